@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Text;
+
+namespace Longshot.Platform.Diagnostics;
+
+/// <summary>
+/// The game's diagnostic log: one line per message in a file in the data directory, counted by level,
+/// optionally copied to standard error. Lines carry the frame and real time so a bug report reads in order.
+/// </summary>
+public sealed class GameLog : IDisposable
+{
+    private readonly StreamWriter? _file;
+    private readonly object _gate = new();
+    private readonly List<string> _recent = [];
+    private const int RecentCapacity = 2000;
+
+    public GameLog(string? filePath = null, bool copyToStandardError = false)
+    {
+        FilePath = filePath;
+        CopyToStandardError = copyToStandardError;
+        if (filePath is not null)
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(filePath))!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+        }
+    }
+
+    public string? FilePath { get; }
+    public bool CopyToStandardError { get; set; }
+    public int Errors { get; private set; }
+    public int Warnings { get; private set; }
+    /// <summary>Supplies "frame, real time" for each line; the engine sets it.</summary>
+    public Func<(int Frame, double RealTime)>? Clock { get; set; }
+
+    /// <summary>The last lines written, newest last (for tests and the on-screen notice).</summary>
+    public IReadOnlyList<string> Recent
+    {
+        get { lock (_gate) return _recent.ToArray(); }
+    }
+
+    public void Info(string message) => Write("INFO", message);
+
+    public void Warn(string message)
+    {
+        lock (_gate) Warnings++;
+        Write("WARN", message);
+    }
+
+    public void Error(string message)
+    {
+        lock (_gate) Errors++;
+        Write("ERROR", message);
+    }
+
+    private void Write(string level, string message)
+    {
+        var (frame, real) = Clock?.Invoke() ?? (0, 0.0);
+        string line = string.Create(CultureInfo.InvariantCulture, $"[{frame,6} {real,9:F3}s] {level} {message}");
+        lock (_gate)
+        {
+            _recent.Add(line);
+            if (_recent.Count > RecentCapacity) _recent.RemoveRange(0, _recent.Count - RecentCapacity);
+            _file?.WriteLine(line);
+            if (CopyToStandardError) Console.Error.WriteLine(line);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate) _file?.Dispose();
+    }
+}

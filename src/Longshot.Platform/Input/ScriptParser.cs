@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Longshot.Platform.Input;
+
+/// <summary>
+/// Reads the input script format: one event a line, "TIME VERB ARGS", '#' comments, blank lines ignored,
+/// times in seconds of real time that never decrease, points in canvas units.
+/// </summary>
+public static class ScriptParser
+{
+    public static IReadOnlyList<ScriptEvent> ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptFormatException($"{path}: cannot read the script ({ex.Message})");
+        }
+        return Parse(text, path);
+    }
+
+    public static IReadOnlyList<ScriptEvent> Parse(string text, string sourceName = "script")
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var events = new List<ScriptEvent>();
+        double last = double.NegativeInfinity;
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            string raw = lines[i];
+            int hash = raw.IndexOf('#');
+            string line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            string Where() => $"{sourceName}:{lineNo}";
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 2) throw new ScriptFormatException($"{Where()}: expected 'TIME VERB ...', got '{line}'");
+            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time) || time < 0)
+                throw new ScriptFormatException($"{Where()}: '{parts[0]}' is not a time in seconds");
+            if (time < last) throw new ScriptFormatException($"{Where()}: time {parts[0]} is earlier than the line before");
+            last = time;
+            string verb = parts[1].ToLowerInvariant();
+            string rest = parts.Length > 2 ? line[(line.IndexOf(parts[1], StringComparison.Ordinal) + parts[1].Length)..].Trim() : "";
+            events.Add(verb switch
+            {
+                "down" => new ScriptEvent(lineNo, time, ScriptEventKind.Down, Point(parts, Where())),
+                "move" => new ScriptEvent(lineNo, time, ScriptEventKind.Move, Point(parts, Where())),
+                "up" => NoArgs(parts, Where(), new ScriptEvent(lineNo, time, ScriptEventKind.Up)),
+                "quit" => NoArgs(parts, Where(), new ScriptEvent(lineNo, time, ScriptEventKind.Quit)),
+                "key" => new ScriptEvent(lineNo, time, ScriptEventKind.Key, Key: KeyOf(parts, Where())),
+                "click" => parts.Length == 3 ? new ScriptEvent(lineNo, time, ScriptEventKind.Click, Text: parts[2])
+                    : throw new ScriptFormatException($"{Where()}: 'click' takes one button name"),
+                "type" => rest.Length > 0 ? new ScriptEvent(lineNo, time, ScriptEventKind.Type, Text: rest)
+                    : throw new ScriptFormatException($"{Where()}: 'type' needs the text to type"),
+                _ => throw new ScriptFormatException($"{Where()}: unknown event '{parts[1]}' (down, move, up, key, click, type, quit)"),
+            });
+        }
+        return events;
+    }
+
+    private static Vector2 Point(string[] parts, string where)
+    {
+        if (parts.Length != 4) throw new ScriptFormatException($"{where}: '{parts[1]}' takes two canvas coordinates, x and y");
+        if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x) ||
+            !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y))
+            throw new ScriptFormatException($"{where}: '{parts[2]} {parts[3]}' is not a canvas point");
+        return new Vector2(x, y);
+    }
+
+    private static Key KeyOf(string[] parts, string where)
+    {
+        if (parts.Length != 3) throw new ScriptFormatException($"{where}: 'key' takes one key name");
+        return KeyNames.TryParse(parts[2], out var key) ? key : throw new ScriptFormatException($"{where}: unknown key '{parts[2]}' (raylib names: Space, Escape, F11, A ...)");
+    }
+
+    private static ScriptEvent NoArgs(string[] parts, string where, ScriptEvent e) =>
+        parts.Length == 2 ? e : throw new ScriptFormatException($"{where}: '{parts[1]}' takes no arguments");
+}

@@ -1,0 +1,196 @@
+using Longshot.Platform.Audio;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Input;
+using Longshot.Platform.Physics;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Storage;
+using Longshot.Platform.Tweens;
+using Longshot.Platform.UI;
+
+namespace Longshot.Platform.Loop;
+
+/// <summary>
+/// One running game: the live tree and every service the components use. One frame runs, in order:
+/// input → first-frame steps → physics steps (as many as the scaled time accumulated, none while the time scale is 0)
+/// → per-frame steps → due delayed calls and routines → tweens → after-frame steps → end-of-frame destroys and
+/// screen loads. The host renders after <see cref="RunFrame"/>.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly List<(Node Node, double Due)> _timedDestroys = [];
+    private readonly List<Node> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private double _physicsAccumulator;
+    private bool _quit;
+
+    public Engine(EngineOptions options, GameLog log, PreferenceStore prefs, ISoundBackend soundBackend)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        Log = log ?? throw new ArgumentNullException(nameof(log));
+        Prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
+        Log.Clock = () => (Time.FrameCount, Time.RealTimeSinceStartupAsDouble);
+        Random = new GameRandom(options.Seed);
+        Viewport.Resize(options.Width, options.Height);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        Scene = new SceneGraph(this);
+        Screens = new ScreenLoader(this);
+        Templates = new Templates(this);
+        Tweens = new TweenFacility(this);
+        Physics = new PhysicsWorld(this);
+        Audio = new SoundFacility(soundBackend ?? throw new ArgumentNullException(nameof(soundBackend)));
+        Ui = new UiSystem(this);
+    }
+
+    public EngineOptions Options { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public Viewport Viewport { get; } = new();
+    public GameRandom Random { get; }
+    public GameLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public SceneGraph Scene { get; }
+    public ScreenLoader Screens { get; }
+    public Templates Templates { get; }
+    public TweenFacility Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public SoundFacility Audio { get; }
+    public UiSystem Ui { get; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal Scheduler Scheduler { get; }
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Tests set this so a failing component fails the test instead of only writing a log line.</summary>
+    public bool RethrowComponentErrors { get; set; }
+    public bool QuitRequested => _quit || Input.QuitRequested;
+    public int PendingDelayedCalls => Scheduler.PendingCount;
+    public int RunningRoutines => Routines.Count;
+
+    public void RequestQuit() => _quit = true;
+
+    /// <summary>Loads the first screen before the first frame (the host's start).</summary>
+    public void Start(string screenName)
+    {
+        Screens.Load(screenName);
+        Screens.ApplyPending();
+    }
+
+    public void Start(int buildIndex)
+    {
+        Screens.Load(buildIndex);
+        Screens.ApplyPending();
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        Time.Advance(realDeltaSeconds);
+        Input.Poll(Time.RealTimeSinceStartupAsDouble);
+        Ui.ProcessInput();
+        Lifecycle.RunFirstFrames();
+        RunPhysics();
+        Lifecycle.RunFrame();
+        Scheduler.Run();
+        Routines.Run();
+        Tweens.Update();
+        Lifecycle.RunAfterFrame();
+        EndOfFrame();
+        Audio.Update();
+        Time.EndFrame();
+    }
+
+    private void RunPhysics()
+    {
+        if (Time.TimeScale <= 0f) return;
+        _physicsAccumulator += Time.DeltaTime;
+        int steps = 0;
+        // A small tolerance keeps float drift from skipping a step when a frame is exactly one step long.
+        while (_physicsAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < Options.MaxPhysicsStepsPerFrame)
+        {
+            float step = Time.FixedDeltaTime;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsStep();
+                Physics.Step(step);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+            _physicsAccumulator -= step;
+            steps++;
+        }
+        if (steps == Options.MaxPhysicsStepsPerFrame) _physicsAccumulator = Math.Min(_physicsAccumulator, Time.FixedDeltaTime);
+        if (_physicsAccumulator < 0) _physicsAccumulator = 0;
+    }
+
+    // ---- destruction -----------------------------------------------------------
+
+    /// <summary>Destroys a node at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(Node node, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (node.IsDestroyed) return;
+        if (delay > 0f) _timedDestroys.Add((node, Time.TimeAsDouble + delay));
+        else _destroyQueue.Add(node);
+    }
+
+    public void Destroy(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsDestroyed || component.DestroyQueued) return;
+        component.DestroyQueued = true;
+        _componentDestroyQueue.Add(component);
+    }
+
+    private void EndOfFrame()
+    {
+        if (_timedDestroys.Count > 0)
+        {
+            double now = Time.TimeAsDouble;
+            int kept = 0;
+            for (int i = 0; i < _timedDestroys.Count; i++)
+            {
+                var t = _timedDestroys[i];
+                if (t.Node.IsDestroyed) continue;
+                if (t.Due <= now) _destroyQueue.Add(t.Node);
+                else _timedDestroys[kept++] = t;
+            }
+            _timedDestroys.RemoveRange(kept, _timedDestroys.Count - kept);
+        }
+        // Destruction callbacks may destroy more; keep going until the queues are empty.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var comps = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in comps) Lifecycle.DestroyComponentNow(c, removeFromNode: true);
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var nodes = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var n in nodes) Lifecycle.DestroyNodeNow(n);
+            }
+        }
+        if (Screens.IsLoadPending)
+        {
+            Screens.ApplyPending();
+            _timedDestroys.RemoveAll(static t => t.Node.IsDestroyed);
+            Prefs.Checkpoint();
+        }
+        Lifecycle.Compact();
+    }
+
+    public void Dispose()
+    {
+        Prefs.Checkpoint();
+        Audio.Dispose();
+        Physics.Dispose();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Longshot.Platform.Loop;
+
+/// <summary>How the host starts the engine.</summary>
+public sealed record EngineOptions
+{
+    public long Seed { get; init; } = 1;
+    public bool Headless { get; init; } = true;
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    /// <summary>Caps the physics steps of one frame, so a long frame cannot snowball.</summary>
+    public int MaxPhysicsStepsPerFrame { get; init; } = 8;
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Longshot.Platform.Loop;
+
+/// <summary>
+/// The window in pixels and the UI canvas over it. The canvas has a 1280×720 reference size, origin at the centre,
+/// y up, and is scaled uniformly so the reference area fits; a wider or taller window shows more canvas at the edges.
+/// Pixel positions have their origin at the bottom-left, y up.
+/// </summary>
+public sealed class Viewport
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+
+    public float CanvasScale => MathF.Min(Width / ReferenceWidth, Height / ReferenceHeight);
+    /// <summary>The canvas size in canvas units (at least the reference size).</summary>
+    public Vector2 CanvasSize => new(Width / CanvasScale, Height / CanvasScale);
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        Width = width;
+        Height = height;
+    }
+
+    public Vector2 CanvasToPixel(Vector2 canvas) => new(Width / 2f + canvas.X * CanvasScale, Height / 2f + canvas.Y * CanvasScale);
+
+    public Vector2 PixelToCanvas(Vector2 pixel) => new((pixel.X - Width / 2f) / CanvasScale, (pixel.Y - Height / 2f) / CanvasScale);
+}

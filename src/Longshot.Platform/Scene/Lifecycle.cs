@@ -1,0 +1,217 @@
+using Longshot.Platform.Loop;
+
+namespace Longshot.Platform.Scene;
+
+/// <summary>
+/// Runs the component callbacks in the documented order and keeps the per-frame lists.
+/// Lists are only compacted at the end of a frame, so adding or removing components while they iterate is safe.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Engine _engine;
+    private readonly List<Component> _listed = [];
+    private readonly List<Component> _frame = [];
+    private readonly List<Component> _afterFrame = [];
+    private readonly List<Component> _physics = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _startRunning = [];
+    private bool _dirty;
+
+    public Lifecycle(Engine engine) => _engine = engine;
+
+    public int FrameComponentCount => _frame.Count;
+
+    // ---- activation --------------------------------------------------------
+
+    public void ActivateTree(Node root)
+    {
+        if (!root.ActiveInHierarchy || !root.IsLive) return;
+        // Copies guard against callbacks that add or remove components or children mid-walk.
+        var comps = root.Components.Count == 0 ? [] : root.Components.ToArray();
+        foreach (var c in comps)
+        {
+            if (c.Node == root) ActivateComponent(c);
+        }
+        if (root.ChildCount == 0) return;
+        foreach (var child in root.Children.ToArray())
+        {
+            if (child.Parent == root) ActivateTree(child);
+        }
+    }
+
+    public void ActivateComponent(Component c)
+    {
+        if (c.IsDestroyed || c.IsActive) return;
+        var node = c.Node;
+        if (!node.ActiveInHierarchy || !node.IsLive) return;
+        if (!c.IsCreated)
+        {
+            c.IsCreated = true;
+            c.Hooks = MethodCache.HooksOf(c.GetType());
+            Guard(c, static x => x.OnCreate(), "OnCreate");
+            if (c.IsDestroyed || !node.ActiveInHierarchy || !node.IsLive) return;
+        }
+        if (!c.Enabled || c.IsActive) return;
+        c.IsActive = true;
+        Guard(c, static x => x.OnActivate(), "OnActivate");
+        if (!c.IsActive) return;
+        if (!c.IsStarted)
+        {
+            if (!c.StartQueued)
+            {
+                c.StartQueued = true;
+                _startQueue.Add(c);
+            }
+        }
+        else
+        {
+            AddToLists(c);
+        }
+    }
+
+    public void DeactivateTree(Node root)
+    {
+        foreach (var c in root.Components.ToArray()) DeactivateComponent(c);
+        foreach (var child in root.Children.ToArray()) DeactivateTree(child);
+    }
+
+    public void DeactivateComponent(Component c)
+    {
+        if (!c.IsActive) return;
+        c.IsActive = false;
+        if (c.Listed)
+        {
+            c.Listed = false;
+            _dirty = true;
+        }
+        c.StopAllRoutines();
+        Guard(c, static x => x.OnDeactivate(), "OnDeactivate");
+    }
+
+    private void AddToLists(Component c)
+    {
+        c.Listed = true;
+        if (c.PhysicallyListed) return;
+        c.PhysicallyListed = true;
+        _listed.Add(c);
+        if ((c.Hooks & LifecycleFlags.Frame) != 0) _frame.Add(c);
+        if ((c.Hooks & LifecycleFlags.AfterFrame) != 0) _afterFrame.Add(c);
+        if ((c.Hooks & LifecycleFlags.PhysicsStep) != 0) _physics.Add(c);
+    }
+
+    // ---- frame phases --------------------------------------------------------
+
+    public void RunFirstFrames()
+    {
+        if (_startQueue.Count == 0) return;
+        // Components activated during this phase wait for the next frame.
+        _startRunning.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var c in _startRunning)
+        {
+            c.StartQueued = false;
+            if (!c.IsActive || c.IsStarted || c.IsDestroyed) continue;
+            c.IsStarted = true;
+            if ((c.Hooks & LifecycleFlags.FirstFrame) != 0) Guard(c, static x => x.OnFirstFrame(), "OnFirstFrame");
+            if (c.IsActive) AddToLists(c);
+        }
+        _startRunning.Clear();
+    }
+
+    public void RunFrame()
+    {
+        var list = _frame;
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var c = list[i];
+            if (c.Listed) Guard(c, static x => x.OnFrame(), "OnFrame");
+        }
+    }
+
+    public void RunAfterFrame()
+    {
+        var list = _afterFrame;
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var c = list[i];
+            if (c.Listed) Guard(c, static x => x.OnAfterFrame(), "OnAfterFrame");
+        }
+    }
+
+    public void RunPhysicsStep()
+    {
+        var list = _physics;
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var c = list[i];
+            if (c.Listed) Guard(c, static x => x.OnPhysicsStep(), "OnPhysicsStep");
+        }
+    }
+
+    public void Compact()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        foreach (var c in _listed)
+        {
+            if (!c.Listed) c.PhysicallyListed = false;
+        }
+        _listed.RemoveAll(static c => !c.PhysicallyListed);
+        _frame.RemoveAll(static c => !c.PhysicallyListed);
+        _afterFrame.RemoveAll(static c => !c.PhysicallyListed);
+        _physics.RemoveAll(static c => !c.PhysicallyListed);
+    }
+
+    // ---- destruction ---------------------------------------------------------
+
+    /// <summary>Destroys a node and its subtree now: deactivation, then destruction callbacks, then detachment.</summary>
+    public void DestroyNodeNow(Node node)
+    {
+        if (node.IsDestroyed) return;
+        if (node.IsLive && node.ActiveInHierarchy) DeactivateTree(node);
+        DestroyComponentsRecursive(node);
+        var engine = node.Engine;
+        if (node.Parent is { } parent) node.SetParent(null, worldPositionStays: false);
+        engine?.Scene.DetachRoot(node);
+        MarkDestroyedRecursive(node);
+    }
+
+    private void DestroyComponentsRecursive(Node node)
+    {
+        foreach (var c in node.Components.ToArray()) DestroyComponentNow(c, removeFromNode: false);
+        foreach (var child in node.Children.ToArray()) DestroyComponentsRecursive(child);
+    }
+
+    public void DestroyComponentNow(Component c, bool removeFromNode)
+    {
+        if (c.IsDestroyed) return;
+        DeactivateComponent(c);
+        c.IsDestroyed = true;
+        if (c.Listed) c.Listed = false;
+        _dirty = true;
+        _engine.Scheduler.Cancel(c, null);
+        c.StopAllRoutines();
+        if (c.IsCreated) Guard(c, static x => x.OnDestroyed(), "OnDestroyed");
+        if (removeFromNode) c.Node.RemoveComponentEntry(c);
+    }
+
+    private void MarkDestroyedRecursive(Node node)
+    {
+        node.IsDestroyed = true;
+        _engine.Tweens.OnNodeDestroyed(node);
+        foreach (var child in node.Children) MarkDestroyedRecursive(child);
+        node.SetEngineRecursive(null);
+    }
+
+    private void Guard(Component c, Action<Component> call, string hook)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex) when (!_engine.RethrowComponentErrors)
+        {
+            _engine.Log.Error($"{hook} of {c.GetType().Name} on '{c.Node.Path}' failed: {ex}");
+        }
+    }
+}
