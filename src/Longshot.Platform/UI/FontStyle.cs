@@ -1,0 +1,3 @@
+namespace Longshot.Platform.UI;
+
+public enum FontStyle { Regular, Bold }
