@@ -17,6 +17,9 @@ public sealed class UiSystem
     /// <summary>Pixel centre (origin bottom-left) of the active, interactable button with this node or dispatch name.</summary>
     public Vector2? FindButtonCenter(string name) => null;
 
+    /// <summary>Draws every active canvas, back to front (the host calls it after the 3D cameras).</summary>
+    public void Draw(IUiPainter painter) { }
+
     /// <summary>The canvas root nodes of the live tree.</summary>
     public IEnumerable<Node> Canvases => [];
 }
