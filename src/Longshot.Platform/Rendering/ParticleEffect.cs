@@ -8,7 +8,7 @@ namespace Longshot.Platform.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] _particles = new Particle[64];
+    private readonly Particle[] _particles = new Particle[64];
     private int _count;
 
     public Texture? Texture { get; set; }
@@ -17,4 +17,7 @@ public sealed class ParticleEffect : Component
 
     /// <summary>The live particles, for the renderer.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>Removes every live particle.</summary>
+    public void Clear() => _count = 0;
 }
