@@ -1,6 +1,39 @@
+using Longshot.Bench;
+using Longshot.CommandLine;
+using Longshot.Platform.Input;
+
 namespace Longshot;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        try
+        {
+            var options = LaunchParser.Parse(args, Console.Out);
+            if (options is null) return ExitOk;
+            if (options.Bench is { } bench) return BenchRunner.Run(bench, Console.Out);
+            return GameRunner.Run(options);
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine($"longshot: {ex.Message}");
+            return ExitUsage;
+        }
+        catch (ScriptFormatException ex)
+        {
+            Console.Error.WriteLine($"longshot: {ex.Message}");
+            return ExitUsage;
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"longshot: failed: {ex.Message}");
+            Console.Error.WriteLine(ex);
+            return ExitFailure;
+        }
+    }
 }

@@ -1,0 +1,19 @@
+namespace Longshot.Game.Core;
+
+/// <summary>
+/// The one place that resets every class-wide field of the game, so tests start from the state of a fresh run.
+/// A class with class-wide state declares <c>internal static void ResetStatics()</c> and is listed here;
+/// a test checks that none is missing.
+/// </summary>
+public static class GameStatics
+{
+    /// <summary>The reset functions of every class with class-wide state.</summary>
+    internal static readonly IReadOnlyList<Action> Resetters =
+    [
+    ];
+
+    public static void ResetAll()
+    {
+        foreach (var reset in Resetters) reset();
+    }
+}

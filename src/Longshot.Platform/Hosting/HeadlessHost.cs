@@ -1,0 +1,40 @@
+using Longshot.Platform.Loop;
+
+namespace Longshot.Platform.Hosting;
+
+/// <summary>
+/// Runs the engine without a window, GPU or sound device: each frame advances real time by exactly the fixed frame
+/// time, so a seed and a script reproduce a run frame for frame.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly Engine _engine;
+
+    public HeadlessHost(Engine engine, double fixedDt = 1.0 / 60.0)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        if (!(fixedDt > 0) || !double.IsFinite(fixedDt)) throw new ArgumentOutOfRangeException(nameof(fixedDt), fixedDt, "The fixed frame time is a positive number of seconds.");
+        FixedDt = fixedDt;
+    }
+
+    public double FixedDt { get; }
+
+    /// <summary>Runs until <paramref name="frames"/> frames or <paramref name="seconds"/> of real time have passed, or the game quits.</summary>
+    public int Run(int? frames, double? seconds)
+    {
+        if (frames is null && seconds is null) throw new ArgumentException("A headless run needs a frame count, a duration, or a script that quits.");
+        int run = 0;
+        while (!_engine.QuitRequested)
+        {
+            if (frames is { } f && run >= f) break;
+            // Half a frame of tolerance keeps float drift from adding or dropping the last frame.
+            if (seconds is { } s && _engine.Time.RealTimeSinceStartupAsDouble >= s - FixedDt / 2) break;
+            _engine.RunFrame(FixedDt);
+            run++;
+        }
+        return run;
+    }
+
+    /// <summary>Runs until the game quits (a script's quit), with a safety cap of <paramref name="maxFrames"/> frames.</summary>
+    public int RunUntilQuit(int maxFrames) => Run(maxFrames, null);
+}

@@ -1,0 +1,17 @@
+namespace Longshot.Bench;
+
+/// <summary>Runs one named benchmark and prints its figures, then "NAME: done".</summary>
+public static class BenchRunner
+{
+    public static int Run(string name, TextWriter output)
+    {
+        IEnumerable<BenchFigure> figures = name switch
+        {
+            "core" => CoreBench.Run(),
+            _ => throw new CommandLine.UsageException($"benchmark '{name}' is not part of this build"),
+        };
+        foreach (var f in figures) output.WriteLine(f.Format(name));
+        output.WriteLine($"{name}: done");
+        return 0;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Longshot.Platform.Audio;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Loop;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Storage;
+
+namespace Longshot.Bench;
+
+/// <summary>
+/// The engine's own cost per frame: 1,000 components with per-frame steps, 500 pending delayed calls (some
+/// repeating), and the bytes allocated per steady-state frame.
+/// </summary>
+public static class CoreBench
+{
+    private const int Components = 1000;
+    private const int DelayedCalls = 500;
+    private const int WarmupFrames = 3000;
+    private const int MeasuredFrames = 3000;
+
+    public static IEnumerable<BenchFigure> Run()
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1 }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend());
+        engine.Screens.Register("Bench", 0, b =>
+        {
+            var root = b.AddRoot("bench");
+            for (int i = 0; i < Components; i++) root.CreateChild($"n{i}").AddComponent<Spinner>();
+        });
+        engine.Start("Bench");
+        var spinners = engine.Scene.FindComponents<Spinner>();
+        for (int i = 0; i < DelayedCalls; i++)
+        {
+            var s = spinners[i];
+            // One in five repeats every few frames, so calls keep firing and being rescheduled.
+            if (i % 5 == 0) s.CallRepeating(nameof(Spinner.Tick), 0.05f + i * 0.001f, 0.1f);
+            else s.CallLater(nameof(Spinner.Tick), 1000f + i);
+        }
+        const double dt = 1.0 / 60.0;
+        for (int i = 0; i < WarmupFrames; i++) engine.RunFrame(dt);
+
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < MeasuredFrames; i++) engine.RunFrame(dt);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+
+        yield return new BenchFigure("frame_cost", elapsed.TotalMicroseconds / MeasuredFrames, "us");
+        yield return new BenchFigure("alloc_per_frame", (double)allocated / MeasuredFrames, "B");
+        yield return new BenchFigure("components", Components, "");
+        yield return new BenchFigure("delayed_calls", engine.PendingDelayedCalls, "");
+    }
+
+    private sealed class Spinner : Component
+    {
+        private float _angle;
+        public int Ticks { get; private set; }
+
+        protected internal override void OnFrame()
+        {
+            _angle += 90f * Time.DeltaTime;
+            Node.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, _angle * 0.0174533f);
+        }
+
+        public void Tick() => Ticks++;
+    }
+}

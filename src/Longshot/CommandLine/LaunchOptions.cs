@@ -1,0 +1,31 @@
+namespace Longshot.CommandLine;
+
+/// <summary>Everything the command line asked for, checked and typed.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public double? FixedDt { get; init; }
+    public long? Seed { get; init; }
+    public string? Script { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public IReadOnlyList<(double Time, string Path)> Screenshots { get; init; } = [];
+    public string? DumpState { get; init; }
+    public string? DataDir { get; init; }
+    public string? Bench { get; init; }
+    public bool Verbose { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "longshot");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "longshot");
+    }
+}

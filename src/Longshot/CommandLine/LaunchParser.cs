@@ -1,0 +1,101 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+
+namespace Longshot.CommandLine;
+
+/// <summary>Parses and checks the command line.</summary>
+public static class LaunchParser
+{
+    public static readonly string[] BenchNames = ["core", "physics", "render"];
+
+    /// <summary>Either the options, or null when help was shown (exit 0). Throws <see cref="UsageException"/> for bad input.</summary>
+    public static LaunchOptions? Parse(string[] args, TextWriter output)
+    {
+        var headless = new Option<bool>("--headless") { Description = "No window, GPU or sound device (a virtual 1280×720 screen); needs --frames, --seconds or a script that ends with quit" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of real time", HelpName = "S" };
+        var fixedDt = new Option<double?>("--fixed-dt") { Description = "Each frame advances real time by exactly S seconds (default 1/60 headless)", HelpName = "S" };
+        var seed = new Option<long?>("--seed") { Description = "Seed of every random draw (default: fixed when headless, the clock otherwise)", HelpName = "N" };
+        var script = new Option<string?>("--script") { Description = "Feed the input timeline in FILE (see the README for the format)", HelpName = "FILE" };
+        var record = new Option<string?>("--record") { Description = "Write this run's input as a script", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Replay a recorded script (same seed and fixed dt reproduce the run)", HelpName = "FILE" };
+        var screenshot = new Option<string[]>("--screenshot") { Description = "Save the frame at real time T as a PNG (window only; repeatable)", HelpName = "T:FILE", AllowMultipleArgumentsPerToken = false };
+        var dump = new Option<string?>("--dump-state") { Description = "On exit, write the state as JSON", HelpName = "FILE" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Progress store and log (default $XDG_DATA_HOME/longshot, else ~/.local/share/longshot)", HelpName = "DIR" };
+        var bench = new Option<string?>("--bench") { Description = "Run a benchmark and print its figures: " + string.Join(", ", BenchNames), HelpName = "NAME" };
+        var verbose = new Option<bool>("--verbose") { Description = "Copy the log to standard error" };
+        var size = new Option<string?>("--size") { Description = "Window size in pixels (default 1280x720)", HelpName = "WxH" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+
+        var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
+        {
+            headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
+        };
+        var result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output });
+            return null;
+        }
+        if (result.Errors.Count > 0) throw new UsageException(result.Errors[0].Message);
+
+        var o = new LaunchOptions
+        {
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seconds = result.GetValue(seconds),
+            FixedDt = result.GetValue(fixedDt),
+            Seed = result.GetValue(seed),
+            Script = result.GetValue(script),
+            Record = result.GetValue(record),
+            Replay = result.GetValue(replay),
+            Screenshots = (result.GetValue(screenshot) ?? []).Select(ParseScreenshot).ToList(),
+            DumpState = result.GetValue(dump),
+            DataDir = result.GetValue(dataDir),
+            Bench = result.GetValue(bench),
+            Verbose = result.GetValue(verbose),
+            Fullscreen = result.GetValue(fullscreen),
+        };
+        if (result.GetValue(size) is { } s)
+        {
+            var (w, h) = ParseSize(s);
+            o = o with { Width = w, Height = h };
+        }
+        Check(o);
+        return o;
+    }
+
+    private static void Check(LaunchOptions o)
+    {
+        if (o.Frames is < 1) throw new UsageException("--frames takes a whole number of frames, 1 or more");
+        if (o.Seconds is { } s && !(s > 0 && double.IsFinite(s))) throw new UsageException("--seconds takes a positive number of seconds");
+        if (o.FixedDt is { } dt && !(dt > 0 && dt <= 1)) throw new UsageException("--fixed-dt takes a frame time in seconds, above 0 and at most 1");
+        if (o.Script is not null && o.Replay is not null) throw new UsageException("--script and --replay both feed input; give one of them");
+        if (o.Bench is { } b && !BenchNames.Contains(b)) throw new UsageException($"unknown benchmark '{b}'; names: {string.Join(", ", BenchNames)}");
+        if (o.Headless && o.Screenshots.Count > 0) throw new UsageException("--screenshot needs a window; drop --headless");
+        if (o.Headless && o.Fullscreen) throw new UsageException("--fullscreen needs a window; drop --headless");
+        foreach (var file in new[] { o.Script, o.Replay })
+        {
+            if (file is not null && !File.Exists(file)) throw new UsageException($"no such script file: {file}");
+        }
+    }
+
+    private static (double, string) ParseScreenshot(string value)
+    {
+        int colon = value.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0 || colon == value.Length - 1 ||
+            !double.TryParse(value[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !(t >= 0) || !double.IsFinite(t))
+            throw new UsageException($"--screenshot takes T:FILE (seconds of real time, then a PNG path), not '{value}'");
+        return (t, value[(colon + 1)..]);
+    }
+
+    private static (int, int) ParseSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 320 || h < 240 || w > 16384 || h > 16384)
+            throw new UsageException($"--size takes WxH in pixels, at least 320x240, not '{value}'");
+        return (w, h);
+    }
+}

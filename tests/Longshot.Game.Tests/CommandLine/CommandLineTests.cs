@@ -1,0 +1,116 @@
+namespace Longshot.Game.Tests.CommandLine;
+
+/// <summary>The command line as a person or a bug report uses it: exit codes, one clear line, reproducible dumps.</summary>
+[Collection(ConsoleCollection.Name)]
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("longshot-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            return (Program.Main(args), stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    private string File(string name, string text)
+    {
+        var path = Path.Combine(_dir, name);
+        System.IO.File.WriteAllText(path, text);
+        return path;
+    }
+
+    public static TheoryData<string[], string> BadArguments => new()
+    {
+        { ["--frobnicate"], "--frobnicate" },
+        { ["--headless"], "needs --frames" },
+        { ["--headless", "--frames", "0"], "--frames" },
+        { ["--headless", "--frames", "ten"], "ten" },
+        { ["--headless", "--seconds", "-1"], "--seconds" },
+        { ["--headless", "--frames", "5", "--fixed-dt", "0"], "--fixed-dt" },
+        { ["--headless", "--frames", "5", "--screenshot", "1:a.png"], "needs a window" },
+        { ["--screenshot", "soon:a.png"], "T:FILE" },
+        { ["--size", "12x"], "WxH" },
+        { ["--bench", "nope"], "unknown benchmark" },
+        { ["--headless", "--script", "/no/such/file"], "no such script" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void Bad_options_give_one_clear_line_and_exit_code_2(string[] args, string mention)
+    {
+        var (code, _, err) = Run([.. args, "--data-dir", _dir]);
+        Assert.Equal(2, code);
+        Assert.Contains(mention, err);
+        Assert.Single(err.Trim().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("0.5 down 0 0\n0.2 up\n", "earlier")]
+    [InlineData("0.5 tap 0 0\n", "unknown event")]
+    [InlineData("0.5 down 0 0\n", "ends with quit")]
+    public void Malformed_scripts_exit_2_naming_the_fault(string script, string mention)
+    {
+        var (code, _, err) = Run("--headless", "--script", File("s.txt", script), "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Contains(mention, err);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--script", "--dump-state", "--data-dir", "--bench" }) Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void Two_headless_runs_with_the_same_seed_and_script_give_identical_dumps()
+    {
+        var script = File("play.txt", "0.5 down 0 0\n0.8 move 40 -20\n1.0 up\n1.2 key Space\n2.0 quit\n");
+        string Dump(string name)
+        {
+            var path = Path.Combine(_dir, name);
+            var (code, _, err) = Run("--headless", "--seed", "7", "--script", script, "--dump-state", path, "--data-dir", Path.Combine(_dir, name + ".data"));
+            Assert.True(code == 0, err);
+            return System.IO.File.ReadAllText(path);
+        }
+        var first = Dump("a.json");
+        Assert.Equal(first, Dump("b.json"));
+        Assert.Contains("\"frame\": 120", first);
+        Assert.Contains("\"screen\": \"FirstScreen\"", first);
+    }
+
+    [Fact]
+    public void A_recorded_run_replays_to_the_same_dump()
+    {
+        var script = File("play.txt", "0.25 down -100 50\n0.5 move 10 10\n0.75 up\n1.0 key A\n1.5 quit\n");
+        var rec = Path.Combine(_dir, "rec.txt");
+        var a = Path.Combine(_dir, "a.json");
+        var b = Path.Combine(_dir, "b.json");
+        Assert.Equal(0, Run("--headless", "--seed", "3", "--script", script, "--record", rec, "--dump-state", a, "--data-dir", Path.Combine(_dir, "d1")).Code);
+        Assert.Equal(0, Run("--headless", "--seed", "3", "--replay", rec, "--dump-state", b, "--data-dir", Path.Combine(_dir, "d2")).Code);
+        Assert.Equal(System.IO.File.ReadAllText(a), System.IO.File.ReadAllText(b));
+        Assert.Contains("down", System.IO.File.ReadAllText(rec));
+    }
+
+    [Fact]
+    public void The_log_file_sits_in_the_data_directory()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "3", "--data-dir", _dir).Code);
+        Assert.Contains("Longshot starting", System.IO.File.ReadAllText(Path.Combine(_dir, "longshot.log")));
+    }
+}

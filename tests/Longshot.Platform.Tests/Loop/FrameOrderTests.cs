@@ -1,0 +1,60 @@
+using Longshot.Platform.Scene;
+using Longshot.Platform.Tests.Support;
+
+namespace Longshot.Platform.Tests.Loop;
+
+public sealed class FrameOrderTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Log { get; } = [];
+        public int PhysicsSteps { get; private set; }
+        protected internal override void OnFirstFrame() => Log.Add("first");
+        protected internal override void OnPhysicsStep() { PhysicsSteps++; Log.Add("physics"); }
+        protected internal override void OnFrame() { Log.Add("frame"); CallLater(nameof(Later), 0f); }
+        protected internal override void OnAfterFrame() => Log.Add("after");
+        public void Later() => Log.Add("call");
+    }
+
+    [Fact]
+    public void One_frame_runs_first_frame_physics_frame_calls_after_frame_in_order()
+    {
+        Recorder r = null!;
+        var engine = TestEngine.Create(s => r = s.AddRoot("r").AddComponent<Recorder>());
+        engine.Time.FixedDeltaTime = 1f / 60f;
+        engine.Frames(1);
+        Assert.Equal(["first", "physics", "frame", "call", "after"], r.Log);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.02f, 50)]
+    [InlineData(0.5f, 0.02f, 25)]
+    [InlineData(0.1f, 0.002f, 50)]   // slow motion with a shorter step keeps the step count per real second
+    [InlineData(0f, 0.02f, 0)]
+    public void Physics_steps_follow_scaled_time_and_the_step_length(float scale, float step, int expected)
+    {
+        Recorder r = null!;
+        var engine = TestEngine.Create(s => r = s.AddRoot("r").AddComponent<Recorder>());
+        engine.Time.TimeScale = scale;
+        engine.Time.FixedDeltaTime = step;
+        engine.Seconds(1.0);
+        Assert.InRange(r.PhysicsSteps, expected - 1, expected + 1);
+    }
+
+    [Fact]
+    public void Time_scale_zero_stops_game_time_but_not_unscaled_or_real_time()
+    {
+        var engine = TestEngine.Create();
+        engine.Seconds(1);
+        engine.Time.TimeScale = 0f;
+        engine.Seconds(2);
+        Assert.Equal(1.0, engine.Time.TimeAsDouble, 3);
+        Assert.Equal(3.0, engine.Time.UnscaledTimeAsDouble, 3);
+        Assert.Equal(3.0, engine.Time.RealTimeSinceStartupAsDouble, 3);
+        Assert.Equal(0f, engine.Time.DeltaTime);
+        engine.Time.TimeScale = 1f;
+        engine.Seconds(1);
+        Assert.Equal(2.0, engine.Time.TimeAsDouble, 3);
+        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Time.TimeScale = -1f);
+    }
+}
