@@ -10,6 +10,7 @@ public static class GameStatics
     /// <summary>The reset functions of every class with class-wide state.</summary>
     internal static readonly IReadOnlyList<Action> Resetters =
     [
+        GameEnum.ResetStatics,
     ];
 
     public static void ResetAll()
