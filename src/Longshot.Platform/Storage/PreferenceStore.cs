@@ -270,7 +270,7 @@ public sealed class PreferenceStore : IDisposable
     private static void MoveAside(StoreFiles files, string reason, GameLog log)
     {
         string target = files.MoveAside();
-        log.Warn($"progress store damaged ({reason}); moved to {target}; starting fresh");
+        log.Warn($"progress store damaged ({reason.ReplaceLineEndings(" ")}); moved to {target}; starting fresh");
     }
 
     private static void CreateEmpty(StoreFiles files)

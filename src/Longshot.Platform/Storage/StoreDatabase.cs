@@ -100,7 +100,10 @@ internal static class StoreDatabase
         {
             command.CommandText = "PRAGMA quick_check";
             using var reader = command.ExecuteReader();
-            while (reader.Read()) problems.Add(reader.GetString(0));
+            // Rows may hold several lines each, under a "*** in database main ***" heading.
+            while (reader.Read())
+                problems.AddRange(reader.GetString(0).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                    .Where(line => !line.StartsWith("***", StringComparison.Ordinal)));
         }
         if (problems is ["ok"]) return;
         string first = problems.Count > 0 ? problems[0] : "no answer";

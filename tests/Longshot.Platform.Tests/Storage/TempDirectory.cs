@@ -13,9 +13,11 @@ internal sealed class TempDirectory : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    /// <summary>Every file in the directory with its bytes, by file name.</summary>
+    /// <summary>Every file in the directory with its bytes, by file name; the store's lock file (held while open) is left out.</summary>
     public Dictionary<string, byte[]> ReadAll() =>
-        Directory.GetFiles(Path).ToDictionary(f => System.IO.Path.GetFileName(f), System.IO.File.ReadAllBytes);
+        Directory.GetFiles(Path)
+            .Where(f => System.IO.Path.GetFileName(f) != "progress.lock")
+            .ToDictionary(f => System.IO.Path.GetFileName(f), System.IO.File.ReadAllBytes);
 
     public void Dispose()
     {
