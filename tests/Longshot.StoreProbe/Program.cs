@@ -8,8 +8,8 @@ namespace Longshot.StoreProbe;
 /// <summary>
 /// A child process for the store's crash tests, and a quick cost measurement.
 /// <c>write DIR ROUND COUNT</c>: prints "start", opens the store in DIR, then for i = 1..COUNT writes key
-/// "ROUND.i" (an integer, every third a string) and the integer "counter" = i, printing "ack i" after both writes
-/// returned. The parent kills it at some point and checks that every acknowledged write survived.
+/// "ROUND.i" (the integer i, every third a string) and the integer "ROUND.counter" = i, printing "ack i" after both
+/// writes returned. The parent kills it at some point and checks that every acknowledged write survived.
 /// <c>bench DIR</c>: prints the cost of one SetInt and one GetInt.
 /// </summary>
 public static class Program
@@ -45,7 +45,7 @@ public static class Program
             string key = string.Create(CultureInfo.InvariantCulture, $"{round}.{i}");
             if (i % 3 == 0) store.SetString(key, Value(i));
             else store.SetInt(key, i);
-            store.SetInt("counter", i);
+            store.SetInt(round + ".counter", i);
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ack {i}"));
         }
         Console.Out.WriteLine("done");
