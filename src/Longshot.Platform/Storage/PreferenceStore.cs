@@ -137,8 +137,9 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _values[key] = PreferenceValue.Of(value);
-        Save(key, _values[key]);
+        var stored = PreferenceValue.Of(value);
+        _values[key] = stored;
+        Save(key, stored);
     }
 
     public void SetString(string key, string value)
@@ -146,8 +147,9 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _values[key] = PreferenceValue.Of(value);
-        Save(key, _values[key]);
+        var stored = PreferenceValue.Of(value);
+        _values[key] = stored;
+        Save(key, stored);
     }
 
     /// <summary>Every key with its value (int or string), sorted by key ordinally.</summary>
@@ -163,7 +165,7 @@ public sealed class PreferenceStore : IDisposable
     public void Checkpoint()
     {
         if (_disposed || _checkpoint is null) return;
-        foreach (string key in _unsaved.ToArray()) Save(key, _values[key]);
+        RetryUnsaved();
         try
         {
             _checkpoint.ExecuteNonQuery();
@@ -178,6 +180,7 @@ public sealed class PreferenceStore : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        RetryUnsaved();
         _disposed = true;
         _writeInt?.Dispose();
         _writeText?.Dispose();
@@ -209,6 +212,11 @@ public sealed class PreferenceStore : IDisposable
         long pages = capped ? (long)command.ExecuteScalar()! : uint.MaxValue - 1L;
         command.CommandText = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"PRAGMA max_page_count = {pages}");
         command.ExecuteNonQuery();
+    }
+
+    private void RetryUnsaved()
+    {
+        foreach (string key in _unsaved.ToArray()) Save(key, _values[key]);
     }
 
     private void Save(string key, PreferenceValue value)
@@ -269,8 +277,8 @@ public sealed class PreferenceStore : IDisposable
 
     private static void MoveAside(StoreFiles files, string reason, GameLog log)
     {
-        string target = files.MoveAside();
-        log.Warn($"progress store damaged ({reason.ReplaceLineEndings(" ")}); moved to {target}; starting fresh");
+        var moved = files.MoveAside();
+        log.Warn($"progress store damaged ({reason.ReplaceLineEndings(" ")}); moved to {string.Join(", ", moved)}; starting fresh");
     }
 
     private static void CreateEmpty(StoreFiles files)

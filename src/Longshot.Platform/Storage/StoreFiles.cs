@@ -48,20 +48,24 @@ internal sealed class StoreFiles(string dataDirectory)
     /// <summary>
     /// Renames the database and its companions aside under the first free <c>progress.db.damaged-N</c> (the
     /// companions as <c>progress.db.damaged-N-wal</c> and <c>-shm</c>, so SQLite opens the set together), and
-    /// returns the new database path. Renaming keeps every byte and never replaces an earlier set.
+    /// returns the new paths. Renaming keeps every byte and never replaces an earlier set.
     /// </summary>
-    public string MoveAside()
+    public List<string> MoveAside()
     {
         for (int n = 1; ; n++)
         {
             string target = Database + string.Create(CultureInfo.InvariantCulture, $".damaged-{n}");
             if (File.Exists(target) || File.Exists(target + WalSuffix) || File.Exists(target + ShmSuffix)) continue;
+            var moved = new List<string>();
             // The database first: if a later rename fails, the leftover log is found without its database next
             // time and moved aside then, rather than being replayed into a fresh store.
-            if (File.Exists(Database)) File.Move(Database, target, overwrite: false);
-            if (File.Exists(Wal)) File.Move(Wal, target + WalSuffix, overwrite: false);
-            if (File.Exists(Shm)) File.Move(Shm, target + ShmSuffix, overwrite: false);
-            return target;
+            foreach (var (from, to) in new[] { (Database, target), (Wal, target + WalSuffix), (Shm, target + ShmSuffix) })
+            {
+                if (!File.Exists(from)) continue;
+                File.Move(from, to, overwrite: false);
+                moved.Add(to);
+            }
+            return moved;
         }
     }
 }

@@ -49,7 +49,10 @@ public sealed class DamagedStoreTests : IDisposable
             Assert.Contains("progress store damaged (", line, StringComparison.Ordinal);
             Assert.Contains(reason, line, StringComparison.Ordinal);
             Assert.DoesNotContain('\n', line);
-            Assert.EndsWith($"); moved to {_dir.File("progress.db.damaged-2")}; starting fresh", line, StringComparison.Ordinal);
+            string moved = string.Join(", ", new[] { "", "-wal", "-shm" }
+                .Where(suffix => before.ContainsKey("progress.db" + suffix))
+                .Select(suffix => _dir.File("progress.db.damaged-2" + suffix)));
+            Assert.EndsWith($"); moved to {moved}; starting fresh", line, StringComparison.Ordinal);
             Assert.NotNull(store.RecoveryNotice);
 
             var after = _dir.ReadAll();

@@ -147,7 +147,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_logged_and_kept_in_memory_and_retried_at_the_next_checkpoint()
+    public void A_failed_write_is_logged_and_kept_in_memory_and_retried_at_the_next_checkpoint_or_close()
     {
         string big = new('x', 20_000);
         using (var store = PreferenceStore.Open(_dir.Path, _log))
@@ -156,13 +156,16 @@ public sealed class PreferenceStoreTests : IDisposable
             store.LimitToCurrentSize();
             store.SetString("playername", big);
 
-            Assert.NotNull(store.LastWriteError);
             Assert.Contains("playername", store.LastWriteError, StringComparison.Ordinal);
             Assert.Equal(1, _log.Errors);
             Assert.Equal(big, store.GetString("playername"));
             store.SetInt("totalCoins", 20);
             Assert.Equal(20, store.GetInt("totalCoins"));
+            Assert.Equal(1, _log.Errors);
         }
+        // Closing retried the write, and it failed again: the disk was still full.
+        Assert.Equal(2, _log.Errors);
+
         using (var store = PreferenceStore.Open(_dir.Path, _log))
         {
             Assert.False(store.HasKey("playername"));
@@ -170,15 +173,30 @@ public sealed class PreferenceStoreTests : IDisposable
 
             store.LimitToCurrentSize();
             store.SetString("playername", big);
-            Assert.Equal(2, _log.Errors);
+            Assert.Equal(3, _log.Errors);
             store.RemoveSizeLimit();
             store.Checkpoint();
-            Assert.Equal(2, _log.Errors);
         }
+        Assert.Equal(3, _log.Errors);
+
         using (var store = PreferenceStore.Open(_dir.Path, _log))
         {
             Assert.Equal(big, store.GetString("playername"));
         }
+    }
+
+    [Fact]
+    public void A_data_directory_that_cannot_be_made_gives_a_store_in_memory_and_one_error()
+    {
+        string blocked = _dir.File("a file, not a folder");
+        File.WriteAllText(blocked, "");
+        using var store = PreferenceStore.Open(Path.Combine(blocked, "longshot"), _log);
+        Assert.NotNull(store.RecoveryNotice);
+        Assert.Null(store.DatabasePath);
+        store.SetInt("totalCoins", 5);
+        Assert.Equal(5, store.GetInt("totalCoins"));
+        Assert.Equal(1, _log.Errors);
+        Assert.Contains(_log.Recent, l => l.Contains("will not be saved", StringComparison.Ordinal));
     }
 
     private static void Write(PreferenceStore store, string key, object value)
