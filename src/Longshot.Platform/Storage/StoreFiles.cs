@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Longshot.Platform.Storage;
+
+/// <summary>
+/// The files of the progress store in its data directory: the database with its <c>-wal</c> and <c>-shm</c>
+/// companions, a lock held while the store is open, and the scratch copies used to check the database before it is opened.
+/// </summary>
+internal sealed class StoreFiles(string dataDirectory)
+{
+    public const string DatabaseName = "progress.db";
+    public const string WalSuffix = "-wal";
+    public const string ShmSuffix = "-shm";
+
+    public string Directory { get; } = Path.GetFullPath(dataDirectory);
+    public string Database => Path.Combine(Directory, DatabaseName);
+    public string Wal => Database + WalSuffix;
+    public string Shm => Database + ShmSuffix;
+    public string Lock => Path.Combine(Directory, "progress.lock");
+
+    /// <summary>Where a new store is built before it is renamed into place, so a crash never leaves half a store at <see cref="Database"/>.</summary>
+    public string Fresh => Database + ".new";
+
+    /// <summary>Where the database is copied to be checked, so checking never touches the original.</summary>
+    public string Check => Database + ".check";
+
+    /// <summary>
+    /// Takes the store's lock: a second running copy of the game must not check (and perhaps move aside) files
+    /// that the first is writing. Throws <see cref="IOException"/> when another process holds it.
+    /// </summary>
+    public FileStream AcquireLock() => new(Lock, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+    /// <summary>Removes scratch files a crash may have left; they are never the player's store.</summary>
+    public void DeleteScratch()
+    {
+        foreach (string basePath in new[] { Fresh, Check })
+            foreach (string suffix in new[] { "", WalSuffix, ShmSuffix, "-journal" })
+                File.Delete(basePath + suffix);
+    }
+
+    /// <summary>Copies the database and its log to <see cref="Check"/> so SQLite may open, recover and check them freely.</summary>
+    public void CopyForCheck()
+    {
+        File.Copy(Database, Check, overwrite: true);
+        if (File.Exists(Wal)) File.Copy(Wal, Check + WalSuffix, overwrite: true);
+    }
+
+    /// <summary>
+    /// Renames the database and its companions aside under the first free <c>progress.db.damaged-N</c> (the
+    /// companions as <c>progress.db.damaged-N-wal</c> and <c>-shm</c>, so SQLite opens the set together), and
+    /// returns the new paths. Renaming keeps every byte and never replaces an earlier set.
+    /// </summary>
+    public List<string> MoveAside()
+    {
+        for (int n = 1; ; n++)
+        {
+            string target = Database + string.Create(CultureInfo.InvariantCulture, $".damaged-{n}");
+            if (File.Exists(target) || File.Exists(target + WalSuffix) || File.Exists(target + ShmSuffix)) continue;
+            var moved = new List<string>();
+            // The database first: if a later rename fails, the leftover log is found without its database next
+            // time and moved aside then, rather than being replayed into a fresh store.
+            foreach (var (from, to) in new[] { (Database, target), (Wal, target + WalSuffix), (Shm, target + ShmSuffix) })
+            {
+                if (!File.Exists(from)) continue;
+                File.Move(from, to, overwrite: false);
+                moved.Add(to);
+            }
+            return moved;
+        }
+    }
+}

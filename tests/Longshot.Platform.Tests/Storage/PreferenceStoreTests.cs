@@ -1,0 +1,210 @@
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Storage;
+
+namespace Longshot.Platform.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly GameLog _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _dir.Dispose();
+    }
+
+    public static TheoryData<string, object> Values => new()
+    {
+        { "totalCoins", 0 },
+        { "levelUnlocked", 40 },
+        { "min", int.MinValue },
+        { "max", int.MaxValue },
+        { "vehiclePurchased", "10000000000000000000" },
+        { "looks like a number", "42" },
+        { "empty", "" },
+        { "playername", "Zoë 狙击手 🎯" },
+        { "", "the empty key" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_written_value_reads_back_in_the_same_run_and_after_reopening(string key, object value)
+    {
+        foreach (bool reopen in new[] { false, true })
+        {
+            using var store = PreferenceStore.Open(_dir.Path, _log);
+            if (!reopen) Write(store, key, value);
+            Assert.True(store.HasKey(key));
+            Assert.Equal(value, Read(store, key, value));
+            Assert.Equal([new KeyValuePair<string, object>(key, value)], store.Snapshot());
+        }
+        Assert.Equal(0, _log.Warnings + _log.Errors);
+    }
+
+    [Fact]
+    public void Absent_keys_and_keys_of_the_other_type_read_as_the_default()
+    {
+        foreach (var store in new[] { PreferenceStore.OpenInMemory(), PreferenceStore.Open(_dir.Path, _log) })
+        {
+            using (store)
+            {
+                store.SetInt("n", 7);
+                store.SetString("s", "seven");
+                Assert.False(store.HasKey("absent"));
+                Assert.Equal(0, store.GetInt("absent"));
+                Assert.Equal(1, store.GetInt("absent", 1));
+                Assert.Equal("", store.GetString("absent"));
+                Assert.Equal("false", store.GetString("absent", "false"));
+                Assert.Equal("", store.GetString("n"));
+                Assert.Equal("dflt", store.GetString("n", "dflt"));
+                Assert.Equal(0, store.GetInt("s"));
+                Assert.Equal(-1, store.GetInt("s", -1));
+                Assert.Equal(7, store.GetInt("n", 99));
+            }
+        }
+    }
+
+    [Fact]
+    public void Writing_the_other_type_replaces_the_value_on_disk_too()
+    {
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            store.SetInt("fbShare", 1);
+            store.SetString("fbShare", "false");
+            store.SetString("points", "lots");
+            store.SetInt("points", 250);
+            Assert.Equal(0, store.GetInt("fbShare"));
+            Assert.Equal("", store.GetString("points"));
+        }
+        using var reopened = PreferenceStore.Open(_dir.Path, _log);
+        Assert.Equal(
+            [new KeyValuePair<string, object>("fbShare", "false"), new KeyValuePair<string, object>("points", 250)],
+            reopened.Snapshot());
+    }
+
+    [Fact]
+    public void Snapshot_sorts_keys_ordinally_and_every_write_is_on_disk_before_dispose()
+    {
+        string[] keys = ["b", "B", "a", "_", "aa", "Z", "é"];
+        using var store = PreferenceStore.Open(_dir.Path, _log);
+        for (int i = 0; i < keys.Length; i++) store.SetInt(keys[i], i);
+        store.SetInt("a", 100);
+
+        Assert.Equal(keys.Order(StringComparer.Ordinal), store.Snapshot().Select(kv => kv.Key));
+
+        // A second reader sees what the open store wrote without any checkpoint or close: the commits are in the file's log.
+        string copy = Path.Combine(_dir.Path, "copy");
+        Directory.CreateDirectory(copy);
+        foreach (string suffix in new[] { "", "-wal" })
+            File.Copy(_dir.File("progress.db" + suffix), Path.Combine(copy, "progress.db" + suffix));
+        using var fromCopy = PreferenceStore.Open(copy, _log);
+        Assert.Equal(store.Snapshot(), fromCopy.Snapshot());
+        Assert.Equal(100, fromCopy.GetInt("a"));
+    }
+
+    [Fact]
+    public void Checkpoint_folds_the_log_into_the_database_and_dispose_is_idempotent()
+    {
+        var store = PreferenceStore.Open(_dir.Path, _log);
+        for (int i = 0; i < 50; i++) store.SetInt("k" + i, i);
+        Assert.True(new FileInfo(_dir.File("progress.db-wal")).Length > 0);
+        store.Checkpoint();
+        Assert.Equal(0, new FileInfo(_dir.File("progress.db-wal")).Length);
+        store.SetInt("after", 1);
+        store.Dispose();
+        store.Dispose();
+        store.Checkpoint();
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("late", 1));
+        Assert.False(File.Exists(_dir.File("progress.db-wal")));
+
+        using var reopened = PreferenceStore.Open(_dir.Path, _log);
+        Assert.Equal(51, reopened.Snapshot().Count);
+        Assert.Equal(49, reopened.GetInt("k49"));
+    }
+
+    [Fact]
+    public void A_second_open_of_the_same_directory_runs_in_memory_and_leaves_the_files_alone()
+    {
+        using var first = PreferenceStore.Open(_dir.Path, _log);
+        first.SetInt("totalCoins", 500);
+        using (var second = PreferenceStore.Open(_dir.Path, _log))
+        {
+            Assert.NotNull(second.RecoveryNotice);
+            Assert.Null(second.DatabasePath);
+            Assert.False(second.HasKey("totalCoins"));
+            second.SetInt("totalCoins", 1);
+        }
+        Assert.Contains(_log.Recent, l => l.Contains("in use by another running copy", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*damaged*"));
+        first.SetInt("levelUnlocked", 2);
+        first.Dispose();
+
+        using var reopened = PreferenceStore.Open(_dir.Path, _log);
+        Assert.Null(reopened.RecoveryNotice);
+        Assert.Equal(500, reopened.GetInt("totalCoins"));
+        Assert.Equal(2, reopened.GetInt("levelUnlocked"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_kept_in_memory_and_retried_at_the_next_checkpoint_or_close()
+    {
+        string big = new('x', 20_000);
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            store.SetInt("totalCoins", 10);
+            store.LimitToCurrentSize();
+            store.SetString("playername", big);
+
+            Assert.Contains("playername", store.LastWriteError, StringComparison.Ordinal);
+            Assert.Equal(1, _log.Errors);
+            Assert.Equal(big, store.GetString("playername"));
+            store.SetInt("totalCoins", 20);
+            Assert.Equal(20, store.GetInt("totalCoins"));
+            Assert.Equal(1, _log.Errors);
+        }
+        // Closing retried the write, and it failed again: the disk was still full.
+        Assert.Equal(2, _log.Errors);
+
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            Assert.False(store.HasKey("playername"));
+            Assert.Equal(20, store.GetInt("totalCoins"));
+
+            store.LimitToCurrentSize();
+            store.SetString("playername", big);
+            Assert.Equal(3, _log.Errors);
+            store.RemoveSizeLimit();
+            store.Checkpoint();
+        }
+        Assert.Equal(3, _log.Errors);
+
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            Assert.Equal(big, store.GetString("playername"));
+        }
+    }
+
+    [Fact]
+    public void A_data_directory_that_cannot_be_made_gives_a_store_in_memory_and_one_error()
+    {
+        string blocked = _dir.File("a file, not a folder");
+        File.WriteAllText(blocked, "");
+        using var store = PreferenceStore.Open(Path.Combine(blocked, "longshot"), _log);
+        Assert.NotNull(store.RecoveryNotice);
+        Assert.Null(store.DatabasePath);
+        store.SetInt("totalCoins", 5);
+        Assert.Equal(5, store.GetInt("totalCoins"));
+        Assert.Equal(1, _log.Errors);
+        Assert.Contains(_log.Recent, l => l.Contains("will not be saved", StringComparison.Ordinal));
+    }
+
+    private static void Write(PreferenceStore store, string key, object value)
+    {
+        if (value is int i) store.SetInt(key, i);
+        else store.SetString(key, (string)value);
+    }
+
+    private static object Read(PreferenceStore store, string key, object like) =>
+        like is int ? store.GetInt(key, 12345) : store.GetString(key, "no value");
+}
