@@ -34,7 +34,8 @@ public static class GameRunner
             throw new UsageException("--headless needs --frames, --seconds or a script that ends with quit");
         }
 
-        using var prefs = PreferenceStore.OpenInMemory();
+        using var prefs = PreferenceStore.Open(dataDir, log);
+        if (prefs.RecoveryNotice is { } notice) Console.Error.WriteLine($"longshot: {notice}");
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
         var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height };
         if (!o.Headless) throw new UsageException("the window host is not part of this build yet; run with --headless");
