@@ -219,7 +219,15 @@ public sealed partial class TweenFacility
         ? value
         : new Vector3((mask & 1) != 0 ? value.X : current.X, (mask & 2) != 0 ? value.Y : current.Y, (mask & 4) != 0 ? value.Z : current.Z);
 
-    private static Vector3 ShortestTurn(Vector3 delta) => new(Euler.Wrap180(delta.X), Euler.Wrap180(delta.Y), Euler.Wrap180(delta.Z));
+    private static Vector3 ShortestTurn(Vector3 delta) => new(ShortestTurn(delta.X), ShortestTurn(delta.Y), ShortestTurn(delta.Z));
+
+    // Half a turn either way is equally short: follow the sign of the plain difference, so a flip to 180 and a
+    // flip back to 0 swing back and forth instead of going round.
+    private static float ShortestTurn(float delta)
+    {
+        float w = Euler.Wrap180(delta);
+        return MathF.Abs(w) >= 179.999f ? MathF.CopySign(180f, delta) : w;
+    }
 
     // Euler angles read back from a quaternion are not the ones written (pitch past 90 flips yaw and roll), so a
     // rotation that only tweens have touched since continues from the angles they wrote.

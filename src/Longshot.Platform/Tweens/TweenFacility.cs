@@ -52,16 +52,16 @@ public sealed partial class TweenFacility
         ArgumentNullException.ThrowIfNull(node);
         ArgumentNullException.ThrowIfNull(args);
         args.Validate(kind, node);
+        if (node.IsDestroyed) return false;
         if (args.OnComplete is { } complete) RequireMethod(args.OnCompleteTarget ?? node, complete, node, kind);
         Action<float>[]? updaters = null;
         if (kind == TweenKind.Value)
         {
             var receiver = args.OnUpdateTarget ?? node;
             updaters = FloatMethods.Bind(receiver, args.OnUpdate!);
-            if (updaters.Length == 0)
+            if (updaters.Length == 0 && !receiver.IsDestroyed)
                 throw new ArgumentException($"{kind} on '{node.Name}': no component of '{receiver.Name}' has a method {args.OnUpdate}(float); \"onupdate\" names one that takes the current value.");
         }
-        if (node.IsDestroyed) return false;
 
         for (int i = 0; i < _tweens.Count; i++)
         {
@@ -184,6 +184,8 @@ public sealed partial class TweenFacility
 
     private static void RequireMethod(Node receiver, string method, Node node, TweenKind kind)
     {
+        // A receiver destroyed already simply gets no call, like one destroyed while the tween runs.
+        if (receiver.IsDestroyed) return;
         foreach (var c in receiver.Components)
         {
             if (!c.IsDestroyed && MethodCache.Find(c.GetType(), method) is not null) return;

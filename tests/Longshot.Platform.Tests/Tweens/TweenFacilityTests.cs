@@ -300,7 +300,7 @@ public sealed class TweenFacilityTests
     }
 
     [Fact]
-    public void A_flip_past_the_vertical_and_back_follows_the_written_angles_not_their_read_back()
+    public void A_half_turn_flip_and_back_swings_back_along_the_written_angles()
     {
         var f = new TweenFixture();
         var node = f.Add("n");
@@ -308,11 +308,11 @@ public sealed class TweenFacilityTests
         f.Tweens.RotateTo(node, TweenArgs.Of("x", 180f, "time", 1f, "easetype", "linear"));
         f.Seconds(1.1);
         Assert.True(MathF.Abs(Quaternion.Dot(Euler.ToQuaternion(180, 30, 0), node.Rotation)) > 0.9999f);
-        f.Tweens.RotateTo(node, TweenArgs.Of("x", 90f, "time", 1f, "easetype", "linear"));
-        f.Seconds(0.5);
-        Assert.True(MathF.Abs(Quaternion.Dot(Euler.ToQuaternion(135, 30, 0), node.Rotation)) > 0.9999f);
-        f.Seconds(0.6);
-        Assert.True(MathF.Abs(Quaternion.Dot(Euler.ToQuaternion(90, 30, 0), node.Rotation)) > 0.9999f);
+        f.Tweens.RotateTo(node, TweenArgs.Of("x", 0f, "time", 1f, "easetype", "linear"));
+        f.Seconds(0.25);
+        Assert.True(MathF.Abs(Quaternion.Dot(Euler.ToQuaternion(135, 30, 0), node.Rotation)) > 0.9999f, "flips back the way it came");
+        f.Seconds(0.85);
+        Assert.True(MathF.Abs(Quaternion.Dot(Euler.ToQuaternion(0, 30, 0), node.Rotation)) > 0.9999f);
     }
 
     [Fact]
@@ -334,22 +334,34 @@ public sealed class TweenFacilityTests
         Near(Vector3.One, grow.LocalScale, 1e-5f);
     }
 
-    [Fact]
-    public void Punch_scale_kicks_the_named_axes_and_comes_back_to_rest()
+    [Theory]
+    [InlineData(TweenKind.PunchScale)]
+    [InlineData(TweenKind.PunchPosition)]
+    [InlineData(TweenKind.PunchRotation)]
+    public void Punches_kick_the_named_axes_and_come_back_to_rest(TweenKind kind)
     {
         var f = new TweenFixture();
-        var label = f.Add("label");
-        f.Tweens.PunchScale(label, TweenArgs.Of("x", 5f, "y", 5f, "time", 0.2f, "easetype", "linear"));
+        var node = f.Add("label", new Vector3(1, 2, 3));
+        node.LocalEulerAngles = new Vector3(0, 40, 0);
+        Vector3 Read() => kind switch
+        {
+            TweenKind.PunchScale => node.LocalScale,
+            TweenKind.PunchPosition => node.LocalPosition,
+            _ => node.LocalEulerAngles,
+        };
+        var rest = Read();
+        f.Tweens.Start(node, kind, TweenArgs.Of("x", 5f, "time", 0.2f, "easetype", "linear", "islocal", true));
         float peak = 0f;
         for (int i = 0; i < 12; i++)
         {
             f.Engine.Frames(1);
-            peak = MathF.Max(peak, label.LocalScale.X);
-            Assert.Equal(1f, label.LocalScale.Z);
+            peak = MathF.Max(peak, Euler.Wrap180(Read().X - rest.X));
+            Assert.Equal(0f, Euler.Wrap180(Read().Y - rest.Y), 1e-3f);
         }
-        Assert.InRange(peak, 4f, 6f);
-        Near(Vector3.One, label.LocalScale, 1e-5f);
-        Assert.False(f.Tweens.IsTweening(label));
+        Assert.InRange(peak, 3.5f, 5f);
+        var d = Read() - rest;
+        Near(Vector3.Zero, new Vector3(Euler.Wrap180(d.X), Euler.Wrap180(d.Y), Euler.Wrap180(d.Z)), 1e-3f);
+        Assert.False(f.Tweens.IsTweening(node));
     }
 
     [Fact]
