@@ -5,7 +5,9 @@ namespace Longshot.Bench;
 /// <summary>One measured figure, printed as "name.key: value unit".</summary>
 public readonly record struct BenchFigure(string Key, double Value, string Unit)
 {
-    public string Format(string benchName) => string.Create(CultureInfo.InvariantCulture, $"{benchName}.{Key}: {Round(Value)} {Unit}");
+    public string Format(string benchName) => Unit.Length == 0
+        ? string.Create(CultureInfo.InvariantCulture, $"{benchName}.{Key}: {Round(Value)}")
+        : string.Create(CultureInfo.InvariantCulture, $"{benchName}.{Key}: {Round(Value)} {Unit}");
 
     private static string Round(double v) => Math.Abs(v) >= 100 ? v.ToString("F0", CultureInfo.InvariantCulture)
         : Math.Abs(v) >= 10 ? v.ToString("F1", CultureInfo.InvariantCulture)
