@@ -91,27 +91,40 @@ public sealed class AudioClip
         ? System.Runtime.InteropServices.MemoryMarshal.AsBytes(_float.AsSpan())
         : System.Runtime.InteropServices.MemoryMarshal.AsBytes(_pcm16.AsSpan());
 
-    /// <summary>A RIFF WAVE file of this clip (PCM for 16-bit, IEEE float for float clips).</summary>
+    /// <summary>A RIFF WAVE file of this clip (PCM for 16-bit clips; IEEE float, with its fact chunk, for float clips).</summary>
     public byte[] ToWav()
     {
+        if (!BitConverter.IsLittleEndian) throw new PlatformNotSupportedException("WAV export assumes a little-endian machine.");
         var data = RawBytes;
-        var wav = new byte[44 + data.Length];
+        bool isFloat = _float is not null;
+        int fmtSize = isFloat ? 18 : 16;
+        int factSize = isFloat ? 12 : 0;
+        int header = 12 + 8 + fmtSize + factSize + 8;
+        var wav = new byte[header + data.Length];
         var s = wav.AsSpan();
         "RIFF"u8.CopyTo(s);
-        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + data.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], wav.Length - 8);
         "WAVE"u8.CopyTo(s[8..]);
-        "fmt "u8.CopyTo(s[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(s[20..], (short)(_float is null ? 1 : 3));
-        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(s[24..], SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], SampleRate * Channels * BytesPerSample);
-        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(Channels * BytesPerSample));
-        BinaryPrimitives.WriteInt16LittleEndian(s[34..], (short)(BytesPerSample * 8));
-        "data"u8.CopyTo(s[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(s[40..], data.Length);
-        if (!BitConverter.IsLittleEndian) throw new PlatformNotSupportedException("WAV export assumes a little-endian machine.");
-        data.CopyTo(s[44..]);
+        var fmt = s[12..];
+        "fmt "u8.CopyTo(fmt);
+        BinaryPrimitives.WriteInt32LittleEndian(fmt[4..], fmtSize);
+        BinaryPrimitives.WriteInt16LittleEndian(fmt[8..], (short)(isFloat ? 3 : 1));
+        BinaryPrimitives.WriteInt16LittleEndian(fmt[10..], (short)Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(fmt[12..], SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(fmt[16..], SampleRate * Channels * BytesPerSample);
+        BinaryPrimitives.WriteInt16LittleEndian(fmt[20..], (short)(Channels * BytesPerSample));
+        BinaryPrimitives.WriteInt16LittleEndian(fmt[22..], (short)(BytesPerSample * 8));
+        var next = fmt[(8 + fmtSize)..];
+        if (isFloat)
+        {
+            "fact"u8.CopyTo(next);
+            BinaryPrimitives.WriteInt32LittleEndian(next[4..], 4);
+            BinaryPrimitives.WriteInt32LittleEndian(next[8..], FrameCount);
+            next = next[12..];
+        }
+        "data"u8.CopyTo(next);
+        BinaryPrimitives.WriteInt32LittleEndian(next[4..], data.Length);
+        data.CopyTo(next[8..]);
         return wav;
     }
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Longshot.Platform.Audio;
 
 /// <summary>
@@ -72,6 +74,47 @@ public static class ClipSynth
             double y0 = c * y1 - r2 * y2;
             y2 = y1;
             y1 = y0;
+        }
+    }
+
+    /// <summary>
+    /// Adds many damped sines at once (<see cref="AddPartial"/> for each index of the three spans), four at a time so
+    /// their recurrences run side by side. Partials at or above half the sample rate are left out.
+    /// </summary>
+    public static void AddPartials(Span<float> dst, int rate, ReadOnlySpan<double> hz, ReadOnlySpan<double> amplitudes, ReadOnlySpan<double> decaysPerSecond)
+    {
+        CheckRate(rate);
+        if (amplitudes.Length != hz.Length || decaysPerSecond.Length != hz.Length) throw new ArgumentException("Give a frequency, an amplitude and a decay for every partial.", nameof(amplitudes));
+        Span<double> c = stackalloc double[4];
+        Span<double> r2 = stackalloc double[4];
+        Span<double> y1 = stackalloc double[4];
+        Span<double> y2 = stackalloc double[4];
+        for (int start = 0; start < hz.Length; start += 4)
+        {
+            int n = 0;
+            for (int k = 0; k < 4; k++)
+            {
+                c[k] = r2[k] = y1[k] = y2[k] = 0;
+                int j = start + k;
+                if (j >= hz.Length || hz[j] <= 0 || hz[j] >= rate * 0.5) continue;
+                double w = 2 * Math.PI * hz[j] / rate;
+                double r = Math.Exp(-decaysPerSecond[j] / rate);
+                c[k] = 2 * r * Math.Cos(w);
+                r2[k] = r * r;
+                y2[k] = amplitudes[j] * Math.Sin(-w) / r;
+                n = Math.Max(n, decaysPerSecond[j] > 0 ? Math.Min(dst.Length, (int)(rate * 10.4 / decaysPerSecond[j]) + 1) : dst.Length);
+            }
+            double c0 = c[0], c1 = c[1], c2 = c[2], c3 = c[3];
+            double q0 = r2[0], q1 = r2[1], q2 = r2[2], q3 = r2[3];
+            double a0 = y1[0], a1 = y1[1], a2 = y1[2], a3 = y1[3];
+            double b0 = y2[0], b1 = y2[1], b2 = y2[2], b3 = y2[3];
+            for (int i = 0; i < n; i++)
+            {
+                dst[i] += (float)(a0 + a1 + a2 + a3);
+                double n0 = c0 * a0 - q0 * b0, n1 = c1 * a1 - q1 * b1, n2 = c2 * a2 - q2 * b2, n3 = c3 * a3 - q3 * b3;
+                b0 = a0; b1 = a1; b2 = a2; b3 = a3;
+                a0 = n0; a1 = n1; a2 = n2; a3 = n3;
+            }
         }
     }
 
@@ -251,61 +294,93 @@ public static class ClipSynth
         CheckRate(rate);
         bool stereo = !right.IsEmpty;
         if (stereo && right.Length != left.Length) throw new ArgumentException("Both channels need the same length.", nameof(right));
+        int n = left.Length;
+        if (n == 0 || wet == 0) return;
         float feedback = 0.7f + 0.28f * Math.Clamp(roomSize, 0f, 1f);
         float damp = 0.4f * Math.Clamp(damping, 0f, 1f);
         double scale = rate / 44100.0;
-        int[] combTuning = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
-        int[] allpassTuning = [556, 441, 341, 225];
+        ReadOnlySpan<int> combTuning = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
+        ReadOnlySpan<int> allpassTuning = [556, 441, 341, 225];
         const int spread = 23;
-        var channels = stereo ? 2 : 1;
-        var combs = new float[channels * combTuning.Length][];
-        var combPos = new int[combs.Length];
-        var combLp = new float[combs.Length];
-        var allpasses = new float[channels * allpassTuning.Length][];
-        var allpassPos = new int[allpasses.Length];
-        for (int c = 0; c < channels; c++)
+        // A loop only needs to settle over as much of its end as the room takes to die away (-80 dB).
+        int settle = n;
+        if (circular)
         {
-            for (int j = 0; j < combTuning.Length; j++) combs[c * combTuning.Length + j] = new float[Math.Max(1, (int)((combTuning[j] + c * spread) * scale))];
-            for (int j = 0; j < allpassTuning.Length; j++) allpasses[c * allpassTuning.Length + j] = new float[Math.Max(1, (int)((allpassTuning[j] + c * spread) * scale))];
+            double roundTrips = Math.Log(1e-4) / Math.Log(feedback);
+            settle = Math.Min(n, (int)(roundTrips * (combTuning[^1] + spread) * scale) + 1);
         }
-        const float inputGain = 0.015f;
-        float wetGain = wet * 3f;
-        int n = left.Length;
-        for (int pass = circular ? 0 : 1; pass < 2; pass++)
+        var input = ArrayPool<float>.Shared.Rent(n);
+        var room = ArrayPool<float>.Shared.Rent(n);
+        try
         {
-            for (int i = 0; i < n; i++)
+            const float inputGain = 0.015f;
+            for (int i = 0; i < n; i++) input[i] = (stereo ? left[i] + right[i] : 2f * left[i]) * inputGain;
+            float wetGain = wet * 3f;
+            for (int c = 0; c < (stereo ? 2 : 1); c++)
             {
-                float input = (stereo ? left[i] + right[i] : 2f * left[i]) * inputGain;
-                for (int c = 0; c < channels; c++)
-                {
-                    float acc = 0;
-                    for (int j = 0; j < combTuning.Length; j++)
-                    {
-                        int idx = c * combTuning.Length + j;
-                        var buf = combs[idx];
-                        int p = combPos[idx];
-                        float y = buf[p];
-                        combLp[idx] = y * (1 - damp) + combLp[idx] * damp;
-                        buf[p] = input + combLp[idx] * feedback;
-                        combPos[idx] = p + 1 == buf.Length ? 0 : p + 1;
-                        acc += y;
-                    }
-                    for (int j = 0; j < allpassTuning.Length; j++)
-                    {
-                        int idx = c * allpassTuning.Length + j;
-                        var buf = allpasses[idx];
-                        int p = allpassPos[idx];
-                        float b = buf[p];
-                        buf[p] = acc + b * 0.5f;
-                        allpassPos[idx] = p + 1 == buf.Length ? 0 : p + 1;
-                        acc = b - acc;
-                    }
-                    if (pass == 0) continue;
-                    if (c == 0) left[i] += acc * wetGain;
-                    else right[i] += acc * wetGain;
-                }
+                var acc = room.AsSpan(0, n);
+                acc.Clear();
+                foreach (int tuning in combTuning)
+                    Comb(input.AsSpan(0, n), acc, Math.Max(1, (int)((tuning + c * spread) * scale)), feedback, damp, circular ? settle : 0);
+                foreach (int tuning in allpassTuning)
+                    Allpass(acc, Math.Max(1, (int)((tuning + c * spread) * scale)), circular ? settle : 0);
+                Mix(c == 0 ? left : right, acc, wetGain);
             }
         }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(input);
+            ArrayPool<float>.Shared.Return(room);
+        }
+    }
+
+    // A feedback comb with a low-pass in its loop, adding its output to acc. With settle above 0 it first runs over
+    // the last settle samples without output, as if the buffer had just played before.
+    private static void Comb(ReadOnlySpan<float> input, Span<float> acc, int delay, float feedback, float damp, int settle)
+    {
+        var line = ArrayPool<float>.Shared.Rent(delay);
+        Array.Clear(line, 0, delay);
+        int p = 0;
+        float lp = 0;
+        int n = input.Length;
+        for (int i = n - settle; i < n; i++)
+        {
+            float y = line[p];
+            lp = y * (1 - damp) + lp * damp;
+            line[p] = input[i] + lp * feedback;
+            if (++p == delay) p = 0;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            float y = line[p];
+            lp = y * (1 - damp) + lp * damp;
+            line[p] = input[i] + lp * feedback;
+            if (++p == delay) p = 0;
+            acc[i] += y;
+        }
+        ArrayPool<float>.Shared.Return(line);
+    }
+
+    private static void Allpass(Span<float> signal, int delay, int settle)
+    {
+        var line = ArrayPool<float>.Shared.Rent(delay);
+        Array.Clear(line, 0, delay);
+        int p = 0;
+        int n = signal.Length;
+        for (int i = n - settle; i < n; i++)
+        {
+            line[p] = signal[i] + line[p] * 0.5f;
+            if (++p == delay) p = 0;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            float x = signal[i];
+            float b = line[p];
+            line[p] = x + b * 0.5f;
+            if (++p == delay) p = 0;
+            signal[i] = b - x;
+        }
+        ArrayPool<float>.Shared.Return(line);
     }
 
     /// <summary>Gentle saturation: unchanged near 0, rounding off towards ±1, never beyond.</summary>
@@ -418,112 +493,136 @@ public static class ClipSynth
     {
         CheckRate(rate);
         int n = Math.Min(dst.Length, Samples(NoteLength(instrument, gateSeconds), rate));
-        var note = dst[..n];
         float v = Math.Clamp(velocity, 0f, 1f);
-        switch (instrument)
+        var rented = ArrayPool<float>.Shared.Rent(n);
+        try
         {
-            case Instrument.Pluck: Pluck(note, rate, hz, gateSeconds, v); break;
-            case Instrument.Bell: Bell(note, rate, hz, gateSeconds, v); break;
-            case Instrument.Marimba: Marimba(note, rate, hz, gateSeconds, v, seed); break;
-            case Instrument.Pad: Pad(note, rate, hz, gateSeconds, v); break;
-            case Instrument.Bass: Bass(note, rate, hz, gateSeconds, v); break;
-            case Instrument.Flute: Flute(note, rate, hz, gateSeconds, v, seed); break;
-            case Instrument.Brass: Brass(note, rate, hz, gateSeconds, v); break;
-            case Instrument.Kick: Kick(note, rate, v); break;
-            case Instrument.Snare: Snare(note, rate, v, seed); break;
-            case Instrument.HiHat: HiHat(note, rate, v, seed); break;
-            case Instrument.Shaker: Shaker(note, rate, v, seed); break;
+            var tone = rented.AsSpan(0, n);
+            tone.Clear();
+            float gain = instrument switch
+            {
+                Instrument.Pluck => Pluck(tone, rate, hz, gateSeconds, v),
+                Instrument.Bell => Bell(tone, rate, hz, gateSeconds, v),
+                Instrument.Marimba => Marimba(tone, rate, hz, gateSeconds, v, seed),
+                Instrument.Pad => Pad(tone, rate, hz, gateSeconds, v),
+                Instrument.Bass => Bass(tone, rate, hz, gateSeconds, v),
+                Instrument.Flute => Flute(tone, rate, hz, gateSeconds, v, seed),
+                Instrument.Brass => Brass(tone, rate, hz, gateSeconds, v),
+                Instrument.Kick => Kick(tone, rate, v),
+                Instrument.Snare => Snare(tone, rate, v, seed),
+                Instrument.HiHat => HiHat(tone, rate, v, seed),
+                Instrument.Shaker => Shaker(tone, rate, v, seed),
+                _ => throw new ArgumentOutOfRangeException(nameof(instrument), instrument, "No such instrument."),
+            };
+            Mix(dst, tone, gain);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(rented);
         }
         return n;
     }
 
-    private static void Pluck(Span<float> note, int rate, double hz, double gate, float v)
+    // Each instrument renders into a cleared buffer and returns the gain to mix it at.
+
+    private static float Pluck(Span<float> tone, int rate, double hz, double gate, float v)
     {
-        var tone = new float[note.Length];
         double brightness = 0.55 + 0.45 * v;
         double pitchDamp = Math.Sqrt(hz / 440.0);
-        for (int h = 1; h <= 10; h++)
+        Span<double> f = stackalloc double[8], a = stackalloc double[8], d = stackalloc double[8];
+        for (int h = 1; h <= 8; h++)
         {
-            double amp = Math.Pow(brightness, h - 1) / h;
-            AddPartial(tone, rate, hz * h * (1 + 0.0004 * h * h), (float)(amp * 0.5 * v), (1.4 + 0.9 * h) * pitchDamp, 0);
+            f[h - 1] = hz * h * (1 + 0.0004 * h * h);
+            a[h - 1] = 0.5 * Math.Pow(brightness, h - 1) / h;
+            d[h - 1] = (1.4 + 0.9 * h) * pitchDamp;
         }
+        AddPartials(tone, rate, f, a, d);
         ApplyEnvelope(tone, rate, new Envelope(0.003, 10, 1f, 0.12), Math.Min(gate, 2.5));
-        Mix(note, tone);
+        return v;
     }
 
-    private static void Bell(Span<float> note, int rate, double hz, double gate, float v)
+    private static float Bell(Span<float> tone, int rate, double hz, double gate, float v)
     {
-        var tone = new float[note.Length];
         ReadOnlySpan<double> ratios = [0.5, 1.0, 1.19, 1.56, 2.0, 2.51, 2.66, 3.01, 4.1];
         ReadOnlySpan<double> amps = [0.35, 1.0, 0.35, 0.25, 0.5, 0.22, 0.18, 0.2, 0.1];
         ReadOnlySpan<double> decays = [0.9, 1.3, 2.0, 2.4, 2.2, 3.4, 3.9, 4.6, 6.5];
-        for (int i = 0; i < ratios.Length; i++) AddPartial(tone, rate, hz * ratios[i], (float)(amps[i] * 0.32 * v), decays[i], 0);
-        ApplyEnvelope(tone, rate, new Envelope(0.002, 10, 1f, 1.4), Math.Max(gate, 0.5) + 1.2);
-        Mix(note, tone);
-    }
-
-    private static void Marimba(Span<float> note, int rate, double hz, double gate, float v, uint seed)
-    {
-        var tone = new float[note.Length];
-        AddPartial(tone, rate, hz, 0.55f * v, 5.5, 0);
-        AddPartial(tone, rate, hz * 3.93, 0.16f * v, 18, 0);
-        AddPartial(tone, rate, hz * 9.2, 0.05f * v, 40, 0);
-        var click = tone.AsSpan(0, Math.Min(tone.Length, Samples(0.004, rate)));
-        AddNoise(click, seed, 0.08f * v);
-        ApplyEnvelope(tone, rate, new Envelope(0.0015, 10, 1f, 0.15), Math.Min(gate, 0.9));
-        Mix(note, tone);
-    }
-
-    private static void Pad(Span<float> note, int rate, double hz, double gate, float v)
-    {
-        var tone = new float[note.Length];
-        foreach (double detune in (ReadOnlySpan<double>)[0.996, 1.0, 1.005])
+        Span<double> f = stackalloc double[ratios.Length], a = stackalloc double[ratios.Length];
+        for (int i = 0; i < ratios.Length; i++)
         {
-            for (int h = 1; h <= 9; h++)
-            {
-                double amp = 1.0 / Math.Pow(h, 1.7);
-                AddPartial(tone, rate, hz * h * detune, (float)(amp * 0.11 * v), 0, h * detune * 2.1);
-            }
+            f[i] = hz * ratios[i];
+            a[i] = amps[i] * 0.32;
+        }
+        AddPartials(tone, rate, f, a, decays);
+        ApplyEnvelope(tone, rate, new Envelope(0.002, 10, 1f, 1.4), Math.Max(gate, 0.5) + 1.2);
+        return v;
+    }
+
+    private static float Marimba(Span<float> tone, int rate, double hz, double gate, float v, uint seed)
+    {
+        AddPartials(tone, rate, [hz, hz * 3.93, hz * 9.2], [0.55, 0.16, 0.05], [5.5, 18, 40]);
+        AddNoise(tone[..Math.Min(tone.Length, Samples(0.004, rate))], seed, 0.08f);
+        ApplyEnvelope(tone, rate, new Envelope(0.0015, 10, 1f, 0.15), Math.Min(gate, 0.9));
+        return v;
+    }
+
+    private static float Pad(Span<float> tone, int rate, double hz, double gate, float v)
+    {
+        // Three detuned copies of a soft, rolled-off saw, read from one shared cycle.
+        if (hz * WaveCycle.PadHarmonics >= rate * 0.5)
+        {
+            for (int h = 1; h * hz < rate * 0.5; h++) AddPartial(tone, rate, hz * h, (float)(0.33 / Math.Pow(h, 1.7)), 0, h);
+        }
+        else
+        {
+            var table = WaveCycle.Pad;
+            foreach (double detune in (ReadOnlySpan<double>)[0.996, 1.0, 1.005])
+                AddWavetable(tone, rate, table, hz * detune, 0.33f, detune * 3.7);
         }
         ApplyEnvelope(tone, rate, new Envelope(0.35, 0.8, 0.75f, 0.6), gate);
-        Mix(note, tone);
+        return v * 0.33f;
     }
 
-    private static void Bass(Span<float> note, int rate, double hz, double gate, float v)
+    private static float Bass(Span<float> tone, int rate, double hz, double gate, float v)
     {
-        var tone = new float[note.Length];
-        AddPartial(tone, rate, hz, 0.6f * v, 1.6, 0);
-        AddPartial(tone, rate, hz * 2, 0.22f * v, 3.0, 0);
-        AddPartial(tone, rate, hz * 3, 0.08f * v, 5.0, 0);
+        AddPartials(tone, rate, [hz, hz * 2, hz * 3], [0.6, 0.22, 0.08], [1.6, 3.0, 5.0]);
         ApplyEnvelope(tone, rate, new Envelope(0.006, 10, 1f, 0.08), Math.Min(gate, 1.6));
-        Mix(note, tone);
+        return v;
     }
 
-    private static void Flute(Span<float> note, int rate, double hz, double gate, float v, uint seed)
+    private static float Flute(Span<float> tone, int rate, double hz, double gate, float v, uint seed)
     {
-        var tone = new float[note.Length];
+        var table = WaveCycle.Flute;
+        int size = table.Length - 1;
         double phase = 0;
+        double twoPiVibrato = 2 * Math.PI * 5.2 / rate;
+        // The vibrato sine by rotation: cheaper than a sin() a sample.
+        double vs = 0, vc = 1, rs = Math.Sin(twoPiVibrato), rc = Math.Cos(twoPiVibrato);
+        int onset = Samples(0.18, rate), full = Samples(0.3, rate);
         for (int i = 0; i < tone.Length; i++)
         {
-            double t = (double)i / rate;
-            double vibratoDepth = 0.004 * Math.Clamp((t - 0.18) / 0.3, 0, 1);
-            double f = hz * (1 + vibratoDepth * Math.Sin(2 * Math.PI * 5.2 * t));
-            phase += f / rate;
+            double depth = 0.004 * Math.Clamp((double)(i - onset) / full, 0, 1);
+            phase += hz * (1 + depth * vs) / rate;
             if (phase >= 1) phase -= 1;
-            double p = 2 * Math.PI * phase;
-            tone[i] = (float)(0.5 * Math.Sin(p) + 0.12 * Math.Sin(2 * p) + 0.04 * Math.Sin(3 * p));
+            double x = phase * size;
+            int k = (int)x;
+            tone[i] = (float)(table[k] + (table[k + 1] - table[k]) * (x - k));
+            double ns = vs * rc + vc * rs;
+            vc = vc * rc - vs * rs;
+            vs = ns;
         }
-        var breath = new float[tone.Length];
+        var rented = ArrayPool<float>.Shared.Rent(tone.Length);
+        var breath = rented.AsSpan(0, tone.Length);
+        breath.Clear();
         AddNoise(breath, seed, 0.05f);
         Filter(breath, rate, FilterKind.BandPass, hz * 2, 2.0);
         Mix(tone, breath);
+        ArrayPool<float>.Shared.Return(rented);
         ApplyEnvelope(tone, rate, new Envelope(0.06, 0.25, 0.8f, 0.18), gate);
-        Mix(note, tone, v * 0.8f);
+        return v * 0.8f;
     }
 
-    private static void Brass(Span<float> note, int rate, double hz, double gate, float v)
+    private static float Brass(Span<float> tone, int rate, double hz, double gate, float v)
     {
-        var tone = new float[note.Length];
         double t = 0;
         for (int i = 0; i < tone.Length; i++)
         {
@@ -536,49 +635,60 @@ public static class ClipSynth
         }
         FilterSweep(tone, rate, FilterKind.LowPass, hz * 2.5, hz * 5, 0.9);
         ApplyEnvelope(tone, rate, new Envelope(0.04, 0.3, 0.7f, 0.15), gate);
-        Mix(note, tone, v);
+        return v;
     }
 
-    private static void Kick(Span<float> note, int rate, float v)
+    private static float Kick(Span<float> tone, int rate, float v)
     {
-        var tone = new float[note.Length];
         int sweep = Math.Min(tone.Length, Samples(0.09, rate));
-        AddTone(tone.AsSpan(0, sweep), rate, Waveform.Sine, 150, 52, 1f);
-        AddTone(tone.AsSpan(sweep), rate, Waveform.Sine, 52, 45, 1f, Phase(150, 52, sweep, rate));
+        AddTone(tone[..sweep], rate, Waveform.Sine, 150, 52, 1f);
+        AddTone(tone[sweep..], rate, Waveform.Sine, 52, 45, 1f, Phase(150, 52, sweep, rate));
         ApplyDecay(tone, rate, 0.002, 0.07);
-        var click = new float[Math.Min(tone.Length, Samples(0.006, rate))];
+        Span<float> click = stackalloc float[Math.Min(tone.Length, Samples(0.006, rate))];
         AddNoise(click, 77, 0.25f);
         Filter(click, rate, FilterKind.LowPass, 3000);
         Mix(tone, click);
-        Mix(note, tone, 0.8f * v);
+        return 0.8f * v;
     }
 
-    private static void Snare(Span<float> note, int rate, float v, uint seed)
+    private static float Snare(Span<float> tone, int rate, float v, uint seed)
     {
-        var noise = new float[note.Length];
-        AddNoise(noise, seed, 0.6f);
-        Filter(noise, rate, FilterKind.BandPass, 2200, 0.8);
-        ApplyDecay(noise, rate, 0.001, 0.045);
-        AddPartial(noise, rate, 185, 0.35f, 28, 0);
-        Mix(note, noise, v);
+        AddNoise(tone, seed, 0.6f);
+        Filter(tone, rate, FilterKind.BandPass, 2200, 0.8);
+        ApplyDecay(tone, rate, 0.001, 0.045);
+        AddPartial(tone, rate, 185, 0.35f, 28, 0);
+        return v;
     }
 
-    private static void HiHat(Span<float> note, int rate, float v, uint seed)
+    private static float HiHat(Span<float> tone, int rate, float v, uint seed)
     {
-        var noise = new float[note.Length];
-        AddNoise(noise, seed, 0.5f);
-        Filter(noise, rate, FilterKind.HighPass, Math.Min(7500, rate * 0.35), 0.9);
-        ApplyDecay(noise, rate, 0.0005, 0.014);
-        Mix(note, noise, v);
+        AddNoise(tone, seed, 0.5f);
+        Filter(tone, rate, FilterKind.HighPass, Math.Min(7500, rate * 0.35), 0.9);
+        ApplyDecay(tone, rate, 0.0005, 0.014);
+        return v;
     }
 
-    private static void Shaker(Span<float> note, int rate, float v, uint seed)
+    private static float Shaker(Span<float> tone, int rate, float v, uint seed)
     {
-        var noise = new float[note.Length];
-        AddNoise(noise, seed, 0.5f);
-        Filter(noise, rate, FilterKind.BandPass, Math.Min(5200, rate * 0.3), 1.2);
-        ApplyEnvelope(noise, rate, new Envelope(0.018, 0.05, 0.2f, 0.04), 0.05);
-        Mix(note, noise, v);
+        AddNoise(tone, seed, 0.5f);
+        Filter(tone, rate, FilterKind.BandPass, Math.Min(5200, rate * 0.3), 1.2);
+        ApplyEnvelope(tone, rate, new Envelope(0.018, 0.05, 0.2f, 0.04), 0.05);
+        return v;
+    }
+
+    /// <summary>Adds a tone read from one cycle of a waveform (<paramref name="table"/> with its first sample repeated at the end).</summary>
+    private static void AddWavetable(Span<float> dst, int rate, float[] table, double hz, float amplitude, double phase)
+    {
+        int size = table.Length - 1;
+        double step = hz / rate * size;
+        double x = (phase / (2 * Math.PI) % 1.0) * size;
+        for (int i = 0; i < dst.Length; i++)
+        {
+            int k = (int)x;
+            dst[i] += amplitude * (table[k] + (table[k + 1] - table[k]) * (float)(x - k));
+            x += step;
+            if (x >= size) x -= size;
+        }
     }
 
     // ---- internals -----------------------------------------------------------------------------------------
