@@ -387,7 +387,7 @@ public static class ClipSynth
     public static void SoftClip(Span<float> dst, float drive = 1f)
     {
         float norm = MathF.Tanh(drive);
-        for (int i = 0; i < dst.Length; i++) dst[i] = MathF.Tanh(dst[i] * drive) / norm;
+        for (int i = 0; i < dst.Length; i++) dst[i] = Math.Clamp(MathF.Tanh(dst[i] * drive) / norm, -1f, 1f);
     }
 
     // ---- mixing ---------------------------------------------------------------------------------------

@@ -37,11 +37,11 @@ internal static class EffectSounds
         ClipSynth.Filter(tail, Rate, FilterKind.LowPass, 2200);
         ClipSynth.Echo(tail, Rate, 0.29, 0.32f, 0.55f);
         var room = new float[dry.Length];
-        ClipSynth.Reverb(tail, Rate, 0.9f, 0.55f, 0.9f);
-        ClipSynth.Mix(room, tail, 0.45f);
+        ClipSynth.Reverb(tail, Rate, 0.85f, 0.6f, 0.5f);
+        ClipSynth.Mix(room, tail, 0.22f);
         ClipSynth.Mix(dry, room);
 
-        ClipSynth.SoftClip(dry, 1.6f);
+        ClipSynth.SoftClip(dry, 1.3f);
         return Finish("gunshot", dry, 0.95f, 0.25);
     }
 
