@@ -40,7 +40,7 @@ public sealed class Engine : IDisposable
         Templates = new Templates(this);
         Tweens = new TweenFacility(this);
         Physics = new PhysicsWorld(this);
-        Audio = new SoundFacility(soundBackend ?? throw new ArgumentNullException(nameof(soundBackend)));
+        Audio = new SoundFacility(soundBackend ?? throw new ArgumentNullException(nameof(soundBackend))) { RealClock = () => Time.RealTimeSinceStartupAsDouble };
         Ui = new UiSystem(this);
     }
 

@@ -1,0 +1,86 @@
+using Longshot.Platform.Audio;
+
+namespace Longshot.Game.Art.Sounds;
+
+/// <summary>
+/// Every clip the game plays, synthesized in code. Clips never change, so the first use in a process builds the set
+/// once (the clips in parallel) and every engine after that shares it.
+/// </summary>
+public sealed class GameSounds
+{
+    private static readonly Lazy<GameSounds> s_shared = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private GameSounds(AudioClip[] clips)
+    {
+        Gunshot = clips[0];
+        ScopeUp = clips[1];
+        ScopeDown = clips[2];
+        Click = clips[3];
+        Tick = clips[4];
+        Impact = clips[5];
+        WoodCrack = clips[6];
+        GlassBreak = clips[7];
+        Coin = clips[8];
+        Star = clips[9];
+        Completion = clips[10];
+        Fail = clips[11];
+        MenuMusic = clips[12];
+        LevelSelectionMusic = clips[13];
+        RangeMusic = clips[14];
+        All = clips;
+        Effects = clips[..12];
+        MusicLoops = clips[12..];
+    }
+
+    /// <summary>The set of this process, built on first use.</summary>
+    public static GameSounds Shared => s_shared.Value;
+
+    public AudioClip Gunshot { get; }
+    /// <summary>Scope raised to the eye.</summary>
+    public AudioClip ScopeUp { get; }
+    /// <summary>Scope lowered.</summary>
+    public AudioClip ScopeDown { get; }
+    /// <summary>A button press.</summary>
+    public AudioClip Click { get; }
+    public AudioClip Tick { get; }
+    /// <summary>A bullet striking a target.</summary>
+    public AudioClip Impact { get; }
+    public AudioClip WoodCrack { get; }
+    public AudioClip GlassBreak { get; }
+    public AudioClip Coin { get; }
+    /// <summary>A star earned: a bright chime.</summary>
+    public AudioClip Star { get; }
+    /// <summary>Level complete jingle.</summary>
+    public AudioClip Completion { get; }
+    /// <summary>Level failed sting.</summary>
+    public AudioClip Fail { get; }
+    public AudioClip MenuMusic { get; }
+    public AudioClip LevelSelectionMusic { get; }
+    /// <summary>Music while shooting on the range.</summary>
+    public AudioClip RangeMusic { get; }
+
+    public IReadOnlyList<AudioClip> All { get; }
+    public IReadOnlyList<AudioClip> Effects { get; }
+    /// <summary>The three background loops; each repeats without a seam.</summary>
+    public IReadOnlyList<AudioClip> MusicLoops { get; }
+
+    /// <summary>Builds a fresh set (the shared one is normally enough).</summary>
+    public static GameSounds Build()
+    {
+        Func<AudioClip>[] builders =
+        [
+            EffectSounds.Gunshot, EffectSounds.ScopeUp, EffectSounds.ScopeDown, EffectSounds.ButtonClick, EffectSounds.Tick,
+            EffectSounds.Impact, EffectSounds.WoodCrack, EffectSounds.GlassBreak, EffectSounds.Coin, EffectSounds.Star,
+            EffectSounds.CompletionJingle, EffectSounds.FailSting,
+            Sounds.MusicLoops.Menu, Sounds.MusicLoops.LevelSelection, Sounds.MusicLoops.Range,
+        ];
+        var clips = new AudioClip[builders.Length];
+        // Longest first, so the music does not wait behind the short effects.
+        Parallel.For(0, builders.Length, i =>
+        {
+            int k = builders.Length - 1 - i;
+            clips[k] = builders[k]();
+        });
+        return new GameSounds(clips);
+    }
+}
