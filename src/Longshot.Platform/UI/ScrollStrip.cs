@@ -59,7 +59,8 @@ public sealed class ScrollStrip : Component, IInitializePotentialDragHandler, IB
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Content is null || !IsActive || !TryLocal(eventData.Position, out _pointerStart)) return;
+        // From the press, not from where the threshold was passed, so the content stays under the finger.
+        if (Content is null || !IsActive || !TryLocal(eventData.PressPosition, out _pointerStart)) return;
         _contentStartX = Content.Node.LocalPosition.X;
         IsDragging = true;
     }
