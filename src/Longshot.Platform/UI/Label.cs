@@ -45,7 +45,9 @@ public sealed class Label : Graphic
         var box = Box(frame, out float pixelSize, out var scale);
         if (pixelSize < 0.5f) return;
         var painter = context.Painter;
-        Layout(painter, pixelSize, Wrap ? box.Right - box.Left : float.PositiveInfinity);
+        float width = box.Right - box.Left;
+        // A rect without a width (never sized) does not wrap every word onto its own line.
+        Layout(painter, pixelSize, Wrap && width > 0f ? width : float.PositiveInfinity);
         var tint = RendererColor;
         var color = Color * tint;
         float step = pixelSize * LineSpacing;

@@ -1,3 +1,4 @@
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
@@ -159,7 +160,7 @@ public sealed class EventRoutingTests
     {
         var bed = new UiTestBed();
         var surface = bed.Add("aimSurface", 1280, 720);
-        surface.AddComponent<Image>().Color = Rendering.Color4.Clear;
+        surface.AddComponent<Image>().Color = Color4.Clear;
         var button = bed.Add("pause", 100, 100, 500, 250);
         button.AddComponent<Image>();
         button.AddComponent<Button>();
