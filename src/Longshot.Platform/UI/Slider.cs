@@ -4,7 +4,7 @@ namespace Longshot.Platform.UI;
 
 /// <summary>
 /// A value between <see cref="Min"/> and <see cref="Max"/> shown by a fill rect and a handle rect (both anchored by the
-/// slider along its direction) and set by pressing or dragging along the slider's own rect when interactable.
+/// slider along its direction) or a fill image and set by pressing or dragging along the slider's own rect when interactable.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
@@ -14,6 +14,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     private bool _wholeNumbers;
     private UiRect? _fillRect;
     private UiRect? _handleRect;
+    private Image? _fillImage;
 
     public UiEvent<float> OnValueChanged { get; } = new();
 
@@ -84,6 +85,17 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         }
     }
 
+    /// <summary>An image whose fill amount follows the value (for a filled bar or dial instead of a stretched rect).</summary>
+    public Image? FillImage
+    {
+        get => _fillImage;
+        set
+        {
+            _fillImage = value;
+            UpdateVisuals();
+        }
+    }
+
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
     public override void OnPointerDown(PointerEventData eventData)
@@ -136,6 +148,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     private void UpdateVisuals()
     {
         float t = NormalizedValue;
+        if (_fillImage is not null) _fillImage.FillAmount = t;
         bool horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         bool reversed = Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
         if (_fillRect is not null)

@@ -19,6 +19,7 @@ public sealed class UiSystem
     private readonly List<ScrollStrip> _stripScratch = [];
     private readonly List<int> _pathA = [];
     private readonly List<int> _pathB = [];
+    private readonly Comparison<Canvas> _compareCanvases;
     private UiDrawContext? _draw;
     private Node? _selection;
     private IClipboard _clipboard = new MemoryClipboard();
@@ -27,6 +28,7 @@ public sealed class UiSystem
     {
         _engine = engine;
         _events = new EventSystem(this, engine);
+        _compareCanvases = CompareCanvases;
     }
 
     /// <summary>How far, in canvas units, a pressed pointer moves before it drags (scaled with the window).</summary>
@@ -220,7 +222,7 @@ public sealed class UiSystem
         {
             if (c.IsActive && c.Node.Parent?.GetComponentInParent<Canvas>() is null) _ordered.Add(c);
         }
-        _ordered.Sort(CompareCanvases);
+        if (_ordered.Count > 1) _ordered.Sort(_compareCanvases);
         return _ordered;
     }
 
@@ -294,8 +296,10 @@ public sealed class UiSystem
         {
             if (comps[i] is Button { IsActive: true, Interactable: true } b && b.IsNamed(name)) return frame.LocalToPixel(frame.Center);
         }
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf) continue;
             var found = FindButton(child, UiLayout.Child(child, frame, _engine.Viewport), name);
             if (found is not null) return found;
@@ -312,9 +316,10 @@ public sealed class UiSystem
         }
         bool clip = Clips(node) && node.ChildCount > 0;
         if (clip) context.Painter.PushClip(frame.PixelBounds());
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf) DrawNode(context, child, UiLayout.Child(child, frame, _engine.Viewport));
+            if (children[i].ActiveSelf) DrawNode(context, children[i], UiLayout.Child(children[i], frame, _engine.Viewport));
         }
         if (clip) context.Painter.PopClip();
         for (int i = 0; i < comps.Count; i++)

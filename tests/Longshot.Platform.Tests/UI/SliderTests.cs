@@ -15,7 +15,7 @@ public sealed class SliderTests
         var fill = bed.Add(fillArea, "Fill", 0, 0).GetComponent<UiRect>()!;
         fill.Node.AddComponent<Image>();
         var handle = bed.Add(node, "Handle", 20, 0).GetComponent<UiRect>()!;
-        var slider = node.AddComponent(new Slider { Max = 300, FillRect = fill, HandleRect = handle });
+        var slider = node.AddComponent(new Slider { Max = 300, FillRect = fill, HandleRect = handle, FillImage = fill.Node.GetComponent<Image>() });
         return (bed, slider, fill, handle);
     }
 
@@ -28,6 +28,7 @@ public sealed class SliderTests
         bed.Down(100, 0);
         Assert.Equal(225f, slider.Value, 3);
         Assert.Equal(300f, fill.PixelBounds.Width, 2);
+        Assert.Equal(0.75f, fill.Node.GetComponent<Image>()!.FillAmount, 4);
         Assert.Equal(bed.Pixel(100, 0), handle.PixelCenter);
         // No drag threshold on a slider: the first pixel of movement counts.
         bed.MovePixels(-4, 0);
