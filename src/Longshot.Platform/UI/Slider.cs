@@ -4,7 +4,7 @@ namespace Longshot.Platform.UI;
 
 /// <summary>
 /// A value between <see cref="Min"/> and <see cref="Max"/> shown by a fill rect and a handle rect (both anchored by the
-/// slider along its direction) or a fill image and set by pressing or dragging along the slider's own rect when interactable.
+/// slider along its direction) or a fill image, and set by pressing or dragging along the slider's own rect when interactable.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
