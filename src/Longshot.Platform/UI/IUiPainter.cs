@@ -10,7 +10,7 @@ namespace Longshot.Platform.UI;
 /// </summary>
 public interface IUiPainter
 {
-    /// <summary>Triangles (three vertices each) with an optional texture (null: plain colour).</summary>
+    /// <summary>Triangles (three vertices each, counter-clockwise) with an optional texture (null: plain colour).</summary>
     void DrawTriangles(Texture? texture, ReadOnlySpan<UiVertex> vertices);
 
     /// <summary>Text whose first line's top-left corner is at <paramref name="topLeft"/>; <paramref name="pixelSize"/> is the line height.</summary>

@@ -1,0 +1,11 @@
+namespace Longshot.Platform.UI;
+
+/// <summary>A clipboard that lives in memory: the default without a window, and what tests paste from.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    private string? _text;
+
+    public string? GetText() => _text;
+
+    public void SetText(string text) => _text = text ?? throw new ArgumentNullException(nameof(text));
+}

@@ -1,0 +1,3 @@
+namespace Longshot.Platform.UI;
+
+public enum UiPainterCallKind { Triangles, Text, PushClip, PopClip }
