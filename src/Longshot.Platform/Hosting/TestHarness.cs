@@ -5,6 +5,7 @@ using Longshot.Platform.Input;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
+using Longshot.Platform.UI;
 
 namespace Longshot.Platform.Hosting;
 
@@ -90,6 +91,19 @@ public sealed class TestHarness : IDisposable
     public T Get<T>() where T : class => Find<T>() ?? throw new InvalidOperationException($"No active {typeof(T).Name} in the current screen.");
 
     public Node? Node(string path) => Engine.Scene.Find(path) ?? Engine.Scene.FindByName(path);
+
+    /// <summary>The text of the label on the node with this path or name.</summary>
+    public string LabelText(string path) =>
+        (Node(path) ?? throw new InvalidOperationException($"No node '{path}'.")).GetComponent<Label>()?.Text
+        ?? throw new InvalidOperationException($"Node '{path}' has no label.");
+
+    /// <summary>The text of the entry field on the node with this path or name.</summary>
+    public string FieldText(string path) =>
+        (Node(path) ?? throw new InvalidOperationException($"No node '{path}'.")).GetComponent<TextField>()?.Text
+        ?? throw new InvalidOperationException($"Node '{path}' has no text field.");
+
+    /// <summary>Whether the node with this path or name exists and is active in the hierarchy.</summary>
+    public bool IsShown(string path) => Node(path)?.ActiveInHierarchy ?? false;
 
     public void Dispose()
     {
