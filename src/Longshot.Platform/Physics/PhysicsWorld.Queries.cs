@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Every contact along the segment, at most one per shape, in the order the physics tree reports them: that order
+    /// Every contact along the segment, one per collider (its nearest), in the order the physics tree reports them: that order
     /// is deterministic but not by distance, so sort where nearest-first matters. The span is the world's own buffer
     /// and is valid until the next query; copy what must outlive it. Filters as <see cref="Raycast"/>.
     /// </summary>
@@ -93,6 +93,13 @@ public sealed partial class PhysicsWorld
     private bool CollectAll(DynamicTree.RayCastResult result)
     {
         if (StartsInside(result) || result.Entity is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
+        // A collider of several shapes (a mesh) is reported once, at its nearest contact.
+        for (int i = 0; i < _hitCount; i++)
+        {
+            if (_hits[i].Collider != c) continue;
+            if (result.Lambda < _hits[i].Distance) _hits[i] = MakeHit(c, result.Normal, result.Lambda);
+            return false;
+        }
         if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
         _hits[_hitCount++] = MakeHit(c, result.Normal, result.Lambda);
         return false;

@@ -244,10 +244,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var p = node.Position;
-            rb.BallisticX = p.X;
-            rb.BallisticY = p.Y;
-            rb.BallisticZ = p.Z;
+            LoadBallistic(rb);
         }
         rb.SyncedVersion = node.TransformVersion;
         rb.Driven = false;

@@ -6,6 +6,51 @@ namespace Longshot.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Moves bodies and colliders to their nodes now instead of at the next physics step. Ray casts between steps
+    /// otherwise see the poses of the last step, which is what a per-step ray wants; call this after moving nodes by
+    /// hand when a ray in the same frame must see the move. Kinematic bodies moved this way are placed, not driven.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (_disposed) return;
+        SyncStatics();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var node = rb.Node;
+            if (node.TransformVersion != rb.SyncedVersion)
+            {
+                if (rb.Body is { } body)
+                {
+                    body.Position = node.Position.ToJ();
+                    body.Orientation = node.Rotation.ToJ();
+                    if (rb.Driven)
+                    {
+                        body.Velocity = JVector.Zero;
+                        body.AngularVelocity = JVector.Zero;
+                        rb.Driven = false;
+                    }
+                }
+                else
+                {
+                    LoadBallistic(rb);
+                }
+                rb.SyncedVersion = node.TransformVersion;
+            }
+            SyncRiders(rb);
+        }
+        RebuildQueued();
+    }
+
+    private static void LoadBallistic(Rigidbody rb)
+    {
+        var p = rb.Node.Position;
+        rb.BallisticX = p.X;
+        rb.BallisticY = p.Y;
+        rb.BallisticZ = p.Z;
+    }
+
     /// <summary>Static colliders whose nodes moved follow them; a new scale or edited mesh rebuilds the shape.</summary>
     private void SyncStatics()
     {
@@ -31,10 +76,7 @@ public sealed partial class PhysicsWorld
         {
             if (moved)
             {
-                var p = node.Position;
-                rb.BallisticX = p.X;
-                rb.BallisticY = p.Y;
-                rb.BallisticZ = p.Z;
+                LoadBallistic(rb);
                 rb.SyncedVersion = node.TransformVersion;
             }
             return;

@@ -42,8 +42,8 @@ internal sealed class RingShape : RigidBodyShape
     {
         normal = JVector.Zero;
         lambda = 0f;
-        // A ray in the ring's plane never crosses a zero-thickness ring.
-        if (MathF.Abs(direction.Z) < 1e-12f) return false;
+        // A ray in the ring's plane never crosses a zero-thickness ring (rounding after a turn leaves a tiny slope).
+        if (MathF.Abs(direction.Z) < 1e-6f * direction.Length()) return false;
         float t = -origin.Z / direction.Z;
         if (t < 0f) return false;
         float x = origin.X + t * direction.X;
