@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -28,7 +29,11 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!BeginQuery(origin, direction, length, layerMask, includeTriggers, out var o, out var d, out float max)) return false;
-        if (!_world.DynamicTree.RayCast(o, d, max, _admit, _keepNearest, out var proxy, out var normal, out float lambda)) return false;
+        var tree = _world.DynamicTree;
+        var admit = NeedsAdmission(layerMask, includeTriggers) ? _admit : null;
+        // Most rays start outside everything: only when the nearest shape holds the origin is the walk repeated past it.
+        if (!tree.RayCast(o, d, max, admit, null, out var proxy, out var normal, out float lambda)) return false;
+        if (lambda <= 0f && normal == JVector.Zero && !tree.RayCast(o, d, max, admit, _keepNearest, out proxy, out normal, out lambda)) return false;
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
         hit = MakeHit(collider, normal, lambda);
         return true;
@@ -44,7 +49,7 @@ public sealed partial class PhysicsWorld
         _hitCount = 0;
         if (!BeginQuery(origin, direction, length, layerMask, includeTriggers, out var o, out var d, out float max)) return [];
         // Rejecting every hit after recording it makes the nearest-hit walk visit all hits within the length.
-        _world.DynamicTree.RayCast(o, d, max, _admit, _collectAll, out _, out _, out _);
+        _world.DynamicTree.RayCast(o, d, max, NeedsAdmission(layerMask, includeTriggers) ? _admit : null, _collectAll, out _, out _, out _);
         return new ReadOnlySpan<RayHit>(_hits, 0, _hitCount);
     }
 
@@ -58,26 +63,29 @@ public sealed partial class PhysicsWorld
         return hits.Length;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool BeginQuery(Vector3 origin, Vector3 direction, float length, int layerMask, bool includeTriggers, out JVector o, out JVector d, out float max)
     {
         o = d = JVector.Zero;
         max = 0f;
-        if (_disposed || !(length > 0f)) return false;
-        float dirLength = direction.Length();
-        // A ray without a direction (a body at rest) finds nothing.
-        if (!(dirLength > 1e-12f) || !float.IsFinite(dirLength)) return false;
-        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
-        var unit = direction / dirLength;
+        float lengthSquared = direction.LengthSquared();
+        // A ray without a direction (a body at rest) finds nothing; so does one from a non-finite origin.
+        if (_disposed || !(length > 0f) || !(lengthSquared > 1e-24f) || !float.IsFinite(lengthSquared)
+            || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        var unit = direction * (1f / MathF.Sqrt(lengthSquared));
         _queryMask = layerMask;
         _queryTriggers = includeTriggers;
         _queryOrigin = origin;
         _queryDirection = unit;
-        o = origin.ToJ();
-        d = unit.ToJ();
-        // Jitter2's bound is exclusive; a hit exactly at the end of the segment still counts.
-        max = float.IsPositiveInfinity(length) ? length : MathF.BitIncrement(length);
+        o = new JVector(origin.X, origin.Y, origin.Z);
+        d = new JVector(unit.X, unit.Y, unit.Z);
+        // Jitter2's bound is exclusive; widened a hair so a hit exactly at the end of the segment still counts.
+        max = length * (1f + 2e-7f);
         return true;
     }
+
+    // Every shape in the tree is a collider's, so with all layers and no triggers to pass there is nothing to filter.
+    private bool NeedsAdmission(int layerMask, bool includeTriggers) => layerMask != LayerMask.All || (!includeTriggers && _triggers.Count > 0);
 
     private bool Admit(IDynamicTreeProxy proxy)
     {

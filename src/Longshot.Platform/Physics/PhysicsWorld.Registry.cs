@@ -50,16 +50,31 @@ public sealed partial class PhysicsWorld
     internal void Remove(Collider c)
     {
         if (c.World != this) return;
+        if (_disposed)
+        {
+            Forget(c);
+            return;
+        }
         if (c.TriggerIndex >= 0) RemoveTrigger(c);
         PurgePairs(c);
         Unplace(c);
         c.World = null;
     }
 
+    // After the engine is disposed the Jitter2 world is gone; components leaving then only drop their links.
+    private static void Forget(Collider c)
+    {
+        c.StaticBody = null;
+        c.Owner = null;
+        c.Shapes.Clear();
+        c.StaticIndex = c.TriggerIndex = -1;
+        c.World = null;
+    }
+
     /// <summary>A size, flag or mesh changed: rebuild the shapes where they are.</summary>
     internal void Refresh(Collider c)
     {
-        if (c.World != this) return;
+        if (c.World != this || _disposed) return;
         if (c.IsTrigger != c.TriggerIndex >= 0)
         {
             // Trigger or not changes which pairs exist at all; start the collider afresh.
@@ -265,6 +280,13 @@ public sealed partial class PhysicsWorld
     internal void Remove(Rigidbody rb)
     {
         if (rb.World != this) return;
+        if (_disposed)
+        {
+            rb.Body = null;
+            rb.Colliders.Clear();
+            rb.World = null;
+            return;
+        }
         var riders = rb.Colliders.ToArray();
         foreach (var c in riders) Unplace(c);
         if (rb.Body is { } body)
@@ -287,7 +309,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Collision detection was switched: the body leaves and joins again in its new form.</summary>
     internal void Refresh(Rigidbody rb)
     {
-        if (rb.World != this) return;
+        if (rb.World != this || _disposed) return;
         Remove(rb);
         Add(rb);
     }

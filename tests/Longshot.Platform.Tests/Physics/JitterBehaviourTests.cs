@@ -47,7 +47,7 @@ public sealed class JitterBehaviourTests
         Assert.Equal([4.5f, 9.5f, 14.5f], seen.Order());
         Assert.True(world.DynamicTree.RayCast(JVector.Zero, new JVector(0, 0, 1), 18f, null, null, out _, out _, out float nearest));
         Assert.Equal(4.5f, nearest, 1e-4f);
-        // The bound is exclusive, hence the facade's one-ulp widening.
+        // The bound is exclusive, hence the facade widens it a hair.
         Assert.False(world.DynamicTree.RayCast(JVector.Zero, new JVector(0, 0, 1), 4.5f, null, null, out _, out _, out _));
     }
 

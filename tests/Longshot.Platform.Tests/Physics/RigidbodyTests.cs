@@ -20,8 +20,9 @@ public sealed class RigidbodyTests
         engine.Add<BoxCollider>(new(0, -0.5f, 0), c => c.Size = new Vector3(40, 1, 40), name: "ground");
         engine.Add<BoxCollider>(new(0, 1, 0), c => c.Size = new Vector3(2, 2, 2), name: "table");
         var box = engine.AddBody(new Vector3(0, 2.5f, 0), new Vector3(0.5f), rb => rb.Mass = 2f);
-        engine.Seconds(1);
+        engine.Seconds(3);
         Assert.Equal(2.25f, box.Node.Position.Y, 0.03f);
+        Assert.True(box.IsSleeping, "settled on the table");
 
         // A bullet's push: a continuous force along the flight for one step, above the centre so it tips over.
         box.AddForceAtPosition(new Vector3(300, 0, 0), box.Node.Position + new Vector3(0, 0.2f, 0));
@@ -197,6 +198,19 @@ public sealed class RigidbodyTests
         engine.Seconds(1);
         Assert.Equal(10f, rb.Node.Position.Y);
         Assert.Equal(Vector3.Zero, rb.Velocity);
+    }
+
+    [Fact]
+    public void Components_leaving_after_the_engine_is_disposed_do_not_fail()
+    {
+        var engine = PhysicsFixture.Engine();
+        var rb = engine.AddBody(Vector3.Zero, new Vector3(1));
+        var wall = engine.Add<BoxCollider>(new(0, 0, 5));
+        engine.Dispose();
+        rb.Node.SetActive(false);
+        wall.Node.SetActive(false);
+        Assert.False(wall.IsInWorld);
+        Assert.False(engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, out _));
     }
 
     [Fact]
