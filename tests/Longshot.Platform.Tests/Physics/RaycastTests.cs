@@ -106,6 +106,39 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void Colliders_turn_with_their_node()
+    {
+        var engine = PhysicsFixture.Engine();
+        engine.Add<BoxCollider>(new(0, 0, 10), c => c.Size = new Vector3(2), rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4));
+        // A capsule lying along X: 4 long, radius 0.5.
+        engine.Add<CapsuleCollider>(new(0, 5, 10), c => { c.Radius = 0.5f; c.Height = 4f; }, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+
+        // Turned 45° about Y, the face toward −Z on the +X side leans: its plane is 0.3 units nearer at x = 0.3.
+        Assert.True(engine.Physics.Raycast(new Vector3(0.3f, 0, 0), Vector3.UnitZ, 50f, out var hit));
+        Assert.Equal(10f - MathF.Sqrt(2f) + 0.3f, hit.Distance, 1e-3f);
+        PhysicsFixture.AssertNear(Vector3.Normalize(new Vector3(1, 0, -1)), hit.Normal, 1e-3f, "normal of the turned face");
+        Assert.True(engine.Physics.Raycast(new Vector3(-10, 5, 10), Vector3.UnitX, 50f, out hit));
+        Assert.Equal(8f, hit.Distance, 1e-3f);
+        Assert.True(engine.Physics.Raycast(new Vector3(1.8f, 5, 0), Vector3.UnitZ, 50f, out hit));
+        Assert.False(engine.Physics.Raycast(new Vector3(0, 5.6f, 0), Vector3.UnitZ, 50f, out _));
+    }
+
+    [Fact]
+    public void A_mesh_collider_follows_edits_of_its_mesh()
+    {
+        var engine = PhysicsFixture.Engine();
+        var mesh = PhysicsFixture.Quad();
+        engine.Add<MeshCollider>(At, c => c.Mesh = mesh, scale: new Vector3(2, 2, 1));
+        Assert.True(engine.Physics.Raycast(new Vector3(1.5f, 0, 0), Vector3.UnitZ, 50f, out _), "scaled with its node");
+
+        for (int i = 0; i < mesh.Positions.Length; i++) mesh.Positions[i] += new Vector3(0, 0, 2);
+        mesh.MarkChanged();
+        engine.Frames(2);
+        Assert.True(engine.Physics.Raycast(new Vector3(1.5f, 0, 0), Vector3.UnitZ, 50f, out var hit));
+        Assert.Equal(12f, hit.Distance, 1e-3f);
+    }
+
+    [Fact]
     public void RaycastAll_returns_every_collider_the_segment_crosses_and_nothing_past_its_end()
     {
         var engine = PhysicsFixture.Engine();
