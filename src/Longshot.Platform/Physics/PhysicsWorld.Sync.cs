@@ -46,6 +46,8 @@ public sealed partial class PhysicsWorld
     private static void LoadBallistic(Rigidbody rb)
     {
         var p = rb.Node.Position;
+        // Turning the node (the bullet faces its flight) must not round the double-precision position to floats.
+        if (p == new Vector3((float)rb.BallisticX, (float)rb.BallisticY, (float)rb.BallisticZ)) return;
         rb.BallisticX = p.X;
         rb.BallisticY = p.Y;
         rb.BallisticZ = p.Z;

@@ -7,10 +7,16 @@ namespace Longshot.Platform.Tests.Physics;
 
 public sealed class RigidbodyTests
 {
+    /// <summary>Counts physics steps and, like the bullet, turns its node along its body's flight each step.</summary>
     private sealed class StepCounter : Component
     {
         public int Steps { get; private set; }
-        protected internal override void OnPhysicsStep() => Steps++;
+
+        protected internal override void OnPhysicsStep()
+        {
+            Steps++;
+            if (Node.GetComponent<Rigidbody>() is { } rb && rb.Velocity != Vector3.Zero) Node.LookAt(Node.Position + rb.Velocity);
+        }
     }
 
     [Fact]
@@ -57,7 +63,7 @@ public sealed class RigidbodyTests
         rb.DetectCollisions = false;
         rb.Drag = 0f;
         engine.Scene.AttachRoot(node);
-        var v0 = new Vector3(4, 20, 1500);
+        var v0 = new Vector3(4.3f, 20.7f, 1499.3f);
         rb.Velocity = v0;
 
         engine.Seconds(3 / timeScale);
