@@ -32,8 +32,10 @@ internal sealed partial class RaylibRenderer
             {
                 int end = Math.Min(list.Length, start + chunk);
                 Rlgl.CheckRenderBatchLimit((end - start) * 4);
+                // Texture on both sides of Begin (see RaylibUiPainter.DrawTriangles).
                 Rlgl.SetTexture(id);
                 Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(id);
                 for (int i = start; i < end; i++)
                 {
                     ref readonly var p = ref list[i];

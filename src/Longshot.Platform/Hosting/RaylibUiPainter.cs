@@ -26,6 +26,9 @@ internal sealed class RaylibUiPainter : IUiPainter
         _fonts = fonts;
     }
 
+    /// <summary>The TrueType file regular text uses (null: raylib's built-in font).</summary>
+    internal string? FontPath => _fonts.RegularPath;
+
     /// <summary>Triangles drawn since <see cref="Begin"/> (for the benchmark and tests).</summary>
     public int TrianglesDrawn { get; private set; }
 
@@ -54,8 +57,11 @@ internal sealed class RaylibUiPainter : IUiPainter
         {
             int n = Math.Min(chunk, count - start);
             Rlgl.CheckRenderBatchLimit(n);
+            // Texture on both sides of Begin: a new texture starts a draw that keeps the last draw's mode, and a
+            // new mode starts a draw with the default texture.
             Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(id);
             for (int i = start; i < start + n; i++)
             {
                 var v = vertices[i];

@@ -77,4 +77,91 @@ public sealed class WindowRenderingTests
         int narrowBall = narrow.Count((r, g, b) => r > 150 && g > 150 && b > 140 && Math.Abs(r - b) < 40).Count;
         Assert.True(narrowBall > wideBall * 3, $"the ball covers {wideBall} pixels at 60° and {narrowBall} at 25°");
     }
+
+    private static Camera AddCamera(Node root, string name, float depth, CameraClearMode clear, int mask = ~0)
+    {
+        var node = root.CreateChild(name);
+        node.Position = Vector3.Zero;
+        return node.AddComponent(new Camera { Depth = depth, ClearMode = clear, CullingMask = mask, BackgroundColor = Color4.Black });
+    }
+
+    [WindowFact]
+    public void Only_front_faces_draw_unless_the_material_is_double_sided()
+    {
+        Camera cam = null!;
+        var magenta = new Material("m", new Color4(1f, 0f, 1f)) { Unlit = true };
+        var twoSided = new Material("m2", new Color4(1f, 0f, 1f)) { Unlit = true, DoubleSided = true };
+        var (pic, _, _) = WindowRun.Shoot("faces", b =>
+        {
+            var root = b.AddRoot("World");
+            cam = AddCamera(root, "cam", 0, CameraClearMode.SolidColor);
+            Add(root, "facing", TestMeshes.Quad(1.5f, -Vector3.UnitZ), magenta, new Vector3(-2, 0, 6));
+            Add(root, "away", TestMeshes.Quad(1.5f, Vector3.UnitZ), magenta, new Vector3(0, 0, 6));
+            Add(root, "away-two-sided", TestMeshes.Quad(1.5f, Vector3.UnitZ), twoSided, new Vector3(2, 0, 6));
+        });
+        static bool Magenta((byte R, byte G, byte B) p) => p.R > 200 && p.B > 200 && p.G < 60;
+        foreach (var (x, shown) in new[] { (-2f, true), (0f, false), (2f, true) })
+        {
+            var screen = cam.WorldToScreenPoint(new Vector3(x, 0, 6));
+            Assert.True(Magenta(pic.AtPixel(screen.X, screen.Y)) == shown, $"quad at x {x} (pixel {screen.X:F0},{screen.Y:F0}) should be {(shown ? "drawn" : "culled")}, got {pic.AtPixel(screen.X, screen.Y)}");
+        }
+    }
+
+    [WindowFact]
+    public void Weapon_camera_draws_its_layer_over_the_world_after_clearing_depth()
+    {
+        const int gunLayer = 8;
+        Camera weapon = null!;
+        void Build(ScreenBuilder b)
+        {
+            var root = b.AddRoot("World");
+            AddCamera(root, "world", 0, CameraClearMode.SolidColor, ~(1 << gunLayer));
+            weapon = AddCamera(root, "weapon", 1, CameraClearMode.DepthOnly, 1 << gunLayer);
+            Add(root, "wall", TestMeshes.Quad(30f, -Vector3.UnitZ), new Material("wall", new Color4(0.5f, 0.5f, 0.5f)) { Unlit = true }, new Vector3(0, 0, 3));
+            // Behind the wall as the world sees it.
+            Add(root, "gun", TestMeshes.Box(Vector3.One), new Material("gun", new Color4(0f, 1f, 0f)) { Unlit = true }, new Vector3(0, 0, 6)).Layer = gunLayer;
+        }
+        var (over, _, _) = WindowRun.Shoot("weapon-on", Build);
+        var (off, _, _) = WindowRun.Shoot("weapon-off", Build, everyFrame: (_, _) => weapon.Enabled = false);
+        var centre = over.At(640, 360);
+        Assert.True(centre.G > 200 && centre.R < 60, $"the gun should show over the wall, centre is {centre}");
+        var corner = over.At(100, 100);
+        Assert.True(corner.R is > 100 and < 160 && corner.G < 160, $"the wall should fill the rest, corner is {corner}");
+        var hidden = off.At(640, 360);
+        Assert.True(hidden.R is > 100 and < 160 && hidden.G < 160, $"the world camera must not draw the gun layer, centre is {hidden}");
+    }
+
+    [WindowFact]
+    public void Textures_upload_with_row_zero_at_the_top_and_again_when_changed()
+    {
+        var texture = new Texture("checker", 2, 2) { Smooth = false };
+        texture.SetPixel(0, 0, Red);
+        texture.SetPixel(1, 0, Red);
+        texture.SetPixel(0, 1, Blue);
+        texture.SetPixel(1, 1, Blue);
+        var shown = new Material("tex", Color4.White, texture) { Unlit = true };
+        var changing = new Texture("changing", 1, 1);
+        changing.SetPixel(0, 0, Red);
+        var second = new Material("tex2", Color4.White, changing) { Unlit = true };
+        Camera cam = null!;
+        var (pic, _, _) = WindowRun.Shoot("textures", b =>
+        {
+            var root = b.AddRoot("World");
+            cam = AddCamera(root, "cam", 0, CameraClearMode.SolidColor);
+            Add(root, "checker", TestMeshes.Quad(2f, -Vector3.UnitZ), shown, new Vector3(-1.5f, 0, 6));
+            Add(root, "changing", TestMeshes.Quad(2f, -Vector3.UnitZ), second, new Vector3(1.5f, 0, 6));
+        }, frames: 4, everyFrame: (_, frame) =>
+        {
+            if (frame != 2) return;
+            changing.SetPixel(0, 0, new Color4(0f, 1f, 0f));
+            changing.MarkChanged();
+        });
+        var upper = cam.WorldToScreenPoint(new Vector3(-1.5f, 0.5f, 6));
+        var lower = cam.WorldToScreenPoint(new Vector3(-1.5f, -0.5f, 6));
+        var changed = cam.WorldToScreenPoint(new Vector3(1.5f, 0, 6));
+        Assert.True(IsRed(pic.AtPixel(upper.X, upper.Y).R, pic.AtPixel(upper.X, upper.Y).G, pic.AtPixel(upper.X, upper.Y).B), $"row 0 should be at the top, got {pic.AtPixel(upper.X, upper.Y)}");
+        Assert.True(IsBlue(pic.AtPixel(lower.X, lower.Y).R, pic.AtPixel(lower.X, lower.Y).G, pic.AtPixel(lower.X, lower.Y).B), $"row 1 should be below, got {pic.AtPixel(lower.X, lower.Y)}");
+        var c = pic.AtPixel(changed.X, changed.Y);
+        Assert.True(c.G > 200 && c.R < 60, $"the changed texture should be re-uploaded, got {c}");
+    }
 }
