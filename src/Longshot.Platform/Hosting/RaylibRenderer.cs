@@ -70,10 +70,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
         Begin2D(width, height);
-        Raylib.ClearBackground(RlColor.Black);
-
         _queue.Gather(engine);
         engine.Render.GetCamerasInDrawOrder(_cameras);
+        // A sky camera paints every pixel; anything else needs a clean start.
+        if (_cameras.Count == 0 || _cameras[0].ClearMode != CameraClearMode.Sky) Raylib.ClearBackground(RlColor.Black);
         int drawn = 0, culled = 0, triangles = 0, particles = 0;
         foreach (var camera in _cameras)
         {
@@ -114,7 +114,6 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         {
             case CameraClearMode.Sky:
                 ClearDepth();
-                DrawSky(env, camera, width, height);
                 break;
             case CameraClearMode.DepthOnly:
                 ClearDepth();
@@ -136,6 +135,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
         Material? last = null;
         foreach (int i in _queue.Opaque) DrawItem(_queue[i], ref last);
+        if (camera.ClearMode == CameraClearMode.Sky)
+        {
+            DrawSky(env, camera, width, height);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            Rlgl.EnableDepthTest();
+        }
         if (_queue.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -177,12 +183,29 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>
+    /// The sky goes in after the opaque things, on the far plane with the depth test on, so only the pixels that
+    /// nothing covers run its shader.
+    /// </summary>
     private void DrawSky(RenderSettings env, Camera camera, int width, int height)
     {
+        Begin2D(width, height);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         _sky.Set(env, camera, width, height);
         Raylib.BeginShaderMode(_sky.Shader);
-        Raylib.DrawRectangle(0, 0, width, height, RlColor.White);
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // z = -1 is depth 1.0 under raylib's 2D projection: the cleared depth, which LEQUAL lets through.
+        Rlgl.Vertex3f(0, 0, -1);
+        Rlgl.Vertex3f(0, height, -1);
+        Rlgl.Vertex3f(width, height, -1);
+        Rlgl.Vertex3f(width, 0, -1);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     internal static RlColor ToColor(Color4 c)

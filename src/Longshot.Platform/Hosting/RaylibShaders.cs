@@ -124,7 +124,7 @@ internal static class RaylibShaders
             float glow = pow(max(s, 0.0), 600.0) * 0.5 + pow(max(s, 0.0), 16.0) * 0.12;
             c += sunColor.rgb * sunColor.a * (disc + glow);
             // A little noise hides the bands an 8-bit gradient shows.
-            float n = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            float n = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             c += (n - 0.5) / 255.0;
             finalColor = vec4(c, 1.0);
         }
