@@ -64,15 +64,15 @@ public sealed class RenderSettings
     public void ResetEnvironment()
     {
         Sky = new SkyMaterial();
-        LightDirection = new Vector3(-0.45f, -0.8f, 0.4f);
+        LightDirection = new Vector3(-0.6f, -0.65f, 0.45f);
         LightColor = new Color4(1f, 0.96f, 0.88f);
         LightIntensity = 1.0f;
         AmbientSky = new Color4(0.42f, 0.47f, 0.56f);
         AmbientGround = new Color4(0.27f, 0.25f, 0.22f);
         FogEnabled = true;
         FogColor = null;
-        FogDensity = 0.004f;
-        FogStart = 25f;
+        FogDensity = 0.0045f;
+        FogStart = 20f;
     }
 
     /// <summary>Fog amount (0 clear, 1 fully fogged) at <paramref name="distance"/> from the camera; the shader uses the same curve.</summary>
