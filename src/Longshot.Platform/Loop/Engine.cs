@@ -2,6 +2,7 @@ using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
 using Longshot.Platform.Physics;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
 using Longshot.Platform.Tweens;
@@ -58,6 +59,8 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics { get; }
     public SoundFacility Audio { get; }
     public UiSystem Ui { get; }
+    /// <summary>Sky, light, fog and the live cameras.</summary>
+    public RenderSettings Render { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }

@@ -5,7 +5,8 @@ namespace Longshot.Platform.Rendering;
 /// <summary>
 /// Triangle mesh data made in code: positions, normals, texture coordinates, optional vertex colours and indices.
 /// Front faces wind clockwise seen from outside (the game's +Z-forward, left-handed convention); the renderer deals
-/// with the GPU's convention. The window host uploads it on first use and again when <see cref="Version"/> changes.
+/// with the GPU's convention. Texture coordinates count v down: v = 0 is the texture's row 0 (its top).
+/// The window host uploads it on first use and again when <see cref="Version"/> changes.
 /// </summary>
 public sealed class Mesh
 {

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using Longshot.Platform.Loop;
+using Longshot.Platform.Rendering;
+using Raylib_cs;
+
+namespace Longshot.Platform.Hosting;
+
+/// <summary>
+/// Runs the game in a desktop window: <see cref="Open"/> makes the window (do it before textures or the audio device
+/// are needed), <see cref="Run"/> drives the engine one frame per display refresh and renders after each frame,
+/// <see cref="Dispose"/> closes the window. F11 toggles fullscreen; closing the window ends the run.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly List<ScreenshotRequest> _pendingShots;
+    private readonly List<string> _savedShots = [];
+    private RaylibRenderer? _renderer;
+    private int _windowedWidth;
+    private int _windowedHeight;
+
+    public DesktopHost(DesktopHostOptions options)
+    {
+        Options = options ?? throw new ArgumentNullException(nameof(options));
+        if (options.WindowWidth <= 0 || options.WindowHeight <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), $"The window is at least 1×1 pixels, not {options.WindowWidth}×{options.WindowHeight}.");
+        _pendingShots = [.. options.Screenshots.OrderBy(s => s.Time)];
+    }
+
+    public DesktopHostOptions Options { get; }
+    public bool IsOpen { get; private set; }
+    /// <summary>The drawable size in pixels (larger than the window's on high-density displays).</summary>
+    public int RenderWidth => IsOpen ? Raylib.GetRenderWidth() : Options.WindowWidth;
+    public int RenderHeight => IsOpen ? Raylib.GetRenderHeight() : Options.WindowHeight;
+    public RenderStats LastStats { get; private set; }
+    /// <summary>Full paths of the screenshots written so far.</summary>
+    public IReadOnlyList<string> SavedScreenshots => _savedShots;
+    public bool AllScreenshotsTaken => _pendingShots.Count == 0;
+    public int FramesRendered { get; private set; }
+
+    internal RaylibRenderer Renderer => _renderer ?? throw new InvalidOperationException("Open the window first.");
+    internal RaylibInput Input { get; } = new();
+    internal RaylibClipboard Clipboard { get; } = new();
+
+    /// <summary>Saves the next rendered frame to <paramref name="path"/> as PNG.</summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        _pendingShots.Insert(0, new ScreenshotRequest(0, path));
+    }
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        RaylibLogBridge.Install(TraceLogLevel.Warning);
+        RaylibLogBridge.SetTarget(Options.Log);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (Options.FrameRateCap is null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window. Is there a display? Set DISPLAY, or run under xvfb-run, or use --headless.");
+        IsOpen = true;
+        // Escape pauses the game; it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int fps = Options.FrameRateCap ?? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (Options.FrameRateCap is null && fps <= 0) fps = 60;
+        Raylib.SetTargetFPS(Math.Max(0, fps));
+        _renderer = new RaylibRenderer(Options.Log ?? new Diagnostics.GameLog());
+        if (Options.Fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>
+    /// Runs frames until the engine asks to quit, the window is closed, or <paramref name="stop"/> says so (asked after
+    /// each rendered frame). Returns the exit code (0).
+    /// </summary>
+    public int Run(Engine engine, Func<bool>? stop = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!IsOpen) Open();
+        RaylibLogBridge.SetTarget(engine.Log);
+        if (Options.WindowInput && !engine.Input.Sources.Contains(Input))
+            engine.Input.ReplaceSources([Input, .. engine.Input.Sources]);
+        engine.Viewport.Resize(RenderWidth, RenderHeight);
+
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        try
+        {
+            while (true)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (engine.Viewport.Width != RenderWidth || engine.Viewport.Height != RenderHeight) engine.Viewport.Resize(RenderWidth, RenderHeight);
+
+                double now = clock.Elapsed.TotalSeconds;
+                engine.RunFrame(now - last);
+                last = now;
+                if (engine.QuitRequested || (!Options.WindowInput && Raylib.WindowShouldClose())) break;
+
+                Raylib.BeginDrawing();
+                Renderer.Render(engine);
+                LastStats = Renderer.LastStats;
+                SaveDueScreenshots(engine.Time.RealTimeSinceStartupAsDouble, engine);
+                Raylib.EndDrawing();
+                FramesRendered++;
+                if (stop?.Invoke() == true) break;
+            }
+        }
+        finally
+        {
+            Renderer.ReleaseGpuCopies();
+        }
+        return 0;
+    }
+
+    private void SaveDueScreenshots(double realTime, Engine engine)
+    {
+        while (_pendingShots.Count > 0 && _pendingShots[0].Time <= realTime)
+        {
+            var request = _pendingShots[0];
+            _pendingShots.RemoveAt(0);
+            // raylib's own screenshot writes beside the working directory; export the frame to the path as given.
+            string path = Path.GetFullPath(request.Path);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok)
+            {
+                _savedShots.Add(path);
+                engine.Log.Info($"screenshot saved: {path}");
+            }
+            else
+            {
+                engine.Log.Error($"could not save the screenshot '{path}' (is the folder writable and the name a .png?)");
+            }
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(Math.Max(1, _windowedWidth), Math.Max(1, _windowedHeight));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        _renderer?.Dispose();
+        _renderer = null;
+        RaylibLogBridge.SetTarget(null);
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+}

@@ -1,0 +1,21 @@
+using Longshot.Platform.Diagnostics;
+
+namespace Longshot.Platform.Hosting;
+
+/// <summary>How <see cref="DesktopHost"/> opens its window and runs.</summary>
+public sealed record DesktopHostOptions
+{
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string Title { get; init; } = "Longshot";
+    /// <summary>Frames per second to hold: null follows the monitor's refresh rate with vertical sync, 0 runs unthrottled (benchmarks).</summary>
+    public int? FrameRateCap { get; init; }
+    /// <summary>Four samples per pixel smooth the edges of thin things (rifle barrels, far targets).</summary>
+    public bool Multisampling { get; init; } = true;
+    /// <summary>Feeds the window's mouse and keyboard to the engine (put first among its input sources).</summary>
+    public bool WindowInput { get; init; } = true;
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    /// <summary>Where raylib's warnings go before the engine exists (the engine's log afterwards).</summary>
+    public GameLog? Log { get; init; }
+}

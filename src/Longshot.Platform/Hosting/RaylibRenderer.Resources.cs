@@ -1,0 +1,123 @@
+using Raylib_cs;
+using Mesh = Longshot.Platform.Rendering.Mesh;
+using Texture = Longshot.Platform.Rendering.Texture;
+
+namespace Longshot.Platform.Hosting;
+
+internal sealed unsafe partial class RaylibRenderer
+{
+    private RaylibGpuMesh Prepare(Mesh mesh)
+    {
+        if (mesh.GpuHandle is RaylibGpuMesh gpu && gpu.Owner == this && gpu.Loaded)
+        {
+            if (mesh.GpuVersion == mesh.Version) return gpu;
+            gpu.Unload();
+            RemoveMesh(gpu);
+        }
+        var fresh = RaylibGpuMesh.Upload(mesh, this);
+        mesh.GpuHandle = fresh;
+        mesh.GpuVersion = mesh.Version;
+        _meshes.Add((new WeakReference<Mesh>(mesh), fresh));
+        return fresh;
+    }
+
+    private RaylibGpuTexture PrepareTexture(Texture texture)
+    {
+        if (texture.GpuHandle is RaylibGpuTexture gpu && gpu.Owner == this && gpu.Loaded)
+        {
+            if (texture.GpuVersion != texture.Version)
+            {
+                gpu.Update(texture);
+                texture.GpuVersion = texture.Version;
+            }
+            return gpu;
+        }
+        var fresh = RaylibGpuTexture.Upload(texture, this);
+        texture.GpuHandle = fresh;
+        texture.GpuVersion = texture.Version;
+        _textures.Add((new WeakReference<Texture>(texture), fresh));
+        return fresh;
+    }
+
+    private uint TextureId(Texture texture) => PrepareTexture(texture).Texture.Id;
+
+    private void RemoveMesh(RaylibGpuMesh gpu)
+    {
+        for (int i = 0; i < _meshes.Count; i++)
+        {
+            if (_meshes[i].Gpu != gpu) continue;
+            _meshes[i] = _meshes[^1];
+            _meshes.RemoveAt(_meshes.Count - 1);
+            return;
+        }
+    }
+
+    /// <summary>Frees GPU copies whose mesh or texture the game no longer holds.</summary>
+    internal void SweepCollected()
+    {
+        for (int i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (_meshes[i].Source.TryGetTarget(out _)) continue;
+            _meshes[i].Gpu.Unload();
+            _meshes[i] = _meshes[^1];
+            _meshes.RemoveAt(_meshes.Count - 1);
+        }
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (_textures[i].Source.TryGetTarget(out _)) continue;
+            _textures[i].Gpu.Unload();
+            _textures[i] = _textures[^1];
+            _textures.RemoveAt(_textures.Count - 1);
+        }
+    }
+
+    /// <summary>Frees every GPU copy; a later draw uploads again.</summary>
+    public void ReleaseGpuCopies()
+    {
+        foreach (var (source, gpu) in _meshes)
+        {
+            gpu.Unload();
+            if (source.TryGetTarget(out var mesh) && mesh.GpuHandle == gpu)
+            {
+                mesh.GpuHandle = null;
+                mesh.GpuVersion = -1;
+            }
+        }
+        _meshes.Clear();
+        foreach (var (source, gpu) in _textures)
+        {
+            gpu.Unload();
+            if (source.TryGetTarget(out var texture) && texture.GpuHandle == gpu)
+            {
+                texture.GpuHandle = null;
+                texture.GpuVersion = -1;
+            }
+        }
+        _textures.Clear();
+        _material.Maps[0].Texture = _white;
+    }
+
+    /// <summary>A soft round dot for particles that bring no texture of their own.</summary>
+    private static Texture2D MakeParticleDot()
+    {
+        const int size = 64;
+        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f;
+                float dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f)));
+            }
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+}

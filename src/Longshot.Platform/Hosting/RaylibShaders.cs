@@ -1,0 +1,132 @@
+namespace Longshot.Platform.Hosting;
+
+/// <summary>
+/// GLSL 330 sources. Lighting happens in the game's world space; the renderer feeds the matrices, so the shaders
+/// never see raylib's handedness. Colours are squared into linear light for the lighting sum and rooted back after,
+/// which keeps the terminator soft instead of the muddy falloff of shading in display space.
+/// </summary>
+internal static class RaylibShaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 emission;
+        uniform vec4 rim;
+        uniform vec2 surface;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            vec3 albedo = base.rgb * base.rgb;
+            vec3 lin;
+            if (surface.y > 0.5)
+            {
+                lin = albedo;
+            }
+            else
+            {
+                vec3 l = -lightDir;
+                float ndl = dot(n, l);
+                float wrapped = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                vec3 h = normalize(l + v);
+                float spec = pow(max(dot(n, h), 0.0), 40.0) * surface.x * step(0.0, ndl);
+                lin = albedo * (ambient + lightColor * wrapped) + lightColor * spec;
+            }
+            float facing = clamp(dot(n, v), 0.0, 1.0);
+            lin += rim.rgb * pow(1.0 - facing, rim.w) + emission;
+            vec3 color = sqrt(max(lin, vec3(0.0)));
+            if (fogParams.z > 0.5)
+            {
+                float d = max(dist - fogParams.y, 0.0) * fogParams.x;
+                color = mix(color, fogColor, 1.0 - exp(-d * d));
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 viewportSize;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform float falloff;
+        uniform vec3 sunDir;
+        uniform vec4 sunColor;
+        uniform float sunCos;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / viewportSize * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * (ndc.x * tanHalf.x) + camUp * (ndc.y * tanHalf.y));
+            float y = dir.y;
+            vec3 c;
+            if (y >= 0.0) c = mix(skyHorizon, skyTop, 1.0 - pow(1.0 - y, falloff));
+            else c = mix(skyHorizon, skyGround, 1.0 - pow(1.0 + y, 12.0));
+            float s = dot(dir, sunDir);
+            float disc = smoothstep(sunCos - 0.00025, sunCos + 0.00025, s);
+            float glow = pow(max(s, 0.0), 600.0) * 0.5 + pow(max(s, 0.0), 16.0) * 0.12;
+            c += sunColor.rgb * sunColor.a * (disc + glow);
+            // A little noise hides the bands an 8-bit gradient shows.
+            float n = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            c += (n - 0.5) / 255.0;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,81 @@
+using System.Drawing;
+using System.Numerics;
+using Longshot.Platform.Hosting;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.UI;
+
+namespace Longshot.Platform.Tests.Window;
+
+/// <summary>The UI painter in the real window: its pixels count from the bottom-left; clips and text land where asked.</summary>
+[Collection(nameof(WindowCollection))]
+public sealed class WindowUiPainterTests
+{
+    private static UiVertex[] Rect(float x0, float y0, float x1, float y1, Color4 c) =>
+    [
+        new(new Vector2(x0, y0), new Vector2(0, 1), c), new(new Vector2(x0, y1), new Vector2(0, 0), c), new(new Vector2(x1, y1), new Vector2(1, 0), c),
+        new(new Vector2(x0, y0), new Vector2(0, 1), c), new(new Vector2(x1, y1), new Vector2(1, 0), c), new(new Vector2(x1, y0), new Vector2(1, 1), c),
+    ];
+
+    [WindowFact]
+    public void Triangles_clips_and_text_land_at_their_pixels_counted_from_the_bottom_left()
+    {
+        var strip = new Texture("strip", 2, 1) { Smooth = false };
+        strip.SetPixel(0, 0, new Color4(0, 1, 0));
+        strip.SetPixel(1, 0, new Color4(0, 0, 1));
+        Vector2 accentedSize = default;
+        string? fontPath = null;
+        var yellow = new Color4(1, 1, 0);
+        var (pic, _, _) = WindowRun.Shoot("ui-painter", _ => { }, overlay: p =>
+        {
+            p.DrawTriangles(null, Rect(100, 100, 300, 200, new Color4(1, 0, 0)));
+            p.DrawTriangles(strip, Rect(400, 100, 600, 200, Color4.White));
+            p.PushClip(new RectangleF(700, 100, 100, 100));
+            p.DrawTriangles(null, Rect(650, 50, 900, 250, new Color4(1, 0, 1)));
+            p.PushClip(new RectangleF(650, 100, 100, 50));
+            p.DrawTriangles(null, Rect(650, 50, 900, 250, Color4.White));
+            p.PopClip();
+            p.PopClip();
+            p.DrawText("ééééé", new Vector2(100, 700), 64, yellow, FontStyle.Bold);
+            p.DrawText("?????", new Vector2(600, 700), 64, yellow, FontStyle.Bold);
+            accentedSize = p.MeasureText("ééééé", 64, FontStyle.Bold);
+            fontPath = ((RaylibUiPainter)p).FontPath;
+        });
+
+        var red = pic.AtPixel(200, 150);
+        Assert.True(red.R > 200 && red.G < 50, $"red quad expected at (200,150) from the bottom-left, got {red}");
+        var mirrored = pic.AtPixel(200, 720 - 150);
+        Assert.True(mirrored.R < 50, $"nothing at the y-mirrored place, got {mirrored}");
+        var left = pic.AtPixel(450, 150);
+        var right = pic.AtPixel(550, 150);
+        Assert.True(left.G > 200 && left.B < 50 && right.B > 200 && right.G < 50, $"texture columns: left {left}, right {right}");
+
+        var inner = pic.AtPixel(725, 125);
+        var outer = pic.AtPixel(760, 175);
+        var clipped = pic.AtPixel(680, 125);
+        var beyond = pic.AtPixel(850, 150);
+        Assert.True(inner is { R: > 200, G: > 200, B: > 200 }, $"inside both clips: white, got {inner}");
+        Assert.True(outer is { R: > 200, G: < 50, B: > 200 }, $"inside the outer clip only: magenta, got {outer}");
+        Assert.True(clipped.R < 50 && beyond.R < 50, $"outside the clips nothing draws, got {clipped} and {beyond}");
+
+        static bool Yellow(byte r, byte g, byte b) => r > 150 && g > 150 && b < 80;
+        int accented = 0, question = 0, outside = 0;
+        for (int y = 0; y < 720; y++)
+        {
+            for (int x = 0; x < 1280; x++)
+            {
+                var (r, g, b) = pic.At(x, y);
+                if (!Yellow(r, g, b)) continue;
+                float py = 720 - y;
+                if (x < 580) accented++;
+                else question++;
+                bool inBox = (x < 580 ? x >= 98 && x <= 100 + accentedSize.X + 2 : x >= 598) && py <= 702 && py >= 700 - 66;
+                if (!inBox) outside++;
+            }
+        }
+        Assert.True(accented > 500 && question > 500, $"text drew {accented} and {question} pixels");
+        Assert.True(Math.Abs(accented - question) > 200, "'é' drew like '?': the font lacks Latin-1 glyphs");
+        Assert.Equal(0, outside);
+        Assert.InRange(accentedSize.Y, 63, 65);
+        if (File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")) Assert.Contains("DejaVu", fontPath);
+    }
+}
