@@ -38,10 +38,55 @@ public static class GameRunner
         if (prefs.RecoveryNotice is { } notice) Console.Error.WriteLine($"longshot: {notice}");
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
         var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height };
-        if (!o.Headless) throw new UsageException("the window host is not part of this build yet; run with --headless");
-
-        using var engine = new Engine(options, log, prefs, new SilentSoundBackend());
         log.Info($"seed {seed}");
+        try
+        {
+            RunOnHost(o, log, prefs, options, script);
+        }
+        catch (Exception ex) when (ex is not UsageException and not ScriptFormatException)
+        {
+            log.Error($"run failed: {ex}");
+            throw;
+        }
+        return 0;
+    }
+
+    private static void RunOnHost(LaunchOptions o, GameLog log, PreferenceStore prefs, EngineOptions options, IReadOnlyList<ScriptEvent>? script)
+    {
+        if (o.Headless)
+        {
+            using var engine = new Engine(options, log, prefs, new SilentSoundBackend());
+            Play(engine, o, script, engine =>
+                new HeadlessHost(engine, o.FixedDt ?? DefaultHeadlessDt).Run(o.Frames, o.Seconds ?? (o.Frames is null && script is not null ? double.MaxValue : null)));
+        }
+        else
+        {
+            using var window = new DesktopHost(new DesktopHostOptions
+            {
+                WindowWidth = o.Width,
+                WindowHeight = o.Height,
+                Fullscreen = o.Fullscreen,
+                FixedDt = o.FixedDt,
+                Screenshots = o.Screenshots.Select(s => new ScreenshotRequest(s.Time, s.Path)).ToList(),
+                Log = log,
+            });
+            // The window comes first: textures upload and the sound device opens only once it exists.
+            window.Open();
+            using var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log));
+            Play(engine, o, script, engine =>
+            {
+                int frames = 0;
+                window.Run(engine, () =>
+                    (o.Frames is { } f && ++frames >= f) ||
+                    (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
+                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken));
+            });
+        }
+    }
+
+    /// <summary>Wires the input sources and the game, runs the host, and always writes the dump at the end.</summary>
+    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, Action<Engine> runHost)
+    {
         InputRecorder? recorder = null;
         try
         {
@@ -57,16 +102,13 @@ public static class GameRunner
             }
             string first = GameSetup.Configure(engine, GameLaunch.Default);
             engine.Start(first);
-
-            var host = new HeadlessHost(engine, o.FixedDt ?? DefaultHeadlessDt);
-            host.Run(o.Frames, o.Seconds ?? (o.Frames is null && script is not null ? double.MaxValue : null));
+            runHost(engine);
         }
         finally
         {
             recorder?.Dispose();
             if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath);
-            log.Info($"Longshot stopping after {engine.Time.FrameCount} frames");
+            engine.Log.Info($"Longshot stopping after {engine.Time.FrameCount} frames");
         }
-        return 0;
     }
 }

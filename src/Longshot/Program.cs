@@ -31,8 +31,8 @@ public static class Program
         }
         catch (Exception ex)
         {
+            // The log file holds the details; the terminal gets one line.
             Console.Error.WriteLine($"longshot: failed: {ex.Message}");
-            Console.Error.WriteLine(ex);
             return ExitFailure;
         }
     }

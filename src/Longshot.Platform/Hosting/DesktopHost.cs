@@ -51,6 +51,9 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (IsOpen) return;
+        // Without a display server the windowing library fails deep inside native code; say so before that.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open a window on (DISPLAY is not set). Run it from a desktop session, under xvfb-run, or with --headless.");
         RaylibLogBridge.Install(TraceLogLevel.Warning);
         RaylibLogBridge.SetTarget(Options.Log);
         var flags = ConfigFlags.ResizableWindow;
@@ -82,6 +85,7 @@ public sealed class DesktopHost : IDisposable
         if (Options.WindowInput && !engine.Input.Sources.Contains(Input))
             engine.Input.ReplaceSources([Input, .. engine.Input.Sources]);
         engine.Viewport.Resize(RenderWidth, RenderHeight);
+        engine.Ui.Clipboard = new RaylibClipboard();
 
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -93,7 +97,7 @@ public sealed class DesktopHost : IDisposable
                 if (engine.Viewport.Width != RenderWidth || engine.Viewport.Height != RenderHeight) engine.Viewport.Resize(RenderWidth, RenderHeight);
 
                 double now = clock.Elapsed.TotalSeconds;
-                engine.RunFrame(now - last);
+                engine.RunFrame(Options.FixedDt ?? now - last);
                 last = now;
                 if (engine.QuitRequested || (!Options.WindowInput && Raylib.WindowShouldClose())) break;
 

@@ -16,6 +16,8 @@ public sealed record DesktopHostOptions
     /// <summary>Feeds the window's mouse and keyboard to the engine (put first among its input sources).</summary>
     public bool WindowInput { get; init; } = true;
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    /// <summary>When set, each frame advances real time by exactly this many seconds (reproducible window runs).</summary>
+    public double? FixedDt { get; init; }
     /// <summary>Where raylib's warnings go before the engine exists (the engine's log afterwards).</summary>
     public GameLog? Log { get; init; }
 }

@@ -117,6 +117,8 @@ public sealed class Engine : IDisposable
             Time.InPhysicsStep = true;
             try
             {
+                // Rays cast in the physics step see colliders where their nodes stand now, not a step behind.
+                Physics.SyncTransforms();
                 Lifecycle.RunPhysicsStep();
                 Physics.Step(step);
             }

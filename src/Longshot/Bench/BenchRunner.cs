@@ -8,6 +8,8 @@ public static class BenchRunner
         IEnumerable<BenchFigure> figures = name switch
         {
             "core" => CoreBench.Run(),
+            "physics" => PhysicsBench.Run(),
+            "render" => RenderBench.Run(),
             _ => throw new CommandLine.UsageException($"benchmark '{name}' is not part of this build"),
         };
         foreach (var f in figures) output.WriteLine(f.Format(name));

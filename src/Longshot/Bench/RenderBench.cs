@@ -146,7 +146,7 @@ public static class RenderBench
         var font = Raylib.LoadFontEx(FindDejaVu() ?? "", 20, null, 0);
         fixed (byte* px = quadTexture.Pixels)
         {
-            var image = new Image { Data = px, Width = quadTexture.Width, Height = quadTexture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = px, Width = quadTexture.Width, Height = quadTexture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(image);
             var frames = new List<double>();
             var clock = Stopwatch.StartNew();
