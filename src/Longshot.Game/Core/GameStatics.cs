@@ -11,6 +11,12 @@ public static class GameStatics
     internal static readonly IReadOnlyList<Action> Resetters =
     [
         GameEnum.ResetStatics,
+        Level.GameManager.ResetStatics,
+        Frontend.LevelSelection.ResetStatics,
+        Frontend.Upgrade.ResetStatics,
+        Services.AudioClipManager.ResetStatics,
+        Shooting.AS_BulletHiter.ResetStatics,
+        Shooting.GunController.ResetStatics,
     ];
 
     public static void ResetAll()

@@ -1,0 +1,40 @@
+using Longshot.Game.Core;
+using Longshot.Game.Shooting;
+using Longshot.Platform.Scene;
+
+namespace Longshot.Game.Level;
+
+/// <summary>Bullets, coins, pause and the ways out of the level.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Every shot takes one bullet; nothing refuses a shot at 0, and every check treats 0 or less as out.</summary>
+    public void ReduceBulletCountByOne()
+    {
+        numberOfBullets--;
+        UpdateBulletText();
+    }
+
+    public void UpdateBulletText()
+    {
+        if (numberOfBulletsText is not null) numberOfBulletsText.Text = numberOfBullets.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateCoinText()
+    {
+        if (totalCoins is not null) totalCoins.Text = Engine.Prefs.GetInt(GameEnum.totalCoins).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void GamePause()
+    {
+        GunController._instance?.weaponCamera?.SetActive(false);
+        pausePage?.SetActive(true);
+        Engine.Time.TimeScale = 0f;
+    }
+
+    public void GameResume()
+    {
+        Engine.Time.TimeScale = 1f;
+        GunController._instance?.weaponCamera?.SetActive(true);
+        pausePage?.SetActive(false);
+    }
+}

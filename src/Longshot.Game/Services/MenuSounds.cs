@@ -1,0 +1,14 @@
+namespace Longshot.Game.Services;
+
+/// <summary>Names of the first slots of the menu screen's clip table.</summary>
+public enum MenuSounds
+{
+    BG = 0,
+    Button = 1,
+    Loading = 2,
+    LoadingIn = 3,
+    LoadingOut = 4,
+    MenuIntro = 5,
+    CharacterSound = 6,
+    VSSound = 7,
+}
