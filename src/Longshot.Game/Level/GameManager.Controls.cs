@@ -1,6 +1,5 @@
 using Longshot.Game.Core;
 using Longshot.Game.Shooting;
-using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Level;
 
