@@ -1,0 +1,150 @@
+using System.Globalization;
+using Longshot.Game.Frontend;
+using Longshot.Game.Services;
+using Longshot.Game.Shooting;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
+
+namespace Longshot.Game.Level;
+
+/// <summary>Setting up the level: creation, the first frame, the theme and the intro camera.</summary>
+public sealed partial class GameManager
+{
+    protected override void OnCreate()
+    {
+        _instance = this;
+        gmpage = false;
+        for2xscope = false;
+        isOpponentPlayerLeft = false;
+        PlayerTurnID = 0;
+        PageHandler.isGameManager = true;
+        if (cameFromStarting) testing = false;
+
+        if (IsSinglePlayer) SetUpSinglePlayer();
+        else SetUpVersus();
+
+        var prefs = Engine.Prefs;
+        if (!prefs.HasKey(watchVideoIndex)) prefs.SetInt(watchVideoIndex, 0);
+        CallLater(nameof(CheckVideoPopUpIndex), 1f);
+    }
+
+    private void SetUpSinglePlayer()
+    {
+        if (multiPlayerBoard is not null) multiPlayerBoard.LocalPosition = new(0, 1000, 0);
+        GunParent?.SetActive(true);
+        if (testing)
+        {
+            ActivateAt(myGunArray, testingGun - 1, "gun");
+            ActivateAt(myLevelArray, testingLevel - 1, "level");
+            jungleTheme?.SetActive(true);
+        }
+        else
+        {
+            ActivateAt(myGunArray, Upgrade._instance?.gunIndex ?? 0, "gun");
+            ActivateAt(myLevelArray, (LevelSelection._instance?.levelNumber ?? 1) - 1, "level");
+        }
+        CallLater(nameof(CheckUpgradeGunScope), 1f);
+    }
+
+    private void ActivateAt(List<Node> nodes, int index, string what)
+    {
+        if (index >= 0 && index < nodes.Count) nodes[index].SetActive(true);
+        else if (nodes.Count > 0) Engine.Log.Warn($"no {what} {index + 1} among {nodes.Count}; nothing shown");
+    }
+
+    protected override void OnFirstFrame()
+    {
+        isLevelComplete = false;
+        isPreLevelFail = false;
+        isPause = false;
+        touchControllerImage?.SetActive(false);
+        CallLater(nameof(EnableTouch), 0f);
+        UpdateCoinText();
+        if (!isMultiPlayer) CallLater(nameof(ShowTargetToObtain), 1f);
+
+        if (IsSinglePlayer)
+        {
+            var level = LevelData._instance;
+            if (thirdStarText is not null)
+            {
+                string third = testing || ClearRewards._instance?.thirdStarText is null
+                    ? (level?.thirdStarPoints ?? 0).ToString(CultureInfo.InvariantCulture)
+                    : ClearRewards._instance.thirdStarText.Text;
+                thirdStarText.Text = "/ " + third;
+            }
+            mainCam = Engine.Render.MainCamera;
+            weaponCam = mainCam is { Node.ChildCount: > 0 } ? mainCam.Node.GetChild(0) : null;
+            if (level is { target.Count: > 0 }) RunIntroCamera();
+            if (!testing) ApplyTheme(LevelSelection._instance?.levelNumber ?? 0);
+        }
+
+        AudioClipManager.InstanceIn(Engine)?.Play(0);
+    }
+
+    public void EnableTouch() => touchControllerImage?.SetActive(true);
+
+    public void ShowTargetToObtain()
+    {
+        var level = LevelData._instance;
+        if (level is null) return;
+        if (pointsToCollectText is not null) pointsToCollectText.Text = level.pointsToCollect.ToString(CultureInfo.InvariantCulture);
+        numberOfBullets = level.bullets;
+        UpdateBulletText();
+    }
+
+    /// <summary>The scope's zoom for the chosen gun, a second after the level starts.</summary>
+    public void CheckUpgradeGunScope()
+    {
+        int i = CurrentGunIndex;
+        if (GunController._instance is { } gun && i >= 0 && i < upgradeCamFOV.Count) gun.cameraFOV = upgradeCamFOV[i];
+    }
+
+    /// <summary>Catalogue index of the gun in use: the test gun in test runs, else the gun shop's choice.</summary>
+    public int CurrentGunIndex => testing ? testingGun - 1 : Upgrade._instance?.gunIndex ?? 0;
+
+    /// <summary>Shows the theme whose list holds the level; later lists win, and a level in none keeps the screen as built.</summary>
+    public void ApplyTheme(int levelNumber)
+    {
+        var themes = new (List<int> Levels, Node? Land, SkyMaterial? Sky)[]
+        {
+            (greenThemeLevels, greenTheme, greenSkyBox),
+            (desertThemeLevels, desertTheme, desertSkyBox),
+            (snowThemeLevels, snowTheme, snowSkyBox),
+            (jungleThemeLevels, jungleTheme, jungleSkyBox),
+        };
+        foreach (var (levels, land, sky) in themes)
+        {
+            if (!levels.Contains(levelNumber)) continue;
+            foreach (var other in themes) other.Land?.SetActive(other.Land == land);
+            if (sky is not null) Engine.Render.Sky = sky;
+        }
+    }
+
+    /// <summary>The camera sweeps in from high behind the firing line to the prepared view over three seconds.</summary>
+    private void RunIntroCamera()
+    {
+        if (mainCam is null) return;
+        var tweens = Engine.Tweens;
+        tweens.MoveFrom(mainCam.Node, TweenArgs.Of("x", 0.5f, "y", 4.5f, "z", 8f, "time", 3f, "delay", 0f, "easetype", "easeInOutQuad"));
+        tweens.RotateFrom(mainCam.Node, TweenArgs.Of("x", 23f, "y", 0f, "z", 0f, "time", 3f, "delay", 0f, "easetype", "easeInOutQuad"));
+        if (weaponCam is not null)
+            tweens.MoveFrom(weaponCam, TweenArgs.Of("y", 0.2f, "islocal", true, "time", 3f, "delay", 0f, "easetype", "easeInOutQuad"));
+    }
+
+    /// <summary>The closer-scope offer comes on every third load of the in-level screen.</summary>
+    public void CheckVideoPopUpIndex()
+    {
+        var prefs = Engine.Prefs;
+        int n = prefs.GetInt(watchVideoIndex) + 1;
+        prefs.SetInt(watchVideoIndex, n);
+        if (n == 3)
+        {
+            showWatchVideoPopUp = true;
+            ShowWatchVideoPopUp();
+            prefs.SetInt(watchVideoIndex, 0);
+        }
+    }
+
+    public void ShowWatchVideoPopUp() => watchVideoPopUp?.SetActive(true);
+}
