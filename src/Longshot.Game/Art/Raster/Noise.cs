@@ -16,9 +16,13 @@ public static class Noise
         }
     }
 
-    /// <summary>Value noise in 0..1 at (x, y) in lattice units; wraps every <paramref name="period"/> cells when it is above 0.</summary>
-    public static float Value(float x, float y, int seed, int period = 0)
+    /// <summary>
+    /// Value noise in 0..1 at (x, y) in lattice units; wraps every <paramref name="period"/> cells when it is above 0
+    /// (<paramref name="periodY"/> across y when given, else the same).
+    /// </summary>
+    public static float Value(float x, float y, int seed, int period = 0, int periodY = -1)
     {
+        if (periodY < 0) periodY = period;
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
         float fx = x - ix, fy = y - iy;
         float u = fx * fx * (3 - 2 * fx), v = fy * fy * (3 - 2 * fy);
@@ -27,25 +31,30 @@ public static class Noise
         {
             x0 = Mod(x0, period);
             x1 = Mod(x1, period);
-            y0 = Mod(y0, period);
-            y1 = Mod(y1, period);
+        }
+        if (periodY > 0)
+        {
+            y0 = Mod(y0, periodY);
+            y1 = Mod(y1, periodY);
         }
         float a = Hash(x0, y0, seed), b = Hash(x1, y0, seed), c = Hash(x0, y1, seed), d = Hash(x1, y1, seed);
         return a + (b - a) * u + (c - a) * v + (a - b - c + d) * u * v;
     }
 
     /// <summary>Several octaves of <see cref="Value"/>, each twice as fine and half as strong; result in 0..1.</summary>
-    public static float Fractal(float x, float y, int seed, int octaves = 4, int period = 0)
+    public static float Fractal(float x, float y, int seed, int octaves = 4, int period = 0, int periodY = -1)
     {
+        if (periodY < 0) periodY = period;
         float sum = 0, amp = 1, norm = 0;
         for (int o = 0; o < octaves; o++)
         {
-            sum += Value(x, y, seed + o * 131, period) * amp;
+            sum += Value(x, y, seed + o * 131, period, periodY) * amp;
             norm += amp;
             amp *= 0.5f;
             x *= 2;
             y *= 2;
-            if (period > 0) period *= 2;
+            period *= 2;
+            periodY *= 2;
         }
         return sum / norm;
     }
