@@ -39,8 +39,8 @@ public static class HumanTarget
             // A T-post hanger behind the plate.
             stand = ModelKit.Join("stand",
                 ModelKit.BoxAt("post", new Vector3(0, 0.55f, 0.08f), new Vector3(0.06f, 1.1f, 0.06f)),
-                ModelKit.BoxAt("arm", new Vector3(0, 1.12f, 0.05f), new Vector3(0.05f, 0.05f, 0.1f)),
-                ModelKit.BoxAt("foot", new Vector3(0, 0.02f, 0.08f), new Vector3(0.5f, 0.04f, 0.3f)));
+                ModelKit.BoxAt("arm", new Vector3(0, 1.12f, 0.065f), new Vector3(0.05f, 0.05f, 0.09f)),
+                ModelKit.BoxAt("foot", new Vector3(0, 0.02f, 0.165f), new Vector3(0.5f, 0.04f, 0.3f)));
         }
         else
         {

@@ -66,13 +66,13 @@ public static class PropModels
 
     public static Model Pumpkin()
     {
-        var profile = new List<Vector2> { new(0, 0.025f) };
+        var profile = new List<Vector2> { new(0, 0.016f) };
         for (int i = 1; i < 12; i++)
         {
             float a = -MathF.PI / 2 + MathF.PI * i / 12;
-            profile.Add(new Vector2(MathF.Cos(a) * 0.21f, 0.13f + MathF.Sin(a) * 0.125f));
+            profile.Add(new Vector2(MathF.Cos(a) * 0.21f, 0.121f + MathF.Sin(a) * 0.125f));
         }
-        profile.Add(new Vector2(0, 0.232f));
+        profile.Add(new Vector2(0, 0.223f));
         static float Ribs(float a) => 1 - 0.07f * MathF.Sqrt(MathF.Abs(MathF.Sin(a * 5)));
         var body = MeshFactory.Lathe("pumpkin", profile, 40, Ribs);
         MeshFactory.Paint(body, (p, n) =>
@@ -82,7 +82,7 @@ public static class PropModels
             float k = 1 - 0.28f * (1 - groove) * (1 - 0.8f * MathF.Abs(n.Y));
             return new Color4(k, k * 0.96f, k * 0.9f);
         });
-        var stem = MeshFactory.Transform(MeshFactory.Cylinder("stem", 0.022f, 0.014f, 0.07f, 8), Matrix4x4.CreateRotationZ(0.2f) * ModelKit.At(0.006f, 0.255f, 0), "stem");
+        var stem = MeshFactory.Transform(MeshFactory.Cylinder("stem", 0.022f, 0.014f, 0.07f, 8), Matrix4x4.CreateRotationZ(0.2f) * ModelKit.At(0.006f, 0.246f, 0), "stem");
         return new Model("pumpkin", [new("pumpkin", body, Palette.Pumpkin), new("stem", stem, Palette.Stem)]);
     }
 
@@ -121,7 +121,7 @@ public static class PropModels
             ? new Color4(0.35f, 0.6f, 1f) : new Color4(1, 1, 1));
         var parts = new List<ModelPart> { new("bowl", bowl, Palette.Ceramic) };
         var apple = AppleMesh();
-        var orange = MeshFactory.Sphere("orange", 0.04f, 14, 9);
+        var orange = MeshFactory.Sphere("orange", 0.04f, 12, 8);
         var grapes = GrapeBunch();
         (Mesh Mesh, Color4 Colour, Vector3 At, float Turn)[] fruit =
         [
@@ -283,7 +283,7 @@ public static class PropModels
     {
         Vector2[] profile =
         [
-            new(0, 0.012f), new(0.012f, 0.004f), new(0.026f, 0.003f), new(0.04f, 0.014f), new(0.047f, 0.036f), new(0.046f, 0.058f),
+            new(0, 0.01f), new(0.012f, 0.002f), new(0.026f, 0), new(0.04f, 0.014f), new(0.047f, 0.036f), new(0.046f, 0.058f),
             new(0.037f, 0.076f), new(0.02f, 0.083f), new(0.008f, 0.08f), new(0, 0.072f),
         ];
         return MeshFactory.Lathe("apple", profile, 16, a => 1 + 0.035f * MathF.Sin(a * 5));
@@ -291,7 +291,7 @@ public static class PropModels
 
     private static Mesh GrapeBunch()
     {
-        var grape = MeshFactory.Sphere("grape", 0.013f, 7, 4);
+        var grape = MeshFactory.Sphere("grape", 0.013f, 6, 4);
         var pieces = new List<(Mesh, Matrix4x4)>();
         for (int layer = 0; layer < 4; layer++)
         {
