@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Game.Art.Raster;
@@ -38,6 +39,7 @@ public readonly struct Paint
 
     public static implicit operator Paint(Color4 color) => Solid(color);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color4 At(float x, float y)
     {
         switch (_kind)

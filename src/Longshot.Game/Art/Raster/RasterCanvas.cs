@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Game.Art.Raster;
@@ -26,6 +27,8 @@ public sealed class RasterCanvas
     /// Paints <paramref name="shape"/>. <paramref name="softness"/> is the width in pixels of the edge ramp: 1 gives a
     /// crisp antialiased edge, larger values a blur (shadows, glows).
     /// </summary>
+    // Start-up paints millions of pixels through these before tiered compilation would optimise them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Paint paint, float softness = 1f, float opacity = 1f)
     {
         ArgumentNullException.ThrowIfNull(shape);
@@ -65,6 +68,7 @@ public sealed class RasterCanvas
         Fill(shape.Intersect(clip), paint, softness, opacity);
 
     /// <summary>Erases what is under <paramref name="shape"/> (holes, cut-outs).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Cut(Shape shape, float softness = 1f)
     {
         float s = MathF.Max(softness, 1e-3f);
@@ -114,6 +118,7 @@ public sealed class RasterCanvas
     }
 
     /// <summary>Composites another canvas over this one with its top-left corner at (x, y).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(RasterCanvas source, int x, int y, float opacity = 1f)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -139,6 +144,7 @@ public sealed class RasterCanvas
     }
 
     /// <summary>Writes straight RGBA8 into <paramref name="target"/> at (x, y), a row stride of <paramref name="targetWidth"/> pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyTo(byte[] target, int targetWidth, int x, int y)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -174,6 +180,7 @@ public sealed class RasterCanvas
     /// Gives fully transparent pixels next to visible ones the colour of their neighbours, so bilinear filtering of
     /// straight-alpha pixels does not draw a dark or light fringe along every antialiased edge.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void BleedEdges(byte[] rgba, int stride, int left, int top, int width, int height, int passes = 2)
     {
         ArgumentNullException.ThrowIfNull(rgba);
@@ -222,6 +229,7 @@ public sealed class RasterCanvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int pixel, Color4 c, float coverage)
     {
         float a = c.A * coverage;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Longshot.Game.Art.Raster;
 
@@ -21,14 +22,14 @@ public sealed class Shape
     public Vector2 Max { get; }
 
     public static Shape Circle(Vector2 centre, float radius) =>
-        new((x, y) => MathF.Sqrt((x - centre.X) * (x - centre.X) + (y - centre.Y) * (y - centre.Y)) - radius,
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => MathF.Sqrt((x - centre.X) * (x - centre.X) + (y - centre.Y) * (y - centre.Y)) - radius,
             centre - new Vector2(radius), centre + new Vector2(radius));
 
     /// <summary>An ellipse; the distance is approximate but exact on the axes, which is all an edge needs.</summary>
     public static Shape Ellipse(Vector2 centre, Vector2 radii)
     {
         float k = MathF.Min(radii.X, radii.Y);
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float u = (x - centre.X) / radii.X, v = (y - centre.Y) / radii.Y;
             float len = MathF.Sqrt(u * u + v * v);
@@ -45,7 +46,7 @@ public sealed class Shape
     {
         float r = MathF.Min(radius, MathF.Min(w, h) / 2);
         float cx = x + w / 2, cy = y + h / 2, hx = w / 2 - r, hy = h / 2 - r;
-        return new((px, py) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             float qx = MathF.Abs(px - cx) - hx, qy = MathF.Abs(py - cy) - hy;
             float ox = MathF.Max(qx, 0), oy = MathF.Max(qy, 0);
@@ -61,7 +62,7 @@ public sealed class Shape
         var ab = b - a;
         float len2 = MathF.Max(ab.LengthSquared(), 1e-12f);
         float h = width / 2;
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float px = x - a.X, py = y - a.Y;
             float t = Math.Clamp((px * ab.X + py * ab.Y) / len2, 0, 1);
@@ -79,7 +80,7 @@ public sealed class Shape
         var c = (a + b) / 2;
         float hl = len / 2, hw = width / 2;
         var ext = new Vector2(MathF.Abs(u.X) * hl + MathF.Abs(u.Y) * hw, MathF.Abs(u.Y) * hl + MathF.Abs(u.X) * hw);
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float px = x - c.X, py = y - c.Y;
             float along = MathF.Abs(px * u.X + py * u.Y) - hl;
@@ -101,7 +102,7 @@ public sealed class Shape
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float best = float.MaxValue;
             bool inside = false;
@@ -155,7 +156,7 @@ public sealed class Shape
         var a = centre + new Vector2(MathF.Cos(from), MathF.Sin(from)) * radius;
         var b = centre + new Vector2(MathF.Cos(to), MathF.Sin(to)) * radius;
         float h = width / 2;
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float px = x - centre.X, py = y - centre.Y;
             float ang = MathF.Atan2(py, px) - mid;
@@ -181,24 +182,24 @@ public sealed class Shape
     }
 
     public Shape Union(Shape other) =>
-        new((x, y) => MathF.Min(Distance(x, y), other.Distance(x, y)), Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => MathF.Min(Distance(x, y), other.Distance(x, y)), Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
 
-    public Shape Subtract(Shape other) => new((x, y) => MathF.Max(Distance(x, y), -other.Distance(x, y)), Min, Max);
+    public Shape Subtract(Shape other) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => MathF.Max(Distance(x, y), -other.Distance(x, y)), Min, Max);
 
     public Shape Intersect(Shape other) =>
-        new((x, y) => MathF.Max(Distance(x, y), other.Distance(x, y)), Vector2.Max(Min, other.Min), Vector2.Min(Max, other.Max));
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => MathF.Max(Distance(x, y), other.Distance(x, y)), Vector2.Max(Min, other.Min), Vector2.Min(Max, other.Max));
 
     /// <summary>Grows (positive) or shrinks the shape by <paramref name="amount"/> pixels, rounding outer corners.</summary>
-    public Shape Grow(float amount) => new((x, y) => Distance(x, y) - amount, Min - new Vector2(amount), Max + new Vector2(amount));
+    public Shape Grow(float amount) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => Distance(x, y) - amount, Min - new Vector2(amount), Max + new Vector2(amount));
 
     /// <summary>The band <paramref name="width"/> wide centred on the outline.</summary>
-    public Shape Outline(float width) => new((x, y) => MathF.Abs(Distance(x, y)) - width / 2, Min - new Vector2(width / 2), Max + new Vector2(width / 2));
+    public Shape Outline(float width) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => MathF.Abs(Distance(x, y)) - width / 2, Min - new Vector2(width / 2), Max + new Vector2(width / 2));
 
     /// <summary>The shape scaled by <paramref name="k"/> about <paramref name="origin"/>.</summary>
     public Shape Scaled(float k, Vector2 origin = default) =>
-        new((x, y) => Distance(origin.X + (x - origin.X) / k, origin.Y + (y - origin.Y) / k) * k, origin + (Min - origin) * k, origin + (Max - origin) * k);
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => Distance(origin.X + (x - origin.X) / k, origin.Y + (y - origin.Y) / k) * k, origin + (Min - origin) * k, origin + (Max - origin) * k);
 
-    public Shape Offset(Vector2 by) => new((x, y) => Distance(x - by.X, y - by.Y), Min + by, Max + by);
+    public Shape Offset(Vector2 by) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => Distance(x - by.X, y - by.Y), Min + by, Max + by);
 
     public static Shape UnionOf(params Shape[] shapes)
     {

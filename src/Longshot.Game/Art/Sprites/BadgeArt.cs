@@ -8,7 +8,10 @@ namespace Longshot.Game.Art.Sprites;
 /// <summary>Coloured pictures: stars, medals, coins, bullets, bullet holes, markers, flags, trophies and badges.</summary>
 public static class BadgeArt
 {
-    public static IEnumerable<SpriteImage> All()
+    public static IEnumerable<SpriteImage> All() => Jobs().Select(job => job());
+
+    /// <summary>Each picture as a job that paints it, so start-up can paint them side by side.</summary>
+    public static IEnumerable<Func<SpriteImage>> Jobs()
     {
         yield return Single(SpriteNames.StarFull, 72, 72, c => DrawStar(c, new Vector2(36, 37), 30, true));
         yield return Single(SpriteNames.StarEmpty, 72, 72, c => DrawStar(c, new Vector2(36, 37), 30, false));
@@ -54,12 +57,12 @@ public static class BadgeArt
         yield return Single(SpriteNames.Crosshair, 48, 48, DrawCrosshair);
     }
 
-    private static SpriteImage Single(string name, int w, int h, Action<RasterCanvas> draw)
+    private static Func<SpriteImage> Single(string name, int w, int h, Action<RasterCanvas> draw) => () =>
     {
         var c = new RasterCanvas(w, h);
         draw(c);
         return new SpriteImage(name, c);
-    }
+    };
 
     public static void DrawStar(RasterCanvas c, Vector2 centre, float radius, bool full)
     {

@@ -73,9 +73,8 @@ public sealed class GameSprites
                 UiArt.Tile(SpriteNames.TileCurrent, Palette.OrangeTop, Palette.OrangeBottom, Palette.OrangeLip),
                 UiArt.Tile(SpriteNames.TileLocked, Palette.GreyTop, Palette.GreyBottom, Palette.GreyLip),
             ],
-            IconArt.All,
-            BadgeArt.All,
         };
+        foreach (var job in IconArt.Jobs().Concat(BadgeArt.Jobs())) uiJobs.Add(() => [job()]);
         foreach (var (name, round, top, bottom, lip) in ButtonColours)
         {
             foreach (bool pressed in new[] { false, true })

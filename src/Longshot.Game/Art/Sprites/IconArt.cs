@@ -11,35 +11,38 @@ public static class IconArt
 {
     private static readonly Vector2 C = new(32, 32);
 
-    public static IEnumerable<SpriteImage> All()
+    /// <summary>Each icon as a job that paints it, so start-up can paint them side by side.</summary>
+    public static IEnumerable<Func<SpriteImage>> Jobs()
     {
-        yield return Icon(SpriteNames.IconPause, Pause());
-        yield return Icon(SpriteNames.IconPlay, Play());
-        yield return Icon(SpriteNames.IconHome, Home());
-        yield return Icon(SpriteNames.IconRestart, Restart());
-        yield return Icon(SpriteNames.IconNext, Arrow(right: true));
-        yield return Icon(SpriteNames.IconBack, Arrow(right: false));
-        yield return Icon(SpriteNames.IconClose, Close());
-        yield return Icon(SpriteNames.IconSettings, Gear());
-        yield return Icon(SpriteNames.IconSoundOn, SoundOn());
-        yield return Icon(SpriteNames.IconSoundOff, SoundOff());
-        yield return Icon(SpriteNames.IconMusic, Music());
-        yield return Icon(SpriteNames.IconMusicOff, MusicOff());
-        yield return Icon(SpriteNames.IconCoin, Coin());
-        yield return Icon(SpriteNames.IconBullet, Bullet());
-        yield return Icon(SpriteNames.IconLock, Lock());
-        yield return Icon(SpriteNames.IconStar, Star());
-        yield return Icon(SpriteNames.IconCart, Cart());
-        yield return Icon(SpriteNames.IconVideo, Video());
-        yield return Icon(SpriteNames.IconTrophy, Trophy());
-        yield return Icon(SpriteNames.IconHand, Hand());
-        yield return Icon(SpriteNames.IconPlus, Plus());
-        yield return Icon(SpriteNames.IconTick, Tick());
-        yield return Icon(SpriteNames.IconInfo, Info());
-        yield return Icon(SpriteNames.IconTarget, Target());
-        yield return Icon(SpriteNames.IconShare, Share());
-        yield return Icon(SpriteNames.IconRate, Heart());
+        yield return () => Icon(SpriteNames.IconPause, Pause());
+        yield return () => Icon(SpriteNames.IconPlay, Play());
+        yield return () => Icon(SpriteNames.IconHome, Home());
+        yield return () => Icon(SpriteNames.IconRestart, Restart());
+        yield return () => Icon(SpriteNames.IconNext, Arrow(right: true));
+        yield return () => Icon(SpriteNames.IconBack, Arrow(right: false));
+        yield return () => Icon(SpriteNames.IconClose, Close());
+        yield return () => Icon(SpriteNames.IconSettings, Gear());
+        yield return () => Icon(SpriteNames.IconSoundOn, SoundOn());
+        yield return () => Icon(SpriteNames.IconSoundOff, SoundOff());
+        yield return () => Icon(SpriteNames.IconMusic, Music());
+        yield return () => Icon(SpriteNames.IconMusicOff, MusicOff());
+        yield return () => Icon(SpriteNames.IconCoin, Coin());
+        yield return () => Icon(SpriteNames.IconBullet, Bullet());
+        yield return () => Icon(SpriteNames.IconLock, Lock());
+        yield return () => Icon(SpriteNames.IconStar, Star());
+        yield return () => Icon(SpriteNames.IconCart, Cart());
+        yield return () => Icon(SpriteNames.IconVideo, Video());
+        yield return () => Icon(SpriteNames.IconTrophy, Trophy());
+        yield return () => Icon(SpriteNames.IconHand, Hand());
+        yield return () => Icon(SpriteNames.IconPlus, Plus());
+        yield return () => Icon(SpriteNames.IconTick, Tick());
+        yield return () => Icon(SpriteNames.IconInfo, Info());
+        yield return () => Icon(SpriteNames.IconTarget, Target());
+        yield return () => Icon(SpriteNames.IconShare, Share());
+        yield return () => Icon(SpriteNames.IconRate, Heart());
     }
+
+    public static IEnumerable<SpriteImage> All() => Jobs().Select(job => job());
 
     /// <summary>A glyph in white over a soft dark shadow.</summary>
     public static SpriteImage Icon(string name, Shape glyph, int size = 64)
