@@ -17,7 +17,7 @@ public class ModelTests
         {
             var gun = GunModels.Build(i, Textures);
             MeshChecks.AssertWellFormed(gun);
-            Assert.Equal(GunModels.Specs[i].Name, gun.Name);
+            Assert.Equal(GunModels.Looks[i].Name, gun.Name);
             var (min, max) = gun.Bounds();
             Assert.Equal(GunModels.Length, max.Z - min.Z, 3);
             Assert.InRange(gun.VertexCount, 400, 2500);
@@ -41,8 +41,8 @@ public class ModelTests
         var last = GunModels.Build(GunModels.Count - 1);
         Assert.False(first.HasPart("bipod"));
         Assert.True(last.HasPart("bipod"));
-        Assert.True(GunModels.Specs[^1].ObjectiveRadius > GunModels.Specs[0].ObjectiveRadius);
-        Assert.True(GunModels.Specs[^1].BarrelLength > GunModels.Specs[0].BarrelLength);
+        Assert.True(GunModels.Looks[^1].ObjectiveRadius > GunModels.Looks[0].ObjectiveRadius);
+        Assert.True(GunModels.Looks[^1].BarrelLength > GunModels.Looks[0].BarrelLength);
     }
 
     [Theory]

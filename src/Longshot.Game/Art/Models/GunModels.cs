@@ -21,7 +21,7 @@ public static class GunModels
     private static readonly Color4 Gold = Palette.GoldDark;
 
     /// <summary>The look of each catalogue gun.</summary>
-    public static readonly IReadOnlyList<GunSpec> Specs =
+    public static readonly IReadOnlyList<GunLook> Looks =
     [
         new("Garett R20", GunStock.Hunter, GunFinish.Wood, 0.44f, 0.0105f, GunMuzzle.Crown, 0.27f, 0.012f, 0.019f, GunMagazine.Internal, false, false, Blued, Palette.Brass, Black),
         new("Zmalite", GunStock.Hunter, GunFinish.PaleWood, 0.46f, 0.011f, GunMuzzle.Crown, 0.3f, 0.0125f, 0.021f, GunMagazine.Box, false, false, Stainless, Palette.Silver, Black),
@@ -49,12 +49,12 @@ public static class GunModels
     public static Model Build(int index, ModelTextures? textures = null)
     {
         if ((uint)index >= Count) throw new ArgumentOutOfRangeException(nameof(index), $"Guns are numbered 0 to {Count - 1}, not {index}.");
-        return Build(Specs[index], textures);
+        return Build(Looks[index], textures);
     }
 
-    public static Model Build(GunSpec spec, ModelTextures? textures = null)
+    public static Model Build(GunLook look, ModelTextures? textures = null)
     {
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(look);
         var stock = new List<Mesh>();
         var metal = new List<Mesh>();
         var scope = new List<Mesh>();
@@ -64,19 +64,19 @@ public static class GunModels
         var bipod = new List<Mesh>();
 
         const float front = 0.16f;
-        float muzzleEnd = front + spec.BarrelLength;
-        bool military = spec.Stock is GunStock.Tube or GunStock.Folding or GunStock.Skeleton or GunStock.Heavy;
+        float muzzleEnd = front + look.BarrelLength;
+        bool military = look.Stock is GunStock.Tube or GunStock.Folding or GunStock.Skeleton or GunStock.Heavy;
 
         // Receiver: a chamfered slab, deeper on heavy rifles.
-        float rh = spec.Stock == GunStock.Heavy ? 0.04f : 0.03f;
+        float rh = look.Stock == GunStock.Heavy ? 0.04f : 0.03f;
         metal.Add(ModelKit.Side("receiver", [new(-0.085f, rh * 0.7f), new(-0.07f, rh), new(front - 0.01f, rh), new(front, rh * 0.6f), new(front, -rh), new(-0.085f, -rh)], 0.044f));
         // Trigger guard and trigger.
         accent.Add(ModelKit.Side("guard", [new(-0.055f, -rh), new(0.03f, -rh), new(0.028f, -rh - 0.03f), new(0.0f, -rh - 0.045f), new(-0.04f, -rh - 0.045f), new(-0.055f, -rh - 0.035f), new(-0.048f, -rh - 0.032f), new(-0.037f, -rh - 0.037f), new(-0.002f, -rh - 0.037f), new(0.02f, -rh - 0.026f), new(0.02f, -rh - 0.004f), new(-0.048f, -rh - 0.004f)], 0.012f));
         accent.Add(ModelKit.Side("trigger", [new(-0.01f, -rh), new(0.0f, -rh), new(-0.012f, -rh - 0.025f), new(-0.018f, -rh - 0.022f)], 0.006f));
 
         // Barrel, tapering towards the muzzle.
-        metal.Add(ModelKit.TubeZ("barrel", front, muzzleEnd, spec.BarrelRadius, 0.006f, 0, 12, spec.BarrelRadius * 0.8f));
-        AddMuzzle(spec, metal, muzzleEnd);
+        metal.Add(ModelKit.TubeZ("barrel", front, muzzleEnd, look.BarrelRadius, 0.006f, 0, 12, look.BarrelRadius * 0.8f));
+        AddMuzzle(look, metal, muzzleEnd);
 
         // Bolt handle on the right for bolt-action rifles; a charging handle for the others.
         if (!military)
@@ -89,30 +89,30 @@ public static class GunModels
             metal.Add(ModelKit.BoxAt("charger", new Vector3(0.028f, 0.012f, 0.09f), new Vector3(0.014f, 0.01f, 0.03f)));
         }
 
-        AddStock(spec, stock, metal, accent, rh);
-        AddForend(spec, stock, accent, front, rh);
-        AddMagazine(spec, mag, rh);
-        AddScope(spec, scope, lens, accent, rh);
-        if (spec.Bipod) AddBipod(spec, bipod, front);
+        AddStock(look, stock, metal, accent, rh);
+        AddForend(look, stock, accent, front, rh);
+        AddMagazine(look, mag, rh);
+        AddScope(look, scope, lens, accent, rh);
+        if (look.Bipod) AddBipod(look, bipod, front);
 
-        var (finishColour, finishTexture) = Finish(spec.Finish, textures);
+        var (finishColour, finishTexture) = Finish(look.Finish, textures);
         var parts = new List<ModelPart>
         {
             new("stock", ModelKit.Join("stock", [.. stock]), finishColour, finishTexture),
-            new("metal", ModelKit.Join("metal", [.. metal]), spec.Metal),
-            new("scope", ModelKit.Join("scope", [.. scope]), spec.ScopeColour),
+            new("metal", ModelKit.Join("metal", [.. metal]), look.Metal),
+            new("scope", ModelKit.Join("scope", [.. scope]), look.ScopeColour),
             new("lens", ModelKit.Join("lens", [.. lens]), Palette.LensBlue, null, unlit: true),
-            new("magazine", ModelKit.Join("magazine", [.. mag]), spec.Magazine == GunMagazine.Internal ? spec.Metal : Palette.Shade(spec.Metal, 0.06f)),
-            new("accent", ModelKit.Join("accent", [.. accent]), spec.Accent),
+            new("magazine", ModelKit.Join("magazine", [.. mag]), look.Magazine == GunMagazine.Internal ? look.Metal : Palette.Shade(look.Metal, 0.06f)),
+            new("accent", ModelKit.Join("accent", [.. accent]), look.Accent),
         };
-        if (bipod.Count > 0) parts.Add(new ModelPart("bipod", ModelKit.Join("bipod", [.. bipod]), Palette.Shade(spec.Metal, -0.1f)));
+        if (bipod.Count > 0) parts.Add(new ModelPart("bipod", ModelKit.Join("bipod", [.. bipod]), Palette.Shade(look.Metal, -0.1f)));
 
         // Scale to the common length, keeping the trigger at the origin.
-        var model = new Model(spec.Name, parts);
+        var model = new Model(look.Name, parts);
         var (min, max) = model.Bounds();
         float k = Length / (max.Z - min.Z);
         var scale = Matrix4x4.CreateScale(k);
-        return new Model(spec.Name, [.. parts.Select(p => p with { Mesh = MeshFactory.Transform(p.Mesh, scale, p.Mesh.Name) })]);
+        return new Model(look.Name, [.. parts.Select(p => p with { Mesh = MeshFactory.Transform(p.Mesh, scale, p.Mesh.Name) })]);
     }
 
     private static (Color4, Texture?) Finish(GunFinish finish, ModelTextures? t) => finish switch
@@ -129,10 +129,10 @@ public static class GunModels
         _ => t is null ? (Palette.Steel, null) : (Palette.White, t.Camo[3]),
     };
 
-    private static void AddMuzzle(GunSpec spec, List<Mesh> metal, float end)
+    private static void AddMuzzle(GunLook look, List<Mesh> metal, float end)
     {
-        float r = spec.BarrelRadius * 0.8f;
-        switch (spec.Muzzle)
+        float r = look.BarrelRadius * 0.8f;
+        switch (look.Muzzle)
         {
             case GunMuzzle.Brake:
                 for (int i = 0; i < 3; i++) metal.Add(ModelKit.TubeZ("brake", end + i * 0.016f, end + i * 0.016f + 0.011f, r * 1.7f, 0.006f, 0, 10));
@@ -155,11 +155,11 @@ public static class GunModels
         }
     }
 
-    private static void AddStock(GunSpec spec, List<Mesh> stock, List<Mesh> metal, List<Mesh> accent, float rh)
+    private static void AddStock(GunLook look, List<Mesh> stock, List<Mesh> metal, List<Mesh> accent, float rh)
     {
         const float t = 0.044f;
         Mesh Grip(string name) => ModelKit.Side(name, [new(-0.042f, -rh + 0.005f), new(-0.085f, -rh + 0.005f), new(-0.125f, -rh - 0.1f), new(-0.112f, -rh - 0.112f), new(-0.078f, -rh - 0.106f)], 0.036f, smoothAngle: 35);
-        switch (spec.Stock)
+        switch (look.Stock)
         {
             case GunStock.Hunter:
                 stock.Add(ModelKit.Side("stock",
@@ -211,12 +211,12 @@ public static class GunModels
         }
     }
 
-    private static void AddForend(GunSpec spec, List<Mesh> stock, List<Mesh> accent, float front, float rh)
+    private static void AddForend(GunLook look, List<Mesh> stock, List<Mesh> accent, float front, float rh)
     {
-        float length = spec.BarrelLength * (spec.RailedHandguard ? 0.55f : 0.5f);
-        if (spec.RailedHandguard)
+        float length = look.BarrelLength * (look.RailedHandguard ? 0.55f : 0.5f);
+        if (look.RailedHandguard)
         {
-            float r = spec.BarrelRadius + 0.014f;
+            float r = look.BarrelRadius + 0.014f;
             var guard = MeshFactory.Transform(MeshFactory.Cylinder("handguard", r, r, length, 8), Matrix4x4.CreateRotationY(MathF.PI / 8) * ModelKit.YToZ * ModelKit.At(0, 0.006f, front + length / 2), "handguard");
             stock.Add(guard);
             accent.Add(Rail(new Vector3(0, 0.006f + r, front), length, 8));
@@ -229,9 +229,9 @@ public static class GunModels
         }
     }
 
-    private static void AddMagazine(GunSpec spec, List<Mesh> mag, float rh)
+    private static void AddMagazine(GunLook look, List<Mesh> mag, float rh)
     {
-        switch (spec.Magazine)
+        switch (look.Magazine)
         {
             case GunMagazine.Box:
                 mag.Add(ModelKit.Side("magazine", [new(0.02f, -rh), new(0.085f, -rh), new(0.08f, -rh - 0.055f), new(0.018f, -rh - 0.055f)], 0.032f));
@@ -252,9 +252,9 @@ public static class GunModels
         }
     }
 
-    private static void AddScope(GunSpec spec, List<Mesh> scope, List<Mesh> lens, List<Mesh> accent, float rh)
+    private static void AddScope(GunLook look, List<Mesh> scope, List<Mesh> lens, List<Mesh> accent, float rh)
     {
-        float length = spec.ScopeLength, rt = spec.ScopeRadius, ro = spec.ObjectiveRadius, re = MathF.Max(rt * 1.45f, ro * 0.8f);
+        float length = look.ScopeLength, rt = look.ScopeRadius, ro = look.ObjectiveRadius, re = MathF.Max(rt * 1.45f, ro * 0.8f);
         float y = rh + MathF.Max(ro, re) + 0.008f;
         float z0 = -0.15f;
         Vector2[] profile =
@@ -279,13 +279,13 @@ public static class GunModels
         }
     }
 
-    private static void AddBipod(GunSpec spec, List<Mesh> bipod, float front)
+    private static void AddBipod(GunLook look, List<Mesh> bipod, float front)
     {
-        float z = front + spec.BarrelLength * 0.42f;
-        bipod.Add(ModelKit.BoxAt("clamp", new Vector3(0, -spec.BarrelRadius - 0.012f, z), new Vector3(0.03f, 0.018f, 0.03f)));
+        float z = front + look.BarrelLength * 0.42f;
+        bipod.Add(ModelKit.BoxAt("clamp", new Vector3(0, -look.BarrelRadius - 0.012f, z), new Vector3(0.03f, 0.018f, 0.03f)));
         foreach (float side in new[] { -1f, 1f })
         {
-            var top = new Vector3(side * 0.012f, -spec.BarrelRadius - 0.018f, z);
+            var top = new Vector3(side * 0.012f, -look.BarrelRadius - 0.018f, z);
             var foot = new Vector3(side * 0.075f, -0.2f, z + 0.06f);
             bipod.Add(ModelKit.Rod("leg", top, foot, 0.006f));
             bipod.Add(MeshFactory.Transform(MeshFactory.Sphere("foot", 0.01f, 8, 5), ModelKit.At(foot), "foot"));

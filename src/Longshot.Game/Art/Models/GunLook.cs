@@ -6,7 +6,7 @@ namespace Longshot.Game.Art.Models;
 /// What makes one rifle look like itself: stock, finish, barrel, muzzle, scope, magazine, bipod and colours.
 /// Lengths are in the builder's units before the model is scaled to its final length.
 /// </summary>
-public sealed record GunSpec(
+public sealed record GunLook(
     string Name,
     GunStock Stock,
     GunFinish Finish,
