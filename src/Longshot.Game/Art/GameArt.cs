@@ -1,0 +1,30 @@
+using Longshot.Game.Art.Models;
+using Longshot.Game.Art.Sprites;
+using Longshot.Platform.Rendering;
+
+namespace Longshot.Game.Art;
+
+/// <summary>
+/// The art made at start-up: the sprite atlases and the textures the models share. Models themselves are cheap and
+/// built where they are placed (<see cref="GunModels"/>, <see cref="RingTarget"/>, <see cref="HumanTarget"/>,
+/// <see cref="PropModels"/>); scope overlays are painted on first use.
+/// </summary>
+public sealed class GameArt
+{
+    private GameArt(GameSprites sprites, ModelTextures textures)
+    {
+        Sprites = sprites;
+        Textures = textures;
+    }
+
+    public GameSprites Sprites { get; }
+    public ModelTextures Textures { get; }
+
+    /// <summary>Every texture made so far (atlas pages, model textures), for uploading up front.</summary>
+    public IEnumerable<Texture> AllTextures => Sprites.Textures.Concat(Textures.All);
+
+    public static GameArt Create()
+    {
+        return new GameArt(GameSprites.Create(), ModelTextures.Create());
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Longshot.Platform.Rendering;
+
+namespace Longshot.Game.Art.Models;
+
+/// <summary>
+/// Round target faces: concentric rings as separate parts ("ring_0" is the centre disc, "ring_{n−1}" the outer
+/// band), so each ring can carry its own collider and points. The face lies in the XY plane at z = 0 facing −Z,
+/// towards a shooter standing at negative Z; the rings are double-sided and a board sits just behind them.
+/// </summary>
+public static class RingTarget
+{
+    /// <summary>Part name of ring <paramref name="index"/>, counted from the centre.</summary>
+    public static string RingName(int index) => $"ring_{index}";
+
+    /// <summary>Outer radii of <paramref name="rings"/> equally wide rings filling <paramref name="outerRadius"/>.</summary>
+    public static float[] EvenRadii(int rings, float outerRadius)
+    {
+        if (rings < 1) throw new ArgumentOutOfRangeException(nameof(rings), "A target has at least one ring.");
+        var radii = new float[rings];
+        for (int i = 0; i < rings; i++) radii[i] = outerRadius * (i + 1) / rings;
+        return radii;
+    }
+
+    /// <summary>
+    /// The classic band colour of ring <paramref name="index"/> of <paramref name="rings"/>: from the centre out
+    /// yellow, red, blue, black, white, each band covering an equal share of the rings.
+    /// </summary>
+    public static Color4 ClassicColor(int index, int rings)
+    {
+        Color4[] bands = [Palette.RingYellow, Palette.RingRed, Palette.RingBlue, Palette.RingBlack, Palette.RingWhite];
+        int band = Math.Min(bands.Length - 1, index * bands.Length / Math.Max(1, rings));
+        return bands[band];
+    }
+
+    /// <summary>
+    /// A target of rings with the given outer radii (ascending, centre first). Colours default to
+    /// <see cref="ClassicColor"/>; <paramref name="textures"/> gives the rings the outlined ring texture and the board
+    /// wood. With <paramref name="stand"/> the face stands on two legs, its centre <paramref name="centreHeight"/> up.
+    /// </summary>
+    public static Model Build(string name, IReadOnlyList<float> radii, ModelTextures? textures = null, IReadOnlyList<Color4>? colors = null, bool stand = true, float centreHeight = 1.2f)
+    {
+        ArgumentNullException.ThrowIfNull(radii);
+        if (radii.Count == 0) throw new ArgumentException($"Target '{name}' needs at least one ring radius.", nameof(radii));
+        for (int i = 0; i < radii.Count; i++)
+        {
+            if (radii[i] <= (i == 0 ? 0 : radii[i - 1])) throw new ArgumentException($"Target '{name}': ring radii must grow from the centre out; ring {i} has {radii[i]}.", nameof(radii));
+        }
+        if (colors is not null && colors.Count < radii.Count) throw new ArgumentException($"Target '{name}' has {radii.Count} rings but {colors.Count} colours.", nameof(colors));
+
+        float outer = radii[^1];
+        var parts = new List<ModelPart>();
+        var facePosition = stand ? new Vector3(0, centreHeight, 0) : Vector3.Zero;
+        for (int i = 0; i < radii.Count; i++)
+        {
+            float inner = i == 0 ? 0 : radii[i - 1];
+            // Finer rims for bigger rings; a centre disc needs only a few segments.
+            int segments = Math.Clamp((int)(radii[i] / outer * 48), 20, 48);
+            var mesh = MeshFactory.Annulus(RingName(i), inner, radii[i], segments, doubleSided: true);
+            var colour = colors?[i] ?? ClassicColor(i, radii.Count);
+            parts.Add(new ModelPart(RingName(i), mesh, colour, textures?.RingStroke, facePosition, Quaternion.Identity, Vector3.One));
+        }
+
+        // The board: a shallow drum just behind the face, a little wider than the outer ring.
+        float boardRadius = outer * 1.06f;
+        var board = MeshFactory.Transform(MeshFactory.Cylinder("board", boardRadius, boardRadius, outer * 0.06f, 48), ModelKit.YToZ * ModelKit.At(0, 0, outer * 0.03f + 0.002f), "board");
+        parts.Add(new ModelPart("board", board, textures is null ? Palette.WoodDark : Palette.White, textures?.DarkWood, facePosition, Quaternion.Identity, Vector3.One));
+
+        if (stand)
+        {
+            float legLength = centreHeight + outer * 0.3f;
+            float spread = outer * 0.55f;
+            var legs = new List<Mesh>();
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var leg = MeshFactory.Box("leg", new Vector3(outer * 0.09f, legLength, outer * 0.06f));
+                var tilt = Matrix4x4.CreateRotationZ(side * 0.12f);
+                legs.Add(MeshFactory.Transform(leg, tilt * ModelKit.At(side * spread, legLength / 2 - 0.02f, outer * 0.1f), "leg"));
+            }
+            legs.Add(ModelKit.BoxAt("brace", new Vector3(0, centreHeight * 0.35f, outer * 0.1f), new Vector3(spread * 2.2f, outer * 0.07f, outer * 0.05f)));
+            legs.Add(MeshFactory.Transform(MeshFactory.Box("strut", new Vector3(outer * 0.07f, legLength * 0.9f, outer * 0.05f)),
+                Matrix4x4.CreateRotationX(-0.35f) * ModelKit.At(0, legLength * 0.42f, outer * 0.35f), "strut"));
+            parts.Add(new ModelPart("stand", ModelKit.Join("stand", [.. legs]), textures is null ? Palette.Wood : Palette.White, textures?.Wood));
+        }
+        return new Model(name, parts);
+    }
+}
