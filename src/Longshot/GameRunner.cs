@@ -100,7 +100,14 @@ public static class GameRunner
                 recorder = new InputRecorder(recordPath, engine.Viewport);
                 engine.Input.AddSource(recorder);
             }
-            string first = GameSetup.Configure(engine, GameLaunch.Default);
+            var launch = new GameLaunch
+            {
+                Level = o.Level,
+                Gun = o.Gun ?? 1,
+                Autoplay = o.Autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => null },
+                Gallery = o.Gallery,
+            };
+            string first = GameSetup.Configure(engine, launch);
             engine.Start(first);
             runHost(engine);
         }

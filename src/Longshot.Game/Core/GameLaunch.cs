@@ -4,4 +4,13 @@ namespace Longshot.Game.Core;
 public sealed record GameLaunch
 {
     public static GameLaunch Default { get; } = new();
+
+    /// <summary>Start the in-level screen directly in test mode with this level (1 to 40).</summary>
+    public int? Level { get; init; }
+    /// <summary>The gun (1 to 20) of a test-mode start.</summary>
+    public int Gun { get; init; } = 1;
+    /// <summary>The computer plays the single-player level.</summary>
+    public AutoplaySkill? Autoplay { get; init; }
+    /// <summary>Show the gallery of every sprite, mesh and widget instead of the game.</summary>
+    public bool Gallery { get; init; }
 }

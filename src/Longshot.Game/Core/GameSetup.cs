@@ -1,3 +1,4 @@
+using Longshot.Game.Art;
 using Longshot.Game.Screens;
 using Longshot.Platform.Loop;
 
@@ -10,7 +11,11 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(launch);
+        var art = GameArt.Create();
         engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, FirstScreen.Build);
+        engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, InGameScreen.Build);
+        engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
+        if (launch.Gallery) return GalleryScreen.Name;
         return FirstScreen.Name;
     }
 }

@@ -19,6 +19,10 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public int? Level { get; init; }
+    public int? Gun { get; init; }
+    public string? Autoplay { get; init; }
+    public bool Gallery { get; init; }
 
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()

@@ -27,10 +27,15 @@ public static class LaunchParser
         var verbose = new Option<bool>("--verbose") { Description = "Copy the log to standard error" };
         var size = new Option<string?>("--size") { Description = "Window size in pixels (default 1280x720)", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+        var level = new Option<int?>("--level") { Description = "Start level N (1-40) directly in test mode", HelpName = "N" };
+        var gun = new Option<int?>("--gun") { Description = "The gun G (1-20) for --level (default 1)", HelpName = "G" };
+        var autoplay = new Option<string?>("--autoplay") { Description = "The computer plays the level: perfect (default) or human (aim noise)", HelpName = "SKILL", Arity = ArgumentArity.ZeroOrOne };
+        var gallery = new Option<bool>("--gallery") { Description = "Show every sprite, mesh and widget" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
+            level, gun, autoplay, gallery,
         };
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -56,6 +61,11 @@ public static class LaunchParser
             Bench = result.GetValue(bench),
             Verbose = result.GetValue(verbose),
             Fullscreen = result.GetValue(fullscreen),
+            Level = result.GetValue(level),
+            Gun = result.GetValue(gun),
+            // A bare --autoplay means perfect aim.
+            Autoplay = result.GetResult(autoplay) is null ? null : result.GetValue(autoplay) ?? "perfect",
+            Gallery = result.GetValue(gallery),
         };
         if (result.GetValue(size) is { } s)
         {
@@ -75,6 +85,12 @@ public static class LaunchParser
         if (o.Bench is { } b && !BenchNames.Contains(b)) throw new UsageException($"unknown benchmark '{b}'; names: {string.Join(", ", BenchNames)}");
         if (o.Headless && o.Screenshots.Count > 0) throw new UsageException("--screenshot needs a window; drop --headless");
         if (o.Headless && o.Fullscreen) throw new UsageException("--fullscreen needs a window; drop --headless");
+        if (o.Level is { } lv && (lv < 1 || lv > 40)) throw new UsageException($"--level takes a level from 1 to 40, not {lv}");
+        if (o.Gun is { } g && (g < 1 || g > 20)) throw new UsageException($"--gun takes a gun from 1 to 20, not {g}");
+        if (o.Gun is not null && o.Level is null) throw new UsageException("--gun goes with --level N");
+        if (o.Autoplay is { } a && a is not ("perfect" or "human")) throw new UsageException($"--autoplay takes perfect or human, not '{a}'");
+        if (o.Autoplay is not null && o.Level is null) throw new UsageException("--autoplay plays a level: add --level N");
+        if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
         foreach (var file in new[] { o.Script, o.Replay })
         {
             if (file is not null && !File.Exists(file)) throw new UsageException($"no such script file: {file}");
