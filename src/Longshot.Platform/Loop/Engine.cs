@@ -1,6 +1,7 @@
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
+using Longshot.Platform.Net;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
@@ -58,6 +59,7 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics { get; }
     public SoundFacility Audio { get; }
     public UiSystem Ui { get; }
+    public MainThreadQueue MainThread { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
@@ -89,6 +91,7 @@ public sealed class Engine : IDisposable
     {
         Time.Advance(realDeltaSeconds);
         Input.Poll(Time.RealTimeSinceStartupAsDouble);
+        MainThread.Drain(Log, RethrowComponentErrors);
         Ui.ProcessInput();
         Lifecycle.RunFirstFrames();
         RunPhysics();

@@ -34,6 +34,11 @@ public static class AddressPolicy
             reason = "it is not an absolute address";
             return false;
         }
+        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
+        {
+            reason = $"the scheme \"{uri.Scheme}\" is not fetched (only https)";
+            return false;
+        }
         if (uri.Host.Length == 0)
         {
             reason = "it names no host";
@@ -44,17 +49,12 @@ public static class AddressPolicy
             reason = "";
             return true;
         }
-        if (uri.Scheme == Uri.UriSchemeHttp)
+        if (IsLoopback(uri))
         {
-            if (IsLoopback(uri))
-            {
-                reason = "";
-                return true;
-            }
-            reason = "plain http is fetched only from this machine; use https";
-            return false;
+            reason = "";
+            return true;
         }
-        reason = $"the scheme \"{uri.Scheme}\" is not fetched (only https)";
+        reason = "plain http is fetched only from this machine; use https";
         return false;
     }
 

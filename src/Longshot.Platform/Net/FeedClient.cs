@@ -97,7 +97,7 @@ public sealed class FeedClient : IDisposable
     {
         var request = new FeedRequest<T>(address);
         if (onDone is not null) request.Completed += onDone;
-        _ = Task.Run(async () =>
+        request.Background = Task.Run(async () =>
         {
             FeedResult<T> result;
             try
@@ -121,6 +121,7 @@ public sealed class FeedClient : IDisposable
             _log.Warn($"not fetching \"{address}\": {reason}");
             return (FeedResult<byte[]>.Fail(FeedStatus.Refused, reason), null);
         }
+        if (_disposed.IsCancellationRequested) return (FeedResult<byte[]>.Fail(FeedStatus.NetworkError, "the client was closed"), null);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation, _disposed.Token);
         limit.CancelAfter(Options.Timeout);
         var result = await FetchWithinAsync(uri!, maxBytes, limit.Token, cancellation).ConfigureAwait(false);
@@ -174,6 +175,10 @@ public sealed class FeedClient : IDisposable
         {
             return (FeedResult<byte[]>.Fail(FeedStatus.NetworkError, ex.Message), null);
         }
+        catch (ObjectDisposedException) when (_disposed.IsCancellationRequested)
+        {
+            return (FeedResult<byte[]>.Fail(FeedStatus.NetworkError, "the client was closed"), null);
+        }
     }
 
     /// <summary>Reads at most <paramref name="maxBytes"/>; null when the body goes on past that.</summary>
@@ -217,6 +222,5 @@ public sealed class FeedClient : IDisposable
         if (_disposed.IsCancellationRequested) return;
         _disposed.Cancel();
         _http.Dispose();
-        _disposed.Dispose();
     }
 }

@@ -15,6 +15,9 @@ public sealed class FeedRequest<T> where T : class
     /// <summary>Raised on the main loop when the result arrives.</summary>
     public event Action<FeedResult<T>>? Completed;
 
+    /// <summary>The worker's part: done once the result is posted to the main loop (tests wait on it).</summary>
+    internal Task Background { get; set; } = Task.CompletedTask;
+
     internal void Complete(FeedResult<T> result)
     {
         Result = result;

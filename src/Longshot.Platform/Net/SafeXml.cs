@@ -42,7 +42,7 @@ public static class SafeXml
         }
         catch (XmlException ex) when (ex.Message.Contains("DTD", StringComparison.Ordinal))
         {
-            return XmlParseResult.Fail($"line {ex.LineNumber}: a document type declaration (DTD) is not accepted");
+            return XmlParseResult.Fail("a document type declaration (DTD) is not accepted, and with it no entity is expanded");
         }
         catch (XmlException ex)
         {
