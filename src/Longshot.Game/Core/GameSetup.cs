@@ -13,9 +13,11 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(launch);
         var art = GameArt.Create();
         engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, FirstScreen.Build);
-        engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, InGameScreen.Build);
+        engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art));
+        engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch));
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
         if (launch.Gallery) return GalleryScreen.Name;
+        if (launch.Level is not null) return InGameScreen.Name;
         return FirstScreen.Name;
     }
 }

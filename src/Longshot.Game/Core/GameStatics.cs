@@ -15,6 +15,7 @@ public static class GameStatics
         Frontend.LevelSelection.ResetStatics,
         Frontend.Upgrade.ResetStatics,
         Frontend.PageHandler.ResetStatics,
+        Frontend.UIInputHandler.ResetStatics,
         Level.ClearRewards.ResetStatics,
         Level.LevelData.ResetStatics,
         Services.AudioClipManager.ResetStatics,
