@@ -19,6 +19,7 @@ public static class GameStatics
         Level.ClearRewards.ResetStatics,
         Level.LevelData.ResetStatics,
         Services.AudioClipManager.ResetStatics,
+        Services.AdManager.ResetStatics,
         Shooting.AS_BulletHiter.ResetStatics,
         Shooting.GunController.ResetStatics,
     ];
