@@ -81,6 +81,21 @@ public static class InGameScreen
         hud.Resume.OnClick.AddListener(() => GameManager._instance?.GameResume());
         hud.Home.OnClick.AddListener(() => GameManager._instance?.Home());
         hud.Restart.OnClick.AddListener(() => GameManager._instance?.GameRestart());
+
+        // Hit feedback and the pages that end the level, under the pause page and the loading overlay.
+        var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.TopBar, world);
+        manager.scoreStrip = feedback.ScoreStrip;
+        manager.missStrip = feedback.MissStrip;
+        manager.headShotText = feedback.HeadShotText;
+        manager.targetFillParticle = feedback.TargetFillParticle;
+        manager.targetFillParticle2 = feedback.TargetFillParticle2;
+        manager.scoreClip = [.. FeedbackBuilder.PointsClips];
+        manager.scoreSound = controllerNode.AddComponent(new AudioSource());
+        var pages = OutcomePages.Build(ui, hud.Canvas, hud.PausePage);
+        manager.levelComplete = pages.LevelComplete;
+        manager.levelFail = pages.LevelFail;
+        manager.prelevelFail = pages.PreLevelFail;
+        manager.watchVideoPopUp = pages.WatchVideoPopUp;
     }
 
     /// <summary>The in-level clip table by slot (0 is the music).</summary>

@@ -1,0 +1,110 @@
+using Longshot.Game.Frontend;
+using Longshot.Game.Services;
+using Longshot.Game.Shooting;
+using Longshot.Platform.Input;
+
+namespace Longshot.Game.Level;
+
+/// <summary>How a level ends: completion, the out-of-bullets offer, failure, and the closer-scope reward.</summary>
+public sealed partial class GameManager
+{
+    public const int LastLevel = 40;
+    /// <summary>Bullets a watched video adds to a level that ran out.</summary>
+    public const int ContinueBullets = 2;
+    /// <summary>How much closer the rewarded scope zooms, in degrees of field of view.</summary>
+    public const float CloserScopeDegrees = 15f;
+
+    /// <summary>The level being played: the test level in test runs, else the level selection's choice.</summary>
+    public int CurrentLevelNumber => testing ? testingLevel : LevelSelection._instance?.levelNumber ?? 0;
+
+    protected override void OnFrame()
+    {
+        // A shortcut for trying the end of a level: Space completes it at once.
+        if (IsSinglePlayer && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
+        VersusFrameStep();
+    }
+
+    /// <summary>The versus turn timer's share of the per-frame step (its own file implements it).</summary>
+    partial void VersusFrameStep();
+
+    /// <summary>
+    /// Completion: shows the page, opens the next level and sets the reward of the highest star reached. A second
+    /// request in the same level changes nothing: the count is already raised and the page pays only on its first frame.
+    /// </summary>
+    public void ShowLevelComplete()
+    {
+        CallLater(nameof(callratepopup), 1f);
+        levelComplete?.SetActive(true);
+        isInLevelComplete = true;
+
+        if (!testing)
+        {
+            var prefs = Engine.Prefs;
+            int unlocked = prefs.GetInt(Core.GameEnum.levelUnlocked, 1);
+            if (CurrentLevelNumber >= unlocked) prefs.SetInt(Core.GameEnum.levelUnlocked, Math.Min(unlocked + 1, LastLevel));
+        }
+
+        if (LevelData._instance is { } level)
+        {
+            if (pointsCollected >= level.firstStarPoints) levelReward = level.firstStarReward;
+            if (pointsCollected >= level.secondStarPoints) levelReward = level.secondStarReward;
+            if (pointsCollected >= level.thirdStarPoints) levelReward = level.thirdStarReward;
+        }
+    }
+
+    /// <summary>Offers the rate prompt after the level chosen for it, until the player has answered it.</summary>
+    public void callratepopup()
+    {
+        var ads = AdManager.InstanceIn(Engine);
+        if (ads is null || CurrentLevelNumber != ads.Ratelvlnum) return;
+        if (Engine.Prefs.GetString("IsRated", "false") != "false") return;
+        ads.Ratepopup?.SetActive(true);
+    }
+
+    public void ShowPreLevelFail()
+    {
+        prelevelFail?.SetActive(true);
+        AudioClipManager.InstanceIn(Engine)?.Play(12);
+    }
+
+    public void ShowLevelFail() => levelFail?.SetActive(true);
+
+    /// <summary>The offer page's watch button; the reward, if a video plays, arrives later as <see cref="YesContinue"/>.</summary>
+    public void WatchVideoToContinue()
+    {
+        AdManager.InstanceIn(Engine)?.ShowRewarded();
+        gmpage = true;
+    }
+
+    /// <summary>The continue reward: two more bullets and play goes on. The offer count stays as it is.</summary>
+    public void YesContinue()
+    {
+        gmpage = false;
+        targetFillParticle?.SetActive(true);
+        targetFillParticle2?.SetActive(true);
+        prelevelFail?.SetActive(false);
+        isPreLevelFail = false;
+        numberOfBullets += ContinueBullets;
+        UpdateBulletText();
+    }
+
+    /// <summary>The closer-scope popup's watch button; the reward arrives later as <see cref="WatchVideoSuccessEvent"/>.</summary>
+    public void WatchVideoButtonClick()
+    {
+        AdManager.InstanceIn(Engine)?.ShowRewarded();
+        for2xscope = true;
+    }
+
+    public void WatchVideoNoButtonClick() => watchVideoPopUp?.SetActive(false);
+
+    /// <summary>The closer-scope reward: the next shot zooms 15 degrees closer than the gun's own scope.</summary>
+    public void WatchVideoSuccessEvent()
+    {
+        if (watchVideoPopUp is { ActiveSelf: true }) watchVideoPopUp.SetActive(false);
+        showWatchVideoPopUp = true;
+        int i = testing || !IsSinglePlayer ? testingGun - 1 : Upgrade._instance?.gunIndex ?? 0;
+        if (i < 0 || i >= upgradeCamFOV.Count) return;
+        currentFOV = upgradeCamFOV[i];
+        if (GunController._instance is { } gun) gun.cameraFOV = currentFOV - CloserScopeDegrees;
+    }
+}
