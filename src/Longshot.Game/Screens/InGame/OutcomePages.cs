@@ -257,7 +257,7 @@ internal sealed class OutcomePages
         glow.RaycastTarget = false;
 
         var turn = new AnimationClip("turn", 14f, loop: true)
-            .Rotation("rays", KeyInterpolation.Linear, (0f, Vector3.Zero), (14f, new Vector3(0, 0, -360f)));
+            .Rotation("", KeyInterpolation.Linear, (0f, Vector3.Zero), (14f, new Vector3(0, 0, -360f)));
         rays.AddComponent<Animator>().AddClip(turn).DefaultClip = turn.Name;
 
         const int sparks = 14;

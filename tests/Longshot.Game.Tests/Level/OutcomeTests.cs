@@ -1,0 +1,301 @@
+using Longshot.Game.Art.Sounds;
+using Longshot.Game.Core;
+using Longshot.Game.Frontend;
+using Longshot.Game.Level;
+using Longshot.Game.Screens;
+using Longshot.Game.Screens.InGame;
+using Longshot.Game.Tests.Support;
+using Longshot.Game.Services;
+using Longshot.Game.Shooting;
+using Longshot.Platform.Hosting;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Storage;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.Tests.Level;
+
+[Collection(GameStateCollection.Name)]
+public sealed class OutcomeTests
+{
+    [Theory]
+    [InlineData(5, 5, 6)]
+    [InlineData(5, 3, 5)]   // an older level opens nothing new
+    [InlineData(40, 40, 40)]
+    public void Completing_a_level_opens_the_next_once_and_never_beyond_40(int unlocked, int level, int expected)
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        gm.testing = false;
+        LevelSelection._instance = new LevelSelection { levelNumber = level };
+        h.Prefs.SetInt(GameEnum.levelUnlocked, unlocked);
+
+        gm.ShowLevelComplete();
+        Assert.Equal(expected, h.Prefs.GetInt(GameEnum.levelUnlocked));
+        h.RunFrames(2);
+        gm.ShowLevelComplete();
+        Assert.Equal(expected, h.Prefs.GetInt(GameEnum.levelUnlocked));
+    }
+
+    [Fact]
+    public void A_test_run_opens_no_level()
+    {
+        using var h = OutcomePlay.Start();
+        h.Prefs.SetInt(GameEnum.levelUnlocked, 1);
+        h.Get<GameManager>().ShowLevelComplete();
+        Assert.Equal(1, h.Prefs.GetInt(GameEnum.levelUnlocked));
+    }
+
+    [Theory]
+    [InlineData(new[] { 10 }, 100, "medal_bronze", "stars_1")]
+    [InlineData(new[] { 6, 6 }, 150, "medal_silver", "stars_2")] // exactly the second threshold
+    [InlineData(new[] { 10, 8 }, 200, "medal_gold", "stars_3")]
+    public void The_page_pays_the_highest_stars_reward_once_even_when_completion_is_asked_twice(int[] hits, int reward, string medal, string stars)
+    {
+        using var h = OutcomePlay.Start();
+        h.Prefs.SetInt(GameEnum.totalCoins, 40);
+        var gm = h.Get<GameManager>();
+        foreach (int p in hits) h.Shoot(p);
+        for (int i = hits.Length; i < 5; i++) h.Shoot(0);
+        // Every hit after the goal asks for completion again, some while the page is already up.
+        Assert.True(h.RunUntil(() => h.IsShown("levelComplete"), 3));
+        h.RunSeconds(1);
+        gm.ShowLevelComplete();
+        h.RunSeconds(3);
+
+        Assert.Equal(reward, gm.levelReward);
+        Assert.Equal(40 + reward, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal(reward.ToString(), h.LabelText("rewardText"));
+        Assert.Equal((40 + reward).ToString(), h.LabelText("Canvas/levelComplete/topBar/coinsPanel/totalCoins"));
+        Assert.Equal(hits.Sum().ToString(), h.LabelText("pointsText"));
+        var page = LevelComplete._instance!;
+        Assert.True(page.RewardStar!.Node.ActiveSelf);
+        Assert.Equal(medal, page.RewardStar.Sprite!.Name);
+        Assert.Equal(stars, page.starsRow!.Sprite!.Name);
+        Assert.True(page.particleBig!.ActiveSelf);
+        Assert.True(page.particle1!.ActiveSelf);
+        Assert.False(gm.targetFillParticle!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_complete_page_plays_the_jingle_then_makes_the_completion_music_the_screens_music()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        h.Shoot(15);
+        h.Sound().ClearPlayed();
+        h.RunSeconds(2.1);
+        Assert.Contains("completion", h.Played());
+        // The medal lands 0.8 s after the page starts, with the big burst and its sound.
+        h.RunSeconds(0.8);
+        Assert.Contains("star", h.Played());
+        Assert.Same(h.Engine.Audio.Music, GameSounds.Shared.RangeMusic);
+        h.RunSeconds(5);
+        Assert.Same(GameSounds.Shared.LevelSelectionMusic, h.Engine.Audio.Music);
+        Assert.Same(GameSounds.Shared.LevelSelectionMusic, AudioClipManager.InstanceIn(h.Engine)!.Sounds[0]);
+        Assert.True(gm.isInLevelComplete);
+    }
+
+    [Fact]
+    public void Next_leaves_for_the_menu_behind_the_loading_overlay()
+    {
+        using var h = OutcomePlay.Start();
+        h.Get<GameManager>().ShowLevelComplete();
+        h.RunFrames(2);
+        h.Click("LcNext");
+        h.RunSeconds(0.25);
+        Assert.True(h.IsShown("loadingImg"));
+        h.RunSeconds(0.3);
+        Assert.Equal(MainMenuScreen.Name, h.Engine.Screens.CurrentName);
+    }
+
+    [Theory]
+    [InlineData("false", true)]
+    [InlineData(null, true)]
+    [InlineData("true", false)]
+    public void The_rate_prompt_opens_a_second_after_completing_the_rate_level_until_it_is_answered(string? isRated, bool opens)
+    {
+        using var h = OutcomePlay.Start();
+        if (isRated is not null) h.Prefs.SetString("IsRated", isRated);
+        var (ads, prompt) = AttachAdManager(h, rateLevel: 1);
+        h.Get<GameManager>().ShowLevelComplete();
+        h.RunSeconds(0.9);
+        Assert.False(prompt.ActiveSelf);
+        h.RunSeconds(0.2);
+        Assert.Equal(opens, prompt.ActiveSelf);
+
+        // Another level is not the rate level.
+        prompt.SetActive(false);
+        ads.Ratelvlnum = 2;
+        h.Get<GameManager>().callratepopup();
+        Assert.False(prompt.ActiveSelf);
+    }
+
+    [Fact]
+    public void Out_of_bullets_three_times_offers_twice_and_then_fails_at_once()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        for (int i = 0; i < 5; i++) h.Shoot(1);
+        Assert.True(h.RunUntil(() => h.IsShown("prelevelFail"), 1.1));
+
+        // The reward of a watched video: exactly two more bullets, and the count of offers stays.
+        gm.YesContinue();
+        Assert.Equal((2, 1, false), (gm.numberOfBullets, gm.preLfShowCount, gm.isPreLevelFail));
+        Assert.Equal("2", h.LabelText("numberOfBulletsText"));
+        Assert.False(h.IsShown("prelevelFail"));
+        Assert.True(gm.targetFillParticle!.ActiveSelf && gm.targetFillParticle2!.ActiveSelf);
+
+        h.Shoot(1);
+        h.Shoot(1);
+        Assert.Equal(2, gm.preLfShowCount);
+        Assert.True(h.RunUntil(() => h.IsShown("prelevelFail"), 1.1));
+        gm.YesContinue();
+        h.Shoot(1);
+        h.Shoot(1);
+        Assert.Equal(3, gm.preLfShowCount);
+        Assert.True(h.IsShown("levelFail"));
+        h.RunSeconds(1.5);
+        Assert.False(h.IsShown("prelevelFail"));
+        Assert.Equal("9", h.LabelText("Canvas/levelFail/panel/results/pointsCollected"));
+        Assert.Equal("/ 10", h.LabelText("targetPoints"));
+    }
+
+    [Fact]
+    public void Reaching_the_goal_with_the_bullets_of_a_continue_completes_the_level()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        for (int i = 0; i < 5; i++) h.Shoot(1);
+        h.RunSeconds(1.1);
+        gm.YesContinue();
+        h.Shoot(2);
+        h.Shoot(3);
+        Assert.True(h.RunUntil(() => h.IsShown("levelComplete"), 2.1));
+        Assert.Equal(100, gm.levelReward);
+    }
+
+    [Fact]
+    public void The_offer_runs_out_into_the_fail_page_after_about_six_and_two_thirds_seconds_of_play()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        gm.ShowPreLevelFail();
+        var ring = h.Node("fillerImage")!.GetComponent<Image>()!;
+        Assert.Equal(0f, ring.FillAmount);
+        h.RunSeconds(3);
+        Assert.InRange(ring.FillAmount, 0.44f, 0.46f);
+        Assert.Equal("4", h.LabelText("secondsText"));
+
+        // Paused, the countdown stands still.
+        h.Engine.Time.TimeScale = 0f;
+        h.RunSeconds(10);
+        Assert.True(h.IsShown("prelevelFail"));
+        h.Engine.Time.TimeScale = 1f;
+
+        h.RunSeconds(3.55);
+        Assert.True(h.IsShown("prelevelFail"));
+        Assert.False(h.IsShown("levelFail"));
+        h.RunSeconds(0.2);
+        Assert.False(h.IsShown("prelevelFail"));
+        Assert.True(h.IsShown("levelFail"));
+    }
+
+    [Fact]
+    public void Declining_the_offer_shows_the_fail_page_and_a_late_reward_leaves_it_up()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        gm.ShowPreLevelFail();
+        h.RunFrames(2);
+        h.Click(OutcomePages.WatchToContinueButton);
+        Assert.True(gm.gmpage);
+        Assert.True(h.IsShown("prelevelFail"));
+
+        h.Click("NoClose");
+        h.RunSeconds(0.25);
+        Assert.False(h.IsShown("prelevelFail"));
+        Assert.True(h.IsShown("levelFail"));
+
+        gm.YesContinue();
+        Assert.True(h.IsShown("levelFail"));
+        Assert.False(gm.gmpage);
+    }
+
+    [Fact]
+    public void The_fail_page_slams_its_holes_in_one_by_one_each_with_a_shot()
+    {
+        using var h = OutcomePlay.Start();
+        h.Sound().ClearPlayed();
+        h.Get<GameManager>().ShowLevelFail();
+        var page = h.Find<LevelFail>()!;
+        var holes = new[] { page.hole1!, page.hole2!, page.hole3! };
+        Assert.All(holes, hole => Assert.Equal(3f, hole.LocalScale.X, 3));
+        h.RunSeconds(0.75);
+        Assert.Equal(1f, holes[0].LocalScale.X, 3);
+        Assert.Equal(3f, holes[2].LocalScale.X, 3);
+        h.RunSeconds(0.6);
+        Assert.All(holes, hole => Assert.Equal(1f, hole.LocalScale.X, 3));
+        Assert.Equal(["fail", "impact", "impact", "impact"], h.Played());
+        Assert.Same(page, LevelFail._instance);
+    }
+
+    [Fact]
+    public void The_closer_scope_offer_comes_on_every_third_load()
+    {
+        using var h = GameHost.Start(new GameLaunch { Level = 1, Gun = 1 });
+        var shown = new List<bool>();
+        for (int load = 1; load <= 6; load++)
+        {
+            if (load > 1) h.Engine.Screens.Load(InGameScreen.Name);
+            h.RunSeconds(1.1);
+            shown.Add(h.IsShown("watchVideoPopUp"));
+        }
+        Assert.Equal([false, false, true, false, false, true], shown);
+    }
+
+    [Fact]
+    public void The_closer_scope_reward_zooms_the_next_shot_fifteen_degrees_closer()
+    {
+        var prefs = PreferenceStore.OpenInMemory();
+        prefs.SetInt(GameManager.watchVideoIndex, 2);
+        using var h = OutcomePlay.Start(prefs);
+        var gm = h.Get<GameManager>();
+        var gun = new Node("gun").AddComponent<GunController>();
+        GunController._instance = gun;
+        Assert.True(h.IsShown("watchVideoPopUp"));
+        Assert.True(GameManager.showWatchVideoPopUp);
+        Assert.Equal(0, h.Prefs.GetInt(GameManager.watchVideoIndex));
+
+        h.Click(OutcomePages.WatchScopeButton);
+        Assert.True(gm.for2xscope);
+        gm.WatchVideoSuccessEvent();
+        Assert.False(h.IsShown("watchVideoPopUp"));
+        Assert.Equal(gm.upgradeCamFOV[0], gm.currentFOV);
+        Assert.Equal(gm.upgradeCamFOV[0] - 15f, gun.cameraFOV);
+        Assert.True(GameManager.showWatchVideoPopUp);
+    }
+
+    [Fact]
+    public void Declining_the_closer_scope_offer_closes_it()
+    {
+        var prefs = PreferenceStore.OpenInMemory();
+        prefs.SetInt(GameManager.watchVideoIndex, 2);
+        using var h = OutcomePlay.Start(prefs);
+        Assert.True(h.IsShown("watchVideoPopUp"));
+        h.Click(OutcomePages.DeclineScopeButton);
+        Assert.False(h.IsShown("watchVideoPopUp"));
+        Assert.False(h.Get<GameManager>().for2xscope);
+    }
+
+    private static (AdManager Ads, Node Prompt) AttachAdManager(TestHarness h, int rateLevel)
+    {
+        var root = new Node("AdManager");
+        var ads = root.AddComponent<AdManager>();
+        ads.Ratelvlnum = rateLevel;
+        var prompt = root.CreateChild("ratePopup");
+        prompt.SetActive(false);
+        ads.Ratepopup = prompt;
+        h.Engine.Scene.AttachRoot(root);
+        return (ads, prompt);
+    }
+}
