@@ -18,6 +18,7 @@ public sealed class LevelFail : Component
     public Label? pointsCollected;
     public Label? targetPoints;
     public Label? totalCoinsTxt;
+    private int _revealed;
 
     protected override void OnActivate()
     {
@@ -28,9 +29,16 @@ public sealed class LevelFail : Component
 
         var tweens = Engine.Tweens;
         float delay = 0.5f;
-        foreach (var hole in new[] { hole1, hole2, hole3 })
+        _revealed = 0;
+        foreach (var hole in Holes)
         {
-            if (hole is not null) tweens.ScaleFrom(hole, TweenArgs.Of("x", 3f, "y", 3f, "time", 0.2f, "easetype", "easeInCirc", "delay", delay));
+            if (hole is not null)
+            {
+                tweens.ScaleFrom(hole, TweenArgs.Of("x", 3f, "y", 3f, "time", 0.2f, "easetype", "easeInCirc", "delay", delay));
+                // Each hole waits out its delay unseen, so it appears as it slams in.
+                hole.GetComponent<Graphic>()?.CrossFadeAlpha(0f, 0f, ignoreTimeScale: true);
+                CallLater(nameof(RevealNextHole), delay);
+            }
             delay += 0.2f;
         }
         CallLater(nameof(BulletSound), 0.7f);
@@ -46,6 +54,15 @@ public sealed class LevelFail : Component
         _instance = this;
         AudioClipManager.InstanceIn(Engine)?.Play(9);
     }
+
+    public void RevealNextHole()
+    {
+        var holes = Holes;
+        while (_revealed < holes.Length && holes[_revealed] is null) _revealed++;
+        if (_revealed < holes.Length) holes[_revealed++]!.GetComponent<Graphic>()?.CrossFadeAlpha(1f, 0f, ignoreTimeScale: true);
+    }
+
+    private Node?[] Holes => [hole1, hole2, hole3];
 
     /// <summary>One shot for each hole.</summary>
     public void BulletSound() => AudioClipManager.InstanceIn(Engine)?.Play(3);

@@ -233,8 +233,11 @@ public sealed class OutcomeTests
         h.RunSeconds(0.75);
         Assert.Equal(1f, holes[0].LocalScale.X, 3);
         Assert.Equal(3f, holes[2].LocalScale.X, 3);
+        // A hole waiting for its turn is not seen yet.
+        Assert.Equal([1f, 1f, 0f], holes.Select(hole => hole.GetComponent<Image>()!.CurrentAlpha));
         h.RunSeconds(0.6);
         Assert.All(holes, hole => Assert.Equal(1f, hole.LocalScale.X, 3));
+        Assert.All(holes, hole => Assert.Equal(1f, hole.GetComponent<Image>()!.CurrentAlpha));
         Assert.Equal(["fail", "impact", "impact", "impact"], h.Played());
         Assert.Same(page, LevelFail._instance);
     }

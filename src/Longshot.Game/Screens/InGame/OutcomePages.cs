@@ -88,6 +88,8 @@ internal sealed class OutcomePages
         Dispatched(ui.Button(panel.Node, "Home", SpriteNames.RoundOrange, 100, 100, -190, -205, SpriteNames.IconHome));
         Dispatched(ui.Button(panel.Node, "LcNext", SpriteNames.ButtonGreen, 330, 104, 70, -205, SpriteNames.IconNext, "NEXT", 42));
 
+        // Last on the panel, so the medal falls over everything else.
+        medalSpot.SetAsLastSibling();
         component.totalCoinsText = CoinsPill(ui, page);
         component.levelCompleteSound = GameSounds.Shared.LevelSelectionMusic;
         return page;
@@ -248,7 +250,7 @@ internal sealed class OutcomePages
         const int rayCount = 12;
         for (int i = 0; i < rayCount; i++)
         {
-            var ray = ui.Image(rays, $"ray{i}", SpriteNames.Shine, 64, 160, 0, 0, new Color4(1f, 0.9f, 0.45f, 0.55f));
+            var ray = ui.Image(rays, $"ray{i}", SpriteNames.Shine, 64, 150, 0, 0, new Color4(1f, 0.9f, 0.45f, 0.55f));
             ray.RaycastTarget = false;
             ray.Node.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
             ray.Node.LocalEulerAngles = new Vector3(0, 0, i * 360f / rayCount);
