@@ -15,7 +15,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(launch);
         var art = SharedArt.Value;
-        engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, FirstScreen.Build);
+        engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art));
         engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art));
         engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch));
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
