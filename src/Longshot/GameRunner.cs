@@ -107,6 +107,8 @@ public static class GameRunner
                 Autoplay = o.Autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => null },
                 Gallery = o.Gallery,
             };
+            // Every run starts from the class-wide state of a fresh program, also when a test runs several in one process.
+            GameStatics.ResetAll();
             string first = GameSetup.Configure(engine, launch);
             engine.Start(first);
             runHost(engine);

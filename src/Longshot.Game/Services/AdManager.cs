@@ -20,7 +20,7 @@ public sealed class AdManager : Component
     public static AdManager? InstanceIn(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (_instance is { IsDestroyed: false }) return _instance;
+        if (_instance is { IsDestroyed: false } registered && registered.Node.Engine == engine) return registered;
         return _instance = engine.Scene.FindComponent<AdManager>(includeInactive: true);
     }
 
