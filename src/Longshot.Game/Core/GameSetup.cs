@@ -14,6 +14,7 @@ public static class GameSetup
         var art = GameArt.Create();
         engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, FirstScreen.Build);
         engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, InGameScreen.Build);
+        BulletTemplate.Register(engine);
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
         if (launch.Gallery) return GalleryScreen.Name;
         return FirstScreen.Name;
