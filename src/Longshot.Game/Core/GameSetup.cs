@@ -7,16 +7,21 @@ namespace Longshot.Game.Core;
 /// <summary>Registers the game's screens and templates with an engine and names the screen to start on.</summary>
 public static class GameSetup
 {
+    // Painting the art takes a few hundred milliseconds; one copy serves every engine of the process.
+    private static readonly Lazy<GameArt> SharedArt = new(GameArt.Create);
+
     public static string Configure(Engine engine, GameLaunch launch)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(launch);
-        var art = GameArt.Create();
-        engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, FirstScreen.Build);
-        engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, InGameScreen.Build);
+        var art = SharedArt.Value;
+        engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art));
+        engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art));
+        engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch));
         BulletTemplate.Register(engine);
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
         if (launch.Gallery) return GalleryScreen.Name;
+        if (launch.Level is not null) return InGameScreen.Name;
         return FirstScreen.Name;
     }
 }

@@ -36,4 +36,26 @@ public sealed partial class GameManager
         GunController._instance?.weaponCamera?.SetActive(true);
         pausePage?.SetActive(false);
     }
+
+    /// <summary>Leaves for the menu's main page (the menu no longer opens on the gun shop).</summary>
+    public void Home()
+    {
+        Engine.Time.TimeScale = 1f;
+        Frontend.PageHandler.isGameManager = false;
+        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+    }
+
+    /// <summary>Back to the gun shop, where the player picks the level again.</summary>
+    public void GameRestart()
+    {
+        Engine.Time.TimeScale = 1f;
+        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+    }
+
+    /// <summary>The continue offer's decline button: the level-fail page instead.</summary>
+    public void ClosePreLeveFail()
+    {
+        prelevelFail?.SetActive(false);
+        levelFail?.SetActive(true);
+    }
 }

@@ -1,16 +1,103 @@
+using Longshot.Game.Art;
+using Longshot.Game.Art.Sounds;
+using Longshot.Game.Core;
+using Longshot.Game.Frontend;
+using Longshot.Game.Level;
+using Longshot.Game.Screens.InGame;
+using Longshot.Game.Services;
+using Longshot.Platform.Audio;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Screens;
 
-/// <summary>The in-level screen: one single-player level or one versus match.</summary>
+/// <summary>
+/// The in-level screen: one single-player level (or one versus match). Built in code: the controller, the camera
+/// rig with the 20 rifles, the four landscapes, the 40 level nodes and the canvas.
+/// </summary>
 public static class InGameScreen
 {
     public const string Name = "InGame";
     public const int BuildIndex = 2;
 
-    public static void Build(ScreenBuilder screen)
+    /// <summary>Scoped field of view per gun: better guns zoom closer.</summary>
+    public static readonly float[] ScopeFieldOfView =
+        [30f, 28f, 26f, 25f, 24f, 22f, 21f, 20f, 19f, 18f, 17f, 16f, 15f, 14f, 13f, 12.5f, 12f, 11f, 10f, 9f];
+
+    public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        screen.AddRoot(Name);
+        ArgumentNullException.ThrowIfNull(art);
+        ArgumentNullException.ThrowIfNull(launch);
+        var engine = screen.Engine;
+        var ui = new UiKit(art);
+
+        var controllerNode = screen.AddRoot("GameManager");
+        var manager = controllerNode.AddComponent<GameManager>();
+        controllerNode.AddComponent(SoundTable());
+        controllerNode.AddComponent<UIInputHandler>();
+        if (launch.Level is { } level)
+        {
+            manager.testing = true;
+            manager.testingLevel = level;
+            manager.testingGun = launch.Gun;
+        }
+
+        CameraRig.Light(engine.Render);
+        var rig = CameraRig.Build(art.Textures);
+        screen.AddRoot(rig.Main);
+        manager.GunParent = rig.GunParent;
+        manager.myGunArray = rig.Guns;
+        manager.upgradeCamFOV = [.. ScopeFieldOfView];
+
+        var world = screen.AddRoot("Range");
+        var themes = RangeThemes.Build(world, engine.Random);
+        manager.greenTheme = themes[0].Land;
+        manager.desertTheme = themes[1].Land;
+        manager.snowTheme = themes[2].Land;
+        manager.jungleTheme = themes[3].Land;
+        manager.greenSkyBox = themes[0].Sky;
+        manager.desertSkyBox = themes[1].Sky;
+        manager.snowSkyBox = themes[2].Sky;
+        manager.jungleSkyBox = themes[3].Sky;
+        // The range as prepared, before any theme is chosen: the jungle (test runs keep it, and add nothing).
+        themes[3].Land.SetActive(true);
+        engine.Render.Sky = themes[3].Sky;
+
+        var levels = world.CreateChild("Levels");
+        manager.myLevelArray = LevelBuilder.Build(levels, art.Textures);
+
+        var hud = Hud.Build(ui);
+        screen.AddRoot(hud.Canvas);
+        manager.touchControllerImage = hud.TouchSurface;
+        manager.numberOfBulletsText = hud.Bullets;
+        manager.pointsToCollectText = hud.Goal;
+        manager.pointsCollectedText = hud.Points;
+        manager.thirdStarText = hud.ThirdStar;
+        manager.totalCoins = hud.Coins;
+        manager.pausePage = hud.PausePage;
+        manager.loadingImg = hud.Loading;
+        hud.PauseButton.Node.AddComponent<DispatchButton>();
+        // Paused, game time stands still, so the pause page calls the controller directly.
+        hud.Resume.OnClick.AddListener(() => GameManager._instance?.GameResume());
+        hud.Home.OnClick.AddListener(() => GameManager._instance?.Home());
+        hud.Restart.OnClick.AddListener(() => GameManager._instance?.GameRestart());
+    }
+
+    /// <summary>The in-level clip table by slot (0 is the music).</summary>
+    private static AudioClipManager SoundTable()
+    {
+        var s = GameSounds.Shared;
+        var table = new AudioClip?[13];
+        table[0] = s.RangeMusic;
+        table[1] = s.ScopeUp;
+        table[2] = s.Gunshot;
+        table[3] = s.Impact;
+        table[7] = s.Completion;
+        table[8] = s.Star;
+        table[9] = s.Fail;
+        table[10] = s.ScopeDown;
+        table[11] = s.Click;
+        table[12] = s.Tick;
+        return new AudioClipManager { Sounds = [.. table] };
     }
 }

@@ -1,6 +1,7 @@
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
+using Longshot.Platform.Net;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -61,6 +62,8 @@ public sealed class Engine : IDisposable
     public UiSystem Ui { get; }
     /// <summary>Sky, light, fog and the live cameras.</summary>
     public RenderSettings Render { get; } = new();
+    /// <summary>Work that other threads hand to the frame loop (finished downloads); drained in the input phase.</summary>
+    public MainThreadQueue MainThread { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
@@ -92,6 +95,7 @@ public sealed class Engine : IDisposable
     {
         Time.Advance(realDeltaSeconds);
         Input.Poll(Time.RealTimeSinceStartupAsDouble);
+        MainThread.Drain(Log, RethrowComponentErrors);
         Ui.ProcessInput();
         Lifecycle.RunFirstFrames();
         RunPhysics();

@@ -1,0 +1,7 @@
+namespace Longshot.Platform.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+}

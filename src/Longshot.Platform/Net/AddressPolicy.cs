@@ -1,0 +1,69 @@
+using System.Net;
+
+namespace Longshot.Platform.Net;
+
+/// <summary>
+/// Which addresses the game fetches: absolute HTTPS only; plain HTTP only to this machine (127.0.0.0/8, ::1,
+/// "localhost"), which is where the tests serve their feeds. Checked again for every redirect.
+/// </summary>
+public static class AddressPolicy
+{
+    public static bool IsAllowed(string? address, out Uri? uri, out string reason)
+    {
+        uri = null;
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            reason = "the address is empty";
+            return false;
+        }
+        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var parsed))
+        {
+            reason = "it is not an absolute address";
+            return false;
+        }
+        if (!IsAllowed(parsed, out reason)) return false;
+        uri = parsed;
+        return true;
+    }
+
+    public static bool IsAllowed(Uri uri, out string reason)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        if (!uri.IsAbsoluteUri)
+        {
+            reason = "it is not an absolute address";
+            return false;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
+        {
+            reason = $"the scheme \"{uri.Scheme}\" is not fetched (only https)";
+            return false;
+        }
+        if (uri.Host.Length == 0)
+        {
+            reason = "it names no host";
+            return false;
+        }
+        if (uri.Scheme == Uri.UriSchemeHttps)
+        {
+            reason = "";
+            return true;
+        }
+        if (IsLoopback(uri))
+        {
+            reason = "";
+            return true;
+        }
+        reason = "plain http is fetched only from this machine; use https";
+        return false;
+    }
+
+    public static bool IsLoopback(Uri uri)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        if (string.Equals(uri.IdnHost, "localhost", StringComparison.OrdinalIgnoreCase)) return true;
+        return uri.HostNameType is UriHostNameType.IPv4 or UriHostNameType.IPv6
+            && IPAddress.TryParse(uri.IdnHost, out var ip)
+            && IPAddress.IsLoopback(ip);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+using Longshot.Platform.Diagnostics;
+
+namespace Longshot.Platform.Net;
+
+/// <summary>
+/// Work handed to the game's main loop: any thread may <see cref="Post"/>, and the engine runs what was posted once a
+/// frame in its input phase, so results of background work (downloads) reach components on the thread that owns the scene.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> _queue = new();
+
+    /// <summary>Actions posted and not yet run.</summary>
+    public int Count => _queue.Count;
+
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _queue.Enqueue(action);
+    }
+
+    /// <summary>
+    /// Runs the actions that were queued when the call began, in posting order; what they post runs at the next drain,
+    /// so a callback that posts again cannot hold the frame. A failing action is logged and the rest still run,
+    /// unless <paramref name="rethrow"/> (tests) asks for the first failure to escape after the batch.
+    /// </summary>
+    /// <returns>How many actions ran.</returns>
+    public int Drain(GameLog? log = null, bool rethrow = false)
+    {
+        int batch = _queue.Count;
+        int ran = 0;
+        Exception? first = null;
+        while (ran < batch && _queue.TryDequeue(out var action))
+        {
+            ran++;
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                log?.Error($"main-thread callback failed: {ex}");
+                first ??= ex;
+            }
+        }
+        if (first is not null && (rethrow || log is null)) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(first);
+        return ran;
+    }
+}
