@@ -64,7 +64,7 @@ public static class BulletTemplate
         for (int i = 1; i <= noseSteps; i++)
         {
             float a = MathF.PI / 2 * i / noseSteps;
-            profile.Add(new Vector2(Radius * MathF.Cos(a), Length * 0.55f + Length * 0.45f * MathF.Sin(a)));
+            profile.Add(new Vector2(i == noseSteps ? 0f : Radius * MathF.Cos(a), Length * 0.55f + Length * 0.45f * MathF.Sin(a)));
         }
         var lathe = MeshFactory.Lathe("bullet", profile, 10);
         return MeshFactory.Transform(lathe, Matrix4x4.CreateTranslation(0f, -Length / 2, 0f) * Matrix4x4.CreateRotationX(MathF.PI / 2), "bullet");
