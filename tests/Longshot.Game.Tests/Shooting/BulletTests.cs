@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Level;
 using Longshot.Game.Screens;
 using Longshot.Game.Shooting;
 using Longshot.Platform.Audio;
@@ -249,5 +250,25 @@ public sealed class BulletTests
         Assert.True(range.RunUntilNoBullet(3.0));
         Assert.Single(parts[0].Hits);
         Assert.Equal(10, range.Manager.pointsCollected);
+    }
+
+    [Fact]
+    public void In_a_shoot_off_the_hit_records_the_shooters_distance_from_the_mark()
+    {
+        Longshot.Platform.Scene.Node mark = null!;
+        using var range = new ShootingRange((_, root) =>
+        {
+            ShootingRange.AddPlate(root, "face", new Vector3(0f, ShootingRange.Muzzle.Y, 25f), 1f, 10, tag: AS_Bullet.TargetTag);
+            mark = root.CreateChild("mark");
+            mark.LocalPosition = new Vector3(0.3f, ShootingRange.Muzzle.Y + 0.4f, 25f);
+        }, beforeStart: () => GameManager.isMultiPlayerAI = true);
+        range.Harness.RunFrames(1);
+        range.Manager.setType = 4;
+        range.Gun.targetPos = mark;
+        range.Fire();
+        Assert.True(range.RunUntilNoBullet(0.5));
+        Assert.Equal(0.5f, range.Manager.MyScore, 2);
+        Assert.Equal(0f, range.Manager.AIScore);
+        Assert.Equal(10, range.Manager.bPoints);
     }
 }
