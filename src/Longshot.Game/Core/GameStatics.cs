@@ -22,6 +22,13 @@ public static class GameStatics
         Services.AdManager.ResetStatics,
         Shooting.AS_BulletHiter.ResetStatics,
         Shooting.GunController.ResetStatics,
+        Shooting.Gun.ResetStatics,
+        Shooting.CamRotateNew.ResetStatics,
+        Shooting.Camrotate.ResetStatics,
+        Shooting.Virtualjoystick.ResetStatics,
+        Shooting.ScopeFiller.ResetStatics,
+        Shooting.AS_Bullet.ResetStatics,
+        Shooting.AS_ActionPreset.ResetStatics,
     ];
 
     public static void ResetAll()
