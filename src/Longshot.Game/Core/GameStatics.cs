@@ -20,6 +20,7 @@ public static class GameStatics
         Level.LevelData.ResetStatics,
         Services.AudioClipManager.ResetStatics,
         Services.AdManager.ResetStatics,
+        Frontend.Store.ResetStatics,
         Shooting.AS_BulletHiter.ResetStatics,
         Shooting.GunController.ResetStatics,
         Shooting.Gun.ResetStatics,

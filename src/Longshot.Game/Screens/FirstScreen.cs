@@ -28,5 +28,7 @@ public static class FirstScreen
         var spinner = ui.Image(loading, "spinner", SpriteNames.Spinner, 80, 80, 0, -180);
         spinner.RaycastTarget = false;
         canvas.AddComponent<FirstScreenBoot>();
+        var ads = screen.AddRoot(Services.AdManager.CreateNode(art)).GetComponent<Services.AdManager>()!;
+        ads.Loadingpopup = loading;
     }
 }

@@ -34,6 +34,8 @@ public static class InGameScreen
         var engine = screen.Engine;
         var ui = new UiKit(art);
 
+        // The first manager of the run survives every screen; this one removes itself when one already does.
+        screen.AddRoot(AdManager.CreateNode(art));
         var controllerNode = screen.AddRoot("GameManager");
         var manager = controllerNode.AddComponent<GameManager>();
         controllerNode.AddComponent(SoundTable());
