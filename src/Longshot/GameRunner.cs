@@ -116,7 +116,7 @@ public static class GameRunner
         finally
         {
             recorder?.Dispose();
-            if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath);
+            if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath, GameSetup.DumpedObjects(engine));
             engine.Log.Info($"Longshot stopping after {engine.Time.FrameCount} frames");
         }
     }

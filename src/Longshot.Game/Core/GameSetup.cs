@@ -1,6 +1,7 @@
 using Longshot.Game.Art;
 using Longshot.Game.Screens;
 using Longshot.Platform.Loop;
+using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Core;
 
@@ -23,5 +24,12 @@ public static class GameSetup
         if (launch.Gallery) return GalleryScreen.Name;
         if (launch.Level is not null) return InGameScreen.Name;
         return FirstScreen.Name;
+    }
+
+    /// <summary>Components the state dump lists beside the registered instances: the aim, which registers nowhere.</summary>
+    public static IEnumerable<Component> DumpedObjects(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Scene.FindComponent<Shooting.CamRotateNew>() is { } aim) yield return aim;
     }
 }
