@@ -107,6 +107,8 @@ public static class GameRunner
                 Autoplay = o.Autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => null },
                 Gallery = o.Gallery,
             };
+            // Every run starts from the class-wide state of a fresh program, also when a test runs several in one process.
+            GameStatics.ResetAll();
             string first = GameSetup.Configure(engine, launch);
             engine.Start(first);
             runHost(engine);
@@ -114,7 +116,7 @@ public static class GameRunner
         finally
         {
             recorder?.Dispose();
-            if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath);
+            if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath, GameSetup.DumpedObjects(engine));
             engine.Log.Info($"Longshot stopping after {engine.Time.FrameCount} frames");
         }
     }

@@ -1,6 +1,7 @@
 using Longshot.Game.Art;
 using Longshot.Game.Screens;
 using Longshot.Platform.Loop;
+using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Core;
 
@@ -15,12 +16,20 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(launch);
         var art = SharedArt.Value;
-        engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, FirstScreen.Build);
+        engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art));
         engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art));
         engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch));
+        BulletTemplate.Register(engine);
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
         if (launch.Gallery) return GalleryScreen.Name;
         if (launch.Level is not null) return InGameScreen.Name;
         return FirstScreen.Name;
+    }
+
+    /// <summary>Components the state dump lists beside the registered instances: the aim, which registers nowhere.</summary>
+    public static IEnumerable<Component> DumpedObjects(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Scene.FindComponent<Shooting.CamRotateNew>() is { } aim) yield return aim;
     }
 }

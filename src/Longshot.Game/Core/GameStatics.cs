@@ -23,8 +23,16 @@ public static class GameStatics
         Level.LevelFail.ResetStatics,
         Services.AudioClipManager.ResetStatics,
         Services.AdManager.ResetStatics,
+        Frontend.Store.ResetStatics,
         Shooting.AS_BulletHiter.ResetStatics,
         Shooting.GunController.ResetStatics,
+        Shooting.Gun.ResetStatics,
+        Shooting.CamRotateNew.ResetStatics,
+        Shooting.Camrotate.ResetStatics,
+        Shooting.Virtualjoystick.ResetStatics,
+        Shooting.ScopeFiller.ResetStatics,
+        Shooting.AS_Bullet.ResetStatics,
+        Shooting.AS_ActionPreset.ResetStatics,
     ];
 
     public static void ResetAll()

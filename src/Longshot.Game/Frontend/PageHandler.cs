@@ -1,12 +1,105 @@
+using Longshot.Game.Core;
+using Longshot.Game.Level;
+using Longshot.Game.Services;
+using Longshot.Platform.Audio;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Frontend;
 
-/// <summary>The menu screen's page handler.</summary>
+/// <summary>
+/// The menu screen's page handler: seeds the first-run keys, opens the right page on arrival and switches pages.
+/// </summary>
 public sealed class PageHandler : Component
 {
+    public static PageHandler? _instance;
     /// <summary>Set while the player is in (or has just left) a level, so the menu reopens on the gun shop.</summary>
     public static bool isGameManager;
 
-    internal static void ResetStatics() => isGameManager = false;
+    public Node? menuPage;
+    public Node? upgradePage;
+    public Node? upgradeSetup;
+    public Node? levelSelectionPage;
+    public Node? storePage;
+    public Node? settingsPages;
+    public Node? multiplayerPage;
+    public Node? fbpopup;
+    public AudioClip? levelSelectionSound;
+    public StorePageEnum pageType;
+
+    protected override void OnCreate()
+    {
+        var prefs = Engine.Prefs;
+        if (!prefs.HasKey(GameEnum.totalCoins)) prefs.SetInt(GameEnum.totalCoins, 0);
+        if (!prefs.HasKey(GameEnum.vehiclePurchased)) prefs.SetString(GameEnum.vehiclePurchased, "10000000000000000000");
+        if (!prefs.HasKey(GameEnum.levelUnlocked)) prefs.SetInt(GameEnum.levelUnlocked, 1);
+        if (!prefs.HasKey(GameEnum.fbShare_1)) prefs.SetString(GameEnum.fbShare_1, "false");
+        _instance = this;
+        if (isGameManager) Open_Upgrade();
+        else if (GameManager.isMultiPlayerAI && multiplayerPage is not null) Open_MultiPlayer();
+        else Open_Menu();
+        GameManager.cameFromStarting = true;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        AudioClipManager.InstanceIn(Engine)?.Play(0);
+        if (!Engine.Prefs.HasKey("entername")) Engine.Prefs.SetInt("entername", 0);
+    }
+
+    public void SetPageType(StorePageEnum page) => pageType = page;
+
+    public void CloseAllPages()
+    {
+        storePage?.SetActive(false);
+        upgradePage?.SetActive(false);
+        levelSelectionPage?.SetActive(false);
+        menuPage?.SetActive(false);
+        settingsPages?.SetActive(false);
+        multiplayerPage?.SetActive(false);
+        upgradeSetup?.SetActive(false);
+    }
+
+    public void Open_Menu()
+    {
+        CloseAllPages();
+        menuPage?.SetActive(true);
+    }
+
+    public void Open_Upgrade()
+    {
+        // A menu screen without a gun shop page goes straight to choosing the level.
+        if (upgradePage is null)
+        {
+            Open_LevelSelection();
+            return;
+        }
+        CloseAllPages();
+        upgradePage.SetActive(true);
+        upgradeSetup?.SetActive(true);
+    }
+
+    public void Open_LevelSelection()
+    {
+        Engine.Prefs.SetInt("SelectedGun", Upgrade._instance?.gunIndex ?? 0);
+        if (levelSelectionSound is not null && AudioClipManager.InstanceIn(Engine) is { } audio)
+        {
+            if (audio.Sounds.Count == 0) audio.Sounds.Add(null);
+            audio.Sounds[0] = levelSelectionSound;
+            audio.Play(0);
+        }
+        CloseAllPages();
+        levelSelectionPage?.SetActive(true);
+    }
+
+    public void Open_MultiPlayer()
+    {
+        multiplayerPage?.SetActive(true);
+        menuPage?.SetActive(false);
+    }
+
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        isGameManager = false;
+    }
 }

@@ -37,8 +37,29 @@ public sealed class UIInputHandler : Component
     public void buttonClick()
     {
         var manager = GameManager._instance;
+        var pages = PageHandler._instance;
         switch (buttonName)
         {
+            case "Play":
+                GameManager.isMultiPlayer = false;
+                GameManager.isMultiPlayerAI = false;
+                pages?.Open_Upgrade();
+                break;
+            case "Menu":
+                pages?.Open_Menu();
+                break;
+            case "CarSelect":
+                pages?.Open_LevelSelection();
+                break;
+            case "BackBtn":
+                pages?.Open_Upgrade();
+                break;
+            case "ClearRewardStart":
+                ClearRewards._instance?.EnableLoading();
+                break;
+            case "ClearRewardClose":
+                LevelSelection._instance?.ClearRewardClose();
+                break;
             case "Pause":
                 manager?.GamePause();
                 break;

@@ -1,16 +1,34 @@
+using Longshot.Game.Art;
+using Longshot.Game.Art.Sprites;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Screens;
 
-/// <summary>The screen at build position 0, where every run starts.</summary>
+/// <summary>The screen at build position 0, where every run starts: the loading overlay, then the menu.</summary>
 public static class FirstScreen
 {
     public const string Name = "FirstScreen";
     public const int BuildIndex = 0;
 
-    public static void Build(ScreenBuilder screen)
+    public static void Build(ScreenBuilder screen, GameArt art)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        screen.AddRoot(Name);
+        ArgumentNullException.ThrowIfNull(art);
+        var ui = new UiKit(art);
+        var canvas = screen.AddRoot(UiKit.Canvas());
+        var loading = UiKit.Fill(canvas, "Loadingpopup");
+        loading.AddComponent(new Image(null)).Color = Color4.FromHex("#1E3F73");
+        ui.Image(loading, "glow", SpriteNames.Glow, 1400, 800, 0, 60, Color4.FromHex("#5FA8FF").WithAlpha(0.5f)).RaycastTarget = false;
+        var title = UiKit.Text(loading, "title", "LONGSHOT", 110, 1000, 140, 0, 60);
+        title.OutlineColor = Color4.FromHex("#0F2A55");
+        title.OutlineWidth = 4;
+        UiKit.Text(loading, "text", "Loading...", 36, 600, 60, 0, -90, Color4.FromHex("#CFE2FF"), FontStyle.Regular);
+        var spinner = ui.Image(loading, "spinner", SpriteNames.Spinner, 80, 80, 0, -180);
+        spinner.RaycastTarget = false;
+        canvas.AddComponent<FirstScreenBoot>();
+        var ads = screen.AddRoot(Services.AdManager.CreateNode(art)).GetComponent<Services.AdManager>()!;
+        ads.Loadingpopup = loading;
     }
 }

@@ -1,11 +1,14 @@
 using Longshot.Game.Art;
+using Longshot.Game.Art.Models;
 using Longshot.Game.Art.Sounds;
 using Longshot.Game.Core;
 using Longshot.Game.Frontend;
 using Longshot.Game.Level;
 using Longshot.Game.Screens.InGame;
 using Longshot.Game.Services;
+using Longshot.Game.Shooting;
 using Longshot.Platform.Audio;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Screens;
@@ -31,6 +34,8 @@ public static class InGameScreen
         var engine = screen.Engine;
         var ui = new UiKit(art);
 
+        // The first manager of the run survives every screen; this one removes itself when one already does.
+        screen.AddRoot(AdManager.CreateNode(art));
         var controllerNode = screen.AddRoot("GameManager");
         var manager = controllerNode.AddComponent<GameManager>();
         controllerNode.AddComponent(SoundTable());
@@ -77,6 +82,7 @@ public static class InGameScreen
         manager.pausePage = hud.PausePage;
         manager.loadingImg = hud.Loading;
         hud.PauseButton.Node.AddComponent<DispatchButton>();
+        WireShooting(screen, art, launch, rig, hud);
         // Paused, game time stands still, so the pause page calls the controller directly.
         hud.Resume.OnClick.AddListener(() => GameManager._instance?.GameResume());
         hud.Home.OnClick.AddListener(() => GameManager._instance?.Home());
@@ -96,6 +102,34 @@ public static class InGameScreen
         manager.levelFail = pages.LevelFail;
         manager.prelevelFail = pages.PreLevelFail;
         manager.watchVideoPopUp = pages.WatchVideoPopUp;
+    }
+
+    /// <summary>The aim, the gun and its scope: a press on the touch surface raises the scope, release fires.</summary>
+    private static void WireShooting(ScreenBuilder screen, GameArt art, GameLaunch launch, CameraRig rig, Hud hud)
+    {
+        rig.Main.AddComponent<CamRotateNew>();
+        var shooter = screen.AddRoot("Shooter");
+        var gun = shooter.AddComponent<GunController>();
+        gun.gunAnimator = rig.Holder.GetComponent<Animator>();
+        gun.weaponCamera = rig.Weapon;
+        gun.mainCamera = rig.MainCamera;
+        gun.scopeOverlay = hud.ScopeOverlay;
+        // Only the chosen gun's scope is painted; the others stay empty until a level uses them.
+        int gunIndex = launch.Level is not null ? launch.Gun - 1 : Upgrade._instance?.gunIndex ?? 0;
+        gunIndex = Math.Clamp(gunIndex, 0, GunModels.Count - 1);
+        gun.scopes = [.. Enumerable.Range(0, GunModels.Count).Select(i => i == gunIndex ? art.Sprites.Scope(i) : null)];
+        hud.ScopeImage.Sprite = gun.scopes[gunIndex];
+        shooter.AddComponent<Gun>().mainCamera = rig.MainCamera;
+        hud.TouchSurface.AddComponent<AimSurface>().gunController = gun;
+
+        var timer = hud.ScopeTimer.AddComponent<ScopeFiller>();
+        timer.filler = hud.ScopeTimerBar.Node;
+        timer.fillerImage = hud.ScopeTimerBar;
+        hud.ScopeTimerBar.Node.AddComponent<Animator>();
+        var tick = hud.ScopeTimer.AddComponent(new AudioSource { Clip = GameSounds.Shared.Tick, Loop = true });
+        timer.timerAudioSrc = tick;
+        timer.timerClip = GameSounds.Shared.Tick;
+        if (launch.Autoplay is { } skill) shooter.AddComponent(new Autoplay { Skill = skill });
     }
 
     /// <summary>The in-level clip table by slot (0 is the music).</summary>

@@ -31,7 +31,8 @@ public sealed class AudioClipManager : Component
     public static AudioClipManager? InstanceIn(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return Instance ?? (_instance = engine.Scene.FindComponent<AudioClipManager>(includeInactive: true));
+        if (Instance is { } registered && registered.Node.Engine == engine) return registered;
+        return _instance = engine.Scene.FindComponent<AudioClipManager>(includeInactive: true);
     }
 
     protected override void OnCreate() => _instance ??= this;

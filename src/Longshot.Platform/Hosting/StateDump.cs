@@ -16,17 +16,18 @@ public static class StateDump
 {
     private static readonly string[] RegistryFieldNames = ["_instance", "instance", "mee"];
 
-    public static void Write(Engine engine, Assembly gameAssembly, string path)
+    public static void Write(Engine engine, Assembly gameAssembly, string path, IEnumerable<Component>? extraObjects = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(gameAssembly);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         using var stream = File.Create(full);
-        Write(engine, gameAssembly, stream);
+        Write(engine, gameAssembly, stream, extraObjects);
     }
 
-    public static void Write(Engine engine, Assembly gameAssembly, Stream stream)
+    /// <param name="extraObjects">Components to list beside the registered instances (one per screen, not registered).</param>
+    public static void Write(Engine engine, Assembly gameAssembly, Stream stream, IEnumerable<Component>? extraObjects = null)
     {
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         w.WriteStartObject();
@@ -38,7 +39,12 @@ public static class StateDump
         w.WriteNumber("warnings", engine.Log.Warnings);
         w.WriteEndObject();
         w.WriteStartObject("objects");
-        foreach (var (name, component) in RegisteredInstances(gameAssembly))
+        var objects = RegisteredInstances(gameAssembly);
+        foreach (var extra in extraObjects ?? [])
+        {
+            if (!extra.IsDestroyed) objects.TryAdd(extra.GetType().Name, extra);
+        }
+        foreach (var (name, component) in objects)
         {
             w.WriteStartObject(name);
             foreach (var (field, value) in InstanceFields(component)) WriteValue(w, field, value);
@@ -141,7 +147,7 @@ public static class StateDump
         f.Name.StartsWith('<') && f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal) ? f.Name[1..f.Name.IndexOf('>', StringComparison.Ordinal)] : f.Name;
 
     private static bool IsSimple(Type t) =>
-        t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal);
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || t == typeof(System.Numerics.Vector3);
 
     private static void WriteValue(Utf8JsonWriter w, string name, object? value)
     {
@@ -163,6 +169,13 @@ public static class StateDump
             case byte by: w.WriteNumber(name, by); break;
             case sbyte sb: w.WriteNumber(name, sb); break;
             case decimal m: w.WriteNumber(name, m); break;
+            case System.Numerics.Vector3 v:
+                w.WriteStartArray(name);
+                w.WriteNumberValue(v.X);
+                w.WriteNumberValue(v.Y);
+                w.WriteNumberValue(v.Z);
+                w.WriteEndArray();
+                break;
             default: w.WriteString(name, value.ToString()); break;
         }
     }

@@ -86,12 +86,14 @@ public sealed class CommandLineTests : IDisposable
             var path = Path.Combine(_dir, name);
             var (code, _, err) = Run("--headless", "--seed", "7", "--script", script, "--dump-state", path, "--data-dir", Path.Combine(_dir, name + ".data"));
             Assert.True(code == 0, err);
+            var log = System.IO.File.ReadAllLines(Path.Combine(_dir, name + ".data", "longshot.log")).Where(l => l.Contains("ERROR"));
+            Assert.True(!log.Any(), string.Join("\n", log));
             return System.IO.File.ReadAllText(path);
         }
         var first = Dump("a.json");
         Assert.Equal(first, Dump("b.json"));
         Assert.Contains("\"frame\": 120", first);
-        Assert.Contains("\"screen\": \"FirstScreen\"", first);
+        Assert.Contains("\"screen\": \"MainMenu\"", first);
     }
 
     [Fact]

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Longshot.Game.Level;
+using Longshot.Game.Shooting;
+using Longshot.Platform.Input;
+using Longshot.Platform.Scene;
+
+namespace Longshot.Game.Core;
+
+/// <summary>
+/// The computer plays a single-player level the way a person does: it presses the aiming surface, waits for the
+/// scope, drags the view onto the best part it can see, waits for the view to settle and releases to fire.
+/// With <see cref="AutoplaySkill.Human"/> each aim is off by a normal draw of <see cref="HumanAimSigma"/> degrees per axis.
+/// </summary>
+public sealed class Autoplay : Component
+{
+    /// <summary>Standard deviation of a person's aim, degrees per axis (about 4 cm at 20 units, 17 cm at 80).</summary>
+    public const float HumanAimSigma = 0.12f;
+    /// <summary>Where the computer puts its finger: low on the screen, clear of the top bar.</summary>
+    public static readonly Vector2 PressPoint = new(0, -200);
+
+    private readonly QueuedInput _finger = new();
+    private Phase _phase = Phase.Waiting;
+    private double _phaseStart;
+
+    public AutoplaySkill Skill { get; init; } = AutoplaySkill.Perfect;
+    public int ShotsFired { get; private set; }
+    public AS_BulletHiter? LastTarget { get; private set; }
+
+    private enum Phase { Waiting, Scoping, Aiming, Flying }
+
+    protected override void OnCreate() => Engine.Input.AddSource(_finger);
+
+    protected override void OnDestroyed() => Engine.Input.ReplaceSources([.. Engine.Input.Sources.Where(s => s != _finger)]);
+
+    protected override void OnFrame()
+    {
+        var gm = GameManager._instance;
+        if (gm is null) return;
+        double now = Engine.Time.RealTimeSinceStartupAsDouble;
+        double elapsed = now - _phaseStart;
+        switch (_phase)
+        {
+            case Phase.Waiting:
+                if (CanShoot(gm) && elapsed > 0.4)
+                {
+                    _finger.Down(Engine.Viewport.CanvasToPixel(PressPoint));
+                    Enter(Phase.Scoping, now);
+                }
+                break;
+            case Phase.Scoping:
+                // The scope takes a second to come up and the zoom a few dozen frames more.
+                if (elapsed >= 1.6 && PickTarget() is { } part && gm.mainCam is { } cam)
+                {
+                    var aim = AimSolver.Solve(cam.Node.Position, part.Node.Position);
+                    if (Skill == AutoplaySkill.Human)
+                        aim += new Vector2((float)Engine.Random.NextGaussian(), (float)Engine.Random.NextGaussian()) * HumanAimSigma;
+                    if (!AimSolver.TryDragFor(aim, out var pixels))
+                    {
+                        Engine.Log.Warn($"autoplay: '{part.Node.Path}' lies beyond the aim's reach");
+                        pixels = Vector2.Clamp(pixels, new(-300), new(300));
+                    }
+                    LastTarget = part;
+                    _finger.Move(Engine.Viewport.CanvasToPixel(PressPoint) + pixels);
+                    Enter(Phase.Aiming, now);
+                }
+                break;
+            case Phase.Aiming:
+                if (elapsed >= 1.3)
+                {
+                    _finger.Up();
+                    ShotsFired++;
+                    Enter(Phase.Flying, now);
+                }
+                break;
+            case Phase.Flying:
+                if (elapsed >= 0.3 && Engine.Scene.FindComponent<AS_Bullet>() is null) Enter(Phase.Waiting, now);
+                break;
+        }
+    }
+
+    private void Enter(Phase phase, double now)
+    {
+        _phase = phase;
+        _phaseStart = now;
+    }
+
+    private bool CanShoot(GameManager gm) =>
+        gm.numberOfBullets > 0 && !gm.isPreLevelFail && !gm.isInLevelComplete && gm.touchControllerImage is { ActiveInHierarchy: true }
+        && Engine.Time.TimeScale > 0 && gm.mainCam is { } cam && !Engine.Tweens.IsTweening(cam.Node);
+
+    /// <summary>The part worth most among the visible hittable parts of the level; the nearest wins a tie.</summary>
+    private AS_BulletHiter? PickTarget()
+    {
+        AS_BulletHiter? best = null;
+        foreach (var part in Engine.Scene.FindComponents<AS_BulletHiter>())
+        {
+            if (part.points <= 0) continue;
+            if (best is null || part.points > best.points) best = part;
+        }
+        return best;
+    }
+}
