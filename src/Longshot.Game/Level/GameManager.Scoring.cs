@@ -25,13 +25,15 @@ public sealed partial class GameManager
         }
         else
         {
+            // The bullet reads the reported points as soon as this call returns; the versus scoring sets the same.
+            bPoints = bonusPoints;
             setMultiplayerScoreAfterHit(bonusPoints);
         }
 
         if (bonusPoints <= 0)
         {
             MissTweenIn();
-            ClearPerfectShot();
+            AS_Bullet.perfectShot = false;
         }
         else
         {
@@ -70,9 +72,6 @@ public sealed partial class GameManager
 
     /// <summary>The versus scoring of a reported shot (its own file implements it).</summary>
     partial void setMultiplayerScoreAfterHit(int bonusPoints);
-
-    /// <summary>A miss spoils the bullet's perfect shot (the bullet's side implements it).</summary>
-    partial void ClearPerfectShot();
 
     public void PointsSound()
     {

@@ -15,13 +15,14 @@ public sealed class AutoplayTests
     {
         using var h = GameHost.Start(new GameLaunch { Level = level, Gun = 5, Autoplay = AutoplaySkill.Perfect });
         var gm = h.Get<GameManager>();
-        Assert.True(h.RunUntil(() => gm.numberOfBullets == 0 && h.Find<Shooting.AS_Bullet>() is null && h.Engine.Time.TimeAsDouble > 5, 40));
-        h.RunSeconds(0.5);
+        // The third star ends the level: it stops there, every shot in the centre.
+        Assert.True(h.RunUntil(() => gm.isInLevelComplete, 40));
         var autoplay = h.Get<Autoplay>();
-        Assert.Equal(5, autoplay.ShotsFired);
-        Assert.Equal(50, gm.pointsCollected);
-        Assert.Equal(50, h.Prefs.GetInt(GameEnum.points));
-        Assert.Equal("50", h.LabelText("pointsCollectedText"));
+        int points = 10 * autoplay.ShotsFired;
+        Assert.True(points >= LevelData._instance!.thirdStarPoints);
+        Assert.Equal(points, gm.pointsCollected);
+        Assert.Equal(points, h.Prefs.GetInt(GameEnum.points));
+        Assert.Equal(points.ToString(), h.LabelText("pointsCollectedText"));
     }
 
     [Fact]
@@ -29,7 +30,7 @@ public sealed class AutoplayTests
     {
         using var h = GameHost.Start(new GameLaunch { Level = 30, Gun = 1, Autoplay = AutoplaySkill.Human }, seed: 11);
         var gm = h.Get<GameManager>();
-        Assert.True(h.RunUntil(() => gm.numberOfBullets == 0 && h.Find<Shooting.AS_Bullet>() is null && h.Engine.Time.TimeAsDouble > 5, 40));
+        Assert.True(h.RunUntil(() => gm.isInLevelComplete || (gm.numberOfBullets == 0 && h.Find<Shooting.AS_Bullet>() is null && h.Engine.Time.TimeAsDouble > 5), 40));
         h.RunSeconds(0.5);
         Assert.InRange(gm.pointsCollected, 10, 49);
     }

@@ -7,14 +7,12 @@ using Longshot.Game.Screens.InGame;
 using Longshot.Game.Tests.Support;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting;
-using Longshot.Platform.Hosting;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
 using Longshot.Platform.UI;
 
 namespace Longshot.Game.Tests.Level;
 
-[Collection(GameStateCollection.Name)]
 public sealed class OutcomeTests
 {
     [Theory]
@@ -116,7 +114,12 @@ public sealed class OutcomeTests
     {
         using var h = OutcomePlay.Start();
         if (isRated is not null) h.Prefs.SetString("IsRated", isRated);
-        var (ads, prompt) = AttachAdManager(h, rateLevel: 1);
+        var ads = AdManager.InstanceIn(h.Engine)!;
+        var prompt = new Node("ratePopup");
+        prompt.SetActive(false);
+        h.Engine.Scene.AttachRoot(prompt);
+        ads.Ratepopup = prompt;
+        ads.Ratelvlnum = 1;
         h.Get<GameManager>().ShowLevelComplete();
         h.RunSeconds(0.9);
         Assert.False(prompt.ActiveSelf);
@@ -207,18 +210,31 @@ public sealed class OutcomeTests
         var gm = h.Get<GameManager>();
         gm.ShowPreLevelFail();
         h.RunFrames(2);
-        h.Click(OutcomePages.WatchToContinueButton);
-        Assert.True(gm.gmpage);
-        Assert.True(h.IsShown("prelevelFail"));
-
         h.Click("NoClose");
+        Assert.True(h.IsShown("prelevelFail"));
         h.RunSeconds(0.25);
         Assert.False(h.IsShown("prelevelFail"));
         Assert.True(h.IsShown("levelFail"));
 
+        gm.gmpage = true;
         gm.YesContinue();
         Assert.True(h.IsShown("levelFail"));
         Assert.False(gm.gmpage);
+    }
+
+    [Fact]
+    public void Watching_the_offers_video_to_the_end_continues_the_level_with_two_bullets()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        for (int i = 0; i < 5; i++) h.Shoot(1);
+        Assert.True(h.RunUntil(() => h.IsShown("prelevelFail"), 1.1));
+        h.Click(OutcomePages.WatchToContinueButton);
+        Assert.True(gm.gmpage);
+
+        Assert.True(h.RunUntil(() => !h.IsShown("prelevelFail"), 6.5));
+        Assert.False(h.IsShown("levelFail"));
+        Assert.Equal((2, false, false), (gm.numberOfBullets, gm.gmpage, gm.isPreLevelFail));
     }
 
     [Fact]
@@ -257,25 +273,28 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void The_closer_scope_reward_zooms_the_next_shot_fifteen_degrees_closer()
+    public void The_closer_scope_reward_zooms_one_shot_fifteen_degrees_closer()
     {
         var prefs = PreferenceStore.OpenInMemory();
         prefs.SetInt(GameManager.watchVideoIndex, 2);
         using var h = OutcomePlay.Start(prefs);
         var gm = h.Get<GameManager>();
-        var gun = new Node("gun").AddComponent<GunController>();
-        GunController._instance = gun;
+        var gun = GunController._instance!;
+        float own = gm.upgradeCamFOV[0];
+        Assert.Equal(own, gun.cameraFOV);
         Assert.True(h.IsShown("watchVideoPopUp"));
         Assert.True(GameManager.showWatchVideoPopUp);
         Assert.Equal(0, h.Prefs.GetInt(GameManager.watchVideoIndex));
 
         h.Click(OutcomePages.WatchScopeButton);
         Assert.True(gm.for2xscope);
-        gm.WatchVideoSuccessEvent();
+        Assert.True(h.RunUntil(() => gun.cameraFOV != own, 6.5));
         Assert.False(h.IsShown("watchVideoPopUp"));
-        Assert.Equal(gm.upgradeCamFOV[0], gm.currentFOV);
-        Assert.Equal(gm.upgradeCamFOV[0] - 15f, gun.cameraFOV);
-        Assert.True(GameManager.showWatchVideoPopUp);
+        Assert.Equal((own, own - 15f, true, false), (gm.currentFOV, gun.cameraFOV, GameManager.showWatchVideoPopUp, gm.for2xscope));
+
+        Gun._instance!.Shoot();
+        Assert.Equal(own, gun.cameraFOV);
+        Assert.False(GameManager.showWatchVideoPopUp);
     }
 
     [Fact]
@@ -290,15 +309,16 @@ public sealed class OutcomeTests
         Assert.False(h.Get<GameManager>().for2xscope);
     }
 
-    private static (AdManager Ads, Node Prompt) AttachAdManager(TestHarness h, int rateLevel)
+    [Fact]
+    public void An_unanswered_closer_scope_offer_closes_by_itself_after_five_seconds()
     {
-        var root = new Node("AdManager");
-        var ads = root.AddComponent<AdManager>();
-        ads.Ratelvlnum = rateLevel;
-        var prompt = root.CreateChild("ratePopup");
-        prompt.SetActive(false);
-        ads.Ratepopup = prompt;
-        h.Engine.Scene.AttachRoot(root);
-        return (ads, prompt);
+        var prefs = PreferenceStore.OpenInMemory();
+        prefs.SetInt(GameManager.watchVideoIndex, 2);
+        using var h = OutcomePlay.Start(prefs);
+        Assert.True(h.IsShown("watchVideoPopUp"));
+        h.RunSeconds(4.8);
+        Assert.True(h.IsShown("watchVideoPopUp"));
+        h.RunSeconds(0.4);
+        Assert.False(h.IsShown("watchVideoPopUp"));
     }
 }

@@ -1,14 +1,12 @@
 using Longshot.Game.Core;
 using Longshot.Game.Level;
 using Longshot.Game.Shooting;
-using Longshot.Game.Tests.Support;
 using Longshot.Platform.Input;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.UI;
 
 namespace Longshot.Game.Tests.Level;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ScoringTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Longshot.Game.Art.Sprites;
 using Longshot.Game.Frontend;
 using Longshot.Game.Level;
 using Longshot.Game.Services;
+using Longshot.Game.Shooting;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -179,7 +180,7 @@ internal sealed class OutcomePages
 
     // ---- closer scope --------------------------------------------------------------------
 
-    /// <summary>A card at the side of the range, shown while play runs; its ring counts down the offer.</summary>
+    /// <summary>A card at the side of the range, shown while play runs; its ring fills and the card closes itself after 5 s.</summary>
     private static (Node Popup, Image Ring) BuildScopeOffer(UiKit ui, Node canvas)
     {
         var popup = UiKit.Rect(canvas, "watchVideoPopUp", 300, 360, 470, -60);
@@ -192,6 +193,7 @@ internal sealed class OutcomePages
         ring.RaycastTarget = false;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillClockwise = false;
+        popup.AddComponent<DoubleScopeWatchVideoPopup>().rotateBar = ring;
         ui.Image(dial, "crosshair", SpriteNames.Crosshair, 96, 96, 0, 0, Color4.FromHex("#2B2B3A")).RaycastTarget = false;
         var badge = ui.Image(dial, "badge", SpriteNames.RoundOrange, 64, 66, 54, -48);
         badge.RaycastTarget = false;
