@@ -29,8 +29,6 @@ internal sealed class OutcomePages
     public required Node LevelFail { get; init; }
     public required Node PreLevelFail { get; init; }
     public required Node WatchVideoPopUp { get; init; }
-    /// <summary>The closer-scope offer's countdown ring (its fill runs from 0 to 1).</summary>
-    public required Image ScopeCountdown { get; init; }
 
     /// <summary>Builds the pages into <paramref name="canvas"/> just before <paramref name="before"/> (the loading overlay stays on top).</summary>
     public static OutcomePages Build(UiKit ui, Node canvas, Node before)
@@ -38,13 +36,13 @@ internal sealed class OutcomePages
         var complete = BuildLevelComplete(ui, canvas);
         var fail = BuildLevelFail(ui, canvas);
         var offer = BuildPreLevelFail(ui, canvas);
-        var (popup, ring) = BuildScopeOffer(ui, canvas);
+        var popup = BuildScopeOffer(ui, canvas);
         foreach (var page in new[] { popup, offer, fail, complete })
         {
             page.SetSiblingIndex(before.SiblingIndex);
             page.SetActive(false);
         }
-        return new OutcomePages { LevelComplete = complete, LevelFail = fail, PreLevelFail = offer, WatchVideoPopUp = popup, ScopeCountdown = ring };
+        return new OutcomePages { LevelComplete = complete, LevelFail = fail, PreLevelFail = offer, WatchVideoPopUp = popup };
     }
 
     // ---- level complete ------------------------------------------------------------------
@@ -181,7 +179,7 @@ internal sealed class OutcomePages
     // ---- closer scope --------------------------------------------------------------------
 
     /// <summary>A card at the side of the range, shown while play runs; its ring fills and the card closes itself after 5 s.</summary>
-    private static (Node Popup, Image Ring) BuildScopeOffer(UiKit ui, Node canvas)
+    private static Node BuildScopeOffer(UiKit ui, Node canvas)
     {
         var popup = UiKit.Rect(canvas, "watchVideoPopUp", 300, 360, 470, -60);
         var card = ui.Image(popup, "panel", SpriteNames.Panel, 300, 360);
@@ -204,7 +202,7 @@ internal sealed class OutcomePages
         OnClick(watch, manager => manager.WatchVideoButtonClick());
         var close = ui.Button(card.Node, DeclineScopeButton, SpriteNames.RoundRed, 64, 66, 128, 160, SpriteNames.IconClose);
         OnClick(close, manager => manager.WatchVideoNoButtonClick());
-        return (popup, ring);
+        return popup;
     }
 
     // ---- parts ---------------------------------------------------------------------------
@@ -286,6 +284,8 @@ internal sealed class OutcomePages
     private static Node Confetti(Node page, string name)
     {
         var root = UiKit.Rect(page, name, 0, 0);
+        // One level down, so a state dump lists the effect and not each piece of paper.
+        var pieceHolder = UiKit.Rect(root, "pieces", 0, 0);
         Color4[] colours =
         [
             Color4.FromHex("#EB4B3B"), Color4.FromHex("#FFD23F"), Color4.FromHex("#2E9E44"),
@@ -300,14 +300,15 @@ internal sealed class OutcomePages
             // Spread by a fixed pattern, not by chance: the page looks the same every time.
             float x = -620f + 1240f * ((i * 37) % pieces) / pieces;
             float phase = 0.05f + 0.9f * ((i * 53) % pieces) / pieces;
-            var piece = UiKit.Solid(root, $"piece{i}", colours[i % colours.Length], 12 + (i % 3) * 3, 20 + (i % 4) * 2, x, 0);
+            var piece = UiKit.Solid(pieceHolder, $"piece{i}", colours[i % colours.Length], 12 + (i % 3) * 3, 20 + (i % 4) * 2, x, 0);
             piece.RaycastTarget = false;
             float Height(float t) => top - 2f * top * ((t / length + phase) % 1f);
             float wrap = (1f - phase) * length;
-            clip.Position(piece.Node.Name, KeyInterpolation.Linear,
+            string path = "pieces/" + piece.Node.Name;
+            clip.Position(path, KeyInterpolation.Linear,
                 (0f, new Vector3(x, Height(0f), 0)), (wrap - 0.001f, new Vector3(x, -top, 0)), (wrap, new Vector3(x, top, 0)), (length, new Vector3(x, Height(0f), 0)));
             float spin = (i % 2 == 0 ? 1f : -1f) * 360f * (1 + i % 3);
-            clip.Rotation(piece.Node.Name, KeyInterpolation.Linear, (0f, new Vector3(0, 0, 0)), (length, new Vector3(360f * (1 + i % 2), 0, spin)));
+            clip.Rotation(path, KeyInterpolation.Linear, (0f, new Vector3(0, 0, 0)), (length, new Vector3(360f * (1 + i % 2), 0, spin)));
         }
         root.AddComponent<Animator>().AddClip(clip).DefaultClip = clip.Name;
         return root;
