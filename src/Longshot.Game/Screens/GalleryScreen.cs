@@ -22,7 +22,13 @@ public static class GalleryScreen
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
         var root = screen.AddRoot(Name);
-        screen.Engine.Render.ResetEnvironment();
+        var render = screen.Engine.Render;
+        render.ResetEnvironment();
+        // The stages are a few metres deep: a short shadow reach keeps the shadows crisp.
+        render.ShadowDistance = 18f;
+        // Haze that starts past the range and softens the hills into the sky.
+        render.FogStart = 40f;
+        render.FogDensity = 0.0026f;
 
         var world = root.CreateChild("World");
         var canvas = root.CreateChild("Canvas");
@@ -30,10 +36,11 @@ public static class GalleryScreen
         var pagesNode = canvas.CreateChild("Pages");
         var pager = root.AddComponent(new GalleryPager());
 
+        var kit = GalleryKit.Create(art);
         IEnumerable<GalleryPage> pages =
         [
-            .. ModelPages.Build(art),
-            EffectsPage.Build(art),
+            .. ModelPages.Build(kit),
+            EffectsPage.Build(kit),
             WidgetPage.Build(art.Sprites),
             ScopePage.Build(art.Sprites),
             .. SpritePages.Build(art.Sprites),
@@ -59,10 +66,9 @@ public static class GalleryScreen
         var counter = GalleryUi.Label(header, "Counter", "", 15, 0, -54, 300, 18, color: Palette.PaperShade);
         pager.CounterLabel = counter;
         var prev = GalleryUi.Button(header, "Prev", sprites, SpriteNames.RoundBlue, -596, -32, 52, 54, icon: SpriteNames.IconBack);
-        prev.Node.GetComponent<UiRect>()!.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         prev.OnClick.AddListener(pager.Previous);
         var next = GalleryUi.Button(header, "Next", sprites, SpriteNames.RoundBlue, 596, -32, 52, 54, icon: SpriteNames.IconNext);
         next.OnClick.AddListener(pager.Next);
-        GalleryUi.Label(header, "Hint", "Left / Right arrows turn the pages", 13, -470, -32, 200, 18, color: Palette.PaperShade.WithAlpha(0.7f), alignment: TextAlignment.MiddleLeft);
+        GalleryUi.Label(header, "Hint", "Left / Right arrows turn the pages", 13, -455, -32, 200, 18, color: Palette.PaperShade.WithAlpha(0.7f), alignment: TextAlignment.MiddleLeft);
     }
 }

@@ -64,12 +64,12 @@ internal static class WidgetPage
         panel.LocalPosition = new Vector3(0, 90, 0);
         panel.AddComponent(new UiRect(380, 350));
         GalleryUi.Label(panel, "Heading", "Text", 20, 0, 151, 340, 28, FontStyle.Bold, Palette.Gold, TextAlignment.MiddleLeft);
-        float[] sizes = [13, 18, 24, 32, 42];
+        float[] sizes = [13, 18, 24, 32, 40];
         float y = 120;
         foreach (float size in sizes)
         {
-            GalleryUi.Label(panel, $"Regular {size}", $"Regular {size}", size, -90, y - size / 2, 190, size + 4, FontStyle.Regular, Palette.Paper, TextAlignment.MiddleLeft).Wrap = false;
-            GalleryUi.Label(panel, $"Bold {size}", $"Bold {size}", size, 105, y - size / 2, 190, size + 4, FontStyle.Bold, Palette.Paper, TextAlignment.MiddleLeft).Wrap = false;
+            GalleryUi.Label(panel, $"Regular {size}", $"Regular {size}", size, -100, y - size / 2, 190, size + 4, FontStyle.Regular, Palette.Paper, TextAlignment.MiddleLeft).Wrap = false;
+            GalleryUi.Label(panel, $"Bold {size}", $"Bold {size}", size, 120, y - size / 2, 190, size + 4, FontStyle.Bold, Palette.Paper, TextAlignment.MiddleLeft).Wrap = false;
             y -= size + 10;
         }
         var shadowed = GalleryUi.Label(panel, "Shadowed", "Shadowed", 30, -90, -90, 190, 36, FontStyle.Bold, Palette.Gold, TextAlignment.MiddleLeft);
