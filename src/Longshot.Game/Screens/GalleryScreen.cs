@@ -25,6 +25,7 @@ public static class GalleryScreen
         var render = screen.Engine.Render;
         render.ResetEnvironment();
         // The stages are a few metres deep: a short shadow reach keeps the shadows crisp.
+        render.ShadowsEnabled = true;
         render.ShadowDistance = 18f;
         // Haze that starts past the range and softens the hills into the sky.
         render.FogStart = 40f;

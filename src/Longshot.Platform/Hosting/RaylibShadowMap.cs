@@ -75,10 +75,13 @@ internal sealed unsafe class RaylibShadowMap : IDisposable
         // Thin targets and planks cast from either side.
         Rlgl.DisableBackfaceCulling();
         var items = queue.Items;
+        var box = Frustum.FromViewProjection(LightViewProjection);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!camera.SeesLayer(item.Layer) || item.Material.Transparent || item.Material.Unlit) continue;
+            // Only what can shade the view: software renderers pay for every vertex drawn here.
+            if (!box.Intersects(item.Min, item.Max)) continue;
             Raylib.DrawMesh(upload(item.Mesh), _material, Matrix4x4.Transpose(item.World));
         }
         Rlgl.DrawRenderBatchActive();

@@ -37,7 +37,11 @@ public sealed class RenderSettings
     /// <summary>Distance from the camera where fog begins.</summary>
     public float FogStart { get; set; }
 
-    /// <summary>Whether the light casts shadows in the views of world cameras (those that clear to sky or a colour).</summary>
+    /// <summary>
+    /// Whether the light casts shadows in the views of world cameras (those that clear to sky or a colour). Off after
+    /// <see cref="ResetEnvironment"/>: the shadow pass draws the casters a second time, which on a software renderer
+    /// costs about as much as the view itself (render benchmark: 48 ms a frame without, 83 ms with).
+    /// </summary>
     public bool ShadowsEnabled { get; set; }
     /// <summary>How far from the camera shadows reach; a shorter reach gives sharper shadows.</summary>
     public float ShadowDistance { get; set; }
@@ -80,7 +84,7 @@ public sealed class RenderSettings
         FogColor = null;
         FogDensity = 0.0045f;
         FogStart = 20f;
-        ShadowsEnabled = true;
+        ShadowsEnabled = false;
         ShadowDistance = 40f;
         ShadowStrength = 0.8f;
     }
