@@ -4,7 +4,9 @@ using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
+using Longshot.Platform.Links;
 using Longshot.Platform.Loop;
+using Longshot.Platform.Notifications;
 using Longshot.Platform.Storage;
 
 namespace Longshot;
@@ -21,6 +23,17 @@ public static class GameRunner
         Directory.CreateDirectory(dataDir);
         using var log = new GameLog(Path.Combine(dataDir, "longshot.log"), o.Verbose);
         log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), data in {dataDir}");
+        // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.
+        var reminders = o.Headless
+            ? new NotificationService(dataDir, log, () => DateTime.UtcNow, new RecordingProcessStarter(), LinkOpener.CurrentPlatform)
+            : new NotificationService(dataDir, log);
+        if (o.Notifications)
+        {
+            var pending = reminders.List();
+            Console.Out.WriteLine(pending.Count == 0 ? "no reminders scheduled" : string.Join(Environment.NewLine, pending));
+            return 0;
+        }
+        if (!o.Headless) reminders.ShowDue();
 
         IReadOnlyList<ScriptEvent>? script = null;
         if ((o.Script ?? o.Replay) is { } scriptPath)
@@ -41,7 +54,7 @@ public static class GameRunner
         log.Info($"seed {seed}");
         try
         {
-            RunOnHost(o, log, prefs, options, script);
+            RunOnHost(o, log, prefs, options, script, new GameServices { Notifications = reminders });
         }
         catch (Exception ex) when (ex is not UsageException and not ScriptFormatException)
         {
@@ -51,12 +64,12 @@ public static class GameRunner
         return 0;
     }
 
-    private static void RunOnHost(LaunchOptions o, GameLog log, PreferenceStore prefs, EngineOptions options, IReadOnlyList<ScriptEvent>? script)
+    private static void RunOnHost(LaunchOptions o, GameLog log, PreferenceStore prefs, EngineOptions options, IReadOnlyList<ScriptEvent>? script, GameServices services)
     {
         if (o.Headless)
         {
             using var engine = new Engine(options, log, prefs, new SilentSoundBackend());
-            Play(engine, o, script, engine =>
+            Play(engine, o, script, services, engine =>
                 new HeadlessHost(engine, o.FixedDt ?? DefaultHeadlessDt).Run(o.Frames, o.Seconds ?? (o.Frames is null && script is not null ? double.MaxValue : null)));
         }
         else
@@ -73,7 +86,7 @@ public static class GameRunner
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();
             using var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log));
-            Play(engine, o, script, engine =>
+            Play(engine, o, script, services, engine =>
             {
                 int frames = 0;
                 window.Run(engine, () =>
@@ -85,7 +98,7 @@ public static class GameRunner
     }
 
     /// <summary>Wires the input sources and the game, runs the host, and always writes the dump at the end.</summary>
-    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, Action<Engine> runHost)
+    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, GameServices services, Action<Engine> runHost)
     {
         InputRecorder? recorder = null;
         try
@@ -109,7 +122,7 @@ public static class GameRunner
             };
             // Every run starts from the class-wide state of a fresh program, also when a test runs several in one process.
             GameStatics.ResetAll();
-            string first = GameSetup.Configure(engine, launch);
+            string first = GameSetup.Configure(engine, launch, services);
             engine.Start(first);
             runHost(engine);
         }

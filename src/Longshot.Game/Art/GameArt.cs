@@ -11,20 +11,22 @@ namespace Longshot.Game.Art;
 /// </summary>
 public sealed class GameArt
 {
-    private GameArt(GameSprites sprites, ModelTextures textures)
+    private GameArt(GameSprites sprites, ModelTextures textures, ParticleTextures particles)
     {
         Sprites = sprites;
         Textures = textures;
+        Particles = particles;
     }
 
     public GameSprites Sprites { get; }
     public ModelTextures Textures { get; }
+    public ParticleTextures Particles { get; }
 
-    /// <summary>Every texture made so far (atlas pages, model textures), for uploading up front.</summary>
-    public IEnumerable<Texture> AllTextures => Sprites.Textures.Concat(Textures.All);
+    /// <summary>Every texture made so far (atlas pages, model and particle textures), for uploading up front.</summary>
+    public IEnumerable<Texture> AllTextures => Sprites.Textures.Concat(Textures.All).Concat(Particles.All);
 
     public static GameArt Create()
     {
-        return new GameArt(GameSprites.Create(), ModelTextures.Create());
+        return new GameArt(GameSprites.Create(), ModelTextures.Create(), ParticleTextures.Create());
     }
 }

@@ -70,6 +70,7 @@ public static class Palette
     public static readonly Color4 Gunmetal = Color4.FromHex("#32373F");
     public static readonly Color4 GunBlack = Color4.FromHex("#1E2126");
     public static readonly Color4 Polymer = Color4.FromHex("#3A3D42");
+    public static readonly Color4 Lawn = Color4.FromHex("#6FB443");
     public static readonly Color4 Olive = Color4.FromHex("#5E6B3A");
     public static readonly Color4 Tan = Color4.FromHex("#C2A677");
     public static readonly Color4 Sand = Color4.FromHex("#D8C08E");

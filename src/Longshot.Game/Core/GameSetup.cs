@@ -11,12 +11,12 @@ public static class GameSetup
     // Painting the art takes a few hundred milliseconds; one copy serves every engine of the process.
     private static readonly Lazy<GameArt> SharedArt = new(GameArt.Create);
 
-    public static string Configure(Engine engine, GameLaunch launch)
+    public static string Configure(Engine engine, GameLaunch launch, GameServices? services = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(launch);
         var art = SharedArt.Value;
-        engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art));
+        engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art, services ?? GameServices.None));
         engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art));
         engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch));
         BulletTemplate.Register(engine);

@@ -1,5 +1,6 @@
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
+using Longshot.Game.Core;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -12,10 +13,11 @@ public static class FirstScreen
     public const string Name = "FirstScreen";
     public const int BuildIndex = 0;
 
-    public static void Build(ScreenBuilder screen, GameArt art)
+    public static void Build(ScreenBuilder screen, GameArt art, GameServices services)
     {
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
+        ArgumentNullException.ThrowIfNull(services);
         var ui = new UiKit(art);
         var canvas = screen.AddRoot(UiKit.Canvas());
         var loading = UiKit.Fill(canvas, "Loadingpopup");
@@ -30,5 +32,16 @@ public static class FirstScreen
         canvas.AddComponent<FirstScreenBoot>();
         var ads = screen.AddRoot(Services.AdManager.CreateNode(art)).GetComponent<Services.AdManager>()!;
         ads.Loadingpopup = loading;
+        screen.AddRoot("NotificationManager").AddComponent(new Services.NotificationManager
+        {
+            Service = services.Notifications,
+            _gameName = "Longshot",
+            _notifications =
+            [
+                new("Your rifle is zeroed and the range is open. Come back for a few shots!", 24),
+                new("New targets are waiting at the range. Can you land three stars?", 72),
+                new("It's been a week. The targets miss you (and so do the coins).", 168),
+            ],
+        });
     }
 }

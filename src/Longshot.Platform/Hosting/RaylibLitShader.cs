@@ -9,7 +9,7 @@ namespace Longshot.Platform.Hosting;
 internal sealed class RaylibLitShader
 {
     private readonly int _viewPos, _lightDir, _lightColor, _ambientSky, _ambientGround, _fogColor, _fogParams;
-    private readonly int _emission, _rim, _surface, _uvTransform;
+    private readonly int _emission, _rim, _surface, _uvTransform, _lightVP, _shadowParams;
 
     public RaylibLitShader()
     {
@@ -25,6 +25,8 @@ internal sealed class RaylibLitShader
         _rim = Raylib.GetShaderLocation(Shader, "rim");
         _surface = Raylib.GetShaderLocation(Shader, "surface");
         _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
+        _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
     }
 
     public Shader Shader { get; }
@@ -39,6 +41,21 @@ internal sealed class RaylibLitShader
         var fog = env.EffectiveFogColor;
         Set(_fogColor, new Vector3(fog.R, fog.G, fog.B));
         Set(_fogParams, new Vector3(env.FogDensity, env.FogStart, env.FogEnabled ? 1f : 0f));
+    }
+
+    /// <summary>Shadows from <paramref name="map"/>'s last render at <paramref name="strength"/>, or none when the map is null.</summary>
+    public void SetShadows(RaylibShadowMap? map, float strength)
+    {
+        if (map is null || strength <= 0f)
+        {
+            Set(_shadowParams, Vector4.Zero);
+            return;
+        }
+        if (_lightVP >= 0) Raylib.SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(map.LightViewProjection));
+        // Soften over about two texels; push out by a texel and a half; allow two texels of depth slope.
+        float radius = 2f / RaylibShadowMap.Size;
+        float bias = 2f * map.TexelSize / map.DepthRange;
+        Set(_shadowParams, new Vector4(Math.Clamp(strength, 0f, 1f), radius, map.TexelSize * 1.5f, bias));
     }
 
     public void SetMaterial(Material m)

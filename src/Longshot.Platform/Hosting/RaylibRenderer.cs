@@ -32,6 +32,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly RaylibUiPainter _painter;
     private readonly RaylibLitShader _lit;
     private readonly RaylibSkyShader _sky;
+    private readonly RaylibShadowMap _shadows;
+    private readonly Func<Mesh, Raylib_cs.Mesh> _upload;
     private RlMaterial _material;
     private Texture2D _white;
     private Texture2D _particleDot;
@@ -50,6 +52,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
+        _shadows = new RaylibShadowMap(log);
+        _upload = mesh => Prepare(mesh).Mesh;
+        // The lit shader reads the shadow map as its second texture ("texture1"), which raylib binds from map 1.
+        if (_shadows.Ready) _material.Maps[1].Texture = _shadows.Texture;
         _particleDot = MakeParticleDot();
         if (!Raylib.IsShaderValid(_lit.Shader) || !Raylib.IsShaderValid(_sky.Shader)) _log.Error("the 3D shaders did not compile; the world is drawn with raylib's default shader");
     }
@@ -110,6 +116,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     private void DrawCamera(RenderSettings env, Camera camera, int width, int height, ref int particles)
     {
+        // Cameras that only clear depth draw over another view (the gun): they neither cast nor receive.
+        bool shadows = env.ShadowsEnabled && env.ShadowStrength > 0f && _shadows.Ready && camera.ClearMode != CameraClearMode.DepthOnly;
+        if (shadows) _shadows.Render(_queue, env, camera, width, height, _upload);
         switch (camera.ClearMode)
         {
             case CameraClearMode.Sky:
@@ -132,6 +141,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         _lit.SetEnvironment(env, camera.Node.Position);
+        _lit.SetShadows(shadows ? _shadows : null, env.ShadowStrength);
 
         Material? last = null;
         foreach (int i in _queue.Opaque) DrawItem(_queue[i], ref last);
@@ -223,7 +233,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Raylib.UnloadTexture(_particleDot);
         // The material's texture slot holds borrowed textures; point it back at raylib's own before unloading.
         _material.Maps[0].Texture = _white;
+        _material.Maps[1].Texture = default;
         Raylib.UnloadMaterial(_material);
+        _shadows.Dispose();
         Raylib.UnloadShader(_sky.Shader);
     }
 }

@@ -49,7 +49,36 @@ internal static class RaylibShaders
         uniform vec3 emission;
         uniform vec4 rim;
         uniform vec2 surface;
+        uniform sampler2D texture1;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;
         out vec4 finalColor;
+
+        // Share of the sun that reaches this point: 16 taps of the shadow map in a rotated disc, so edges are soft
+        // and show no stair steps; fades out towards the edge of the map.
+        float sunlight(vec3 p, vec3 n, float ndl)
+        {
+            if (shadowParams.x <= 0.0) return 1.0;
+            // Pushing the point out along the normal keeps surfaces from shadowing themselves (acne).
+            vec3 q = p + n * shadowParams.z * (1.5 - 0.5 * clamp(ndl, 0.0, 1.0));
+            vec4 c = lightVP * vec4(q, 1.0);
+            vec3 s = c.xyz / c.w * 0.5 + 0.5;
+            vec2 edge = min(s.xy, 1.0 - s.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            if (fade <= 0.0 || s.z >= 1.0) return 1.0;
+            float angle = 6.2831853 * fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            mat2 turn = mat2(cos(angle), sin(angle), -sin(angle), cos(angle));
+            float lit = 0.0;
+            for (int i = 0; i < 16; i++)
+            {
+                float r = sqrt((float(i) + 0.5) / 16.0);
+                float a = float(i) * 2.3999632;
+                vec2 o = turn * vec2(cos(a), sin(a)) * r * shadowParams.y;
+                lit += step(s.z - shadowParams.w, texture(texture1, s.xy + o).r);
+            }
+            return mix(1.0, mix(1.0, lit / 16.0, shadowParams.x), fade);
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -68,11 +97,19 @@ internal static class RaylibShaders
             {
                 vec3 l = -lightDir;
                 float ndl = dot(n, l);
-                float wrapped = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
+                // A slight wrap keeps the terminator soft without flattening the form.
+                float wrapped = clamp((ndl + 0.12) / 1.12, 0.0, 1.0);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), 40.0) * surface.x * step(0.0, ndl);
-                lin = albedo * (ambient + lightColor * wrapped) + lightColor * spec;
+                // Glossier surfaces get a tighter, brighter highlight.
+                float gloss = clamp(surface.x, 0.0, 1.0);
+                float power = mix(24.0, 160.0, gloss);
+                float spec = pow(max(dot(n, h), 0.0), power) * surface.x * (0.6 + power / 80.0) * step(0.0, ndl);
+                float sun = sunlight(fragPosition, n, ndl);
+                // Grazing angles pick up the sky, more on glossy things: edges lift off the background.
+                float grazing = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 4.0);
+                vec3 sheen = ambientSky * grazing * (0.12 + 0.9 * gloss);
+                lin = albedo * (ambient + lightColor * wrapped * sun) + lightColor * spec * sun + sheen;
             }
             float facing = clamp(dot(n, v), 0.0, 1.0);
             lin += rim.rgb * pow(1.0 - facing, rim.w) + emission;
@@ -83,6 +120,23 @@ internal static class RaylibShaders
                 color = mix(color, fogColor, 1.0 - exp(-d * d));
             }
             finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
         }
         """;
 

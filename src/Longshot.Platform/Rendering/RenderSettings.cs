@@ -37,6 +37,17 @@ public sealed class RenderSettings
     /// <summary>Distance from the camera where fog begins.</summary>
     public float FogStart { get; set; }
 
+    /// <summary>
+    /// Whether the light casts shadows in the views of world cameras (those that clear to sky or a colour). Off after
+    /// <see cref="ResetEnvironment"/>: the shadow pass draws the casters a second time, which on a software renderer
+    /// costs about as much as the view itself (render benchmark: 48 ms a frame without, 83 ms with).
+    /// </summary>
+    public bool ShadowsEnabled { get; set; }
+    /// <summary>How far from the camera shadows reach; a shorter reach gives sharper shadows.</summary>
+    public float ShadowDistance { get; set; }
+    /// <summary>How much of the direct light a shadow takes away, 0 to 1; ambient light always stays.</summary>
+    public float ShadowStrength { get; set; }
+
     public Color4 EffectiveFogColor => FogColor ?? Sky.Horizon;
 
     /// <summary>Enabled cameras on active nodes, in the order they became active.</summary>
@@ -73,6 +84,9 @@ public sealed class RenderSettings
         FogColor = null;
         FogDensity = 0.0045f;
         FogStart = 20f;
+        ShadowsEnabled = false;
+        ShadowDistance = 40f;
+        ShadowStrength = 0.8f;
     }
 
     /// <summary>Fog amount (0 clear, 1 fully fogged) at <paramref name="distance"/> from the camera; the shader uses the same curve.</summary>

@@ -23,6 +23,7 @@ public sealed record LaunchOptions
     public int? Gun { get; init; }
     public string? Autoplay { get; init; }
     public bool Gallery { get; init; }
+    public bool Notifications { get; init; }
 
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()

@@ -31,11 +31,12 @@ public static class LaunchParser
         var gun = new Option<int?>("--gun") { Description = "The gun G (1-20) for --level (default 1)", HelpName = "G" };
         var autoplay = new Option<string?>("--autoplay") { Description = "The computer plays the level: perfect (default) or human (aim noise)", HelpName = "SKILL", Arity = ArgumentArity.ZeroOrOne };
         var gallery = new Option<bool>("--gallery") { Description = "Show every sprite, mesh and widget" };
+        var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
-            level, gun, autoplay, gallery,
+            level, gun, autoplay, gallery, notifications,
         };
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -66,6 +67,7 @@ public static class LaunchParser
             // A bare --autoplay means perfect aim.
             Autoplay = result.GetResult(autoplay) is null ? null : result.GetValue(autoplay) ?? "perfect",
             Gallery = result.GetValue(gallery),
+            Notifications = result.GetValue(notifications),
         };
         if (result.GetValue(size) is { } s)
         {

@@ -186,16 +186,20 @@ public class ModelTests
     public void Model_textures_tile_and_ring_textures_outline_the_outer_edge()
     {
         Assert.All(Textures.All, t => Assert.True(t.Repeat, $"{t.Name} should tile"));
-        Assert.Equal(11, Textures.All.Count());
+        Assert.Equal(12, Textures.All.Count());
         // The outlined ring is dark along v = 0 (the outer edge) and white inside; the plain one is light throughout.
         Assert.True(Textures.RingStroke.GetPixel(0, 0).R < 0.4f);
         Assert.True(Textures.RingStroke.GetPixel(0, 16).R > 0.9f);
         Assert.True(Textures.RingPlain.GetPixel(0, 0).R > 0.9f);
         // A tiling texture's opposite edges match closely.
-        var wood = Textures.Wood;
-        float seam = 0;
-        for (int y = 0; y < wood.Height; y++) seam += MathF.Abs(wood.GetPixel(0, y).R - wood.GetPixel(wood.Width - 1, y).R);
-        Assert.True(seam / wood.Height < 0.08f, $"wood seam differs by {seam / wood.Height}");
+        foreach (var texture in new[] { Textures.Wood, Textures.Grass })
+        {
+            float seam = 0;
+            for (int y = 0; y < texture.Height; y++) seam += MathF.Abs(texture.GetPixel(0, y).G - texture.GetPixel(texture.Width - 1, y).G);
+            for (int x = 0; x < texture.Width; x++) seam += MathF.Abs(texture.GetPixel(x, 0).G - texture.GetPixel(x, texture.Height - 1).G);
+            float mean = seam / (texture.Width + texture.Height);
+            Assert.True(mean < 0.08f, $"{texture.Name} seam differs by {mean}");
+        }
         Assert.Equal(4, Textures.Camo.Select(t => t.GetPixel(10, 10)).Distinct().Count());
     }
 }

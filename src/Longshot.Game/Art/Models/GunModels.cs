@@ -98,14 +98,15 @@ public static class GunModels
         var (finishColour, finishTexture) = Finish(look.Finish, textures);
         var parts = new List<ModelPart>
         {
-            new("stock", ModelKit.Join("stock", [.. stock]), finishColour, finishTexture),
-            new("metal", ModelKit.Join("metal", [.. metal]), look.Metal),
-            new("scope", ModelKit.Join("scope", [.. scope]), look.ScopeColour),
+            // Oiled wood and lacquer glint a little, blued steel and scope tubes more: the highlights draw the shape.
+            new("stock", ModelKit.Join("stock", [.. stock]), finishColour, finishTexture) { Specular = finishTexture is null || look.Finish is GunFinish.Wood or GunFinish.PaleWood or GunFinish.DarkWood ? 0.3f : 0.12f },
+            new("metal", ModelKit.Join("metal", [.. metal]), look.Metal) { Specular = 0.55f },
+            new("scope", ModelKit.Join("scope", [.. scope]), look.ScopeColour) { Specular = 0.6f },
             new("lens", ModelKit.Join("lens", [.. lens]), Palette.LensBlue, null, unlit: true),
-            new("magazine", ModelKit.Join("magazine", [.. mag]), look.Magazine == GunMagazine.Internal ? look.Metal : Palette.Shade(look.Metal, 0.06f)),
-            new("accent", ModelKit.Join("accent", [.. accent]), look.Accent),
+            new("magazine", ModelKit.Join("magazine", [.. mag]), look.Magazine == GunMagazine.Internal ? look.Metal : Palette.Shade(look.Metal, 0.06f)) { Specular = 0.4f },
+            new("accent", ModelKit.Join("accent", [.. accent]), look.Accent) { Specular = 0.5f },
         };
-        if (bipod.Count > 0) parts.Add(new ModelPart("bipod", ModelKit.Join("bipod", [.. bipod]), Palette.Shade(look.Metal, -0.1f)));
+        if (bipod.Count > 0) parts.Add(new ModelPart("bipod", ModelKit.Join("bipod", [.. bipod]), Palette.Shade(look.Metal, -0.1f)) { Specular = 0.45f });
 
         // Scale to the common length, keeping the trigger at the origin.
         var model = new Model(look.Name, parts);

@@ -29,9 +29,9 @@ public static class HumanTarget
         var head = MeshFactory.Transform(MeshFactory.Extrude("head", ModelKit.CircleOutline(Vector2.Zero, HeadRadius, 20), thickness, smoothAngle: 40), ModelKit.At(HeadCentre), "head");
 
         bool steel = style == HumanTargetStyle.Steel;
-        var colour = steel ? Palette.Steel : Palette.White;
         var texture = steel ? textures?.Steel : textures?.Cardboard;
-        if (textures is null && !steel) colour = Palette.Cardboard;
+        // The textures carry their own colour; only an untextured plate takes the material's.
+        var colour = texture is not null ? Palette.White : steel ? Palette.Steel : Palette.Cardboard;
 
         Mesh stand;
         if (steel)
@@ -51,8 +51,8 @@ public static class HumanTarget
         }
         return new Model(steel ? "human_steel" : "human_cardboard",
         [
-            new ModelPart("body", body, colour, texture),
-            new ModelPart("head", head, colour, texture),
+            new ModelPart("body", body, colour, texture) { Specular = steel ? 0.45f : 0.04f },
+            new ModelPart("head", head, colour, texture) { Specular = steel ? 0.45f : 0.04f },
             new ModelPart("stand", stand, steel ? Palette.SteelDark : textures is null ? Palette.Wood : Palette.White, steel ? null : textures?.Wood),
         ]);
     }

@@ -21,5 +21,8 @@ public sealed record ModelPart(
     public ModelPart(string name, Mesh mesh, Color4 color, Texture? texture = null, bool unlit = false)
         : this(name, mesh, color, texture, Vector3.Zero, Quaternion.Identity, Vector3.One, unlit) { }
 
+    /// <summary>Strength of the sun's glint on the part: low for wood and cardboard, high for glass, fruit skin and lacquer.</summary>
+    public float Specular { get; init; } = 0.12f;
+
     public Matrix4x4 LocalMatrix => Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
 }

@@ -23,6 +23,7 @@ public sealed class ModelTextures
             MakeCamo("camo_snow", [Color4.FromHex("#E9EDF1"), Color4.FromHex("#BAC3CC"), Color4.FromHex("#FFFFFF"), Color4.FromHex("#7F8A96")], 7),
             MakeCamo("camo_urban", [Color4.FromHex("#6C7078"), Color4.FromHex("#9AA0A8"), Color4.FromHex("#3E4248"), Color4.FromHex("#C7CBD0")], 9),
         ];
+        Grass = MakeGrass();
         RingStroke = MakeRing("ring_stroke", outline: true);
         RingPlain = MakeRing("ring_plain", outline: false);
     }
@@ -32,6 +33,8 @@ public sealed class ModelTextures
     public Texture DarkWood { get; }
     public Texture Cardboard { get; }
     public Texture Steel { get; }
+    /// <summary>Mown lawn for the ground, meant to repeat every few metres; a material colour tints it per theme.</summary>
+    public Texture Grass { get; }
     /// <summary>Woodland, desert, snow, urban.</summary>
     public IReadOnlyList<Texture> Camo { get; }
     /// <summary>White ring band with a dark line along its outer edge (v = 0); tinted by the ring's colour.</summary>
@@ -39,7 +42,7 @@ public sealed class ModelTextures
     /// <summary>White ring band without an outline.</summary>
     public Texture RingPlain { get; }
 
-    public IEnumerable<Texture> All => [Wood, PaleWood, DarkWood, Cardboard, Steel, .. Camo, RingStroke, RingPlain];
+    public IEnumerable<Texture> All => [Wood, PaleWood, DarkWood, Cardboard, Steel, Grass, .. Camo, RingStroke, RingPlain];
 
     public static ModelTextures Create() => new();
 
@@ -95,6 +98,26 @@ public sealed class ModelTextures
         return Tiled(c, "steel");
     }
 
+    private static Texture MakeGrass()
+    {
+        const int s = 128;
+        var c = new RasterCanvas(s, s);
+        for (int y = 0; y < s; y++)
+        {
+            for (int x = 0; x < s; x++)
+            {
+                // Broad patches of lighter and darker growth over tufts and a faint speckle of blades.
+                float patches = Noise.Fractal(x / 42.667f, y / 42.667f, 71, 3, 3);
+                float tufts = Noise.Fractal(x / 8f, y / 8f, 73, 2, 16);
+                float blades = Noise.Fractal(x / 2f, y / 2f, 79, 1, 64);
+                float k = (patches - 0.5f) * 0.3f + (tufts - 0.5f) * 0.14f + (blades - 0.5f) * 0.06f;
+                var col = Palette.Shade(Palette.Lawn, k);
+                c.Set(x, y, col);
+            }
+        }
+        return Tiled(c, "grass");
+    }
+
     private static Texture MakeCamo(string name, Color4[] colours, int seed)
     {
         const int s = 128;
@@ -134,10 +157,12 @@ public sealed class ModelTextures
         return texture;
     }
 
+    // Mipmapped: grain and camouflage seen far off or small would otherwise sparkle.
     private static Texture Tiled(RasterCanvas c, string name)
     {
         var texture = c.ToTexture(name);
         texture.Repeat = true;
+        texture.GenerateMipmaps = true;
         return texture;
     }
 }

@@ -31,13 +31,13 @@ public static class PropModels
         var labelColour = variant switch { 1 => Palette.Paper, 2 => Palette.BlueBottom, _ => Palette.Shade(Palette.Paper, -0.05f) };
         var parts = new List<ModelPart>
         {
-            new("glass", glass, glassColour),
-            new("label", label, labelColour),
+            new("glass", glass, glassColour) { Specular = 0.9f },
+            new("label", label, labelColour) { Specular = 0.08f },
         };
         if (variant == 1)
         {
             var cap = MeshFactory.Transform(MeshFactory.Cylinder("cap", 0.0135f, 0.0135f, 0.008f, 12), ModelKit.At(0, 0.238f, 0), "cap");
-            parts.Add(new ModelPart("cap", cap, Palette.Gold));
+            parts.Add(new ModelPart("cap", cap, Palette.Gold) { Specular = 0.6f });
         }
         return new Model(variant switch { 1 => "bottle_brown", 2 => "bottle_clear", _ => "bottle_green" }, parts);
     }
@@ -58,7 +58,7 @@ public static class PropModels
             Matrix4x4.CreateRotationX(MathF.PI / 2 - 0.4f) * Matrix4x4.CreateRotationY(0.6f) * ModelKit.At(0.004f, 0.09f, 0), "leaf");
         return new Model(green ? "apple_green" : "apple",
         [
-            new("apple", body, colour),
+            new("apple", body, colour) { Specular = 0.45f },
             new("stem", stem, Palette.WoodDark),
             new("leaf", leaf, Palette.Stem),
         ]);
@@ -83,7 +83,7 @@ public static class PropModels
             return new Color4(k, k * 0.96f, k * 0.9f);
         });
         var stem = MeshFactory.Transform(MeshFactory.Cylinder("stem", 0.022f, 0.014f, 0.07f, 8), Matrix4x4.CreateRotationZ(0.2f) * ModelKit.At(0.006f, 0.246f, 0), "stem");
-        return new Model("pumpkin", [new("pumpkin", body, Palette.Pumpkin), new("stem", stem, Palette.Stem)]);
+        return new Model("pumpkin", [new("pumpkin", body, Palette.Pumpkin) { Specular = 0.25f }, new("stem", stem, Palette.Stem)]);
     }
 
     /// <summary>A candle in a brass dish; "flame" is unlit so it glows.</summary>
@@ -102,8 +102,8 @@ public static class PropModels
         MeshFactory.Paint(flame, (p, n) => Color4.Lerp(Palette.FlameCore, Palette.White, Math.Clamp((p.Y - 0.168f) / 0.05f, 0, 1)));
         return new Model("candle",
         [
-            new("holder", holder, Palette.Brass),
-            new("wax", wax, Palette.Wax),
+            new("holder", holder, Palette.Brass) { Specular = 0.65f },
+            new("wax", wax, Palette.Wax) { Specular = 0.2f },
             new("wick", wick, Palette.Ink),
             new("flame", flame, Palette.Flame, null, unlit: true),
         ]);
@@ -119,7 +119,7 @@ public static class PropModels
         ], 28);
         MeshFactory.Paint(bowl, (p, n) => p.Y > 0.075f && p.Y < 0.092f && n.Y < 0.8f && new Vector2(p.X, p.Z).Length() > 0.14f
             ? new Color4(0.35f, 0.6f, 1f) : new Color4(1, 1, 1));
-        var parts = new List<ModelPart> { new("bowl", bowl, Palette.Ceramic) };
+        var parts = new List<ModelPart> { new("bowl", bowl, Palette.Ceramic) { Specular = 0.5f } };
         var apple = AppleMesh();
         var orange = MeshFactory.Sphere("orange", 0.04f, 12, 8);
         var grapes = GrapeBunch();
@@ -134,7 +134,7 @@ public static class PropModels
         for (int i = 0; i < fruit.Length; i++)
         {
             var (mesh, colour, at, turn) = fruit[i];
-            parts.Add(new ModelPart($"fruit_{i}", mesh, colour, null, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn), Vector3.One));
+            parts.Add(new ModelPart($"fruit_{i}", mesh, colour, null, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn), Vector3.One) { Specular = 0.35f });
         }
         return new Model("fruit_bowl", parts);
     }
@@ -155,7 +155,7 @@ public static class PropModels
             if (p.Y > 0.185f && p.Y < 0.192f) return new Color4(1.2f, 1.1f, 0.9f);
             return new Color4(1, 1, 1);
         });
-        return new Model("clay_pot", [new("pot", pot, Palette.Clay)]);
+        return new Model("clay_pot", [new("pot", pot, Palette.Clay) { Specular = 0.06f }]);
     }
 
     public static Model Glass(GlassKind kind = GlassKind.Tumbler)
@@ -171,7 +171,7 @@ public static class PropModels
                     new(0.0355f, 0.14f), new(0.0335f, 0.11f), new(0.018f, 0.088f), new(0, 0.082f),
                 ], 18);
                 var wine = MeshFactory.Lathe("liquid", [new(0, 0.083f), new(0.018f, 0.089f), new(0.031f, 0.106f), new(0.0325f, 0.118f), new(0.0325f, 0.118f), new(0, 0.118f)], 18);
-                return new Model("glass_wine", [new("liquid", wine, Color4.FromHex("#8E1230").WithAlpha(0.9f)), new("glass", glass, Palette.GlassClear)]);
+                return new Model("glass_wine", [new("liquid", wine, Color4.FromHex("#8E1230").WithAlpha(0.9f)) { Specular = 0.5f }, new("glass", glass, Palette.GlassClear) { Specular = 0.9f }]);
             }
             case GlassKind.Mug:
             {
@@ -194,7 +194,7 @@ public static class PropModels
                 [
                     new("liquid", beer, Color4.FromHex("#F2A81D").WithAlpha(0.9f)),
                     new("foam", foam, Palette.Paper),
-                    new("glass", ModelKit.Join("glass", [glass, .. handlePieces]), Palette.GlassClear),
+                    new("glass", ModelKit.Join("glass", [glass, .. handlePieces]), Palette.GlassClear) { Specular = 0.9f },
                 ]);
             }
             default:
@@ -204,7 +204,7 @@ public static class PropModels
                     new(0, 0), new(0.034f, 0), new(0.036f, 0.005f), new(0.042f, 0.11f), new(0.042f, 0.11f), new(0.038f, 0.11f),
                     new(0.038f, 0.11f), new(0.0335f, 0.014f), new(0, 0.014f),
                 ], 18);
-                return new Model("glass_tumbler", [new("glass", glass, Palette.GlassClear)]);
+                return new Model("glass_tumbler", [new("glass", glass, Palette.GlassClear) { Specular = 0.9f }]);
             }
         }
     }
@@ -237,7 +237,7 @@ public static class PropModels
         [
             new("plank_left", plank, wood, textures?.Wood, new Vector3(-length / 2, 0, 0), Quaternion.Identity, Vector3.One),
             new("plank_right", plank, wood, textures?.PaleWood, new Vector3(length / 2, 0, 0), Quaternion.Identity, Vector3.One),
-            new("joint", joint, Palette.SteelDark, textures?.Steel, new Vector3(0, 0, -(thickness + 0.02f) / 2), Quaternion.Identity, Vector3.One),
+            new("joint", joint, textures is null ? Palette.SteelDark : Palette.Shade(Palette.White, -0.3f), textures?.Steel, new Vector3(0, 0, -(thickness + 0.02f) / 2), Quaternion.Identity, Vector3.One) { Specular = 0.45f },
         ]);
     }
 
@@ -274,7 +274,7 @@ public static class PropModels
         }
         return new Model("rail",
         [
-            new("track", ModelKit.Join("track", [.. pieces]), Palette.Steel, textures?.Steel),
+            new("track", ModelKit.Join("track", [.. pieces]), textures is null ? Palette.Steel : Palette.White, textures?.Steel) { Specular = 0.5f },
             new("sleepers", ModelKit.Join("sleepers", [.. sleepers]), textures is null ? Palette.WoodDark : Palette.White, textures?.DarkWood),
         ]);
     }

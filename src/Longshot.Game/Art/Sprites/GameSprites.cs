@@ -45,11 +45,15 @@ public sealed class GameSprites
     public Sprite Scope(int gun)
     {
         if ((uint)gun >= (uint)ScopeArt.Count) throw new ArgumentOutOfRangeException(nameof(gun), $"Scopes are numbered 0 to {ScopeArt.Count - 1}, not {gun}.");
-        lock (_scopeLock)
+        Texture? texture;
+        lock (_scopeLock) texture = _scopes[gun];
+        if (texture is null)
         {
-            var texture = _scopes[gun] ??= ScopeArt.Render(gun);
-            return new Sprite($"scope_{gun}", texture);
+            // Painted outside the lock so several scopes can be painted side by side; the first one stored wins.
+            var painted = ScopeArt.Render(gun);
+            lock (_scopeLock) texture = _scopes[gun] ??= painted;
         }
+        return new Sprite($"scope_{gun}", texture);
     }
 
     /// <summary>Paints and packs every start-up sprite.</summary>

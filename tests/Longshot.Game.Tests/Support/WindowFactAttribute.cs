@@ -1,0 +1,11 @@
+namespace Longshot.Game.Tests.Support;
+
+/// <summary>A test that opens a real window; skipped, saying why, when there is no display to open it on.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No display (DISPLAY is unset); run the tests under xvfb-run to include the window tests.";
+    }
+}
