@@ -30,6 +30,14 @@ public sealed partial class GameManager
         Engine.Time.TimeScale = 0f;
     }
 
+    /// <summary>Escape, the desktop's pause key: pauses a running level, resumes a paused one.</summary>
+    public void TogglePause()
+    {
+        if (pausePage is null || isInLevelComplete || (levelFail?.ActiveSelf ?? false)) return;
+        if (pausePage.ActiveSelf) GameResume();
+        else if (Engine.Time.TimeScale > 0f) GamePause();
+    }
+
     public void GameResume()
     {
         Engine.Time.TimeScale = 1f;

@@ -21,6 +21,7 @@ public sealed partial class GameManager
     {
         // A shortcut for trying the end of a level: Space completes it at once.
         if (IsSinglePlayer && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
+        if (Engine.Input.WasKeyPressed(Key.Escape)) TogglePause();
         VersusFrameStep();
     }
 

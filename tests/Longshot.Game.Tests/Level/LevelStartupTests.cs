@@ -137,5 +137,20 @@ public sealed class LevelStartupTests
         Assert.True(h.Engine.Time.TimeAsDouble > gameTime + 0.4);
     }
 
+    [Fact]
+    public void Escape_pauses_and_resumes()
+    {
+        using var h = StartLevel(1);
+        h.RunSeconds(0.5);
+        h.PressKey(Platform.Input.Key.Escape);
+        h.RunFrames(2);
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        Assert.True(h.IsShown("pausePage"));
+        h.PressKey(Platform.Input.Key.Escape);
+        h.RunFrames(2);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        Assert.False(h.IsShown("pausePage"));
+    }
+
     private static int[] ActiveIndices(List<Node> nodes) => nodes.Select((n, i) => (n, i)).Where(t => t.n.ActiveSelf).Select(t => t.i).ToArray();
 }
