@@ -84,8 +84,10 @@ public sealed class Autoplay : Component
         _phaseStart = now;
     }
 
+    // Once the third star is in, the level is ending: a person would put the rifle down too.
     private bool CanShoot(GameManager gm) =>
-        gm.numberOfBullets > 0 && !gm.isPreLevelFail && !gm.isInLevelComplete && gm.touchControllerImage is { ActiveInHierarchy: true }
+        gm.numberOfBullets > 0 && !gm.isPreLevelFail && !gm.isInLevelComplete
+        && !(gm.isLevelComplete && gm.pointsCollected >= (LevelData._instance?.thirdStarPoints ?? int.MaxValue)) && gm.touchControllerImage is { ActiveInHierarchy: true }
         && Engine.Time.TimeScale > 0 && gm.mainCam is { } cam && !Engine.Tweens.IsTweening(cam.Node);
 
     /// <summary>The part worth most among the visible hittable parts of the level; the nearest wins a tie.</summary>
