@@ -119,6 +119,7 @@ public static class GameRunner
                 Gun = o.Gun ?? 1,
                 Autoplay = o.Autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => null },
                 Gallery = o.Gallery,
+                Feed = o.Feed,
             };
             // Every run starts from the class-wide state of a fresh program, also when a test runs several in one process.
             GameStatics.ResetAll();

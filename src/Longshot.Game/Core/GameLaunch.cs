@@ -11,6 +11,8 @@ public sealed record GameLaunch
     public int Gun { get; init; } = 1;
     /// <summary>The computer plays the single-player level.</summary>
     public AutoplaySkill? Autoplay { get; init; }
+    /// <summary>Address of the cross-promotion feed ("/Apps.xml"); null: the feed counts as unreachable.</summary>
+    public string? Feed { get; init; }
     /// <summary>Show the gallery of every sprite, mesh and widget instead of the game.</summary>
     public bool Gallery { get; init; }
 }

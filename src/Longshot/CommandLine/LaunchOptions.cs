@@ -24,6 +24,7 @@ public sealed record LaunchOptions
     public string? Autoplay { get; init; }
     public bool Gallery { get; init; }
     public bool Notifications { get; init; }
+    public string? Feed { get; init; }
 
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()

@@ -31,12 +31,13 @@ public static class LaunchParser
         var gun = new Option<int?>("--gun") { Description = "The gun G (1-20) for --level (default 1)", HelpName = "G" };
         var autoplay = new Option<string?>("--autoplay") { Description = "The computer plays the level: perfect (default) or human (aim noise)", HelpName = "SKILL", Arity = ArgumentArity.ZeroOrOne };
         var gallery = new Option<bool>("--gallery") { Description = "Show every sprite, mesh and widget" };
+        var feed = new Option<string?>("--feed") { Description = "Address of the cross-promotion feed (/Apps.xml); without it the feed counts as unreachable", HelpName = "URL" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
-            level, gun, autoplay, gallery, notifications,
+            level, gun, autoplay, gallery, notifications, feed,
         };
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -68,6 +69,7 @@ public static class LaunchParser
             Autoplay = result.GetResult(autoplay) is null ? null : result.GetValue(autoplay) ?? "perfect",
             Gallery = result.GetValue(gallery),
             Notifications = result.GetValue(notifications),
+            Feed = result.GetValue(feed),
         };
         if (result.GetValue(size) is { } s)
         {
@@ -92,6 +94,7 @@ public static class LaunchParser
         if (o.Gun is not null && o.Level is null) throw new UsageException("--gun goes with --level N");
         if (o.Autoplay is { } a && a is not ("perfect" or "human")) throw new UsageException($"--autoplay takes perfect or human, not '{a}'");
         if (o.Autoplay is not null && o.Level is null) throw new UsageException("--autoplay plays a level: add --level N");
+        if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
         foreach (var file in new[] { o.Script, o.Replay })
         {
