@@ -1,0 +1,28 @@
+using Longshot.Game.Core;
+using Longshot.Game.Level;
+using Longshot.Game.Level.Catalogue;
+using Longshot.Game.Shooting;
+using Longshot.Game.Tests.Support;
+
+namespace Longshot.Game.Tests.Content;
+
+/// <summary>Every level can be won outright: perfect aim through the real touch path reaches the goal and the third star.</summary>
+public sealed class PerfectPlayTests
+{
+    [Fact]
+    public void Perfect_aim_reaches_every_goal_and_every_third_star()
+    {
+        var catalogue = GameCatalogue.Load();
+        var failures = new List<string>();
+        foreach (var level in catalogue.Levels)
+        {
+            using var h = GameHost.Start(new GameLaunch { Level = level.Number, Gun = 20, Autoplay = AutoplaySkill.Perfect });
+            var gm = h.Get<GameManager>();
+            bool spent = h.RunUntil(() => h.Engine.Time.TimeAsDouble > 2 && gm.numberOfBullets <= 0 && h.Find<AS_Bullet>() is null, 10 + level.Bullets * 5);
+            int shots = h.Get<Autoplay>().ShotsFired;
+            if (!spent || shots != level.Bullets || gm.pointsCollected < level.ThirdStar)
+                failures.Add($"level {level.Number}: {shots} of {level.Bullets} shots, {gm.pointsCollected} points for goal {level.Goal} and third star {level.ThirdStar}");
+        }
+        Assert.True(failures.Count == 0, string.Join("; ", failures));
+    }
+}
