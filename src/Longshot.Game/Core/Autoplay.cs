@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Level;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Shooting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
@@ -51,7 +52,7 @@ public sealed class Autoplay : Component
                 // The scope takes a second to come up and the zoom a few dozen frames more.
                 if (elapsed >= 1.6 && PickTarget() is { } part && gm.mainCam is { } cam)
                 {
-                    var aim = AimSolver.Solve(cam.Node.Position, part.Node.Position);
+                    var aim = AimSolver.Solve(cam.Node.Position, AimPoint(part));
                     if (Skill == AutoplaySkill.Human)
                         aim += new Vector2((float)Engine.Random.NextGaussian(), (float)Engine.Random.NextGaussian()) * HumanAimSigma;
                     if (!AimSolver.TryDragFor(aim, out var pixels))
@@ -90,15 +91,40 @@ public sealed class Autoplay : Component
         && !(gm.isLevelComplete && gm.pointsCollected >= (LevelData._instance?.thirdStarPoints ?? int.MaxValue)) && gm.touchControllerImage is { ActiveInHierarchy: true }
         && Engine.Time.TimeScale > 0 && gm.mainCam is { } cam && !Engine.Tweens.IsTweening(cam.Node);
 
-    /// <summary>The part worth most among the visible hittable parts of the level; the nearest wins a tie.</summary>
+    /// <summary>
+    /// The part worth most among the hittable parts of targets still standing; the nearest wins a tie. A target the
+    /// knock-down has tipped over (its up axis far from vertical) shows no face to aim at.
+    /// </summary>
     private AS_BulletHiter? PickTarget()
     {
         AS_BulletHiter? best = null;
+        float bestDistance = float.MaxValue;
+        var eye = GameManager._instance?.mainCam?.Node.Position ?? Vector3.Zero;
         foreach (var part in Engine.Scene.FindComponents<AS_BulletHiter>())
         {
-            if (part.points <= 0) continue;
-            if (best is null || part.points > best.points) best = part;
+            if (part.points <= 0 || KnockedDown(part)) continue;
+            float distance = Vector3.Distance(eye, AimPoint(part));
+            if (best is null || part.points > best.points || (part.points == best.points && distance < bestDistance))
+            {
+                best = part;
+                bestDistance = distance;
+            }
         }
         return best;
+    }
+
+    /// <summary>Where to aim on a part: its marked centre, else its node's origin.</summary>
+    public static Vector3 AimPoint(AS_BulletHiter part) =>
+        part.GetComponent<HitCentre>() is { } centre ? centre.World : part.Node.Position;
+
+    private static bool KnockedDown(AS_BulletHiter part)
+    {
+        var targets = LevelData._instance?.target;
+        if (targets is null) return false;
+        foreach (var target in targets)
+        {
+            if (part.Node == target || part.Node.IsDescendantOf(target)) return target.Up.Y < 0.7f;
+        }
+        return false;
     }
 }

@@ -15,4 +15,6 @@ public sealed record GameLaunch
     public string? Feed { get; init; }
     /// <summary>Show the gallery of every sprite, mesh and widget instead of the game.</summary>
     public bool Gallery { get; init; }
+    /// <summary>The folder of levels.json and guns.json; null for the content shipped beside the game.</summary>
+    public string? ContentDirectory { get; init; }
 }

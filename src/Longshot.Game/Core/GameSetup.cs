@@ -1,4 +1,5 @@
 using Longshot.Game.Art;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Screens;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
@@ -11,14 +12,16 @@ public static class GameSetup
     // Painting the art takes a few hundred milliseconds; one copy serves every engine of the process.
     private static readonly Lazy<GameArt> SharedArt = new(GameArt.Create);
 
+    /// <summary>Throws <see cref="CatalogueException"/> when the level or gun catalogue is broken: the game does not start on it.</summary>
     public static string Configure(Engine engine, GameLaunch launch, GameServices? services = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(launch);
+        var catalogue = GameCatalogue.Load(launch.ContentDirectory);
         var art = SharedArt.Value;
         engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art, services ?? GameServices.None));
-        engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art));
-        engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch));
+        engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art, catalogue));
+        engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch, catalogue));
         BulletTemplate.Register(engine);
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
         if (launch.Gallery) return GalleryScreen.Name;

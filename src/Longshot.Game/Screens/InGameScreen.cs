@@ -4,6 +4,7 @@ using Longshot.Game.Art.Sounds;
 using Longshot.Game.Core;
 using Longshot.Game.Frontend;
 using Longshot.Game.Level;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Screens.InGame;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting;
@@ -22,15 +23,12 @@ public static class InGameScreen
     public const string Name = "InGame";
     public const int BuildIndex = 2;
 
-    /// <summary>Scoped field of view per gun: better guns zoom closer.</summary>
-    public static readonly float[] ScopeFieldOfView =
-        [30f, 28f, 26f, 25f, 24f, 22f, 21f, 20f, 19f, 18f, 17f, 16f, 15f, 14f, 13f, 12.5f, 12f, 11f, 10f, 9f];
-
-    public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch)
+    public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue)
     {
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
         ArgumentNullException.ThrowIfNull(launch);
+        ArgumentNullException.ThrowIfNull(catalogue);
         var engine = screen.Engine;
         var ui = new UiKit(art);
 
@@ -52,7 +50,7 @@ public static class InGameScreen
         screen.AddRoot(rig.Main);
         manager.GunParent = rig.GunParent;
         manager.myGunArray = rig.Guns;
-        manager.upgradeCamFOV = [.. ScopeFieldOfView];
+        manager.upgradeCamFOV = [.. catalogue.ScopeFieldOfView];
 
         var world = screen.AddRoot("Range");
         var themes = RangeThemes.Build(world, engine.Random);
@@ -69,7 +67,7 @@ public static class InGameScreen
         engine.Render.Sky = themes[3].Sky;
 
         var levels = world.CreateChild("Levels");
-        manager.myLevelArray = LevelBuilder.Build(levels, art.Textures);
+        manager.myLevelArray = LevelBuilder.Build(levels, art.Textures, catalogue);
 
         var hud = Hud.Build(ui);
         screen.AddRoot(hud.Canvas);

@@ -4,6 +4,7 @@ using Longshot.Game.Art.Sounds;
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Frontend;
 using Longshot.Game.Level;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Services;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -18,15 +19,11 @@ public static class MainMenuScreen
     public const int BuildIndex = 1;
     public const float LevelSpacing = 500f;
 
-    /// <summary>Point goal per level.</summary>
-    public static IReadOnlyList<int> Goals { get; } = Enumerable.Range(1, LevelBuilderCount).Select(n => 12 + (n - 1) / 2).ToArray();
-
-    private const int LevelBuilderCount = 40;
-
-    public static void Build(ScreenBuilder screen, GameArt art)
+    public static void Build(ScreenBuilder screen, GameArt art, GameCatalogue catalogue)
     {
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
+        ArgumentNullException.ThrowIfNull(catalogue);
         var ui = new UiKit(art);
         var root = screen.AddRoot("MenuManager");
         root.AddComponent(new AudioClipManager { Sounds = [GameSounds.Shared.MenuMusic, GameSounds.Shared.Click] });
@@ -41,7 +38,7 @@ public static class MainMenuScreen
         var handler = canvas.AddComponent<PageHandler>();
         handler.levelSelectionSound = GameSounds.Shared.LevelSelectionMusic;
         handler.menuPage = MenuPage(canvas, ui);
-        handler.levelSelectionPage = LevelPage(canvas, ui);
+        handler.levelSelectionPage = LevelPage(canvas, ui, catalogue.Goals);
     }
 
     private static Node MenuPage(Node canvas, UiKit ui)
@@ -57,7 +54,7 @@ public static class MainMenuScreen
         return page;
     }
 
-    private static Node LevelPage(Node canvas, UiKit ui)
+    private static Node LevelPage(Node canvas, UiKit ui, IReadOnlyList<int> goals)
     {
         var page = UiKit.Fill(canvas, "levelSelectionPage");
         page.SetActive(false);
@@ -82,14 +79,14 @@ public static class MainMenuScreen
         strip.Content = contentRect;
         strip.Movement = ScrollMovement.Clamped;
         selection.content = content;
-        for (int n = 1; n <= 40; n++) selection.levels.Add(LevelTile(content, ui, n, selection));
+        for (int n = 1; n <= 40; n++) selection.levels.Add(LevelTile(content, ui, n, selection, goals[n - 1]));
 
-        selection.clearRewardPage = RewardsPage(page, ui);
+        selection.clearRewardPage = RewardsPage(page, ui, goals);
         UiKit.Text(page, "hint", "Drag to browse, tap a level to play", 26, 800, 40, 0, -300, Color4.FromHex("#DDEBFF"), FontStyle.Regular);
         return page;
     }
 
-    private static Image LevelTile(Node content, UiKit ui, int n, LevelSelection selection)
+    private static Image LevelTile(Node content, UiKit ui, int n, LevelSelection selection, int goal)
     {
         var tile = UiKit.Rect(content, $"Level{n}", 300, 340, (n - 1) * LevelSpacing, 0);
         var image = tile.AddComponent(new Image(ui.Sprites[SpriteNames.Tile]));
@@ -100,7 +97,7 @@ public static class MainMenuScreen
         ui.Image(tile, "locked", SpriteNames.Lock, 62, 72, 0, -118).RaycastTarget = false;
         UiKit.Text(tile, "caption", "LEVEL", 30, 260, 50, 0, 120, UiKit.TextDark);
         UiKit.Text(tile, "number", n.ToString(CultureInfo.InvariantCulture), 110, 260, 130, 0, 30, UiKit.TextDark);
-        UiKit.Text(tile, "goal", "GOAL " + Goals[n - 1].ToString(CultureInfo.InvariantCulture), 28, 260, 40, 0, -60, Color4.FromHex("#6A6480"));
+        UiKit.Text(tile, "goal", "GOAL " + goal.ToString(CultureInfo.InvariantCulture), 28, 260, 40, 0, -60, Color4.FromHex("#6A6480"));
         var open = UiKit.Rect(tile, "open", 200, 70, 0, -118);
         ui.Image(open, "play", SpriteNames.ButtonGreen, 200, 70).RaycastTarget = false;
         UiKit.Text(open, "text", "PLAY", 32, 180, 60, 0, 2).RaycastTarget = false;
@@ -108,13 +105,13 @@ public static class MainMenuScreen
         return image;
     }
 
-    private static Node RewardsPage(Node parent, UiKit ui)
+    private static Node RewardsPage(Node parent, UiKit ui, IReadOnlyList<int> goals)
     {
         var page = UiKit.Fill(parent, "clearRewardPage");
         page.SetActive(false);
         page.AddComponent(new Image(null)).Color = new Color4(0.05f, 0.05f, 0.15f, 0.65f);
         var rewards = page.AddComponent<ClearRewards>();
-        rewards.pointsArray = [.. Goals];
+        rewards.pointsArray = [.. goals];
         var panel = ui.Image(page, "panel", SpriteNames.Panel, 620, 520);
         var ribbon = ui.Image(panel.Node, "titleRibbon", SpriteNames.RibbonBlue, 480, 92, 0, 250);
         rewards.titleText = UiKit.Text(ribbon.Node, "titleText", "Level : 1", 42, 440, 80, 0, 6);

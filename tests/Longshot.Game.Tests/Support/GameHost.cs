@@ -7,9 +7,29 @@ namespace Longshot.Game.Tests.Support;
 /// <summary>The whole game on the headless harness, started from the class-wide state of a fresh run.</summary>
 internal static class GameHost
 {
-    public static TestHarness Start(GameLaunch? launch = null, long seed = 1, PreferenceStore? prefs = null)
+    public static TestHarness Start(GameLaunch? launch = null, long seed = 1, PreferenceStore? prefs = null, Action? beforeStart = null)
     {
         GameStatics.ResetAll();
+        beforeStart?.Invoke();
         return new TestHarness(engine => GameSetup.Configure(engine, launch ?? GameLaunch.Default), seed, prefs);
+    }
+
+    /// <summary>
+    /// The in-level screen as the menu hands it over: the level chosen on the level strip, the gun on show in the
+    /// shop and the rewards page's numbers for that level (so the level plays to its real goal, not the test one).
+    /// </summary>
+    public static TestHarness StartFromMenu(int level, int gunIndex, AutoplaySkill? autoplay = null, long seed = 1)
+    {
+        var catalogue = global::Longshot.Game.Level.Catalogue.GameCatalogue.Load();
+        return Start(new GameLaunch { Level = level, Gun = gunIndex + 1, Autoplay = autoplay }, seed, beforeStart: () =>
+        {
+            // Having been through the menu clears the test switches, exactly as in play.
+            global::Longshot.Game.Level.GameManager.cameFromStarting = true;
+            Frontend.LevelSelection._instance = new Frontend.LevelSelection { levelNumber = level };
+            Frontend.Upgrade._instance = new Frontend.Upgrade { gunIndex = gunIndex };
+            var rewards = new global::Longshot.Game.Level.ClearRewards { pointsArray = [.. catalogue.Goals] };
+            rewards.Compute(level);
+            global::Longshot.Game.Level.ClearRewards._instance = rewards;
+        });
     }
 }

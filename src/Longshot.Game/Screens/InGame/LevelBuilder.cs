@@ -1,7 +1,9 @@
 using System.Numerics;
 using Longshot.Game.Art.Models;
 using Longshot.Game.Level;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Shooting;
+using Longshot.Platform.Mathematics;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -9,57 +11,163 @@ using Longshot.Platform.Scene;
 namespace Longshot.Game.Screens.InGame;
 
 /// <summary>
-/// The 40 level nodes of the range, each inactive until the start-up shows it. Every level has at least one ring
-/// target: its rings are hittable parts worth more toward the centre, its board stops bullets for no points.
+/// The 40 level nodes of the range, built from the catalogue, each inactive until the start-up shows it. A target
+/// node stands at its place with its foot at the origin, so the knock-down tips it over about its foot; its
+/// scoring parts carry a collider, points, the "Target" tag and the point worth aiming at. Parts that only stop a
+/// bullet (a ring board, a plank) score 0; stands stop bullets without a report.
+/// The motions of the catalogue are not attached here yet: the mover components do not exist in this build.
 /// </summary>
 internal static class LevelBuilder
 {
-    public const int LevelCount = 40;
-    /// <summary>Points of the rings from the centre out.</summary>
-    public static readonly int[] RingPoints = [10, 8, 6, 4, 2];
+    public const int LevelCount = CatalogueValidator.LevelCount;
+    public const string TargetTag = "Target";
 
-    public static List<Node> Build(Node parent, ModelTextures textures)
+    public static List<Node> Build(Node parent, ModelTextures textures, GameCatalogue catalogue)
     {
-        var levels = new List<Node>();
-        for (int n = 1; n <= LevelCount; n++)
-        {
-            var level = parent.CreateChild($"Level{n}");
-            level.SetActive(false);
-            var data = level.AddComponent<LevelData>();
-            // Farther and a little smaller as the levels climb.
-            float distance = 18f + n * 1.6f;
-            float radius = Math.Max(0.45f, 0.75f - n * 0.007f);
-            var target = RingTargetNode(level, $"target{n}", radius, textures);
-            target.LocalPosition = new Vector3(0, 0, distance);
-            data.target.Add(target);
-            levels.Add(level);
-        }
+        ArgumentNullException.ThrowIfNull(catalogue);
+        var levels = new List<Node>(catalogue.Levels.Count);
+        foreach (var spec in catalogue.Levels) levels.Add(BuildLevel(parent, spec, textures));
         return levels;
     }
 
-    /// <summary>A standing ring target whose rings carry colliders and points.</summary>
-    public static Node RingTargetNode(Node parent, string name, float outerRadius, ModelTextures textures)
+    public static Node BuildLevel(Node parent, LevelSpec spec, ModelTextures? textures)
     {
-        var radii = RingTarget.EvenRadii(RingPoints.Length, outerRadius);
-        var model = RingTarget.Build(name, radii, textures, centreHeight: 1.45f);
+        ArgumentNullException.ThrowIfNull(spec);
+        var level = parent.CreateChild($"Level{spec.Number}");
+        level.SetActive(false);
+        var data = level.AddComponent<LevelData>();
+        data.bullets = spec.Bullets;
+        foreach (var target in spec.Targets) data.target.Add(BuildTarget(level, target, textures));
+        return level;
+    }
+
+    public static Node BuildTarget(Node level, TargetSpec spec, ModelTextures? textures)
+    {
+        var node = spec.Kind switch
+        {
+            TargetType.circleTarget => RingTargetNode(level, spec.Name, spec.Radius, spec.Rings, textures, spec.Height),
+            TargetType.humanTarget => HumanTargetNode(level, spec, textures),
+            _ => PropNode(level, spec, textures),
+        };
+        node.LocalPosition = spec.Position;
+        node.LocalRotation = Euler.ToQuaternion(0f, spec.Turn, 0f);
+        return node;
+    }
+
+    /// <summary>A standing ring target whose rings carry colliders and points, listed from the centre out.</summary>
+    public static Node RingTargetNode(Node parent, string name, float outerRadius, IReadOnlyList<int> ringPoints, ModelTextures? textures, float centreHeight = TargetSpec.DefaultRingHeight)
+    {
+        var radii = RingTarget.EvenRadii(ringPoints.Count, outerRadius);
+        var model = RingTarget.Build(name, radii, textures, centreHeight: centreHeight);
         var node = ModelPlacer.Place(model, parent, name);
         for (int i = 0; i < radii.Length; i++)
         {
             var ring = node.Find(RingTarget.RingName(i))!;
-            ring.Tag = "Target";
             if (i == 0) ring.AddComponent(new DiscCollider { Radius = radii[0] });
             else ring.AddComponent(new RingCollider { InnerRadius = radii[i - 1], OuterRadius = radii[i] });
-            ring.AddComponent<AS_BulletHiter>().points = RingPoints[i];
+            Score(ring, ringPoints[i], Vector3.Zero);
         }
         // The board behind the face stops a bullet that misses every ring: a miss worth 0.
         var board = node.Find("board")!;
         board.AddComponent(new DiscCollider { Radius = outerRadius * 1.06f });
         board.AddComponent<AS_BulletHiter>().points = 0;
-        if (node.Find("stand") is { } stand)
-        {
-            var bounds = stand.GetComponent<MeshRenderer>()!.Mesh!;
-            stand.AddComponent(new BoxCollider { Size = bounds.BoundsMax - bounds.BoundsMin, Center = (bounds.BoundsMax + bounds.BoundsMin) / 2 });
-        }
+        BlockWithBox(node.Find("stand"));
         return node;
     }
+
+    private static Node HumanTargetNode(Node parent, TargetSpec spec, ModelTextures? textures)
+    {
+        var node = ModelPlacer.Place(HumanTarget.Build(spec.Style, textures), parent, spec.Name);
+        var head = node.Find("head")!;
+        head.AddComponent(new MeshCollider { Mesh = head.GetComponent<MeshRenderer>()!.Mesh, TwoSided = true });
+        Score(head, spec.Head, HumanTarget.HeadCentre);
+        var body = node.Find("body")!;
+        body.AddComponent(new MeshCollider { Mesh = body.GetComponent<MeshRenderer>()!.Mesh, TwoSided = true });
+        // The chest: the middle of the silhouette's box falls between its legs.
+        Score(body, spec.Body, new Vector3(0, 1.15f, 0));
+        BlockWithBox(node.Find("stand"));
+        return node;
+    }
+
+    /// <summary>A prop on a shelf stand (or on the ground), shown larger than life so it reads at range.</summary>
+    private static Node PropNode(Node parent, TargetSpec spec, ModelTextures? textures)
+    {
+        var node = parent.CreateChild(spec.Name);
+        node.Layer = InGameLayers.World;
+        // A joint hangs at its height by the plate, its planks resting on the post; other props sit on the shelf.
+        bool joint = spec.Kind == TargetType.woodJoint;
+        float halfPlank = joint ? 0.07f * spec.Scale : 0f;
+        float lift = halfPlank;
+        if (spec.Stand > 0f)
+        {
+            float standHeight = joint ? Math.Max(0.2f, spec.Stand - 0.03f - halfPlank) : spec.Stand;
+            var stand = ModelPlacer.Place(PropModels.Stand(textures, standHeight), node, "stand");
+            BlockWithBox(stand.Find("post"));
+            lift = standHeight + 0.03f + halfPlank;
+        }
+        var (model, scoring) = PropModel(spec, textures);
+        var prop = ModelPlacer.Place(model, node, "prop");
+        prop.LocalScale = new Vector3(spec.Scale);
+        prop.LocalPosition = new Vector3(0, lift, 0);
+        var (min, max) = model.Bounds();
+
+        var part = prop.Find(scoring)!;
+        var partModel = model.Part(scoring);
+        var centre = (min + max) / 2 - partModel.Position;
+        var size = max - min;
+        switch (spec.Kind)
+        {
+            case TargetType.Apple:
+                part.AddComponent(new SphereCollider { Radius = MathF.Max(size.X, size.Y) / 2, Center = centre });
+                break;
+            case TargetType.woodJoint:
+                var plate = partModel.Mesh;
+                centre = (plate.BoundsMin + plate.BoundsMax) / 2;
+                part.AddComponent(new BoxCollider { Size = plate.BoundsMax - plate.BoundsMin, Center = centre });
+                foreach (var plank in new[] { "plank_left", "plank_right" })
+                {
+                    var p = prop.Find(plank)!;
+                    var mesh = model.Part(plank).Mesh;
+                    p.AddComponent(new BoxCollider { Size = mesh.BoundsMax - mesh.BoundsMin, Center = (mesh.BoundsMin + mesh.BoundsMax) / 2 });
+                    p.AddComponent<AS_BulletHiter>().points = 0;
+                }
+                break;
+            default:
+                part.AddComponent(new CylinderCollider { Radius = MathF.Max(size.X, size.Z) / 2, Height = size.Y, Center = centre });
+                break;
+        }
+        Score(part, spec.Points, centre);
+        part.AddComponent(new Target { iBelongsTo = spec.Kind });
+        return node;
+    }
+
+    private static (Model Model, string ScoringPart) PropModel(TargetSpec spec, ModelTextures? textures) => spec.Kind switch
+    {
+        TargetType.Bottle => (PropModels.Bottle(spec.Variant), "glass"),
+        TargetType.Apple => (PropModels.Apple(spec.Variant == 1), "apple"),
+        TargetType.Glass => (PropModels.Glass((GlassKind)spec.Variant), "glass"),
+        TargetType.woodJoint => (PropModels.WoodJoint(textures), "joint"),
+        TargetType.pampkin => (PropModels.Pumpkin(), "pumpkin"),
+        TargetType.candle => (PropModels.Candle(), "wax"),
+        TargetType.fruitBowl => (PropModels.FruitBowl(), "bowl"),
+        TargetType.Pot => (PropModels.ClayPot(), "pot"),
+        _ => throw new ArgumentException($"Target '{spec.Name}' is a {spec.Kind}, which is not a prop.", nameof(spec)),
+    };
+
+    private static void Score(Node part, int points, Vector3 aimAt)
+    {
+        part.Tag = TargetTag;
+        part.AddComponent<AS_BulletHiter>().points = points;
+        part.AddComponent(new HitCentre { Local = aimAt });
+    }
+
+    private static void BlockWithBox(Node? node)
+    {
+        if (node?.GetComponent<MeshRenderer>()?.Mesh is not { } mesh) return;
+        node.AddComponent(new BoxCollider { Size = mesh.BoundsMax - mesh.BoundsMin, Center = (mesh.BoundsMax + mesh.BoundsMin) / 2 });
+    }
+
+    /// <summary>Vertices of every mesh under <paramref name="node"/>, active or not: the level's drawing cost.</summary>
+    public static int VertexCount(Node node) =>
+        node.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Sum(r => r.Mesh?.VertexCount ?? 0);
 }

@@ -1,0 +1,171 @@
+using System.Text.Json;
+using Longshot.Game.Art.Models;
+
+namespace Longshot.Game.Level.Catalogue;
+
+/// <summary>
+/// Reads levels.json and guns.json into records, strictly: every field has one type, fields of another target kind
+/// or mover kind are refused like misspelt ones, and the first problem stops the read with a message naming the
+/// level (or gun) and the field. Rules about values (reachable goals, rising prices) are the validator's.
+/// </summary>
+internal static class CatalogueReader
+{
+    public const string LevelsFile = "levels.json";
+    public const string GunsFile = "guns.json";
+
+    public static readonly TargetType[] TargetKinds =
+    [
+        TargetType.circleTarget, TargetType.humanTarget, TargetType.Apple, TargetType.Bottle, TargetType.Glass,
+        TargetType.woodJoint, TargetType.pampkin, TargetType.candle, TargetType.fruitBowl, TargetType.Pot,
+    ];
+
+    private static readonly MoverKind[] MoverKinds = Enum.GetValues<MoverKind>();
+    private static readonly MoverAxis[] Axes = Enum.GetValues<MoverAxis>();
+    private static readonly HumanTargetStyle[] Styles = Enum.GetValues<HumanTargetStyle>();
+
+    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow, MaxDepth = 16 };
+
+    public static List<LevelSpec> ReadLevels(string json)
+    {
+        using var document = Open(json, LevelsFile);
+        var root = new JsonFields(document.RootElement, LevelsFile, "");
+        var array = root.Required("levels", JsonValueKind.Array);
+        root.Finish();
+        var levels = new List<LevelSpec>();
+        int index = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            levels.Add(ReadLevel(item, ++index));
+        }
+        return levels;
+    }
+
+    public static List<GunSpec> ReadGuns(string json)
+    {
+        using var document = Open(json, GunsFile);
+        var root = new JsonFields(document.RootElement, GunsFile, "");
+        var array = root.Required("guns", JsonValueKind.Array);
+        root.Finish();
+        var guns = new List<GunSpec>();
+        int index = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            var f = new JsonFields(item, $"{GunsFile}, gun {++index}", "");
+            guns.Add(new GunSpec(
+                f.String("name"), f.Int("vehicleCost"), f.String("gunWeight"), f.String("range"), f.String("scope"), f.String("accuracy"),
+                f.Float("upgradeCamFOV")));
+            f.Finish();
+        }
+        return guns;
+    }
+
+    private static JsonDocument Open(string json, string file)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException ex)
+        {
+            throw new CatalogueException($"{file}: not valid JSON at line {(ex.LineNumber ?? 0) + 1}: {FirstSentence(ex.Message)}", ex);
+        }
+    }
+
+    private static LevelSpec ReadLevel(JsonElement element, int position)
+    {
+        var f = new JsonFields(element, $"{LevelsFile}, level {position}", "");
+        int number = f.Int("level");
+        if (number != position) throw f.Fail("level", $"says {number} but stands at position {position}; levels are listed 1 to 40 in order");
+        string theme = f.String("theme");
+        int bullets = f.Int("bullets", LevelSpec.DefaultBullets);
+        int goal = f.Int("goal");
+        var targetArray = f.Required("targets", JsonValueKind.Array);
+        var targets = new List<TargetSpec>();
+        int i = 0;
+        foreach (var item in targetArray.EnumerateArray())
+        {
+            targets.Add(ReadTarget(new JsonFields(item, f.Where, $"targets[{i++}]")));
+        }
+        f.Finish();
+        return new LevelSpec { Number = number, Theme = theme, Bullets = bullets, Goal = goal, Targets = targets };
+    }
+
+    private static TargetSpec ReadTarget(JsonFields f)
+    {
+        var target = new TargetSpec
+        {
+            Name = f.String("name"),
+            Kind = f.Enum("kind", TargetKinds),
+            Position = f.Vector("position"),
+            Turn = f.Float("turn", 0f),
+        };
+        if (f.Optional("mover", JsonValueKind.Object) is { } mover)
+        {
+            target = target with { Mover = ReadMover(new JsonFields(mover, f.Where, f.FieldPath("mover"))) };
+        }
+        target = target.Kind switch
+        {
+            TargetType.circleTarget => target with
+            {
+                Rings = f.Ints("rings"),
+                Radius = f.Float("radius"),
+                Height = f.Float("height", TargetSpec.DefaultRingHeight),
+            },
+            TargetType.humanTarget => target with
+            {
+                Head = f.Int("head"),
+                Body = f.Int("body"),
+                Style = f.Enum("style", HumanTargetStyle.Cardboard, Styles),
+            },
+            _ => target with
+            {
+                Points = f.Int("points"),
+                Scale = f.Float("scale", TargetSpec.DefaultPropScale),
+                Stand = f.Float("stand", TargetSpec.DefaultStandHeight),
+                Variant = f.Int("variant", 0),
+            },
+        };
+        f.Finish();
+        return target;
+    }
+
+    private static MoverSpec ReadMover(JsonFields f)
+    {
+        var kind = f.Enum("kind", MoverKinds);
+        MoverSpec mover = kind switch
+        {
+            MoverKind.MoveTarget => new MoveTargetSpec(
+                f.Enum("axis", MoverAxis.X, Axes), f.Float("inititialPos"), f.Float("finalPos"), f.Float("timeToMove"),
+                f.String("easeEffect", "easeInQuad"), f.Bool("passOver", false), f.Float("middlePos", 0f), f.Float("middleWaitDelay", 0f)),
+            MoverKind.BoxMover => new BoxMoverSpec(Waypoints(f), f.Float("time")),
+            MoverKind.RotateObject => new RotateObjectSpec(f.Float("speed"), f.Enum("axis", MoverAxis.X, Axes)),
+            MoverKind.RotateObjectP => new RotateObjectPSpec(
+                RType(f), f.Enum("axis", MoverAxis.Z, Axes), f.Float("pendulum_dist"), f.Float("pendumum_time")),
+            _ => new RotateLoopTweenSpec(f.Bool("isRotateTween", true), f.Float("speed"), f.Int("rotateVal")),
+        };
+        f.Finish();
+        return mover;
+    }
+
+    private static bool RType(JsonFields f) => f.String("r_type", "Rotation") switch
+    {
+        "Pendulum" => true,
+        "Rotation" => false,
+        var other => throw f.Fail(f.FieldPath("r_type"), $"unknown value '{other}'; expected Rotation or Pendulum"),
+    };
+
+    private static List<System.Numerics.Vector3> Waypoints(JsonFields f)
+    {
+        var array = f.Required("box", JsonValueKind.Array);
+        var list = new List<System.Numerics.Vector3>();
+        int i = 0;
+        foreach (var item in array.EnumerateArray()) list.Add(f.AsVector(item, $"{f.FieldPath("box")}[{i++}]"));
+        return list;
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int end = message.IndexOf(". ", StringComparison.Ordinal);
+        return end > 0 ? message[..end] : message.TrimEnd('.');
+    }
+}

@@ -1,0 +1,63 @@
+namespace Longshot.Game.Level.Catalogue;
+
+/// <summary>
+/// The range's content as validated data: the 40 levels and the 20 guns, read from Content/levels.json and
+/// Content/guns.json. A catalogue that exists has passed every check of <see cref="CatalogueValidator"/>.
+/// </summary>
+public sealed class GameCatalogue
+{
+    private GameCatalogue(IReadOnlyList<LevelSpec> levels, IReadOnlyList<GunSpec> guns)
+    {
+        Levels = levels;
+        Guns = guns;
+    }
+
+    /// <summary>The folder beside the game's assembly that holds the shipped content.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    public IReadOnlyList<LevelSpec> Levels { get; }
+    public IReadOnlyList<GunSpec> Guns { get; }
+
+    /// <summary>Point goal per level, element n−1 for level n (the rewards page's list).</summary>
+    public IReadOnlyList<int> Goals => [.. Levels.Select(l => l.Goal)];
+
+    /// <summary>Scoped field of view per gun, in catalogue order.</summary>
+    public IReadOnlyList<float> ScopeFieldOfView => [.. Guns.Select(g => g.ScopeFieldOfView)];
+
+    /// <summary>Gun prices in catalogue order.</summary>
+    public IReadOnlyList<int> VehicleCostArray => [.. Guns.Select(g => g.Price)];
+
+    public LevelSpec Level(int number) => number >= 1 && number <= Levels.Count
+        ? Levels[number - 1]
+        : throw new ArgumentOutOfRangeException(nameof(number), number, $"Levels are numbered 1 to {Levels.Count}.");
+
+    /// <summary>Reads and checks the two files of <paramref name="directory"/>; any problem is one <see cref="CatalogueException"/>.</summary>
+    public static GameCatalogue Load(string? directory = null)
+    {
+        directory ??= DefaultDirectory;
+        return Parse(ReadFile(directory, CatalogueReader.LevelsFile), ReadFile(directory, CatalogueReader.GunsFile));
+    }
+
+    public static GameCatalogue Parse(string levelsJson, string gunsJson)
+    {
+        ArgumentNullException.ThrowIfNull(levelsJson);
+        ArgumentNullException.ThrowIfNull(gunsJson);
+        var levels = CatalogueReader.ReadLevels(levelsJson);
+        var guns = CatalogueReader.ReadGuns(gunsJson);
+        CatalogueValidator.Validate(levels, guns);
+        return new GameCatalogue(levels, guns);
+    }
+
+    private static string ReadFile(string directory, string name)
+    {
+        string path = Path.Combine(directory, name);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new CatalogueException($"{name}: cannot be read from {directory} ({ex.Message})", ex);
+        }
+    }
+}
