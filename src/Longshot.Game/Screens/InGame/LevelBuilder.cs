@@ -58,7 +58,12 @@ internal static class LevelBuilder
         if (node.Find("stand") is { } stand)
         {
             var bounds = stand.GetComponent<MeshRenderer>()!.Mesh!;
-            stand.AddComponent(new BoxCollider { Size = bounds.BoundsMax - bounds.BoundsMin, Center = (bounds.BoundsMax + bounds.BoundsMin) / 2 });
+            // The legs' box reaches a little in front of the face; kept behind the board, it never shields the
+            // rings from a bullet whose look-back ray (short in slow motion) ends between the two.
+            var min = bounds.BoundsMin;
+            min.Z = MathF.Max(min.Z, outerRadius * 0.06f + 0.002f);
+            var max = Vector3.Max(bounds.BoundsMax, min);
+            stand.AddComponent(new BoxCollider { Size = max - min, Center = (max + min) / 2 });
         }
         return node;
     }
