@@ -33,6 +33,11 @@ public static class GameStatics
         Shooting.ScopeFiller.ResetStatics,
         Shooting.AS_Bullet.ResetStatics,
         Shooting.AS_ActionPreset.ResetStatics,
+        Shooting.MoveTarget.ResetStatics,
+        Shooting.BoxMover.ResetStatics,
+        Shooting.RotateObject.ResetStatics,
+        Shooting.RotateObjectP.ResetStatics,
+        Shooting.RotateLoopTween.ResetStatics,
     ];
 
     public static void ResetAll()

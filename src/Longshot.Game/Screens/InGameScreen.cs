@@ -81,6 +81,8 @@ public static class InGameScreen
         manager.loadingImg = hud.Loading;
         hud.PauseButton.Node.AddComponent<DispatchButton>();
         WireShooting(screen, art, launch, rig, hud);
+        // Bullet time: the cinematic camera and its presets take the view from the rig's cameras during a shot.
+        ActionCameraBuilder.Build(screen, rig);
         // Paused, game time stands still, so the pause page calls the controller directly.
         hud.Resume.OnClick.AddListener(() => GameManager._instance?.GameResume());
         hud.Home.OnClick.AddListener(() => GameManager._instance?.Home());

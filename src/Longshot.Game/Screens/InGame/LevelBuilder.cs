@@ -71,7 +71,9 @@ internal static class LevelBuilder
         var board = node.Find("board")!;
         board.AddComponent(new DiscCollider { Radius = outerRadius * 1.06f });
         board.AddComponent<AS_BulletHiter>().points = 0;
-        BlockWithBox(node.Find("stand"));
+        // The legs reach a little in front of the face; cut back behind the board they never shield the rings from
+        // a bullet whose look-back ray (short in slow motion) ends between the two.
+        BlockWithBox(node.Find("stand"), behindZ: outerRadius * 0.06f + 0.002f);
         return node;
     }
 
@@ -161,10 +163,13 @@ internal static class LevelBuilder
         part.AddComponent(new HitCentre { Local = aimAt });
     }
 
-    private static void BlockWithBox(Node? node)
+    private static void BlockWithBox(Node? node, float behindZ = float.NegativeInfinity)
     {
         if (node?.GetComponent<MeshRenderer>()?.Mesh is not { } mesh) return;
-        node.AddComponent(new BoxCollider { Size = mesh.BoundsMax - mesh.BoundsMin, Center = (mesh.BoundsMax + mesh.BoundsMin) / 2 });
+        var min = mesh.BoundsMin;
+        min.Z = MathF.Max(min.Z, behindZ);
+        var max = Vector3.Max(mesh.BoundsMax, min);
+        node.AddComponent(new BoxCollider { Size = max - min, Center = (max + min) / 2 });
     }
 
     /// <summary>Vertices of every mesh under <paramref name="node"/>, active or not: the level's drawing cost.</summary>
