@@ -81,7 +81,9 @@ public static class FirstScreen
         var ribbon = ui.Image(window, "ribbon", SpriteNames.RibbonOrange, 540, 104, 0, 268);
         ribbon.RaycastTarget = false;
         UiKit.Text(ribbon.Node, "title", "MORE GAMES", 50, 500, 90, 0, 8).RaycastTarget = false;
-        UiKit.Text(window, "subtitle", "A new game from the makers of Longshot", 28, 660, 44, 0, 186, UiKit.TextDark, FontStyle.Regular).RaycastTarget = false;
+        var subtitle = UiKit.Text(window, "subtitle", "A new game from the makers of Longshot", 28, 660, 44, 0, 186, UiKit.TextDark, FontStyle.Regular);
+        subtitle.RaycastTarget = false;
+        subtitle.ShadowColor = Color4.FromHex("#FFFFFF").WithAlpha(0.6f);
         var tiles = UiKit.Rect(window, "tiles", 700, 380, 0, -40);
         var close = ui.Button(window, "closemenuad", SpriteNames.RoundRed, 86, 86, 352, 254, SpriteNames.IconClose);
         close.OnClick.AddListener(feed.closemenuad);
