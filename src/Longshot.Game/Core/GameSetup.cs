@@ -19,7 +19,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(launch);
         var catalogue = GameCatalogue.Load(launch.ContentDirectory);
         var art = SharedArt.Value;
-        engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art, services ?? GameServices.None));
+        engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art, services ?? GameServices.None, launch));
         engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art, catalogue));
         engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch, catalogue));
         BulletTemplate.Register(engine);
