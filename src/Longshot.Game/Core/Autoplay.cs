@@ -19,7 +19,12 @@ public sealed class Autoplay : Component
     /// <summary>Where the computer puts its finger: low on the screen, clear of the top bar.</summary>
     public static readonly Vector2 PressPoint = new(0, -200);
 
+    /// <summary>How far the eased view trails a steadily moving aim, in seconds (the aim eases at 10 per second).</summary>
+    private const float ViewLag = 0.1f;
+
     private readonly QueuedInput _finger = new();
+    private Vector3 _lastAimPoint;
+    private Vector2 _noise;
     private Phase _phase = Phase.Waiting;
     private double _phaseStart;
 
@@ -50,22 +55,21 @@ public sealed class Autoplay : Component
                 break;
             case Phase.Scoping:
                 // The scope takes a second to come up and the zoom a few dozen frames more.
-                if (elapsed >= 1.6 && PickTarget() is { } part && gm.mainCam is { } cam)
+                if (elapsed >= 1.6 && PickTarget() is { } part && gm.mainCam is not null)
                 {
-                    var aim = AimSolver.Solve(cam.Node.Position, AimPoint(part));
-                    if (Skill == AutoplaySkill.Human)
-                        aim += new Vector2((float)Engine.Random.NextGaussian(), (float)Engine.Random.NextGaussian()) * HumanAimSigma;
-                    if (!AimSolver.TryDragFor(aim, out var pixels))
-                    {
-                        Engine.Log.Warn($"autoplay: '{part.Node.Path}' lies beyond the aim's reach");
-                        pixels = Vector2.Clamp(pixels, new(-300), new(300));
-                    }
                     LastTarget = part;
-                    _finger.Move(Engine.Viewport.CanvasToPixel(PressPoint) + pixels);
+                    _lastAimPoint = AimPoint(part);
+                    if (Skill == AutoplaySkill.Human)
+                        _noise = new Vector2((float)Engine.Random.NextGaussian(), (float)Engine.Random.NextGaussian()) * HumanAimSigma;
+                    else _noise = Vector2.Zero;
+                    Track(gm, part);
                     Enter(Phase.Aiming, now);
                 }
                 break;
             case Phase.Aiming:
+                // A moving target is followed every frame, aimed where it will be when the view has caught up
+                // and the bullet has flown.
+                if (LastTarget is { IsDestroyed: false } tracked && tracked.Node.ActiveInHierarchy) Track(gm, tracked);
                 if (elapsed >= 1.3)
                 {
                     _finger.Up();
@@ -77,6 +81,23 @@ public sealed class Autoplay : Component
                 if (elapsed >= 0.3 && Engine.Scene.FindComponent<AS_Bullet>() is null) Enter(Phase.Waiting, now);
                 break;
         }
+    }
+
+    private void Track(GameManager gm, AS_BulletHiter part)
+    {
+        var cam = gm.mainCam!.Node.Position;
+        var point = AimPoint(part);
+        float dt = Engine.Time.DeltaTime;
+        var velocity = dt > 0 ? (point - _lastAimPoint) / dt : Vector3.Zero;
+        _lastAimPoint = point;
+        float lead = ViewLag + Vector3.Distance(cam, point) / AimSolver.BulletSpeed;
+        var aim = AimSolver.Solve(cam, point + velocity * lead) + _noise;
+        if (!AimSolver.TryDragFor(aim, out var pixels))
+        {
+            Engine.Log.Warn($"autoplay: '{part.Node.Path}' lies beyond the aim's reach");
+            pixels = Vector2.Clamp(pixels, new(-300), new(300));
+        }
+        _finger.Move(Engine.Viewport.CanvasToPixel(PressPoint) + pixels);
     }
 
     private void Enter(Phase phase, double now)

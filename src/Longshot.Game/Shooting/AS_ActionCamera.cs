@@ -125,6 +125,9 @@ public sealed class AS_ActionCamera : Component
     public void CameraActive()
     {
         if (cameraTemp) return;
+        // Whatever took the view must also give it back: a shot the prediction never saw (a moving target aimed
+        // ahead of where it stood at launch) reaches here with the camera still asleep.
+        Enabled = true;
         cameraEnabledTemp = new bool[cams.Count];
         audiolistenerEnabledTemp = new bool[cams.Count];
         var touch = GameManager._instance?.touchControllerImage;

@@ -10,6 +10,7 @@ public static class BenchRunner
             "core" => CoreBench.Run(),
             "physics" => PhysicsBench.Run(),
             "render" => RenderBench.Run(),
+            "levels" => LevelsBench.Run(),
             _ => throw new CommandLine.UsageException($"benchmark '{name}' is not part of this build"),
         };
         foreach (var f in figures) output.WriteLine(f.Format(name));

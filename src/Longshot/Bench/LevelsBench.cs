@@ -54,7 +54,7 @@ public static class LevelsBench
         engine.Screens.Register("LevelsBench", 0, _ => { });
         engine.Start("LevelsBench");
         var root = new Node("range");
-        var levels = catalogue.Levels.Select(spec => LevelBuilder.BuildLevel(root, spec, null)).ToList();
+        var levels = catalogue.Levels.Select(spec => LevelBuilder.BuildLevel(root, spec, null, movers: false)).ToList();
         engine.Scene.AttachRoot(root);
         var random = new GameRandom(seed);
         var results = new List<LevelBalance>();

@@ -7,7 +7,7 @@ namespace Longshot.CommandLine;
 /// <summary>Parses and checks the command line.</summary>
 public static class LaunchParser
 {
-    public static readonly string[] BenchNames = ["core", "physics", "render"];
+    public static readonly string[] BenchNames = ["core", "physics", "render", "levels"];
 
     /// <summary>Either the options, or null when help was shown (exit 0). Throws <see cref="UsageException"/> for bad input.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output)

@@ -30,18 +30,18 @@ internal static class LevelBuilder
         return levels;
     }
 
-    public static Node BuildLevel(Node parent, LevelSpec spec, ModelTextures? textures)
+    public static Node BuildLevel(Node parent, LevelSpec spec, ModelTextures? textures, bool movers = true)
     {
         ArgumentNullException.ThrowIfNull(spec);
         var level = parent.CreateChild($"Level{spec.Number}");
         level.SetActive(false);
         var data = level.AddComponent<LevelData>();
         data.bullets = spec.Bullets;
-        foreach (var target in spec.Targets) data.target.Add(BuildTarget(level, target, textures));
+        foreach (var target in spec.Targets) data.target.Add(BuildTarget(level, target, textures, movers));
         return level;
     }
 
-    public static Node BuildTarget(Node level, TargetSpec spec, ModelTextures? textures)
+    public static Node BuildTarget(Node level, TargetSpec spec, ModelTextures? textures, bool movers = true)
     {
         var node = spec.Kind switch
         {
@@ -51,6 +51,7 @@ internal static class LevelBuilder
         };
         node.LocalPosition = spec.Position;
         node.LocalRotation = Euler.ToQuaternion(0f, spec.Turn, 0f);
+        if (movers && spec.Mover is { } mover) MoverAttacher.Attach(level, node, mover);
         return node;
     }
 
