@@ -54,6 +54,7 @@ public static class MainMenuScreen
         handler.storePage = Menu.StorePage.Build(canvas, ui);
         handler.settingsPages = Menu.SettingsPage.Build(canvas, ui);
         Menu.MenuPageDecor.Add(handler.menuPage, ui);
+        Menu.MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
     }
 
     private static Node MenuPage(Node canvas, UiKit ui)

@@ -16,6 +16,8 @@ internal sealed class GunShopStage
     public const float TurntableHeight = 1.9f;
     /// <summary>The turntable sits right of centre, clear of the details panel.</summary>
     private const float SideOffset = 0.2f;
+    /// <summary>A rifle side-on spans about half the screen at this size, clear of the browse arrows.</summary>
+    private const float GunScale = 0.85f;
 
     /// <summary>Turns a disc (which faces −Z) to lie flat, facing up.</summary>
     private static readonly Quaternion FaceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
@@ -38,8 +40,8 @@ internal sealed class GunShopStage
         var root = new Node("upgradeSetup");
         var cameraNode = root.CreateChild("ShopCamera");
         cameraNode.Tag = "MainCamera";
-        cameraNode.Position = new Vector3(-SideOffset, 2.45f, -2.75f);
-        cameraNode.LookAt(new Vector3(-SideOffset, 1.98f, 0));
+        cameraNode.Position = new Vector3(-SideOffset, 2.32f, -2.25f);
+        cameraNode.LookAt(new Vector3(-SideOffset, 1.97f, 0));
         cameraNode.AddComponent(new Camera
         {
             FieldOfView = 30f, NearClip = 0.05f, FarClip = 60f,
@@ -61,13 +63,13 @@ internal sealed class GunShopStage
         column.AddComponent(new MeshRenderer(MeshFactory.Cylinder("column", 0.16f, 0.12f, TurntableHeight - 0.1f, 32), metal));
         var foot = root.CreateChild("Foot");
         foot.LocalPosition = new Vector3(0, 0.04f, 0);
-        foot.AddComponent(new MeshRenderer(MeshFactory.Cylinder("foot", 0.5f, 0.45f, 0.08f, 48), metal));
+        foot.AddComponent(new MeshRenderer(MeshFactory.Cylinder("foot", 0.42f, 0.38f, 0.08f, 48), metal));
         var plinth = root.CreateChild("Plinth");
         plinth.LocalPosition = new Vector3(0, TurntableHeight - 0.06f, 0);
-        plinth.AddComponent(new MeshRenderer(MeshFactory.Cylinder("plinth", 0.62f, 0.66f, 0.08f, 48), metal));
+        plinth.AddComponent(new MeshRenderer(MeshFactory.Cylinder("plinth", 0.44f, 0.47f, 0.08f, 48), metal));
         var rim = root.CreateChild("Rim");
         rim.LocalPosition = new Vector3(0, TurntableHeight - 0.1f, 0);
-        rim.AddComponent(new MeshRenderer(MeshFactory.Cylinder("rim", 0.67f, 0.67f, 0.03f, 48), trim));
+        rim.AddComponent(new MeshRenderer(MeshFactory.Cylinder("rim", 0.48f, 0.48f, 0.03f, 48), trim));
 
         // The ring slides up the column from under the floor and rests just below the plinth.
         var helix = root.CreateChild("helixBase");
@@ -89,7 +91,8 @@ internal sealed class GunShopStage
             var centre = (min + max) / 2;
             var node = ModelNodes.Build(model);
             // Centred over the spindle, resting on the plinth.
-            node.LocalPosition = new Vector3(-centre.X, -min.Y + 0.02f, -centre.Z);
+            node.LocalScale = new Vector3(GunScale);
+            node.LocalPosition = new Vector3(-centre.X, -min.Y + 0.02f, -centre.Z) * GunScale;
             node.SetActive(false);
             turntable.AddChild(node);
             guns.Add(node);

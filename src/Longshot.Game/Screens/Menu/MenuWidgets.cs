@@ -31,4 +31,11 @@ internal static class MenuWidgets
         if (withStore) Dispatched(ui, page, "Store", SpriteNames.RoundGreen, 70, 70, 612, 290, SpriteNames.IconPlus);
         return label;
     }
+
+    /// <summary>Gives a page that lays out its own balance the plus button to the store, moving the balance aside for it.</summary>
+    public static void StoreButton(UiKit ui, Node page)
+    {
+        if (page.FindDeep("coinsPanel") is { } panel) panel.LocalPosition = new(470, 290, 0);
+        Dispatched(ui, page, "Store", SpriteNames.RoundGreen, 70, 70, 612, 290, SpriteNames.IconPlus);
+    }
 }

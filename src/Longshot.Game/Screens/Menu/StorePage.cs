@@ -28,9 +28,9 @@ internal static class StorePage
         UiKit.Text(offer.Node, "caption", "FREE COINS", 32, 360, 50, 0, 150, UiKit.TextDark);
         var picture = ui.Image(offer.Node, "picture", SpriteNames.RoundPurple, 130, 130, 0, 50);
         ui.Image(picture.Node, "icon", SpriteNames.IconVideo, 76, 76).RaycastTarget = false;
-        UiKit.Text(offer.Node, "reward", "+" + AdManager.StoreVideoCoins.ToString(CultureInfo.InvariantCulture), 50, 300, 64, 0, -50, Color4.FromHex("#C9830E"));
-        UiKit.Text(offer.Node, "note", "for watching a short video", 22, 360, 34, 0, -92, Color4.FromHex("#6A6480"), FontStyle.Regular);
-        MenuWidgets.Dispatched(ui, offer.Node, "WatchVideo500Coins", SpriteNames.ButtonGreen, 280, 90, 0, -160, SpriteNames.IconPlay, "WATCH", 38);
+        UiKit.Text(offer.Node, "reward", "+" + AdManager.StoreVideoCoins.ToString(CultureInfo.InvariantCulture), 50, 300, 64, 0, -35, Color4.FromHex("#C9830E"));
+        UiKit.Text(offer.Node, "note", "for watching a short video", 22, 360, 34, 0, -75, Color4.FromHex("#6A6480"), FontStyle.Regular);
+        MenuWidgets.Dispatched(ui, offer.Node, "WatchVideo500Coins", SpriteNames.ButtonGreen, 280, 86, 0, -140, SpriteNames.IconPlay, "WATCH", 38);
         return page;
     }
 }
