@@ -1,5 +1,4 @@
 using Longshot.Game.Services;
-using Longshot.Platform.Links;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;
@@ -64,7 +63,7 @@ public sealed class RatePopHandler : Component
     public void RateClick()
     {
         Engine.Prefs.SetString("IsRated", "true");
-        if (AdManager.InstanceIn(Engine) is { } ads) ads.Links.Open(LinkOpener.StoreAppPrefix + ads.Links.AppIdentifier);
+        if (AdManager.InstanceIn(Engine) is { } ads) ads.Links.Open(ads.Links.OwnStoreAddress);
         RaiseRateSuccess();
         Close();
     }
