@@ -67,14 +67,8 @@ public sealed class PageHandler : Component
 
     public void Open_Upgrade()
     {
-        // A menu screen without a gun shop page goes straight to choosing the level.
-        if (upgradePage is null)
-        {
-            Open_LevelSelection();
-            return;
-        }
         CloseAllPages();
-        upgradePage.SetActive(true);
+        upgradePage?.SetActive(true);
         upgradeSetup?.SetActive(true);
     }
 
@@ -89,6 +83,49 @@ public sealed class PageHandler : Component
         }
         CloseAllPages();
         levelSelectionPage?.SetActive(true);
+    }
+
+    public void Open_Store()
+    {
+        CloseAllPages();
+        storePage?.SetActive(true);
+    }
+
+    /// <summary>Back to the page shown before the store.</summary>
+    public void Close_Store()
+    {
+        switch (pageType)
+        {
+            case StorePageEnum.upgrade: Open_Upgrade(); break;
+            case StorePageEnum.levelselection: Open_LevelSelection(); break;
+            case StorePageEnum.settings: Open_Settings(); break;
+            case StorePageEnum.menu: Open_Menu(); break;
+            case StorePageEnum.multiplayer: Open_MultiPlayer(); break;
+        }
+    }
+
+    public void Open_Settings()
+    {
+        CloseAllPages();
+        settingsPages?.SetActive(true);
+    }
+
+    public void Close_Settings()
+    {
+        CloseAllPages();
+        menuPage?.SetActive(true);
+    }
+
+    public void OpenFbPopup()
+    {
+        fbpopup?.SetActive(true);
+        menuPage?.SetActive(false);
+    }
+
+    public void CloseFbPopup()
+    {
+        fbpopup?.SetActive(false);
+        menuPage?.SetActive(true);
     }
 
     public void Open_MultiPlayer()

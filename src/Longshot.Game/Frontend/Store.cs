@@ -8,8 +8,8 @@ using Longshot.Platform.UI;
 namespace Longshot.Game.Frontend;
 
 /// <summary>
-/// The store page's controller. Coins can be added from anywhere, also when no store page is on screen, through
-/// <see cref="AddCoins(Engine, int)"/>; the live coin labels follow at once.
+/// The store page: the balance and coins for a watched video. Coins can be added from anywhere, also when no store
+/// page is on screen, through <see cref="AddCoins(Engine, int)"/>; the live coin labels follow at once.
 /// </summary>
 public sealed class Store : Component
 {
@@ -19,6 +19,10 @@ public sealed class Store : Component
     public Label? coinsText;
 
     protected override void OnCreate() => _instance = this;
+
+    protected override void OnFirstFrame() => _instance = this;
+
+    protected override void OnActivate() => UpdateCoinText();
 
     protected override void OnDestroyed()
     {
@@ -35,14 +39,19 @@ public sealed class Store : Component
         var prefs = engine.Prefs;
         prefs.SetInt(GameEnum.totalCoins, prefs.GetInt(GameEnum.totalCoins) + amount);
         // The registered instances outlive their screens: refresh only the ones still on screen.
-        if (GameManager._instance is { IsDestroyed: false, Node.IsLive: true } level) level.UpdateCoinText();
-        if (_instance is { IsDestroyed: false, Node.IsLive: true } store) store.UpdateCoinText();
+        if (IsLive(GameManager._instance)) GameManager._instance!.UpdateCoinText();
+        if (IsLive(_instance)) _instance!.UpdateCoinText();
+        if (IsLive(Menu._instance)) Menu._instance!.UpdateCoinText();
+        if (IsLive(Upgrade._instance)) Upgrade._instance!.UpdateCoinText();
+        if (IsLive(LevelComplete._instance)) LevelComplete._instance!.UpdateCoinText();
     }
 
     public void UpdateCoinText()
     {
         if (coinsText is not null) coinsText.Text = Engine.Prefs.GetInt(GameEnum.totalCoins).ToString(CultureInfo.InvariantCulture);
     }
+
+    private static bool IsLive(Component? c) => c is { IsDestroyed: false, Node.IsLive: true };
 
     internal static void ResetStatics() => _instance = null;
 }

@@ -41,6 +41,7 @@ public sealed class UIInputHandler : Component
         switch (buttonName)
         {
             case "Play":
+                AdvertCheck();
                 GameManager.isMultiPlayer = false;
                 GameManager.isMultiPlayerAI = false;
                 pages?.Open_Upgrade();
@@ -48,17 +49,48 @@ public sealed class UIInputHandler : Component
             case "Menu":
                 pages?.Open_Menu();
                 break;
+            case "Store":
+                pages?.Open_Store();
+                break;
+            case "StoreClose":
+                pages?.Close_Store();
+                break;
+            case "Settings":
+                pages?.Open_Settings();
+                break;
+            case "SettingsClose":
+                pages?.Close_Settings();
+                break;
+            case "NextCar":
+                LiveShop()?.NextClick();
+                break;
+            case "PreviousCar":
+                LiveShop()?.PreviousClick();
+                break;
+            case "CarBuy":
+                if (LiveShop() is { } shop) shop.BuyClick(shop.gunIndex);
+                break;
             case "CarSelect":
                 pages?.Open_LevelSelection();
                 break;
             case "BackBtn":
+                AdvertCheck();
                 pages?.Open_Upgrade();
                 break;
             case "ClearRewardStart":
+                AdvertCheck();
                 ClearRewards._instance?.EnableLoading();
                 break;
             case "ClearRewardClose":
+                AdvertCheck();
                 LevelSelection._instance?.ClearRewardClose();
+                break;
+            case "WatchVideo500Coins":
+                UIIHpage = true;
+                AdManager.InstanceIn(Engine)?.ShowRewarded();
+                break;
+            case "AddMoney":
+                Store.AddCoins(Engine, 100);
                 break;
             case "Pause":
                 manager?.GamePause();
@@ -85,8 +117,20 @@ public sealed class UIInputHandler : Component
                 PageHandler.isGameManager = false;
                 LeaveForMenu();
                 break;
+            // Known names with nothing behind them on the desktop: the click sound is all they do.
+            case "FB" or "FBShare" or "CloseFB" or "MoreGames" or "LevelFail":
+                break;
         }
     }
+
+    /// <summary>The page-change advert, when the feed has switched it on.</summary>
+    private void AdvertCheck()
+    {
+        if (AdManager.InstanceIn(Engine) is { Adsinpagesnum: "1" } ads) ads.ShowInterstitial();
+    }
+
+    /// <summary>The gun shop of this screen; the one of an earlier menu screen only stays registered for its index.</summary>
+    private static Upgrade? LiveShop() => Upgrade._instance is { IsDestroyed: false, Node.IsLive: true } shop ? shop : null;
 
     private void LeaveForMenu()
     {
@@ -94,7 +138,11 @@ public sealed class UIInputHandler : Component
         CallLater(nameof(LoadMainMenu), 0.2f);
     }
 
-    public void LoadMainMenu() => Engine.Screens.Load(Screens.MainMenuScreen.Name);
+    public void LoadMainMenu()
+    {
+        AdManager.InstanceIn(Engine)?.ShowInterstitial();
+        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+    }
 
     internal static void ResetStatics() => mee = null;
 }

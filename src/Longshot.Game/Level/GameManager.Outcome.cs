@@ -60,6 +60,7 @@ public sealed partial class GameManager
         if (ads is null || CurrentLevelNumber != ads.Ratelvlnum) return;
         if (Engine.Prefs.GetString("IsRated", "false") != "false") return;
         ads.Ratepopup?.SetActive(true);
+        Frontend.RatePopHandler.instance?.Open();
     }
 
     public void ShowPreLevelFail()

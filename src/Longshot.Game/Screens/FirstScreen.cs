@@ -20,7 +20,7 @@ public static class FirstScreen
     /// <summary>What the rate prompt and the page-change adverts do until the feed says otherwise.</summary>
     public const int DefaultRateLevel = 3;
     public const string DefaultRateText = "Enjoying Longshot? Give it five stars and help other sharpshooters find the range!";
-    public const string DefaultPageAdverts = "1";
+    public const string DefaultPageAdverts = "0";
 
     public static void Build(ScreenBuilder screen, GameArt art, GameServices services, GameLaunch launch)
     {

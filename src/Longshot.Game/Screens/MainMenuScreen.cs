@@ -39,6 +39,19 @@ public static class MainMenuScreen
         handler.levelSelectionSound = GameSounds.Shared.LevelSelectionMusic;
         handler.menuPage = MenuPage(canvas, ui);
         handler.levelSelectionPage = LevelPage(canvas, ui, catalogue.Goals);
+
+        // The gun shop's stage draws behind the canvas; the flat backdrop steps aside while it is up.
+        var stage = Menu.GunShopStage.Build(art);
+        screen.AddRoot(stage.Root);
+        screen.Engine.Render.ResetEnvironment();
+        screen.Engine.Render.FogEnabled = false;
+        stage.Root.AddComponent<Menu.HideWhileActive>().Hidden.AddRange([backdrop, glow.Node]);
+        handler.upgradeSetup = stage.Root;
+        handler.upgradePage = Menu.GunShopPage.Build(canvas, ui, stage, catalogue.Guns);
+        handler.storePage = Menu.StorePage.Build(canvas, ui);
+        handler.settingsPages = Menu.SettingsPage.Build(canvas, ui);
+        Menu.MenuPageDecor.Add(handler.menuPage, ui);
+        Menu.MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
     }
 
     private static Node MenuPage(Node canvas, UiKit ui)

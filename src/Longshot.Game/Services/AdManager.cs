@@ -28,8 +28,9 @@ public sealed class AdManager : Component
     public string PackageName = LinkOpener.DefaultAppIdentifier;
     public Node? Loadingpopup;
     public Node? Ratepopup;
-    public int Ratelvlnum;
-    public string Ratetext = "";
+    /// <summary>The level whose completion offers the rate prompt, until the feed names another.</summary>
+    public int Ratelvlnum = 3;
+    public string Ratetext = "Enjoying Longshot? Tap a star to tell us how the range feels.";
     public string Adsinpagesnum = "";
 
     /// <summary>Seconds of real time an advert takes to load.</summary>
@@ -104,6 +105,8 @@ public sealed class AdManager : Component
         Service = new AdService(new AdServiceSettings { LoadDelaySeconds = LoadDelaySeconds, ForceLoadFailure = _forceLoadFailure }, Engine.Log);
         Service.Initialize();
         Overlay = AdOverlay.Attach(this);
+        // The rate prompt rides on this persistent node, so it is there on whichever screen completes the rate level.
+        if (Ratepopup is null && Art is not null) Ratepopup = Node.AddChild(Screens.Menu.RatePrompt.Build(Art));
 
         RequestRewarded();
         RequestInterstitial();

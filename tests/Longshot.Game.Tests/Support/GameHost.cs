@@ -25,8 +25,8 @@ internal static class GameHost
         {
             // Having been through the menu clears the test switches, exactly as in play.
             global::Longshot.Game.Level.GameManager.cameFromStarting = true;
-            Frontend.LevelSelection._instance = new Frontend.LevelSelection { levelNumber = level };
-            Frontend.Upgrade._instance = new Frontend.Upgrade { gunIndex = gunIndex };
+            global::Longshot.Game.Frontend.LevelSelection._instance = new global::Longshot.Game.Frontend.LevelSelection { levelNumber = level };
+            global::Longshot.Game.Frontend.Upgrade._instance = new global::Longshot.Game.Frontend.Upgrade { gunIndex = gunIndex };
             var rewards = new global::Longshot.Game.Level.ClearRewards { pointsArray = [.. catalogue.Goals] };
             rewards.Compute(level);
             global::Longshot.Game.Level.ClearRewards._instance = rewards;

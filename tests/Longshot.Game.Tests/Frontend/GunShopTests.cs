@@ -1,0 +1,152 @@
+using Longshot.Game.Core;
+using Longshot.Game.Frontend;
+using Longshot.Game.Screens;
+using Longshot.Platform.Hosting;
+using Longshot.Platform.Storage;
+
+namespace Longshot.Game.Tests.Frontend;
+
+public sealed class GunShopTests
+{
+    private static readonly IReadOnlyList<Longshot.Game.Level.Catalogue.GunSpec> Guns = Longshot.Game.Level.Catalogue.GameCatalogue.Load().Guns;
+
+    private static TestHarness OpenShop(int coins = 0, PreferenceStore? prefs = null)
+    {
+        var h = MenuPlay.Start(prefs);
+        h.Prefs.SetInt(GameEnum.totalCoins, coins);
+        h.Press("Play");
+        h.RunFrames(2);
+        return h;
+    }
+
+    /// <summary>Browses to gun <paramref name="index"/> and waits for the swap.</summary>
+    private static void BrowseTo(TestHarness h, int index)
+    {
+        while (Upgrade._instance!.gunIndex < index) h.Press("NextCar");
+        while (Upgrade._instance!.gunIndex > index) h.Press("PreviousCar");
+        h.RunSeconds(1.1);
+    }
+
+    [Fact]
+    public void A_fresh_shop_shows_the_first_gun_owned_with_its_details()
+    {
+        using var h = OpenShop();
+        var shop = Upgrade._instance!;
+        Assert.Equal(0, shop.gunIndex);
+        Assert.Equal(0, h.Prefs.GetInt(GameEnum.latestGunUnlockedIndex, -1));
+        Assert.True(shop.myGuns[0].ActiveSelf);
+        Assert.All(shop.myGuns.Skip(1), g => Assert.False(g.ActiveSelf));
+        Assert.Equal("Garett R20", h.LabelText("gunNameText"));
+        Assert.Equal("2.2 kg", h.LabelText("Canvas/upgradePage/details/row1/value"));
+        Assert.True(h.IsShown("CarSelect"));
+        Assert.False(h.IsShown("CarBuy"));
+        Assert.True(h.IsShown("upgradeSetup"));
+        Assert.False(h.IsShown("backdrop"));
+        Assert.Equal(StorePageEnum.upgrade, PageHandler._instance!.pageType);
+    }
+
+    [Fact]
+    public void Browsing_swaps_the_model_a_second_later_and_the_turntable_comes_back()
+    {
+        using var h = OpenShop();
+        var shop = Upgrade._instance!;
+        h.Press("NextCar");
+        Assert.Equal(1, shop.gunIndex);
+        Assert.True(shop.myGuns[0].ActiveSelf);
+        Assert.True(shop.increaseSpeed);
+        h.RunSeconds(1.0);
+        Assert.True(shop.myGuns[1].ActiveSelf);
+        Assert.False(shop.myGuns[0].ActiveSelf);
+        Assert.Equal(Guns[1].Name, h.LabelText("gunNameText"));
+        Assert.Equal(Guns[1].Price.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.priceText!.Text);
+        Assert.True(h.IsShown("CarBuy"));
+        Assert.False(h.IsShown("CarSelect"));
+        Assert.True(shop.rotateSpeed > 300f, $"the turntable spins up, {shop.rotateSpeed}");
+        h.RunSeconds(2.5);
+        Assert.Equal(0f, shop.allGunsParent!.LocalPosition.Y, 3);
+        Assert.Equal(50f, shop.rotateSpeed, 1);
+        Assert.Equal(1.8f, shop.helixBase!.Position.Y, 1);
+    }
+
+    [Fact]
+    public void The_last_gun_hides_next_and_one_step_back_shows_it_again()
+    {
+        using var h = OpenShop();
+        BrowseTo(h, 19);
+        Assert.Equal(Guns[19].Name, h.LabelText("gunNameText"));
+        Assert.False(h.IsShown("NextCar"));
+        h.Press("PreviousCar");
+        Assert.False(h.IsShown("NextCar"));
+        h.RunSeconds(1.0);
+        Assert.True(h.IsShown("NextCar"));
+        Assert.Equal(18, Upgrade._instance!.gunIndex);
+        // Past the first gun nothing happens.
+        BrowseTo(h, 0);
+        h.Press("PreviousCar");
+        Assert.Equal(0, Upgrade._instance!.gunIndex);
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(600, true)]
+    public void Buying_takes_the_price_only_from_a_balance_that_covers_it(int overPrice, bool buys)
+    {
+        int price = Longshot.Game.Level.Catalogue.GameCatalogue.Load().Guns[4].Price;
+        int coins = price + overPrice;
+        using var h = OpenShop(coins);
+        BrowseTo(h, 4);
+        Assert.Equal(price, Upgrade._instance!.vehicleCost);
+        h.Press("CarBuy");
+        Assert.Equal(buys ? coins - price : coins, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal(buys ? "10001000000000000000" : "10000000000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+        Assert.Equal(buys ? 4 : 0, h.Prefs.GetInt(GameEnum.latestGunUnlockedIndex));
+        Assert.Equal(buys, h.IsShown("CarSelect"));
+        Assert.Equal(!buys, h.IsShown("CarBuy"));
+        Assert.Equal((buys ? coins - price : coins).ToString(System.Globalization.CultureInfo.InvariantCulture), h.LabelText("Canvas/upgradePage/coinsPanel/coinsText"));
+    }
+
+    [Fact]
+    public void The_next_menu_screen_opens_the_shop_on_the_gun_bought_last()
+    {
+        using var h = OpenShop(5000);
+        BrowseTo(h, 5);
+        h.Press("CarBuy");
+        Assert.Equal("10000100000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+        h.Engine.Screens.Load(MainMenuScreen.Name);
+        h.RunFrames(3);
+        h.Press("Play");
+        h.RunFrames(2);
+        Assert.Equal(5, Upgrade._instance!.gunIndex);
+        Assert.Equal(Guns[5].Name, h.LabelText("gunNameText"));
+        Assert.True(Upgrade._instance.myGuns[5].ActiveSelf);
+        // Selecting it stores it for versus play.
+        h.Press("CarSelect");
+        Assert.Equal(5, h.Prefs.GetInt("SelectedGun"));
+        Assert.True(h.IsShown("levelSelectionPage"));
+    }
+
+    [Fact]
+    public void The_hand_hint_shows_on_the_first_visit_only_and_for_five_seconds()
+    {
+        var prefs = PreferenceStore.OpenInMemory();
+        using (var h = OpenShop(prefs: prefs))
+        {
+            Assert.True(h.IsShown("handHelp"));
+            Assert.Equal(1, h.Prefs.GetInt("handhelp"));
+            h.RunSeconds(1.0);
+            float pulse = h.Node("handHelp")!.GetChild(0).LocalScale.X;
+            Assert.InRange(pulse, 0.79f, 0.999f);
+            h.RunSeconds(4.0);
+            Assert.False(h.IsShown("handHelp"));
+            // Another visit on the same screen does not bring it back.
+            h.Press("Menu");
+            h.Press("Play");
+            Assert.False(h.IsShown("handHelp"));
+        }
+        var again = PreferenceStore.OpenInMemory();
+        again.SetInt("handhelp", 1);
+        using var later = OpenShop(prefs: again);
+        Assert.False(later.IsShown("handHelp"));
+    }
+}

@@ -1,0 +1,133 @@
+using Longshot.Game.Core;
+using Longshot.Game.Frontend;
+using Longshot.Game.Level;
+using Longshot.Game.Screens;
+using Longshot.Game.Services;
+
+namespace Longshot.Game.Tests.Frontend;
+
+public sealed class PageNavigationTests
+{
+    [Fact]
+    public void A_fresh_start_seeds_the_first_run_keys_and_opens_the_menu()
+    {
+        using var h = MenuPlay.Start();
+        Assert.Equal(0, h.Prefs.GetInt(GameEnum.totalCoins, -1));
+        Assert.Equal("10000000000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+        Assert.Equal(1, h.Prefs.GetInt(GameEnum.levelUnlocked));
+        Assert.Equal("false", h.Prefs.GetString(GameEnum.fbShare_1));
+        Assert.Equal(0, h.Prefs.GetInt("entername", -1));
+        Assert.True(h.IsShown("menuPage"));
+        foreach (var page in new[] { "upgradePage", "upgradeSetup", "levelSelectionPage", "storePage", "settingsPages" }) Assert.False(h.IsShown(page), page);
+        Assert.Equal(StorePageEnum.menu, PageHandler._instance!.pageType);
+        Assert.Equal("0", h.LabelText("Canvas/menuPage/coinsPanel/coinsText"));
+        Assert.Equal(803, Game.Frontend.Menu.onlinePlayerNames.Count);
+        Assert.All(Game.Frontend.Menu.onlinePlayerNames, n => Assert.False(string.IsNullOrWhiteSpace(n)));
+    }
+
+    [Fact]
+    public void Seeds_never_overwrite_stored_progress()
+    {
+        var prefs = Platform.Storage.PreferenceStore.OpenInMemory();
+        prefs.SetInt(GameEnum.totalCoins, 700);
+        prefs.SetString(GameEnum.vehiclePurchased, "11000000000000000000");
+        prefs.SetInt(GameEnum.levelUnlocked, 6);
+        using var h = MenuPlay.Start(prefs);
+        Assert.Equal(700, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal("11000000000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+        Assert.Equal(6, h.Prefs.GetInt(GameEnum.levelUnlocked));
+        Assert.Equal("700", h.LabelText("Canvas/menuPage/coinsPanel/coinsText"));
+    }
+
+    public static TheoryData<string[], string> StoreRoutes => new()
+    {
+        { [], "menuPage" },
+        { ["Play"], "upgradePage" },
+        { ["Play", "CarSelect"], "levelSelectionPage" },
+        { ["Settings"], "settingsPages" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoreRoutes))]
+    public void Closing_the_store_returns_to_the_page_it_was_opened_from(string[] route, string page)
+    {
+        using var h = MenuPlay.Start();
+        foreach (var button in route) h.Press(button);
+        h.Prefs.SetInt("SelectedGun", 9);
+        h.Press("Store");
+        Assert.True(h.IsShown("storePage"));
+        Assert.False(h.IsShown(page));
+        h.Press("StoreClose");
+        Assert.True(h.IsShown(page));
+        Assert.False(h.IsShown("storePage"));
+        // Level selection reopens in full: the gun is stored again.
+        Assert.Equal(page == "levelSelectionPage" ? 0 : 9, h.Prefs.GetInt("SelectedGun"));
+        Assert.Equal(page == "upgradePage", h.IsShown("upgradeSetup"));
+    }
+
+    [Fact]
+    public void The_stores_video_pays_1000_coins_to_every_balance_on_screen()
+    {
+        using var h = MenuPlay.Start();
+        h.Press("Play");
+        h.Press("Store");
+        h.Press("WatchVideo500Coins");
+        Assert.True(UIInputHandler.mee!.UIIHpage);
+        Assert.True(h.IsShown("AdRewarded"));
+        h.RunSeconds(AdManager.Instance!.RewardedVideoSeconds + 0.5);
+        Assert.Equal(1000, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.False(UIInputHandler.mee.UIIHpage);
+        Assert.Equal("1000", h.LabelText("Canvas/storePage/balanceCard/coinsText"));
+        Assert.Equal("1000", h.LabelText("Canvas/menuPage/coinsPanel/coinsText"));
+        Assert.Equal("1000", h.LabelText("Canvas/upgradePage/coinsPanel/coinsText"));
+        Assert.Equal(1000, Upgrade._instance!.totalCoins);
+    }
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("", false)]
+    [InlineData("0", false)]
+    public void Play_shows_a_page_change_advert_only_when_the_feed_switches_it_on(string switchValue, bool advert)
+    {
+        using var h = MenuPlay.Start();
+        AdManager.Instance!.Adsinpagesnum = switchValue;
+        h.Press("Play");
+        Assert.Equal(advert, h.IsShown("AdInterstitial"));
+        Assert.True(h.IsShown("upgradePage"));
+    }
+
+    [Fact]
+    public void Settings_switch_sound_on_when_first_opened_and_then_toggle_it()
+    {
+        using var h = MenuPlay.Start();
+        h.Engine.Audio.ListenerVolume = 0f;
+        h.Press("Settings");
+        Assert.Equal(1f, h.Engine.Audio.ListenerVolume);
+        Assert.Equal(StorePageEnum.settings, PageHandler._instance!.pageType);
+        var settings = Settings_popup._instance!;
+        Assert.Same(settings.soundOn, settings.soundBtn!.Sprite);
+        h.Click("SoundToggle");
+        Assert.Equal(0f, h.Engine.Audio.ListenerVolume);
+        Assert.Same(settings.soundOff, settings.soundBtn.Sprite);
+        // Leaving and coming back on the same screen does not switch it on again.
+        h.Press("SettingsClose");
+        Assert.True(h.IsShown("menuPage"));
+        h.Press("Settings");
+        Assert.Equal(0f, h.Engine.Audio.ListenerVolume);
+        h.Click("SoundToggle");
+        Assert.Equal(1f, h.Engine.Audio.ListenerVolume);
+    }
+
+    [Fact]
+    public void Two_clicks_inside_the_dispatch_delay_both_run_the_second_name()
+    {
+        using var h = MenuPlay.Start();
+        h.Click("Play");
+        h.Click("Settings");
+        h.RunSeconds(0.3);
+        Assert.True(h.IsShown("settingsPages"));
+        Assert.Equal("Settings", UIInputHandler.mee!.buttonName);
+        Assert.False(GameManager.isMultiPlayer);
+        Assert.Equal(MainMenuScreen.Name, h.Engine.Screens.CurrentName);
+    }
+}

@@ -1,0 +1,129 @@
+using Longshot.Game.Core;
+using Longshot.Game.Frontend;
+using Longshot.Game.Level;
+using Longshot.Game.Screens;
+using Longshot.Game.Services;
+using Longshot.Platform.Hosting;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.Tests.Frontend;
+
+/// <summary>The whole single-player loop through the real screens, one named step at a time.</summary>
+public sealed class SinglePlayerLoopTests
+{
+    private static void Step(string name, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (e is not StepFailed)
+        {
+            throw new StepFailed(name, e);
+        }
+    }
+
+    private sealed class StepFailed(string step, Exception inner) : Exception($"step \"{step}\": {inner.Message}", inner);
+
+    private static void WaitForScreen(TestHarness h, string name) =>
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == name, 7), $"the {name} screen loads");
+
+    private static void CompleteLevel(TestHarness h)
+    {
+        h.RunSeconds(1.1);
+        GameManager._instance!.ShowLevelComplete();
+        h.RunFrames(2);
+    }
+
+    [Fact]
+    public void Menu_shop_level_and_back_to_the_shop_with_the_next_level_open()
+    {
+        using var h = MenuPlay.Start();
+        var ads = AdManager.Instance!;
+        ads.Ratelvlnum = 1;
+
+        Step("a fresh start opens the menu", () => Assert.True(h.IsShown("menuPage")));
+        Step("play opens the gun shop", () =>
+        {
+            h.Press("Play");
+            Assert.True(h.IsShown("upgradePage"));
+            Assert.False(GameManager.isMultiPlayer || GameManager.isMultiPlayerAI);
+        });
+        Step("select opens level selection with level 1 open", () =>
+        {
+            h.Press("CarSelect");
+            Assert.True(h.IsShown("levelSelectionPage"));
+            Assert.Equal(0, h.Prefs.GetInt("SelectedGun", -1));
+            Assert.True(h.Node("Level1")!.GetComponent<Button>()!.Interactable);
+            Assert.False(h.Node("Level2")!.GetComponent<Button>()!.Interactable);
+        });
+        Step("level 1 shows its rewards page", () =>
+        {
+            h.Click("Level1");
+            Assert.True(h.IsShown("clearRewardPage"));
+            Assert.Equal(1, LevelSelection._instance!.levelNumber);
+        });
+        Step("start loads the level", () =>
+        {
+            h.Press("ClearRewardStart");
+            WaitForScreen(h, InGameScreen.Name);
+            Assert.True(PageHandler.isGameManager);
+        });
+        Step("completing it opens level 2 and, on the rate level, the rate prompt", () =>
+        {
+            CompleteLevel(h);
+            Assert.Equal(2, h.Prefs.GetInt(GameEnum.levelUnlocked));
+            Assert.False(h.IsShown("RatePrompt"));
+            h.RunSeconds(1.1);
+            Assert.True(h.IsShown("RatePrompt"));
+            h.RunSeconds(0.5);
+        });
+        Step("a thank-you answers the prompt", () =>
+        {
+            h.Click("Star2");
+            h.Click("ThankYouBtn");
+            Assert.False(h.IsShown("RatePrompt"));
+            Assert.Equal("true", h.Prefs.GetString("IsRated"));
+        });
+        Step("next shows an advert and returns to the gun shop", () =>
+        {
+            h.Press("LcNext");
+            WaitForScreen(h, MainMenuScreen.Name);
+            h.RunFrames(2);
+            Assert.True(h.IsShown("AdInterstitial"));
+            Assert.True(h.IsShown("upgradePage"));
+            Assert.False(h.IsShown("menuPage"));
+            h.RunSeconds(ads.InterstitialCloseDelay);
+            h.Click("AdClose");
+            Assert.False(h.IsShown("AdInterstitial"));
+        });
+        Step("level 2 is open in level selection", () =>
+        {
+            h.Press("CarSelect");
+            Assert.True(h.Node("Level2")!.GetComponent<Button>()!.Interactable);
+            Assert.False(h.Node("Level3")!.GetComponent<Button>()!.Interactable);
+            h.Click("Level2");
+            Assert.Equal(2, LevelSelection._instance!.levelNumber);
+        });
+        Step("the rate prompt stays away once answered", () =>
+        {
+            h.Press("ClearRewardStart");
+            WaitForScreen(h, InGameScreen.Name);
+            ads.Ratelvlnum = 2;
+            CompleteLevel(h);
+            h.RunSeconds(1.2);
+            Assert.False(h.IsShown("RatePrompt"));
+            Assert.Equal(3, h.Prefs.GetInt(GameEnum.levelUnlocked));
+        });
+        Step("home goes back to the menu", () =>
+        {
+            h.Click("Home");
+            h.RunSeconds(0.25);
+            WaitForScreen(h, MainMenuScreen.Name);
+            h.RunFrames(2);
+            Assert.False(PageHandler.isGameManager);
+            Assert.True(h.IsShown("menuPage"));
+            Assert.False(h.IsShown("upgradePage"));
+        });
+    }
+}
