@@ -8,6 +8,7 @@ using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Services;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;
 
 namespace Longshot.Game.Screens;
@@ -31,7 +32,8 @@ public static class MainMenuScreen
 
         var canvas = screen.AddRoot(UiKit.Canvas());
         var backdrop = UiKit.Fill(canvas, "backdrop");
-        backdrop.AddComponent(new Image(ui.Sprites[SpriteNames.White])).Color = Color4.FromHex("#2E6FC4");
+        backdrop.AddComponent(new Image(ui.Sprites[SpriteNames.White]));
+        backdrop.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#4A90E2"), EndColor = Color4.FromHex("#1B3F7A") });
         var glow = ui.Image(canvas, "glow", SpriteNames.Glow, 1600, 900, 0, 120, Color4.FromHex("#7FC3FF").WithAlpha(0.55f));
         glow.RaycastTarget = false;
 
@@ -61,9 +63,14 @@ public static class MainMenuScreen
         var title = UiKit.Text(page, "title", "LONGSHOT", 120, 1000, 150, 0, 150, UiKit.TextLight);
         title.OutlineColor = Color4.FromHex("#173E78");
         title.OutlineWidth = 4;
-        UiKit.Text(page, "tagline", "Sniper target range", 36, 800, 60, 0, 60, Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        title.Node.AddComponent(new UiMotion.PingPong { startAfter = 1.5f, X = 1.05f, Y = 1.05f, time = 0.6f, effectType = EaseType.EaseInOutSine });
+        UiKit.Text(page, "tagline", "Sniper target range", 36, 800, 60, 0, 60, Color4.FromHex("#DDEBFF"), FontStyle.Regular)
+            .Node.AddComponent(new UiMotion.CrossFade { delayTime = 0.6f, duration = 0.5f });
         ui.Image(page, "crosshair", SpriteNames.Crosshair, 120, 120, 0, -60).RaycastTarget = false;
-        ui.Button(page, "Play", SpriteNames.ButtonGreen, 340, 110, 0, -210, SpriteNames.IconPlay, "PLAY", 46).Node.AddComponent<DispatchButton>();
+        var play = ui.Button(page, "Play", SpriteNames.ButtonGreen, 340, 110, 0, -210, SpriteNames.IconPlay, "PLAY", 46).Node;
+        play.AddComponent<DispatchButton>();
+        play.AddComponent(new UiMotion.ButtonAnimation { effectType = EaseType.EaseOutQuad });
+        page.AddComponent(new UiMotion.ScaleMe { buttons = [play] });
         return page;
     }
 
@@ -102,6 +109,7 @@ public static class MainMenuScreen
     private static Image LevelTile(Node content, UiKit ui, int n, LevelSelection selection, int goal)
     {
         var tile = UiKit.Rect(content, $"Level{n}", 300, 340, (n - 1) * LevelSpacing, 0);
+        tile.AddComponent<UiMotion.ButtonAnimation>();
         var image = tile.AddComponent(new Image(ui.Sprites[SpriteNames.Tile]));
         var button = tile.AddComponent<Button>();
         button.Interactable = false;
@@ -145,7 +153,10 @@ public static class MainMenuScreen
             rows[i].Assign(points, reward);
         }
         ui.Button(panel.Node, "ClearRewardClose", SpriteNames.RoundRed, 80, 80, 290, 250, SpriteNames.IconClose).Node.AddComponent<DispatchButton>();
-        ui.Button(panel.Node, "ClearRewardStart", SpriteNames.ButtonGreen, 320, 100, 0, -200, SpriteNames.IconPlay, "START", 42).Node.AddComponent<DispatchButton>();
+        var start = ui.Button(panel.Node, "ClearRewardStart", SpriteNames.ButtonGreen, 320, 100, 0, -200, SpriteNames.IconPlay, "START", 42).Node;
+        start.AddComponent<DispatchButton>();
+        start.AddComponent<UiMotion.ButtonAnimation>();
+        start.AddComponent(new UiMotion.PingPong { startAfter = 1.2f });
 
         var loading = UiKit.Fill(page, "loadingImage");
         loading.AddComponent(new Image(null)).Color = new Color4(0.08f, 0.07f, 0.16f, 1f);
