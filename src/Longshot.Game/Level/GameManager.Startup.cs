@@ -78,6 +78,10 @@ public sealed partial class GameManager
             if (level is { target.Count: > 0 }) RunIntroCamera();
             if (!testing) ApplyTheme(LevelSelection._instance?.levelNumber ?? 0);
         }
+        else if (isMultiPlayerAI)
+        {
+            ThemeSettingMultiPlayer();
+        }
 
         AudioClipManager.InstanceIn(Engine)?.Play(0);
     }

@@ -66,6 +66,7 @@ public static class InGameScreen
         themes[3].Land.SetActive(true);
         engine.Render.Sky = themes[3].Sky;
 
+        VersusArena.Build(world, manager, art.Textures, engine.Random);
         var levels = world.CreateChild("Levels");
         manager.myLevelArray = LevelBuilder.Build(levels, art.Textures, catalogue);
 

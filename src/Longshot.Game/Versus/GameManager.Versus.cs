@@ -7,6 +7,14 @@ namespace Longshot.Game.Level;
 public sealed partial class GameManager
 {
     public List<Node> multiPlayerLevels = [];
+    /// <summary>Ring bands the computer opponent aims into: ring index i (9 = centre) spans these distances from the centre.</summary>
+    public List<float> targetRadiusMin = [];
+    public List<float> targetRadiusMax = [];
+    /// <summary>Which arena a match is played in: 0 snow, 1 green, 2 desert.</summary>
+    public int multiPlayerThemeNo;
+    public Label? player1Name;
+    public Label? player2Name;
+    public Label? playerName;
     public Node? playerObj;
     public Node? singlePlayerBoard;
     public Node? multiPlayerBoard;
@@ -57,5 +65,37 @@ public sealed partial class GameManager
         AIScore = 0;
         BulletCount = 0;
         setType = 1;
+    }
+
+    /// <summary>The arena of a match against the computer: the shooter's gun, the blockers, the names and the landscape.</summary>
+    public void ThemeSettingMultiPlayer()
+    {
+        if (playerName is not null) playerName.Text = playerName_1;
+        GunParent?.SetActive(true);
+        int shown = PlayerTurnID == 1 ? player2GunIndex : player1GunIndex;
+        for (int i = 0; i < myGunArray.Count; i++) myGunArray[i].SetActive(i == shown);
+        if (LevelData._instance is { } level)
+        {
+            level.player1Blocker?.SetActive(false);
+            level.player2Blocker?.SetActive(true);
+        }
+        if (isMultiPlayerAI || isMultiPlayer)
+        {
+            if (player1Name is not null) player1Name.Text = playerName_1;
+            if (player2Name is not null) player2Name.Text = playerName_2;
+        }
+        ShowTargetToObtain();
+        var arenas = new (Node? Land, Platform.Rendering.SkyMaterial? Sky)[]
+        {
+            (snowThemeMultiPlayer, snowSkyBox),
+            (greenThemeMultiPlayer, greenSkyBox),
+            (desertThemeMultiPlayer, desertSkyBox),
+        };
+        if (multiPlayerThemeNo < 0 || multiPlayerThemeNo >= arenas.Length) return;
+        // The single-player landscapes give way to the arena.
+        foreach (var range in new[] { greenTheme, desertTheme, snowTheme, jungleTheme }) range?.SetActive(false);
+        var (land, sky) = arenas[multiPlayerThemeNo];
+        foreach (var other in arenas) other.Land?.SetActive(other.Land == land);
+        if (sky is not null) Engine.Render.Sky = sky;
     }
 }

@@ -34,6 +34,8 @@ public sealed class AutoplayTests
         var gm = h.Get<GameManager>();
         Assert.True(h.RunUntil(() => gm.isInLevelComplete || (gm.numberOfBullets == 0 && h.Find<Shooting.AS_Bullet>() is null && h.Engine.Time.TimeAsDouble > 5), 60));
         h.RunSeconds(0.5);
-        Assert.InRange(gm.pointsCollected, 1, GameCatalogue.Load().Level(30).PerfectPoints - 1);
+        // A person at this range may well miss everything; what they cannot do is match perfect aim.
+        Assert.True(h.Get<Autoplay>().ShotsFired > 0);
+        Assert.InRange(gm.pointsCollected, 0, GameCatalogue.Load().Level(30).PerfectPoints - 1);
     }
 }

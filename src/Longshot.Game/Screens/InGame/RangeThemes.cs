@@ -35,6 +35,14 @@ internal static class RangeThemes
         ];
     }
 
+    /// <summary>The three versus arenas (snow, green, desert), built like the ranges under names of their own.</summary>
+    public static IReadOnlyList<RangeTheme> BuildArenas(Node parent, GameRandom random)
+    {
+        var arenas = new[] { Snow(parent, random), Green(parent, random), Desert(parent, random) };
+        foreach (var arena in arenas) arena.Land.Name = arena.Name + "ThemeMultiPlayer";
+        return arenas;
+    }
+
     private static RangeTheme Green(Node parent, GameRandom random)
     {
         var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random);
