@@ -19,6 +19,8 @@ internal static class MenuWidgets
     {
         var button = ui.Button(parent, name, face, w, h, x, y, icon, caption, captionSize);
         button.Node.AddComponent<DispatchButton>();
+        // Every menu button gives under the finger.
+        button.Node.AddComponent(new UiMotion.ButtonAnimation { effectType = Platform.Tweens.EaseType.EaseOutQuad });
         return button;
     }
 

@@ -30,7 +30,8 @@ internal static class StorePage
         ui.Image(picture.Node, "icon", SpriteNames.IconVideo, 76, 76).RaycastTarget = false;
         UiKit.Text(offer.Node, "reward", "+" + AdManager.StoreVideoCoins.ToString(CultureInfo.InvariantCulture), 50, 300, 64, 0, -35, Color4.FromHex("#C9830E"));
         UiKit.Text(offer.Node, "note", "for watching a short video", 22, 360, 34, 0, -75, Color4.FromHex("#6A6480"), FontStyle.Regular);
-        MenuWidgets.Dispatched(ui, offer.Node, "WatchVideo500Coins", SpriteNames.ButtonGreen, 280, 86, 0, -140, SpriteNames.IconPlay, "WATCH", 38);
+        MenuWidgets.Dispatched(ui, offer.Node, "WatchVideo500Coins", SpriteNames.ButtonGreen, 280, 86, 0, -140, SpriteNames.IconPlay, "WATCH", 38)
+            .Node.AddComponent(new UiMotion.PingPong { startAfter = 1f, X = 1.06f, Y = 1.06f, time = 0.5f, effectType = Platform.Tweens.EaseType.EaseInOutSine });
         return page;
     }
 }
