@@ -104,12 +104,12 @@ internal static class RaylibShaders
                 // Glossier surfaces get a tighter, brighter highlight.
                 float gloss = clamp(surface.x, 0.0, 1.0);
                 float power = mix(24.0, 160.0, gloss);
-                float spec = pow(max(dot(n, h), 0.0), power) * surface.x * (0.6 + power / 80.0) * step(0.0, ndl);
+                float highlight = pow(max(dot(n, h), 0.0), power) * surface.x * (0.6 + power / 80.0) * step(0.0, ndl);
                 float sun = sunlight(fragPosition, n, ndl);
                 // Grazing angles pick up the sky, more on glossy things: edges lift off the background.
                 float grazing = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 4.0);
                 vec3 sheen = ambientSky * grazing * (0.12 + 0.9 * gloss);
-                lin = albedo * (ambient + lightColor * wrapped * sun) + lightColor * spec * sun + sheen;
+                lin = albedo * (ambient + lightColor * wrapped * sun) + lightColor * highlight * sun + sheen;
             }
             float facing = clamp(dot(n, v), 0.0, 1.0);
             lin += rim.rgb * pow(1.0 - facing, rim.w) + emission;

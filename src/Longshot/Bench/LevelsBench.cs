@@ -54,23 +54,23 @@ public static class LevelsBench
         engine.Screens.Register("LevelsBench", 0, _ => { });
         engine.Start("LevelsBench");
         var root = new Node("range");
-        var levels = catalogue.Levels.Select(spec => LevelBuilder.BuildLevel(root, spec, null, movers: false)).ToList();
+        var levels = catalogue.Levels.Select(entry => LevelBuilder.BuildLevel(root, entry, null, movers: false)).ToList();
         engine.Scene.AttachRoot(root);
         var random = new GameRandom(seed);
         var results = new List<LevelBalance>();
         for (int i = 0; i < levels.Count; i++)
         {
-            var spec = catalogue.Levels[i];
+            var entry = catalogue.Levels[i];
             var node = levels[i];
-            int perfect = (int)Play(engine, node, spec, null);
+            int perfect = (int)Play(engine, node, entry, null);
             double human = 0;
-            for (int run = 0; run < humanRuns; run++) human += Play(engine, node, spec, random);
-            results.Add(new LevelBalance(spec, perfect, humanRuns > 0 ? human / humanRuns : 0, LevelBuilder.VertexCount(node)));
+            for (int run = 0; run < humanRuns; run++) human += Play(engine, node, entry, random);
+            results.Add(new LevelBalance(entry, perfect, humanRuns > 0 ? human / humanRuns : 0, LevelBuilder.VertexCount(node)));
         }
         return results;
     }
 
-    private static double Play(Engine engine, Node level, LevelSpec spec, GameRandom? noise)
+    private static double Play(Engine engine, Node level, LevelSpec entry, GameRandom? noise)
     {
         level.SetActive(true);
         var targets = level.GetComponent<LevelData>()!.target;
@@ -80,7 +80,7 @@ public static class LevelsBench
         var muzzle = AimSolver.LaunchPoint(eye);
         int standingFrom = 0;
         int points = 0;
-        for (int shot = 0; shot < spec.Bullets; shot++)
+        for (int shot = 0; shot < entry.Bullets; shot++)
         {
             var part = Best(targets, standingFrom, eye);
             if (part is null) break;

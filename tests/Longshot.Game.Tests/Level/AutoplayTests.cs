@@ -18,11 +18,11 @@ public sealed class AutoplayTests
         var gm = h.Get<GameManager>();
         // The third star ends the level (test runs play to 10, 12 and 15): it stops there, every shot on the best part standing.
         Assert.True(h.RunUntil(() => gm.isInLevelComplete, 60));
-        var spec = GameCatalogue.Load().Level(level);
+        var entry = GameCatalogue.Load().Level(level);
         var autoplay = h.Get<Autoplay>();
-        Assert.InRange(autoplay.ShotsFired, 1, spec.Bullets);
+        Assert.InRange(autoplay.ShotsFired, 1, entry.Bullets);
         Assert.True(gm.pointsCollected >= LevelData._instance!.thirdStarPoints);
-        Assert.InRange(gm.pointsCollected, 1, autoplay.ShotsFired * spec.Targets.Max(t => t.BestPoints));
+        Assert.InRange(gm.pointsCollected, 1, autoplay.ShotsFired * entry.Targets.Max(t => t.BestPoints));
         Assert.Equal(gm.pointsCollected, h.Prefs.GetInt(GameEnum.points));
         Assert.Equal(gm.pointsCollected.ToString(System.Globalization.CultureInfo.InvariantCulture), h.LabelText("pointsCollectedText"));
     }

@@ -26,32 +26,32 @@ internal static class LevelBuilder
     {
         ArgumentNullException.ThrowIfNull(catalogue);
         var levels = new List<Node>(catalogue.Levels.Count);
-        foreach (var spec in catalogue.Levels) levels.Add(BuildLevel(parent, spec, textures));
+        foreach (var entry in catalogue.Levels) levels.Add(BuildLevel(parent, entry, textures));
         return levels;
     }
 
-    public static Node BuildLevel(Node parent, LevelSpec spec, ModelTextures? textures, bool movers = true)
+    public static Node BuildLevel(Node parent, LevelSpec entry, ModelTextures? textures, bool movers = true)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        var level = parent.CreateChild($"Level{spec.Number}");
+        ArgumentNullException.ThrowIfNull(entry);
+        var level = parent.CreateChild($"Level{entry.Number}");
         level.SetActive(false);
         var data = level.AddComponent<LevelData>();
-        data.bullets = spec.Bullets;
-        foreach (var target in spec.Targets) data.target.Add(BuildTarget(level, target, textures, movers));
+        data.bullets = entry.Bullets;
+        foreach (var target in entry.Targets) data.target.Add(BuildTarget(level, target, textures, movers));
         return level;
     }
 
-    public static Node BuildTarget(Node level, TargetSpec spec, ModelTextures? textures, bool movers = true)
+    public static Node BuildTarget(Node level, TargetSpec entry, ModelTextures? textures, bool movers = true)
     {
-        var node = spec.Kind switch
+        var node = entry.Kind switch
         {
-            TargetType.circleTarget => RingTargetNode(level, spec.Name, spec.Radius, spec.Rings, textures, spec.Height),
-            TargetType.humanTarget => HumanTargetNode(level, spec, textures),
-            _ => PropNode(level, spec, textures),
+            TargetType.circleTarget => RingTargetNode(level, entry.Name, entry.Radius, entry.Rings, textures, entry.Height),
+            TargetType.humanTarget => HumanTargetNode(level, entry, textures),
+            _ => PropNode(level, entry, textures),
         };
-        node.LocalPosition = spec.Position;
-        node.LocalRotation = Euler.ToQuaternion(0f, spec.Turn, 0f);
-        if (movers && spec.Mover is { } mover) MoverAttacher.Attach(level, node, mover);
+        node.LocalPosition = entry.Position;
+        node.LocalRotation = Euler.ToQuaternion(0f, entry.Turn, 0f);
+        if (movers && entry.Mover is { } mover) MoverAttacher.Attach(level, node, mover);
         return node;
     }
 
@@ -78,39 +78,39 @@ internal static class LevelBuilder
         return node;
     }
 
-    private static Node HumanTargetNode(Node parent, TargetSpec spec, ModelTextures? textures)
+    private static Node HumanTargetNode(Node parent, TargetSpec entry, ModelTextures? textures)
     {
-        var node = ModelPlacer.Place(HumanTarget.Build(spec.Style, textures), parent, spec.Name);
+        var node = ModelPlacer.Place(HumanTarget.Build(entry.Style, textures), parent, entry.Name);
         var head = node.Find("head")!;
         head.AddComponent(new MeshCollider { Mesh = head.GetComponent<MeshRenderer>()!.Mesh, TwoSided = true });
-        Score(head, spec.Head, HumanTarget.HeadCentre);
+        Score(head, entry.Head, HumanTarget.HeadCentre);
         var body = node.Find("body")!;
         body.AddComponent(new MeshCollider { Mesh = body.GetComponent<MeshRenderer>()!.Mesh, TwoSided = true });
         // The chest: the middle of the silhouette's box falls between its legs.
-        Score(body, spec.Body, new Vector3(0, 1.15f, 0));
+        Score(body, entry.Body, new Vector3(0, 1.15f, 0));
         BlockWithBox(node.Find("stand"));
         return node;
     }
 
     /// <summary>A prop on a shelf stand (or on the ground), shown larger than life so it reads at range.</summary>
-    private static Node PropNode(Node parent, TargetSpec spec, ModelTextures? textures)
+    private static Node PropNode(Node parent, TargetSpec entry, ModelTextures? textures)
     {
-        var node = parent.CreateChild(spec.Name);
+        var node = parent.CreateChild(entry.Name);
         node.Layer = InGameLayers.World;
         // A joint hangs at its height by the plate, its planks resting on the post; other props sit on the shelf.
-        bool joint = spec.Kind == TargetType.woodJoint;
-        float halfPlank = joint ? 0.07f * spec.Scale : 0f;
+        bool joint = entry.Kind == TargetType.woodJoint;
+        float halfPlank = joint ? 0.07f * entry.Scale : 0f;
         float lift = halfPlank;
-        if (spec.Stand > 0f)
+        if (entry.Stand > 0f)
         {
-            float standHeight = joint ? Math.Max(0.2f, spec.Stand - 0.03f - halfPlank) : spec.Stand;
+            float standHeight = joint ? Math.Max(0.2f, entry.Stand - 0.03f - halfPlank) : entry.Stand;
             var stand = ModelPlacer.Place(PropModels.Stand(textures, standHeight), node, "stand");
             BlockWithBox(stand.Find("post"));
             lift = standHeight + 0.03f + halfPlank;
         }
-        var (model, scoring) = PropModel(spec, textures);
+        var (model, scoring) = PropModel(entry, textures);
         var prop = ModelPlacer.Place(model, node, "prop");
-        prop.LocalScale = new Vector3(spec.Scale);
+        prop.LocalScale = new Vector3(entry.Scale);
         prop.LocalPosition = new Vector3(0, lift, 0);
         var (min, max) = model.Bounds();
 
@@ -118,7 +118,7 @@ internal static class LevelBuilder
         var partModel = model.Part(scoring);
         var centre = (min + max) / 2 - partModel.Position;
         var size = max - min;
-        switch (spec.Kind)
+        switch (entry.Kind)
         {
             case TargetType.Apple:
                 part.AddComponent(new SphereCollider { Radius = MathF.Max(size.X, size.Y) / 2, Center = centre });
@@ -139,22 +139,22 @@ internal static class LevelBuilder
                 part.AddComponent(new CylinderCollider { Radius = MathF.Max(size.X, size.Z) / 2, Height = size.Y, Center = centre });
                 break;
         }
-        Score(part, spec.Points, centre);
-        part.AddComponent(new Target { iBelongsTo = spec.Kind });
+        Score(part, entry.Points, centre);
+        part.AddComponent(new Target { iBelongsTo = entry.Kind });
         return node;
     }
 
-    private static (Model Model, string ScoringPart) PropModel(TargetSpec spec, ModelTextures? textures) => spec.Kind switch
+    private static (Model Model, string ScoringPart) PropModel(TargetSpec entry, ModelTextures? textures) => entry.Kind switch
     {
-        TargetType.Bottle => (PropModels.Bottle(spec.Variant), "glass"),
-        TargetType.Apple => (PropModels.Apple(spec.Variant == 1), "apple"),
-        TargetType.Glass => (PropModels.Glass((GlassKind)spec.Variant), "glass"),
+        TargetType.Bottle => (PropModels.Bottle(entry.Variant), "glass"),
+        TargetType.Apple => (PropModels.Apple(entry.Variant == 1), "apple"),
+        TargetType.Glass => (PropModels.Glass((GlassKind)entry.Variant), "glass"),
         TargetType.woodJoint => (PropModels.WoodJoint(textures), "joint"),
         TargetType.pampkin => (PropModels.Pumpkin(), "pumpkin"),
         TargetType.candle => (PropModels.Candle(), "wax"),
         TargetType.fruitBowl => (PropModels.FruitBowl(), "bowl"),
         TargetType.Pot => (PropModels.ClayPot(), "pot"),
-        _ => throw new ArgumentException($"Target '{spec.Name}' is a {spec.Kind}, which is not a prop.", nameof(spec)),
+        _ => throw new ArgumentException($"Target '{entry.Name}' is a {entry.Kind}, which is not a prop.", nameof(entry)),
     };
 
     private static void Score(Node part, int points, Vector3 aimAt)

@@ -9,9 +9,9 @@ namespace Longshot.Game.Screens.InGame;
 /// <summary>Puts a target's mover from the level data onto the target's node.</summary>
 internal static class MoverAttacher
 {
-    public static void Attach(Node level, Node target, MoverSpec spec)
+    public static void Attach(Node level, Node target, MoverSpec entry)
     {
-        switch (spec)
+        switch (entry)
         {
             case MoveTargetSpec m:
                 target.AddComponent(new MoveTarget
