@@ -112,7 +112,9 @@ public sealed class Engine : IDisposable
     private void RunPhysics()
     {
         if (Time.TimeScale <= 0f) return;
-        _physicsAccumulator += Time.DeltaTime;
+        // The scale as it stands now, after the first-frame steps: a launch that slows time in its first frame
+        // (bullet time) slows this frame's simulation too, not only the next one's.
+        _physicsAccumulator += Time.UnscaledDeltaTime * Time.TimeScale;
         int steps = 0;
         // A small tolerance keeps float drift from skipping a step when a frame is exactly one step long.
         while (_physicsAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < Options.MaxPhysicsStepsPerFrame)

@@ -41,6 +41,25 @@ public sealed class FrameOrderTests
         Assert.InRange(r.PhysicsSteps, expected - 1, expected + 1);
     }
 
+    private sealed class SlowsOnFirstFrame : Component
+    {
+        public int Steps;
+        protected internal override void OnFirstFrame() => Engine.Time.TimeScale = 0.1f;
+        protected internal override void OnPhysicsStep() => Steps++;
+    }
+
+    [Fact]
+    public void A_time_scale_set_in_a_first_frame_step_already_slows_that_frames_physics()
+    {
+        SlowsOnFirstFrame s = null!;
+        var engine = TestEngine.Create(b => s = b.AddRoot("s").AddComponent<SlowsOnFirstFrame>());
+        engine.Time.FixedDeltaTime = 1f / 60f;
+        engine.Frames(1);
+        Assert.Equal(0, s.Steps);
+        engine.Frames(10);
+        Assert.InRange(s.Steps, 1, 2);
+    }
+
     [Fact]
     public void Time_scale_zero_stops_game_time_but_not_unscaled_or_real_time()
     {
