@@ -128,10 +128,30 @@ public sealed class PageHandler : Component
         menuPage?.SetActive(true);
     }
 
+    /// <summary>The versus lobby, with its avatar and name page on top until that page has been completed once.</summary>
     public void Open_MultiPlayer()
     {
-        multiplayerPage?.SetActive(true);
-        menuPage?.SetActive(false);
+        // A menu screen without a lobby keeps its page rather than going blank.
+        if (multiplayerPage is null) return;
+        var avatarPage = multiplayerPage.FindDeep("characterSelectionPage");
+        multiplayerPage.SetActive(true);
+        if (Engine.Prefs.GetInt("entername") != 0)
+        {
+            menuPage?.SetActive(false);
+            storePage?.SetActive(false);
+            avatarPage?.SetActive(false);
+        }
+        else
+        {
+            avatarPage?.SetActive(true);
+            menuPage?.SetActive(false);
+        }
+    }
+
+    public void Close_MultiPlayer()
+    {
+        multiplayerPage?.SetActive(false);
+        menuPage?.SetActive(true);
     }
 
     internal static void ResetStatics()

@@ -46,6 +46,33 @@ public sealed class UIInputHandler : Component
                 GameManager.isMultiPlayerAI = false;
                 pages?.Open_Upgrade();
                 break;
+            case "Multiplayer":
+                GameManager.privateRoomName = "";
+                GameManager.isMultiPlayerAI = true;
+                GameManager.isMultiPlayer = false;
+                pages?.Open_MultiPlayer();
+                break;
+            case "ChallengeFriend":
+                GameManager.isMultiPlayerAI = false;
+                GameManager.isMultiPlayer = true;
+                break;
+            // The tiers and the lobby's back step belong to the lobby page; a screen without one skips them.
+            case "Easy":
+                pages?.multiplayerPage?.CallOnComponents("EasyClick");
+                break;
+            case "Medium":
+                pages?.multiplayerPage?.CallOnComponents("MediumClick");
+                break;
+            case "Difficult":
+                pages?.multiplayerPage?.CallOnComponents("DifficultClick");
+                break;
+            case "Expert":
+                pages?.multiplayerPage?.CallOnComponents("ExpertClick");
+                break;
+            case "MultiplayerPageClose":
+                pages?.multiplayerPage?.CallOnComponents("backClick");
+                pages?.Close_MultiPlayer();
+                break;
             case "Menu":
                 pages?.Open_Menu();
                 break;
