@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Longshot.Platform.Tests.Net;
+namespace Longshot.Tests.Shared;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 and a free port, written here so a test controls every byte: bodies that

@@ -1,55 +1,37 @@
-using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Longshot.Tests.Shared;
 using Raylib_cs;
 
 namespace Longshot.Game.Tests.Services;
 
 /// <summary>
-/// A small HTTP/1.1 server on 127.0.0.1 and a free port for the first screen's feed: every byte is the test's,
-/// so a body can stall or run long. One request per connection; unknown paths get 404.
+/// The first screen's feed served from 127.0.0.1 (the shared loopback server), with builders for feeds, entries
+/// and pictures.
 /// </summary>
 internal sealed class FeedServer : IDisposable
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly ConcurrentDictionary<string, Func<Stream, CancellationToken, Task>> _routes = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, int> _hits = new(StringComparer.Ordinal);
-    private readonly CancellationTokenSource _stop = new();
-    private readonly Task _accepting;
+    private readonly LoopbackServer _server = new();
 
-    public FeedServer()
-    {
-        _listener.Start();
-        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _accepting = AcceptLoop();
-    }
-
-    public int Port { get; }
+    public int Port => _server.Port;
 
     /// <summary>The address the launch names; the screen adds "/Apps.xml".</summary>
     public string Root => $"http://127.0.0.1:{Port}";
 
-    public string Url(string path) => Root + path;
+    public string Url(string path) => _server.Url(path);
 
-    public int Hits(string path) => _hits.GetValueOrDefault(path);
+    public int Hits(string path) => _server.Hits(path);
 
-    public void Map(string path, Func<Stream, CancellationToken, Task> handler) => _routes[path] = handler;
+    public void Map(string path, Func<Stream, CancellationToken, Task> handler) => _server.Map(path, handler);
 
-    public void Map(string path, int status, byte[] body, string contentType) =>
-        Map(path, async (s, ct) =>
-        {
-            await WriteHead(s, status, $"Content-Type: {contentType}\r\nContent-Length: {body.Length}\r\n", ct);
-            await s.WriteAsync(body, ct);
-        });
+    public void Map(string path, int status, byte[] body, string contentType) => _server.Map(path, status, body, contentType);
 
-    public void MapFeed(string xml, int status = 200) => Map("/Apps.xml", status, Encoding.UTF8.GetBytes(xml), "application/xml; charset=utf-8");
+    public void MapFeed(string xml, int status = 200) => _server.Map("/Apps.xml", status, Encoding.UTF8.GetBytes(xml));
 
     /// <summary>Headers and a first few bytes, then nothing until the server stops.</summary>
     public void MapStall(string path) =>
-        Map(path, async (s, ct) =>
+        _server.Map(path, async (s, ct) =>
         {
-            await WriteHead(s, 200, "Content-Type: application/xml\r\nContent-Length: 100000\r\n", ct);
+            await LoopbackServer.WriteHead(s, 200, "Content-Type: application/xml\r\nContent-Length: 100000\r\n", ct);
             await s.WriteAsync("<apps>"u8.ToArray(), ct);
             await s.FlushAsync(ct);
             await Task.Delay(Timeout.Infinite, ct);
@@ -93,85 +75,5 @@ internal sealed class FeedServer : IDisposable
 
     private static string Escape(string text) => System.Security.SecurityElement.Escape(text) ?? "";
 
-    private static Task WriteHead(Stream s, int status, string headers, CancellationToken ct)
-    {
-        var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {status} {(status == 200 ? "OK" : "Status")}\r\nConnection: close\r\n{headers}\r\n");
-        return s.WriteAsync(head, ct).AsTask();
-    }
-
-    private async Task AcceptLoop()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token);
-            }
-            catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-            _ = Serve(client);
-        }
-    }
-
-    private async Task Serve(TcpClient client)
-    {
-        using (client)
-        {
-            try
-            {
-                var stream = client.GetStream();
-                string? path = await ReadRequestPath(stream, _stop.Token);
-                if (path is null) return;
-                _hits.AddOrUpdate(path, 1, (_, n) => n + 1);
-                if (_routes.TryGetValue(path, out var handler)) await handler(stream, _stop.Token);
-                else
-                {
-                    var body = "not here"u8.ToArray();
-                    await WriteHead(stream, 404, $"Content-Length: {body.Length}\r\n", _stop.Token);
-                    await stream.WriteAsync(body, _stop.Token);
-                }
-                await stream.FlushAsync(_stop.Token);
-            }
-            catch (Exception ex) when (ex is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                // The client hung up (a capped read, a timeout) or the server is stopping.
-            }
-        }
-    }
-
-    private static async Task<string?> ReadRequestPath(Stream stream, CancellationToken ct)
-    {
-        var buffer = new byte[16 * 1024];
-        int filled = 0;
-        while (filled < buffer.Length)
-        {
-            int n = await stream.ReadAsync(buffer.AsMemory(filled), ct);
-            if (n == 0) return null;
-            filled += n;
-            var text = Encoding.ASCII.GetString(buffer, 0, filled);
-            if (text.Contains("\r\n\r\n", StringComparison.Ordinal))
-            {
-                var parts = text[..text.IndexOf('\r', StringComparison.Ordinal)].Split(' ');
-                return parts.Length >= 2 ? parts[1] : null;
-            }
-        }
-        return null;
-    }
-
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Stop();
-        try
-        {
-            _accepting.Wait(TimeSpan.FromSeconds(5));
-        }
-        catch (AggregateException)
-        {
-        }
-        _stop.Dispose();
-    }
+    public void Dispose() => _server.Dispose();
 }

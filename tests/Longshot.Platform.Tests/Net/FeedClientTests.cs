@@ -1,6 +1,7 @@
 using System.Text;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Net;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Net;
 

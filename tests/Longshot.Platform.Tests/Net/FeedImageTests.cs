@@ -3,6 +3,7 @@ using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Net;
 using Longshot.Platform.Rendering;
 using Raylib_cs;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Net;
 
