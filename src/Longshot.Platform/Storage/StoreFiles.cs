@@ -1,4 +1,6 @@
 using System.Globalization;
+using Longshot.Platform.Diagnostics;
+using Microsoft.Data.Sqlite;
 
 namespace Longshot.Platform.Storage;
 
@@ -43,6 +45,54 @@ internal sealed class StoreFiles(string dataDirectory)
     {
         File.Copy(Database, Check, overwrite: true);
         if (File.Exists(Wal)) File.Copy(Wal, Check + WalSuffix, overwrite: true);
+    }
+
+    /// <summary>Whether the database file may be opened for writing (a file made read-only may still be read).</summary>
+    public bool DatabaseIsWritable()
+    {
+        try
+        {
+            using var probe = new FileStream(Database, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the store from a copy in the system's temporary folder, for a store that must not or cannot be written
+    /// where it is (SQLite may have to replay the log, which writes). Null when no sound copy could be read.
+    /// </summary>
+    public Dictionary<string, PreferenceValue>? ReadCopy(GameLog log)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "longshot-read-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            System.IO.Directory.CreateDirectory(folder);
+            string copy = Path.Combine(folder, DatabaseName);
+            File.Copy(Database, copy);
+            if (File.Exists(Wal)) File.Copy(Wal, copy + WalSuffix);
+            using var connection = StoreDatabase.Connect(copy, SqliteOpenMode.ReadWrite);
+            return StoreDatabase.Load(connection, quickCheck: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or StoreDamagedException)
+        {
+            log.Warn($"progress store {Database} could not be read from a copy ({e.Message.ReplaceLineEndings(" ")})");
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                System.IO.Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A leftover copy in the temporary folder harms nothing.
+            }
+        }
     }
 
     /// <summary>

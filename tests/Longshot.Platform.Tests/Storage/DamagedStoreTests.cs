@@ -160,7 +160,11 @@ public sealed class DamagedStoreTests : IDisposable
         using var live = new TempDirectory();
         using var log = new GameLog();
         using var store = PreferenceStore.Open(live.Path, log);
-        for (int i = 0; i < 20; i++) store.SetInt($"k{i}", i);
+        for (int i = 0; i < 20; i++)
+        {
+            store.SetInt($"k{i}", i);
+            store.Commit();
+        }
         foreach (string name in new[] { "progress.db", "progress.db-wal", "progress.db-shm" })
             File.Copy(live.File(name), _dir.File(name));
         Assert.True(new FileInfo(_dir.File("progress.db-wal")).Length > 0);
