@@ -16,12 +16,12 @@ public static class GameRunner
 {
     public const double DefaultHeadlessDt = 1.0 / 60.0;
     public const long DefaultHeadlessSeed = 1;
+    public const string LogFileName = "longshot.log";
 
     public static int Run(LaunchOptions o)
     {
         var dataDir = o.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
-        using var log = new GameLog(Path.Combine(dataDir, "longshot.log"), o.Verbose);
+        using var log = OpenLog(dataDir, o.Verbose, out string? logProblem);
         log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), data in {dataDir}");
         // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.
         var reminders = o.Headless
@@ -48,7 +48,8 @@ public static class GameRunner
         }
 
         using var prefs = PreferenceStore.Open(dataDir, log);
-        if (prefs.RecoveryNotice is { } notice) Console.Error.WriteLine($"longshot: {notice}");
+        if (logProblem is not null) prefs.Notices.Post(StoreNotices.LogUnavailable(Path.Combine(dataDir, LogFileName)));
+        foreach (var notice in prefs.Notices.Open) Console.Error.WriteLine($"longshot: {notice.Text}");
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
         var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height };
         log.Info($"seed {seed}");
@@ -62,6 +63,27 @@ public static class GameRunner
             throw;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The log file in the data directory, or, when the directory cannot hold one (full, read-only, not a directory),
+    /// the log on standard error: the game starts whatever the data directory is.
+    /// </summary>
+    private static GameLog OpenLog(string dataDir, bool verbose, out string? problem)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            problem = null;
+            return new GameLog(Path.Combine(dataDir, LogFileName), verbose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            var log = new GameLog(null, copyToStandardError: true);
+            log.Error($"cannot write the log in {dataDir} ({e.Message}); logging to standard error");
+            return log;
+        }
     }
 
     private static void RunOnHost(LaunchOptions o, GameLog log, PreferenceStore prefs, EngineOptions options, IReadOnlyList<ScriptEvent>? script, GameServices services)

@@ -34,6 +34,7 @@ public sealed class NotificationService
     private readonly List<NotificationChannel> _channels = [];
     private readonly List<ScheduledNotification> _pending = [];
     private bool _notifierMissingLogged;
+    private bool _saveFailing;
 
     /// <summary>The schedule in <paramref name="dataDirectory"/>, the system clock and the desktop's real notifier.</summary>
     public NotificationService(string dataDirectory, GameLog log)
@@ -249,9 +250,13 @@ public sealed class NotificationService
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            _saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Once per spell of failures: every reminder change would repeat the same line.
+            if (_saveFailing) return;
+            _saveFailing = true;
             _log.Error($"could not write the notification schedule {FilePath}: {ex.Message}; the change holds until the game ends");
         }
     }

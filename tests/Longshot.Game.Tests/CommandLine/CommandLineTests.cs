@@ -115,4 +115,47 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, Run("--headless", "--frames", "3", "--data-dir", _dir).Code);
         Assert.Contains("Longshot starting", System.IO.File.ReadAllText(Path.Combine(_dir, "longshot.log")));
     }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    public void The_game_starts_whatever_the_data_directory_is_and_says_where_the_log_went(string kind)
+    {
+        string file = File("taken", "");
+        string dataDir = kind == "a file" ? file : Path.Combine(file, "longshot");
+        string dump = Path.Combine(_dir, "dump.json");
+        var (code, _, err) = Run("--headless", "--frames", "30", "--data-dir", dataDir, "--dump-state", dump);
+        Assert.Equal(0, code);
+        Assert.Contains($"The data folder {dataDir} cannot be used", err);
+        Assert.Contains("writes its log to the terminal", err);
+        Assert.Contains("Longshot stopping after 30 frames", err);
+        using var state = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(dump));
+        Assert.Equal("MainMenu", state.RootElement.GetProperty("screen").GetString());
+        Assert.Equal(0, state.RootElement.GetProperty("prefs").GetProperty("totalCoins").GetInt32());
+    }
+
+    [Fact]
+    public void A_second_copy_plays_the_first_ones_progress_read_only_and_saves_nothing()
+    {
+        using var log = new Longshot.Platform.Diagnostics.GameLog(Path.Combine(_dir, "longshot.log"));
+        using (var first = Longshot.Platform.Storage.PreferenceStore.Open(_dir, log))
+        {
+            first.SetInt("totalCoins", 700);
+            first.SetInt("levelUnlocked", 4);
+            first.Commit();
+            string dump = Path.Combine(_dir, "dump.json");
+            var (code, _, err) = Run("--headless", "--data-dir", _dir, "--dump-state", dump, "--frames", "60");
+            Assert.Equal(0, code);
+            Assert.Contains("Another copy of Longshot is using your progress", err);
+            using var state = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(dump));
+            Assert.Equal(700, state.RootElement.GetProperty("prefs").GetProperty("totalCoins").GetInt32());
+            Assert.Equal(4, state.RootElement.GetProperty("prefs").GetProperty("levelUnlocked").GetInt32());
+            first.SetInt("totalCoins", 800);
+        }
+        using var reopened = Longshot.Platform.Storage.PreferenceStore.Open(_dir, log);
+        Assert.Equal(800, reopened.GetInt("totalCoins"));
+        Assert.Empty(reopened.Notices.Open);
+        // Both copies wrote the one log file; every line of it is whole.
+        Assert.All(System.IO.File.ReadAllLines(Path.Combine(_dir, "longshot.log")), line => Assert.Matches(@"^\[ *\d+ +[\d.]+s\] (INFO|WARN|ERROR) ", line));
+    }
 }
