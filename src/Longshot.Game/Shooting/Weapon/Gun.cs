@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Ballistics;
 using Longshot.Game.Level;
+using Longshot.Game.Shooting.Aim;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Rendering;
@@ -64,8 +65,9 @@ public sealed partial class Gun : Component
             Engine.Log.Warn("Gun.Shoot: no view camera to fire from; no bullet");
             return;
         }
-        Engine.Templates.Instantiate(BulletTemplate.Name, AimSolver.LaunchPoint(camera.Node.Position), camera.Node.Rotation);
         var manager = GameManager._instance;
+        if (ShootingGate.OutOfBullets(manager)) return;
+        Engine.Templates.Instantiate(BulletTemplate.Name, AimSolver.LaunchPoint(camera.Node.Position), camera.Node.Rotation);
         manager?.ReduceBulletCountByOne();
         if (GameManager.showWatchVideoPopUp)
         {
