@@ -86,7 +86,10 @@ public sealed class PreferenceStore : IDisposable
     /// directory cannot be used at all the store lives in memory for this run. The log says why, once, and
     /// <see cref="Notices"/> holds what to tell the player.
     /// </summary>
-    public static PreferenceStore Open(string dataDirectory, GameLog log)
+    public static PreferenceStore Open(string dataDirectory, GameLog log) => Open(dataDirectory, log, databaseIsWritable: null);
+
+    /// <summary><see cref="Open(string, GameLog)"/>, with the test of whether the file may be written replaceable (tests run as root, whom no file refuses).</summary>
+    internal static PreferenceStore Open(string dataDirectory, GameLog log, Func<StoreFiles, bool>? databaseIsWritable)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentNullException.ThrowIfNull(log);
@@ -122,7 +125,7 @@ public sealed class PreferenceStore : IDisposable
 
         try
         {
-            if (File.Exists(files.Database) && !files.DatabaseIsWritable())
+            if (File.Exists(files.Database) && !(databaseIsWritable ?? (f => f.DatabaseIsWritable()))(files))
             {
                 lockFile.Dispose();
                 return ReadOnly(files, log, "the file is read-only");

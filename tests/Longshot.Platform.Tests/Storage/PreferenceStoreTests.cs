@@ -157,6 +157,32 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_read_only_store_is_read_and_kept_untouched_and_the_player_is_told_nothing_new_is_saved()
+    {
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            store.SetInt("totalCoins", 1200);
+            store.SetString("vehiclePurchased", "11000000000000000000");
+        }
+        var before = _dir.ReadAll();
+        using (var store = PreferenceStore.Open(_dir.Path, _log, databaseIsWritable: _ => false))
+        {
+            Assert.False(store.Saves);
+            Assert.Equal(1200, store.GetInt("totalCoins"));
+            Assert.Equal("11000000000000000000", store.GetString("vehiclePurchased"));
+            var notice = Assert.Single(store.Notices.Open);
+            Assert.Equal(StoreNoticeKind.ReadOnly, notice.Kind);
+            Assert.Contains(_dir.File("progress.db"), notice.Text, StringComparison.Ordinal);
+            store.SetInt("totalCoins", 1);
+            Assert.True(store.Commit());
+        }
+        Assert.Single(_log.Recent, l => l.Contains("cannot be written", StringComparison.Ordinal));
+        var after = _dir.ReadAll();
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        foreach (var (name, bytes) in before) Assert.Equal(bytes, after[name]);
+    }
+
+    [Fact]
     public void A_failed_commit_keeps_the_values_tells_the_player_once_and_is_retried_until_it_succeeds()
     {
         string big = new('x', 20_000);
