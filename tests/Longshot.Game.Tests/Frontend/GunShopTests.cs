@@ -108,6 +108,20 @@ public sealed class GunShopTests
     }
 
     [Fact]
+    public void Coins_saturate_at_the_largest_balance_and_a_price_below_zero_buys_nothing()
+    {
+        using var h = OpenShop(2_147_483_000);
+        Longshot.Game.Frontend.CoinStore.Store.AddCoins(h.Engine, 1000);
+        Assert.Equal(int.MaxValue, h.Prefs.GetInt(GameEnum.totalCoins));
+
+        BrowseTo(h, 3);
+        Upgrade._instance!.vehicleCost = -500;
+        h.Press("CarBuy");
+        Assert.Equal(int.MaxValue, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal("10000000000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+    }
+
+    [Fact]
     public void A_purchase_reaches_the_disk_whole_or_not_at_all()
     {
         string dir = Path.Combine(Path.GetTempPath(), "longshot-purchase-" + Guid.NewGuid().ToString("N"));

@@ -158,7 +158,7 @@ public sealed class Upgrade : Component
 
     public void BuyClick(int index)
     {
-        if (totalCoins < vehicleCost) return;
+        if (!CoinMath.CanPay(totalCoins, vehicleCost)) return;
         var owned = vehiclePurchasedStr.PadRight(Math.Max(index + 1, myGuns.Count), '0').ToCharArray();
         owned[index] = '1';
         var prefs = Engine.Prefs;

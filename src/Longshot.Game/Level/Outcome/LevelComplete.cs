@@ -56,7 +56,7 @@ public sealed class LevelComplete : Component
         using (var completion = prefs.BeginBatch())
         {
             if (manager?.LevelUnlockAfterCompletion() is { } next) completion.SetInt(GameEnum.levelUnlocked, next);
-            completion.SetInt(GameEnum.totalCoins, prefs.GetInt(GameEnum.totalCoins) + reward);
+            completion.SetInt(GameEnum.totalCoins, CoinMath.Add(prefs.GetInt(GameEnum.totalCoins), reward));
             completion.Commit();
         }
         SetText(totalCoinsText, prefs.GetInt(GameEnum.totalCoins));
