@@ -1,5 +1,6 @@
 using Longshot.CommandLine;
 using Longshot.Game.Core;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Startup;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
@@ -57,6 +58,11 @@ public static class GameRunner
         try
         {
             RunOnHost(o, log, prefs, options, script, new GameServices { Notifications = reminders });
+        }
+        catch (CatalogueException ex)
+        {
+            log.Error($"content: {ex.Message}");
+            throw;
         }
         catch (Exception ex) when (ex is not UsageException and not ScriptFormatException)
         {

@@ -15,12 +15,13 @@ public static class GameSetup
     // Painting the art takes a few hundred milliseconds; one copy serves every engine of the process.
     private static readonly Lazy<GameArt> SharedArt = new(GameArt.Create);
 
-    /// <summary>Throws <see cref="CatalogueException"/> when the level or gun catalogue is broken: the game does not start on it.</summary>
+    /// <summary>Throws <see cref="CatalogueException"/> when the level or gun catalogue or the name pool is broken: the game does not start on it.</summary>
     public static string Configure(Engine engine, GameLaunch launch, GameServices? services = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(launch);
         var catalogue = GameCatalogue.Load(launch.ContentDirectory);
+        Versus.OpponentNames.Use(launch.ContentDirectory);
         var art = SharedArt.Value;
         engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art, services ?? GameServices.None, launch));
         engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art, catalogue));

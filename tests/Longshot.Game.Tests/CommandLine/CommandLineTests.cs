@@ -158,4 +158,22 @@ public sealed class CommandLineTests : IDisposable
         // Both copies wrote the one log file; every line of it is whole.
         Assert.All(System.IO.File.ReadAllLines(Path.Combine(_dir, "longshot.log")), line => Assert.Matches(@"^\[ *\d+ +[\d.]+s\] (INFO|WARN|ERROR) ", line));
     }
+
+    [Fact]
+    public void A_broken_content_file_exits_with_the_bad_file_code_and_a_crash_with_the_failure_code()
+    {
+        var stderr = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(stderr);
+        try
+        {
+            Assert.Equal(2, Program.Guard(() => throw new Longshot.Game.Level.Catalogue.CatalogueException("opponent-names.txt: holds no names")));
+            Assert.Equal(1, Program.Guard(() => throw new InvalidOperationException("boom")));
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        Assert.Equal(["longshot: opponent-names.txt: holds no names", "longshot: failed: boom"], stderr.ToString().Trim().Split(Environment.NewLine));
+    }
 }
