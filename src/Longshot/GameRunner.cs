@@ -35,7 +35,7 @@ public static class GameRunner
             Console.Out.WriteLine(pending.Count == 0 ? "no reminders scheduled" : string.Join(Environment.NewLine, pending));
             return 0;
         }
-        if (!o.Headless) reminders.ShowDue();
+        if (!o.Headless) reminders.ShowDue(Game.Screens.FirstScreen.IsOwnReminder);
 
         IReadOnlyList<ScriptEvent>? script = null;
         if ((o.Script ?? o.Replay) is { } scriptPath)

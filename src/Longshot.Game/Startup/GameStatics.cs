@@ -28,6 +28,7 @@ public static class GameStatics
     internal static readonly IReadOnlyList<Action> Resetters =
     [
         GameEnum.ResetStatics,
+        Versus.OpponentNames.ResetStatics,
         GameManager.ResetStatics,
         LevelSelection.ResetStatics,
         Upgrade.ResetStatics,

@@ -10,7 +10,7 @@ public static class OpponentNames
 {
     public const string FileName = "opponent-names.txt";
 
-    private static Lazy<string> s_pool = new(() => Load(GameCatalogue.DefaultDirectory));
+    private static Lazy<string> s_pool = ShippedPool();
 
     /// <summary>The names, one a line (line feeds only).</summary>
     public static string Text => s_pool.Value;
@@ -23,6 +23,10 @@ public static class OpponentNames
         string text = Load(directory ?? GameCatalogue.DefaultDirectory);
         s_pool = new Lazy<string>(text);
     }
+
+    internal static void ResetStatics() => s_pool = ShippedPool();
+
+    private static Lazy<string> ShippedPool() => new(() => Load(GameCatalogue.DefaultDirectory));
 
     /// <summary>The pool in <paramref name="directory"/>; throws <see cref="CatalogueException"/> naming the file when it cannot be read or holds no name.</summary>
     public static string Load(string directory)

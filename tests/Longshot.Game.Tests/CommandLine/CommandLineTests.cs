@@ -46,6 +46,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--size", "12x"], "WxH" },
         { ["--bench", "nope"], "unknown benchmark" },
         { ["--headless", "--script", "/no/such/file"], "no such script" },
+        { ["--headless", "--seconds", "1e308"], "at most 86400" },
+        { ["--headless", "--frames", "999999999"], "--frames takes" },
     };
 
     [Theory]
@@ -175,5 +177,24 @@ public sealed class CommandLineTests : IDisposable
             Console.SetError(old);
         }
         Assert.Equal(["longshot: opponent-names.txt: holds no names", "longshot: failed: boom"], stderr.ToString().Trim().Split(Environment.NewLine));
+    }
+
+    [Fact]
+    public void An_empty_data_directory_a_huge_script_line_and_a_far_script_time_are_refused_in_one_line()
+    {
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", "");
+        Assert.Equal((2, "longshot: --data-dir takes a directory, not an empty name"), (code, err.Trim()));
+
+        string huge = File("huge.txt", "0.5 type " + new string('x', 10_000_000) + "\n1 quit\n");
+        (code, _, err) = Run("--headless", "--script", huge, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Single(err.Trim().Split('\n'));
+        Assert.True(err.Length < 300, $"the refusal echoes the line: {err.Length} characters");
+        Assert.Contains("huge.txt:1: the line is 10000009 characters long; at most 4096 are read", err);
+
+        string far = File("far.txt", "1e308 quit\n");
+        (code, _, err) = Run("--headless", "--script", far, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Contains("far.txt:1: time 1e308 is beyond 86400 seconds", err);
     }
 }

@@ -110,6 +110,27 @@ public sealed class NotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_hostile_schedule_starts_notifiers_only_for_the_games_own_reminders_and_lists_without_control_characters()
+    {
+        var s = Open();
+        Launch(s, ("\u001b]0;owned\u0007\u001b[2J", 1));
+        for (int i = 100; i < 3100; i++) s.Schedule(Default.Id, i, "spam", "x", TenAm);
+        _now = TenAm.AddHours(1);
+
+        var shown = s.ShowDue(n => n.ChannelId == Default.Id && n.Id is >= 1 and <= 3);
+
+        Assert.Equal([1], shown.Select(n => n.Id));
+        Assert.Single(_notifier.Started);
+        Assert.Empty(Open().List());
+        Assert.Single(_log.Recent, l => l.Contains("3000 due reminders", StringComparison.Ordinal));
+
+        Launch(s, ("\u001b[31mred\r\nline", 1));
+        string listed = Assert.Single(Open().List()).ToString();
+        Assert.DoesNotContain(listed, char.IsControl);
+        Assert.Contains("\\u001B[31mred\\u000D\\u000Aline", listed, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_blocked_channel_shows_nothing_and_a_low_one_asks_for_low_urgency()
     {
         var s = Open();
