@@ -16,11 +16,8 @@ public sealed class FeedClientTests : IDisposable
 
     public FeedClientTests()
     {
-        _client = new FeedClient(_queue, _log, new FeedClientOptions
-        {
-            Timeout = TimeSpan.FromMilliseconds(500),
-            MaxTextBytes = 1000,
-        });
+        // Generous: a loaded machine must not turn four loopback requests into a timeout. The timeout case has its own client.
+        _client = NewClient(TimeSpan.FromSeconds(20));
         _server.Map("/Apps.xml", 200, Feed);
         _server.Map("/missing", 404, "gone");
         _server.Map("/broken", 500, "oops");
@@ -48,6 +45,8 @@ public sealed class FeedClientTests : IDisposable
         _server.MapRedirect("/hop3", "/Apps.xml");
     }
 
+    private FeedClient NewClient(TimeSpan timeout) => new(_queue, _log, new FeedClientOptions { Timeout = timeout, MaxTextBytes = 1000 });
+
     [Fact]
     public async Task A_good_feed_arrives_as_text()
     {
@@ -68,7 +67,8 @@ public sealed class FeedClientTests : IDisposable
     [InlineData("/loop", FeedStatus.HttpError, "more than 3 redirects")]
     public async Task Failures_say_which_kind_they_are(string path, FeedStatus expected, string because)
     {
-        var result = await _client.GetTextAsync(_server.Url(path));
+        using var quick = NewClient(TimeSpan.FromMilliseconds(500));
+        var result = await (path == "/slow" ? quick : _client).GetTextAsync(_server.Url(path));
         Assert.Equal(expected, result.Status);
         Assert.Null(result.Value);
         Assert.Contains(because, result.Error, StringComparison.Ordinal);
