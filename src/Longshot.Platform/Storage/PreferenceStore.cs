@@ -22,6 +22,8 @@ public sealed class PreferenceStore : IDisposable
     private readonly SqliteCommand? _writeText;
     private readonly SqliteCommand? _checkpoint;
     private readonly FileStream? _lock;
+    private readonly StoreFiles? _files;
+    private readonly StoreCheckpointer? _checkpointer;
     private long _nextRetry;
     private bool _disposed;
 
@@ -37,12 +39,14 @@ public sealed class PreferenceStore : IDisposable
     }
 
     private PreferenceStore(Dictionary<string, PreferenceValue> values, GameLog log, StoreNotice? notice,
-        SqliteConnection connection, FileStream lockFile, string path)
+        SqliteConnection connection, FileStream lockFile, StoreFiles files)
         : this(values, log, notice)
     {
         _connection = connection;
         _lock = lockFile;
-        DatabasePath = path;
+        _files = files;
+        _checkpointer = new StoreCheckpointer(files, log);
+        DatabasePath = files.Database;
         _writeInt = Prepare(connection, SqliteType.Integer);
         _writeText = Prepare(connection, SqliteType.Text);
         _checkpoint = connection.CreateCommand();
@@ -72,6 +76,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>How long after a failed commit the next try waits; a full disk must not cost every frame a failing write.</summary>
     internal TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>The background checkpoint that keeps the log small; null for a store in memory.</summary>
+    internal StoreCheckpointer? Checkpointer => _checkpointer;
 
     /// <summary>Called inside a commit's transaction after each row but the last (a fault injected here shows what a kill mid-commit leaves).</summary>
     internal Action<int>? BetweenWrites { get; set; }
@@ -132,21 +139,29 @@ public sealed class PreferenceStore : IDisposable
             }
             files.DeleteScratch();
             StoreNotice? notice = null;
-            string? damage = FindDamage(files);
+            string? damage = FindDamage(files, out string? recovered);
             if (damage is not null)
             {
-                var moved = MoveAside(files, damage, log);
-                notice = StoreNotices.DamagedFresh(moved.Count > 0 ? moved[0] : files.Database);
+                var moved = files.MoveAside();
+                string keptAs = moved.Count > 0 ? moved[0] : files.Database;
+                string? restored = StoreBackup.Restore(files, recovered, log);
+                files.DeleteScratch();
+                string outcome = restored is null ? "starting fresh" : $"restored from {restored}";
+                log.Warn($"progress store damaged ({damage.ReplaceLineEndings(" ")}); moved to {string.Join(", ", moved)}; {outcome}");
+                notice = restored is null ? StoreNotices.DamagedFresh(keptAs)
+                    : StoreNotices.DamagedRestored(keptAs, restored == recovered ? null : File.GetLastWriteTime(restored));
             }
             if (!File.Exists(files.Database)) CreateEmpty(files);
 
             var connection = StoreDatabase.Connect(files.Database, SqliteOpenMode.ReadWrite);
             try
             {
-                StoreDatabase.SetUpForWriting(connection);
+                StoreDatabase.SetUpForWriting(connection, StoreCheckpointer.DefaultWalBound);
                 var values = StoreDatabase.Load(connection, quickCheck: false);
                 log.Info($"progress store opened: {files.Database} ({values.Count} keys)");
-                return new PreferenceStore(values, log, notice, connection, lockFile, files.Database);
+                // Checked clean (or just restored): this is a good copy to fall back on.
+                TakeBackup(connection, files, log);
+                return new PreferenceStore(values, log, notice, connection, lockFile, files);
             }
             catch
             {
@@ -225,6 +240,7 @@ public sealed class PreferenceStore : IDisposable
         _pending.Clear();
         Commits++;
         if (LastWriteError is not null) SavedAgain();
+        _checkpointer?.MaybeStart();
         return true;
     }
 
@@ -236,10 +252,13 @@ public sealed class PreferenceStore : IDisposable
     {
         if (_disposed || _checkpoint is null) return;
         _nextRetry = 0;
+        _checkpointer?.Wait();
         Commit();
+        _checkpointer?.Wait();
         try
         {
             _checkpoint.ExecuteNonQuery();
+            TakeBackup(_connection!, _files!, _log);
         }
         catch (SqliteException e)
         {
@@ -253,6 +272,7 @@ public sealed class PreferenceStore : IDisposable
         if (_disposed) return;
         _nextRetry = 0;
         if (!Commit()) _log?.Error($"progress store closed with {_pending.Count} changes that could not be saved");
+        _checkpointer?.Wait();
         _disposed = true;
         _writeInt?.Dispose();
         _writeText?.Dispose();
@@ -346,18 +366,24 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>Checks a copy of the database, so that SQLite never writes to a file that may have to be kept as it is.</summary>
-    private static string? FindDamage(StoreFiles files)
+    private static string? FindDamage(StoreFiles files, out string? recovered)
     {
+        recovered = null;
         if (!File.Exists(files.Database))
             return File.Exists(files.Wal) ? "a write-ahead log without its database" : null;
         if (new FileInfo(files.Database).Length == 0) return "the file is empty";
 
+        string? walDamage = WalCheck.FindDamage(files.Wal);
         files.CopyForCheck();
         try
         {
             using var connection = StoreDatabase.Connect(files.Check, SqliteOpenMode.ReadWrite);
             StoreDatabase.Load(connection, quickCheck: true);
-            return null;
+            if (walDamage is null) return null;
+            // SQLite read the log up to the damage: that much is the newest sound state there is.
+            using (var copy = StoreDatabase.Connect(files.Recovered, SqliteOpenMode.ReadWriteCreate)) connection.BackupDatabase(copy);
+            recovered = files.Recovered;
+            return walDamage;
         }
         catch (StoreDamagedException e)
         {
@@ -369,15 +395,21 @@ public sealed class PreferenceStore : IDisposable
         }
         finally
         {
-            files.DeleteScratch();
+            files.DeleteCheckCopy();
         }
     }
 
-    private static List<string> MoveAside(StoreFiles files, string reason, GameLog log)
+    /// <summary>A copy to fall back on; failing to take one (a full disk) costs nothing but the copy.</summary>
+    private static void TakeBackup(SqliteConnection connection, StoreFiles files, GameLog? log)
     {
-        var moved = files.MoveAside();
-        log.Warn($"progress store damaged ({reason.ReplaceLineEndings(" ")}); moved to {string.Join(", ", moved)}; starting fresh");
-        return moved;
+        try
+        {
+            StoreBackup.Take(connection, files);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"progress store could not keep a last good copy ({e.Message.ReplaceLineEndings(" ")})");
+        }
     }
 
     private static void CreateEmpty(StoreFiles files)

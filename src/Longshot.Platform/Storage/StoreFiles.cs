@@ -26,6 +26,16 @@ internal sealed class StoreFiles(string dataDirectory)
     /// <summary>Where the database is copied to be checked, so checking never touches the original.</summary>
     public string Check => Database + ".check";
 
+    /// <summary>The newest copy known to be good (see <see cref="StoreBackup"/>), and the one before it.</summary>
+    public string LastGood => Database + ".last-good";
+    public string LastGoodOlder => Database + ".last-good-2";
+
+    /// <summary>Where a new last good copy is written before it is renamed into place.</summary>
+    public string LastGoodScratch => Database + ".last-good.new";
+
+    /// <summary>What SQLite could still read of a damaged set, written out whole to be restored (see <see cref="StoreBackup.Restore"/>).</summary>
+    public string Recovered => Database + ".recovered";
+
     /// <summary>
     /// Takes the store's lock: a second running copy of the game must not check (and perhaps move aside) files
     /// that the first is writing. Throws <see cref="IOException"/> when another process holds it.
@@ -35,9 +45,15 @@ internal sealed class StoreFiles(string dataDirectory)
     /// <summary>Removes scratch files a crash may have left; they are never the player's store.</summary>
     public void DeleteScratch()
     {
-        foreach (string basePath in new[] { Fresh, Check })
+        foreach (string basePath in new[] { Fresh, Check, LastGoodScratch, Recovered })
             foreach (string suffix in new[] { "", WalSuffix, ShmSuffix, "-journal" })
                 File.Delete(basePath + suffix);
+    }
+
+    /// <summary>Removes the checked copy and its companions.</summary>
+    public void DeleteCheckCopy()
+    {
+        foreach (string suffix in new[] { "", WalSuffix, ShmSuffix, "-journal" }) File.Delete(Check + suffix);
     }
 
     /// <summary>Copies the database and its log to <see cref="Check"/> so SQLite may open, recover and check them freely.</summary>

@@ -8,8 +8,10 @@ internal static class StoreNotices
     public static StoreNotice DamagedFresh(string keptAs) => new(StoreNoticeKind.Damaged, "Saved progress was damaged",
         $"Your saved progress could not be read, so the game has started fresh. The damaged file was kept as {keptAs}.");
 
-    public static StoreNotice DamagedRestored(string keptAs, string restoredFrom) => new(StoreNoticeKind.Damaged, "Saved progress restored",
-        $"Your saved progress was damaged, so the last good copy ({restoredFrom}) was restored; play since that copy was taken is lost. The damaged file was kept as {keptAs}.");
+    public static StoreNotice DamagedRestored(string keptAs, DateTime? copyTakenAt) => new(StoreNoticeKind.Damaged, "Saved progress restored",
+        copyTakenAt is { } taken
+            ? $"Your saved progress was damaged, so the last good copy, from {taken.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)}, was restored; play after that time is lost. The damaged file was kept as {keptAs}."
+            : $"Your saved progress was damaged; everything saved before the damage was recovered, and only what was saved after it is lost. The damaged file was kept as {keptAs}.");
 
     public static StoreNotice InUse(string directory) => new(StoreNoticeKind.InUse, "Longshot is already running",
         $"Another copy of Longshot is using your progress in {directory}. This window shows it as it was, but nothing you do here will be saved. Close this window and play in the other one.");
