@@ -50,6 +50,8 @@ public static class GameRunner
         }
 
         using var prefs = PreferenceStore.Open(dataDir, log);
+        // Left open to the end of the process: the store's last commit, at its close, must be recorded too.
+        CommitJournal.FromEnvironment(prefs);
         if (logProblem is not null) prefs.Notices.Post(StoreNotices.LogUnavailable(Path.Combine(dataDir, LogFileName)));
         foreach (var notice in prefs.Notices.Open) Console.Error.WriteLine($"longshot: {notice.Text}");
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);

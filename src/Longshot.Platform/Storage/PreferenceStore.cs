@@ -71,6 +71,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Transactions committed to disk so far in this run.</summary>
     public int Commits { get; private set; }
 
+    /// <summary>The longest a commit has taken in this run: what the store costs the frame that commits.</summary>
+    public TimeSpan LongestCommit { get; private set; }
+
     /// <summary>The last commit that did not reach the disk (its values are still kept in memory); null while commits succeed.</summary>
     internal string? LastWriteError { get; private set; }
 
@@ -79,6 +82,10 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>The background checkpoint that keeps the log small; null for a store in memory.</summary>
     internal StoreCheckpointer? Checkpointer => _checkpointer;
+
+    /// <summary>Told each commit's number and writes before it starts, and its number once it is durable (the crash test's record).</summary>
+    internal Action<int, IEnumerable<KeyValuePair<string, object>>>? CommitStarting { get; set; }
+    internal Action<int>? CommitDone { get; set; }
 
     /// <summary>Called inside a commit's transaction after each row but the last (a fault injected here shows what a kill mid-commit leaves).</summary>
     internal Action<int>? BetweenWrites { get; set; }
@@ -228,6 +235,8 @@ public sealed class PreferenceStore : IDisposable
     {
         if (_disposed || _connection is null || _pending.Count == 0) return _pending.Count == 0;
         if (LastWriteError is not null && Environment.TickCount64 < _nextRetry) return false;
+        CommitStarting?.Invoke(Commits + 1, _pending.Select(kv => new KeyValuePair<string, object>(kv.Key, kv.Value.Boxed)));
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             WritePending(_connection);
@@ -237,8 +246,11 @@ public sealed class PreferenceStore : IDisposable
             WriteFailed(e);
             return false;
         }
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        if (took > LongestCommit) LongestCommit = took;
         _pending.Clear();
         Commits++;
+        CommitDone?.Invoke(Commits);
         if (LastWriteError is not null) SavedAgain();
         _checkpointer?.MaybeStart();
         return true;

@@ -11,6 +11,7 @@ public static class BenchRunner
             "physics" => PhysicsBench.Run(),
             "render" => RenderBench.Run(),
             "levels" => LevelsBench.Run(),
+            "store" => StoreBench.Run(),
             _ => throw new CommandLine.UsageException($"benchmark '{name}' is not part of this build"),
         };
         foreach (var f in figures) output.WriteLine(f.Format(name));

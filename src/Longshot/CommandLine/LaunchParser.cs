@@ -7,7 +7,7 @@ namespace Longshot.CommandLine;
 /// <summary>Parses and checks the command line.</summary>
 public static class LaunchParser
 {
-    public static readonly string[] BenchNames = ["core", "physics", "render", "levels"];
+    public static readonly string[] BenchNames = ["core", "physics", "render", "levels", "store"];
 
     /// <summary>The longest run the command line starts: a day, so a mistyped 1e308 still ends.</summary>
     public const int MaxSeconds = 86_400;
