@@ -42,6 +42,9 @@ public static class GameStatics
         Shooting.RotateObject.ResetStatics,
         Shooting.RotateObjectP.ResetStatics,
         Shooting.RotateLoopTween.ResetStatics,
+        Versus.MultiPlayer.ResetStatics,
+        Versus.AvatarSelection.ResetStatics,
+        Versus.MultiPlayerLevelComplete.ResetStatics,
     ];
 
     public static void ResetAll()

@@ -69,6 +69,7 @@ public sealed partial class Gun : Component
         Engine.Templates.Instantiate(BulletTemplate.Name, camera.Node.Position + MuzzleOffset, camera.Node.Rotation);
         var manager = GameManager._instance;
         manager?.ReduceBulletCountByOne();
+        manager?.OnVersusShotFired();
         if (GameManager.showWatchVideoPopUp)
         {
             GameManager.showWatchVideoPopUp = false;
