@@ -67,6 +67,8 @@ public sealed class AvatarSelection : Component
         myImage = selected;
         PlaceTick(selected);
         imgInt = number;
+        // The keyboard goes back to the name, so a pick in the middle of typing does not swallow the rest.
+        nameField?.ActivateInputField();
     }
 
     private void PlaceTick(Image? image)
@@ -88,6 +90,7 @@ public sealed class AvatarSelection : Component
         }
         StartRoutine(EnableErrorStrip((int)ErrorSeconds));
         if (errorTxt is not null) errorTxt.Text = message;
+        if (message == NameMissing) nameField?.ActivateInputField();
     }
 
     /// <summary>Into the lobby: the page is passed for good, and the name and avatar are stored.</summary>
