@@ -77,9 +77,11 @@ public sealed partial class GameManager
         if (turnSetDetail is not null)
             turnSetDetail.Text = setType == 4 ? "SHOOT OFF" : "SET " + setType.ToString(CultureInfo.InvariantCulture) + (mine ? " (1/2)" : " (2/2)");
         if (playerName is not null) playerName.Text = mine ? playerName_1 : playerName_2;
-        if (turnStrip is null) return;
-        turnStrip.LocalPosition = turnStrip.LocalPosition with { X = 1000f, Z = 0f };
-        Engine.Tweens.MoveTo(turnStrip, TweenArgs.Of("x", 0f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
+        if (turnStrip is not null)
+        {
+            turnStrip.LocalPosition = turnStrip.LocalPosition with { X = 1000f, Z = 0f };
+            Engine.Tweens.MoveTo(turnStrip, TweenArgs.Of("x", 0f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
+        }
         StripImage?.CrossFadeAlpha(1f, 0.5f, ignoreTimeScale: true);
         CallLater(nameof(TurnStripOut), 2f);
     }
