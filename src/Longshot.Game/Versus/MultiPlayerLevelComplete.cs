@@ -225,7 +225,8 @@ public sealed class MultiPlayerLevelComplete : Component
         var prefs = Engine.Prefs;
         prefs.SetInt(GameEnum.totalCoins, prefs.GetInt(GameEnum.totalCoins) + prize);
         if (prizeTxt is not null) prizeTxt.Text = "+" + prize.ToString(CultureInfo.InvariantCulture);
-        gm.UpdateCoinText();
+        // Paid on the way out, the screen is already going: no label to refresh.
+        if (gm.Node.IsLive) gm.UpdateCoinText();
     }
 
     public void shareToggleClick()

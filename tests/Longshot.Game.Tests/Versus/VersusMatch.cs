@@ -31,7 +31,7 @@ internal static class VersusMatch
             else gm.AIScore = d;
         }
         gm.OnHitComplete(points);
-        h.RunFrames(1);
         if (!gm.isGameOver) gm.changePlayerTurn();
+        h.RunFrames(1);
     }
 }
