@@ -1,5 +1,5 @@
 using System.Collections;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Weapon;
+using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;
 

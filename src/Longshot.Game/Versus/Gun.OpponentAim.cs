@@ -3,7 +3,7 @@ using Longshot.Game.Level;
 using Longshot.Game.Versus;
 using Longshot.Platform.Mathematics;
 
-namespace Longshot.Game.Shooting;
+namespace Longshot.Game.Shooting.Weapon;
 
 /// <summary>
 /// The computer opponent's aim: once per match it decides whether it goes for the precise mark or for rings; each

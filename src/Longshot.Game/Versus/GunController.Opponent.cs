@@ -1,4 +1,4 @@
-namespace Longshot.Game.Shooting;
+namespace Longshot.Game.Shooting.Weapon;
 
 /// <summary>The computer opponent's hands: it raises the scope and pulls the trigger on a timer, as a person would.</summary>
 public sealed partial class GunController

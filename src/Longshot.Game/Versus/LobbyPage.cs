@@ -1,7 +1,7 @@
 using System.Globalization;
 using Longshot.Game.Art.Sprites;
-using Longshot.Game.Screens;
-using Longshot.Game.Screens.Menu;
+using Longshot.Game.Widgets;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Longshot.Game.Core;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Frontend.MainMenu;
 using Longshot.Game.Level;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longshot.Game.Art.Sprites;
-using Longshot.Game.Frontend;
-using Longshot.Game.Screens;
-using Longshot.Game.Screens.InGame;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Widgets;
+using Longshot.Game.Level.Outcome;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;

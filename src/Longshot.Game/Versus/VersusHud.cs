@@ -1,6 +1,6 @@
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Level;
-using Longshot.Game.Screens;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -229,7 +229,7 @@ internal static class VersusHud
         ui.Image(page, "spinner", SpriteNames.Spinner, 110, 110, 0, 60).Node.AddComponent<LoadingSpinner>();
         gm.multiplayerLoadingTxt = UiKit.Text(page, "multiplayerLoadingTxt", "", 40, 800, 60, 0, -40);
         var home = ui.Button(page, "Home", SpriteNames.ButtonOrange, 260, 86, 0, -200, SpriteNames.IconHome, "BACK", 34);
-        home.Node.AddComponent<Frontend.DispatchButton>();
+        home.Node.AddComponent<Frontend.Navigation.DispatchButton>();
         page.SetActive(false);
         gm.multiPlayerLoadingImg = page;
         return page;

@@ -1,5 +1,5 @@
 using Longshot.Game.Core;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.MainMenu;
 using Longshot.Game.Level;
 using Longshot.Game.Screens;
 using Longshot.Game.Tests.Frontend;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Longshot.Game.Core;
 using Longshot.Game.Level;
 using Longshot.Game.Screens;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Aim;
+using Longshot.Game.Shooting.Bullet;
+using Longshot.Game.Shooting.Weapon;
 using Longshot.Game.Tests.Frontend;
 using Longshot.Game.Versus;
 

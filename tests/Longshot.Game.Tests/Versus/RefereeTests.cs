@@ -1,6 +1,6 @@
 using System.Globalization;
 using Longshot.Game.Level;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Weapon;
 
 namespace Longshot.Game.Tests.Versus;
 
