@@ -63,6 +63,8 @@ public sealed partial class GameManager
             stopTimeCountDown = true;
         }
 
+        // While the strip is still to come, the new shooter waits for it: no aiming on a clock that does not run.
+        if (isSetComplete || isShootOff) isShowingInfo = true;
         if (isSetComplete) CallLater(nameof(TurnStripIn), 2f);
         else if (isShootOff) CallLater(nameof(TurnStripIn), 1f);
         else TurnStripIn();

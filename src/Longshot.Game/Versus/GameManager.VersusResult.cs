@@ -1,3 +1,5 @@
+using Longshot.Game.Shooting.ActionCamera;
+
 namespace Longshot.Game.Level;
 
 /// <summary>The way from a decided match to its result page.</summary>
@@ -8,6 +10,8 @@ public sealed partial class GameManager
     {
         levelCompleteMultiPlayer?.SetActive(true);
         isInLevelComplete = true;
+        // The deciding shot's slow motion would otherwise hold the page's show for as long as it lasts.
+        Engine.Scene.FindComponent<AS_ActionCamera>(includeInactive: true)?.TimeSetNow(1f);
     }
 
     /// <summary>The entry for an opponent who left a friend match.</summary>

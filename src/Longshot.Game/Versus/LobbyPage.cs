@@ -14,7 +14,7 @@ namespace Longshot.Game.Versus;
 /// </summary>
 internal static class LobbyPage
 {
-    public const int PortraitsInStrip = 50;
+    public const int PortraitsInStrip = 40;
     /// <summary>Spacing of the VS page's portrait strip: the strip's travel lands exactly on its last portrait.</summary>
     public const float PortraitSpacing = MultiPlayer.StripTravel / (PortraitsInStrip - 1);
     public const int CoinsPerSide = 6;
@@ -71,8 +71,8 @@ internal static class LobbyPage
         var row = ui.Image(card, name, SpriteNames.Inset, 230, 40, 0, y);
         row.RaycastTarget = false;
         UiKit.Text(row.Node, "caption", caption, 18, 90, 30, -60, 0, Caption, align: TextAlignment.MiddleLeft).ShadowColor = null;
-        ui.Image(row.Node, "coin", SpriteNames.Coin, 26, 26, 18, 0).RaycastTarget = false;
-        var label = UiKit.Text(row.Node, name + "Txt", value, 22, 90, 30, 70, 0, colour, align: TextAlignment.MiddleRight);
+        ui.Image(row.Node, "coin", SpriteNames.Coin, 26, 26, 4, 0).RaycastTarget = false;
+        var label = UiKit.Text(row.Node, name + "Txt", value, 22, 90, 30, 60, 0, colour, align: TextAlignment.MiddleRight);
         label.ShadowColor = null;
         return label;
     }
@@ -85,16 +85,18 @@ internal static class LobbyPage
         page.AddComponent(new Image(null)).Color = new Color4(0.04f, 0.05f, 0.15f, 0.75f);
         // The page's behaviour sits on the lobby, so the stored avatar and name come back also when this page is skipped.
         var avatars = lobbyPage.AddComponent<AvatarSelection>();
-        var panel = ui.Image(page, "panel", SpriteNames.Panel, 900, 580, 0, -20);
-        var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonBlue, 560, 96, 0, 275);
+        // Until the page is passed, the way back is from here.
+        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, 90, 90, -570, 290, SpriteNames.IconBack);
+        var panel = ui.Image(page, "panel", SpriteNames.Panel, 900, 600, 0, -20);
+        var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonBlue, 560, 96, 0, 290);
         ribbon.RaycastTarget = false;
         UiKit.Text(ribbon.Node, "title", "WHO ARE YOU?", 42, 500, 80, 0, 6);
-        UiKit.Text(panel.Node, "pick", "Pick your shooter", 26, 500, 36, 0, 200, Caption).ShadowColor = null;
+        UiKit.Text(panel.Node, "pick", "Pick your shooter", 26, 500, 36, 0, 218, Caption).ShadowColor = null;
         for (int n = 1; n <= SpriteNames.AvatarCount; n++)
         {
             int number = n;
             float x = -325 + ((n - 1) % 6) * 130f;
-            float y = 120 - ((n - 1) / 6) * 130f;
+            float y = 140 - ((n - 1) / 6) * 130f;
             var ring = ui.Image(panel.Node, $"avatarFrame{n}", SpriteNames.AvatarFrame, 122, 122, x, y);
             ring.RaycastTarget = false;
             var button = ui.Button(panel.Node, $"Avatar{n}", SpriteNames.Avatar(n - 1), 106, 106, x, y);
@@ -104,8 +106,8 @@ internal static class LobbyPage
         }
         avatars.tickMark = TickHolder(ui, panel.Node);
 
-        UiKit.Text(panel.Node, "nameCaption", "Your name", 24, 300, 34, -210, -60, Caption, align: TextAlignment.MiddleLeft).ShadowColor = null;
-        var field = ui.Image(panel.Node, "nameField", SpriteNames.Inset, 420, 64, -120, -105);
+        UiKit.Text(panel.Node, "nameCaption", "Your name", 24, 300, 34, -180, -85, Caption, align: TextAlignment.MiddleLeft).ShadowColor = null;
+        var field = ui.Image(panel.Node, "nameField", SpriteNames.Inset, 420, 64, -120, -130);
         var text = UiKit.Text(field.Node, "playerName", "", 30, 390, 50, 0, 0, UiKit.TextDark, FontStyle.Regular, TextAlignment.MiddleLeft);
         text.Wrap = false;
         text.ShadowColor = null;
@@ -116,11 +118,11 @@ internal static class LobbyPage
         avatars.playerName = text;
         avatars.nameField = input;
 
-        var go = ui.Button(panel.Node, "Continue", SpriteNames.ButtonGreen, 260, 86, 245, -105, SpriteNames.IconNext, "CONTINUE", 30);
+        var go = ui.Button(panel.Node, "Continue", SpriteNames.ButtonGreen, 260, 86, 245, -130, SpriteNames.IconNext, "CONTINUE", 30);
         go.OnClick.AddListener(() => avatars.ContinueBtnClick());
         go.Node.AddComponent(new UiMotion.ButtonAnimation { effectType = Platform.Tweens.EaseType.EaseOutQuad });
 
-        var strip = ui.Image(panel.Node, "errorStrip", SpriteNames.RibbonRed, 820, 80, 0, -215);
+        var strip = ui.Image(panel.Node, "errorStrip", SpriteNames.RibbonRed, 820, 80, 0, -235);
         strip.RaycastTarget = false;
         avatars.errorTxt = UiKit.Text(strip.Node, "errorTxt", "", 28, 760, 60, 0, 4);
         strip.Node.SetActive(false);
@@ -147,7 +149,7 @@ internal static class LobbyPage
         MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, 90, 90, -570, 290, SpriteNames.IconBack);
         var banner = ui.Image(page, "title", SpriteNames.RibbonOrange, 560, 92, 0, 270);
         banner.RaycastTarget = false;
-        UiKit.Text(banner.Node, "text", "FINDING OPPONENT", 40, 500, 80, 0, 6);
+        UiKit.Text(banner.Node, "text", "MATCHMAKING", 40, 500, 80, 0, 6);
 
         // The player on the left.
         var left = ui.Image(page, "player1Frame", SpriteNames.Circle, 200, 200, -330, 40, Mine);

@@ -17,6 +17,7 @@ internal static class ResultPageLayout
     private static readonly Color4 Caption = Color4.FromHex("#6A6480");
     private const float LeftX = -180f;
     private const float RightX = 165f;
+    private const float PortraitY = 160f;
 
     /// <summary>Builds the page (hidden) into <paramref name="canvas"/> just under <paramref name="before"/>.</summary>
     public static Node Build(UiKit ui, Node canvas, Node before)
@@ -45,11 +46,11 @@ internal static class ResultPageLayout
 
         result.player_1_ProfilePic = Portrait(ui, page, "player_1_ProfilePic", LeftX, Mine);
         result.player_2_ProfilePic = Portrait(ui, page, "player_2_ProfilePic", RightX, Theirs);
-        result.playerName_1 = UiKit.Text(page, "playerName_1", "", 30, 300, 40, LeftX, 110, UiKit.TextDark);
-        result.playerName_2 = UiKit.Text(page, "playerName_2", "", 30, 300, 40, RightX, 110, UiKit.TextDark);
+        result.playerName_1 = UiKit.Text(page, "playerName_1", "", 30, 300, 40, LeftX, PortraitY - 98, UiKit.TextDark);
+        result.playerName_2 = UiKit.Text(page, "playerName_2", "", 30, 300, 40, RightX, PortraitY - 98, UiKit.TextDark);
         result.playerName_1.ShadowColor = result.playerName_2.ShadowColor = null;
-        UiKit.Text(page, "vs", "VS", 40, 80, 50, (LeftX + RightX) / 2, 190, Caption).ShadowColor = null;
-        result.prizeTxt = UiKit.Text(page, "prizeTxt", "", 34, 200, 44, (LeftX + RightX) / 2, 140, Color4.FromHex("#E09A00"));
+        UiKit.Text(page, "vs", "VS", 40, 80, 50, (LeftX + RightX) / 2, PortraitY + 10, Caption).ShadowColor = null;
+        result.prizeTxt = UiKit.Text(page, "prizeTxt", "", 34, 200, 44, (LeftX + RightX) / 2, PortraitY - 45, Color4.FromHex("#E09A00"));
         result.prizeTxt.ShadowColor = null;
 
         var rows = new Node[4];
@@ -57,7 +58,7 @@ internal static class ResultPageLayout
         string[] names = ["SET 1", "SET 2", "SET 3", "EXTRA ROUND"];
         for (int i = 0; i < 4; i++)
         {
-            var row = ui.Image(page, i < 3 ? $"strip_{i + 1}" : "shootOffStrip", SpriteNames.Inset, 640, 58, 0, 45 - i * 68);
+            var row = ui.Image(page, i < 3 ? $"strip_{i + 1}" : "shootOffStrip", SpriteNames.Inset, 640, 56, 0, 10 - i * 64);
             row.RaycastTarget = false;
             rows[i] = row.Node;
             UiKit.Text(row.Node, "caption", names[i], 26, 240, 44, 0, 0, Caption).ShadowColor = null;
@@ -74,7 +75,9 @@ internal static class ResultPageLayout
 
         result.winImg_1 = Cup(ui, page, "winImg_1", LeftX);
         result.winImg_2 = Cup(ui, page, "winImg_2", RightX);
-        result.winnerParticleEffect = OutcomePages.Celebration(ui, page, "winnerParticleEffect");
+        // The crowning places the burst at (-180, 286) or (165, 286) in its holder: the holder puts those on the portraits.
+        var burstHolder = UiKit.Rect(page, "burstHolder", 0, 0, 0, PortraitY - 286f);
+        result.winnerParticleEffect = OutcomePages.Celebration(ui, burstHolder, "winnerParticleEffect");
         result.winnerParticleEffect.SetActive(false);
         var left = UiKit.Text(page, "opponentLefttxt", "Your opponent left the match", 26, 500, 40, 0, -210, Theirs);
         left.ShadowColor = null;
@@ -95,7 +98,7 @@ internal static class ResultPageLayout
 
     private static Node Portrait(UiKit ui, Node page, string name, float x, Color4 ring)
     {
-        var back = ui.Image(page, name + "Ring", SpriteNames.Circle, 150, 150, x, 200, ring);
+        var back = ui.Image(page, name + "Ring", SpriteNames.Circle, 150, 150, x, PortraitY, ring);
         back.RaycastTarget = false;
         var picture = ui.Image(back.Node, name, SpriteNames.Avatar(0), 136, 136);
         picture.RaycastTarget = false;
@@ -104,7 +107,7 @@ internal static class ResultPageLayout
 
     private static Node Glow(UiKit ui, Node page, string name, float x)
     {
-        var glow = ui.Image(page, name, SpriteNames.Glow, 380, 380, x, 200, new Color4(1f, 0.85f, 0.4f, 0.9f));
+        var glow = ui.Image(page, name, SpriteNames.Glow, 380, 380, x, PortraitY, new Color4(1f, 0.85f, 0.4f, 0.9f));
         glow.RaycastTarget = false;
         return glow.Node;
     }
@@ -118,7 +121,7 @@ internal static class ResultPageLayout
 
     private static Node Cup(UiKit ui, Node page, string name, float x)
     {
-        var cup = ui.Image(page, name, SpriteNames.Trophy, 96, 96, x + 70, 250);
+        var cup = ui.Image(page, name, SpriteNames.Trophy, 96, 96, x + 75, PortraitY + 50);
         cup.RaycastTarget = false;
         cup.PreserveAspect = true;
         cup.Node.LocalEulerAngles = new Vector3(0, 0, x < 0 ? 12 : -12);

@@ -46,8 +46,8 @@ internal static class VersusHud
 
         gm.profileImg1 = Portrait(ui, panel.Node, "profileImg1", myPortrait, -340, Mine);
         gm.profileImg2 = Portrait(ui, panel.Node, "profileImg2", theirPortrait, 340, Theirs);
-        gm.player1Name = UiKit.Text(panel.Node, "player1Name", "", 26, 250, 36, -150, 42, UiKit.TextLight, align: TextAlignment.MiddleLeft);
-        gm.player2Name = UiKit.Text(panel.Node, "player2Name", "", 26, 250, 36, 150, 42, UiKit.TextLight, align: TextAlignment.MiddleRight);
+        gm.player1Name = UiKit.Text(panel.Node, "player1Name", "", 24, 220, 34, -170, 50, UiKit.TextLight, align: TextAlignment.MiddleLeft);
+        gm.player2Name = UiKit.Text(panel.Node, "player2Name", "", 24, 220, 34, 170, 50, UiKit.TextLight, align: TextAlignment.MiddleRight);
         foreach (var label in new[] { gm.player1Name, gm.player2Name }) label.Wrap = false;
 
         // The set in the middle, over the turn clock.
@@ -62,15 +62,16 @@ internal static class VersusHud
         var captions = new[] { "1", "2", "3", "X" };
         for (int set = 1; set <= 4; set++)
         {
-            float offset = 95f + (4 - set) * CellSpacing;
-            var my = Cell(ui, panel.Node, $"mySet{set}", -offset - 40, captions[set - 1], Mine);
-            var ai = Cell(ui, panel.Node, $"aiSet{set}", offset + 40, captions[set - 1], Theirs);
+            // Set 1 next to the portrait, the extra round next to the clock.
+            float offset = 76f + (4 - set) * CellSpacing;
+            var my = Cell(ui, panel.Node, $"mySet{set}", -offset, captions[set - 1], Mine);
+            var ai = Cell(ui, panel.Node, $"aiSet{set}", offset, captions[set - 1], Theirs);
             Assign(gm, set, my, ai);
         }
-        gm.shootOffObj1 = Tick(ui, panel.Node, "shootOffObj1", -95f - 40 + 30, -40);
-        gm.shootOffObj2 = Tick(ui, panel.Node, "shootOffObj2", 95f + 40 + 30, -40);
+        gm.shootOffObj1 = Tick(ui, panel.Node, "shootOffObj1", -76f + 22, 10);
+        gm.shootOffObj2 = Tick(ui, panel.Node, "shootOffObj2", 76f + 22, 10);
 
-        var turn = ui.Image(board, "turnPanel", SpriteNames.RibbonOrange, 300, 54, 0, -82);
+        var turn = ui.Image(board, "turnPanel", SpriteNames.RibbonOrange, 300, 54, 0, -100);
         turn.RaycastTarget = false;
         gm.turnDetailsTxt = UiKit.Text(turn.Node, "turnDetailsTxt", "YOUR TURN", 28, 280, 44, 0, 4);
         gm.multiPlayerBoard = board;
@@ -91,14 +92,14 @@ internal static class VersusHud
 
     private static CellParts Cell(UiKit ui, Node parent, string name, float x, string caption, Color4 side)
     {
-        var cell = ui.Image(parent, name, SpriteNames.Inset, 50, 46, x, -8);
+        var cell = ui.Image(parent, name, SpriteNames.Inset, 50, 40, x, -12);
         cell.RaycastTarget = false;
-        UiKit.Text(cell.Node, "caption", caption, 16, 50, 20, 0, 34, side).ShadowColor = null;
+        UiKit.Text(cell.Node, "caption", caption, 15, 50, 18, 0, 29, side).ShadowColor = null;
         var score = UiKit.Text(cell.Node, "score", "0", 24, 50, 40, 0, 0, UiKit.TextDark);
         score.ShadowColor = null;
-        var win = ui.Image(cell.Node, "win", SpriteNames.BadgeWin, 30, 30, 0, -34);
+        var win = ui.Image(cell.Node, "win", SpriteNames.BadgeWin, 28, 28, 0, -36);
         win.RaycastTarget = false;
-        var loss = ui.Image(cell.Node, "loss", SpriteNames.BadgeLoss, 30, 30, 0, -34);
+        var loss = ui.Image(cell.Node, "loss", SpriteNames.BadgeLoss, 28, 28, 0, -36);
         loss.RaycastTarget = false;
         return new CellParts(score, win.Node, loss.Node);
     }
@@ -147,7 +148,6 @@ internal static class VersusHud
         // The first child's image fades in and out with the strip.
         var band = ui.Image(strip, "band", SpriteNames.Strip, 700, 130, 0, 0, new Color4(0.1f, 0.08f, 0.2f, 0.9f));
         band.RaycastTarget = false;
-        band.Color = band.Color.WithAlpha(0f);
         gm.turnSetDetail = UiKit.Text(strip, "turnSetDetail", "SET 1 (1/2)", 30, 600, 40, 0, 30, UiKit.TextGold);
         gm.playerName = UiKit.Text(strip, "playerName", "", 54, 660, 70, 0, -22, UiKit.TextLight);
         gm.playerName.OutlineColor = Color4.FromHex("#173E78");

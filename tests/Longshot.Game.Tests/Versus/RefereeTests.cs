@@ -65,6 +65,8 @@ public sealed class RefereeTests
         Assert.Equal("Extra Round", gm.setDetailTxt!.Text);
         Assert.True(gm.isShootOff);
         Assert.True(gm.isSetComplete);
+        // The turn changed under the set popup: the shooter waits for the strip, which the popups bring later.
+        Assert.True(gm.isShowingInfo);
         // The player shoots first, measured from the second of the player's marks.
         Assert.Equal(0, gm.PlayerTurnID);
         Assert.Same(level.MYTargetPos[1], Gun._instance!.targetPos);
