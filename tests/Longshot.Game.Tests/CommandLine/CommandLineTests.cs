@@ -46,6 +46,9 @@ public sealed class CommandLineTests : IDisposable
         { ["--size", "12x"], "WxH" },
         { ["--bench", "nope"], "unknown benchmark" },
         { ["--headless", "--script", "/no/such/file"], "no such script" },
+        { ["--headless", "--frames", "5", "--versus", "brutal"], "easy, medium, hard, expert" },
+        { ["--headless", "--frames", "5", "--versus", "easy", "--level", "3"], "give one of them" },
+        { ["--headless", "--frames", "5", "--autoplay"], "--versus TIER" },
     };
 
     [Theory]
@@ -75,6 +78,28 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
         foreach (var option in new[] { "--headless", "--frames", "--seed", "--script", "--dump-state", "--data-dir", "--bench" }) Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void A_versus_match_played_by_the_computer_on_both_sides_runs_to_its_result_the_same_way_twice()
+    {
+        string Dump(string name)
+        {
+            var path = Path.Combine(_dir, name);
+            var (code, _, err) = Run("--headless", "--versus", "hard", "--autoplay", "human", "--seed", "5", "--seconds", "150",
+                "--dump-state", path, "--data-dir", Path.Combine(_dir, name + ".data"));
+            Assert.True(code == 0, err);
+            return System.IO.File.ReadAllText(path);
+        }
+        var first = Dump("a.json");
+        Assert.Equal(first, Dump("b.json"));
+        using var json = System.Text.Json.JsonDocument.Parse(first);
+        var gm = json.RootElement.GetProperty("objects").GetProperty("GameManager");
+        Assert.True(gm.GetProperty("isGameOver").GetBoolean());
+        Assert.True(gm.GetProperty("BulletCount").GetInt32() is 12 or 14);
+        foreach (var field in new[] { "PlayerTurnID", "setType", "MyScore", "AIScore", "set_1_Winner", "set_4_Winner", "finalWinner", "MyPlayerWinsCount", "AIPlayerWinsCount", "timeCountDown" })
+            Assert.True(gm.TryGetProperty(field, out _), field);
+        Assert.True(json.RootElement.GetProperty("objects").TryGetProperty("MultiPlayerLevelComplete", out _));
     }
 
     [Fact]
