@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Longshot.Platform.Audio;
+using Longshot.Platform.Benchmarks;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;

@@ -5,6 +5,7 @@ using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Screens.InGame;
 using Longshot.Game.Shooting;
 using Longshot.Platform.Audio;
+using Longshot.Platform.Benchmarks;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;

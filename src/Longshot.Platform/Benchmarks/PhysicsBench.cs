@@ -9,13 +9,13 @@ using Longshot.Platform.Physics;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
 
-namespace Longshot.Bench;
+namespace Longshot.Platform.Benchmarks;
 
 /// <summary>
 /// Ray casts in a level-sized world of 300 colliders (ground, boxes, spheres, one ring target), through the engine's
 /// facade and through bare Jitter2 calls on the same world, so the facade's own cost shows as a ratio.
 /// </summary>
-public static class PhysicsBench
+internal static class PhysicsBench
 {
     private const int Rays = 2_000;
     private const int Predictions = 40;
