@@ -1,11 +1,11 @@
 using Longshot.Game.Core;
 using Longshot.Game.Screens.Gallery;
-using Longshot.Game.Tests.Support;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Storage;
+using Longshot.Tests.Shared;
 using Raylib_cs;
 
 namespace Longshot.Game.Tests.Screens;
