@@ -46,6 +46,18 @@ public sealed class Engine : IDisposable
         Ui = new UiSystem(this);
     }
 
+    /// <summary>
+    /// An engine with an in-memory store and silent sound, started on one screen that <paramref name="build"/> fills:
+    /// for benches and models that use the scene and physics without playing the game.
+    /// </summary>
+    public static Engine StartInMemory(long seed, string screenName, Action<ScreenBuilder>? build = null)
+    {
+        var engine = new Engine(new EngineOptions { Seed = seed }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend());
+        engine.Screens.Register(screenName, 0, build ?? (_ => { }));
+        engine.Start(screenName);
+        return engine;
+    }
+
     public EngineOptions Options { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
