@@ -32,18 +32,19 @@ public sealed class Engine : IDisposable
         Log = log ?? throw new ArgumentNullException(nameof(log));
         Prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
         Log.Clock = () => (Time.FrameCount, Time.RealTimeSinceStartupAsDouble);
+        Faults = new FaultPolicy(Log);
         Random = new GameRandom(options.Seed);
         Viewport.Resize(options.Width, options.Height);
-        Lifecycle = new Lifecycle(this);
-        Scheduler = new Scheduler(this);
-        Routines = new RoutineRunner(this);
+        Scheduler = new Scheduler(Time, Faults);
+        Routines = new RoutineRunner(Time, Faults);
+        Tweens = new TweenFacility(Time, Faults);
+        Lifecycle = new Lifecycle(Scheduler, Faults, Tweens.OnNodeDestroyed);
         Scene = new SceneGraph(this);
         Screens = new ScreenLoader(this);
         Templates = new Templates(this);
-        Tweens = new TweenFacility(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(Faults);
         Audio = new SoundFacility(soundBackend ?? throw new ArgumentNullException(nameof(soundBackend))) { RealClock = () => Time.RealTimeSinceStartupAsDouble };
-        Ui = new UiSystem(this);
+        Ui = new UiSystem(Time, Input, Viewport, Scene, Faults);
     }
 
     /// <summary>
@@ -77,12 +78,17 @@ public sealed class Engine : IDisposable
     /// <summary>Work that other threads hand to the frame loop (finished downloads); drained in the input phase.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
+    internal FaultPolicy Faults { get; }
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal RoutineRunner Routines { get; }
 
     /// <summary>Tests set this so a failing component fails the test instead of only writing a log line.</summary>
-    public bool RethrowComponentErrors { get; set; }
+    public bool RethrowComponentErrors
+    {
+        get => Faults.Rethrow;
+        set => Faults.Rethrow = value;
+    }
     public bool QuitRequested => _quit || Input.QuitRequested;
     public int PendingDelayedCalls => Scheduler.PendingCount;
     public int RunningRoutines => Routines.Count;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Platform.Loop;
@@ -11,12 +12,17 @@ namespace Longshot.Platform.Loop;
 /// </summary>
 internal sealed class Scheduler
 {
-    private readonly Engine _engine;
+    private readonly GameTime _time;
+    private readonly FaultPolicy _faults;
     private readonly List<Entry> _heap = [];
     private readonly Stack<Entry> _pool = new();
     private long _sequence;
 
-    public Scheduler(Engine engine) => _engine = engine;
+    public Scheduler(GameTime time, FaultPolicy faults)
+    {
+        _time = time;
+        _faults = faults;
+    }
 
     public int PendingCount
     {
@@ -37,7 +43,7 @@ internal sealed class Scheduler
         e.Owner = owner;
         e.Name = methodName;
         e.Invoker = invoker;
-        e.Due = _engine.Time.TimeAsDouble + Math.Max(0f, delay);
+        e.Due = _time.TimeAsDouble + Math.Max(0f, delay);
         e.Interval = interval;
         e.Cancelled = false;
         e.Sequence = _sequence++;
@@ -63,7 +69,7 @@ internal sealed class Scheduler
 
     public void Run()
     {
-        double now = _engine.Time.TimeAsDouble;
+        double now = _time.TimeAsDouble;
         // Anything scheduled from here on is due no earlier than now and numbered after every call taken, so it sorts
         // behind them and the run stops at the first such entry.
         long takenBefore = _sequence;
@@ -79,9 +85,9 @@ internal sealed class Scheduler
             {
                 e.Invoker!.Invoke(e.Owner);
             }
-            catch (Exception ex) when (!_engine.RethrowComponentErrors)
+            catch (Exception ex) when (!_faults.Rethrow)
             {
-                _engine.Log.Error($"delayed call {e.Owner.GetType().Name}.{e.Name} on '{e.Owner.Node.Path}' failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}");
+                _faults.Log.Error($"delayed call {e.Owner.GetType().Name}.{e.Name} on '{e.Owner.Node.Path}' failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}");
             }
             if (e.Interval > 0f && !e.Cancelled && !e.Owner.IsDestroyed)
             {

@@ -77,9 +77,9 @@ public sealed partial class TweenFacility
         {
             receiver.CallOnComponents(method);
         }
-        catch (Exception ex) when (!_engine.RethrowComponentErrors)
+        catch (Exception ex) when (!_faults.Rethrow)
         {
-            _engine.Log.Error($"tween completion {method} on '{receiver.Path}' ({t.Kind} of '{t.Node.Path}') failed: {ex}");
+            _faults.Log.Error($"tween completion {method} on '{receiver.Path}' ({t.Kind} of '{t.Node.Path}') failed: {ex}");
         }
     }
 
@@ -187,9 +187,9 @@ public sealed partial class TweenFacility
                     {
                         updaters[i](value);
                     }
-                    catch (Exception ex) when (!_engine.RethrowComponentErrors)
+                    catch (Exception ex) when (!_faults.Rethrow)
                     {
-                        _engine.Log.Error($"tween update {t.Args.OnUpdate} of '{node.Path}' failed: {ex}");
+                        _faults.Log.Error($"tween update {t.Args.OnUpdate} of '{node.Path}' failed: {ex}");
                     }
                 }
                 break;

@@ -31,7 +31,7 @@ public sealed class RenderQueueTests
             build(root);
         });
         var queue = new RenderQueue();
-        queue.Gather(engine);
+        queue.Gather(engine.Scene);
         queue.Select(cam);
         return (engine, cam, queue);
     }
