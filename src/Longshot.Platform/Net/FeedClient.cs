@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Platform.Net;

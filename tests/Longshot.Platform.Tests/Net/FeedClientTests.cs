@@ -1,5 +1,6 @@
 using System.Text;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Net;
 using Longshot.Platform.Tests.Support;
 using Longshot.Tests.Shared;

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Net;
 using Longshot.Platform.Rendering;
 using Longshot.Tests.Shared;
