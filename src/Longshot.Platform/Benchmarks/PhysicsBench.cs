@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Platform.Benchmarks;

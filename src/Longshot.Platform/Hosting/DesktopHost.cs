@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Raylib_cs;
 
 namespace Longshot.Platform.Hosting;

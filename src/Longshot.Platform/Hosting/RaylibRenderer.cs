@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.UI;
 using Raylib_cs;
 using Camera = Longshot.Platform.Rendering.Camera;

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Platform.Hosting;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
 using Longshot.Platform.UI;

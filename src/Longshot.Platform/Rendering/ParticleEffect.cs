@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Platform.Rendering;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
+using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Scene;
 

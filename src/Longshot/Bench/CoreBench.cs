@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Longshot.Platform.Benchmarks;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;
 

@@ -4,7 +4,7 @@ using Longshot.Game.Startup;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 using Longshot.Tests.Shared;
 using Raylib_cs;

@@ -7,6 +7,7 @@ using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Level.Balance;

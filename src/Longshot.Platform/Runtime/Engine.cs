@@ -1,6 +1,7 @@
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -8,10 +9,12 @@ using Longshot.Platform.Storage;
 using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;
 
-namespace Longshot.Platform.Loop;
+namespace Longshot.Platform.Runtime;
 
 /// <summary>
-/// One running game: the live tree and every service the components use. One frame runs, in order:
+/// One running game, and the composition root above every other room: it builds each subsystem from the few parts
+/// that subsystem uses (clock, input, viewport, scene, fault policy), then runs the frame. Components reach the
+/// subsystems through <see cref="Component.Engine"/>; nothing below this room builds or steps another. One frame runs, in order:
 /// input → first-frame steps → physics steps (as many as the scaled time accumulated, none while the time scale is 0)
 /// → per-frame steps → due delayed calls and routines → tweens → after-frame steps → end-of-frame destroys and
 /// screen loads. The host renders after <see cref="RunFrame"/>.
