@@ -1,6 +1,5 @@
 using System.Collections;
 using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Scene;
 
 namespace Longshot.Platform.Loop;
 
@@ -19,7 +18,7 @@ internal sealed class RoutineRunner
 
     public int Count => _running.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(ICallOwner owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
         (owner.RoutinesOwned ??= []).Add(r);
@@ -57,7 +56,7 @@ internal sealed class RoutineRunner
         }
         catch (Exception ex) when (!_faults.Rethrow)
         {
-            _faults.Log.Error($"routine of {r.Owner.GetType().Name} on '{r.Owner.Node.Path}' failed: {ex}");
+            _faults.Log.Error($"routine of {r.Owner.GetType().Name} on '{r.Owner.Path}' failed: {ex}");
             more = false;
         }
         if (!more)

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Scene;
 
 namespace Longshot.Platform.Loop;
 
@@ -34,7 +33,7 @@ internal sealed class Scheduler
         }
     }
 
-    public void Schedule(Component owner, string methodName, float delay, float interval)
+    public void Schedule(ICallOwner owner, string methodName, float delay, float interval)
     {
         ArgumentNullException.ThrowIfNull(methodName);
         var invoker = MethodCache.Require(owner.GetType(), methodName);
@@ -50,7 +49,7 @@ internal sealed class Scheduler
         Push(e);
     }
 
-    public void Cancel(Component owner, string? methodName)
+    public void Cancel(ICallOwner owner, string? methodName)
     {
         foreach (var e in _heap)
         {
@@ -58,7 +57,7 @@ internal sealed class Scheduler
         }
     }
 
-    public bool IsPending(Component owner, string? methodName)
+    public bool IsPending(ICallOwner owner, string? methodName)
     {
         foreach (var e in _heap)
         {
@@ -87,7 +86,7 @@ internal sealed class Scheduler
             }
             catch (Exception ex) when (!_faults.Rethrow)
             {
-                _faults.Log.Error($"delayed call {e.Owner.GetType().Name}.{e.Name} on '{e.Owner.Node.Path}' failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}");
+                _faults.Log.Error($"delayed call {e.Owner.GetType().Name}.{e.Name} on '{e.Owner.Path}' failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}");
             }
             if (e.Interval > 0f && !e.Cancelled && !e.Owner.IsDestroyed)
             {
@@ -147,7 +146,7 @@ internal sealed class Scheduler
 
     private sealed class Entry
     {
-        public Component? Owner;
+        public ICallOwner? Owner;
         public string? Name;
         public MethodInvoker? Invoker;
         public double Due;

@@ -56,7 +56,7 @@ internal sealed class Lifecycle
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            c.Hooks = MethodCache.HooksOf(c.GetType());
+            c.Hooks = LifecycleHooks.Of(c.GetType());
             Guard(c, static x => x.OnCreate(), "OnCreate");
             if (c.IsDestroyed || !node.ActiveInHierarchy || !node.IsLive) return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Runtime;
 
