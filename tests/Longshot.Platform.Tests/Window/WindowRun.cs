@@ -3,6 +3,7 @@ using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 using Longshot.Platform.UI;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Window;
 
