@@ -10,7 +10,7 @@ public sealed partial class GameManager
     public const int ShotsPerSet = 4;
 
     /// <summary>One reported shot of the current shooter: a hit's points, 0 for a miss or a time-out.</summary>
-    partial void setMultiplayerScoreAfterHit(int bonusPoints)
+    private void setMultiplayerScoreAfterHit(int bonusPoints)
     {
         if (isGameOver) return;
         // One turn, one shot: anything more the turn reports (a second bullet, a late time-out) is not scored.

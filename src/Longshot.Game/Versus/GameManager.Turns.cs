@@ -105,7 +105,7 @@ public sealed partial class GameManager
     private Image? StripImage => turnStrip is { ChildCount: > 0 } strip ? strip.GetChild(0).GetComponent<Image>() : null;
 
     /// <summary>The turn timer of a match against the computer.</summary>
-    partial void VersusFrameStep()
+    private void VersusFrameStep()
     {
         if (!isMultiPlayerAI || isGameOver) return;
         if (!stopTimeCountDown && timeCountDown > 0f)

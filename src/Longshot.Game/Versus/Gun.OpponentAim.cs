@@ -34,7 +34,7 @@ public sealed partial class Gun
         _ => 8,
     };
 
-    partial void ChooseOpponentTarget()
+    private void ChooseOpponentTarget()
     {
         var marks = LevelData._instance?.AITargetPos;
         if (marks is { Count: 1 })
@@ -80,7 +80,7 @@ public sealed partial class Gun
         }
     }
 
-    partial void MoveOpponentCamera()
+    private void MoveOpponentCamera()
     {
         if (!GameManager.isMultiPlayerAI || GameManager._instance is not { PlayerTurnID: 1 }) return;
         if (isMoveCamera && ViewCamera is { } camera)
