@@ -148,6 +148,8 @@ public sealed partial class GameManager
         var prefs = Engine.Prefs;
         if (AvatarSelection.instance?.NameText is { } typed) playerName_1 = typed;
         else if (prefs.HasKey("playername")) playerName_1 = prefs.GetString("playername");
+        // A match started straight from the command line, before any name was given.
+        else if (playerName_1.Length == 0) playerName_1 = "You";
         if (profileImg1 is not null)
         {
             // Without an avatar page the screen's own portrait (the stored avatar) stays.

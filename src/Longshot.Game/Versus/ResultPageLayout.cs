@@ -44,6 +44,12 @@ internal static class ResultPageLayout
         (result.ray1, result.ray2, result.ray3, result.ray4, result.ray5, result.ray6, result.ray7, result.ray8) =
             (images[0], images[1], images[2], images[3], images[4], images[5], images[6], images[7]);
 
+        // The crowning places the burst at (-180, 286) or (165, 286) in its holder: the holder puts those on the
+        // portraits, and behind them.
+        var burstHolder = UiKit.Rect(page, "burstHolder", 0, 0, 0, PortraitY - 286f);
+        result.winnerParticleEffect = OutcomePages.Celebration(ui, burstHolder, "winnerParticleEffect");
+        result.winnerParticleEffect.SetActive(false);
+
         result.player_1_ProfilePic = Portrait(ui, page, "player_1_ProfilePic", LeftX, Mine);
         result.player_2_ProfilePic = Portrait(ui, page, "player_2_ProfilePic", RightX, Theirs);
         result.playerName_1 = UiKit.Text(page, "playerName_1", "", 30, 300, 40, LeftX, PortraitY - 98, UiKit.TextDark);
@@ -69,16 +75,12 @@ internal static class ResultPageLayout
             (stamps[0].Mine, stamps[1].Mine, stamps[2].Mine, stamps[3].Mine);
         (result.AIPlayerSet1WinImg, result.AIPlayerSet2WinImg, result.AIPlayerSet3WinImg, result.AIPlayerSet4WinImg) =
             (stamps[0].Theirs, stamps[1].Theirs, stamps[2].Theirs, stamps[3].Theirs);
-        result.player1ShootOffScoreTxt = UiKit.Text(rows[3], "player1ShootOffScoreTxt", "", 24, 120, 40, LeftX + 90, 0, Mine);
-        result.player2ShootOffScoreTxt = UiKit.Text(rows[3], "player2ShootOffScoreTxt", "", 24, 120, 40, RightX - 90, 0, Theirs);
+        result.player1ShootOffScoreTxt = UiKit.Text(rows[3], "player1ShootOffScoreTxt", "", 24, 100, 40, LeftX - 85, 0, Mine);
+        result.player2ShootOffScoreTxt = UiKit.Text(rows[3], "player2ShootOffScoreTxt", "", 24, 100, 40, RightX + 90, 0, Theirs);
         result.player1ShootOffScoreTxt.ShadowColor = result.player2ShootOffScoreTxt.ShadowColor = null;
 
         result.winImg_1 = Cup(ui, page, "winImg_1", LeftX);
         result.winImg_2 = Cup(ui, page, "winImg_2", RightX);
-        // The crowning places the burst at (-180, 286) or (165, 286) in its holder: the holder puts those on the portraits.
-        var burstHolder = UiKit.Rect(page, "burstHolder", 0, 0, 0, PortraitY - 286f);
-        result.winnerParticleEffect = OutcomePages.Celebration(ui, burstHolder, "winnerParticleEffect");
-        result.winnerParticleEffect.SetActive(false);
         var left = UiKit.Text(page, "opponentLefttxt", "Your opponent left the match", 26, 500, 40, 0, -210, Theirs);
         left.ShadowColor = null;
         result.opponentLefttxt = left.Node;

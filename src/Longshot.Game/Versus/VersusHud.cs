@@ -218,7 +218,13 @@ internal static class VersusHud
         var rings = new[] { ("#FFFFFF", 130f), ("#2B2B3A", 104f), ("#2F80ED", 78f), ("#EB4B3B", 52f), ("#FFD23F", 26f) };
         foreach (var (hex, size) in rings) ui.Image(frame, "ring", SpriteNames.Circle, size, size, 0, 12, Color4.FromHex(hex)).RaycastTarget = false;
         ui.Image(frame, "mark", SpriteNames.Crosshair, 40, 40, 0, 12).RaycastTarget = false;
-        if (shot is { } colour) ui.Image(frame, "shot", SpriteNames.Dot, 18, 18, colour == Mine ? 14 : -22, colour == Mine ? 22 : -2, colour).RaycastTarget = false;
+        if (shot is { } colour)
+        {
+            // A white rim, so the shot reads on every ring.
+            float x = colour == Mine ? 16 : -24, y = colour == Mine ? 26 : 0;
+            ui.Image(frame, "shotRim", SpriteNames.Circle, 24, 24, x, y, Color4.White).RaycastTarget = false;
+            ui.Image(frame, "shot", SpriteNames.Circle, 16, 16, x, y, colour).RaycastTarget = false;
+        }
         UiKit.Text(frame, "caption", caption, 18, 170, 24, 0, -72, UiKit.TextDark).ShadowColor = null;
     }
 
