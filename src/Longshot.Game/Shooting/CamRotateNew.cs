@@ -41,6 +41,8 @@ public sealed class CamRotateNew : Component
     public int TouchIndex;
     public float xAngleDummy;
 
+    private Vector2 _lastPointer;
+
     protected override void OnCreate()
     {
         if (GetComponent<Camrotate>() is { } legacy)
@@ -70,13 +72,17 @@ public sealed class CamRotateNew : Component
             pressed = true;
             initX = pointer.X;
             initY = pointer.Y;
+            _lastPointer = pointer;
         }
         if (input.PointerReleasedThisFrame)
         {
             pressed = false;
         }
-        else if (pressed && pointer.X != initX && pointer.Y != initY)
+        else if (pressed && pointer != _lastPointer)
         {
+            // A move on either axis aims on both, so a straight sideways or upward drag turns the view too; a new
+            // touch-down still keeps the old aim until the pointer moves.
+            _lastPointer = pointer;
             xdiff = pointer.X - initX;
             offsetX = xdiff * 0.5f * smoothFactor;
             ydiff = pointer.Y - initY;
