@@ -19,8 +19,8 @@ public sealed partial class GameManager
 
     protected override void OnFrame()
     {
-        // A shortcut for trying the end of a level: Space completes it at once.
-        if (IsSinglePlayer && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
+        // A shortcut for trying the end of a level, in test runs only: a player's Space must not win a level.
+        if (testing && IsSinglePlayer && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
         if (Engine.Input.WasKeyPressed(Key.Escape)) TogglePause();
         VersusFrameStep();
     }

@@ -69,6 +69,15 @@ public sealed class SinglePlayerLoopTests
             WaitForScreen(h, InGameScreen.Name);
             Assert.True(PageHandler.isGameManager);
         });
+        Step("a player's Space does not win the level", () =>
+        {
+            h.RunSeconds(1.1);
+            h.PressKey(Platform.Input.Key.Space);
+            h.RunSeconds(2.5);
+            Assert.False(GameManager._instance!.isInLevelComplete);
+            Assert.False(h.IsShown("levelComplete"));
+            Assert.Equal(1, h.Prefs.GetInt(GameEnum.levelUnlocked));
+        });
         Step("completing it opens level 2 and, on the rate level, the rate prompt", () =>
         {
             CompleteLevel(h);
