@@ -273,7 +273,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void The_closer_scope_reward_zooms_one_shot_fifteen_degrees_closer()
+    public void The_closer_scope_reward_zooms_one_shot_closer()
     {
         var prefs = PreferenceStore.OpenInMemory();
         prefs.SetInt(GameManager.watchVideoIndex, 2);
@@ -290,11 +290,32 @@ public sealed class OutcomeTests
         Assert.True(gm.for2xscope);
         Assert.True(h.RunUntil(() => gun.cameraFOV != own, 6.5));
         Assert.False(h.IsShown("watchVideoPopUp"));
-        Assert.Equal((own, own - 15f, true, false), (gm.currentFOV, gun.cameraFOV, GameManager.showWatchVideoPopUp, gm.for2xscope));
+        Assert.Equal((own, GameManager.CloserScopeFieldOfView(own), true, false), (gm.currentFOV, gun.cameraFOV, GameManager.showWatchVideoPopUp, gm.for2xscope));
 
         Gun._instance!.Shoot();
         Assert.Equal(own, gun.cameraFOV);
         Assert.False(GameManager.showWatchVideoPopUp);
+    }
+
+    [Fact]
+    public void The_closer_scope_of_every_gun_is_closer_than_its_own_and_at_least_half_of_it()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        var gun = GunController._instance!;
+        Assert.Equal(20, gm.upgradeCamFOV.Count);
+        for (int g = 1; g <= 20; g++)
+        {
+            gm.testingGun = g;
+            gm.WatchVideoSuccessEvent();
+            float own = gm.upgradeCamFOV[g - 1];
+            float closer = gun.cameraFOV;
+            Assert.True(closer < own, $"gun {g}: {closer}° is not closer than {own}°");
+            Assert.True(closer >= own / 2f, $"gun {g}: {closer}° is closer than half of {own}°");
+        }
+        // Wide scopes keep the full 15 degrees.
+        Assert.Equal(15f, GameManager.CloserScopeFieldOfView(30f));
+        Assert.Equal(25f, GameManager.CloserScopeFieldOfView(40f));
     }
 
     [Fact]
