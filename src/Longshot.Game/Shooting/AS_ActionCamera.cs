@@ -228,6 +228,8 @@ public sealed class AS_ActionCamera : Component
     // The step follows at once: a bullet launched in this frame must not fly its first step at full length.
     private void SetScaleNow(float scale)
     {
+        // A paused level keeps its stopped clock; the eased target takes over once it resumes.
+        if (GameManager._instance is { isPause: true }) return;
         var time = Engine.Time;
         time.TimeScale = scale;
         if (scale > 0f) time.FixedDeltaTime = (IsStarted ? initialFixedTimeStep : DefaultFixedStep) * scale;

@@ -66,6 +66,12 @@ public sealed class CamRotateNew : Component
         }
 
         var input = Engine.Input;
+        if (manager is { isPause: true })
+        {
+            // No aim while paused; a drag held through the pause goes on after it, a release ends it.
+            if (input.PointerReleasedThisFrame) pressed = false;
+            return;
+        }
         var pointer = input.PointerPosition;
         if (input.PointerPressedThisFrame)
         {
