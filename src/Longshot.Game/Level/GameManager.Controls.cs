@@ -70,6 +70,7 @@ public sealed partial class GameManager
         isPause = false;
         Engine.Time.TimeScale = 1f;
         Frontend.PageHandler.isGameManager = false;
+        Services.AdManager.InstanceIn(Engine)?.ShowInterstitial();
         Engine.Screens.Load(Screens.MainMenuScreen.Name);
     }
 
@@ -78,6 +79,7 @@ public sealed partial class GameManager
     {
         isPause = false;
         Engine.Time.TimeScale = 1f;
+        Services.AdManager.InstanceIn(Engine)?.ShowInterstitial();
         Engine.Screens.Load(Screens.MainMenuScreen.Name);
     }
 

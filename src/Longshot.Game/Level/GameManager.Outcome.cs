@@ -82,6 +82,8 @@ public sealed partial class GameManager
     public void YesContinue()
     {
         gmpage = false;
+        // A reward that comes after the level has failed leaves the fail page as it is: no bullets under it.
+        if (levelFail is { ActiveSelf: true }) return;
         targetFillParticle?.SetActive(true);
         targetFillParticle2?.SetActive(true);
         prelevelFail?.SetActive(false);

@@ -238,6 +238,32 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void A_late_continue_stops_the_offers_countdown_while_its_video_shows()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        for (int i = 0; i < 5; i++) h.Shoot(1);
+        Assert.True(h.RunUntil(() => h.IsShown("prelevelFail"), 1.1));
+        var ring = h.Node("fillerImage")!.GetComponent<Image>()!;
+
+        // "watch with under two seconds of the countdown left": the video owns the screen and game time stops
+        h.RunSeconds(5);
+        float left = ring.FillAmount;
+        Assert.InRange(left, 0.7f, 0.8f);
+        h.Click(OutcomePages.WatchToContinueButton);
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        h.RunSeconds(3);
+        Assert.Equal(left, ring.FillAmount, 2);
+        Assert.False(h.IsShown("levelFail"));
+
+        // "the video ends": play goes on with two bullets, no fail page behind it
+        Assert.True(h.RunUntil(() => !h.IsShown("prelevelFail"), 3));
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        Assert.False(h.IsShown("levelFail"));
+        Assert.Equal((2, false, false), (gm.numberOfBullets, gm.gmpage, gm.isPreLevelFail));
+    }
+
+    [Fact]
     public void The_fail_page_slams_its_holes_in_one_by_one_each_with_a_shot()
     {
         using var h = OutcomePlay.Start();
