@@ -1,5 +1,7 @@
 using Longshot.Game.Core;
-using Longshot.Game.Shooting;
+using Longshot.Game.Services;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Shooting.Weapon;
 
 namespace Longshot.Game.Level;
 
@@ -69,8 +71,8 @@ public sealed partial class GameManager
     {
         isPause = false;
         Engine.Time.TimeScale = 1f;
-        Frontend.PageHandler.isGameManager = false;
-        Services.AdManager.InstanceIn(Engine)?.ShowInterstitial();
+        PageHandler.isGameManager = false;
+        AdManager.InstanceIn(Engine)?.ShowInterstitial();
         Engine.Screens.Load(Screens.MainMenuScreen.Name);
     }
 
@@ -79,7 +81,7 @@ public sealed partial class GameManager
     {
         isPause = false;
         Engine.Time.TimeScale = 1f;
-        Services.AdManager.InstanceIn(Engine)?.ShowInterstitial();
+        AdManager.InstanceIn(Engine)?.ShowInterstitial();
         Engine.Screens.Load(Screens.MainMenuScreen.Name);
     }
 

@@ -1,5 +1,6 @@
 using Longshot.Game.Core;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Screens;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Storage;
@@ -8,7 +9,7 @@ namespace Longshot.Game.Tests.Frontend;
 
 public sealed class GunShopTests
 {
-    private static readonly IReadOnlyList<Longshot.Game.Level.Catalogue.GunSpec> Guns = Longshot.Game.Level.Catalogue.GameCatalogue.Load().Guns;
+    private static readonly IReadOnlyList<Longshot.Game.Level.Catalogue.GunRecord> Guns = Longshot.Game.Level.Catalogue.GameCatalogue.Load().Guns;
 
     private static TestHarness OpenShop(int coins = 0, PreferenceStore? prefs = null)
     {
@@ -67,10 +68,10 @@ public sealed class GunShopTests
         h.RunSeconds(2.5);
         // Back at rest on its mount, at the turntable's height, after every browse.
         Assert.Equal(0f, shop.allGunsParent!.LocalPosition.Y, 3);
-        Assert.Equal(Longshot.Game.Screens.Menu.GunShopStage.TurntableHeight, shop.allGunsParent.Position.Y, 3);
+        Assert.Equal(Longshot.Game.Frontend.GunShop.GunShopStage.TurntableHeight, shop.allGunsParent.Position.Y, 3);
         h.Press("NextCar");
         h.RunSeconds(3.5);
-        Assert.Equal(Longshot.Game.Screens.Menu.GunShopStage.TurntableHeight, shop.allGunsParent.Position.Y, 3);
+        Assert.Equal(Longshot.Game.Frontend.GunShop.GunShopStage.TurntableHeight, shop.allGunsParent.Position.Y, 3);
         Assert.Equal(50f, shop.rotateSpeed, 1);
         Assert.Equal(1.8f, shop.helixBase!.Position.Y, 1);
     }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Longshot.Game.Core;
 using Longshot.Game.Level;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.ActionCamera;
+using Longshot.Game.Shooting.Aim;
 using Longshot.Game.Tests.Support;
 
 namespace Longshot.Game.Tests.ShootingSystem;
