@@ -2,13 +2,14 @@ using Longshot.CommandLine;
 using Longshot.Game.Core;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Startup;
+using Longshot.Game.Versus;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Links;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Notifications;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
 namespace Longshot;
@@ -55,7 +56,7 @@ public static class GameRunner
         if (logProblem is not null) prefs.Notices.Post(StoreNotices.LogUnavailable(Path.Combine(dataDir, LogFileName)));
         foreach (var notice in prefs.Notices.Open) Console.Error.WriteLine($"longshot: {notice.Text}");
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
-        var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height };
+        var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height, AwaitOutsideWork = o.Headless };
         log.Info($"seed {seed}");
         try
         {
@@ -149,6 +150,14 @@ public static class GameRunner
                 Level = o.Level,
                 Gun = o.Gun ?? 1,
                 Autoplay = o.Autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => null },
+                Versus = o.Versus switch
+                {
+                    "easy" => multiPlayerType.Easy,
+                    "medium" => multiPlayerType.Medium,
+                    "hard" => multiPlayerType.Hard,
+                    "expert" => multiPlayerType.Expert,
+                    _ => null,
+                },
                 Gallery = o.Gallery,
                 Feed = o.Feed,
             };

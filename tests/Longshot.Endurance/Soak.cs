@@ -5,7 +5,7 @@ using Longshot.Game.Level;
 using Longshot.Game.Startup;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
 namespace Longshot.Endurance;

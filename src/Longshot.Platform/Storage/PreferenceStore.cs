@@ -87,6 +87,12 @@ public sealed class PreferenceStore : IDisposable
     internal Action<int, IEnumerable<KeyValuePair<string, object>>>? CommitStarting { get; set; }
     internal Action<int>? CommitDone { get; set; }
 
+    /// <summary>
+    /// While set, every commit fails inside its transaction after its first row, as on a disk that has just filled up
+    /// (for tests of the game, which cannot reach SQLite itself).
+    /// </summary>
+    internal bool SimulateFullDisk { get; set; }
+
     /// <summary>Called inside a commit's transaction after each row but the last (a fault injected here shows what a kill mid-commit leaves).</summary>
     internal Action<int>? BetweenWrites { get; set; }
 
@@ -338,6 +344,7 @@ public sealed class PreferenceStore : IDisposable
         foreach (var (key, value) in _pending)
         {
             if (row > 0) BetweenWrites?.Invoke(row);
+            if (row > 0 && SimulateFullDisk) throw new SqliteException("database or disk is full", 13);
             var command = value.IsText ? _writeText! : _writeInt!;
             command.Transaction = transaction;
             command.Parameters[0].Value = key;

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Longshot.Game.Core;
+using Longshot.Platform.Benchmarks;
 using Longshot.Game.Startup;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
 namespace Longshot.Bench;

@@ -63,8 +63,15 @@ public sealed class GunShopTests
         Assert.True(h.IsShown("CarBuy"));
         Assert.False(h.IsShown("CarSelect"));
         Assert.True(shop.rotateSpeed > 300f, $"the turntable spins up, {shop.rotateSpeed}");
+        // At the swap the turntable is down out of sight, below its mount.
+        Assert.True(shop.allGunsParent!.LocalPosition.Y < -3f, $"turntable at {shop.allGunsParent.LocalPosition.Y}");
         h.RunSeconds(2.5);
+        // Back at rest on its mount, at the turntable's height, after every browse.
         Assert.Equal(0f, shop.allGunsParent!.LocalPosition.Y, 3);
+        Assert.Equal(Longshot.Game.Frontend.GunShop.GunShopStage.TurntableHeight, shop.allGunsParent.Position.Y, 3);
+        h.Press("NextCar");
+        h.RunSeconds(3.5);
+        Assert.Equal(Longshot.Game.Frontend.GunShop.GunShopStage.TurntableHeight, shop.allGunsParent.Position.Y, 3);
         Assert.Equal(50f, shop.rotateSpeed, 1);
         Assert.Equal(1.8f, shop.helixBase!.Position.Y, 1);
     }
@@ -149,18 +156,14 @@ public sealed class GunShopTests
             // The disk fills up in the middle of the next purchase's commit: the purchase is shown, but stored only
             // once there is room, all three keys at once.
             BrowseTo(h, 6);
-            bool full = true;
-            prefs.BetweenWrites = _ =>
-            {
-                if (full) throw new Microsoft.Data.Sqlite.SqliteException("database or disk is full", 13);
-            };
+            prefs.SimulateFullDisk = true;
             h.Press("CarBuy");
             h.RunFrames(2);
             Assert.Equal(5000 - price - Guns[6].Price, h.Prefs.GetInt(GameEnum.totalCoins));
             Assert.True(prefs.Notices.Has(StoreNoticeKind.WriteFailing));
             CopyStore(Path.Combine(dir, "live"), Path.Combine(dir, "full"));
             AssertStored(Path.Combine(dir, "full"), 5000 - price, "10000100000000000000", 5);
-            full = false;
+            prefs.SimulateFullDisk = false;
             h.RunFrames(1);
             Assert.False(prefs.Notices.Has(StoreNoticeKind.WriteFailing));
             CopyStore(Path.Combine(dir, "live"), Path.Combine(dir, "roomy"));
@@ -184,6 +187,30 @@ public sealed class GunShopTests
         using var log = new Longshot.Platform.Diagnostics.GameLog();
         using var store = PreferenceStore.Open(dir, log);
         Assert.Equal((coins, owned, latest), (store.GetInt(GameEnum.totalCoins), store.GetString(GameEnum.vehiclePurchased), store.GetInt(GameEnum.latestGunUnlockedIndex)));
+    }
+
+    [Fact]
+    public void A_buy_during_the_swap_is_refused_and_an_owned_gun_is_never_charged()
+    {
+        using var h = OpenShop(5000);
+        var shop = Upgrade._instance!;
+        // "buy inside the swap window": the price shown is still the last gun's
+        h.Press("NextCar");
+        h.Press("NextCar");
+        shop.BuyClick(shop.gunIndex);
+        Assert.Equal(5000, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal("10000000000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+
+        // "after the swap": gun 2 at its own price
+        h.RunSeconds(1.1);
+        h.Press("CarBuy");
+        Assert.Equal(5000 - Guns[2].Price, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal("10100000000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+
+        // "an owned gun": nothing to pay
+        BrowseTo(h, 0);
+        shop.BuyClick(0);
+        Assert.Equal(5000 - Guns[2].Price, h.Prefs.GetInt(GameEnum.totalCoins));
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Longshot.Game.Screens;
 using Longshot.Game.Tests.Support;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace Longshot.Game.Tests.Notices;
 
@@ -51,11 +50,7 @@ public sealed class StoreNoticeOverlayTests : IDisposable
         h.RunFrames(5);
         Assert.False(h.IsShown("StoreNotices/card"));
 
-        bool full = true;
-        prefs.BetweenWrites = _ =>
-        {
-            if (full) throw new SqliteException("database or disk is full", 13);
-        };
+        prefs.SimulateFullDisk = true;
         prefs.SetInt(GameEnum.totalCoins, 50);
         prefs.SetInt(GameEnum.levelUnlocked, 2);
         h.RunFrames(2);
@@ -69,7 +64,7 @@ public sealed class StoreNoticeOverlayTests : IDisposable
         Assert.False(h.IsShown("StoreNotices/card"));
         Assert.True(h.IsShown("StoreNotices/strip"), "the strip stays while saving fails");
 
-        full = false;
+        prefs.SimulateFullDisk = false;
         h.RunFrames(2);
         Assert.False(h.IsShown("StoreNotices/strip"));
         Assert.Equal("Progress saved", h.LabelText("StoreNotices/card/title"));
