@@ -11,7 +11,7 @@ using Longshot.Platform.Storage;
 namespace Longshot.Endurance;
 
 /// <summary>
-/// Plays autoplayed levels one after another in this one process, each on a fresh engine over one progress store
+/// Plays autoplayed levels (and every fifth time a match) one after another in this one process, each on a fresh engine over one progress store
 /// on disk, for the given minutes, and prints the resident memory, the managed heap and the log's errors and
 /// warnings every half minute: a leak shows as a number that keeps climbing.
 /// </summary>
@@ -33,11 +33,12 @@ internal static class Soak
         double longestCommitMs = 0;
         try
         {
-            output.WriteLine("soak: minute  levels  completed  rss_MB  heap_MB  errors  warnings  longest_commit_ms");
+            output.WriteLine("soak: minute   plays  completed  rss_MB  heap_MB  errors  warnings  longest_commit_ms");
             while (clock.Elapsed.TotalMinutes < minutes)
             {
                 int level = levels % 40 + 1;
-                var (done, ran, commitMs) = PlayLevel(prefs, log, level);
+                // Every fifth play is a match against the computer, the player's turns autoplayed too.
+                var (done, ran, commitMs) = levels % 5 == 4 ? PlayMatch(prefs, log, levels) : PlayLevel(prefs, log, level);
                 levels++;
                 if (done) completed++;
                 frames += ran;
@@ -72,6 +73,23 @@ internal static class Soak
             log.Dispose();
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>Plays a match of the tier <paramref name="n"/> picks until it is over (or five minutes).</summary>
+    private static (bool Completed, int Frames, double LongestCommitMs) PlayMatch(PreferenceStore prefs, GameLog log, int n)
+    {
+        GameStatics.ResetAll();
+        var tier = (Longshot.Game.Versus.multiPlayerType)(n / 5 % 4);
+        using var engine = new Engine(new EngineOptions { Seed = n }, log, prefs, new SilentSoundBackend());
+        engine.Start(GameSetup.Configure(engine, new GameLaunch { Versus = tier, Autoplay = AutoplaySkill.Human }));
+        int frames = 0;
+        while (frames < 300 / Dt && !(GameManager._instance?.isGameOver ?? false))
+        {
+            engine.RunFrame(Dt);
+            frames++;
+        }
+        for (int i = 0; i < 3 / Dt; i++, frames++) engine.RunFrame(Dt);
+        return (GameManager._instance?.isGameOver ?? false, frames, prefs.LongestCommit.TotalMilliseconds);
     }
 
     /// <summary>Plays level <paramref name="level"/> until its end page (or a minute); whether it was completed, the frames run and the longest frame-end commit.</summary>
