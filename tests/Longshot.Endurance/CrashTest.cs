@@ -30,18 +30,21 @@ internal static class CrashTest
             var state = Reset(data);
             var tally = new Tally();
             // How long each kind of run lasts here, so the kills spread over all of it.
-            double shopSeconds = Calibrate(game, root, data, shop: true, ref state, tally, output);
-            double levelSeconds = Calibrate(game, root, data, shop: false, ref state, tally, output);
+            var (shopSeconds, shopCommits) = Calibrate(game, root, data, shop: true, ref state, tally, output);
+            var (levelSeconds, levelCommits) = Calibrate(game, root, data, shop: false, ref state, tally, output);
             for (int attempt = 0; tally.Kills < trials && attempt < trials * 4; attempt++)
             {
                 bool shop = attempt % 2 == 0;
                 if (shop && Owned(state) >= 17) state = Reset(data);
+                // Every other kill lands at a random moment; the others just as a chosen commit has begun.
                 double killAt = 0.2 + random.NextDouble() * ((shop ? shopSeconds : levelSeconds) - 0.2);
+                int atCommit = attempt % 4 >= 2 ? random.Next(1, Math.Max(2, shop ? shopCommits : levelCommits) + 1) : 0;
                 string journal = Path.Combine(root, string.Create(CultureInfo.InvariantCulture, $"journal-{attempt}.jsonl"));
-                var (killed, code) = RunGame(game, root, data, journal, shop, random.Next(1, 6), killAt);
+                var (killed, code) = RunGame(game, root, data, journal, shop, random.Next(1, 6), atCommit > 0 ? 60 : killAt, atCommit);
                 if (killed) tally.Kills++;
                 else if (code != 0) tally.FailedRuns.Add($"run {attempt} ({(shop ? "shop" : "level")}) exited {code}");
-                state = Check(data, journal, state, tally, $"run {attempt} ({(shop ? "shop" : "level")}, {(killed ? $"killed at {killAt:F2} s" : "ended")})", output);
+                string moment = atCommit > 0 ? $"as commit {atCommit} began" : $"at {killAt:F2} s";
+                state = Check(data, journal, state, tally, $"run {attempt} ({(shop ? "shop" : "level")}, {(killed ? $"killed {moment}" : "ended")})", output);
             }
             output.WriteLine($"crashtest.kills: {tally.Kills}");
             output.WriteLine($"crashtest.lost_acknowledged: {tally.Lost}");
@@ -68,19 +71,20 @@ internal static class CrashTest
         public List<string> FailedRuns { get; } = [];
     }
 
-    private static double Calibrate(string game, string root, string data, bool shop, ref Dictionary<string, object> state, Tally tally, TextWriter output)
+    private static (double Seconds, int Commits) Calibrate(string game, string root, string data, bool shop, ref Dictionary<string, object> state, Tally tally, TextWriter output)
     {
         string journal = Path.Combine(root, shop ? "calibrate-shop.jsonl" : "calibrate-level.jsonl");
         var clock = Stopwatch.StartNew();
-        var (_, code) = RunGame(game, root, data, journal, shop, level: 1, killAt: double.PositiveInfinity);
+        var (_, code) = RunGame(game, root, data, journal, shop, level: 1, killAt: double.PositiveInfinity, atCommit: 0);
         double seconds = clock.Elapsed.TotalSeconds;
         if (code != 0) tally.FailedRuns.Add($"the uninterrupted {(shop ? "shop" : "level")} run exited {code}");
+        int commits = CommitRecord.Read(journal).Intents.Count;
         state = Check(data, journal, state, tally, $"uninterrupted {(shop ? "shop" : "level")} run", output);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crashtest: an uninterrupted {(shop ? "shop" : "level")} run takes {seconds:F1} s"));
-        return seconds;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crashtest: an uninterrupted {(shop ? "shop" : "level")} run takes {seconds:F1} s and {commits} commits"));
+        return (seconds, commits);
     }
 
-    private static (bool Killed, int Code) RunGame(string game, string root, string data, string journal, bool shop, int level, double killAt)
+    private static (bool Killed, int Code) RunGame(string game, string root, string data, string journal, bool shop, int level, double killAt, int atCommit)
     {
         var info = new ProcessStartInfo
         {
@@ -102,8 +106,18 @@ internal static class CrashTest
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        int wait = double.IsPositiveInfinity(killAt) ? 300_000 : (int)(killAt * 1000);
-        if (process.WaitForExit(wait)) return (false, process.ExitCode);
+        if (atCommit > 0)
+        {
+            // Watch the journal: the kill comes the moment commit atCommit has said it is starting.
+            var clock = Stopwatch.StartNew();
+            while (!process.HasExited && clock.Elapsed.TotalSeconds < killAt && IntentsIn(journal) < atCommit) Thread.Sleep(0);
+            if (process.HasExited) return (false, process.ExitCode);
+        }
+        else
+        {
+            int wait = double.IsPositiveInfinity(killAt) ? 300_000 : (int)(killAt * 1000);
+            if (process.WaitForExit(wait)) return (false, process.ExitCode);
+        }
         process.Kill();
         process.WaitForExit();
         return (true, 0);
@@ -155,6 +169,23 @@ internal static class CrashTest
             }
         }
         return actual;
+    }
+
+    private static int IntentsIn(string journal)
+    {
+        try
+        {
+            using var stream = new FileStream(journal, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            int intents = 0;
+            while (reader.ReadLine() is { } line)
+                if (line.Contains("\"intent\"", StringComparison.Ordinal)) intents++;
+            return intents;
+        }
+        catch (FileNotFoundException)
+        {
+            return 0;
+        }
     }
 
     private static bool Same(Dictionary<string, object> a, Dictionary<string, object> b) =>
