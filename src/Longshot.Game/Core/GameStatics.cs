@@ -11,6 +11,7 @@ public static class GameStatics
     internal static readonly IReadOnlyList<Action> Resetters =
     [
         GameEnum.ResetStatics,
+        Settings.PlayerSettings.ResetStatics,
         Level.GameManager.ResetStatics,
         Frontend.LevelSelection.ResetStatics,
         Frontend.Upgrade.ResetStatics,

@@ -34,6 +34,12 @@ public sealed partial class GameManager
     public void TogglePause()
     {
         if (pausePage is null || isInLevelComplete || (levelFail?.ActiveSelf ?? false)) return;
+        // Escape backs out of the settings page to the pause page first.
+        if (Engine.Scene.FindComponent<Frontend.PauseSettings>() is { IsOpen: true } settings)
+        {
+            settings.Close();
+            return;
+        }
         if (pausePage.ActiveSelf) GameResume();
         else if (Engine.Time.TimeScale > 0f) GamePause();
     }

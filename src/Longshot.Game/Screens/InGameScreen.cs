@@ -88,6 +88,7 @@ public static class InGameScreen
         hud.Resume.OnClick.AddListener(() => GameManager._instance?.GameResume());
         hud.Home.OnClick.AddListener(() => GameManager._instance?.Home());
         hud.Restart.OnClick.AddListener(() => GameManager._instance?.GameRestart());
+        hud.Settings.OnClick.AddListener(PauseSettingsLayout.Build(ui, hud.Canvas, hud.PausePage).Open);
 
         // Hit feedback and the pages that end the level, under the pause page and the loading overlay.
         var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.TopBar, world);

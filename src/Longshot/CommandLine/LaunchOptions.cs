@@ -25,6 +25,10 @@ public sealed record LaunchOptions
     public bool Gallery { get; init; }
     public bool Notifications { get; init; }
     public string? Feed { get; init; }
+    /// <summary>Player settings for this run, by name, already checked (<c>--settings KEY=VALUE</c>).</summary>
+    public IReadOnlyDictionary<string, int> Settings { get; init; } = new Dictionary<string, int>();
+    /// <summary>The window size was given (<c>--size</c>), so the remembered one is not used.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()
