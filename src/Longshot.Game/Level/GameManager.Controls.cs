@@ -6,7 +6,7 @@ namespace Longshot.Game.Level;
 /// <summary>Bullets, coins, pause and the ways out of the level.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Every shot takes one bullet; nothing refuses a shot at 0, and every check treats 0 or less as out.</summary>
+    /// <summary>Every shot takes one bullet; the gun fires none at 0, and every check treats 0 or less as out.</summary>
     public void ReduceBulletCountByOne()
     {
         numberOfBullets--;

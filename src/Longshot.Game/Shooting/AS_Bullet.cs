@@ -63,6 +63,8 @@ public sealed class AS_Bullet : Component
 
     private Rigidbody? _body;
     private Vector3 _lastLookBack;
+    /// <summary>This shot has been reported to the level controller (a part's points, or a miss).</summary>
+    private bool _reported;
 
     // ---- start-up, launch, flight --------------------------------------------------------------
 
@@ -96,7 +98,7 @@ public sealed class AS_Bullet : Component
             if (_body is { UseGravity: true }) PredictionTrajectory();
             else Engine.Log.Info("bullet without gravity: no path prediction");
         }
-        Destroy(Node, LifeTime);
+        CallLater(nameof(Expire), LifeTime);
         if (_body is not null) _body.Velocity = initialVelocity;
         _lastLookBack = Node.Position;
         FinalTarget = true;
@@ -123,6 +125,26 @@ public sealed class AS_Bullet : Component
     }
 
     protected override void OnDestroyed() => perfectShot = false;
+
+    /// <summary>The flight time is up: a shot that struck nothing is reported as a miss, then removed.</summary>
+    public void Expire()
+    {
+        if (destroyed) return;
+        destroyed = true;
+        ReportMiss();
+        Destroy(Node);
+    }
+
+    /// <summary>
+    /// Every fired shot ends in one report: a bullet that ends without striking a scoring part (sky, ground, a stand,
+    /// its flight time) counts as a 0-point miss, so the miss banner and the out-of-bullets check follow every shot.
+    /// </summary>
+    private void ReportMiss()
+    {
+        if (_reported) return;
+        _reported = true;
+        GameManager._instance?.OnHitComplete(0);
+    }
 
     public bool tagCheck(string tag) => Array.IndexOf(IgnoreTag, tag) < 0;
 
@@ -172,6 +194,7 @@ public sealed class AS_Bullet : Component
         if (DestroyWhenHit || hittedList.Count >= HitCountMax) destroyed = true;
         if (destroyed)
         {
+            ReportMiss();
             actionPreset?.OnBulletDestroy();
             Destroy(Node);
         }
@@ -211,6 +234,7 @@ public sealed class AS_Bullet : Component
             isFinalShot = manager?.numberOfBullets == 1;
             actionPreset?.TargetHited(this, part, contact.Point);
             Node.Position = contact.Point;
+            _reported = true;
             part.OnHit(contact, this);
             runningLength = Vector3.Distance(pointShoot, Node.Position);
             int reported = manager?.bPoints ?? part.points;

@@ -66,8 +66,9 @@ public sealed partial class Gun : Component
             Engine.Log.Warn("Gun.Shoot: no view camera to fire from; no bullet");
             return;
         }
-        Engine.Templates.Instantiate(BulletTemplate.Name, camera.Node.Position + MuzzleOffset, camera.Node.Rotation);
         var manager = GameManager._instance;
+        if (ShootingGate.OutOfBullets(manager)) return;
+        Engine.Templates.Instantiate(BulletTemplate.Name, camera.Node.Position + MuzzleOffset, camera.Node.Rotation);
         manager?.ReduceBulletCountByOne();
         if (GameManager.showWatchVideoPopUp)
         {

@@ -58,7 +58,8 @@ public sealed partial class GunController : Component
     /// <summary>The aiming surface's press: asks for the scope on the next per-frame step.</summary>
     public void ScopeAnim()
     {
-        if (ShootingGate.ScopeRefused(GameManager._instance)) return;
+        var manager = GameManager._instance;
+        if (ShootingGate.ScopeRefused(manager) || ShootingGate.OutOfBullets(manager)) return;
         checkScopeAnim = true;
         AudioClipManager.InstanceIn(Engine)?.Play(1);
     }
@@ -145,6 +146,12 @@ public sealed partial class GunController : Component
     /// <summary>Fires: the gunshot, the scope comes down, and <see cref="Gun"/> spawns the bullet on its next step.</summary>
     public void Shot()
     {
+        if (ShootingGate.OutOfBullets(GameManager._instance))
+        {
+            OnUnScope();
+            checkScopeAnim = false;
+            return;
+        }
         AudioClipManager.InstanceIn(Engine)?.Play(2);
         OnUnScope();
         checkScopeAnim = false;

@@ -32,6 +32,9 @@ internal static class ShootingGate
         return GameManager.isMultiPlayer && (turn == 1 || !canStart || info);
     }
 
+    /// <summary>A single-player level has no bullet left to fire: the scope does not rise and no shot leaves.</summary>
+    public static bool OutOfBullets(GameManager? manager) => GameManager.IsSinglePlayer && manager is { numberOfBullets: <= 0 };
+
     // Without a level controller the versus state reads as a fresh controller's.
     private static (int Turn, bool Info, bool CanStart) Read(GameManager? manager) =>
         manager is null ? (0, false, false) : (manager.PlayerTurnID, manager.isShowingInfo, manager.canStartMultiplayerGame);
