@@ -21,7 +21,7 @@ internal static class PauseSettingsLayout
         UiKit.Text(title.Node, "text", "SETTINGS", 44, 440, 80, 0, 6);
         var back = ui.Button(page, "SettingsClose", SpriteNames.RoundBlue, 90, 90, -570, 290, SpriteNames.IconBack);
         var panel = ui.Image(page, "panel", SpriteNames.Panel, 1200, 520, 0, -20);
-        SettingsLayout.Rows(ui, panel.Node, settings);
+        SettingsLayout.Rows(ui, panel.Node, settings, clickSlot: 11);
         SettingsLayout.Hint(page, -315);
 
         var opener = canvas.AddComponent<PauseSettings>();

@@ -1,4 +1,5 @@
 using Longshot.Game.Core.Settings;
+using Longshot.Game.Services;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -17,6 +18,8 @@ public sealed class SettingRow : Component
     public Image? toggleFace;
     public Sprite? onFace;
     public Sprite? offFace;
+    /// <summary>The screen's clip slot of the click sound (the menu's and the level's tables differ).</summary>
+    public int clickSlot = 1;
 
     private int _shown = int.MinValue;
 
@@ -58,6 +61,7 @@ public sealed class SettingRow : Component
     private void Change(int value)
     {
         PlayerSettings.Set(Engine, setting!, value);
+        AudioClipManager.InstanceIn(Engine)?.Play(clickSlot);
         Refresh();
     }
 

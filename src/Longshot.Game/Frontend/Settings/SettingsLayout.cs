@@ -20,7 +20,7 @@ internal static class SettingsLayout
     private const float TopRowY = 185;
 
     /// <summary>Builds the lines into <paramref name="panel"/> and wires the sound toggle into <paramref name="settings"/>.</summary>
-    public static void Rows(UiKit ui, Node panel, Settings_popup settings)
+    public static void Rows(UiKit ui, Node panel, Settings_popup settings, int clickSlot)
     {
         var all = PlayerSettings.All;
         int perColumn = (all.Count + 1) / 2;
@@ -32,7 +32,7 @@ internal static class SettingsLayout
             UiKit.Text(row.Node, "caption", SettingLabels.Caption(all[i]), 24, 300, 50, -105, 0, UiKit.TextDark, align: TextAlignment.MiddleLeft)
                 .RaycastTarget = false;
             if (ReferenceEquals(all[i], PlayerSettings.Sound)) SoundControl(ui, row.Node, settings);
-            else Control(ui, row.Node, all[i]);
+            else Control(ui, row.Node, all[i]).clickSlot = clickSlot;
         }
     }
 
@@ -56,7 +56,7 @@ internal static class SettingsLayout
         toggle.OnClick.AddListener(settings.CheckSound);
     }
 
-    private static void Control(UiKit ui, Node row, SettingDefinition setting)
+    private static SettingRow Control(UiKit ui, Node row, SettingDefinition setting)
     {
         var line = row.AddComponent<SettingRow>();
         line.setting = setting;
@@ -68,7 +68,7 @@ internal static class SettingsLayout
             line.offFace = ui.Sprites[SpriteNames.ButtonGrey];
             line.valueText = button.Node.Find("caption")?.GetComponent<Label>();
             button.OnClick.AddListener(line.Toggle);
-            return;
+            return line;
         }
         bool choice = setting.Kind == SettingKind.Choice;
         float labelWidth = choice ? 150 : 80;
@@ -80,5 +80,6 @@ internal static class SettingsLayout
         line.valueText.RaycastTarget = false;
         down.OnClick.AddListener(line.Previous);
         up.OnClick.AddListener(line.Next);
+        return line;
     }
 }

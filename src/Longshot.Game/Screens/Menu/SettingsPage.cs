@@ -17,7 +17,7 @@ internal static class SettingsPage
         settings.coinsText = MenuWidgets.Balance(ui, page);
 
         var panel = ui.Image(page, "panel", SpriteNames.Panel, 1200, 520, 0, -20);
-        SettingsLayout.Rows(ui, panel.Node, settings);
+        SettingsLayout.Rows(ui, panel.Node, settings, clickSlot: 1);
         SettingsLayout.Hint(page, -315);
         return page;
     }
