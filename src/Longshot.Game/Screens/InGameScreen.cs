@@ -38,6 +38,7 @@ public static class InGameScreen
         var manager = controllerNode.AddComponent<GameManager>();
         controllerNode.AddComponent(SoundTable());
         controllerNode.AddComponent<UIInputHandler>();
+        controllerNode.AddComponent<FocusPause>();
         if (launch.Level is { } level)
         {
             manager.testing = true;
@@ -81,6 +82,7 @@ public static class InGameScreen
         manager.pausePage = hud.PausePage;
         manager.loadingImg = hud.Loading;
         hud.PauseButton.Node.AddComponent<DispatchButton>();
+        hud.Canvas.AddComponent<RangeCursor>().range = hud.TouchSurface;
         WireShooting(screen, art, launch, rig, hud);
         // Bullet time: the cinematic camera and its presets take the view from the rig's cameras during a shot.
         ActionCameraBuilder.Build(screen, rig);

@@ -54,6 +54,8 @@ public static class MainMenuScreen
         handler.settingsPages = Menu.SettingsPage.Build(canvas, ui);
         Menu.MenuPageDecor.Add(handler.menuPage, ui);
         Menu.MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
+        // Escape goes back a page, and asks before quitting from the main menu.
+        canvas.AddComponent<EscapeBack>().quitPrompt = QuitPromptLayout.Build(ui, canvas, handler.menuPage);
     }
 
     private static Node MenuPage(Node canvas, UiKit ui)
