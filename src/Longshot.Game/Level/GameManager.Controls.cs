@@ -51,6 +51,9 @@ public sealed partial class GameManager
         pausePage?.SetActive(false);
     }
 
+    /// <summary>The player's reduced-motion setting: no camera fly-in, no punching of the score.</summary>
+    private bool ReducedMotion => Core.Settings.PlayerSettings.IsOn(Engine.Prefs, Core.Settings.PlayerSettings.ReducedMotion);
+
     /// <summary>Leaves for the menu's main page (the menu no longer opens on the gun shop).</summary>
     public void Home()
     {

@@ -62,6 +62,7 @@ public sealed class AS_Bullet : Component
     public Vector3 latestPosition;
 
     private Rigidbody? _body;
+    private AS_ActionCamera? _actionCamera;
     private Vector3 _lastLookBack;
     /// <summary>This shot has been reported to the level controller (a part's points, or a miss).</summary>
     private bool _reported;
@@ -82,6 +83,8 @@ public sealed class AS_Bullet : Component
         }
         if (Engine.Scene.FindComponent<AS_ActionCamera>() is { } actionCamera)
         {
+            actionCamera.BeginShot();
+            _actionCamera = actionCamera;
             actionPreset = actionCamera.GetPresets();
             actionPreset?.Shoot(Node);
         }
@@ -232,6 +235,7 @@ public sealed class AS_Bullet : Component
             RecordShootOff(manager, contact.Point);
             if (Vector3.Distance(contact.Point, collider.Node.Position) < 0.2f && !perfectShot) perfectShot = true;
             isFinalShot = manager?.numberOfBullets == 1;
+            _actionCamera?.Consider(part);
             actionPreset?.TargetHited(this, part, contact.Point);
             Node.Position = contact.Point;
             _reported = true;
@@ -273,6 +277,7 @@ public sealed class AS_Bullet : Component
         if (PartOf(hit.Collider) is { } part && isFinalShot)
         {
             perfectShot = true;
+            _actionCamera?.Consider(part);
             actionPreset?.TargetDetected(this, part, hit.Point);
         }
     }
@@ -307,6 +312,7 @@ public sealed class AS_Bullet : Component
             detected = true;
             if ((actionPreset is not null && !firsthited && part.Node.Tag == TargetTag) || perfectShot)
             {
+                _actionCamera?.Consider(part);
                 actionPreset?.FirstDetected(this, part, hits[i].Point);
                 return true;
             }
