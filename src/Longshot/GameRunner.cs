@@ -1,6 +1,7 @@
 using Longshot.CommandLine;
 using Longshot.Game.Core;
 using Longshot.Game.Core.Settings;
+using Longshot.Game.Startup;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;

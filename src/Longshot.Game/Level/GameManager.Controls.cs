@@ -1,5 +1,6 @@
 using Longshot.Game.Core;
-using Longshot.Game.Shooting;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Shooting.Weapon;
 
 namespace Longshot.Game.Level;
 
@@ -35,7 +36,7 @@ public sealed partial class GameManager
     {
         if (pausePage is null || isInLevelComplete || (levelFail?.ActiveSelf ?? false)) return;
         // Escape backs out of the settings page to the pause page first.
-        if (Engine.Scene.FindComponent<Frontend.PauseSettings>() is { IsOpen: true } settings)
+        if (Engine.Scene.FindComponent<Frontend.Settings.PauseSettings>() is { IsOpen: true } settings)
         {
             settings.Close();
             return;
@@ -58,7 +59,7 @@ public sealed partial class GameManager
     public void Home()
     {
         Engine.Time.TimeScale = 1f;
-        Frontend.PageHandler.isGameManager = false;
+        PageHandler.isGameManager = false;
         Engine.Screens.Load(Screens.MainMenuScreen.Name);
     }
 

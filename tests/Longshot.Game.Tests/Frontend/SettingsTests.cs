@@ -1,6 +1,6 @@
 using Longshot.Game.Core;
 using Longshot.Game.Core.Settings;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.Settings;
 using Longshot.Game.Level;
 using Longshot.Game.Screens;
 using Longshot.Game.Tests.Support;

@@ -1,7 +1,9 @@
 using Longshot.Game.Core;
 using Longshot.Game.Core.Settings;
 using Longshot.Game.Level;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.ActionCamera;
+using Longshot.Game.Shooting.Aim;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Tests.Support;
 using Longshot.Platform.Input;
 

@@ -1,6 +1,6 @@
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Frontend;
+namespace Longshot.Game.Frontend.MainMenu;
 
 /// <summary>"Quit Longshot?": asked by the main menu's Quit button and by Escape on the main menu.</summary>
 public sealed class QuitPrompt : Component

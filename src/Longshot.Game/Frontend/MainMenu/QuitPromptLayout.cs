@@ -1,10 +1,10 @@
 using Longshot.Game.Art.Sprites;
-using Longshot.Game.Screens;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Frontend;
+namespace Longshot.Game.Frontend.MainMenu;
 
 /// <summary>The main menu's Quit button and the question it asks, laid over every page of the menu.</summary>
 internal static class QuitPromptLayout

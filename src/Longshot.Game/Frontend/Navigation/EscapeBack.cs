@@ -1,7 +1,8 @@
+using Longshot.Game.Frontend.MainMenu;
 using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Frontend;
+namespace Longshot.Game.Frontend.Navigation;
 
 /// <summary>
 /// Escape on the menu screen: presses the back or close button of the page on top, as a click would, so every page

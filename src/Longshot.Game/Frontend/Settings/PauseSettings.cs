@@ -1,6 +1,6 @@
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Frontend;
+namespace Longshot.Game.Frontend.Settings;
 
 /// <summary>
 /// The settings page over the pause page of a level: opened by the pause page's settings button, closed by its back

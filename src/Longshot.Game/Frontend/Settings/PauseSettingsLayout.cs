@@ -1,10 +1,10 @@
 using Longshot.Game.Art.Sprites;
-using Longshot.Game.Screens;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Frontend;
+namespace Longshot.Game.Frontend.Settings;
 
 /// <summary>The in-level settings page, laid over the level like the pause page it opens from.</summary>
 internal static class PauseSettingsLayout

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Longshot.Game.Core.Settings;
 
-namespace Longshot.Game.Frontend;
+namespace Longshot.Game.Frontend.Settings;
 
 /// <summary>What the settings page calls each setting and how it shows each value.</summary>
 internal static class SettingLabels

@@ -4,7 +4,7 @@ using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Frontend;
+namespace Longshot.Game.Frontend.Settings;
 
 /// <summary>
 /// One line of the settings page: shows its setting's value and changes it. Its buttons call it directly, so the

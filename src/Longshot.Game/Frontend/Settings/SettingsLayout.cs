@@ -1,11 +1,11 @@
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Core.Settings;
-using Longshot.Game.Screens;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Frontend;
+namespace Longshot.Game.Frontend.Settings;
 
 /// <summary>
 /// The settings page's layout, the same on the menu and over the pause page: two columns of lines, one per

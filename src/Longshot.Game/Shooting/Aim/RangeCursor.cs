@@ -1,7 +1,7 @@
 using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Shooting;
+namespace Longshot.Game.Shooting.Aim;
 
 /// <summary>The pointer over the level: a crosshair over the range (where a press raises the scope), an arrow over buttons and pages.</summary>
 public sealed class RangeCursor : Component

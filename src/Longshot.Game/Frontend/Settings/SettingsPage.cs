@@ -1,0 +1,25 @@
+using Longshot.Game.Art.Sprites;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Widgets;
+using Longshot.Platform.Scene;
+
+namespace Longshot.Game.Frontend.Settings;
+
+/// <summary>The menu's settings page: the balance and every setting.</summary>
+internal static class SettingsPage
+{
+    public static Node Build(Node canvas, UiKit ui)
+    {
+        var page = UiKit.Fill(canvas, "settingsPages");
+        page.SetActive(false);
+        var settings = page.AddComponent<Settings_popup>();
+        MenuWidgets.Title(ui, page, "SETTINGS", SpriteNames.RibbonBlue);
+        MenuWidgets.Dispatched(ui, page, "SettingsClose", SpriteNames.RoundBlue, 90, 90, -570, 290, SpriteNames.IconBack);
+        settings.coinsText = MenuWidgets.Balance(ui, page);
+
+        var panel = ui.Image(page, "panel", SpriteNames.Panel, 1200, 520, 0, -20);
+        SettingsLayout.Rows(ui, panel.Node, settings, clickSlot: 1);
+        SettingsLayout.Hint(page, -315);
+        return page;
+    }
+}
