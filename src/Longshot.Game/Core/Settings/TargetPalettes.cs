@@ -30,6 +30,14 @@ public static class TargetPalettes
         _ => Standard,
     };
 
+    /// <summary>The palette's name for people.</summary>
+    public static string Title(TargetPaletteKind palette) => palette switch
+    {
+        TargetPaletteKind.redGreen => "Red-green safe",
+        TargetPaletteKind.blueYellow => "Blue-yellow safe",
+        _ => "Standard",
+    };
+
     /// <summary>The band of ring <paramref name="index"/> (from the centre) of a target of <paramref name="rings"/> rings.</summary>
     public static int BandOf(int index, int rings, int bandCount = 5) => Math.Min(bandCount - 1, index * bandCount / Math.Max(1, rings));
 
@@ -39,8 +47,19 @@ public static class TargetPalettes
         return bands[BandOf(index, rings, bands.Count)];
     }
 
-    /// <summary>A colour for the ring value printed on a band: dark on light bands, light on dark ones.</summary>
-    public static Color4 NumberColor(Color4 band) => RelativeLuminance(band) > 0.3f ? Color4.FromHex("#141414") : Color4.FromHex("#FAFAFA");
+    public static readonly Color4 DarkFigure = Color4.FromHex("#141414");
+    public static readonly Color4 LightFigure = Color4.FromHex("#FAFAFA");
+
+    /// <summary>The colour for the ring value printed on a band: near-black or near-white, whichever stands out more.</summary>
+    public static Color4 NumberColor(Color4 band) =>
+        ContrastRatio(band, DarkFigure) >= ContrastRatio(band, LightFigure) ? DarkFigure : LightFigure;
+
+    /// <summary>WCAG contrast ratio of two colours, 1 (none) to 21 (black on white).</summary>
+    public static float ContrastRatio(Color4 a, Color4 b)
+    {
+        float la = RelativeLuminance(a), lb = RelativeLuminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
 
     /// <summary>WCAG relative luminance of an sRGB colour.</summary>
     public static float RelativeLuminance(Color4 c)
