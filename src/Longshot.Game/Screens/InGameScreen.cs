@@ -8,6 +8,7 @@ using Longshot.Game.Frontend.Settings;
 using Longshot.Game.Level;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Level.HeadsUp;
+using Longshot.Game.Level.Lesson;
 using Longshot.Game.Level.Outcome;
 using Longshot.Game.Level.Range;
 using Longshot.Game.Services;
@@ -91,6 +92,7 @@ public static class InGameScreen
         manager.loadingImg = hud.Loading;
         hud.PauseButton.Node.AddComponent<DispatchButton>();
         hud.Canvas.AddComponent<RangeCursor>().range = hud.TouchSurface;
+        FirstLessonLayout.Build(ui, hud.Canvas, hud.TopBar, hud.ScopeOverlay);
         WireShooting(screen, art, launch, rig, hud);
         // Bullet time: the cinematic camera and its presets take the view from the rig's cameras during a shot.
         ActionCameraBuilder.Build(screen, rig);
