@@ -7,8 +7,8 @@ using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Links;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Notifications;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
 namespace Longshot;

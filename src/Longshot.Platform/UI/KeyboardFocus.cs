@@ -11,7 +11,7 @@ namespace Longshot.Platform.UI;
 /// only when it is active, interactable and not covered at its centre (so a page over another page owns the keys).
 /// The focused button gets a bright frame; a press of the pointer puts the focus away.
 /// </summary>
-internal sealed class KeyboardFocus(UiSystem ui, Engine engine)
+internal sealed class KeyboardFocus(UiSystem ui, Viewport viewport)
 {
     private const float FrameWidth = 4f;
     private static readonly Color4 FrameColor = Color4.FromHex("#FFE14D");
@@ -38,9 +38,9 @@ internal sealed class KeyboardFocus(UiSystem ui, Engine engine)
 
     public void Draw(UiDrawContext context)
     {
-        if (Focused is not { } button || !UiLayout.TryFrameOf(button.Node, engine.Viewport, out var frame)) return;
+        if (Focused is not { } button || !UiLayout.TryFrameOf(button.Node, viewport, out var frame)) return;
         var r = frame.PixelBounds();
-        float pad = 3f * engine.Viewport.CanvasScale;
+        float pad = 3f * viewport.CanvasScale;
         var lo = new Vector2(r.Left - pad, r.Top - pad);
         var hi = new Vector2(r.Right + pad, r.Bottom + pad);
         Outline(context.Painter, lo - new Vector2(1, 1), hi + new Vector2(1, 1), FrameWidth + 2f, FrameShadow);
@@ -130,5 +130,5 @@ internal sealed class KeyboardFocus(UiSystem ui, Engine engine)
     }
 
     private Vector2? Centre(Button button) =>
-        UiLayout.TryFrameOf(button.Node, engine.Viewport, out var frame) ? frame.LocalToPixel(frame.Center) : null;
+        UiLayout.TryFrameOf(button.Node, viewport, out var frame) ? frame.LocalToPixel(frame.Center) : null;
 }

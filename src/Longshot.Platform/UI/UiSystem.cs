@@ -1,4 +1,6 @@
 using System.Numerics;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Input;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
 
@@ -11,7 +13,10 @@ namespace Longshot.Platform.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly Engine _engine;
+    private readonly GameTime _time;
+    private readonly InputState _input;
+    private readonly Viewport _viewport;
+    private readonly SceneGraph _scene;
     private readonly EventSystem _events;
     private readonly KeyboardFocus _focus;
     private readonly List<Canvas> _canvases = [];
@@ -25,11 +30,14 @@ public sealed class UiSystem
     private Node? _selection;
     private IClipboard _clipboard = new MemoryClipboard();
 
-    internal UiSystem(Engine engine)
+    internal UiSystem(GameTime time, InputState input, Viewport viewport, SceneGraph scene, FaultPolicy faults)
     {
-        _engine = engine;
-        _events = new EventSystem(this, engine);
-        _focus = new KeyboardFocus(this, engine);
+        _time = time;
+        _input = input;
+        _viewport = viewport;
+        _scene = scene;
+        _events = new EventSystem(this, viewport, faults);
+        _focus = new KeyboardFocus(this, viewport);
         _compareCanvases = CompareCanvases;
     }
 
@@ -104,7 +112,7 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(name);
         foreach (var canvas in Ordered())
         {
-            var found = FindButton(canvas.Node, UiLayout.CanvasFrame(_engine.Viewport), name);
+            var found = FindButton(canvas.Node, UiLayout.CanvasFrame(_viewport), name);
             if (found is not null) return found;
         }
         return null;
@@ -121,7 +129,7 @@ public sealed class UiSystem
         foreach (var canvas in Ordered()) canvas.Node.GetComponentsInChildren(buttons);
         foreach (var b in buttons)
         {
-            if (!b.IsActive || !b.Interactable || !b.IsNamed(name) || !UiLayout.TryFrameOf(b.Node, _engine.Viewport, out var frame)) continue;
+            if (!b.IsActive || !b.Interactable || !b.IsNamed(name) || !UiLayout.TryFrameOf(b.Node, _viewport, out var frame)) continue;
             var hit = Raycast(frame.LocalToPixel(frame.Center));
             if (hit is not null && (hit == b.Node || hit.IsDescendantOf(b.Node))) return b;
         }
@@ -134,7 +142,7 @@ public sealed class UiSystem
         var ordered = Ordered();
         for (int i = ordered.Count - 1; i >= 0; i--)
         {
-            var hit = Hit(ordered[i].Node, UiLayout.CanvasFrame(_engine.Viewport), pixel, null);
+            var hit = Hit(ordered[i].Node, UiLayout.CanvasFrame(_viewport), pixel, null);
             if (hit is not null) return hit;
         }
         return null;
@@ -145,7 +153,7 @@ public sealed class UiSystem
     {
         ArgumentNullException.ThrowIfNull(results);
         var ordered = Ordered();
-        for (int i = ordered.Count - 1; i >= 0; i--) Hit(ordered[i].Node, UiLayout.CanvasFrame(_engine.Viewport), pixel, results);
+        for (int i = ordered.Count - 1; i >= 0; i--) Hit(ordered[i].Node, UiLayout.CanvasFrame(_viewport), pixel, results);
     }
 
     /// <summary>
@@ -164,15 +172,15 @@ public sealed class UiSystem
     {
         ArgumentNullException.ThrowIfNull(node);
         local = default;
-        return UiLayout.TryFrameOf(node, _engine.Viewport, out var frame) && frame.TryPixelToLocal(pixel, out local);
+        return UiLayout.TryFrameOf(node, _viewport, out var frame) && frame.TryPixelToLocal(pixel, out local);
     }
 
     /// <summary>Routes this frame's pointer and keyboard input to widgets (input phase of the frame).</summary>
     internal void ProcessInput()
     {
-        _events.Process(_engine.Input);
+        _events.Process(_input);
         ProcessKeyboard();
-        float dt = _engine.Time.UnscaledDeltaTime;
+        float dt = _time.UnscaledDeltaTime;
         _stripScratch.Clear();
         _stripScratch.AddRange(_strips);
         foreach (var strip in _stripScratch)
@@ -185,8 +193,8 @@ public sealed class UiSystem
     public void Draw(IUiPainter painter)
     {
         ArgumentNullException.ThrowIfNull(painter);
-        var context = _draw is not null && _draw.Painter == painter ? _draw : _draw = new UiDrawContext(painter, _engine.Viewport, _engine.Time);
-        foreach (var canvas in Ordered()) DrawNode(context, canvas.Node, UiLayout.CanvasFrame(_engine.Viewport));
+        var context = _draw is not null && _draw.Painter == painter ? _draw : _draw = new UiDrawContext(painter, _viewport, _time);
+        foreach (var canvas in Ordered()) DrawNode(context, canvas.Node, UiLayout.CanvasFrame(_viewport));
         _focus.Draw(context);
     }
 
@@ -209,10 +217,10 @@ public sealed class UiSystem
         var field = CurrentSelection?.GetComponent<TextField>();
         if (field is null || !field.IsFocused)
         {
-            _focus.Process(_engine.Input, KeyboardNavigation);
+            _focus.Process(_input, KeyboardNavigation);
             return;
         }
-        if (_engine.Input.WasKeyPressed(Input.Key.Tab))
+        if (_input.WasKeyPressed(Input.Key.Tab))
         {
             var next = NextField(field);
             if (next is not null && next != field)
@@ -221,7 +229,7 @@ public sealed class UiSystem
                 return;
             }
         }
-        field.ProcessKeys(_engine.Input, _clipboard);
+        field.ProcessKeys(_input, _clipboard);
     }
 
     private TextField? NextField(TextField current)
@@ -281,7 +289,7 @@ public sealed class UiSystem
 
     private int IndexOfRoot(Node root)
     {
-        var roots = _engine.Scene.Roots;
+        var roots = _scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             if (roots[i] == root) return i;
@@ -308,7 +316,7 @@ public sealed class UiSystem
             {
                 var child = children[i];
                 if (!child.ActiveSelf) continue;
-                var hit = Hit(child, UiLayout.Child(child, frame, _engine.Viewport), pixel, all);
+                var hit = Hit(child, UiLayout.Child(child, frame, _viewport), pixel, all);
                 if (hit is not null && all is null) return hit;
             }
         }
@@ -332,7 +340,7 @@ public sealed class UiSystem
         {
             var child = children[i];
             if (!child.ActiveSelf) continue;
-            var found = FindButton(child, UiLayout.Child(child, frame, _engine.Viewport), name);
+            var found = FindButton(child, UiLayout.Child(child, frame, _viewport), name);
             if (found is not null) return found;
         }
         return null;
@@ -350,7 +358,7 @@ public sealed class UiSystem
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].ActiveSelf) DrawNode(context, children[i], UiLayout.Child(children[i], frame, _engine.Viewport));
+            if (children[i].ActiveSelf) DrawNode(context, children[i], UiLayout.Child(children[i], frame, _viewport));
         }
         if (clip) context.Painter.PopClip();
         for (int i = 0; i < comps.Count; i++)

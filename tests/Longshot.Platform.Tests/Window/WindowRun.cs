@@ -1,8 +1,9 @@
 using Longshot.Platform.Hosting;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 using Longshot.Platform.UI;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Window;
 

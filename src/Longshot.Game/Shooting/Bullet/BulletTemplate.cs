@@ -1,9 +1,9 @@
 using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Platform.Audio;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Shooting.Bullet;

@@ -1,4 +1,4 @@
-namespace Longshot.Platform.Loop;
+namespace Longshot.Platform.Runtime;
 
 /// <summary>How the host starts the engine.</summary>
 public sealed record EngineOptions

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Longshot.Platform.Diagnostics;
 
-namespace Longshot.Platform.Net;
+namespace Longshot.Platform.Loop;
 
 /// <summary>
 /// Work handed to the game's main loop: any thread may <see cref="Post"/>, and the engine runs what was posted once a

@@ -1,6 +1,4 @@
-using Longshot.Platform.Input;
-
-namespace Longshot.Platform.Loop;
+namespace Longshot.Platform.Input;
 
 /// <summary>
 /// What the game asks of its window and what the window tells back. The game writes the wishes (fullscreen, the
