@@ -9,6 +9,7 @@ using Longshot.Game.Level;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Level.HeadsUp;
 using Longshot.Game.Level.Lesson;
+using Longshot.Game.Level.Record;
 using Longshot.Game.Level.Outcome;
 using Longshot.Game.Level.Range;
 using Longshot.Game.Services;
@@ -48,6 +49,7 @@ public static class InGameScreen
         controllerNode.AddComponent(SoundTable());
         controllerNode.AddComponent<UIInputHandler>();
         controllerNode.AddComponent<FocusPause>();
+        controllerNode.AddComponent<ShotRecorder>();
         if (launch.Level is { } level)
         {
             manager.testing = true;

@@ -30,6 +30,7 @@ public static class GameStatics
     [
         GameEnum.ResetStatics,
         PlayerSettings.ResetStatics,
+        Level.Record.ShotRecorder.ResetStatics,
         GameManager.ResetStatics,
         LevelSelection.ResetStatics,
         Upgrade.ResetStatics,

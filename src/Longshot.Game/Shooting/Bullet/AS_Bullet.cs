@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Level;
+using Longshot.Game.Level.Record;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Weapon;
@@ -149,6 +150,7 @@ public sealed class AS_Bullet : Component
         if (_reported) return;
         _reported = true;
         GameManager._instance?.OnHitComplete(0);
+        ShotRecorder.Current?.Shot(null, null, 0, pointShoot);
     }
 
     public bool tagCheck(string tag) => Array.IndexOf(IgnoreTag, tag) < 0;
@@ -244,6 +246,7 @@ public sealed class AS_Bullet : Component
             part.OnHit(contact, this);
             runningLength = Vector3.Distance(pointShoot, Node.Position);
             int reported = manager?.bPoints ?? part.points;
+            ShotRecorder.Current?.Shot(part, contact.Point, reported, pointShoot);
             if (HasEffect && reported != 0) effect = Engine.Templates.Instantiate(ParticleHit!, contact.Point, Quaternion.Identity, hitNode.Parent);
         }
         else if (HasEffect)
