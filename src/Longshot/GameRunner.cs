@@ -52,7 +52,7 @@ public static class GameRunner
         using var prefs = PreferenceStore.Open(dataDir, log);
         if (prefs.RecoveryNotice is { } notice) Console.Error.WriteLine($"longshot: {notice}");
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
-        var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height };
+        var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height, AwaitOutsideWork = o.Headless };
         log.Info($"seed {seed}");
         try
         {

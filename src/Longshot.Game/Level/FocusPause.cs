@@ -11,6 +11,6 @@ public sealed class FocusPause : Component
     protected override void OnFrame()
     {
         if (!Engine.Window.FocusLostThisFrame) return;
-        if (GameManager._instance is { pausePage: { ActiveSelf: false } } manager) manager.TogglePause();
+        if (GameManager._instance is { isPause: false } manager) manager.TogglePause();
     }
 }

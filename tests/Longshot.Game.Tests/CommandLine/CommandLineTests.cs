@@ -133,6 +133,31 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_takes_a_slow_feed_in_frame_order_and_twice_gives_the_same_dump()
+    {
+        using var server = new Services.FeedServer();
+        var xml = System.Text.Encoding.UTF8.GetBytes(Services.FeedServer.Feed(Services.FeedServer.Entry("market://details?id=x", server.Url("/t.png"), "0", "7", "Rate us", "1")));
+        // The answer comes later than the first screen's 10 s of frames take to run without waiting.
+        server.Map("/Apps.xml", async (stream, ct) =>
+        {
+            await Task.Delay(1500, ct);
+            await Longshot.Tests.Shared.LoopbackServer.WriteHead(stream, 200, $"Content-Type: application/xml\r\nContent-Length: {xml.Length}\r\n", ct);
+            await stream.WriteAsync(xml, ct);
+        });
+        string Dump(string name)
+        {
+            var path = Path.Combine(_dir, name);
+            var (code, _, err) = Run("--headless", "--seconds", "11", "--feed", server.Root, "--dump-state", path, "--data-dir", Path.Combine(_dir, name + ".data"));
+            Assert.True(code == 0, err);
+            return System.IO.File.ReadAllText(path);
+        }
+        var first = Dump("feed-a.json");
+        Assert.Contains("\"Ratelvlnum\": 7", first);
+        Assert.Contains("\"Adsinpagesnum\": \"1\"", first);
+        Assert.Equal(first, Dump("feed-b.json"));
+    }
+
+    [Fact]
     public void A_recorded_run_replays_to_the_same_dump()
     {
         var script = File("play.txt", "0.25 down -100 50\n0.5 move 10 10\n0.75 up\n1.0 key A\n1.5 quit\n");

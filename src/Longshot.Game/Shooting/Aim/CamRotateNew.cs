@@ -92,6 +92,12 @@ public sealed class CamRotateNew : Component
         }
 
         var input = Engine.Input;
+        if (manager is { isPause: true })
+        {
+            // No aim while paused; a drag held through the pause goes on after it, a release ends it.
+            if (input.PointerReleasedThisFrame) pressed = false;
+            return;
+        }
         var pointer = input.PointerPosition;
         if (input.PointerPressedThisFrame)
         {
@@ -105,24 +111,20 @@ public sealed class CamRotateNew : Component
         {
             pressed = false;
         }
-        else if (pressed)
+        else if (pressed && pointer != _lastPointer)
         {
+            // A move on either axis aims on both, so a straight sideways or upward drag turns the view too; a new
+            // touch-down still keeps the old aim until the pointer moves.
             bool zoomScaled = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ZoomAim);
             float scale = TurnScale();
             float vertical = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.InvertAim) ? -1f : 1f;
-            if (zoomScaled)
-            {
-                _scaledTravel += (pointer - _lastPointer) * scale;
-                _lastPointer = pointer;
-            }
-            if (pointer.X != initX && pointer.Y != initY)
-            {
-                xdiff = pointer.X - initX;
-                ydiff = pointer.Y - initY;
-                var travel = zoomScaled ? _scaledTravel : new Vector2(xdiff, ydiff) * scale;
-                offsetX = travel.X * 0.5f * smoothFactor;
-                offsetY = vertical * travel.Y * 0.5f * smoothFactor;
-            }
+            if (zoomScaled) _scaledTravel += (pointer - _lastPointer) * scale;
+            _lastPointer = pointer;
+            xdiff = pointer.X - initX;
+            ydiff = pointer.Y - initY;
+            var travel = zoomScaled ? _scaledTravel : new Vector2(xdiff, ydiff) * scale;
+            offsetX = travel.X * 0.5f * smoothFactor;
+            offsetY = vertical * travel.Y * 0.5f * smoothFactor;
         }
 
         offsetX = Math.Clamp(offsetX, -MaxYaw, MaxYaw);
