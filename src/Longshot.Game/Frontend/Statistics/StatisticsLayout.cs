@@ -61,11 +61,7 @@ internal static class StatisticsLayout
             UiKit.Solid(diagram, $"v{i}", line, w, 2 * r, i * r / 4, 0).RaycastTarget = false;
             UiKit.Solid(diagram, $"h{i}", line, 2 * r, w, 0, i * r / 4).RaycastTarget = false;
         }
-        for (int ring = 5; ring >= 1; ring--)
-        {
-            float d = 2 * r * ring / 5;
-            ui.Image(diagram, $"ring{ring}", SpriteNames.Ring, d, d, 0, 0, Ink.WithAlpha(0.6f)).RaycastTarget = false;
-        }
+        for (int ring = 1; ring <= 5; ring++) Circle(diagram, $"ring{ring}", r * ring / 5, ring == 1 ? 2.5f : 1.5f, Ink.WithAlpha(0.75f));
         var mpi = UiKit.Rect(diagram, "meanPoint", 30, 30);
         UiKit.Solid(mpi, "a", Color4.FromHex("#1565C0"), 30, 4).RaycastTarget = false;
         UiKit.Solid(mpi, "b", Color4.FromHex("#1565C0"), 4, 30).RaycastTarget = false;
@@ -94,6 +90,21 @@ internal static class StatisticsLayout
             var stars = ui.Image(cell, "stars", SpriteNames.Stars(0), 58, 20, 0, -34);
             stars.RaycastTarget = false;
             stats.levelStars.Add(stars);
+        }
+    }
+
+    /// <summary>A thin circle of short straight strokes, as a card's printed rings are.</summary>
+    private static void Circle(Node parent, string name, float radius, float width, Color4 color)
+    {
+        var circle = UiKit.Rect(parent, name, 2 * radius, 2 * radius);
+        int strokes = Math.Clamp((int)(radius / 3f), 16, 72);
+        float length = 2f * MathF.PI * radius / strokes + 1f;
+        for (int i = 0; i < strokes; i++)
+        {
+            float a = 2f * MathF.PI * (i + 0.5f) / strokes;
+            var stroke = UiKit.Solid(circle, "stroke", color, length, width, MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+            stroke.RaycastTarget = false;
+            stroke.Node.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, a + MathF.PI / 2f);
         }
     }
 
