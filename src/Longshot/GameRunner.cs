@@ -82,6 +82,7 @@ public static class GameRunner
                 FixedDt = o.FixedDt,
                 Screenshots = o.Screenshots.Select(s => new ScreenshotRequest(s.Time, s.Path)).ToList(),
                 Log = log,
+                FirstFramePresented = o.FirstFramePresented,
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();

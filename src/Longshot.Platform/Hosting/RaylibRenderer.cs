@@ -38,6 +38,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private Texture2D _white;
     private Texture2D _particleDot;
     private int _framesSinceSweep;
+    private int _shadowDraws;
     private bool _depthClearWarned;
     private bool _disposed;
 
@@ -63,11 +64,20 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     public RenderStats LastStats { get; private set; }
     internal RaylibUiPainter Painter => _painter;
     internal RaylibFonts Fonts => _fonts;
+    internal RaylibLitShader LitShader => _lit;
+    internal RaylibSkyShader SkyShader => _sky;
+    internal RaylibShadowMap ShadowMap => _shadows;
     public int GpuMeshCount => _meshes.Count;
     public int GpuTextureCount => _textures.Count;
 
     /// <summary>Drawn after the UI canvas, over everything (the benchmark's page, debug overlays).</summary>
     public Action<IUiPainter>? Overlay { get; set; }
+
+    /// <summary>When set, the next rendered frame is recorded into it (then it is marked complete and let go).</summary>
+    internal FrameCapture? Capture { get; set; }
+
+    /// <summary>Mesh draw calls of the last frame, shadow pass included.</summary>
+    public int LastDrawCalls { get; private set; }
 
     public void Render(Engine engine)
     {
@@ -75,6 +85,14 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
+        var capture = Capture;
+        if (capture is not null)
+        {
+            capture.Width = width;
+            capture.Height = height;
+        }
+        _painter.Capture = capture;
+        _shadowDraws = 0;
         Begin2D(width, height);
         _queue.Gather(engine);
         engine.Render.GetCamerasInDrawOrder(_cameras);
@@ -90,6 +108,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             triangles += _queue.Triangles;
         }
         LastStats = new RenderStats(_cameras.Count, drawn, culled, triangles, particles);
+        LastDrawCalls = drawn + _shadowDraws;
 
         Begin2D(width, height);
         Rlgl.DisableBackfaceCulling();
@@ -98,6 +117,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Overlay?.Invoke(_painter);
         _painter.End();
         Rlgl.EnableBackfaceCulling();
+        if (capture is not null)
+        {
+            capture.Complete = true;
+            _painter.Capture = null;
+            Capture = null;
+        }
 
         if (++_framesSinceSweep >= SweepInterval)
         {
@@ -118,7 +143,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     {
         // Cameras that only clear depth draw over another view (the gun): they neither cast nor receive.
         bool shadows = env.ShadowsEnabled && env.ShadowStrength > 0f && _shadows.Ready && camera.ClearMode != CameraClearMode.DepthOnly;
-        if (shadows) _shadows.Render(_queue, env, camera, width, height, _upload);
+        Capture?.BeginPass(env, camera, shadows);
+        if (shadows)
+        {
+            _shadowDraws += _shadows.Render(_queue, env, camera, width, height, _upload, Capture?.Current);
+            if (Capture is { } c) c.Current.ShadowStrength = env.ShadowStrength;
+        }
         switch (camera.ClearMode)
         {
             case CameraClearMode.Sky:
@@ -144,9 +174,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _lit.SetShadows(shadows ? _shadows : null, env.ShadowStrength);
 
         Material? last = null;
-        foreach (int i in _queue.Opaque) DrawItem(_queue[i], ref last);
+        foreach (int i in _queue.Opaque) DrawItem(_queue[i], ref last, Capture?.Current.Opaque);
         if (camera.ClearMode == CameraClearMode.Sky)
         {
+            if (Capture is { } c) c.Current.Sky = true;
             DrawSky(env, camera, width, height);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -155,7 +186,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (_queue.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (int i in _queue.Transparent) DrawItem(_queue[i], ref last);
+            foreach (int i in _queue.Transparent) DrawItem(_queue[i], ref last, Capture?.Current.Transparent);
             Rlgl.EnableDepthMask();
         }
         if (_queue.Particles.Count > 0) particles += DrawParticles(camera);
@@ -163,7 +194,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Begin2D(width, height);
     }
 
-    private void DrawItem(in RenderItem item, ref Material? last)
+    private void DrawItem(in RenderItem item, ref Material? last, List<CapturedDraw>? capture)
     {
         var gpu = Prepare(item.Mesh);
         var material = item.Material;
@@ -176,7 +207,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             last = material;
         }
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(item.World));
+        var transform = Matrix4x4.Transpose(item.World);
+        capture?.Add(new CapturedDraw(gpu.Mesh, material, transform, _material.Maps[0].Texture.Id, item.Mesh.TriangleCount));
+        Raylib.DrawMesh(gpu.Mesh, _material, transform);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
