@@ -7,6 +7,7 @@ using Longshot.Platform.Input;
 using Longshot.Platform.Links;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Notifications;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Storage;
 
 namespace Longshot;
@@ -83,10 +84,14 @@ public static class GameRunner
                 Screenshots = o.Screenshots.Select(s => new ScreenshotRequest(s.Time, s.Path)).ToList(),
                 Log = log,
                 FirstFramePresented = o.FirstFramePresented,
+                Multisampling = QualitySetting.MultisamplingAtOpen(prefs),
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();
             using var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log));
+            engine.Render.RendererKind = RendererDetection.Classify(window.RendererString);
+            engine.Render.Quality = QualitySetting.Resolve(prefs, window.RendererString);
+            log.Info($"renderer '{window.RendererString ?? "unknown"}' ({engine.Render.RendererKind}), quality {QualitySetting.Name(engine.Render.Quality)}");
             Play(engine, o, script, services, engine =>
             {
                 int frames = 0;

@@ -48,6 +48,9 @@ public sealed class DesktopHost : IDisposable
         set => _stats.Visible = value;
     }
 
+    /// <summary>The OpenGL renderer string, once the window is open (null before, or when the driver does not say).</summary>
+    public string? RendererString => _renderer?.RendererString;
+
     internal RaylibRenderer Renderer => _renderer ?? throw new InvalidOperationException("Open the window first.");
     internal RaylibInput Input { get; } = new();
     internal RaylibClipboard Clipboard { get; } = new();

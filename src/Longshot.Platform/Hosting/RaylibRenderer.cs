@@ -31,6 +31,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly RaylibFonts _fonts;
     private readonly RaylibUiPainter _painter;
     private readonly RaylibLitShader _lit;
+    private readonly RaylibLitShader _litSimple;
+    private RaylibLitShader _active;
+    private RenderTexture2D _scaled;
     private readonly RaylibSkyShader _sky;
     private readonly RaylibShadowMap _shadows;
     private readonly Func<Mesh, Raylib_cs.Mesh> _upload;
@@ -49,6 +52,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _fonts = new RaylibFonts(log);
         _painter = new RaylibUiPainter(TextureId, _fonts);
         _lit = new RaylibLitShader();
+        _litSimple = new RaylibLitShader(RaylibShaders.SimpleLitVertex, RaylibShaders.SimpleLitFragment);
+        if (!Raylib.IsShaderValid(_litSimple.Shader)) _log.Warn("the simple lit shader did not compile; every quality level lights per pixel");
+        _active = _lit;
         _sky = new RaylibSkyShader();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Raylib.LoadMaterialDefault();
@@ -57,14 +63,17 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _upload = mesh => Prepare(mesh).Mesh;
         // The lit shader reads the shadow map as its second texture ("texture1"), which raylib binds from map 1.
         if (_shadows.Ready) _material.Maps[1].Texture = _shadows.Texture;
+        RendererString = GlNative.RendererString();
         _particleDot = MakeParticleDot();
         if (!Raylib.IsShaderValid(_lit.Shader) || !Raylib.IsShaderValid(_sky.Shader)) _log.Error("the 3D shaders did not compile; the world is drawn with raylib's default shader");
     }
 
     public RenderStats LastStats { get; private set; }
+    /// <summary>The OpenGL renderer string of the window's context (null when the driver does not say).</summary>
+    public string? RendererString { get; }
     internal RaylibUiPainter Painter => _painter;
     internal RaylibFonts Fonts => _fonts;
-    internal RaylibLitShader LitShader => _lit;
+    internal RaylibLitShader LitShader => _active;
     internal RaylibSkyShader SkyShader => _sky;
     internal RaylibShadowMap ShadowMap => _shadows;
     public int GpuMeshCount => _meshes.Count;
@@ -93,7 +102,16 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
         _painter.Capture = capture;
         _shadowDraws = 0;
-        Begin2D(width, height);
+        var profile = engine.Render.QualityProfile;
+        _active = profile.SimpleLighting && Raylib.IsShaderValid(_litSimple.Shader) ? _litSimple : _lit;
+        _material.Shader = _active.Shader;
+        // The 3D view may draw at a lower resolution into its own target, stretched to the window below; the UI never does.
+        bool scaled = capture is null && profile.RenderScale < 0.999f && PrepareScaledTarget(width, height, profile.RenderScale);
+        int viewWidth = scaled ? _scaled.Texture.Width : width;
+        int viewHeight = scaled ? _scaled.Texture.Height : height;
+        if (scaled) Rlgl.EnableFramebuffer(_scaled.Id);
+        Rlgl.Viewport(0, 0, viewWidth, viewHeight);
+        Begin2D(viewWidth, viewHeight);
         _queue.Gather(engine);
         engine.Render.GetCamerasInDrawOrder(_cameras);
         // A sky camera paints every pixel; anything else needs a clean start.
@@ -102,12 +120,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         foreach (var camera in _cameras)
         {
             _queue.Select(camera);
-            DrawCamera(engine.Render, camera, width, height, ref particles);
+            DrawCamera(engine.Render, camera, viewWidth, viewHeight, ref particles, profile.Shadows, scaled);
             drawn += _queue.Opaque.Count + _queue.Transparent.Count;
             culled += _queue.Culled;
             triangles += _queue.Triangles;
         }
         LastStats = new RenderStats(_cameras.Count, drawn, culled, triangles, particles);
+        if (scaled) PresentScaled(width, height);
         LastDrawCalls = drawn + _shadowDraws;
 
         Begin2D(width, height);
@@ -139,15 +158,17 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawCamera(RenderSettings env, Camera camera, int width, int height, ref int particles)
+    private void DrawCamera(RenderSettings env, Camera camera, int width, int height, ref int particles, bool qualityShadows, bool scaled)
     {
         // Cameras that only clear depth draw over another view (the gun): they neither cast nor receive.
-        bool shadows = env.ShadowsEnabled && env.ShadowStrength > 0f && _shadows.Ready && camera.ClearMode != CameraClearMode.DepthOnly;
+        bool shadows = qualityShadows && env.ShadowsEnabled && env.ShadowStrength > 0f && _shadows.Ready && camera.ClearMode != CameraClearMode.DepthOnly;
         Capture?.BeginPass(env, camera, shadows);
         if (shadows)
         {
             _shadowDraws += _shadows.Render(_queue, env, camera, width, height, _upload, Capture?.Current);
             if (Capture is { } c) c.Current.ShadowStrength = env.ShadowStrength;
+            // The shadow pass hands back the window's framebuffer; the scaled view draws into its own.
+            if (scaled) Rlgl.EnableFramebuffer(_scaled.Id);
         }
         switch (camera.ClearMode)
         {
@@ -170,8 +191,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        _lit.SetEnvironment(env, camera.Node.Position);
-        _lit.SetShadows(shadows ? _shadows : null, env.ShadowStrength);
+        _active.SetEnvironment(env, camera.Node.Position);
+        _active.SetShadows(shadows ? _shadows : null, env.ShadowStrength);
 
         Material? last = null;
         foreach (int i in _queue.Opaque) DrawItem(_queue[i], ref last, Capture?.Current.Opaque);
@@ -200,7 +221,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         var material = item.Material;
         if (!ReferenceEquals(material, last))
         {
-            _lit.SetMaterial(material);
+            _active.SetMaterial(material);
             var (r, g, b, a) = material.Color.ToBytes();
             _material.Maps[0].Color = new RlColor(r, g, b, a);
             _material.Maps[0].Texture = material.MainTexture is { } tex ? PrepareTexture(tex).Texture : _white;
@@ -251,6 +272,31 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Makes (or remakes, after a resize or a quality change) the scaled view's target; false when the driver cannot.</summary>
+    private bool PrepareScaledTarget(int width, int height, float scale)
+    {
+        int w = Math.Max(1, (int)MathF.Round(width * scale));
+        int h = Math.Max(1, (int)MathF.Round(height * scale));
+        if (_scaled.Id != 0 && _scaled.Texture.Width == w && _scaled.Texture.Height == h) return true;
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+        _scaled = Raylib.LoadRenderTexture(w, h);
+        if (_scaled.Id == 0) return false;
+        Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
+    /// <summary>Stretches the scaled view over the window (render textures are stored bottom row first).</summary>
+    private void PresentScaled(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+        Begin2D(width, height);
+        var t = _scaled.Texture;
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     internal static RlColor ToColor(Color4 c)
     {
         var (r, g, b, a) = c.ToBytes();
@@ -270,5 +316,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Raylib.UnloadMaterial(_material);
         _shadows.Dispose();
         Raylib.UnloadShader(_sky.Shader);
+        if (_active != _lit) Raylib.UnloadShader(_lit.Shader);
+        else Raylib.UnloadShader(_litSimple.Shader);
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
     }
 }

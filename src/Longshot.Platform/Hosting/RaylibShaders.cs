@@ -123,6 +123,128 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>
+    /// The cheaper lit path for software renderers: light, sheen, highlight, rim and fog are worked out per vertex
+    /// (the game's meshes are finely divided, so the difference is small); only the texture, the shadow lookup (four
+    /// taps instead of sixteen) and the final mix run per pixel.
+    /// </summary>
+    public const string SimpleLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogParams;
+        uniform vec3 emission;
+        uniform vec4 rim;
+        uniform vec2 surface;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out vec3 fragAdded;
+        out vec3 fragSunAdded;
+        out float fragFog;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            // No gl_FrontFacing here: a surface seen from behind (two-sided) is lit from the side that faces the eye.
+            if (dot(n, v) < 0.0) n = -n;
+            fragNormal = n;
+            vec3 l = -lightDir;
+            float ndl = dot(n, l);
+            if (surface.y > 0.5)
+            {
+                fragAmbient = vec3(1.0);
+                fragSun = vec3(0.0);
+                fragSunAdded = vec3(0.0);
+                fragAdded = vec3(0.0);
+            }
+            else
+            {
+                float wrapped = clamp((ndl + 0.12) / 1.12, 0.0, 1.0);
+                fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                fragSun = lightColor * wrapped;
+                float gloss = clamp(surface.x, 0.0, 1.0);
+                float power = mix(24.0, 160.0, gloss);
+                vec3 h = normalize(l + v);
+                float highlight = pow(max(dot(n, h), 0.0), power) * surface.x * (0.6 + power / 80.0) * step(0.0, ndl);
+                fragSunAdded = lightColor * highlight;
+                float grazing = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 4.0);
+                fragAdded = ambientSky * grazing * (0.12 + 0.9 * gloss);
+            }
+            float facing = clamp(dot(n, v), 0.0, 1.0);
+            fragAdded += rim.rgb * pow(1.0 - facing, rim.w) + emission;
+            float d = max(dist - fogParams.y, 0.0) * fogParams.x;
+            fragFog = fogParams.z > 0.5 ? 1.0 - exp(-d * d) : 0.0;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SimpleLitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in vec3 fragAdded;
+        in vec3 fragSunAdded;
+        in float fragFog;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform sampler2D texture1;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;
+        out vec4 finalColor;
+
+        float sunlight(vec3 p, vec3 n)
+        {
+            if (shadowParams.x <= 0.0) return 1.0;
+            vec3 q = p + n * shadowParams.z;
+            vec4 c = lightVP * vec4(q, 1.0);
+            vec3 s = c.xyz / c.w * 0.5 + 0.5;
+            vec2 edge = min(s.xy, 1.0 - s.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            if (fade <= 0.0 || s.z >= 1.0) return 1.0;
+            float r = shadowParams.y * 0.7;
+            float lit = step(s.z - shadowParams.w, texture(texture1, s.xy + vec2(r, r * 0.4)).r)
+                + step(s.z - shadowParams.w, texture(texture1, s.xy + vec2(-r * 0.4, r)).r)
+                + step(s.z - shadowParams.w, texture(texture1, s.xy + vec2(-r, -r * 0.4)).r)
+                + step(s.z - shadowParams.w, texture(texture1, s.xy + vec2(r * 0.4, -r)).r);
+            return mix(1.0, mix(1.0, lit / 4.0, shadowParams.x), fade);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 albedo = base.rgb * base.rgb;
+            float sun = sunlight(fragPosition, fragNormal);
+            vec3 lin = albedo * (fragAmbient + fragSun * sun) + fragSunAdded * sun + fragAdded;
+            vec3 color = mix(sqrt(max(lin, vec3(0.0))), fogColor, fragFog);
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;

@@ -5,6 +5,7 @@ using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Loop;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Storage;
 
 namespace Longshot.Bench;
@@ -34,10 +35,20 @@ public static class FrameBench
     private static List<BenchFigure> MeasureFrames(int? level)
     {
         var log = new GameLog();
-        using var host = new DesktopHost(new DesktopHostOptions { FrameRateCap = 0, WindowInput = false, Log = log, Title = "Longshot frame bench" });
+        // The default quality for this machine, as a player's first start picks it.
+        var quality = QualitySetting.Parse(Environment.GetEnvironmentVariable("LONGSHOT_BENCH_QUALITY"));
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            FrameRateCap = 0,
+            WindowInput = false,
+            Log = log,
+            Title = "Longshot frame bench",
+            Multisampling = quality is { } q && QualityProfile.For(q).Multisampling,
+        });
         host.Open();
         using var prefs = PreferenceStore.OpenInMemory();
         using var engine = new Engine(new EngineOptions { Headless = false }, log, prefs, new SilentSoundBackend());
+        engine.Render.Quality = quality ?? QualitySetting.Resolve(prefs, host.RendererString);
         GameStatics.ResetAll();
         string first = GameSetup.Configure(engine, new GameLaunch { Level = level, Gun = 1 });
         engine.Start(level is null ? MainMenuScreen.Name : first);
@@ -82,6 +93,7 @@ public static class FrameBench
         int uiTriangles = capture.Ui.Sum(op => op.Vertices is { } v ? v.Length / 12 : 0);
 
         double median = Median(frames), rawMedian = Median(raw);
+        Console.Out.WriteLine($"# renderer '{host.RendererString}', quality {QualitySetting.Name(engine.Render.Quality)}");
         return
         [
             new BenchFigure("frame_median", median, "ms"),
