@@ -23,6 +23,7 @@ public static class FrameBench
     private const int Warmup = 120;
     private const int Measured = 300;
     private const int StartRuns = 3;
+    private const int Block = 30;
 
     public static IEnumerable<BenchFigure> Run(int? level, bool menu)
     {
@@ -43,6 +44,8 @@ public static class FrameBench
             WindowInput = false,
             Log = log,
             Title = "Longshot frame bench",
+            // Each frame simulates a sixtieth of a second, however long the replays between them took.
+            FixedDt = 1.0 / 60.0,
             Multisampling = quality is { } q && QualityProfile.For(q).Multisampling,
         });
         host.Open();
@@ -55,37 +58,58 @@ public static class FrameBench
 
         var frames = new List<double>(Measured);
         var sims = new List<double>(Measured);
-        long allocStart = 0, allocEnd = 0, peak = 0;
-        int frame = 0;
-        long last = Stopwatch.GetTimestamp();
+        var raw = new List<double>(Measured);
+        long allocated = 0, peak = 0, allocAtFrameStart = 0;
+        int frame = 0, inBlock = 0;
+        long last = 0;
         FrameCapture? capture = null;
-        List<double> raw = [];
-        host.Run(engine, () =>
+        FrameReplay? replay = null;
+        try
         {
-            long now = Stopwatch.GetTimestamp();
-            if (capture is not null)
+            // Warm-up, then one recorded frame, then blocks of game frames and bare replays in turn: the machine's
+            // load drifts from second to second, and the ratio must compare like with like.
+            host.Run(engine, () =>
             {
-                // The frame after the measured ones was recorded; replay it while its GPU copies are still up.
-                if (!capture.Complete) throw new InvalidOperationException("the frame to replay was not captured");
-                using var replay = new FrameReplay(capture, host.Renderer.LitShader, host.Renderer.SkyShader, host.Renderer.ShadowMap);
-                raw = replay.Run(Warmup / 2, Measured);
-                return true;
-            }
-            if (frame == Warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            if (frame >= Warmup)
-            {
-                frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-                sims.Add(host.LastSimMilliseconds);
-            }
-            last = now;
-            frame++;
-            if (frames.Count < Measured) return false;
-            allocEnd = GC.GetAllocatedBytesForCurrentThread();
-            peak = Process.GetCurrentProcess().PeakWorkingSet64;
-            capture = new FrameCapture();
-            host.Renderer.Capture = capture;
-            return false;
-        });
+                long now = Stopwatch.GetTimestamp();
+                frame++;
+                if (frame < Warmup) return false;
+                if (frame == Warmup)
+                {
+                    capture = new FrameCapture();
+                    host.Renderer.Capture = capture;
+                    return false;
+                }
+                if (replay is null)
+                {
+                    if (capture is not { Complete: true }) throw new InvalidOperationException("the frame to replay was not captured");
+                    replay = new FrameReplay(capture, host.Renderer.LitShader, host.Renderer.SkyShader, host.Renderer.ShadowMap);
+                    replay.Run(Block, 0);
+                }
+                else
+                {
+                    frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    sims.Add(host.LastSimMilliseconds);
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - allocAtFrameStart;
+                }
+                if (++inBlock == Block || frames.Count == 0)
+                {
+                    inBlock = 0;
+                    if (frames.Count >= Measured)
+                    {
+                        peak = Process.GetCurrentProcess().PeakWorkingSet64;
+                        return true;
+                    }
+                    raw.AddRange(replay.Run(1, Block));
+                }
+                last = Stopwatch.GetTimestamp();
+                allocAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
+                return false;
+            });
+        }
+        finally
+        {
+            replay?.Dispose();
+        }
         if (capture is null) throw new InvalidOperationException("the game stopped before the frames were measured");
         var stats = host.LastStats;
         int draws = host.LastDrawCalls;
@@ -106,7 +130,7 @@ public static class FrameBench
             new BenchFigure("raw_raylib_median", rawMedian, "ms"),
             new BenchFigure("overhead_ratio", median / rawMedian, "x"),
             new BenchFigure("sim_median", Median(sims), "ms"),
-            new BenchFigure("alloc_per_frame", (allocEnd - allocStart) / (double)Measured, "B"),
+            new BenchFigure("alloc_per_frame", allocated / (double)frames.Count, "B"),
             new BenchFigure("peak_memory", peak / (1024.0 * 1024.0), "MiB"),
         ];
     }
