@@ -22,6 +22,8 @@ public static class GameRunner
     {
         var dataDir = o.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
+        // The art and sounds are made (or read from the cache) on other cores while the store and the window open.
+        if (!o.Notifications) GameSetup.Prepare(Path.Combine(dataDir, "cache"));
         using var log = new GameLog(Path.Combine(dataDir, "longshot.log"), o.Verbose);
         log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), data in {dataDir}");
         // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.

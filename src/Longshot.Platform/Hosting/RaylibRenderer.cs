@@ -35,7 +35,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private RaylibLitShader _active;
     private RenderTexture2D _scaled;
     private readonly RaylibSkyShader _sky;
-    private readonly RaylibShadowMap _shadows;
+    private RaylibShadowMap? _shadows;
     private readonly Func<Mesh, Raylib_cs.Mesh> _upload;
     private RlMaterial _material;
     private Texture2D _white;
@@ -59,12 +59,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
-        _shadows = new RaylibShadowMap(log);
         _upload = mesh => Prepare(mesh).Mesh;
-        // The lit shader reads the shadow map as its second texture ("texture1"), which raylib binds from map 1.
-        if (_shadows.Ready) _material.Maps[1].Texture = _shadows.Texture;
         RendererString = GlNative.RendererString();
-        _particleDot = MakeParticleDot();
         if (!Raylib.IsShaderValid(_lit.Shader) || !Raylib.IsShaderValid(_sky.Shader)) _log.Error("the 3D shaders did not compile; the world is drawn with raylib's default shader");
     }
 
@@ -75,7 +71,29 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     internal RaylibFonts Fonts => _fonts;
     internal RaylibLitShader LitShader => _active;
     internal RaylibSkyShader SkyShader => _sky;
-    internal RaylibShadowMap ShadowMap => _shadows;
+    /// <summary>The shadow map, made on first use: its 2048² depth target costs start-up time and memory a screen without shadows never needs.</summary>
+    internal RaylibShadowMap ShadowMap
+    {
+        get
+        {
+            if (_shadows is null)
+            {
+                _shadows = new RaylibShadowMap(_log);
+                // The lit shader reads the shadow map as its second texture ("texture1"), which raylib binds from map 1.
+                if (_shadows.Ready) _material.Maps[1].Texture = _shadows.Texture;
+            }
+            return _shadows;
+        }
+    }
+
+    private Texture2D ParticleDot
+    {
+        get
+        {
+            if (_particleDot.Id == 0) _particleDot = MakeParticleDot();
+            return _particleDot;
+        }
+    }
     public int GpuMeshCount => _meshes.Count;
     public int GpuTextureCount => _textures.Count;
 
@@ -161,11 +179,11 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private void DrawCamera(RenderSettings env, Camera camera, int width, int height, ref int particles, bool qualityShadows, bool scaled)
     {
         // Cameras that only clear depth draw over another view (the gun): they neither cast nor receive.
-        bool shadows = qualityShadows && env.ShadowsEnabled && env.ShadowStrength > 0f && _shadows.Ready && camera.ClearMode != CameraClearMode.DepthOnly;
+        bool shadows = qualityShadows && env.ShadowsEnabled && env.ShadowStrength > 0f && camera.ClearMode != CameraClearMode.DepthOnly && ShadowMap.Ready;
         Capture?.BeginPass(env, camera, shadows);
         if (shadows)
         {
-            _shadowDraws += _shadows.Render(_queue, env, camera, width, height, _upload, Capture?.Current);
+            _shadowDraws += ShadowMap.Render(_queue, env, camera, width, height, _upload, Capture?.Current);
             if (Capture is { } c) c.Current.ShadowStrength = env.ShadowStrength;
             // The shadow pass hands back the window's framebuffer; the scaled view draws into its own.
             if (scaled) Rlgl.EnableFramebuffer(_scaled.Id);
@@ -309,12 +327,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _disposed = true;
         ReleaseGpuCopies();
         _fonts.Dispose();
-        Raylib.UnloadTexture(_particleDot);
+        if (_particleDot.Id != 0) Raylib.UnloadTexture(_particleDot);
         // The material's texture slot holds borrowed textures; point it back at raylib's own before unloading.
         _material.Maps[0].Texture = _white;
         _material.Maps[1].Texture = default;
         Raylib.UnloadMaterial(_material);
-        _shadows.Dispose();
+        _shadows?.Dispose();
         Raylib.UnloadShader(_sky.Shader);
         if (_active != _lit) Raylib.UnloadShader(_lit.Shader);
         else Raylib.UnloadShader(_litSimple.Shader);

@@ -82,7 +82,7 @@ public static class FrameBench
                 if (replay is null)
                 {
                     if (capture is not { Complete: true }) throw new InvalidOperationException("the frame to replay was not captured");
-                    replay = new FrameReplay(capture, host.Renderer.LitShader, host.Renderer.SkyShader, host.Renderer.ShadowMap);
+                    replay = new FrameReplay(capture, host.Renderer);
                     replay.Run(Block, 0);
                 }
                 else
@@ -144,13 +144,15 @@ public static class FrameBench
             StartChild(StartProbe.GameArgument, dataDir);
             var game = new List<double>();
             var bare = new List<double>();
-            long peak = 0;
+            long peak = 0, barePeak = 0;
             for (int i = 0; i < StartRuns; i++)
             {
                 var (g, mem) = StartChild(StartProbe.GameArgument, dataDir);
                 game.Add(g);
                 peak = Math.Max(peak, mem);
-                bare.Add(StartChild(StartProbe.BareArgument, dataDir).Seconds);
+                var (b, bareMem) = StartChild(StartProbe.BareArgument, dataDir);
+                bare.Add(b);
+                barePeak = Math.Max(barePeak, bareMem);
             }
             double gameMedian = Median(game), bareMedian = Median(bare);
             return
@@ -159,6 +161,7 @@ public static class FrameBench
                 new BenchFigure("bare_start_to_first_frame", bareMedian, "s"),
                 new BenchFigure("start_ratio", gameMedian / bareMedian, "x"),
                 new BenchFigure("start_peak_memory", peak / (1024.0 * 1024.0), "MiB"),
+                new BenchFigure("bare_start_peak_memory", barePeak / (1024.0 * 1024.0), "MiB"),
             ];
         }
         finally

@@ -18,20 +18,22 @@ internal sealed unsafe class FrameReplay : IDisposable
     private readonly FrameCapture _capture;
     private readonly RaylibLitShader _lit;
     private readonly RaylibSkyShader _sky;
-    private readonly RaylibShadowMap _shadows;
+    private readonly RaylibShadowMap? _shadows;
     private readonly Dictionary<Material, (Vector3 Emission, Vector4 Rim, Vector2 Surface, Vector4 Uv, Color Color)> _materials = [];
     private readonly int _emission, _rim, _surface, _uv;
     private Raylib_cs.Material _material;
 
-    public FrameReplay(FrameCapture capture, RaylibLitShader lit, RaylibSkyShader sky, RaylibShadowMap shadows)
+    internal FrameReplay(FrameCapture capture, RaylibRenderer renderer)
     {
         _capture = capture;
-        _lit = lit;
-        _sky = sky;
-        _shadows = shadows;
+        _lit = renderer.LitShader;
+        _sky = renderer.SkyShader;
+        // The renderer makes its shadow map on first use; a frame without shadows must not make one here.
+        _shadows = capture.Passes.Any(p => p.Shadows) ? renderer.ShadowMap : null;
+        var lit = _lit;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = lit.Shader;
-        if (shadows.Ready) _material.Maps[1].Texture = shadows.Texture;
+        if (_shadows is { Ready: true }) _material.Maps[1].Texture = _shadows.Texture;
         _emission = Raylib.GetShaderLocation(lit.Shader, "emission");
         _rim = Raylib.GetShaderLocation(lit.Shader, "rim");
         _surface = Raylib.GetShaderLocation(lit.Shader, "surface");
@@ -74,7 +76,7 @@ internal sealed unsafe class FrameReplay : IDisposable
         if (_capture.Passes.Count == 0 || _capture.Passes[0].Clear != CameraClearMode.Sky) Raylib.ClearBackground(Color.Black);
         foreach (var pass in _capture.Passes)
         {
-            if (pass.Shadows) DrawShadows(pass, w, h);
+            if (pass.Shadows && _shadows is not null) DrawShadows(pass, _shadows, w, h);
             switch (pass.Clear)
             {
                 case CameraClearMode.Sky:
@@ -138,10 +140,10 @@ internal sealed unsafe class FrameReplay : IDisposable
         if (d.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawShadows(CapturedPass pass, int w, int h)
+    private static void DrawShadows(CapturedPass pass, RaylibShadowMap shadows, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_shadows.Framebuffer);
+        Rlgl.EnableFramebuffer(shadows.Framebuffer);
         Rlgl.Viewport(0, 0, RaylibShadowMap.Size, RaylibShadowMap.Size);
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
@@ -149,7 +151,7 @@ internal sealed unsafe class FrameReplay : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.LightViewProjection));
         Rlgl.DisableBackfaceCulling();
-        var depth = _shadows.DepthMaterial;
+        var depth = shadows.DepthMaterial;
         foreach (var (mesh, transform, _) in pass.ShadowCasters) Raylib.DrawMesh(mesh, depth, transform);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
