@@ -1,5 +1,6 @@
 using Longshot.Game.Core;
-using Longshot.Game.Shooting;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Shooting.Weapon;
 
 namespace Longshot.Game.Level;
 
@@ -49,7 +50,7 @@ public sealed partial class GameManager
     public void Home()
     {
         Engine.Time.TimeScale = 1f;
-        Frontend.PageHandler.isGameManager = false;
+        PageHandler.isGameManager = false;
         Engine.Screens.Load(Screens.MainMenuScreen.Name);
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Longshot.Game.Core;
+using Longshot.Game.Startup;
 using Longshot.Game.Screens;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;

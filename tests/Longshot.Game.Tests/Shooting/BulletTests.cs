@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Level;
-using Longshot.Game.Screens;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
