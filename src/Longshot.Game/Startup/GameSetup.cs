@@ -15,8 +15,7 @@ namespace Longshot.Game.Startup;
 public static class GameSetup
 {
     // Painting the art takes a few hundred milliseconds; one copy serves every engine of the process.
-    private static readonly Lazy<GameArt> SharedArt = new(() => GameArt.Create(s_cache), LazyThreadSafetyMode.ExecutionAndPublication);
-    private static ArtCache? s_cache;
+    private static readonly ProcessShared<GameArt> SharedArt = new(GameArt.Create);
 
     /// <summary>
     /// Starts painting the art and synthesising the sounds on other cores at once, reading them from (and storing
@@ -26,8 +25,7 @@ public static class GameSetup
     public static void Prepare(string? cacheFolder)
     {
         var cache = cacheFolder is null ? null : new ArtCache(cacheFolder);
-        if (!SharedArt.IsValueCreated) s_cache ??= cache;
-        ThreadPool.QueueUserWorkItem(_ => _ = SharedArt.Value);
+        SharedArt.Prepare(cache);
         GameSounds.Prepare(cache);
     }
 

@@ -124,9 +124,10 @@ internal static class RaylibShaders
         """;
 
     /// <summary>
-    /// The cheaper lit path for software renderers: light, sheen, highlight, rim and fog are worked out per vertex
-    /// (the game's meshes are finely divided, so the difference is small); only the texture, the shadow lookup (four
-    /// taps instead of sixteen) and the final mix run per pixel.
+    /// The cheaper lit path for software renderers. Ambient and the sun's diffuse light are worked out per vertex (they
+    /// vary slowly); what depends on the view (highlight, sheen, rim) and fog stay per pixel, as they would smear
+    /// across large faces, but in cheaper forms: powers by multiplication, the highlight and rim skipped by a uniform
+    /// branch where the material has none, and four shadow taps instead of sixteen.
     /// </summary>
     public const string SimpleLitVertex = """
         #version 330
@@ -143,57 +144,34 @@ internal static class RaylibShaders
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 fogParams;
-        uniform vec3 emission;
-        uniform vec4 rim;
         uniform vec2 surface;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec3 fragNormal;
         out vec3 fragAmbient;
         out vec3 fragSun;
-        out vec3 fragAdded;
-        out vec3 fragSunAdded;
-        out float fragFog;
-        out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
-            // No gl_FrontFacing here: a surface seen from behind (two-sided) is lit from the side that faces the eye.
-            if (dot(n, v) < 0.0) n = -n;
+            // No gl_FrontFacing here: a face seen from behind (two-sided) is lit on the side the eye is on. Every
+            // corner of a flat face lies on the same side, so the whole face turns together.
+            if (dot(n, viewPos - fragPosition) < 0.0) n = -n;
             fragNormal = n;
-            vec3 l = -lightDir;
-            float ndl = dot(n, l);
             if (surface.y > 0.5)
             {
                 fragAmbient = vec3(1.0);
                 fragSun = vec3(0.0);
-                fragSunAdded = vec3(0.0);
-                fragAdded = vec3(0.0);
             }
             else
             {
-                float wrapped = clamp((ndl + 0.12) / 1.12, 0.0, 1.0);
+                float ndl = dot(n, -lightDir);
                 fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                fragSun = lightColor * wrapped;
-                float gloss = clamp(surface.x, 0.0, 1.0);
-                float power = mix(24.0, 160.0, gloss);
-                vec3 h = normalize(l + v);
-                float highlight = pow(max(dot(n, h), 0.0), power) * surface.x * (0.6 + power / 80.0) * step(0.0, ndl);
-                fragSunAdded = lightColor * highlight;
-                float grazing = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 4.0);
-                fragAdded = ambientSky * grazing * (0.12 + 0.9 * gloss);
+                fragSun = lightColor * clamp((ndl + 0.12) / 1.12, 0.0, 1.0);
             }
-            float facing = clamp(dot(n, v), 0.0, 1.0);
-            fragAdded += rim.rgb * pow(1.0 - facing, rim.w) + emission;
-            float d = max(dist - fogParams.y, 0.0) * fogParams.x;
-            fragFog = fogParams.z > 0.5 ? 1.0 - exp(-d * d) : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -203,15 +181,20 @@ internal static class RaylibShaders
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec3 fragNormal;
         in vec3 fragAmbient;
         in vec3 fragSun;
-        in vec3 fragAdded;
-        in vec3 fragSunAdded;
-        in float fragFog;
-        in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
         uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 emission;
+        uniform vec4 rim;
+        uniform vec2 surface;
         uniform sampler2D texture1;
         uniform mat4 lightVP;
         uniform vec4 shadowParams;
@@ -227,20 +210,52 @@ internal static class RaylibShaders
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             if (fade <= 0.0 || s.z >= 1.0) return 1.0;
             float r = shadowParams.y * 0.7;
-            float lit = step(s.z - shadowParams.w, texture(texture1, s.xy + vec2(r, r * 0.4)).r)
-                + step(s.z - shadowParams.w, texture(texture1, s.xy + vec2(-r * 0.4, r)).r)
-                + step(s.z - shadowParams.w, texture(texture1, s.xy + vec2(-r, -r * 0.4)).r)
-                + step(s.z - shadowParams.w, texture(texture1, s.xy + vec2(r * 0.4, -r)).r);
-            return mix(1.0, mix(1.0, lit / 4.0, shadowParams.x), fade);
+            float z = s.z - shadowParams.w;
+            float lit = step(z, texture(texture1, s.xy + vec2(r, r * 0.4)).r)
+                + step(z, texture(texture1, s.xy + vec2(-r * 0.4, r)).r)
+                + step(z, texture(texture1, s.xy + vec2(-r, -r * 0.4)).r)
+                + step(z, texture(texture1, s.xy + vec2(r * 0.4, -r)).r);
+            return mix(1.0, mix(1.0, lit * 0.25, shadowParams.x), fade);
         }
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 albedo = base.rgb * base.rgb;
-            float sun = sunlight(fragPosition, fragNormal);
-            vec3 lin = albedo * (fragAmbient + fragSun * sun) + fragSunAdded * sun + fragAdded;
-            vec3 color = mix(sqrt(max(lin, vec3(0.0))), fogColor, fragFog);
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            vec3 n = normalize(fragNormal);
+            float away = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+            vec3 lin;
+            if (surface.y > 0.5)
+            {
+                lin = albedo;
+            }
+            else
+            {
+                float sun = sunlight(fragPosition, n);
+                lin = albedo * (fragAmbient + fragSun * sun);
+                float gloss = clamp(surface.x, 0.0, 1.0);
+                if (surface.x > 0.0)
+                {
+                    vec3 l = -lightDir;
+                    float spec = max(dot(n, normalize(l + v)), 0.0);
+                    // A fixed, tight power by squaring (spec^32), brighter for glossier surfaces.
+                    spec *= spec; spec *= spec; spec *= spec; spec *= spec; spec *= spec;
+                    lin += lightColor * spec * surface.x * (0.9 + gloss * 1.6) * sun * step(0.0, dot(n, l));
+                }
+                float a2 = away * away;
+                lin += ambientSky * (a2 * a2) * (0.12 + 0.9 * gloss);
+            }
+            if (rim.r + rim.g + rim.b > 0.0) lin += rim.rgb * pow(away, rim.w);
+            lin += emission;
+            vec3 color = sqrt(max(lin, vec3(0.0)));
+            if (fogParams.z > 0.5)
+            {
+                float d = max(dist - fogParams.y, 0.0) * fogParams.x;
+                color = mix(color, fogColor, 1.0 - exp(-d * d));
+            }
             finalColor = vec4(color, base.a);
         }
         """;

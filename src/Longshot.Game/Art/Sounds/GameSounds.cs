@@ -9,8 +9,7 @@ namespace Longshot.Game.Art.Sounds;
 public sealed class GameSounds
 {
     private const int ClipCount = 15;
-    private static readonly Lazy<GameSounds> s_shared = new(() => Build(s_cache), LazyThreadSafetyMode.ExecutionAndPublication);
-    private static Cache.ArtCache? s_cache;
+    private static readonly Cache.ProcessShared<GameSounds> s_shared = new(Build);
 
     private GameSounds(AudioClip[] clips)
     {
@@ -41,11 +40,7 @@ public sealed class GameSounds
     /// Where the shared set is read from and stored (call before its first use; later calls change nothing), and
     /// starts making it on another core, so it is ready by the time a screen asks.
     /// </summary>
-    public static void Prepare(Cache.ArtCache? cache)
-    {
-        if (!s_shared.IsValueCreated) s_cache ??= cache;
-        ThreadPool.QueueUserWorkItem(_ => _ = s_shared.Value);
-    }
+    public static void Prepare(Cache.ArtCache? cache) => s_shared.Prepare(cache);
 
     /// <summary>A set read from <paramref name="cache"/> when it holds one for this build, else synthesised and stored there.</summary>
     public static GameSounds Build(Cache.ArtCache? cache)

@@ -1,7 +1,6 @@
-using Longshot.Platform.Rendering;
 using Longshot.Platform.Storage;
 
-namespace Longshot.Platform.Hosting;
+namespace Longshot.Platform.Rendering;
 
 /// <summary>The chosen quality in the progress store, as "low", "medium" or "high" under <see cref="StoreKey"/>.</summary>
 public static class QualitySetting
@@ -36,6 +35,14 @@ public static class QualitySetting
 
     /// <summary>Whether the window should open with multisampling: as the stored quality says; off until one is stored.</summary>
     public static bool MultisamplingAtOpen(PreferenceStore prefs) => Read(prefs) is { } q && QualityProfile.For(q).Multisampling;
+
+    /// <summary>Stores <paramref name="quality"/> and applies what can change at once (render scale, shadows, lighting).</summary>
+    public static void Choose(PreferenceStore prefs, RenderSettings render, RenderQuality quality)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        Write(prefs, quality);
+        render.Quality = quality;
+    }
 
     public static string Name(RenderQuality quality) => quality switch
     {
