@@ -27,9 +27,6 @@ public sealed partial class GameManager
         VersusFrameStep();
     }
 
-    /// <summary>The versus turn timer's share of the per-frame step (its own file implements it).</summary>
-    partial void VersusFrameStep();
-
     /// <summary>
     /// Completion: shows the page, opens the next level and sets the reward of the highest star reached. A second
     /// request in the same level changes nothing: the count is already raised and the page pays only on its first frame.

@@ -24,7 +24,10 @@ internal static class MethodCache
     }
 
     public static MethodInvoker Require(Type type, string name) =>
-        Find(type, name) ?? throw new MissingMethodException($"{type.Name} has no parameterless method '{name}'; delayed calls and messages name an existing method (use nameof).");
+        Find(type, name) ?? throw new MissingMethodException($"{type.Name} has no parameterless method '{name}'; {FixIt}");
+
+    /// <summary>What every call by name that nothing can receive says about the fix.</summary>
+    public const string FixIt = "delayed calls and messages name an existing method (use nameof).";
 
     public static LifecycleFlags HooksOf(Type type) => Hooks.GetOrAdd(type, static t =>
     {

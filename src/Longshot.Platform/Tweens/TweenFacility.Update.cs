@@ -75,7 +75,8 @@ public sealed partial class TweenFacility
         if (receiver.IsDestroyed) return;
         try
         {
-            receiver.CallOnComponents(method);
+            // The method was there when the tween started; a receiver component destroyed since simply gets no call.
+            receiver.TryCallOnComponents(method);
         }
         catch (Exception ex) when (!_engine.RethrowComponentErrors)
         {

@@ -17,6 +17,8 @@ public sealed class VersusDispatchTests
         public void backClick() => Calls.Add("back");
     }
 
+    private sealed class NotALobby : Component;
+
     private static void Dispatch(Platform.Hosting.TestHarness h, string name)
     {
         UIInputHandler.mee!.StringName(name);
@@ -65,5 +67,21 @@ public sealed class VersusDispatchTests
         Dispatch(h, "Multiplayer");
         Assert.True(lobby.ActiveSelf);
         Assert.False(avatar.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Easy", "EasyClick")]
+    [InlineData("Expert", "ExpertClick")]
+    [InlineData("MultiplayerPageClose", "backClick")]
+    public void A_lobby_page_without_the_lobby_steps_fails_loudly_instead_of_swallowing_the_click(string button, string step)
+    {
+        using var h = MenuPlay.Start();
+        var handler = PageHandler._instance!;
+        var lobby = handler.Node.CreateChild("multiplayerPage");
+        lobby.AddComponent<NotALobby>();
+        handler.multiplayerPage = lobby;
+        var error = Record.Exception(() => Dispatch(h, button));
+        var missing = Assert.IsType<MissingMethodException>(error is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : error);
+        Assert.Contains($"'{step}'", missing.Message);
     }
 }

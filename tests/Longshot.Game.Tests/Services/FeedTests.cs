@@ -1,3 +1,4 @@
+using Longshot.Game.Promotion;
 using Longshot.Game.Screens;
 using Longshot.Game.Services;
 using Longshot.Platform.Net;

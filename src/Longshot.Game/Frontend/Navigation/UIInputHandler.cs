@@ -59,7 +59,8 @@ public sealed class UIInputHandler : Component
                 GameManager.isMultiPlayerAI = false;
                 GameManager.isMultiPlayer = true;
                 break;
-            // The tiers and the lobby's back step belong to the lobby page; a screen without one skips them.
+            // The tiers and the lobby's back step belong to the lobby page; a screen without one skips them, and a
+            // lobby page that lacks them fails at once instead of swallowing the click.
             case "Easy":
                 pages?.multiplayerPage?.CallOnComponents("EasyClick");
                 break;
@@ -150,6 +151,9 @@ public sealed class UIInputHandler : Component
             // Known names with nothing behind them on the desktop: the click sound is all they do.
             case "FB" or "FBShare" or "CloseFB" or "MoreGames" or "LevelFail":
                 break;
+            // A dispatched button is named for its action; a name missing here is a slip that would only click.
+            default:
+                throw new ArgumentException($"The dispatcher has no action for the button '{buttonName}'; a dispatched button's node is named after one of the cases of {nameof(UIInputHandler)}.{nameof(buttonClick)}.");
         }
     }
 

@@ -173,7 +173,7 @@ public sealed class AS_ActionCamera : Component
             // The cinematic camera draws only instead of the player's cameras, never under them.
             if (Cam is not null && !cams.Contains(Cam)) Cam.Enabled = false;
         }
-        if (gm is not null && !GameManager.IsSinglePlayer && !gm.isGameOver) gm.Node.CallOnComponents("changePlayerTurn");
+        if (gm is not null && !GameManager.IsSinglePlayer && !gm.isGameOver) gm.changePlayerTurn();
     }
 
     /// <summary>Ends the current action and forgets what it looked at, then gives the view back.</summary>

@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Longshot.Game.Services;
 using Longshot.Platform.Links;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Net;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Services;
+namespace Longshot.Game.Promotion;
 
 /// <summary>
 /// The first screen's cross-promotion feed: fetches the maker's feed, hands its three settings to the advertising
