@@ -6,9 +6,9 @@ using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Links;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Notifications;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
 namespace Longshot;
@@ -54,7 +54,7 @@ public static class GameRunner
         using var prefs = PreferenceStore.Open(dataDir, log);
         if (prefs.RecoveryNotice is { } notice) Console.Error.WriteLine($"longshot: {notice}");
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
-        var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height };
+        var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height, AwaitOutsideWork = o.Headless };
         log.Info($"seed {seed}");
         try
         {

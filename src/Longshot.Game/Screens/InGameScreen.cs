@@ -133,8 +133,11 @@ public static class InGameScreen
         var timer = hud.ScopeTimer.AddComponent<ScopeFiller>();
         timer.filler = hud.ScopeTimerBar.Node;
         timer.fillerImage = hud.ScopeTimerBar;
-        hud.ScopeTimerBar.Node.AddComponent<Animator>();
-        var tick = hud.ScopeTimer.AddComponent(new AudioSource { Clip = GameSounds.Shared.Tick, Loop = true });
+        // The bar pulses from half time on (the timer switches the animator on) and the ticking starts when the
+        // timer switches its source on at a quarter.
+        var pulse = hud.ScopeTimerBar.Node.AddComponent(new Animator { DefaultClip = ScopeFiller.PulseClip, Enabled = false });
+        pulse.AddClip(ScopeFiller.BuildPulse());
+        var tick = hud.ScopeTimer.AddComponent(new AudioSource { Clip = GameSounds.Shared.Tick, Loop = true, PlayOnActivate = true, Enabled = false });
         timer.timerAudioSrc = tick;
         timer.timerClip = GameSounds.Shared.Tick;
         if (launch.Autoplay is { } skill) shooter.AddComponent(new Autoplay { Skill = skill });

@@ -6,7 +6,7 @@ using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Screens;
 using Longshot.Game.Shooting.Aim;
 using Longshot.Game.Shooting.Bullet;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Startup;

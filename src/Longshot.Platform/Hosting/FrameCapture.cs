@@ -19,6 +19,12 @@ internal sealed class FrameCapture
 
     internal CapturedPass Current => Passes[^1];
 
+    /// <summary>Triangles the frame's mesh draws submitted, shadow casters included.</summary>
+    public int Triangles => Passes.Sum(p => p.Opaque.Sum(d => d.Triangles) + p.Transparent.Sum(d => d.Triangles) + p.ShadowCasters.Sum(c => c.Triangles));
+
+    /// <summary>Triangles the UI painted (text glyphs not counted).</summary>
+    public int UiTriangles => Ui.Sum(op => op.Vertices is { } v ? v.Length / 12 : 0);
+
     internal void BeginPass(RenderSettings env, Camera camera, bool shadows) =>
         Passes.Add(new CapturedPass(camera.ClearMode, camera.BackgroundColor, Matrix4x4.Transpose(camera.ProjectionMatrix), Matrix4x4.Transpose(camera.ViewMatrix), env, camera, shadows));
 }

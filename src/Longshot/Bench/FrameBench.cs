@@ -3,9 +3,10 @@ using Longshot.Game.Core;
 using Longshot.Game.Startup;
 using Longshot.Game.Screens;
 using Longshot.Platform.Audio;
+using Longshot.Platform.Benchmarks;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Storage;
 
@@ -114,8 +115,8 @@ public static class FrameBench
         if (capture is null) throw new InvalidOperationException("the game stopped before the frames were measured");
         var stats = host.LastStats;
         int draws = host.LastDrawCalls;
-        int triangles = capture.Passes.Sum(p => p.Opaque.Sum(d => d.Triangles) + p.Transparent.Sum(d => d.Triangles) + p.ShadowCasters.Sum(c => c.Triangles));
-        int uiTriangles = capture.Ui.Sum(op => op.Vertices is { } v ? v.Length / 12 : 0);
+        int triangles = capture.Triangles;
+        int uiTriangles = capture.UiTriangles;
 
         double median = Median(frames), rawMedian = Median(raw);
         Console.Out.WriteLine($"# renderer '{host.RendererString}', quality {QualitySetting.Name(engine.Render.Quality)}");

@@ -1,5 +1,5 @@
 using Longshot.CommandLine;
-using Raylib_cs;
+using Longshot.Platform.Benchmarks;
 
 namespace Longshot.Bench;
 
@@ -25,14 +25,7 @@ public static class StartProbe
                 GameRunner.Run(new LaunchOptions { DataDir = args[3], Frames = 1, FirstFramePresented = Mark });
                 break;
             case BareArgument:
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-                Raylib.InitWindow(1280, 720, "Longshot start probe");
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.SkyBlue);
-                Raylib.EndDrawing();
-                Mark();
-                Raylib.CloseWindow();
+                BareWindowProbe.Run(Mark);
                 break;
             default:
                 throw new UsageException($"{Option} takes {GameArgument} or {BareArgument}, not '{args[1]}'");

@@ -5,7 +5,7 @@ using Longshot.Platform.Rendering;
 using Raylib_cs;
 using Material = Longshot.Platform.Rendering.Material;
 
-namespace Longshot.Bench;
+namespace Longshot.Platform.Benchmarks;
 
 /// <summary>
 /// Draws a captured game frame again and again with bare raylib calls: the same uploaded meshes, shaders, material
