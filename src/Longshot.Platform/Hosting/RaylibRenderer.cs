@@ -42,6 +42,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private Texture2D _particleDot;
     private int _framesSinceSweep;
     private int _shadowDraws;
+    private int _fontsPreparedFor = -1;
+    private int _screenSeen = -1;
+    private readonly List<Label> _labels = [];
     private bool _depthClearWarned;
     private bool _disposed;
 
@@ -112,6 +115,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
+        // The screen's first frame goes out as it is (the start is measured to it); its second prepares the text.
+        if (engine.Screens.LoadCount != _screenSeen) _screenSeen = engine.Screens.LoadCount;
+        else if (_screenSeen != _fontsPreparedFor) PrepareFonts(engine);
         var capture = Capture;
         if (capture is not null)
         {
@@ -288,6 +294,31 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Rasterises, on the second frame of a screen, every text size its labels (shown or not yet) will need at the
+    /// window's scale: a size made on first use stalls that frame (the first hit of a level took 55–70 ms).
+    /// Labels waiting at scale 0 to pop in are prepared at their full size.
+    /// </summary>
+    private void PrepareFonts(Engine engine)
+    {
+        _fontsPreparedFor = engine.Screens.LoadCount;
+        float scale = engine.Viewport.CanvasScale;
+        var roots = engine.Scene.Roots;
+        for (int r = 0; r < roots.Count; r++)
+        {
+            _labels.Clear();
+            roots[r].GetComponentsInChildren(_labels, includeInactive: true);
+            foreach (var label in _labels)
+            {
+                float nodeScale = MathF.Abs(label.Node.LossyScale.Y);
+                float size = label.FontSize * scale * (nodeScale < 0.5f ? 1f : nodeScale);
+                if (!(size > 0f)) continue;
+                _fonts.Get(label.Style, size);
+            }
+        }
+        _labels.Clear();
     }
 
     /// <summary>Makes (or remakes, after a resize or a quality change) the scaled view's target; false when the driver cannot.</summary>
