@@ -2,12 +2,14 @@ using Longshot.CommandLine;
 using Longshot.Game.Core;
 using Longshot.Game.Core.Settings;
 using Longshot.Game.Startup;
+using Longshot.Game.Versus;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Links;
 using Longshot.Platform.Notifications;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
@@ -23,6 +25,8 @@ public static class GameRunner
     {
         var dataDir = o.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
+        // The art and sounds are made (or read from the cache) on other cores while the store and the window open.
+        if (!o.Notifications) GameSetup.Prepare(Path.Combine(dataDir, "cache"));
         using var log = new GameLog(Path.Combine(dataDir, "longshot.log"), o.Verbose);
         log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), data in {dataDir}");
         // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.
@@ -88,10 +92,15 @@ public static class GameRunner
                 FixedDt = o.FixedDt,
                 Screenshots = o.Screenshots.Select(s => new ScreenshotRequest(s.Time, s.Path)).ToList(),
                 Log = log,
+                FirstFramePresented = o.FirstFramePresented,
+                Multisampling = QualitySetting.MultisamplingAtOpen(prefs),
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();
             using var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log));
+            engine.Render.RendererKind = RendererDetection.Classify(window.RendererString);
+            engine.Render.Quality = QualitySetting.Resolve(prefs, window.RendererString);
+            log.Info($"renderer '{window.RendererString ?? "unknown"}' ({engine.Render.RendererKind}), quality {QualitySetting.Name(engine.Render.Quality)}");
             Play(engine, o, script, services, engine =>
             {
                 int frames = 0;
@@ -132,6 +141,14 @@ public static class GameRunner
                 Level = o.Level,
                 Gun = o.Gun ?? 1,
                 Autoplay = o.Autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => null },
+                Versus = o.Versus switch
+                {
+                    "easy" => multiPlayerType.Easy,
+                    "medium" => multiPlayerType.Medium,
+                    "hard" => multiPlayerType.Hard,
+                    "expert" => multiPlayerType.Expert,
+                    _ => null,
+                },
                 Gallery = o.Gallery,
                 Feed = o.Feed,
                 Settings = o.Settings,

@@ -56,6 +56,7 @@ public static class MainMenuScreen
         handler.storePage = StorePage.Build(canvas, ui);
         handler.settingsPages = SettingsPage.Build(canvas, ui);
         MenuPageDecor.Add(handler.menuPage, ui);
+        handler.multiplayerPage = Versus.LobbyPage.Build(canvas, ui);
         MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
         // Escape goes back a page, and asks before quitting from the main menu.
         StatisticsLayout.Build(ui, canvas, handler.menuPage, [.. catalogue.Guns.Select(g => g.Name)], catalogue.Goals);

@@ -1,3 +1,4 @@
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
@@ -22,10 +23,12 @@ public static class PlayerSettings
     public static readonly SettingDefinition ReducedMotion = SettingDefinition.Toggle("reducedMotion", false);
     public static readonly SettingDefinition Palette = SettingDefinition.Choice("palette", TargetPalettes.Names);
     public static readonly SettingDefinition Fullscreen = SettingDefinition.Toggle("fullscreen", false);
+    /// <summary>Picture quality, kept where the renderer keeps it ("quality"); medium is what a run without one uses.</summary>
+    public static readonly SettingDefinition Quality = SettingDefinition.StoredChoice("quality", QualitySetting.StoreKey, 1, "low", "medium", "high");
 
     /// <summary>Every setting, in the order the settings page shows them.</summary>
     public static readonly IReadOnlyList<SettingDefinition> All =
-        [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen];
+        [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality];
 
     // Values the command line set for this run only; the player's own change on the page replaces them.
     private static readonly Dictionary<string, int> RunValues = new(StringComparer.Ordinal);

@@ -9,8 +9,9 @@ namespace Longshot.Game.Core.Settings;
 /// </summary>
 public sealed record SettingDefinition
 {
-    private SettingDefinition(string key, SettingKind kind, int defaultValue, int min, int max, int step, IReadOnlyList<string> choices)
+    private SettingDefinition(string key, SettingKind kind, int defaultValue, int min, int max, int step, IReadOnlyList<string> choices, string? storeKey = null)
     {
+        _storeKey = storeKey;
         Key = key;
         Kind = kind;
         Default = defaultValue;
@@ -19,6 +20,8 @@ public sealed record SettingDefinition
         Step = step;
         Choices = choices;
     }
+
+    private readonly string? _storeKey;
 
     public string Key { get; }
     public SettingKind Kind { get; }
@@ -30,7 +33,7 @@ public sealed record SettingDefinition
     public IReadOnlyList<string> Choices { get; }
 
     /// <summary>The progress store's key: settings live beside the progress, written only when the player changes one.</summary>
-    public string StoreKey => "settings." + Key;
+    public string StoreKey => _storeKey ?? "settings." + Key;
 
     public static SettingDefinition Toggle(string key, bool defaultValue) => new(key, SettingKind.Toggle, defaultValue ? 1 : 0, 0, 1, 1, []);
 
@@ -38,6 +41,10 @@ public sealed record SettingDefinition
         new(key, SettingKind.Number, defaultValue, min, max, step, []);
 
     public static SettingDefinition Choice(string key, params string[] choices) => new(key, SettingKind.Choice, 0, 0, choices.Length - 1, 1, choices);
+
+    /// <summary>A choice kept under a store key of its own (one another part of the game already writes).</summary>
+    public static SettingDefinition StoredChoice(string key, string storeKey, int defaultIndex, params string[] choices) =>
+        new(key, SettingKind.Choice, defaultIndex, 0, choices.Length - 1, 1, choices, storeKey);
 
     /// <summary>The value brought into range (a store written by hand or by an older game may hold anything).</summary>
     public int Clamp(int value) => Math.Clamp(value, Min, Max);

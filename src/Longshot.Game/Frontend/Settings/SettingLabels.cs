@@ -18,6 +18,7 @@ internal static class SettingLabels
         "reducedMotion" => "REDUCED MOTION",
         "palette" => "TARGET COLOURS",
         "fullscreen" => "FULLSCREEN",
+        "quality" => "QUALITY",
         _ => setting.Key.ToUpperInvariant(),
     };
 

@@ -32,6 +32,7 @@ internal static class SettingsLayout
             UiKit.Text(row.Node, "caption", SettingLabels.Caption(all[i]), 24, 300, 50, -105, 0, UiKit.TextDark, align: TextAlignment.MiddleLeft)
                 .RaycastTarget = false;
             if (ReferenceEquals(all[i], PlayerSettings.Sound)) SoundControl(ui, row.Node, settings);
+            else if (ReferenceEquals(all[i], PlayerSettings.Quality)) QualityControl(ui, row.Node);
             else Control(ui, row.Node, all[i]).clickSlot = clickSlot;
         }
     }
@@ -54,6 +55,18 @@ internal static class SettingsLayout
         settings.soundText = UiKit.Text(row, "soundValue", "ON", 24, 80, 50, 150, 0, UiKit.TextDark);
         settings.soundText.RaycastTarget = false;
         toggle.OnClick.AddListener(settings.CheckSound);
+    }
+
+    /// <summary>Quality as three buttons, the chosen one lit (smoothing of edges follows from the next start).</summary>
+    private static void QualityControl(UiKit ui, Node row)
+    {
+        var choice = row.AddComponent<QualityChoice>();
+        choice.low = ui.Button(row, "QualityLow", SpriteNames.ButtonBlue, 96, 50, 40, 0, caption: "LOW", captionSize: 20);
+        choice.medium = ui.Button(row, "QualityMedium", SpriteNames.ButtonBlue, 96, 50, 142, 0, caption: "MEDIUM", captionSize: 20);
+        choice.high = ui.Button(row, "QualityHigh", SpriteNames.ButtonBlue, 96, 50, 244, 0, caption: "HIGH", captionSize: 20);
+        choice.low.OnClick.AddListener(choice.ChooseLow);
+        choice.medium.OnClick.AddListener(choice.ChooseMedium);
+        choice.high.OnClick.AddListener(choice.ChooseHigh);
     }
 
     private static SettingRow Control(UiKit ui, Node row, SettingDefinition setting)
