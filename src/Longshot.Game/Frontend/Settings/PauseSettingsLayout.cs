@@ -20,9 +20,9 @@ internal static class PauseSettingsLayout
         var title = ui.Image(page, "title", SpriteNames.RibbonBlue, 480, 92, 0, 288);
         UiKit.Text(title.Node, "text", "SETTINGS", 44, 440, 80, 0, 6);
         var back = ui.Button(page, "SettingsClose", SpriteNames.RoundBlue, 90, 90, -570, 290, SpriteNames.IconBack);
-        var panel = ui.Image(page, "panel", SpriteNames.Panel, 1200, 520, 0, -20);
+        var panel = ui.Image(page, "panel", SpriteNames.Panel, 1200, 560, 0, -25);
         SettingsLayout.Rows(ui, panel.Node, settings, clickSlot: 11);
-        SettingsLayout.Hint(page, -315);
+        SettingsLayout.Hint(page, -336);
 
         var opener = canvas.AddComponent<PauseSettings>();
         opener.pausePage = pausePage;

@@ -15,9 +15,9 @@ internal static class SettingsLayout
 {
     private const float RowWidth = 540;
     private const float RowHeight = 70;
-    private const float RowSpacing = 80;
+    private const float RowSpacing = 78;
     private const float ColumnX = 285;
-    private const float TopRowY = 185;
+    private const float TopRowY = 200;
 
     /// <summary>Builds the lines into <paramref name="panel"/> and wires the sound toggle into <paramref name="settings"/>.</summary>
     public static void Rows(UiKit ui, Node panel, Settings_popup settings, int clickSlot)
@@ -61,9 +61,9 @@ internal static class SettingsLayout
     private static void QualityControl(UiKit ui, Node row)
     {
         var choice = row.AddComponent<QualityChoice>();
-        choice.low = ui.Button(row, "QualityLow", SpriteNames.ButtonBlue, 96, 50, 40, 0, caption: "LOW", captionSize: 20);
-        choice.medium = ui.Button(row, "QualityMedium", SpriteNames.ButtonBlue, 96, 50, 142, 0, caption: "MEDIUM", captionSize: 20);
-        choice.high = ui.Button(row, "QualityHigh", SpriteNames.ButtonBlue, 96, 50, 244, 0, caption: "HIGH", captionSize: 20);
+        choice.low = ui.Button(row, "QualityLow", SpriteNames.ButtonBlue, 86, 48, 22, 0, caption: "LOW", captionSize: 20);
+        choice.medium = ui.Button(row, "QualityMedium", SpriteNames.ButtonBlue, 86, 48, 114, 0, caption: "MEDIUM", captionSize: 17);
+        choice.high = ui.Button(row, "QualityHigh", SpriteNames.ButtonBlue, 86, 48, 206, 0, caption: "HIGH", captionSize: 20);
         choice.low.OnClick.AddListener(choice.ChooseLow);
         choice.medium.OnClick.AddListener(choice.ChooseMedium);
         choice.high.OnClick.AddListener(choice.ChooseHigh);

@@ -17,9 +17,9 @@ internal static class SettingsPage
         MenuWidgets.Dispatched(ui, page, "SettingsClose", SpriteNames.RoundBlue, 90, 90, -570, 290, SpriteNames.IconBack);
         settings.coinsText = MenuWidgets.Balance(ui, page);
 
-        var panel = ui.Image(page, "panel", SpriteNames.Panel, 1200, 520, 0, -20);
+        var panel = ui.Image(page, "panel", SpriteNames.Panel, 1200, 560, 0, -25);
         SettingsLayout.Rows(ui, panel.Node, settings, clickSlot: 1);
-        SettingsLayout.Hint(page, -315);
+        SettingsLayout.Hint(page, -336);
         return page;
     }
 }
