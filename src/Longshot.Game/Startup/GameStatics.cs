@@ -1,4 +1,5 @@
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.CoinStore;
 using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.LevelSelect;
@@ -29,6 +30,8 @@ public static class GameStatics
     [
         GameEnum.ResetStatics,
         Versus.OpponentNames.ResetStatics,
+        PlayerSettings.ResetStatics,
+        Level.Record.ShotRecorder.ResetStatics,
         GameManager.ResetStatics,
         LevelSelection.ResetStatics,
         Upgrade.ResetStatics,

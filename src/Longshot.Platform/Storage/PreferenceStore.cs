@@ -51,10 +51,14 @@ public sealed class PreferenceStore : IDisposable
         _writeText = Prepare(connection, SqliteType.Text);
         _checkpoint = connection.CreateCommand();
         _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        Records = new RecordLog(connection, log);
     }
 
     /// <summary>What the player should be told about the progress, for the game's notice overlay.</summary>
     public StoreNoticeBoard Notices { get; } = new();
+
+    /// <summary>The bounded records kept beside the preferences in the same file (in memory for a store that lives there).</summary>
+    public RecordLog Records { get; } = new(null, null);
 
     /// <summary>The text of the notice the store opened with (progress lost, restored or not saved this session); null normally.</summary>
     public string? RecoveryNotice { get; }
@@ -171,6 +175,7 @@ public sealed class PreferenceStore : IDisposable
             {
                 StoreDatabase.SetUpForWriting(connection, StoreCheckpointer.DefaultWalBound);
                 var values = StoreDatabase.Load(connection, quickCheck: false);
+                StoreDatabase.Upgrade(connection);
                 log.Info($"progress store opened: {files.Database} ({values.Count} keys)");
                 // Checked clean (or just restored): this is a good copy to fall back on.
                 TakeBackup(connection, files, log);
