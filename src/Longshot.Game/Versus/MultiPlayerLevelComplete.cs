@@ -72,12 +72,8 @@ public sealed class MultiPlayerLevelComplete : Component
         }
         else
         {
-            // A match started without the lobby pays the lobby's own prizes.
-            var prizes = new MultiPlayer();
-            easyPrizeMoney = prizes.easyPrizeMoney;
-            mediumPrizeMoney = prizes.MediumPrizeMoney;
-            difficultPrizeMoney = prizes.DifficultPrizeMoney;
-            expertPrizeMoney = prizes.ExpertPrizeMoney;
+            // A match started without the lobby pays the prizes a lobby starts with.
+            (easyPrizeMoney, mediumPrizeMoney, difficultPrizeMoney, expertPrizeMoney) = MultiPlayer.DefaultPrizes;
         }
         var gm = GameManager._instance;
         if (Picture(player_1_ProfilePic) is { } mine && gm?.profileImg1 is { } p1) mine.Sprite = p1.Sprite;
