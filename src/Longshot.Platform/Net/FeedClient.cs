@@ -117,6 +117,7 @@ public sealed class FeedClient : IDisposable
             }
             _mainThread.Post(() => request.Complete(result));
         });
+        _mainThread.TrackOutside(request.Background);
         return request;
     }
 

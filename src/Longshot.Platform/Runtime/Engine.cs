@@ -62,6 +62,9 @@ public sealed class Engine : IDisposable
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>The longest a frame waits for outside work; the fetches' own timeouts normally end it far sooner.</summary>
+    private static readonly TimeSpan OutsideWorkLimit = TimeSpan.FromSeconds(60);
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public Viewport Viewport { get; } = new();
@@ -115,6 +118,7 @@ public sealed class Engine : IDisposable
     {
         Time.Advance(realDeltaSeconds);
         Input.Poll(Time.RealTimeSinceStartupAsDouble);
+        if (Options.AwaitOutsideWork) MainThread.AwaitOutside(OutsideWorkLimit);
         MainThread.Drain(Log, RethrowComponentErrors);
         Ui.ProcessInput();
         Lifecycle.RunFirstFrames();

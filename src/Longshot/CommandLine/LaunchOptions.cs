@@ -22,9 +22,14 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public int? Gun { get; init; }
     public string? Autoplay { get; init; }
+    public string? Versus { get; init; }
     public bool Gallery { get; init; }
     public bool Notifications { get; init; }
     public string? Feed { get; init; }
+    /// <summary>Not on the command line: called once the first frame is on screen (the start-up benchmark's child).</summary>
+    public Action? FirstFramePresented { get; init; }
+    /// <summary>With --bench frame: the main menu instead of a level.</summary>
+    public bool Menu { get; init; }
 
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()

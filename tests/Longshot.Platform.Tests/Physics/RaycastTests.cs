@@ -124,6 +124,33 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_moving_mesh_collider_is_hit_exactly_where_it_stands_each_step()
+    {
+        var engine = PhysicsFixture.Engine();
+        var mesh = engine.Add<MeshCollider>(At, c => c.Mesh = PhysicsFixture.Quad());
+        var node = mesh.Node;
+        // A point on the quad in its own space, off the diagonal so one triangle holds it.
+        var local = new Vector3(0.6f, -0.3f, 0f);
+        for (int step = 1; step <= 12; step++)
+        {
+            node.LocalPosition = At + new Vector3(step * 0.37f, MathF.Sin(step) * 0.5f, step * 0.2f);
+            node.LocalRotation = Quaternion.CreateFromYawPitchRoll(step * 0.1f, 0f, step * 0.05f);
+            // Odd steps are picked up by the physics step, even ones by an explicit sync between steps.
+            if (step % 2 == 1) engine.Seconds(0.04);
+            else engine.Physics.SyncTransforms();
+            var target = node.TransformPoint(local);
+            var from = target - node.Forward * 5f;
+            Assert.True(engine.Physics.Raycast(from, node.Forward, 50f, out var hit), $"step {step}: the ray at the quad missed");
+            Assert.Same(mesh, hit.Collider);
+            PhysicsFixture.AssertNear(target, hit.Point, 1e-3f, $"step {step}: hit point");
+            Assert.Equal(1f, MathF.Abs(Vector3.Dot(hit.Normal, node.Forward)), 1e-3f);
+            // Where it stood a step ago there is nothing now.
+            var beside = node.TransformPoint(new Vector3(1.3f, 0f, 0f));
+            Assert.False(engine.Physics.Raycast(beside - node.Forward * 5f, node.Forward, 50f, out _), $"step {step}: hit beside the quad");
+        }
+    }
+
+    [Fact]
     public void A_mesh_collider_follows_edits_of_its_mesh()
     {
         var engine = PhysicsFixture.Engine();
@@ -323,5 +350,27 @@ public sealed class RaycastTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Rays(1000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData("box", 0f, 0f, 10f, true)]
+    [InlineData("box", 0.9f, -0.9f, 10.9f, true)]
+    [InlineData("box", 0f, 1.1f, 10f, false)]
+    [InlineData("sphere", 0.5f, 0.5f, 10f, true)]
+    [InlineData("sphere", 0.8f, 0.8f, 10f, false)]  // inside the bounding box, outside the ball
+    [InlineData("capsule", 0f, 1.3f, 10f, true)]
+    [InlineData("capsule", 0.6f, 0f, 10f, false)]
+    [InlineData("cylinder", 0f, 0.9f, 10.5f, true)]
+    [InlineData("disc", 0f, 0f, 10f, false)]        // a flat face holds no point
+    [InlineData("ring", 0.75f, 0f, 10f, false)]
+    public void A_point_is_held_only_by_a_solid_collider_around_it(string kind, float x, float y, float z, bool held)
+    {
+        var engine = PhysicsFixture.Engine();
+        var collider = Make(engine, kind);
+        var found = engine.Physics.ColliderContaining(new Vector3(x, y, z));
+        if (held) Assert.Same(collider, found);
+        else Assert.Null(found);
+        // Layers filter the query as they filter rays.
+        Assert.Null(engine.Physics.ColliderContaining(new Vector3(x, y, z), LayerMask.AllExcept(collider.Node.Layer)));
     }
 }

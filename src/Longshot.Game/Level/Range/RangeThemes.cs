@@ -15,7 +15,9 @@ namespace Longshot.Game.Level.Range;
 /// </summary>
 internal static class RangeThemes
 {
-    private static readonly Mesh Ground = MeshFactory.Plane("ground", 420, 420, 6);
+    /// <summary>Far wider than the range, so no view (a high chase, a hit view looking back) finds its edge.</summary>
+    private const float GroundSize = 2400f;
+    private static readonly Mesh Ground = MeshFactory.Plane("ground", GroundSize, GroundSize, 8);
     private static readonly Mesh Hill = MeshFactory.Sphere("hill", 1f, 14, 8);
     private static readonly Mesh Cone = MeshFactory.Cone("cone", 1f, 1f, 10);
     private static readonly Mesh Trunk = MeshFactory.Cylinder("trunk", 0.12f, 0.09f, 1f, 6);
@@ -24,24 +26,34 @@ internal static class RangeThemes
     private static readonly Mesh Sign = MeshFactory.Box("sign", new Vector3(0.7f, 0.35f, 0.05f));
     private static readonly Mesh Berm = MeshFactory.Box("berm", new Vector3(1f, 1f, 1f));
     private static readonly Mesh Lane = MeshFactory.Plane("lane", 1f, 1f, 1);
+    // Side of the square regions scenery is merged in: wide enough for few draws, small enough that what lies
+    // behind the shooter or outside the scope's view is still left out.
+    private const float SceneryRegion = 60f;
 
     public static IReadOnlyList<RangeTheme> Build(Node parent, GameRandom random)
     {
         return
         [
-            Green(parent, random),
-            Desert(parent, random),
-            Snow(parent, random),
-            Jungle(parent, random),
+            Batched(Green(parent, random)),
+            Batched(Desert(parent, random)),
+            Batched(Snow(parent, random)),
+            Batched(Jungle(parent, random)),
         ];
     }
 
     /// <summary>The three versus arenas (snow, green, desert), built like the ranges under names of their own.</summary>
     public static IReadOnlyList<RangeTheme> BuildArenas(Node parent, GameRandom random)
     {
-        var arenas = new[] { Snow(parent, random), Green(parent, random), Desert(parent, random) };
+        var arenas = new[] { Batched(Snow(parent, random)), Batched(Green(parent, random)), Batched(Desert(parent, random)) };
         foreach (var arena in arenas) arena.Land.Name = arena.Name + "ThemeMultiPlayer";
         return arenas;
+    }
+
+    /// <summary>The scenery never moves: its pieces are merged by colour and region into a few meshes.</summary>
+    private static RangeTheme Batched(RangeTheme theme)
+    {
+        StaticBatching.Combine(theme.Land, SceneryRegion);
+        return theme;
     }
 
     private static RangeTheme Green(Node parent, GameRandom random)
@@ -93,7 +105,7 @@ internal static class RangeThemes
         var land = parent.CreateChild(name);
         land.SetActive(false);
         var g = Solid(land, "ground", Ground, ground, Vector3.Zero, Vector3.One);
-        g.AddComponent(new BoxCollider { Size = new Vector3(420, 0.2f, 420), Center = new Vector3(0, -0.1f, 0) });
+        g.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 0.2f, GroundSize), Center = new Vector3(0, -0.1f, 0) });
         g.Layer = InGameLayers.CameraIgnore;
         Solid(land, "lane", Lane, lane, new Vector3(0, 0.01f, 60), new Vector3(9, 1, 130));
         var backstop = Solid(land, "backstop", Berm, berm, new Vector3(0, 2.5f, 132), new Vector3(60, 7, 6));
