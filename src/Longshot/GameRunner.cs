@@ -1,5 +1,6 @@
 using Longshot.CommandLine;
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Startup;
 using Longshot.Game.Versus;
 using Longshot.Platform.Audio;
@@ -79,11 +80,15 @@ public static class GameRunner
         }
         else
         {
+            // The window opens where and as the player left it, unless the command line says otherwise.
+            var size = o.SizeGiven ? null : WindowMemory.Size(prefs);
+            bool fullscreen = o.Fullscreen || (o.Settings.TryGetValue(PlayerSettings.Fullscreen.Key, out int wish) ? wish != 0 : PlayerSettings.IsOn(prefs, PlayerSettings.Fullscreen));
             using var window = new DesktopHost(new DesktopHostOptions
             {
-                WindowWidth = o.Width,
-                WindowHeight = o.Height,
-                Fullscreen = o.Fullscreen,
+                WindowWidth = size?.Width ?? o.Width,
+                WindowHeight = size?.Height ?? o.Height,
+                WindowPosition = o.SizeGiven ? null : WindowMemory.Position(prefs),
+                Fullscreen = fullscreen,
                 FixedDt = o.FixedDt,
                 Screenshots = o.Screenshots.Select(s => new ScreenshotRequest(s.Time, s.Path)).ToList(),
                 Log = log,
@@ -103,8 +108,16 @@ public static class GameRunner
                     (o.Frames is { } f && ++frames >= f) ||
                     (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
                     (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken));
+                RememberWindow(engine, window.Placement, fullscreen);
             });
         }
+    }
+
+    /// <summary>Keeps the window's place and size for the next start, and fullscreen when the player changed it (F11 or the page).</summary>
+    private static void RememberWindow(Engine engine, WindowPlacement placement, bool startedFullscreen)
+    {
+        WindowMemory.Remember(engine.Prefs, placement.X, placement.Y, placement.Width, placement.Height);
+        if (placement.Fullscreen != startedFullscreen) PlayerSettings.Set(engine, PlayerSettings.Fullscreen, placement.Fullscreen ? 1 : 0);
     }
 
     /// <summary>Wires the input sources and the game, runs the host, and always writes the dump at the end.</summary>
@@ -138,6 +151,7 @@ public static class GameRunner
                 },
                 Gallery = o.Gallery,
                 Feed = o.Feed,
+                Settings = o.Settings,
             };
             // Every run starts from the class-wide state of a fresh program, also when a test runs several in one process.
             GameStatics.ResetAll();
@@ -148,7 +162,7 @@ public static class GameRunner
         finally
         {
             recorder?.Dispose();
-            if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath, GameSetup.DumpedObjects(engine));
+            if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath, GameSetup.DumpedObjects(engine), GameSetup.DumpedSettings(engine));
             engine.Log.Info($"Longshot stopping after {engine.Time.FrameCount} frames");
         }
     }
