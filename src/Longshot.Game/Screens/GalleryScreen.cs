@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Gallery;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
@@ -61,15 +62,15 @@ public static class GalleryScreen
         var header = canvas.CreateChild("Header");
         header.AddComponent(new UiRect(0, 64) { Pivot = new Vector2(0.5f, 1f) }).SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         header.AddComponent(new Image(sprites[SpriteNames.White]) { Color = Palette.NightDeep.WithAlpha(0.72f), Sliced = false, RaycastTarget = false });
-        var title = GalleryUi.Caption(header, "Title", "", 24, 0, -32, 900, 40);
+        var title = GalleryLook.Caption(header, "Title", "", 24, Box.Of(900, 40).At(0, -32));
         title.Wrap = false;
         pager.TitleLabel = title;
-        var counter = GalleryUi.Label(header, "Counter", "", 15, 0, -54, 300, 18, color: Palette.PaperShade);
+        var counter = UiKit.Text(header, "Counter", "", 15, Box.Of(300, 18).At(0, -54), color: Palette.PaperShade, style: FontStyle.Regular, shadow: false);
         pager.CounterLabel = counter;
-        var prev = GalleryUi.Button(header, "Prev", sprites, SpriteNames.RoundBlue, -596, -32, 52, 54, icon: SpriteNames.IconBack);
+        var prev = GalleryLook.Button(header, "Prev", sprites, SpriteNames.RoundBlue, Box.Of(52, 54).At(-596, -32), icon: SpriteNames.IconBack);
         prev.OnClick.AddListener(pager.Previous);
-        var next = GalleryUi.Button(header, "Next", sprites, SpriteNames.RoundBlue, 596, -32, 52, 54, icon: SpriteNames.IconNext);
+        var next = GalleryLook.Button(header, "Next", sprites, SpriteNames.RoundBlue, Box.Of(52, 54).At(596, -32), icon: SpriteNames.IconNext);
         next.OnClick.AddListener(pager.Next);
-        GalleryUi.Label(header, "Hint", "Left / Right arrows turn the pages", 13, -455, -32, 200, 18, color: Palette.PaperShade.WithAlpha(0.7f), alignment: TextAlignment.MiddleLeft);
+        UiKit.Text(header, "Hint", "Left / Right arrows turn the pages", 13, Box.Of(200, 18).At(-455, -32), color: Palette.PaperShade.WithAlpha(0.7f), style: FontStyle.Regular, align: TextAlignment.MiddleLeft, shadow: false);
     }
 }

@@ -36,7 +36,7 @@ public static class MainMenuScreen
         var backdrop = UiKit.Fill(canvas, "backdrop");
         backdrop.AddComponent(new Image(ui.Sprites[SpriteNames.White]));
         backdrop.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#4A90E2"), EndColor = Color4.FromHex("#1B3F7A") });
-        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, 1600, 900, 0, 120, Color4.FromHex("#7FC3FF").WithAlpha(0.55f));
+        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, Box.Of(1600, 900).At(0, 120), Color4.FromHex("#7FC3FF").WithAlpha(0.55f));
         glow.RaycastTarget = false;
 
         var handler = canvas.AddComponent<PageHandler>();
