@@ -6,7 +6,7 @@ using Longshot.Game.Frontend.Rating;
 using Longshot.Game.Level;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Links;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Services;

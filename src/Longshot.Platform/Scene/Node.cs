@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Mathematics;
+using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Scene;
 

@@ -78,9 +78,9 @@ public sealed partial class TweenFacility
             // The method was there when the tween started; a receiver component destroyed since simply gets no call.
             receiver.TryCallOnComponents(method);
         }
-        catch (Exception ex) when (!_engine.RethrowComponentErrors)
+        catch (Exception ex) when (!_faults.Rethrow)
         {
-            _engine.Log.Error($"tween completion {method} on '{receiver.Path}' ({t.Kind} of '{t.Node.Path}') failed: {ex}");
+            _faults.Log.Error($"tween completion {method} on '{receiver.Path}' ({t.Kind} of '{t.Node.Path}') failed: {ex}");
         }
     }
 
@@ -188,9 +188,9 @@ public sealed partial class TweenFacility
                     {
                         updaters[i](value);
                     }
-                    catch (Exception ex) when (!_engine.RethrowComponentErrors)
+                    catch (Exception ex) when (!_faults.Rethrow)
                     {
-                        _engine.Log.Error($"tween update {t.Args.OnUpdate} of '{node.Path}' failed: {ex}");
+                        _faults.Log.Error($"tween update {t.Args.OnUpdate} of '{node.Path}' failed: {ex}");
                     }
                 }
                 break;

@@ -27,6 +27,7 @@ internal sealed class Hud
     public required Button Restart { get; init; }
     public required Node Loading { get; init; }
     public required Node TopBar { get; init; }
+    public required Node SinglePlayerBoard { get; init; }
 
     public static Hud Build(UiKit ui)
     {
@@ -56,11 +57,13 @@ internal sealed class Hud
         var top = UiKit.Rect(canvas, "topBar", Box.Of(1280, 120).At(0, -64));
         top.GetComponent<UiRect>()!.SetAnchors(new(0, 1), new(1, 1));
         var pause = ui.Button(top, "Pause", SpriteNames.RoundOrange, Box.Of(84, 84).At(-570, 0), SpriteNames.IconPause);
-        var bulletsPill = ui.Image(top, "bulletsPanel", SpriteNames.Pill, Box.Of(190, 70).At(-405, 0));
+        // The level's own numbers; a match moves them off screen and shows its board instead.
+        var levelBoard = UiKit.Rect(top, "singlePlayerBoard", Box.Of(1280, 120));
+        var bulletsPill = ui.Image(levelBoard, "bulletsPanel", SpriteNames.Pill, Box.Of(190, 70).At(-405, 0));
         ui.Image(bulletsPill.Node, "icon", SpriteNames.Bullet, Box.Of(26, 52).At(-58, 0)).RaycastTarget = false;
         var bullets = UiKit.Text(bulletsPill.Node, "numberOfBulletsText", "5", 40, Box.Of(110, 60).At(22, 2));
 
-        var scorePanel = ui.Image(top, "scorePanel", SpriteNames.Panel, Box.Of(330, 104).At(0, -6));
+        var scorePanel = ui.Image(levelBoard, "scorePanel", SpriteNames.Panel, Box.Of(330, 104).At(0, -6));
         var points = UiKit.Text(scorePanel.Node, "pointsCollectedText", "0", 50, Box.Of(140, 60).At(-78, 12), UiKit.TextDark, align: TextAlignment.MiddleRight);
         var third = UiKit.Text(scorePanel.Node, "thirdStarText", "/ 0", 34, Box.Of(140, 60).At(68, 8), Color4.FromHex("#6A6480"), FontStyle.Regular, TextAlignment.MiddleLeft);
         var goalRibbon = ui.Image(scorePanel.Node, "goalRibbon", SpriteNames.RibbonBlue, Box.Of(200, 36).At(0, -46));
@@ -92,6 +95,7 @@ internal sealed class Hud
             Canvas = canvas, TouchSurface = touch, ScopeOverlay = scope, ScopeImage = lens, ScopeTimer = timer, ScopeTimerBar = bar,
             Bullets = bullets, Goal = goal, Points = points, ThirdStar = third, Coins = coins, PauseButton = pause,
             PausePage = pausePage, Resume = resume, Home = home, Restart = restart, Loading = loading, TopBar = top,
+            SinglePlayerBoard = levelBoard,
         };
     }
 }
