@@ -73,7 +73,7 @@ public sealed partial class GameManager
         Engine.Time.TimeScale = 1f;
         PageHandler.isGameManager = false;
         AdManager.InstanceIn(Engine)?.ShowInterstitial();
-        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+        Engine.Screens.Load(ScreenNames.MainMenu);
     }
 
     /// <summary>Back to the gun shop, where the player picks the level again.</summary>
@@ -82,7 +82,7 @@ public sealed partial class GameManager
         isPause = false;
         Engine.Time.TimeScale = 1f;
         AdManager.InstanceIn(Engine)?.ShowInterstitial();
-        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+        Engine.Screens.Load(ScreenNames.MainMenu);
     }
 
     /// <summary>The continue offer's decline button: the level-fail page instead.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
+using Longshot.Game.Core;
 using Longshot.Game.Gallery;
 using Longshot.Game.Widgets;
 using Longshot.Platform.Scene;
@@ -15,7 +16,7 @@ namespace Longshot.Game.Screens;
 /// </summary>
 public static class GalleryScreen
 {
-    public const string Name = "Gallery";
+    public const string Name = ScreenNames.Gallery;
     public const int BuildIndex = 9;
 
     public static void Build(ScreenBuilder screen, GameArt art)

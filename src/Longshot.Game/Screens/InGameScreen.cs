@@ -27,7 +27,7 @@ namespace Longshot.Game.Screens;
 /// </summary>
 public static class InGameScreen
 {
-    public const string Name = "InGame";
+    public const string Name = ScreenNames.InGame;
     public const int BuildIndex = 2;
 
     public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue)

@@ -1,6 +1,7 @@
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sounds;
 using Longshot.Game.Art.Sprites;
+using Longshot.Game.Core;
 using Longshot.Game.Frontend.CoinStore;
 using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.LevelSelect;
@@ -19,7 +20,7 @@ namespace Longshot.Game.Screens;
 /// <summary>The menu screen (build position 1): the main page, the level strip and the level-start rewards page.</summary>
 public static class MainMenuScreen
 {
-    public const string Name = "MainMenu";
+    public const string Name = ScreenNames.MainMenu;
     public const int BuildIndex = 1;
 
     public static void Build(ScreenBuilder screen, GameArt art, GameCatalogue catalogue)

@@ -178,7 +178,7 @@ public sealed class MultiPlayer : Component
         if (coinCount < leftCoins.Count) CallLater(nameof(coinAnim), CoinInterval);
     }
 
-    public void loadInGame() => Engine.Screens.Load(Screens.InGameScreen.Name);
+    public void loadInGame() => Engine.Screens.Load(ScreenNames.InGame);
 
     /// <summary>Leaving the VS page: nothing more is scheduled, the strip goes back; the fee stays spent.</summary>
     public void backClick()
