@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Game.Tests.House;
 
@@ -43,7 +44,7 @@ public sealed partial class RoomArrowsTests
     [Fact]
     public void Every_room_looks_down_and_only_the_rooms_of_play_look_sideways()
     {
-        var source = Path.Combine(RepositoryRoot(), "src", "Longshot.Game");
+        var source = Path.Combine(RepositoryRoot.Path, "src", "Longshot.Game");
         var wrong = new List<string>();
         var rooms = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
@@ -67,14 +68,5 @@ public sealed partial class RoomArrowsTests
         }
         Assert.Empty(wrong);
         Assert.Superset(new HashSet<string>(["Core", "Startup", "Screens", "Level", "Shooting.Aim", "Widgets"]), rooms);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Longshot.slnx"))) return dir.FullName;
-        }
-        throw new DirectoryNotFoundException($"no Longshot.slnx above {AppContext.BaseDirectory}");
     }
 }
