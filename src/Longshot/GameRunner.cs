@@ -8,6 +8,7 @@ using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Links;
 using Longshot.Platform.Notifications;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
@@ -23,6 +24,8 @@ public static class GameRunner
     {
         var dataDir = o.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
+        // The art and sounds are made (or read from the cache) on other cores while the store and the window open.
+        if (!o.Notifications) GameSetup.Prepare(Path.Combine(dataDir, "cache"));
         using var log = new GameLog(Path.Combine(dataDir, "longshot.log"), o.Verbose);
         log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), data in {dataDir}");
         // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.
@@ -84,10 +87,15 @@ public static class GameRunner
                 FixedDt = o.FixedDt,
                 Screenshots = o.Screenshots.Select(s => new ScreenshotRequest(s.Time, s.Path)).ToList(),
                 Log = log,
+                FirstFramePresented = o.FirstFramePresented,
+                Multisampling = QualitySetting.MultisamplingAtOpen(prefs),
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();
             using var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log));
+            engine.Render.RendererKind = RendererDetection.Classify(window.RendererString);
+            engine.Render.Quality = QualitySetting.Resolve(prefs, window.RendererString);
+            log.Info($"renderer '{window.RendererString ?? "unknown"}' ({engine.Render.RendererKind}), quality {QualitySetting.Name(engine.Render.Quality)}");
             Play(engine, o, script, services, engine =>
             {
                 int frames = 0;

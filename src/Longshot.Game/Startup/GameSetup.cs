@@ -1,4 +1,6 @@
 using Longshot.Game.Art;
+using Longshot.Game.Art.Cache;
+using Longshot.Game.Art.Sounds;
 using Longshot.Game.Core;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Screens;
@@ -13,7 +15,19 @@ namespace Longshot.Game.Startup;
 public static class GameSetup
 {
     // Painting the art takes a few hundred milliseconds; one copy serves every engine of the process.
-    private static readonly Lazy<GameArt> SharedArt = new(GameArt.Create);
+    private static readonly ProcessShared<GameArt> SharedArt = new(GameArt.Create);
+
+    /// <summary>
+    /// Starts painting the art and synthesising the sounds on other cores at once, reading them from (and storing
+    /// them in) <paramref name="cacheFolder"/> when given, so they are ready by the first frame. Call it first thing;
+    /// without it they are made on first use.
+    /// </summary>
+    public static void Prepare(string? cacheFolder)
+    {
+        var cache = cacheFolder is null ? null : new ArtCache(cacheFolder);
+        SharedArt.Prepare(cache);
+        GameSounds.Prepare(cache);
+    }
 
     /// <summary>Throws <see cref="CatalogueException"/> when the level or gun catalogue is broken: the game does not start on it.</summary>
     public static string Configure(Engine engine, GameLaunch launch, GameServices? services = null)

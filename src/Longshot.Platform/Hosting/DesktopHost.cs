@@ -14,6 +14,7 @@ internal sealed class DesktopHost : IDisposable
 {
     private readonly List<ScreenshotRequest> _pendingShots;
     private readonly List<string> _savedShots = [];
+    private readonly FrameStatsOverlay _stats = new();
     private RaylibRenderer? _renderer;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -36,6 +37,19 @@ internal sealed class DesktopHost : IDisposable
     public IReadOnlyList<string> SavedScreenshots => _savedShots;
     public bool AllScreenshotsTaken => _pendingShots.Count == 0;
     public int FramesRendered { get; private set; }
+    /// <summary>The last frame's simulation and UI work (the engine's frame without drawing), in milliseconds.</summary>
+    public double LastSimMilliseconds { get; private set; }
+    /// <summary>Mesh draw calls of the last frame, the shadow pass included.</summary>
+    public int LastDrawCalls { get; private set; }
+    /// <summary>The F3 panel: frames per second, frame time, draws and triangles.</summary>
+    public bool StatsOverlayVisible
+    {
+        get => _stats.Visible;
+        set => _stats.Visible = value;
+    }
+
+    /// <summary>The OpenGL renderer string, once the window is open (null before, or when the driver does not say).</summary>
+    public string? RendererString => _renderer?.RendererString;
 
     internal RaylibRenderer Renderer => _renderer ?? throw new InvalidOperationException("Open the window first.");
     internal RaylibInput Input { get; } = new();
@@ -89,24 +103,31 @@ internal sealed class DesktopHost : IDisposable
 
         var clock = Stopwatch.StartNew();
         double last = 0;
+        Renderer.Overlay ??= p => _stats.Draw(p, RenderHeight);
         try
         {
             while (true)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) _stats.Visible = !_stats.Visible;
                 if (engine.Viewport.Width != RenderWidth || engine.Viewport.Height != RenderHeight) engine.Viewport.Resize(RenderWidth, RenderHeight);
 
                 double now = clock.Elapsed.TotalSeconds;
+                long simStart = Stopwatch.GetTimestamp();
                 engine.RunFrame(Options.FixedDt ?? now - last);
+                LastSimMilliseconds = Stopwatch.GetElapsedTime(simStart).TotalMilliseconds;
+                _stats.Add(now - last, LastSimMilliseconds / 1000.0, LastStats, LastDrawCalls);
                 last = now;
                 if (engine.QuitRequested || (!Options.WindowInput && Raylib.WindowShouldClose())) break;
 
                 Raylib.BeginDrawing();
                 Renderer.Render(engine);
                 LastStats = Renderer.LastStats;
+                LastDrawCalls = Renderer.LastDrawCalls;
                 SaveDueScreenshots(engine.Time.RealTimeSinceStartupAsDouble, engine);
                 Raylib.EndDrawing();
                 FramesRendered++;
+                if (FramesRendered == 1) Options.FirstFramePresented?.Invoke();
                 if (stop?.Invoke() == true) break;
             }
         }

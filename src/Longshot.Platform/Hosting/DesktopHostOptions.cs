@@ -18,6 +18,8 @@ internal sealed record DesktopHostOptions
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     /// <summary>When set, each frame advances real time by exactly this many seconds (reproducible window runs).</summary>
     public double? FixedDt { get; init; }
+    /// <summary>Called once, right after the first frame is on screen (start-up measurements).</summary>
+    public Action? FirstFramePresented { get; init; }
     /// <summary>Where raylib's warnings go before the engine exists (the engine's log afterwards).</summary>
     public GameLog? Log { get; init; }
 }

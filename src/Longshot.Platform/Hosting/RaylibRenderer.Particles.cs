@@ -25,7 +25,7 @@ internal sealed partial class RaylibRenderer
                 if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
                 else Raylib.EndBlendMode();
             }
-            uint id = effect.Texture is { } tex ? PrepareTexture(tex).Texture.Id : _particleDot.Id;
+            uint id = effect.Texture is { } tex ? PrepareTexture(tex).Texture.Id : ParticleDot.Id;
             var list = effect.Particles;
             const int chunk = 1024;
             for (int start = 0; start < list.Length; start += chunk)

@@ -26,6 +26,10 @@ public sealed record LaunchOptions
     public bool Gallery { get; init; }
     public bool Notifications { get; init; }
     public string? Feed { get; init; }
+    /// <summary>Not on the command line: called once the first frame is on screen (the start-up benchmark's child).</summary>
+    public Action? FirstFramePresented { get; init; }
+    /// <summary>With --bench frame: the main menu instead of a level.</summary>
+    public bool Menu { get; init; }
 
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()

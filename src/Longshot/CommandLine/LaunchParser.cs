@@ -7,7 +7,7 @@ namespace Longshot.CommandLine;
 /// <summary>Parses and checks the command line.</summary>
 public static class LaunchParser
 {
-    public static readonly string[] BenchNames = ["core", "physics", "render", "levels"];
+    public static readonly string[] BenchNames = ["core", "physics", "render", "levels", "frame"];
     public static readonly string[] VersusTiers = ["easy", "medium", "hard", "expert"];
 
     /// <summary>Either the options, or null when help was shown (exit 0). Throws <see cref="UsageException"/> for bad input.</summary>
@@ -34,12 +34,13 @@ public static class LaunchParser
         var versus = new Option<string?>("--versus") { Description = "Start a match against the computer directly: " + string.Join(", ", VersusTiers), HelpName = "TIER" };
         var gallery = new Option<bool>("--gallery") { Description = "Show every sprite, mesh and widget" };
         var feed = new Option<string?>("--feed") { Description = "Address of the cross-promotion feed (/Apps.xml); without it the feed counts as unreachable", HelpName = "URL" };
+        var menu = new Option<bool>("--menu") { Description = "With --bench frame: measure the main menu instead of a level" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
-            level, gun, autoplay, versus, gallery, notifications, feed,
+            level, gun, autoplay, versus, gallery, notifications, feed, menu,
         };
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -73,6 +74,7 @@ public static class LaunchParser
             Gallery = result.GetValue(gallery),
             Notifications = result.GetValue(notifications),
             Feed = result.GetValue(feed),
+            Menu = result.GetValue(menu),
         };
         if (result.GetValue(size) is { } s)
         {
@@ -103,6 +105,8 @@ public static class LaunchParser
         if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Script is null && o.Replay is null)
             throw new UsageException("--autoplay plays a level or a match: add --level N, --versus TIER or a --script that starts one");
         if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
+        if (o.Menu && o.Bench != "frame") throw new UsageException("--menu goes with --bench frame");
+        if (o.Menu && o.Level is not null) throw new UsageException("--menu and --level each pick what --bench frame measures; give one of them");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
         foreach (var file in new[] { o.Script, o.Replay })
         {
