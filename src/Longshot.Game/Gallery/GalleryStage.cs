@@ -47,7 +47,7 @@ internal sealed class GalleryStage
     /// <paramref name="pedestal"/> high when above 0. With <paramref name="fit"/> the model is scaled so its largest
     /// side is that long; otherwise it keeps its size.
     /// </summary>
-    public Node AddTurntable(Model model, Vector3 position, float plinthRadius, string caption, float? fit = null, float degreesPerSecond = 24f, float pedestal = 0f)
+    public Node AddTurntable(Model model, Vector3 position, float plinthRadius, string caption, float? fit = null, float degreesPerSecond = 24f, float pedestal = 0f, float? startAngle = null)
     {
         var slot = World.CreateChild($"Turntable {model.Name}");
         slot.LocalPosition = position;
@@ -74,7 +74,7 @@ internal sealed class GalleryStage
 
         var turner = slot.CreateChild("Turner");
         turner.LocalPosition = new Vector3(0, pedestal + plinthHeight, 0);
-        turner.AddComponent(new Turntable { DegreesPerSecond = degreesPerSecond, StartAngle = -30f + 37f * _slots });
+        turner.AddComponent(new Turntable { DegreesPerSecond = degreesPerSecond, StartAngle = startAngle ?? -30f + 37f * _slots });
         var (min, max) = model.Bounds();
         var size = max - min;
         float scale = fit is { } f ? f / MathF.Max(size.X, MathF.Max(size.Y, size.Z)) : 1f;

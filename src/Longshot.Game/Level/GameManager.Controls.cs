@@ -45,6 +45,12 @@ public sealed partial class GameManager
     public void TogglePause()
     {
         if (pausePage is null || isInLevelComplete || (levelFail?.ActiveSelf ?? false)) return;
+        // Escape backs out of the settings page to the pause page first.
+        if (Engine.Scene.FindComponent<Frontend.Settings.PauseSettings>() is { IsOpen: true } settings)
+        {
+            settings.Close();
+            return;
+        }
         if (isPause) GameResume();
         else if (Engine.Time.TimeScale > 0f) GamePause();
     }
@@ -65,6 +71,9 @@ public sealed partial class GameManager
 
     private float _timeScaleBeforePause = 1f;
     private bool _weaponViewBeforePause = true;
+
+    /// <summary>The player's reduced-motion setting: no camera fly-in, no punching of the score.</summary>
+    private bool ReducedMotion => Core.Settings.PlayerSettings.IsOn(Engine.Prefs, Core.Settings.PlayerSettings.ReducedMotion);
 
     /// <summary>Leaves for the menu's main page (the menu no longer opens on the gun shop).</summary>
     public void Home()

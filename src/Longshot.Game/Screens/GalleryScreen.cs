@@ -21,6 +21,8 @@ public static class GalleryScreen
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
         var root = screen.AddRoot(Name);
+        // The arrow keys turn the gallery's pages.
+        screen.Engine.Ui.KeyboardNavigation = false;
         var render = screen.Engine.Render;
         render.ResetEnvironment();
         // The stages are a few metres deep: a short shadow reach keeps the shadows crisp.

@@ -8,6 +8,7 @@ using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Frontend.MainMenu;
 using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Frontend.Settings;
+using Longshot.Game.Frontend.Statistics;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Services;
 using Longshot.Game.Widgets;
@@ -58,5 +59,8 @@ public static class MainMenuScreen
         MenuPageDecor.Add(handler.menuPage, ui);
         handler.multiplayerPage = Versus.LobbyPage.Build(canvas, ui);
         MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
+        // Escape goes back a page, and asks before quitting from the main menu.
+        StatisticsLayout.Build(ui, canvas, handler.menuPage, [.. catalogue.Guns.Select(g => g.Name)], catalogue.Goals);
+        canvas.AddComponent<EscapeBack>().quitPrompt = QuitPromptLayout.Build(ui, canvas, handler.menuPage);
     }
 }

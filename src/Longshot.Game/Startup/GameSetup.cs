@@ -2,6 +2,7 @@ using Longshot.Game.Art;
 using Longshot.Game.Art.Cache;
 using Longshot.Game.Art.Sounds;
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Screens;
 using Longshot.Game.Shooting.Aim;
@@ -35,6 +36,13 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(launch);
         var catalogue = GameCatalogue.Load(launch.ContentDirectory);
+        foreach (var (key, value) in launch.Settings)
+        {
+            var setting = PlayerSettings.Find(key) ?? throw new ArgumentException($"There is no setting '{key}'; the settings are {string.Join(", ", PlayerSettings.All.Select(s => s.Key))}.", nameof(launch));
+            PlayerSettings.SetForRun(setting, value);
+        }
+        // The player's sound, volumes and window choices hold from the first frame, on every screen.
+        SettingsEffects.Apply(engine);
         var art = SharedArt.Value;
         engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art, services ?? GameServices.None, launch));
         engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art, catalogue));
@@ -52,6 +60,13 @@ public static class GameSetup
             return InGameScreen.Name;
         }
         return FirstScreen.Name;
+    }
+
+    /// <summary>Every player setting with its value, for the state dump's <c>settings</c>.</summary>
+    public static IEnumerable<KeyValuePair<string, object>> DumpedSettings(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return PlayerSettings.Snapshot(engine.Prefs);
     }
 
     /// <summary>Components the state dump lists beside the registered instances: the aim, which registers nowhere.</summary>

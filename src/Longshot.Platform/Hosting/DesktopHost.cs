@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Longshot.Platform.Input;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Raylib_cs;
@@ -18,6 +19,9 @@ internal sealed class DesktopHost : IDisposable
     private RaylibRenderer? _renderer;
     private int _windowedWidth;
     private int _windowedHeight;
+    private int _windowedX;
+    private int _windowedY;
+    private PointerCursor _cursor = PointerCursor.Default;
 
     public DesktopHost(DesktopHostOptions options)
     {
@@ -84,7 +88,36 @@ internal sealed class DesktopHost : IDisposable
         if (Options.FrameRateCap is null && fps <= 0) fps = 60;
         Raylib.SetTargetFPS(Math.Max(0, fps));
         _renderer = new RaylibRenderer(Options.Log ?? new Diagnostics.GameLog());
+        if (Options.WindowPosition is { } at && IsOnAMonitor(at.X, at.Y)) Raylib.SetWindowPosition(at.X, at.Y);
         if (Options.Fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>
+    /// The window's place and size as the player left it (the windowed size and place while fullscreen), so the next
+    /// start can open it there again.
+    /// </summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (!IsOpen) return new WindowPlacement(0, 0, Options.WindowWidth, Options.WindowHeight, Options.Fullscreen);
+            bool full = Raylib.IsWindowFullscreen();
+            var at = Raylib.GetWindowPosition();
+            return full
+                ? new WindowPlacement(_windowedX, _windowedY, _windowedWidth, _windowedHeight, true)
+                : new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
+    }
+
+    private static bool IsOnAMonitor(int x, int y)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            // The title bar's corner must land on the monitor, so the player can reach it to move the window.
+            if (x >= origin.X && y >= origin.Y && x < origin.X + Raylib.GetMonitorWidth(m) - 40 && y < origin.Y + Raylib.GetMonitorHeight(m) - 40) return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -100,6 +133,7 @@ internal sealed class DesktopHost : IDisposable
             engine.Input.ReplaceSources([Input, .. engine.Input.Sources]);
         engine.Viewport.Resize(RenderWidth, RenderHeight);
         engine.Ui.Clipboard = new RaylibClipboard();
+        engine.Window.Fullscreen = Raylib.IsWindowFullscreen();
 
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -108,8 +142,9 @@ internal sealed class DesktopHost : IDisposable
         {
             while (true)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.Window.Fullscreen = !Raylib.IsWindowFullscreen();
                 if (Raylib.IsKeyPressed(KeyboardKey.F3)) _stats.Visible = !_stats.Visible;
+                SyncWindow(engine.Window);
                 if (engine.Viewport.Width != RenderWidth || engine.Viewport.Height != RenderHeight) engine.Viewport.Resize(RenderWidth, RenderHeight);
 
                 double now = clock.Elapsed.TotalSeconds;
@@ -162,12 +197,33 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Carries out the game's wishes for the window and tells it whether it has the focus.</summary>
+    private void SyncWindow(WindowState window)
+    {
+        if (window.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        if (window.Cursor != _cursor)
+        {
+            _cursor = window.Cursor;
+            Raylib.SetMouseCursor(_cursor switch
+            {
+                PointerCursor.Arrow => MouseCursor.Arrow,
+                PointerCursor.Crosshair => MouseCursor.Crosshair,
+                PointerCursor.Hand => MouseCursor.PointingHand,
+                _ => MouseCursor.Default,
+            });
+        }
+        window.ReportFocus(Raylib.IsWindowFocused());
+    }
+
     private void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
             _windowedWidth = Raylib.GetScreenWidth();
             _windowedHeight = Raylib.GetScreenHeight();
+            var at = Raylib.GetWindowPosition();
+            _windowedX = (int)at.X;
+            _windowedY = (int)at.Y;
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
@@ -176,6 +232,7 @@ internal sealed class DesktopHost : IDisposable
         {
             Raylib.ToggleFullscreen();
             Raylib.SetWindowSize(Math.Max(1, _windowedWidth), Math.Max(1, _windowedHeight));
+            Raylib.SetWindowPosition(_windowedX, _windowedY);
         }
     }
 

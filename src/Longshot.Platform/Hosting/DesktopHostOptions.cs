@@ -8,6 +8,8 @@ internal sealed record DesktopHostOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>Where the window's top-left corner goes on the desktop; null lets the system place it. A spot off every monitor is ignored.</summary>
+    public (int X, int Y)? WindowPosition { get; init; }
     public string Title { get; init; } = "Longshot";
     /// <summary>Frames per second to hold: null follows the monitor's refresh rate with vertical sync, 0 runs unthrottled (benchmarks).</summary>
     public int? FrameRateCap { get; init; }

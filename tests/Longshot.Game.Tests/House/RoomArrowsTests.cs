@@ -19,10 +19,12 @@ public sealed partial class RoomArrowsTests
         ["Widgets"] = 2, ["Level.Catalogue"] = 2,
         ["Adverts"] = 3, ["Gallery"] = 3, ["Level.HeadsUp"] = 3,
         ["Level"] = Play, ["Level.Outcome"] = Play, ["Level.Range"] = Play, ["Level.Balance"] = Play,
+        ["Level.Lesson"] = Play, ["Level.Record"] = Play,
         ["Shooting.Aim"] = Play, ["Shooting.Weapon"] = Play, ["Shooting.Bullet"] = Play, ["Shooting.ActionCamera"] = Play,
         ["Shooting.Movers"] = Play, ["Versus"] = Play, ["Services"] = Play, ["Promotion"] = Play,
         ["Frontend.Navigation"] = Play, ["Frontend.MainMenu"] = Play, ["Frontend.LevelSelect"] = Play,
         ["Frontend.GunShop"] = Play, ["Frontend.CoinStore"] = Play, ["Frontend.Settings"] = Play, ["Frontend.Rating"] = Play,
+        ["Frontend.Statistics"] = Play,
         ["Screens"] = 5,
         ["Startup"] = 6,
     };

@@ -25,6 +25,7 @@ internal sealed class Hud
     public required Button Resume { get; init; }
     public required Button Home { get; init; }
     public required Button Restart { get; init; }
+    public required Button Settings { get; init; }
     public required Node Loading { get; init; }
     public required Node TopBar { get; init; }
     public required Node SinglePlayerBoard { get; init; }
@@ -78,12 +79,13 @@ internal sealed class Hud
         var pausePage = UiKit.Fill(canvas, "pausePage");
         pausePage.SetActive(false);
         pausePage.AddComponent(new Image(null)).Color = new Color4(0.05f, 0.04f, 0.12f, 0.6f);
-        var panel = ui.Image(pausePage, "panel", SpriteNames.Panel, Box.Of(520, 470));
-        var ribbon = ui.Image(panel.Node, "title", SpriteNames.RibbonOrange, Box.Of(420, 90).At(0, 230));
+        var panel = ui.Image(pausePage, "panel", SpriteNames.Panel, Box.Of(520, 580));
+        var ribbon = ui.Image(panel.Node, "title", SpriteNames.RibbonOrange, Box.Of(420, 90).At(0, 285));
         UiKit.Text(ribbon.Node, "text", "PAUSED", 46, Box.Of(400, 80).At(0, 6));
-        var resume = ui.Button(panel.Node, "Resume", SpriteNames.ButtonGreen, Box.Of(360, 96).At(0, 75), SpriteNames.IconPlay, "RESUME", 36);
-        var restart = ui.Button(panel.Node, "Restart", SpriteNames.ButtonBlue, Box.Of(360, 96).At(0, -45), SpriteNames.IconRestart, "RESTART", 36);
-        var home = ui.Button(panel.Node, "Home", SpriteNames.ButtonOrange, Box.Of(360, 96).At(0, -165), SpriteNames.IconHome, "HOME", 36);
+        var resume = ui.Button(panel.Node, "Resume", SpriteNames.ButtonGreen, Box.Of(360, 96).At(0, 130), SpriteNames.IconPlay, "RESUME", 36);
+        var restart = ui.Button(panel.Node, "Restart", SpriteNames.ButtonBlue, Box.Of(360, 96).At(0, 10), SpriteNames.IconRestart, "RESTART", 36);
+        var settings = ui.Button(panel.Node, "PauseSettings", SpriteNames.ButtonPurple, Box.Of(360, 96).At(0, -110), SpriteNames.IconSettings, "SETTINGS", 36);
+        var home = ui.Button(panel.Node, "Home", SpriteNames.ButtonOrange, Box.Of(360, 96).At(0, -230), SpriteNames.IconHome, "HOME", 36);
 
         var loading = UiKit.Fill(canvas, "loadingImg");
         loading.SetActive(false);
@@ -94,7 +96,7 @@ internal sealed class Hud
         {
             Canvas = canvas, TouchSurface = touch, ScopeOverlay = scope, ScopeImage = lens, ScopeTimer = timer, ScopeTimerBar = bar,
             Bullets = bullets, Goal = goal, Points = points, ThirdStar = third, Coins = coins, PauseButton = pause,
-            PausePage = pausePage, Resume = resume, Home = home, Restart = restart, Loading = loading, TopBar = top,
+            PausePage = pausePage, Resume = resume, Home = home, Restart = restart, Settings = settings, Loading = loading, TopBar = top,
             SinglePlayerBoard = levelBoard,
         };
     }
