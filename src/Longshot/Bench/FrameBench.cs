@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using Longshot.Game.Core;
-using Longshot.Game.Startup;
 using Longshot.Game.Screens;
+using Longshot.Game.Startup;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Benchmarks;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
 namespace Longshot.Bench;

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.House;
 
@@ -38,7 +39,7 @@ public sealed partial class RoomArrowsTests
     [Fact]
     public void Every_room_looks_down_except_where_the_house_plan_says_why()
     {
-        var source = Path.Combine(RepositoryRoot(), "src", "Longshot.Platform");
+        var source = Path.Combine(RepositoryRoot.Path, "src", "Longshot.Platform");
         var upward = new List<string>();
         var rooms = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
@@ -57,14 +58,5 @@ public sealed partial class RoomArrowsTests
         }
         Assert.Empty(upward);
         Assert.Superset(new HashSet<string>(["Loop", "Scene", "Runtime", "Hosting"]), rooms);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Longshot.slnx"))) return dir.FullName;
-        }
-        throw new DirectoryNotFoundException($"no Longshot.slnx above {AppContext.BaseDirectory}");
     }
 }
