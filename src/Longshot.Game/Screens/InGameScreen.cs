@@ -111,7 +111,8 @@ public static class InGameScreen
         hud.Settings.OnClick.AddListener(PauseSettingsLayout.Build(ui, hud.Canvas, hud.PausePage).Open);
 
         // Hit feedback and the pages that end the level, under the pause page and the loading overlay.
-        var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.TopBar, world);
+        // The star bar belongs to the level's own numbers, so a match moves it off screen with them.
+        var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.SinglePlayerBoard, world);
         manager.scoreStrip = feedback.ScoreStrip;
         manager.missStrip = feedback.MissStrip;
         manager.headShotText = feedback.HeadShotText;

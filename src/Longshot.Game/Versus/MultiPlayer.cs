@@ -39,10 +39,13 @@ public sealed class MultiPlayer : Component
     public Label? mediumEntryFeeTxt;
     public Label? difficultEntryFeeTxt;
     public Label? expertEntryFeeTxt;
-    public int easyPrizeMoney = 1000;
-    public int MediumPrizeMoney = 10000;
-    public int DifficultPrizeMoney = 50000;
-    public int ExpertPrizeMoney = 100000;
+    /// <summary>The prizes a lobby starts with, tier by tier.</summary>
+    public static readonly (int Easy, int Medium, int Hard, int Expert) DefaultPrizes = (1000, 10000, 50000, 100000);
+
+    public int easyPrizeMoney = DefaultPrizes.Easy;
+    public int MediumPrizeMoney = DefaultPrizes.Medium;
+    public int DifficultPrizeMoney = DefaultPrizes.Hard;
+    public int ExpertPrizeMoney = DefaultPrizes.Expert;
 
     public Label? coinsText;
     /// <summary>The VS page.</summary>
@@ -130,16 +133,6 @@ public sealed class MultiPlayer : Component
         multiPlayerType.Hard => "10000",
         multiPlayerType.Expert => "20000",
         _ => "",
-    };
-
-    /// <summary>The prize the winner of a match of <paramref name="tier"/> is paid.</summary>
-    public int PrizeFor(multiPlayerType tier) => tier switch
-    {
-        multiPlayerType.Easy => easyPrizeMoney,
-        multiPlayerType.Medium => MediumPrizeMoney,
-        multiPlayerType.Hard => DifficultPrizeMoney,
-        multiPlayerType.Expert => ExpertPrizeMoney,
-        _ => 0,
     };
 
     /// <summary>The staged search: the strip scrolls for 10 s, the name lands at 11 s, the match loads at 13 s.</summary>

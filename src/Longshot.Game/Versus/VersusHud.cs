@@ -40,19 +40,21 @@ internal static class VersusHud
     {
         var board = UiKit.Rect(canvas, "multiPlayerBoard", 1280, 200, 0, 0);
         board.GetComponent<UiRect>()!.SetAnchors(new(0, 1), new(1, 1));
-        board.LocalPosition = new(0, -104, 0);
-        var panel = ui.Image(board, "panel", SpriteNames.PanelDark, 800, 150, 0, 14);
+        board.LocalPosition = new(0, -92, 0);
+        var panel = ui.Image(board, "panel", SpriteNames.PanelDark, 800, 176, 0, 1);
+        // The players, the clock and the cells in the upper part; whose turn it is along the bottom.
+        var top = UiKit.Rect(panel.Node, "content", 800, 150, 0, 13);
         panel.RaycastTarget = false;
 
-        gm.profileImg1 = Portrait(ui, panel.Node, "profileImg1", myPortrait, -340, Mine);
-        gm.profileImg2 = Portrait(ui, panel.Node, "profileImg2", theirPortrait, 340, Theirs);
-        gm.player1Name = UiKit.Text(panel.Node, "player1Name", "", 24, 220, 34, -170, 50, UiKit.TextLight, align: TextAlignment.MiddleLeft);
-        gm.player2Name = UiKit.Text(panel.Node, "player2Name", "", 24, 220, 34, 170, 50, UiKit.TextLight, align: TextAlignment.MiddleRight);
+        gm.profileImg1 = Portrait(ui, top, "profileImg1", myPortrait, -340, Mine);
+        gm.profileImg2 = Portrait(ui, top, "profileImg2", theirPortrait, 340, Theirs);
+        gm.player1Name = UiKit.Text(top, "player1Name", "", 24, 220, 34, -170, 50, UiKit.TextLight, align: TextAlignment.MiddleLeft);
+        gm.player2Name = UiKit.Text(top, "player2Name", "", 24, 220, 34, 170, 50, UiKit.TextLight, align: TextAlignment.MiddleRight);
         foreach (var label in new[] { gm.player1Name, gm.player2Name }) label.Wrap = false;
 
         // The set in the middle, over the turn clock.
-        gm.setDetailTxt = UiKit.Text(panel.Node, "setDetailTxt", "SET 1", 24, 160, 32, 0, 48, UiKit.TextGold);
-        var clock = ui.Image(panel.Node, "clock", SpriteNames.Circle, 76, 76, 0, -8, Color4.FromHex("#FFFFFF"));
+        gm.setDetailTxt = UiKit.Text(top, "setDetailTxt", "SET 1", 24, 160, 32, 0, 48, UiKit.TextGold);
+        var clock = ui.Image(top, "clock", SpriteNames.Circle, 76, 76, 0, -8, Color4.FromHex("#FFFFFF"));
         clock.RaycastTarget = false;
         var face = ui.Image(clock.Node, "face", SpriteNames.Circle, 66, 66, 0, 0, Color4.FromHex("#2B2B3A"));
         face.RaycastTarget = false;
@@ -64,16 +66,16 @@ internal static class VersusHud
         {
             // Set 1 next to the portrait, the extra round next to the clock.
             float offset = 76f + (4 - set) * CellSpacing;
-            var my = Cell(ui, panel.Node, $"mySet{set}", -offset, captions[set - 1], Mine);
-            var ai = Cell(ui, panel.Node, $"aiSet{set}", offset, captions[set - 1], Theirs);
+            var my = Cell(ui, top, $"mySet{set}", -offset, captions[set - 1], Mine);
+            var ai = Cell(ui, top, $"aiSet{set}", offset, captions[set - 1], Theirs);
             Assign(gm, set, my, ai);
         }
-        gm.shootOffObj1 = Tick(ui, panel.Node, "shootOffObj1", -76f + 22, 10);
-        gm.shootOffObj2 = Tick(ui, panel.Node, "shootOffObj2", 76f + 22, 10);
+        gm.shootOffObj1 = Tick(ui, top, "shootOffObj1", -76f + 22, 10);
+        gm.shootOffObj2 = Tick(ui, top, "shootOffObj2", 76f + 22, 10);
 
-        var turn = ui.Image(board, "turnPanel", SpriteNames.RibbonOrange, 300, 54, 0, -100);
+        var turn = ui.Image(panel.Node, "turnPanel", SpriteNames.RoundedWhite, 240, 36, 0, -66, Color4.FromHex("#FF8A1E"));
         turn.RaycastTarget = false;
-        gm.turnDetailsTxt = UiKit.Text(turn.Node, "turnDetailsTxt", "YOUR TURN", 28, 280, 44, 0, 4);
+        gm.turnDetailsTxt = UiKit.Text(turn.Node, "turnDetailsTxt", "YOUR TURN", 22, 220, 32, 0, 3);
         gm.multiPlayerBoard = board;
         return board;
     }
