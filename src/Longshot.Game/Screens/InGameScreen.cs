@@ -9,9 +9,9 @@ using Longshot.Game.Level;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Level.HeadsUp;
 using Longshot.Game.Level.Lesson;
-using Longshot.Game.Level.Record;
 using Longshot.Game.Level.Outcome;
 using Longshot.Game.Level.Range;
+using Longshot.Game.Level.Record;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Aim;
@@ -30,7 +30,7 @@ namespace Longshot.Game.Screens;
 /// </summary>
 public static class InGameScreen
 {
-    public const string Name = "InGame";
+    public const string Name = ScreenNames.InGame;
     public const int BuildIndex = 2;
 
     public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Longshot.Game.Shooting.Weapon;
 using Longshot.Game.Shooting.ActionCamera;
+using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;
 

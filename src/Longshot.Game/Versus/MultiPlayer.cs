@@ -1,7 +1,7 @@
 using System.Globalization;
 using Longshot.Game.Core;
-using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Frontend.MainMenu;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Level;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -171,7 +171,7 @@ public sealed class MultiPlayer : Component
         if (coinCount < leftCoins.Count) CallLater(nameof(coinAnim), CoinInterval);
     }
 
-    public void loadInGame() => Engine.Screens.Load(Screens.InGameScreen.Name);
+    public void loadInGame() => Engine.Screens.Load(ScreenNames.InGame);
 
     /// <summary>Leaving the VS page: nothing more is scheduled, the strip goes back; the fee stays spent.</summary>
     public void backClick()

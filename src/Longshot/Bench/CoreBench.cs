@@ -10,7 +10,7 @@ namespace Longshot.Bench;
 /// The engine's own cost per frame: 1,000 components with per-frame steps, 500 running tweens, 500 pending
 /// delayed calls (some repeating), and the bytes allocated per steady-state frame.
 /// </summary>
-public static class CoreBench
+internal static class CoreBench
 {
     private const int Components = 1000;
     private const int DelayedCalls = 500;
