@@ -31,16 +31,31 @@ public static class GameRunner
         if (!o.Notifications) GameSetup.Prepare(Path.Combine(dataDir, "cache"));
         log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), data in {dataDir}");
         // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.
-        var reminders = o.Headless
-            ? new NotificationService(dataDir, log, () => DateTime.UtcNow, new RecordingProcessStarter(), LinkOpener.CurrentPlatform)
-            : new NotificationService(dataDir, log);
-        if (o.Notifications)
+        // In a window the schedule is read, and due reminders shown, on another core while the store and the window open.
+        Func<NotificationService> reminders;
+        if (o.Headless || o.Notifications)
         {
-            var pending = reminders.List();
-            Console.Out.WriteLine(pending.Count == 0 ? "no reminders scheduled" : string.Join(Environment.NewLine, pending));
-            return 0;
+            var service = o.Headless
+                ? new NotificationService(dataDir, log, () => DateTime.UtcNow, new RecordingProcessStarter(), LinkOpener.CurrentPlatform)
+                : new NotificationService(dataDir, log);
+            if (o.Notifications)
+            {
+                var pending = service.List();
+                Console.Out.WriteLine(pending.Count == 0 ? "no reminders scheduled" : string.Join(Environment.NewLine, pending));
+                return 0;
+            }
+            reminders = () => service;
         }
-        if (!o.Headless) reminders.ShowDue(Game.Screens.FirstScreen.IsOwnReminder);
+        else
+        {
+            var loading = Task.Run(() =>
+            {
+                var service = new NotificationService(dataDir, log);
+                service.ShowDue(Game.Screens.FirstScreen.IsOwnReminder);
+                return service;
+            });
+            reminders = () => loading.GetAwaiter().GetResult();
+        }
 
         IReadOnlyList<ScriptEvent>? script = null;
         if ((o.Script ?? o.Replay) is { } scriptPath)
@@ -64,7 +79,7 @@ public static class GameRunner
         log.Info($"seed {seed}");
         try
         {
-            RunOnHost(o, log, prefs, options, script, new GameServices { Notifications = reminders });
+            RunOnHost(o, log, prefs, options, script, () => new GameServices { Notifications = reminders() });
         }
         catch (CatalogueException ex)
         {
@@ -100,7 +115,7 @@ public static class GameRunner
         }
     }
 
-    private static void RunOnHost(LaunchOptions o, GameLog log, PreferenceStore prefs, EngineOptions options, IReadOnlyList<ScriptEvent>? script, GameServices services)
+    private static void RunOnHost(LaunchOptions o, GameLog log, PreferenceStore prefs, EngineOptions options, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services)
     {
         if (o.Headless)
         {
@@ -151,7 +166,8 @@ public static class GameRunner
     }
 
     /// <summary>Wires the input sources and the game, runs the host, and always writes the dump at the end.</summary>
-    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, GameServices services, Action<Engine> runHost)
+    /// <param name="services">asked for once the window is up (the reminders load beside it)</param>
+    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services, Action<Engine> runHost)
     {
         InputRecorder? recorder = null;
         try
@@ -185,7 +201,7 @@ public static class GameRunner
             };
             // Every run starts from the class-wide state of a fresh program, also when a test runs several in one process.
             GameStatics.ResetAll();
-            string first = GameSetup.Configure(engine, launch, services);
+            string first = GameSetup.Configure(engine, launch, services());
             engine.Start(first);
             runHost(engine);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Models;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
@@ -92,7 +93,7 @@ internal sealed class GalleryStage
     /// <summary>A caption that stays under <paramref name="anchor"/> (and under <paramref name="below"/>) on screen.</summary>
     public void AddCaption(string text, Vector3 anchor, Vector3? below = null)
     {
-        var label = GalleryUi.Caption(Captions, $"Caption {text}", text, 15f, 0, 0, 220, 22);
+        var label = GalleryLook.Caption(Captions, $"Caption {text}", text, 15f, Box.Of(220, 22));
         label.Wrap = false;
         label.Node.AddComponent(new WorldCaption(Camera, anchor, below));
     }

@@ -1,6 +1,6 @@
 using Longshot.Game.Core;
-using Longshot.Game.Services;
 using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Services;
 using Longshot.Game.Shooting.Weapon;
 
 namespace Longshot.Game.Level;
@@ -82,7 +82,7 @@ public sealed partial class GameManager
         Engine.Time.TimeScale = 1f;
         PageHandler.isGameManager = false;
         AdManager.InstanceIn(Engine)?.ShowInterstitial();
-        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+        Engine.Screens.Load(ScreenNames.MainMenu);
     }
 
     /// <summary>Back to the gun shop, where the player picks the level again.</summary>
@@ -91,7 +91,7 @@ public sealed partial class GameManager
         isPause = false;
         Engine.Time.TimeScale = 1f;
         AdManager.InstanceIn(Engine)?.ShowInterstitial();
-        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+        Engine.Screens.Load(ScreenNames.MainMenu);
     }
 
     /// <summary>The continue offer's decline button: the level-fail page instead.</summary>

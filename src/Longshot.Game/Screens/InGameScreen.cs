@@ -9,9 +9,9 @@ using Longshot.Game.Level;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Level.HeadsUp;
 using Longshot.Game.Level.Lesson;
-using Longshot.Game.Level.Record;
 using Longshot.Game.Level.Outcome;
 using Longshot.Game.Level.Range;
+using Longshot.Game.Level.Record;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Aim;
@@ -30,7 +30,7 @@ namespace Longshot.Game.Screens;
 /// </summary>
 public static class InGameScreen
 {
-    public const string Name = "InGame";
+    public const string Name = ScreenNames.InGame;
     public const int BuildIndex = 2;
 
     public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue)
@@ -111,7 +111,8 @@ public static class InGameScreen
         hud.Settings.OnClick.AddListener(PauseSettingsLayout.Build(ui, hud.Canvas, hud.PausePage).Open);
 
         // Hit feedback and the pages that end the level, under the pause page and the loading overlay.
-        var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.TopBar, world);
+        // The star bar belongs to the level's own numbers, so a match moves it off screen with them.
+        var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.SinglePlayerBoard, world);
         manager.scoreStrip = feedback.ScoreStrip;
         manager.missStrip = feedback.MissStrip;
         manager.headShotText = feedback.HeadShotText;

@@ -1,6 +1,7 @@
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sounds;
 using Longshot.Game.Art.Sprites;
+using Longshot.Game.Core;
 using Longshot.Game.Frontend.CoinStore;
 using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.LevelSelect;
@@ -20,7 +21,7 @@ namespace Longshot.Game.Screens;
 /// <summary>The menu screen (build position 1): the main page, the level strip and the level-start rewards page.</summary>
 public static class MainMenuScreen
 {
-    public const string Name = "MainMenu";
+    public const string Name = ScreenNames.MainMenu;
     public const int BuildIndex = 1;
 
     public static void Build(ScreenBuilder screen, GameArt art, GameCatalogue catalogue)
@@ -37,7 +38,7 @@ public static class MainMenuScreen
         var backdrop = UiKit.Fill(canvas, "backdrop");
         backdrop.AddComponent(new Image(ui.Sprites[SpriteNames.White]));
         backdrop.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#4A90E2"), EndColor = Color4.FromHex("#1B3F7A") });
-        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, 1600, 900, 0, 120, Color4.FromHex("#7FC3FF").WithAlpha(0.55f));
+        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, Box.Of(1600, 900).At(0, 120), Color4.FromHex("#7FC3FF").WithAlpha(0.55f));
         glow.RaycastTarget = false;
 
         var handler = canvas.AddComponent<PageHandler>();

@@ -6,7 +6,7 @@ namespace Longshot.Platform.Benchmarks;
 /// The yardstick of the start-up benchmark: a process that only opens a raylib window of the game's size (with the
 /// same multisampling request) and presents one frame.
 /// </summary>
-public static class BareWindowProbe
+internal static class BareWindowProbe
 {
     /// <summary>Opens the window, presents one cleared frame, calls <paramref name="presented"/>, closes the window.</summary>
     public static void Run(Action presented, int width = 1280, int height = 720)

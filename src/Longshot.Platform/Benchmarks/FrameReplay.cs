@@ -112,6 +112,7 @@ internal sealed unsafe class FrameReplay : IDisposable
                 foreach (var d in pass.Transparent) Draw(d, ref last);
                 Rlgl.EnableDepthMask();
             }
+            if (pass.Particles.Count > 0) DrawParticles(pass.Particles);
             Rlgl.DrawRenderBatchActive();
             Begin2D(w, h);
         }
@@ -178,6 +179,44 @@ internal sealed unsafe class FrameReplay : IDisposable
         Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawParticles(List<CapturedParticles> effects)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        bool additive = false;
+        foreach (var e in effects)
+        {
+            if (e.Additive != additive)
+            {
+                additive = e.Additive;
+                if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+                else Raylib.EndBlendMode();
+            }
+            int quads = e.Colors.Length / 4;
+            Rlgl.CheckRenderBatchLimit(quads * 4);
+            Rlgl.SetTexture(e.TextureId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(e.TextureId);
+            for (int q = 0; q < quads; q++)
+            {
+                Rlgl.Color4ub(e.Colors[q * 4], e.Colors[q * 4 + 1], e.Colors[q * 4 + 2], e.Colors[q * 4 + 3]);
+                for (int k = 0; k < 4; k++)
+                {
+                    int i = (q * 4 + k) * 5;
+                    Rlgl.TexCoord2f(e.Corners[i + 3], e.Corners[i + 4]);
+                    Rlgl.Vertex3f(e.Corners[i], e.Corners[i + 1], e.Corners[i + 2]);
+                }
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (additive) Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawUi()

@@ -20,4 +20,5 @@ internal sealed class CapturedPass(CameraClearMode clear, Color4 background, Mat
     public List<CapturedDraw> Opaque { get; } = [];
     public List<CapturedDraw> Transparent { get; } = [];
     public bool Sky { get; set; }
+    public List<CapturedParticles> Particles { get; } = [];
 }

@@ -5,7 +5,7 @@ namespace Longshot.Platform.Rendering;
 /// with: medium (no multisampling, lighting per vertex) on software and on anything it does not recognise, high on a
 /// known GPU.
 /// </summary>
-public static class RendererDetection
+internal static class RendererDetection
 {
     private static readonly string[] SoftwareNames =
         ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "lavapipe", "microsoft basic render", "gdi generic", "apple software renderer"];

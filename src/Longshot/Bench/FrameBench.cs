@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using Longshot.Game.Core;
-using Longshot.Game.Startup;
 using Longshot.Game.Screens;
+using Longshot.Game.Startup;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Benchmarks;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
 namespace Longshot.Bench;
@@ -18,7 +18,7 @@ namespace Longshot.Bench;
 /// (<see cref="FrameReplay"/>); then the time from process start to the first frame on screen, for the game and for a
 /// bare raylib window, each started as a child process. Needs a display (xvfb-run on a server).
 /// </summary>
-public static class FrameBench
+internal static class FrameBench
 {
     /// <summary>The level with the most things to draw (measured: about 220 meshes).</summary>
     public const int BusiestLevel = 40;
@@ -38,6 +38,8 @@ public static class FrameBench
     private static List<BenchFigure> MeasureFrames(int? level)
     {
         var log = new GameLog();
+        // Art and sounds come as a player's later starts get them: from the cache (kept between bench runs, keyed by the build).
+        GameSetup.Prepare(Path.Combine(Path.GetTempPath(), "longshot-frame-bench-cache"));
         // The default quality for this machine, as a player's first start picks it.
         var quality = QualitySetting.Parse(Environment.GetEnvironmentVariable("LONGSHOT_BENCH_QUALITY"));
         using var host = new DesktopHost(new DesktopHostOptions
@@ -61,7 +63,7 @@ public static class FrameBench
         var frames = new List<double>(Measured);
         var sims = new List<double>(Measured);
         var raw = new List<double>(Measured);
-        long allocated = 0, peak = 0, allocAtFrameStart = 0;
+        long allocated = 0, peak = 0, allocAtFrameStart = 0, heap = 0;
         int frame = 0, inBlock = 0;
         long last = 0;
         FrameCapture? capture = null;
@@ -99,6 +101,7 @@ public static class FrameBench
                     if (frames.Count >= Measured)
                     {
                         peak = Process.GetCurrentProcess().PeakWorkingSet64;
+                        heap = GC.GetGCMemoryInfo().HeapSizeBytes;
                         return true;
                     }
                     raw.AddRange(replay.Run(1, Block));
@@ -134,6 +137,7 @@ public static class FrameBench
             new BenchFigure("sim_median", Median(sims), "ms"),
             new BenchFigure("alloc_per_frame", allocated / (double)frames.Count, "B"),
             new BenchFigure("peak_memory", peak / (1024.0 * 1024.0), "MiB"),
+            new BenchFigure("managed_heap", heap / (1024.0 * 1024.0), "MiB"),
         ];
     }
 

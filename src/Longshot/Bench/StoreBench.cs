@@ -15,7 +15,7 @@ namespace Longshot.Bench;
 /// copy run beside it, the same checkpoint done inline for comparison, how large the log gets under a small bound,
 /// and how many commits a level's start makes.
 /// </summary>
-public static class StoreBench
+internal static class StoreBench
 {
     private const int Frames = 3000;
     private const long WalBound = 256 * 1024;

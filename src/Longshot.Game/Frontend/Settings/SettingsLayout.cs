@@ -28,8 +28,8 @@ internal static class SettingsLayout
         {
             float x = i < perColumn ? -ColumnX : ColumnX;
             float y = TopRowY - (i % perColumn) * RowSpacing;
-            var row = ui.Image(panel, all[i].Key + "Row", SpriteNames.Inset, RowWidth, RowHeight, x, y);
-            UiKit.Text(row.Node, "caption", SettingLabels.Caption(all[i]), 24, 300, 50, -105, 0, UiKit.TextDark, align: TextAlignment.MiddleLeft)
+            var row = ui.Image(panel, all[i].Key + "Row", SpriteNames.Inset, Box.Of(RowWidth, RowHeight).At(x, y));
+            UiKit.Text(row.Node, "caption", SettingLabels.Caption(all[i]), 24, Box.Of(300, 50).At(-105, 0), UiKit.TextDark, align: TextAlignment.MiddleLeft)
                 .RaycastTarget = false;
             if (ReferenceEquals(all[i], PlayerSettings.Sound)) SoundControl(ui, row.Node, settings);
             else if (ReferenceEquals(all[i], PlayerSettings.Quality)) QualityControl(ui, row.Node);
@@ -39,20 +39,19 @@ internal static class SettingsLayout
 
     /// <summary>The page's hint line under the panel.</summary>
     public static void Hint(Node page, float y) =>
-        UiKit.Text(page, "hint", "Every change is saved at once. Tab or the arrow keys move between controls, Enter presses.", 22, 1100, 34, 0, y,
-            Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        UiKit.Text(page, "hint", "Every change is saved at once. Tab or the arrow keys move between controls, Enter presses.", 22, Box.Of(1100, 34).At(0, y), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
 
     private static void SoundControl(UiKit ui, Node row, Settings_popup settings)
     {
-        var toggle = ui.Button(row, "SoundToggle", SpriteNames.RoundGreen, 60, 60, 220, 0);
+        var toggle = ui.Button(row, "SoundToggle", SpriteNames.RoundGreen, Box.Of(60, 60).At(220, 0));
         settings.soundFace = toggle.Node.GetComponent<Image>();
         settings.soundOnFace = ui.Sprites[SpriteNames.RoundGreen];
         settings.soundOffFace = ui.Sprites[SpriteNames.RoundGrey];
-        settings.soundBtn = ui.Image(toggle.Node, "icon", SpriteNames.IconSoundOn, 38, 38);
+        settings.soundBtn = ui.Image(toggle.Node, "icon", SpriteNames.IconSoundOn, Box.Of(38, 38));
         settings.soundBtn.RaycastTarget = false;
         settings.soundOn = ui.Sprites[SpriteNames.IconSoundOn];
         settings.soundOff = ui.Sprites[SpriteNames.IconSoundOff];
-        settings.soundText = UiKit.Text(row, "soundValue", "ON", 24, 80, 50, 150, 0, UiKit.TextDark);
+        settings.soundText = UiKit.Text(row, "soundValue", "ON", 24, Box.Of(80, 50).At(150, 0), UiKit.TextDark);
         settings.soundText.RaycastTarget = false;
         toggle.OnClick.AddListener(settings.CheckSound);
     }
@@ -61,9 +60,9 @@ internal static class SettingsLayout
     private static void QualityControl(UiKit ui, Node row)
     {
         var choice = row.AddComponent<QualityChoice>();
-        choice.low = ui.Button(row, "QualityLow", SpriteNames.ButtonBlue, 86, 48, 22, 0, caption: "LOW", captionSize: 20);
-        choice.medium = ui.Button(row, "QualityMedium", SpriteNames.ButtonBlue, 86, 48, 114, 0, caption: "MEDIUM", captionSize: 17);
-        choice.high = ui.Button(row, "QualityHigh", SpriteNames.ButtonBlue, 86, 48, 206, 0, caption: "HIGH", captionSize: 20);
+        choice.low = ui.Button(row, "QualityLow", SpriteNames.ButtonBlue, Box.Of(86, 48).At(22, 0), caption: "LOW", captionSize: 20);
+        choice.medium = ui.Button(row, "QualityMedium", SpriteNames.ButtonBlue, Box.Of(86, 48).At(114, 0), caption: "MEDIUM", captionSize: 17);
+        choice.high = ui.Button(row, "QualityHigh", SpriteNames.ButtonBlue, Box.Of(86, 48).At(206, 0), caption: "HIGH", captionSize: 20);
         choice.low.OnClick.AddListener(choice.ChooseLow);
         choice.medium.OnClick.AddListener(choice.ChooseMedium);
         choice.high.OnClick.AddListener(choice.ChooseHigh);
@@ -75,7 +74,7 @@ internal static class SettingsLayout
         line.setting = setting;
         if (setting.Kind == SettingKind.Toggle)
         {
-            var button = ui.Button(row, setting.Key + "Toggle", SpriteNames.ButtonGreen, 130, 54, 185, 0, caption: "ON", captionSize: 26);
+            var button = ui.Button(row, setting.Key + "Toggle", SpriteNames.ButtonGreen, Box.Of(130, 54).At(185, 0), caption: "ON", captionSize: 26);
             line.toggleFace = button.Node.GetComponent<Image>();
             line.onFace = ui.Sprites[SpriteNames.ButtonGreen];
             line.offFace = ui.Sprites[SpriteNames.ButtonGrey];
@@ -87,9 +86,9 @@ internal static class SettingsLayout
         float labelWidth = choice ? 150 : 80;
         float rightX = 228;
         float leftX = rightX - labelWidth - 56;
-        var down = ui.Button(row, setting.Key + (choice ? "Previous" : "Down"), SpriteNames.RoundBlue, 50, 50, leftX, 0, caption: choice ? "<" : "-", captionSize: 30);
-        var up = ui.Button(row, setting.Key + (choice ? "Next" : "Up"), SpriteNames.RoundBlue, 50, 50, rightX, 0, caption: choice ? ">" : "+", captionSize: 30);
-        line.valueText = UiKit.Text(row, setting.Key + "Value", "", 22, labelWidth, 50, (leftX + rightX) / 2, 0, UiKit.TextDark);
+        var down = ui.Button(row, setting.Key + (choice ? "Previous" : "Down"), SpriteNames.RoundBlue, Box.Of(50, 50).At(leftX, 0), caption: choice ? "<" : "-", captionSize: 30);
+        var up = ui.Button(row, setting.Key + (choice ? "Next" : "Up"), SpriteNames.RoundBlue, Box.Of(50, 50).At(rightX, 0), caption: choice ? ">" : "+", captionSize: 30);
+        line.valueText = UiKit.Text(row, setting.Key + "Value", "", 22, Box.Of(labelWidth, 50).At((leftX + rightX) / 2, 0), UiKit.TextDark);
         line.valueText.RaycastTarget = false;
         down.OnClick.AddListener(line.Previous);
         up.OnClick.AddListener(line.Next);

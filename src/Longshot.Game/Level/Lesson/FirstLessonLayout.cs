@@ -23,24 +23,24 @@ internal static class FirstLessonLayout
         var lesson = canvas.AddComponent<FirstLesson>();
         lesson.scopeOverlay = scopeOverlay;
 
-        var panel = UiKit.Rect(canvas, "lessonPanel", 430, 360, -400, -40);
+        var panel = UiKit.Rect(canvas, "lessonPanel", Box.Of(430, 360).At(-400, -40));
         panel.SetSiblingIndex(below.SiblingIndex + 1);
-        Passive(ui.Image(panel, "card", SpriteNames.PanelDark, 430, 360, 0, 0, new Color4(1f, 1f, 1f, 0.9f)));
-        Passive(UiKit.Text(panel, "title", "HOW TO SHOOT", 30, 400, 44, 0, 144, UiKit.TextGold));
+        Passive(ui.Image(panel, "card", SpriteNames.PanelDark, Box.Of(430, 360), new Color4(1f, 1f, 1f, 0.9f)));
+        Passive(UiKit.Text(panel, "title", "HOW TO SHOOT", 30, Box.Of(400, 44).At(0, 144), UiKit.TextGold));
         for (int i = 0; i < Lines.Length; i++)
         {
             float y = 84 - i * 62;
-            Passive(UiKit.Text(panel, $"step{i + 1}", Lines[i].Step, 24, 120, 40, -140, y, UiKit.TextLight, align: TextAlignment.MiddleLeft));
-            Passive(UiKit.Text(panel, $"line{i + 1}", Lines[i].Text, 20, 270, 56, 60, y, Color4.FromHex("#DDEBFF"), FontStyle.Regular, TextAlignment.MiddleLeft));
+            Passive(UiKit.Text(panel, $"step{i + 1}", Lines[i].Step, 24, Box.Of(120, 40).At(-140, y), UiKit.TextLight, align: TextAlignment.MiddleLeft));
+            Passive(UiKit.Text(panel, $"line{i + 1}", Lines[i].Text, 20, Box.Of(270, 56).At(60, y), Color4.FromHex("#DDEBFF"), FontStyle.Regular, TextAlignment.MiddleLeft));
         }
-        Passive(UiKit.Text(panel, "note", "This goes away with your first shot.", 18, 400, 30, 0, -158, Color4.FromHex("#A9B6D6"), FontStyle.Regular));
+        Passive(UiKit.Text(panel, "note", "This goes away with your first shot.", 18, Box.Of(400, 30).At(0, -158), Color4.FromHex("#A9B6D6"), FontStyle.Regular));
         panel.SetActive(false);
         lesson.panel = panel;
 
-        var note = UiKit.Rect(canvas, "lessonTimerNote", 520, 40, 0, -262);
+        var note = UiKit.Rect(canvas, "lessonTimerNote", Box.Of(520, 40).At(0, -262));
         note.SetSiblingIndex(panel.SiblingIndex + 1);
-        Passive(UiKit.Solid(note, "back", new Color4(0.05f, 0.05f, 0.12f, 0.75f), 520, 40));
-        Passive(UiKit.Text(note, "text", "The scope timer: fire before it runs out", 22, 500, 36, 0, 0, UiKit.TextGold));
+        Passive(UiKit.Solid(note, "back", new Color4(0.05f, 0.05f, 0.12f, 0.75f), Box.Of(520, 40)));
+        Passive(UiKit.Text(note, "text", "The scope timer: fire before it runs out", 22, Box.Of(500, 36), UiKit.TextGold));
         note.SetActive(false);
         lesson.timerNote = note;
         return lesson;
