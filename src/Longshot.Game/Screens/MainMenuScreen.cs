@@ -56,5 +56,7 @@ public static class MainMenuScreen
         handler.settingsPages = SettingsPage.Build(canvas, ui);
         MenuPageDecor.Add(handler.menuPage, ui);
         MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
+        // The level-start page dims everything of the level selection under it, the plus button and the hint too.
+        handler.levelSelectionPage.FindDeep("clearRewardPage")?.SetAsLastSibling();
     }
 }

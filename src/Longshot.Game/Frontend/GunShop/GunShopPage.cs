@@ -54,7 +54,11 @@ internal static class GunShopPage
         shop.selectBtn = MenuWidgets.Dispatched(ui, page, "CarSelect", SpriteNames.ButtonGreen, 320, 104, 115, -262, SpriteNames.IconTick, "SELECT", 42).Node;
         var buy = MenuWidgets.Dispatched(ui, page, "CarBuy", SpriteNames.ButtonOrange, 320, 104, 115, -262, SpriteNames.IconCoin, "0", 42);
         shop.priceText = buy.Node.FindDeep("caption")!.GetComponent<Label>();
-        UiKit.Text(buy.Node, "buyCaption", "BUY", 22, 120, 30, 40, 62, UiKit.TextLight).RaycastTarget = false;
+        // "BUY" on a dark tag over the price, large enough to read at a glance on any backdrop.
+        var tag = ui.Image(buy.Node, "buyTag", SpriteNames.Pill, 130, 46, 0, 70);
+        tag.RaycastTarget = false;
+        var buyCaption = UiKit.Text(tag.Node, "buyCaption", "BUY", 30, 120, 40, 0, 2, UiKit.TextGold);
+        buyCaption.RaycastTarget = false;
         buy.Node.SetActive(false);
         shop.buyBtn = buy.Node;
 

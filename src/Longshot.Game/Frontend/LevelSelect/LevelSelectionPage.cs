@@ -57,7 +57,9 @@ internal static class LevelSelectionPage
         ui.Image(tile, "locked", SpriteNames.Lock, 62, 72, 0, -118).RaycastTarget = false;
         UiKit.Text(tile, "caption", "LEVEL", 30, 260, 50, 0, 120, UiKit.TextDark);
         UiKit.Text(tile, "number", n.ToString(CultureInfo.InvariantCulture), 110, 260, 130, 0, 30, UiKit.TextDark);
-        UiKit.Text(tile, "goal", "GOAL " + goal.ToString(CultureInfo.InvariantCulture), 28, 260, 40, 0, -60, Color4.FromHex("#6A6480"));
+        // Dark on the tile's light face, bold, so the goal reads at a glance.
+        var goalText = UiKit.Text(tile, "goal", "GOAL " + goal.ToString(CultureInfo.InvariantCulture), 30, 260, 40, 0, -60, UiKit.TextDark);
+        goalText.Style = FontStyle.Bold;
         var open = UiKit.Rect(tile, "open", 200, 70, 0, -118);
         ui.Image(open, "play", SpriteNames.ButtonGreen, 200, 70).RaycastTarget = false;
         UiKit.Text(open, "text", "PLAY", 32, 180, 60, 0, 2).RaycastTarget = false;

@@ -74,8 +74,10 @@ internal sealed class FeedbackBuilder
             star.Node.LocalEulerAngles = new Vector3(0, 0, side * -14f);
         }
 
-        // The miss banner hangs above the screen and drops in: local y 365 is on screen, 1000 far above it.
-        var missHolder = UiKit.Rect(layer, "missStripHolder", 0, 0, 0, MissY - 365f);
+        // The miss banner hangs above the screen and drops in: local y 365 is on screen, 1000 above it. The holder
+        // hangs from the top edge, so the waiting place clears the top of a taller (4:3) window too.
+        var missHolder = UiKit.Rect(layer, "missStripHolder", 0, 0, 0, MissY - 360f - 365f);
+        missHolder.GetComponent<UiRect>()!.SetAnchors(new(0.5f, 1f), new(0.5f, 1f));
         var miss = ui.Image(missHolder, "missStrip", SpriteNames.RibbonRed, 440, 108);
         miss.RaycastTarget = false;
         miss.Node.LocalPosition = new Vector3(0, 1000, 0);
