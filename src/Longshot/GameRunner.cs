@@ -1,6 +1,7 @@
 using Longshot.CommandLine;
 using Longshot.Game.Core;
 using Longshot.Game.Startup;
+using Longshot.Game.Versus;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
@@ -119,6 +120,14 @@ public static class GameRunner
                 Level = o.Level,
                 Gun = o.Gun ?? 1,
                 Autoplay = o.Autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => null },
+                Versus = o.Versus switch
+                {
+                    "easy" => multiPlayerType.Easy,
+                    "medium" => multiPlayerType.Medium,
+                    "hard" => multiPlayerType.Hard,
+                    "expert" => multiPlayerType.Expert,
+                    _ => null,
+                },
                 Gallery = o.Gallery,
                 Feed = o.Feed,
             };

@@ -21,8 +21,9 @@ public sealed partial class GameManager
 
     protected override void OnFrame()
     {
-        // A shortcut for trying the end of a level, in test runs only: a player's Space must not win a level.
-        if (testing && IsSinglePlayer && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
+        // A shortcut for trying the end of a level, in test runs only: a player's Space must not win a level. A match
+        // always runs in test mode, so there it works only when the match was started without the menu.
+        if (testing && (IsSinglePlayer || !cameFromStarting) && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
         if (Engine.Input.WasKeyPressed(Key.Escape)) TogglePause();
         VersusFrameStep();
     }

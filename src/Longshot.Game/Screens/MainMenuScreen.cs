@@ -55,6 +55,7 @@ public static class MainMenuScreen
         handler.storePage = StorePage.Build(canvas, ui);
         handler.settingsPages = SettingsPage.Build(canvas, ui);
         MenuPageDecor.Add(handler.menuPage, ui);
+        handler.multiplayerPage = Versus.LobbyPage.Build(canvas, ui);
         MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
         // The level-start page dims everything of the level selection under it, the plus button and the hint too.
         handler.levelSelectionPage.FindDeep("clearRewardPage")?.SetAsLastSibling();

@@ -29,6 +29,14 @@ public static class GameSetup
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
         if (launch.Gallery) return GalleryScreen.Name;
         if (launch.Level is not null) return InGameScreen.Name;
+        if (launch.Versus is { } tier)
+        {
+            // As the lobby leaves it: a match against the computer of that tier is next.
+            Level.GameManager.isMultiPlayerAI = true;
+            Level.GameManager.isMultiPlayer = false;
+            Level.GameManager.selectedMultiPlayer = tier;
+            return InGameScreen.Name;
+        }
         return FirstScreen.Name;
     }
 

@@ -46,6 +46,9 @@ public sealed class CommandLineTests : IDisposable
         { ["--size", "12x"], "WxH" },
         { ["--bench", "nope"], "unknown benchmark" },
         { ["--headless", "--script", "/no/such/file"], "no such script" },
+        { ["--headless", "--frames", "5", "--versus", "brutal"], "easy, medium, hard, expert" },
+        { ["--headless", "--frames", "5", "--versus", "easy", "--level", "3"], "give one of them" },
+        { ["--headless", "--frames", "5", "--autoplay"], "--versus TIER" },
     };
 
     [Theory]
@@ -83,6 +86,9 @@ public sealed class CommandLineTests : IDisposable
         // A played level: aim (with noise drawn from the default headless seed), shots, bullet time, physics and the
         // outcome page all have to repeat.
         { "level 3, autoplay with aim noise", ["--level", "3", "--gun", "2", "--autoplay", "human", "--seconds", "25"], ["\"screen\": \"InGame\"", "\"Canvas/levelComplete/panel\""] },
+        // A whole match, the computer on both sides: turns, both sides' shots, sets and the result page repeat.
+        { "versus hard, autoplay with aim noise", ["--versus", "hard", "--autoplay", "human", "--seed", "5", "--seconds", "150"],
+            ["\"isGameOver\": true", "\"PlayerTurnID\"", "\"set_3_Winner\"", "\"MultiPlayerLevelComplete\"", "\"Canvas/levelCompleteMultiPlayer/strip_3\""] },
     };
 
     [Theory]

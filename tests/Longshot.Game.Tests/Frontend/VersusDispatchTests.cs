@@ -26,20 +26,21 @@ public sealed class VersusDispatchTests
     }
 
     [Fact]
-    public void Without_a_lobby_the_flags_change_and_the_menu_stays()
+    public void Multiplayer_sets_the_match_flags_and_opens_the_lobby_and_ChallengeFriend_only_flips_them()
     {
         using var h = MenuPlay.Start();
         GameManager.privateRoomName = "room";
-        Dispatch(h, "Multiplayer");
+        h.Press("Multiplayer");
         Assert.True(GameManager.isMultiPlayerAI);
         Assert.False(GameManager.isMultiPlayer);
         Assert.Equal("", GameManager.privateRoomName);
-        Assert.True(h.IsShown("menuPage"));
+        Assert.False(h.IsShown("menuPage"));
+        Assert.True(h.IsShown("multiplayerPage"));
+        Assert.True(h.IsShown("characterSelectionPage"));
         Dispatch(h, "ChallengeFriend");
         Assert.False(GameManager.isMultiPlayerAI);
         Assert.True(GameManager.isMultiPlayer);
-        Dispatch(h, "Easy");
-        Assert.True(h.IsShown("menuPage"));
+        Assert.True(h.IsShown("multiplayerPage"));
     }
 
     [Fact]

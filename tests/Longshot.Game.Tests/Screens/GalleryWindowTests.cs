@@ -16,7 +16,7 @@ public sealed class GalleryWindowTests
     [WindowFact]
     public void The_rifle_page_renders_sky_lawn_shadows_and_guns()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "longshot-window-tests");
+        string folder = WindowShots.Folder;
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "gallery-rifles.png");
         File.Delete(path);

@@ -73,7 +73,8 @@ public sealed class AimTests
     public void During_the_computers_turn_a_touch_neither_aims_nor_scopes_and_a_drag_in_progress_is_dropped()
     {
         using var range = new ShootingRange(beforeStart: () => GameManager.isMultiPlayerAI = true);
-        range.Harness.RunFrames(2);
+        // The match opens with the turn strip; the player aims once it has gone.
+        range.Harness.RunSeconds(2.5);
 
         // "player's turn: drag starts"
         range.Press(0f, 0f);

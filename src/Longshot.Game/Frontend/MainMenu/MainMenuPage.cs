@@ -22,10 +22,13 @@ internal static class MainMenuPage
         UiKit.Text(page, "tagline", "Sniper target range", 36, 800, 60, 0, 60, Color4.FromHex("#DDEBFF"), FontStyle.Regular)
             .Node.AddComponent(new UiMotion.CrossFade { delayTime = 0.6f, duration = 0.5f });
         ui.Image(page, "crosshair", SpriteNames.Crosshair, 120, 120, 0, -60).RaycastTarget = false;
-        var play = ui.Button(page, "Play", SpriteNames.ButtonGreen, 340, 110, 0, -210, SpriteNames.IconPlay, "PLAY", 46).Node;
+        var play = ui.Button(page, "Play", SpriteNames.ButtonGreen, 340, 110, -190, -210, SpriteNames.IconPlay, "PLAY", 46).Node;
         play.AddComponent<DispatchButton>();
         play.AddComponent(new UiMotion.ButtonAnimation { effectType = EaseType.EaseOutQuad });
-        page.AddComponent(new UiMotion.ScaleMe { buttons = [play] });
+        var versus = ui.Button(page, "Multiplayer", SpriteNames.ButtonPurple, 340, 110, 190, -210, SpriteNames.IconTrophy, "VERSUS", 46).Node;
+        versus.AddComponent<DispatchButton>();
+        versus.AddComponent(new UiMotion.ButtonAnimation { effectType = EaseType.EaseOutQuad });
+        page.AddComponent(new UiMotion.ScaleMe { buttons = [play, versus] });
         return page;
     }
 }

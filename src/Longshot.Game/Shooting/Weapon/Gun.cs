@@ -69,6 +69,7 @@ public sealed partial class Gun : Component
         if (ShootingGate.OutOfBullets(manager)) return;
         Engine.Templates.Instantiate(BulletTemplate.Name, AimSolver.LaunchPoint(camera.Node.Position), camera.Node.Rotation);
         manager?.ReduceBulletCountByOne();
+        manager?.OnVersusShotFired();
         if (GameManager.showWatchVideoPopUp)
         {
             GameManager.showWatchVideoPopUp = false;
