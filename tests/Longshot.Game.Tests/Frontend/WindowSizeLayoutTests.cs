@@ -64,8 +64,13 @@ public sealed class WindowSizeLayoutTests
         h.PointerUp();
         h.RunFrames(2);
 
-        // Waiting, the banner is wholly above the window's top edge (pixel y grows upward).
+        // Waiting, the banner is wholly above the window's top edge (pixel y grows upward), and the score strip and
+        // the head-shot banner wholly beside its sides.
         var miss = h.Node("missStrip")!.GetComponent<UiRect>()!.PixelBounds;
         Assert.True(miss.Top >= height, $"the miss banner waits at {miss.Top}..{miss.Bottom}, inside the {height}-pixel window");
+        var strip = h.Node("scoreStrip")!.GetComponent<UiRect>()!.PixelBounds;
+        Assert.True(strip.Left >= width, $"the score strip waits at x {strip.Left}..{strip.Right}, inside the {width}-pixel window");
+        var head = h.Node("headShotText")!.GetComponent<UiRect>()!.PixelBounds;
+        Assert.True(head.Right <= 0f, $"the head-shot banner waits at x {head.Left}..{head.Right}, inside the window");
     }
 }

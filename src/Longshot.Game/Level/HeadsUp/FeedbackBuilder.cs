@@ -45,6 +45,7 @@ internal sealed class FeedbackBuilder
 
         // The strip enters from the right and leaves to the left; its picture fades while its label stays solid.
         var stripHolder = UiKit.Rect(layer, "scoreStripHolder", 0, 0, 0, ScoreStripY);
+        stripHolder.AddComponent(new OffstageReach { halfWidth = 310f });
         var strip = ui.Image(stripHolder, "scoreStrip", SpriteNames.Strip, 620, 104);
         strip.RaycastTarget = false;
         strip.Node.LocalPosition = new Vector3(1000, 0, 0);
@@ -57,6 +58,7 @@ internal sealed class FeedbackBuilder
 
         // The head-shot banner is the label's own node: a ribbon drawn first, the words over it.
         var headHolder = UiKit.Rect(layer, "headShotHolder", 0, 0, 0, HeadShotY);
+        headHolder.AddComponent(new OffstageReach { halfWidth = 340f });
         var headNode = UiKit.Rect(headHolder, "headShotText", 560, 112, -1000, 0);
         var ribbon = headNode.AddComponent(new Image(ui.Sprites[SpriteNames.RibbonOrange]));
         ribbon.RaycastTarget = false;
