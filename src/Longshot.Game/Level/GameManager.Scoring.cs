@@ -91,7 +91,7 @@ public sealed partial class GameManager
 
     public void ScorePunchEffect()
     {
-        if (pointsCollectedText is null) return;
+        if (pointsCollectedText is null || ReducedMotion) return;
         // A punch of 5 (six times the size) overran "/ 36" and the top of the window; a third more size still pops.
         Engine.Tweens.PunchScale(pointsCollectedText.Node, TweenArgs.Of("x", ScorePunch, "y", ScorePunch, "time", 0.2f, "easetype", "linear"));
     }
