@@ -87,7 +87,7 @@ public sealed partial class GameManager
     private Image? ScoreStripImage => scoreStrip?.GetComponent<Image>();
 
     /// <summary>How much the points label swells at a hit: a bounce that stays inside its panel.</summary>
-    public const float ScorePunch = 0.45f;
+    public const float ScorePunch = 0.3f;
 
     public void ScorePunchEffect()
     {

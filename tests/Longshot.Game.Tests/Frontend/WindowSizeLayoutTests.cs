@@ -72,5 +72,10 @@ public sealed class WindowSizeLayoutTests
         Assert.True(strip.Left >= width, $"the score strip waits at x {strip.Left}..{strip.Right}, inside the {width}-pixel window");
         var head = h.Node("headShotText")!.GetComponent<UiRect>()!.PixelBounds;
         Assert.True(head.Right <= 0f, $"the head-shot banner waits at x {head.Left}..{head.Right}, inside the window");
+        if (h.Node("turnStrip") is { ActiveInHierarchy: true } turnStrip)
+        {
+            var turn = turnStrip.GetComponent<UiRect>()!.PixelBounds;
+            Assert.True(turn.Left >= width, $"the versus turn strip waits at x {turn.Left}..{turn.Right}, inside the window");
+        }
     }
 }
