@@ -459,6 +459,12 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             using var connection = StoreDatabase.Connect(files.Database, SqliteOpenMode.ReadOnly);
+            // One read transaction: the keys and their checksum from the same commit of the other copy.
+            using (var begin = connection.CreateCommand())
+            {
+                begin.CommandText = "BEGIN";
+                begin.ExecuteNonQuery();
+            }
             return StoreDatabase.Load(connection, quickCheck: false);
         }
         catch (Exception e) when (e is SqliteException or StoreDamagedException or InvalidOperationException)
