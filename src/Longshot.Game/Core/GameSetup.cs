@@ -23,6 +23,7 @@ public static class GameSetup
         engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art, catalogue));
         engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch, catalogue));
         BulletTemplate.Register(engine);
+        ShotTemplates.Register(engine, art.Particles);
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
         if (launch.Gallery) return GalleryScreen.Name;
         if (launch.Level is not null) return InGameScreen.Name;

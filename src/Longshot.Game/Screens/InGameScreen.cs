@@ -121,6 +121,13 @@ public static class InGameScreen
         gun.scopes = [.. Enumerable.Range(0, GunModels.Count).Select(i => i == gunIndex ? art.Sprites.Scope(i) : null)];
         hud.ScopeImage.Sprite = gun.scopes[gunIndex];
         shooter.AddComponent<Gun>().mainCamera = rig.MainCamera;
+        shooter.AddComponent(new ShotKick
+        {
+            kickNode = rig.Kick,
+            cameras = [rig.MainCamera, rig.Weapon.GetComponent<Camera>()!],
+            flashTemplate = ShotTemplates.MuzzleFlash,
+            smokeTemplate = ShotTemplates.MuzzleSmoke,
+        });
         hud.TouchSurface.AddComponent<AimSurface>().gunController = gun;
 
         var timer = hud.ScopeTimer.AddComponent<ScopeFiller>();

@@ -85,6 +85,15 @@ public sealed class AS_ActionCamera : Component
     public Vector3 lookAtPosition;
     /// <summary>The level target knocked over after the next scoring hit.</summary>
     public int targetIndex;
+    /// <summary>
+    /// Seconds of real time the player's own picture stays up after an action takes the view, so the shot's flash
+    /// and kick are seen first; 0 swaps at once. Only the pictures wait: the action's state changes at once.
+    /// </summary>
+    public float HandOverHold;
+
+    private float _takenAt = float.NegativeInfinity;
+
+    private bool Holding => HandOverHold > 0f && Now - _takenAt < HandOverHold;
 
     private float Now => Engine.Time.RealTimeSinceStartup;
 
@@ -109,7 +118,7 @@ public sealed class AS_ActionCamera : Component
     {
         InAction = true;
         CameraActive();
-        if (Cam is not null) Cam.Enabled = true;
+        if (Cam is not null && !Holding) Cam.Enabled = true;
         if (anim is not null) anim.Enabled = true;
     }
 
@@ -131,11 +140,12 @@ public sealed class AS_ActionCamera : Component
         cameraEnabledTemp = new bool[cams.Count];
         audiolistenerEnabledTemp = new bool[cams.Count];
         var touch = GameManager._instance?.touchControllerImage;
+        _takenAt = Now;
         for (int i = 0; i < cams.Count; i++)
         {
             var camera = cams[i];
             cameraEnabledTemp[i] = camera.Enabled;
-            camera.Enabled = false;
+            if (!Holding) camera.Enabled = false;
             touch?.SetActive(false);
         }
         cameraTemp = true;
@@ -331,7 +341,7 @@ public sealed class AS_ActionCamera : Component
         float now = Now;
         if (now >= timeTemp + TimeDuration) ClearTarget();
         if (now >= slowtimeTemp + SlowTimeDuration) timeScaleTarget = 1f;
-        if (cameraTemp)
+        if (cameraTemp && !Holding)
         {
             foreach (var camera in cams)
             {

@@ -67,6 +67,8 @@ public sealed partial class Gun : Component
             return;
         }
         Engine.Templates.Instantiate(BulletTemplate.Name, camera.Node.Position + MuzzleOffset, camera.Node.Rotation);
+        // The bullet has left along the aim; now the rifle and the view may kick.
+        GetComponent<ShotKick>()?.Kick();
         var manager = GameManager._instance;
         manager?.ReduceBulletCountByOne();
         if (GameManager.showWatchVideoPopUp)

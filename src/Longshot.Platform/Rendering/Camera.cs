@@ -44,6 +44,12 @@ public sealed class Camera : Component
         set => _far = float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The far clip distance is a positive number.");
     }
 
+    /// <summary>
+    /// A turn of the picture on top of the node's rotation (a recoil kick, a shake). Only what is drawn moves: aim,
+    /// rays and the node keep the node's own facing.
+    /// </summary>
+    public Quaternion LookOffset { get; set; } = Quaternion.Identity;
+
     /// <summary>Width over height of the picture, from the engine's viewport.</summary>
     public float Aspect => Node?.Engine?.Viewport.Aspect ?? 16f / 9f;
 
@@ -58,7 +64,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var world = Matrix4x4.CreateFromQuaternion(Node.Rotation) * Matrix4x4.CreateTranslation(Node.Position);
+            var world = Matrix4x4.CreateFromQuaternion(LookOffset * Node.Rotation) * Matrix4x4.CreateTranslation(Node.Position);
             Matrix4x4.Invert(world, out var view);
             return view;
         }

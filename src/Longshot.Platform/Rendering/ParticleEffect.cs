@@ -54,6 +54,8 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Emits cycle after cycle until stopped.</summary>
     public bool Looping { get; set; }
     public bool PlayOnActivate { get; set; } = true;
+    /// <summary>Lives on real time, so slow motion does not stretch it (a muzzle flash stays a flash).</summary>
+    public bool IgnoreTimeScale { get; set; }
     /// <summary>Destroys the effect's node once it has played and its last particle has died.</summary>
     public bool DestroyWhenFinished { get; set; }
 
@@ -138,7 +140,7 @@ public sealed partial class ParticleEffect : Component
     protected internal override void OnFrame()
     {
         EmitPendingBurst();
-        float dt = Time.DeltaTime;
+        float dt = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (dt > 0f) Simulate(dt);
         if (_played && !IsAlive && DestroyWhenFinished && !_destroyRequested)
         {

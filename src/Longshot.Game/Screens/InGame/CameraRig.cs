@@ -20,8 +20,9 @@ internal sealed class CameraRig
     private static readonly Quaternion RestRotation = Longshot.Platform.Mathematics.Euler.ToQuaternion(-3f, -7f, -4f);
     private const float GunScale = 0.3f;
 
-    private CameraRig(Node main, Camera mainCamera, Node weapon, Node gunParent, Node holder, List<Node> guns)
+    private CameraRig(Node main, Camera mainCamera, Node weapon, Node gunParent, Node holder, Node kick, List<Node> guns)
     {
+        Kick = kick;
         Main = main;
         MainCamera = mainCamera;
         Weapon = weapon;
@@ -37,6 +38,8 @@ internal sealed class CameraRig
     /// <summary>The node the gun tweens move; it carries the gun's animator.</summary>
     public Node Holder { get; }
     public List<Node> Guns { get; }
+    /// <summary>Between the holder and the rifles: the shot's recoil moves it, the gun tweens never do.</summary>
+    public Node Kick { get; }
 
     public static CameraRig Build(ModelTextures textures)
     {
@@ -64,10 +67,12 @@ internal sealed class CameraRig
         holder.LocalEulerAngles = IdleAngles;
         holder.AddComponent<Animator>();
         var holderRotation = holder.LocalRotation;
+        var kick = holder.CreateChild("Kick");
+        kick.Layer = InGameLayers.Gun;
         var guns = new List<Node>();
         for (int i = 0; i < GunModels.Count; i++)
         {
-            var gun = ModelPlacer.Place(GunModels.Build(i, textures), holder, $"Gun{i + 1}", InGameLayers.Gun);
+            var gun = ModelPlacer.Place(GunModels.Build(i, textures), kick, $"Gun{i + 1}", InGameLayers.Gun);
             // Rifles are modelled a unit long with the trigger at the origin; held, the stock meets the eye.
             gun.LocalScale = new Vector3(GunScale);
             // Placed so that at the hip pose the rifle sits low on the right with its barrel toward the range.
@@ -76,7 +81,7 @@ internal sealed class CameraRig
             gun.SetActive(false);
             guns.Add(gun);
         }
-        return new CameraRig(main, camera, weapon, gunParent, holder, guns);
+        return new CameraRig(main, camera, weapon, gunParent, holder, kick, guns);
     }
 
     /// <summary>The light, ambient and fog of the range.</summary>

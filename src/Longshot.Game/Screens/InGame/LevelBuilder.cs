@@ -68,13 +68,16 @@ internal static class LevelBuilder
             else ring.AddComponent(new RingCollider { InnerRadius = radii[i - 1], OuterRadius = radii[i] });
             Score(ring, ringPoints[i], Vector3.Zero);
         }
+        node.AddComponent(new Surface { Kind = SurfaceKind.Paper });
         // The board behind the face stops a bullet that misses every ring: a miss worth 0.
         var board = node.Find("board")!;
+        board.AddComponent(new Surface { Kind = SurfaceKind.Wood });
         board.AddComponent(new DiscCollider { Radius = outerRadius * 1.06f });
         board.AddComponent<AS_BulletHiter>().points = 0;
         // The legs reach a little in front of the face; cut back behind the board they never shield the rings from
         // a bullet whose look-back ray (short in slow motion) ends between the two.
         BlockWithBox(node.Find("stand"), behindZ: outerRadius * 0.06f + 0.002f);
+        node.Find("stand")?.AddComponent(new Surface { Kind = SurfaceKind.Wood });
         return node;
     }
 
@@ -89,6 +92,17 @@ internal static class LevelBuilder
         // The chest: the middle of the silhouette's box falls between its legs.
         Score(body, entry.Body, new Vector3(0, 1.15f, 0));
         BlockWithBox(node.Find("stand"));
+        bool steel = entry.Style == HumanTargetStyle.Steel;
+        node.AddComponent(new Surface { Kind = steel ? SurfaceKind.Steel : SurfaceKind.Paper });
+        if (steel)
+        {
+            // The plate hangs from the arm of its post and swings back there when struck.
+            node.AddComponent(new SteelRing { plates = [head, body], Pivot = new Vector3(0, 1.12f, 0), ringClip = ShotTemplates.SteelRingClip });
+        }
+        else
+        {
+            node.Find("stand")?.AddComponent(new Surface { Kind = SurfaceKind.Wood });
+        }
         return node;
     }
 
@@ -141,6 +155,8 @@ internal static class LevelBuilder
         }
         Score(part, entry.Points, centre);
         part.AddComponent(new Target { iBelongsTo = entry.Kind });
+        part.AddComponent(new Surface { Kind = SurfaceKind.Prop });
+        node.Find("stand")?.AddComponent(new Surface { Kind = SurfaceKind.Wood });
         return node;
     }
 

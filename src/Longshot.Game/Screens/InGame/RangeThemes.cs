@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Shooting;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Physics;
@@ -94,9 +95,11 @@ internal static class RangeThemes
         var g = Solid(land, "ground", Ground, ground, Vector3.Zero, Vector3.One);
         g.AddComponent(new BoxCollider { Size = new Vector3(420, 0.2f, 420), Center = new Vector3(0, -0.1f, 0) });
         g.Layer = InGameLayers.CameraIgnore;
+        g.AddComponent(new Surface { Kind = SurfaceKind.Earth });
         Solid(land, "lane", Lane, lane, new Vector3(0, 0.01f, 60), new Vector3(9, 1, 130));
         var backstop = Solid(land, "backstop", Berm, berm, new Vector3(0, 2.5f, 132), new Vector3(60, 7, 6));
         backstop.AddComponent(new BoxCollider { Size = Vector3.One });
+        backstop.AddComponent(new Surface { Kind = SurfaceKind.Earth });
         for (int i = 0; i < 3; i++)
             Solid(land, $"bermSide{i}", Hill, berm, new Vector3(-34 + i * 34, 1.5f, 136 + random.Range(-2f, 2f)), new Vector3(14, 6, 6));
         return land;
