@@ -1,5 +1,6 @@
 using Longshot.CommandLine;
 using Longshot.Game.Core;
+using Longshot.Game.Startup;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;

@@ -1,12 +1,13 @@
 using Longshot.Game.Core;
-using Longshot.Game.Shooting;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Shooting.Weapon;
 
 namespace Longshot.Game.Level;
 
 /// <summary>Bullets, coins, pause and the ways out of the level.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>Every shot takes one bullet; nothing refuses a shot at 0, and every check treats 0 or less as out.</summary>
+    /// <summary>Every shot takes one bullet; the gun fires none at 0, and every check treats 0 or less as out.</summary>
     public void ReduceBulletCountByOne()
     {
         numberOfBullets--;
@@ -49,7 +50,7 @@ public sealed partial class GameManager
     public void Home()
     {
         Engine.Time.TimeScale = 1f;
-        Frontend.PageHandler.isGameManager = false;
+        PageHandler.isGameManager = false;
         Engine.Screens.Load(Screens.MainMenuScreen.Name);
     }
 

@@ -1,6 +1,8 @@
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Frontend.LevelSelect;
+using Longshot.Game.Frontend.Rating;
 using Longshot.Game.Services;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Input;
 
 namespace Longshot.Game.Level;
@@ -60,7 +62,7 @@ public sealed partial class GameManager
         if (ads is null || CurrentLevelNumber != ads.Ratelvlnum) return;
         if (Engine.Prefs.GetString("IsRated", "false") != "false") return;
         ads.Ratepopup?.SetActive(true);
-        Frontend.RatePopHandler.instance?.Open();
+        RatePopHandler.instance?.Open();
     }
 
     public void ShowPreLevelFail()

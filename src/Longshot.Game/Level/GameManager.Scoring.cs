@@ -1,6 +1,6 @@
 using System.Globalization;
 using Longshot.Game.Core;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;

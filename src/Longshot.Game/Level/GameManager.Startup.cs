@@ -1,7 +1,9 @@
 using System.Globalization;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Frontend.LevelSelect;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Services;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;

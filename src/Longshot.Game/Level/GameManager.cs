@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Versus;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Rendering;

@@ -1,3 +1,4 @@
+using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Level;

@@ -1,4 +1,4 @@
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 

@@ -2,6 +2,7 @@ using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Core;
 using Longshot.Game.Services;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;

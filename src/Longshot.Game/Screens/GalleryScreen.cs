@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
-using Longshot.Game.Screens.Gallery;
+using Longshot.Game.Gallery;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 

@@ -2,10 +2,15 @@ using System.Globalization;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sounds;
 using Longshot.Game.Art.Sprites;
-using Longshot.Game.Frontend;
-using Longshot.Game.Level;
+using Longshot.Game.Frontend.CoinStore;
+using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Frontend.LevelSelect;
+using Longshot.Game.Frontend.MainMenu;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Frontend.Settings;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Services;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;
@@ -43,17 +48,17 @@ public static class MainMenuScreen
         handler.levelSelectionPage = LevelPage(canvas, ui, catalogue.Goals);
 
         // The gun shop's stage draws behind the canvas; the flat backdrop steps aside while it is up.
-        var stage = Menu.GunShopStage.Build(art);
+        var stage = GunShopStage.Build(art);
         screen.AddRoot(stage.Root);
         screen.Engine.Render.ResetEnvironment();
         screen.Engine.Render.FogEnabled = false;
-        stage.Root.AddComponent<Menu.HideWhileActive>().Hidden.AddRange([backdrop, glow.Node]);
+        stage.Root.AddComponent<HideWhileActive>().Hidden.AddRange([backdrop, glow.Node]);
         handler.upgradeSetup = stage.Root;
-        handler.upgradePage = Menu.GunShopPage.Build(canvas, ui, stage, catalogue.Guns);
-        handler.storePage = Menu.StorePage.Build(canvas, ui);
-        handler.settingsPages = Menu.SettingsPage.Build(canvas, ui);
-        Menu.MenuPageDecor.Add(handler.menuPage, ui);
-        Menu.MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
+        handler.upgradePage = GunShopPage.Build(canvas, ui, stage, catalogue.Guns);
+        handler.storePage = StorePage.Build(canvas, ui);
+        handler.settingsPages = SettingsPage.Build(canvas, ui);
+        MenuPageDecor.Add(handler.menuPage, ui);
+        MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
     }
 
     private static Node MenuPage(Node canvas, UiKit ui)

@@ -1,5 +1,8 @@
+using Longshot.Game.Adverts;
 using Longshot.Game.Art;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.CoinStore;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Frontend.Rating;
 using Longshot.Game.Level;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Links;
@@ -104,9 +107,9 @@ public sealed class AdManager : Component
 
         Service = new AdService(new AdServiceSettings { LoadDelaySeconds = LoadDelaySeconds, ForceLoadFailure = _forceLoadFailure }, Engine.Log);
         Service.Initialize();
-        Overlay = AdOverlay.Attach(this);
+        Overlay = AdOverlay.Attach(Node, Service, Art?.Sprites, InterstitialCloseDelay, RewardedVideoSeconds);
         // The rate prompt rides on this persistent node, so it is there on whichever screen completes the rate level.
-        if (Ratepopup is null && Art is not null) Ratepopup = Node.AddChild(Screens.Menu.RatePrompt.Build(Art));
+        if (Ratepopup is null && Art is not null) Ratepopup = Node.AddChild(RatePrompt.Build(Art));
 
         RequestRewarded();
         RequestInterstitial();

@@ -1,7 +1,7 @@
+using System.Collections;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
-using System.Collections;
 
 namespace Longshot.Game.Services;
 

@@ -5,7 +5,9 @@ namespace Longshot.Platform.Loop;
 
 /// <summary>
 /// Delayed calls of a component's own methods by name, on game time. Due calls run in order of their due time,
-/// ties in the order they were scheduled. Entries are pooled, so a steady game allocates nothing here.
+/// ties in the order they were scheduled. A run takes only the calls due when it starts: a call scheduled during the
+/// run, even with no delay, waits for the next frame, so a method that schedules itself cannot hold the frame.
+/// Entries are pooled, so a steady game allocates nothing here.
 /// </summary>
 internal sealed class Scheduler
 {
@@ -62,7 +64,10 @@ internal sealed class Scheduler
     public void Run()
     {
         double now = _engine.Time.TimeAsDouble;
-        while (_heap.Count > 0 && _heap[0].Due <= now)
+        // Anything scheduled from here on is due no earlier than now and numbered after every call taken, so it sorts
+        // behind them and the run stops at the first such entry.
+        long takenBefore = _sequence;
+        while (_heap.Count > 0 && _heap[0].Due <= now && _heap[0].Sequence < takenBefore)
         {
             var e = Pop();
             if (e.Cancelled || e.Owner!.IsDestroyed)

@@ -1,5 +1,5 @@
-using Longshot.Bench;
 using Longshot.Game.Level;
+using Longshot.Game.Level.Balance;
 using Longshot.Game.Level.Catalogue;
 using Xunit.Abstractions;
 
@@ -54,8 +54,8 @@ public sealed class CatalogueTests(ITestOutputHelper output)
         var targets = Shipped.Levels.SelectMany(l => l.Targets).ToList();
         Assert.Equal(CatalogueReader.TargetKinds.Order(), targets.Select(t => t.Kind).Distinct().Order());
         Assert.Equal(Enum.GetValues<MoverKind>(), targets.Where(t => t.Mover is not null).Select(t => t.Mover!.Kind).Distinct().Order());
-        Assert.Contains(targets, t => t.Mover is MoveTargetSpec { PassOver: true });
-        Assert.Contains(targets, t => t.Mover is MoveTargetSpec { Axis: MoverAxis.Y });
+        Assert.Contains(targets, t => t.Mover is MoveTargetRecord { PassOver: true });
+        Assert.Contains(targets, t => t.Mover is MoveTargetRecord { Axis: MoverAxis.Y });
         Assert.Contains(targets, t => t.Kind == TargetType.circleTarget && t.Rings.Count == 10);
         Assert.All(targets.Where(t => t.Kind == TargetType.humanTarget), t => Assert.True(t.Head >= 12 && t.Body < t.Head));
 
@@ -73,7 +73,7 @@ public sealed class CatalogueTests(ITestOutputHelper output)
     [Fact]
     public void The_balance_model_matches_the_data_and_people_find_late_levels_harder()
     {
-        var balance = LevelsBench.Measure(Shipped, humanRuns: 20);
+        var balance = LevelBalanceModel.Measure(Shipped, humanRuns: 20);
         foreach (var b in balance)
         {
             output.WriteLine($"L{b.Level.Number}: perfect {b.Perfect}, human {b.Human:F1}, goal {b.Level.Goal}, third {b.Level.ThirdStar}, {b.Level.Targets.Count} targets, {b.Vertices} vertices");

@@ -1,7 +1,8 @@
 using Longshot.Game.Core;
 using Longshot.Game.Level;
 using Longshot.Game.Level.Catalogue;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Aim;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Tests.Support;
 
 namespace Longshot.Game.Tests.Content;

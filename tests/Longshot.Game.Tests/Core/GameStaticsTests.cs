@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Longshot.Game.Core;
+using Longshot.Game.Startup;
 
 namespace Longshot.Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Longshot.Game.Core;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Screens;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Storage;
@@ -8,7 +9,7 @@ namespace Longshot.Game.Tests.Frontend;
 
 public sealed class GunShopTests
 {
-    private static readonly IReadOnlyList<Longshot.Game.Level.Catalogue.GunSpec> Guns = Longshot.Game.Level.Catalogue.GameCatalogue.Load().Guns;
+    private static readonly IReadOnlyList<Longshot.Game.Level.Catalogue.GunRecord> Guns = Longshot.Game.Level.Catalogue.GameCatalogue.Load().Guns;
 
     private static TestHarness OpenShop(int coins = 0, PreferenceStore? prefs = null)
     {

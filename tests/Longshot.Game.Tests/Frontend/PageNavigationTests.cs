@@ -1,5 +1,7 @@
 using Longshot.Game.Core;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Frontend.Settings;
 using Longshot.Game.Level;
 using Longshot.Game.Screens;
 using Longshot.Game.Services;
@@ -21,8 +23,8 @@ public sealed class PageNavigationTests
         foreach (var page in new[] { "upgradePage", "upgradeSetup", "levelSelectionPage", "storePage", "settingsPages" }) Assert.False(h.IsShown(page), page);
         Assert.Equal(StorePageEnum.menu, PageHandler._instance!.pageType);
         Assert.Equal("0", h.LabelText("Canvas/menuPage/coinsPanel/coinsText"));
-        Assert.Equal(803, Game.Frontend.Menu.onlinePlayerNames.Count);
-        Assert.All(Game.Frontend.Menu.onlinePlayerNames, n => Assert.False(string.IsNullOrWhiteSpace(n)));
+        Assert.Equal(803, Game.Frontend.MainMenu.Menu.onlinePlayerNames.Count);
+        Assert.All(Game.Frontend.MainMenu.Menu.onlinePlayerNames, n => Assert.False(string.IsNullOrWhiteSpace(n)));
     }
 
     [Fact]

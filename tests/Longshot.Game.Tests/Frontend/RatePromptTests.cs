@@ -1,4 +1,4 @@
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.Rating;
 using Longshot.Game.Services;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Links;

@@ -1,4 +1,4 @@
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Level;
 using Longshot.Platform.Scene;
 

@@ -1,6 +1,8 @@
 using Longshot.Game.Core;
 using Longshot.Game.Level;
 using Longshot.Game.Level.Catalogue;
+using Longshot.Game.Shooting.Aim;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Tests.Support;
 
 namespace Longshot.Game.Tests.Level;
@@ -32,7 +34,7 @@ public sealed class AutoplayTests
     {
         using var h = GameHost.Start(new GameLaunch { Level = 30, Gun = 1, Autoplay = AutoplaySkill.Human }, seed: 11);
         var gm = h.Get<GameManager>();
-        Assert.True(h.RunUntil(() => gm.isInLevelComplete || (gm.numberOfBullets == 0 && h.Find<Shooting.AS_Bullet>() is null && h.Engine.Time.TimeAsDouble > 5), 60));
+        Assert.True(h.RunUntil(() => gm.isInLevelComplete || (gm.numberOfBullets == 0 && h.Find<AS_Bullet>() is null && h.Engine.Time.TimeAsDouble > 5), 60));
         h.RunSeconds(0.5);
         // A person at this range may well miss everything; what they cannot do is match perfect aim.
         Assert.True(h.Get<Autoplay>().ShotsFired > 0);

@@ -1,4 +1,6 @@
+using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Level;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -55,7 +57,7 @@ public sealed class LevelNumbersTests
         var node = parent.CreateChild(name);
         var material = new Material(name);
         node.AddComponent(new MeshRenderer(MeshFactory.Quad("q", 1, 1), material));
-        node.AddComponent<Shooting.AS_BulletHiter>().points = points;
+        node.AddComponent<AS_BulletHiter>().points = points;
         return material;
     }
 }

@@ -1,6 +1,8 @@
 using Longshot.Game.Core;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Level;
+using Longshot.Game.Shooting.Weapon;
+using Longshot.Game.Startup;
 using Longshot.Game.Tests.Support;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Scene;
@@ -36,7 +38,7 @@ public sealed class LevelStartupTests
         Assert.Equal(5, gm.numberOfBullets);
         Assert.Equal("5", h.LabelText("numberOfBulletsText"));
         Assert.Equal("10", h.LabelText("pointsToCollectText"));
-        Assert.Equal(gm.upgradeCamFOV[2], Shooting.GunController._instance?.cameraFOV ?? gm.upgradeCamFOV[2]);
+        Assert.Equal(gm.upgradeCamFOV[2], GunController._instance?.cameraFOV ?? gm.upgradeCamFOV[2]);
         Assert.True(h.IsShown("touchControllerImage"));
     }
 

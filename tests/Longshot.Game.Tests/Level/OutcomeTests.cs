@@ -1,12 +1,12 @@
 using Longshot.Game.Art.Sounds;
 using Longshot.Game.Core;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Level;
+using Longshot.Game.Level.Outcome;
 using Longshot.Game.Screens;
-using Longshot.Game.Screens.InGame;
-using Longshot.Game.Tests.Support;
 using Longshot.Game.Services;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Weapon;
+using Longshot.Game.Tests.Support;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
 using Longshot.Platform.UI;

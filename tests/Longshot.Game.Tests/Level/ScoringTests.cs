@@ -1,6 +1,6 @@
 using Longshot.Game.Core;
 using Longshot.Game.Level;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Input;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.UI;

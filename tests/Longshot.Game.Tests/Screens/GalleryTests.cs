@@ -1,8 +1,8 @@
 using Longshot.Game.Art.Models;
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Core;
+using Longshot.Game.Gallery;
 using Longshot.Game.Screens;
-using Longshot.Game.Screens.Gallery;
 using Longshot.Game.Tests.Art;
 using Longshot.Game.Tests.Support;
 using Longshot.Platform.Hosting;

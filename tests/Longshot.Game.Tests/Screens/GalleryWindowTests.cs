@@ -1,5 +1,6 @@
 using Longshot.Game.Core;
-using Longshot.Game.Screens.Gallery;
+using Longshot.Game.Gallery;
+using Longshot.Game.Startup;
 using Longshot.Game.Tests.Support;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;

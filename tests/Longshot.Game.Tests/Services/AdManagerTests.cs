@@ -1,5 +1,6 @@
+using Longshot.Game.Adverts;
 using Longshot.Game.Core;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Level;
 using Longshot.Game.Services;
 using Longshot.Platform.Ads;

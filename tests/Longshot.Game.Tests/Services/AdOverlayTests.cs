@@ -1,5 +1,5 @@
 using Longshot.Game.Core;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Services;
 using Longshot.Platform.Ads;
 using Longshot.Platform.UI;

@@ -1,7 +1,7 @@
-using Longshot.Game.Core;
-using Longshot.Game.Frontend;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Level;
 using Longshot.Game.Services;
+using Longshot.Game.Startup;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;

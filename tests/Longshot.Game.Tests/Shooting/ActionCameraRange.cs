@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Level;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.ActionCamera;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Tests.ShootingSystem;

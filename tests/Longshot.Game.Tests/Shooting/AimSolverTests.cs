@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Game.Shooting;
+using Longshot.Game.Ballistics;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Scene;
 

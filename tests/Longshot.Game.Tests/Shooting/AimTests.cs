@@ -1,6 +1,7 @@
 using System.Numerics;
+using Longshot.Game.Ballistics;
 using Longshot.Game.Level;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Aim;
 using Longshot.Platform.Mathematics;
 
 namespace Longshot.Game.Tests.ShootingSystem;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Level;
-using Longshot.Game.Screens;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
@@ -44,19 +43,20 @@ public sealed class BulletTests
         Assert.False(AS_Bullet.perfectShot);
     }
 
-    public static TheoryData<string, int?, bool, bool> Contacts => new()
+    public static TheoryData<string, int, bool, bool> Contacts => new()
     {
-        // what stands in the line of fire, points reported (null: none), impact effect, preset told of a hit
+        // what stands in the line of fire, points reported (a shot that strikes no scoring part is a 0-point miss),
+        // impact effect, preset told of a hit
         { "ring worth 9", 9, true, true },
         { "plate worth 0", 0, false, true },
-        { "box without a part", null, true, false },
-        { "box tagged Player", null, false, false },
-        { "plate tagged Bullet", null, false, false },
+        { "box without a part", 0, true, false },
+        { "box tagged Player", 0, false, false },
+        { "plate tagged Bullet", 0, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Contacts))]
-    public void The_first_contact_ends_the_bullet_and_only_hittable_parts_are_reported(string what, int? reported, bool effect, bool toldOfHit)
+    public void The_first_contact_ends_the_bullet_and_reports_the_shot_once(string what, int reported, bool effect, bool toldOfHit)
     {
         var spies = new List<SpyPart>();
         Node? obstacle = null;
@@ -78,9 +78,9 @@ public sealed class BulletTests
         range.Fire();
         Assert.True(range.RunUntilNoBullet(0.5), "the bullet should end on its first contact");
 
-        Assert.Equal(reported ?? Unreported, range.Manager.bPoints);
-        Assert.Equal(Math.Max(0, reported ?? 0), range.Manager.pointsCollected);
-        Assert.Equal(reported is null ? 0 : 1, spies.Sum(s => s.Hits.Count));
+        Assert.Equal(reported, range.Manager.bPoints);
+        Assert.Equal(reported, range.Manager.pointsCollected);
+        Assert.Equal(toldOfHit ? 1 : 0, spies.Sum(s => s.Hits.Count));
         Assert.Empty(spies[^1].Hits);
         Assert.Equal(effect ? 1 : 0, range.ImpactEffects);
         Assert.Equal(toldOfHit ? 1 : 0, range.Preset!.Count("TargetHited"));
@@ -152,7 +152,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void A_bullet_into_the_sky_drops_under_gravity_and_is_removed_after_three_seconds_of_game_time_unreported()
+    public void A_bullet_into_the_sky_drops_under_gravity_and_after_three_seconds_of_game_time_is_removed_as_a_miss()
     {
         using var range = new ShootingRange();
         range.Manager.bPoints = Unreported;
@@ -176,7 +176,8 @@ public sealed class BulletTests
 
         Assert.True(range.Harness.RunUntil(() => bullet.IsDestroyed, 3));
         Assert.InRange(range.Engine.Time.TimeAsDouble - born, 3.0, 3.0 + 1.5 / 60);
-        Assert.Equal(Unreported, range.Manager.bPoints);
+        Assert.Equal(0, range.Manager.bPoints);
+        Assert.Equal(0, range.Manager.pointsCollected);
         Assert.Equal(["Shoot"], range.Preset!.Calls);
         Assert.False(AS_Bullet.perfectShot);
     }
@@ -270,5 +271,38 @@ public sealed class BulletTests
         Assert.Equal(0.5f, range.Manager.MyScore, 2);
         Assert.Equal(0f, range.Manager.AIScore);
         Assert.Equal(10, range.Manager.bPoints);
+    }
+
+    [Fact]
+    public void Five_shots_into_the_sky_end_in_the_out_of_bullets_offer_and_a_sixth_never_leaves()
+    {
+        using var range = new ShootingRange(bullets: 5);
+        range.Harness.RunFrames(2);
+        for (int shot = 1; shot <= 5; shot++)
+        {
+            range.Manager.bPoints = Unreported;
+            range.Fire();
+            Assert.True(range.RunUntilNoBullet(4.0), $"shot {shot} should end");
+            Assert.Equal(0, range.Manager.bPoints);
+            Assert.Equal(5 - shot, range.Manager.numberOfBullets);
+            Assert.Equal(shot == 5, range.Manager.isPreLevelFail);
+        }
+        Assert.Equal(1, range.Manager.preLfShowCount);
+        Assert.Equal(0, range.Manager.pointsCollected);
+
+        // "a sixth press at 0 bullets": no scope, no bullet, the count stays at 0
+        range.Press();
+        range.Harness.RunSeconds(1.5);
+        Assert.False(range.Controller.isReadyToShoot);
+        range.Release();
+        range.Harness.RunFrames(2);
+        Assert.Empty(range.Bullets);
+        Assert.Equal(0, range.Manager.numberOfBullets);
+
+        // "even a shot asked for directly" is refused at 0
+        range.Controller.Shot();
+        range.Harness.RunFrames(2);
+        Assert.Empty(range.Bullets);
+        Assert.Equal(0, range.Manager.numberOfBullets);
     }
 }

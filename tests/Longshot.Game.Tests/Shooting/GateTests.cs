@@ -1,6 +1,6 @@
-using Longshot.Game.Core;
 using Longshot.Game.Level;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Aim;
+using Longshot.Game.Startup;
 
 namespace Longshot.Game.Tests.ShootingSystem;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Level;
-using Longshot.Game.Shooting;
+using Longshot.Game.Level.Outcome;
+using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Game.Tests.ShootingSystem;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Aim;
 using Longshot.Platform.UI;
 
 namespace Longshot.Game.Tests.ShootingSystem;

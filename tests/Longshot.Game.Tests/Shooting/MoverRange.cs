@@ -1,5 +1,6 @@
-using Longshot.Game.Core;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.ActionCamera;
+using Longshot.Game.Shooting.Bullet;
+using Longshot.Game.Startup;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Scene;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Movers;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Scene;
 

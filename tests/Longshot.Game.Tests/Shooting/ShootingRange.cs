@@ -1,8 +1,11 @@
 using System.Numerics;
-using Longshot.Game.Core;
+using Longshot.Game.Ballistics;
 using Longshot.Game.Level;
-using Longshot.Game.Screens;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.ActionCamera;
+using Longshot.Game.Shooting.Aim;
+using Longshot.Game.Shooting.Bullet;
+using Longshot.Game.Shooting.Weapon;
+using Longshot.Game.Startup;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
@@ -22,7 +25,7 @@ internal sealed class ShootingRange : IDisposable
 {
     public const string ScreenName = "ShootingRange";
     public static readonly Vector3 Eye = new(0f, 1.6f, 0f);
-    public static readonly Vector3 Muzzle = Eye + Gun.MuzzleOffset;
+    public static readonly Vector3 Muzzle = Eye + AimSolver.MuzzleOffset;
 
     public ShootingRange(Action<ShootingRange, Node>? range = null, int bullets = 5, bool withPreset = true, Action? beforeStart = null)
     {

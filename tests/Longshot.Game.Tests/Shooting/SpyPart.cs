@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Physics;
 
 namespace Longshot.Game.Tests.ShootingSystem;

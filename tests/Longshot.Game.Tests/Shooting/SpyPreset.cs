@@ -1,5 +1,6 @@
 using System.Numerics;
-using Longshot.Game.Shooting;
+using Longshot.Game.Shooting.ActionCamera;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Tests.ShootingSystem;

@@ -1,4 +1,5 @@
 using Longshot.Game.Core;
+using Longshot.Game.Startup;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Storage;
 
@@ -25,11 +26,11 @@ internal static class GameHost
         {
             // Having been through the menu clears the test switches, exactly as in play.
             global::Longshot.Game.Level.GameManager.cameFromStarting = true;
-            global::Longshot.Game.Frontend.LevelSelection._instance = new global::Longshot.Game.Frontend.LevelSelection { levelNumber = level };
-            global::Longshot.Game.Frontend.Upgrade._instance = new global::Longshot.Game.Frontend.Upgrade { gunIndex = gunIndex };
-            var rewards = new global::Longshot.Game.Level.ClearRewards { pointsArray = [.. catalogue.Goals] };
+            global::Longshot.Game.Frontend.LevelSelect.LevelSelection._instance = new global::Longshot.Game.Frontend.LevelSelect.LevelSelection { levelNumber = level };
+            global::Longshot.Game.Frontend.GunShop.Upgrade._instance = new global::Longshot.Game.Frontend.GunShop.Upgrade { gunIndex = gunIndex };
+            var rewards = new global::Longshot.Game.Frontend.LevelSelect.ClearRewards { pointsArray = [.. catalogue.Goals] };
             rewards.Compute(level);
-            global::Longshot.Game.Level.ClearRewards._instance = rewards;
+            global::Longshot.Game.Frontend.LevelSelect.ClearRewards._instance = rewards;
         });
     }
 }

@@ -13,6 +13,13 @@ public sealed class SchedulerTests
         public void Ping() => Calls.Add($"ping@{Engine.Time.Time:F2}");
         public void Pong() => Calls.Add("pong");
 
+        // Bounded so a scheduler that runs calls made during its own run shows up as a count, not a hang.
+        public void Again()
+        {
+            Calls.Add($"again@{Engine.Time.FrameCount}");
+            if (Calls.Count < 100) CallLater(nameof(Again), 0f);
+        }
+
         public IEnumerator Steps()
         {
             Calls.Add("step0");
@@ -83,6 +90,17 @@ public sealed class SchedulerTests
         engine.Destroy(c);
         engine.Seconds(0.3);
         Assert.Single(c.Calls);
+    }
+
+    [Fact]
+    public void A_call_scheduled_while_delayed_calls_run_waits_for_the_next_frame()
+    {
+        var (engine, c) = Setup();
+        c.CallLater(nameof(Caller.Again), 0f);
+        int first = engine.Time.FrameCount;
+        engine.Frames(3);
+        Assert.Equal([$"again@{first}", $"again@{first + 1}", $"again@{first + 2}"], c.Calls);
+        Assert.True(c.HasPendingCall(nameof(Caller.Again)));
     }
 
     [Fact]

@@ -25,13 +25,13 @@ internal static class CatalogueReader
 
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow, MaxDepth = 16 };
 
-    public static List<LevelSpec> ReadLevels(string json)
+    public static List<LevelRecord> ReadLevels(string json)
     {
         using var document = Open(json, LevelsFile);
         var root = new JsonFields(document.RootElement, LevelsFile, "");
         var array = root.Required("levels", JsonValueKind.Array);
         root.Finish();
-        var levels = new List<LevelSpec>();
+        var levels = new List<LevelRecord>();
         int index = 0;
         foreach (var item in array.EnumerateArray())
         {
@@ -40,18 +40,18 @@ internal static class CatalogueReader
         return levels;
     }
 
-    public static List<GunSpec> ReadGuns(string json)
+    public static List<GunRecord> ReadGuns(string json)
     {
         using var document = Open(json, GunsFile);
         var root = new JsonFields(document.RootElement, GunsFile, "");
         var array = root.Required("guns", JsonValueKind.Array);
         root.Finish();
-        var guns = new List<GunSpec>();
+        var guns = new List<GunRecord>();
         int index = 0;
         foreach (var item in array.EnumerateArray())
         {
             var f = new JsonFields(item, $"{GunsFile}, gun {++index}", "");
-            guns.Add(new GunSpec(
+            guns.Add(new GunRecord(
                 f.String("name"), f.Int("vehicleCost"), f.String("gunWeight"), f.String("range"), f.String("scope"), f.String("accuracy"),
                 f.Float("upgradeCamFOV")));
             f.Finish();
@@ -71,28 +71,28 @@ internal static class CatalogueReader
         }
     }
 
-    private static LevelSpec ReadLevel(JsonElement element, int position)
+    private static LevelRecord ReadLevel(JsonElement element, int position)
     {
         var f = new JsonFields(element, $"{LevelsFile}, level {position}", "");
         int number = f.Int("level");
         if (number != position) throw f.Fail("level", $"says {number} but stands at position {position}; levels are listed 1 to 40 in order");
         string theme = f.String("theme");
-        int bullets = f.Int("bullets", LevelSpec.DefaultBullets);
+        int bullets = f.Int("bullets", LevelRecord.DefaultBullets);
         int goal = f.Int("goal");
         var targetArray = f.Required("targets", JsonValueKind.Array);
-        var targets = new List<TargetSpec>();
+        var targets = new List<TargetRecord>();
         int i = 0;
         foreach (var item in targetArray.EnumerateArray())
         {
             targets.Add(ReadTarget(new JsonFields(item, f.Where, $"targets[{i++}]")));
         }
         f.Finish();
-        return new LevelSpec { Number = number, Theme = theme, Bullets = bullets, Goal = goal, Targets = targets };
+        return new LevelRecord { Number = number, Theme = theme, Bullets = bullets, Goal = goal, Targets = targets };
     }
 
-    private static TargetSpec ReadTarget(JsonFields f)
+    private static TargetRecord ReadTarget(JsonFields f)
     {
-        var target = new TargetSpec
+        var target = new TargetRecord
         {
             Name = f.String("name"),
             Kind = f.Enum("kind", TargetKinds),
@@ -109,7 +109,7 @@ internal static class CatalogueReader
             {
                 Rings = f.Ints("rings"),
                 Radius = f.Float("radius"),
-                Height = f.Float("height", TargetSpec.DefaultRingHeight),
+                Height = f.Float("height", TargetRecord.DefaultRingHeight),
             },
             TargetType.humanTarget => target with
             {
@@ -120,8 +120,8 @@ internal static class CatalogueReader
             _ => target with
             {
                 Points = f.Int("points"),
-                Scale = f.Float("scale", TargetSpec.DefaultPropScale),
-                Stand = f.Float("stand", TargetSpec.DefaultStandHeight),
+                Scale = f.Float("scale", TargetRecord.DefaultPropScale),
+                Stand = f.Float("stand", TargetRecord.DefaultStandHeight),
                 Variant = f.Int("variant", 0),
             },
         };
@@ -129,19 +129,19 @@ internal static class CatalogueReader
         return target;
     }
 
-    private static MoverSpec ReadMover(JsonFields f)
+    private static MoverRecord ReadMover(JsonFields f)
     {
         var kind = f.Enum("kind", MoverKinds);
-        MoverSpec mover = kind switch
+        MoverRecord mover = kind switch
         {
-            MoverKind.MoveTarget => new MoveTargetSpec(
+            MoverKind.MoveTarget => new MoveTargetRecord(
                 f.Enum("axis", MoverAxis.X, Axes), f.Float("inititialPos"), f.Float("finalPos"), f.Float("timeToMove"),
                 f.String("easeEffect", "easeInQuad"), f.Bool("passOver", false), f.Float("middlePos", 0f), f.Float("middleWaitDelay", 0f)),
-            MoverKind.BoxMover => new BoxMoverSpec(Waypoints(f), f.Float("time")),
-            MoverKind.RotateObject => new RotateObjectSpec(f.Float("speed"), f.Enum("axis", MoverAxis.X, Axes)),
-            MoverKind.RotateObjectP => new RotateObjectPSpec(
+            MoverKind.BoxMover => new BoxMoverRecord(Waypoints(f), f.Float("time")),
+            MoverKind.RotateObject => new RotateObjectRecord(f.Float("speed"), f.Enum("axis", MoverAxis.X, Axes)),
+            MoverKind.RotateObjectP => new RotateObjectPRecord(
                 RType(f), f.Enum("axis", MoverAxis.Z, Axes), f.Float("pendulum_dist"), f.Float("pendumum_time")),
-            _ => new RotateLoopTweenSpec(f.Bool("isRotateTween", true), f.Float("speed"), f.Int("rotateVal")),
+            _ => new RotateLoopTweenRecord(f.Bool("isRotateTween", true), f.Float("speed"), f.Int("rotateVal")),
         };
         f.Finish();
         return mover;

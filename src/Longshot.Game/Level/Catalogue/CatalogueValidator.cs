@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Game.Shooting;
+using Longshot.Game.Ballistics;
 using Longshot.Platform.Tweens;
 
 namespace Longshot.Game.Level.Catalogue;
@@ -20,7 +20,7 @@ internal static class CatalogueValidator
     private const float MaxYaw = 28f;
     private const float MaxPitch = 18f;
 
-    public static void Validate(IReadOnlyList<LevelSpec> levels, IReadOnlyList<GunSpec> guns)
+    public static void Validate(IReadOnlyList<LevelRecord> levels, IReadOnlyList<GunRecord> guns)
     {
         if (levels.Count != LevelCount) throw new CatalogueException($"{CatalogueReader.LevelsFile}: {levels.Count} levels; the game has exactly {LevelCount}");
         foreach (var level in levels) Level(level);
@@ -28,7 +28,7 @@ internal static class CatalogueValidator
         for (int i = 0; i < guns.Count; i++) Gun(guns, i);
     }
 
-    private static void Level(LevelSpec level)
+    private static void Level(LevelRecord level)
     {
         string where = $"{CatalogueReader.LevelsFile}, level {level.Number}";
         CatalogueException Fail(string field, string problem) => new($"{where}, field '{field}': {problem}");
@@ -49,10 +49,10 @@ internal static class CatalogueValidator
         if (level.Goal > perfect)
             throw Fail("goal", $"{level.Goal} points, but a perfect shooter scores at most {perfect} with {level.Bullets} bullets");
         if (level.ThirdStar > perfect)
-            throw Fail("goal", $"the third star ({level.Goal} + {LevelSpec.ThirdStarMargin} = {level.ThirdStar}) is beyond the {perfect} a perfect shooter scores with {level.Bullets} bullets");
+            throw Fail("goal", $"the third star ({level.Goal} + {LevelRecord.ThirdStarMargin} = {level.ThirdStar}) is beyond the {perfect} a perfect shooter scores with {level.Bullets} bullets");
     }
 
-    private static void Target(TargetSpec t, string at, Func<string, string, CatalogueException> fail)
+    private static void Target(TargetRecord t, string at, Func<string, string, CatalogueException> fail)
     {
         var p = t.Position;
         if (p.Z is < 5f or > 150f) throw fail($"{at}.position", $"z {p.Z}; targets stand 5 to 150 m down range");
@@ -92,38 +92,38 @@ internal static class CatalogueValidator
         if (t.Mover is { } mover) Mover(mover, $"{at}.mover", fail);
     }
 
-    private static void Mover(MoverSpec mover, string at, Func<string, string, CatalogueException> fail)
+    private static void Mover(MoverRecord mover, string at, Func<string, string, CatalogueException> fail)
     {
         static bool Time(float s) => s is > 0.05f and <= 60f;
         switch (mover)
         {
-            case MoveTargetSpec m:
+            case MoveTargetRecord m:
                 if (!Time(m.TimeToMove)) throw fail($"{at}.timeToMove", $"{m.TimeToMove} s; a leg takes more than 0.05 and at most 60 s");
                 if (!Ease.TryParse(m.EaseEffect, out _)) throw fail($"{at}.easeEffect", $"'{m.EaseEffect}' is not an ease curve (for example easeInOutSine)");
                 if (m.PassOver && m.Axis != MoverAxis.X) throw fail($"{at}.passOver", "passes run along X only");
                 if (m.MiddleWaitDelay is < 0f or > 30f) throw fail($"{at}.middleWaitDelay", $"{m.MiddleWaitDelay} s; 0 to 30");
                 if (MathF.Abs(m.FinalPos - m.InitialPos) > 30f) throw fail($"{at}.finalPos", "the travel is longer than 30 m");
                 break;
-            case BoxMoverSpec b:
+            case BoxMoverRecord b:
                 if (b.Waypoints.Count < 2) throw fail($"{at}.box", $"{b.Waypoints.Count} waypoints; a loop needs at least 2");
                 if (!Time(b.Time)) throw fail($"{at}.time", $"{b.Time} s; a leg takes more than 0.05 and at most 60 s");
                 break;
-            case RotateObjectSpec r:
+            case RotateObjectRecord r:
                 if (r.Speed == 0f || MathF.Abs(r.Speed) > 720f) throw fail($"{at}.speed", $"{r.Speed}°/s; a spin turns at up to 720°/s and not 0");
                 break;
-            case RotateObjectPSpec p:
+            case RotateObjectPRecord p:
                 if (!p.Pendulum) throw fail($"{at}.r_type", "Rotation does not move; use Pendulum");
                 if (p.PendulumDist is <= 0f or > 90f) throw fail($"{at}.pendulum_dist", $"{p.PendulumDist}°; a swing reaches above 0 and at most 90° either side");
                 if (!Time(p.PendulumTime)) throw fail($"{at}.pendumum_time", $"{p.PendulumTime} s; a swing takes more than 0.05 and at most 60 s");
                 break;
-            case RotateLoopTweenSpec l:
+            case RotateLoopTweenRecord l:
                 if (!Time(l.Speed)) throw fail($"{at}.speed", $"{l.Speed} s; a turn takes more than 0.05 and at most 60 s");
                 if (l.RotateVal is < -180 or > 180 || l.RotateVal == 0) throw fail($"{at}.rotateVal", $"{l.RotateVal}°; a flip turns -180 to 180° and not 0");
                 break;
         }
     }
 
-    private static void Gun(IReadOnlyList<GunSpec> guns, int i)
+    private static void Gun(IReadOnlyList<GunRecord> guns, int i)
     {
         var g = guns[i];
         string where = $"{CatalogueReader.GunsFile}, gun {i + 1}";

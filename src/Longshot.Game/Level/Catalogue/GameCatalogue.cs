@@ -6,7 +6,7 @@ namespace Longshot.Game.Level.Catalogue;
 /// </summary>
 public sealed class GameCatalogue
 {
-    private GameCatalogue(IReadOnlyList<LevelSpec> levels, IReadOnlyList<GunSpec> guns)
+    private GameCatalogue(IReadOnlyList<LevelRecord> levels, IReadOnlyList<GunRecord> guns)
     {
         Levels = levels;
         Guns = guns;
@@ -15,8 +15,8 @@ public sealed class GameCatalogue
     /// <summary>The folder beside the game's assembly that holds the shipped content.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "Content");
 
-    public IReadOnlyList<LevelSpec> Levels { get; }
-    public IReadOnlyList<GunSpec> Guns { get; }
+    public IReadOnlyList<LevelRecord> Levels { get; }
+    public IReadOnlyList<GunRecord> Guns { get; }
 
     /// <summary>Point goal per level, element n−1 for level n (the rewards page's list).</summary>
     public IReadOnlyList<int> Goals => [.. Levels.Select(l => l.Goal)];
@@ -27,7 +27,7 @@ public sealed class GameCatalogue
     /// <summary>Gun prices in catalogue order.</summary>
     public IReadOnlyList<int> VehicleCostArray => [.. Guns.Select(g => g.Price)];
 
-    public LevelSpec Level(int number) => number >= 1 && number <= Levels.Count
+    public LevelRecord Level(int number) => number >= 1 && number <= Levels.Count
         ? Levels[number - 1]
         : throw new ArgumentOutOfRangeException(nameof(number), number, $"Levels are numbered 1 to {Levels.Count}.");
 

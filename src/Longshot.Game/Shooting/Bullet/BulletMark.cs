@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Shooting;
+namespace Longshot.Game.Shooting.Bullet;
 
 /// <summary>
 /// A mark a bullet left on a face (a hole, a splash), on a quad child that faces the shooter. Far away or through a

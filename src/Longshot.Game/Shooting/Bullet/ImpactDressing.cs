@@ -5,7 +5,7 @@ using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Shooting;
+namespace Longshot.Game.Shooting.Bullet;
 
 /// <summary>
 /// What a bullet leaves where it strikes, by the struck <see cref="Surface"/>: a hole in paper or wood and a splash

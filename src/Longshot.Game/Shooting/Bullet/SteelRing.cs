@@ -2,7 +2,7 @@ using System.Numerics;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Shooting;
+namespace Longshot.Game.Shooting.Bullet;
 
 /// <summary>
 /// A steel plate that rings and rocks when a bullet strikes it: the plates swing back on their post about

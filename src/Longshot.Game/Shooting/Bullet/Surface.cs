@@ -1,7 +1,7 @@
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Shooting;
+namespace Longshot.Game.Shooting.Bullet;
 
 /// <summary>Tells a bullet what it struck here (and on the nodes below, unless they say otherwise).</summary>
 public sealed class Surface : Component

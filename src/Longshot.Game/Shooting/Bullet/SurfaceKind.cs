@@ -1,4 +1,4 @@
-namespace Longshot.Game.Shooting;
+namespace Longshot.Game.Shooting.Bullet;
 
 /// <summary>What a bullet meets, for the mark it leaves and what flies off.</summary>
 public enum SurfaceKind

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Longshot.Game.Art;
+using Longshot.Game.Art.Models;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.Scene;
+
+namespace Longshot.Game.Frontend.GunShop;
+
+/// <summary>
+/// The gun shop's 3D rig, drawn behind the canvas: a camera on a studio floor, a stand with the turntable holding
+/// the 20 rifles (all hidden; the shop shows one) and the glowing ring that rises up the stand after each change.
+/// </summary>
+internal sealed class GunShopStage
+{
+    /// <summary>World height of the turntable; the ring stops just under it.</summary>
+    public const float TurntableHeight = 1.9f;
+    /// <summary>The turntable sits right of centre, clear of the details panel.</summary>
+    private const float SideOffset = 0.2f;
+    /// <summary>A rifle side-on spans about half the screen at this size, clear of the browse arrows.</summary>
+    private const float GunScale = 0.85f;
+
+    /// <summary>Turns a disc (which faces −Z) to lie flat, facing up.</summary>
+    private static readonly Quaternion FaceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+
+    private GunShopStage(Node root, Node turntable, Node helix, List<Node> guns)
+    {
+        Root = root;
+        Turntable = turntable;
+        Helix = helix;
+        Guns = guns;
+    }
+
+    public Node Root { get; }
+    public Node Turntable { get; }
+    public Node Helix { get; }
+    public List<Node> Guns { get; }
+
+    public static GunShopStage Build(GameArt art)
+    {
+        var root = new Node("upgradeSetup");
+        var cameraNode = root.CreateChild("ShopCamera");
+        cameraNode.Tag = "MainCamera";
+        cameraNode.Position = new Vector3(-SideOffset, 2.32f, -2.25f);
+        cameraNode.LookAt(new Vector3(-SideOffset, 1.97f, 0));
+        cameraNode.AddComponent(new Camera
+        {
+            FieldOfView = 30f, NearClip = 0.05f, FarClip = 60f,
+            ClearMode = CameraClearMode.SolidColor, BackgroundColor = Color4.FromHex("#173463"),
+        });
+
+        var floor = root.CreateChild("Floor");
+        floor.LocalRotation = FaceUp;
+        floor.AddComponent(new MeshRenderer(MeshFactory.Disc("floor", 9f, 64), new Material("floor", Color4.FromHex("#2A4C82")) { Specular = 0.05f }));
+        var spot = root.CreateChild("FloorGlow");
+        spot.LocalPosition = new Vector3(0, 0.005f, 0);
+        spot.LocalRotation = FaceUp;
+        spot.AddComponent(new MeshRenderer(MeshFactory.Disc("floor_glow", 1.6f, 48), new Material("floor_glow", Color4.FromHex("#5C8FD6").WithAlpha(0.5f)) { Unlit = true }));
+
+        var metal = new Material("stand", Color4.FromHex("#D9DEE6")) { Specular = 0.5f };
+        var trim = new Material("stand_trim", Color4.FromHex("#F2A93B")) { Specular = 0.3f };
+        var column = root.CreateChild("Column");
+        column.LocalPosition = new Vector3(0, (TurntableHeight - 0.1f) / 2, 0);
+        column.AddComponent(new MeshRenderer(MeshFactory.Cylinder("column", 0.16f, 0.12f, TurntableHeight - 0.1f, 32), metal));
+        var foot = root.CreateChild("Foot");
+        foot.LocalPosition = new Vector3(0, 0.04f, 0);
+        foot.AddComponent(new MeshRenderer(MeshFactory.Cylinder("foot", 0.42f, 0.38f, 0.08f, 48), metal));
+        var plinth = root.CreateChild("Plinth");
+        plinth.LocalPosition = new Vector3(0, TurntableHeight - 0.06f, 0);
+        plinth.AddComponent(new MeshRenderer(MeshFactory.Cylinder("plinth", 0.44f, 0.47f, 0.08f, 48), metal));
+        var rim = root.CreateChild("Rim");
+        rim.LocalPosition = new Vector3(0, TurntableHeight - 0.1f, 0);
+        rim.AddComponent(new MeshRenderer(MeshFactory.Cylinder("rim", 0.48f, 0.48f, 0.03f, 48), trim));
+
+        // The ring slides up the column from under the floor and rests just below the plinth.
+        var helix = root.CreateChild("helixBase");
+        helix.LocalPosition = new Vector3(0, TurntableHeight - 0.1f, 0);
+        var glow = new Material("helix", Color4.FromHex("#7FE3FF").WithAlpha(0.75f)) { Unlit = true };
+        var ring = helix.CreateChild("ring");
+        ring.LocalRotation = FaceUp;
+        ring.AddComponent(new MeshRenderer(MeshFactory.Annulus("helix", 0.3f, 0.5f, 48, doubleSided: true), glow));
+        var halo = helix.CreateChild("halo");
+        halo.AddComponent(new MeshRenderer(MeshFactory.Cylinder("halo", 0.42f, 0.42f, 0.12f, 48, capBottom: false, capTop: false), new Material("halo", Color4.FromHex("#7FE3FF").WithAlpha(0.3f)) { Unlit = true }));
+
+        var turntable = root.CreateChild("allGunsParent");
+        turntable.LocalPosition = new Vector3(0, TurntableHeight, 0);
+        var guns = new List<Node>(GunModels.Count);
+        for (int i = 0; i < GunModels.Count; i++)
+        {
+            var model = GunModels.Build(i, art.Textures);
+            var (min, max) = model.Bounds();
+            var centre = (min + max) / 2;
+            var node = ModelNodes.Build(model);
+            // Centred over the spindle, resting on the plinth.
+            node.LocalScale = new Vector3(GunScale);
+            node.LocalPosition = new Vector3(-centre.X, -min.Y + 0.02f, -centre.Z) * GunScale;
+            node.SetActive(false);
+            turntable.AddChild(node);
+            guns.Add(node);
+        }
+        root.SetActive(false);
+        return new GunShopStage(root, turntable, helix, guns);
+    }
+}

@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Numerics;
+using Longshot.Game.Core;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.Frontend.GunShop;
+
+/// <summary>
+/// The gun shop page: one rifle at a time on a spinning turntable, browsed with next and previous, bought with coins
+/// and selected on to level selection. Its current gun index stays readable after the menu screen is gone: the
+/// in-level start-up reads it through <see cref="_instance"/>.
+/// </summary>
+public sealed class Upgrade : Component
+{
+    public static Upgrade? _instance;
+
+    /// <summary>One gun model per catalogue entry, in catalogue order.</summary>
+    public List<Node> myGuns = [];
+    /// <summary>Catalogue index (0 to 19) of the gun on show.</summary>
+    public int gunIndex;
+    public Node? nextBtn;
+    public Node? previousBtn;
+    public Node? selectBtn;
+    public Node? buyBtn;
+    public Label? priceText;
+    public int vehicleCost;
+    public List<int> vehicleCostArray = [];
+    public Label? totalCoinsText;
+    /// <summary>Cached balance, used for the affordability test.</summary>
+    public int totalCoins;
+    /// <summary>The turntable holding all gun models.</summary>
+    public Node? allGunsParent;
+    /// <summary>The base under the turntable, which rises again after every gun change.</summary>
+    public Node? helixBase;
+    public Label? gunNameText;
+    public Label? gunWweightText;
+    public Label? rangeText;
+    public Label? scopeText;
+    public Label? accuracyText;
+    public List<string> gunName = [];
+    public List<string> gunWeight = [];
+    public List<string> range = [];
+    public List<string> scope = [];
+    public List<string> accuracy = [];
+    /// <summary>Cached copy of the ownership string "vehiclePurchased".</summary>
+    public string vehiclePurchasedStr = "";
+    public EaseType effectType = EaseType.EaseOutBack;
+    public bool increaseSpeed;
+    /// <summary>Turntable spin, degrees per second.</summary>
+    public float rotateSpeed = 50f;
+
+    private int LastIndex => myGuns.Count - 1;
+
+    protected override void OnCreate() => _instance = this;
+
+    protected override void OnActivate()
+    {
+        PageHandler._instance?.SetPageType(StorePageEnum.upgrade);
+        UpdateCoinText();
+        if (!Engine.Prefs.HasKey(GameEnum.latestGunUnlockedIndex)) Engine.Prefs.SetInt(GameEnum.latestGunUnlockedIndex, 0);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        _instance = this;
+        vehiclePurchasedStr = Engine.Prefs.GetString(GameEnum.vehiclePurchased);
+        gunIndex = Engine.Prefs.GetInt(GameEnum.latestGunUnlockedIndex);
+        if (myGuns.Count > 0)
+        {
+            gunIndex = Math.Clamp(gunIndex, 0, LastIndex);
+            myGuns[LastIndex].SetActive(false);
+            myGuns[gunIndex].SetActive(true);
+        }
+        GunDetails();
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        if (helixBase is { } helix && helix.Position.Y < 1.8f) helix.Position += new Vector3(0, 2.3f * dt, 0);
+        if (allGunsParent is { } turntable)
+        {
+            turntable.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotateSpeed * dt * MathF.PI / 180f);
+        }
+        rotateSpeed = increaseSpeed
+            ? MathF.Min(rotateSpeed + rotateSpeed * 20f * dt, 700f)
+            : MathF.Max(rotateSpeed - rotateSpeed * 5f * dt, 50f);
+    }
+
+    public void NextClick()
+    {
+        if (gunIndex >= LastIndex) return;
+        gunIndex++;
+        RotateGun();
+        CallLater(nameof(ChangeGun_Next), 1f);
+    }
+
+    public void PreviousClick()
+    {
+        if (gunIndex <= 0) return;
+        gunIndex--;
+        RotateGun();
+        CallLater(nameof(ChangeGun_Previous), 1f);
+    }
+
+    /// <summary>The turntable dips out of sight and comes back while the model is swapped.</summary>
+    public void RotateGun()
+    {
+        increaseSpeed = true;
+        if (allGunsParent is null) return;
+        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = -5f, Time = 1f, Delay = 0.5f, IsLocal = true, Ease = effectType });
+        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = 0f, Time = 1f, Delay = 1f, IsLocal = true, Ease = effectType });
+    }
+
+    public void ChangeGun_Next()
+    {
+        ShowOnlyCurrent();
+        if (gunIndex == LastIndex) nextBtn?.SetActive(false);
+        UIEnableCheck();
+    }
+
+    public void ChangeGun_Previous()
+    {
+        nextBtn?.SetActive(true);
+        ShowOnlyCurrent();
+        UIEnableCheck();
+    }
+
+    public void UIEnableCheck()
+    {
+        CheckBuyBtn();
+        GunDetails();
+        if (helixBase is { } helix) helix.Position = new Vector3(helix.Position.X, -1f, helix.Position.Z);
+        CallLater(nameof(GunNormalRotateSpeed), 1f);
+    }
+
+    public void GunNormalRotateSpeed() => increaseSpeed = false;
+
+    public void CheckBuyBtn()
+    {
+        vehiclePurchasedStr = Engine.Prefs.GetString(GameEnum.vehiclePurchased);
+        vehicleCost = gunIndex < vehicleCostArray.Count ? vehicleCostArray[gunIndex] : 0;
+        if (priceText is not null) priceText.Text = vehicleCost.ToString(CultureInfo.InvariantCulture);
+        CarUnlockCheck(gunIndex);
+    }
+
+    /// <summary>Whether gun <paramref name="index"/> is owned; shows the select button for an owned gun, the buy button otherwise.</summary>
+    public bool CarUnlockCheck(int index)
+    {
+        bool owned = IsOwned(vehiclePurchasedStr, index);
+        selectBtn?.SetActive(owned);
+        buyBtn?.SetActive(!owned);
+        return owned;
+    }
+
+    public void BuyClick(int index)
+    {
+        if (totalCoins < vehicleCost) return;
+        var owned = vehiclePurchasedStr.PadRight(Math.Max(index + 1, myGuns.Count), '0').ToCharArray();
+        owned[index] = '1';
+        var prefs = Engine.Prefs;
+        prefs.SetInt(GameEnum.latestGunUnlockedIndex, index);
+        prefs.SetString(GameEnum.vehiclePurchased, new string(owned));
+        vehiclePurchasedStr = prefs.GetString(GameEnum.vehiclePurchased);
+        totalCoins -= vehicleCost;
+        prefs.SetInt(GameEnum.totalCoins, totalCoins);
+        UpdateCoinText();
+        CarUnlockCheck(index);
+    }
+
+    public void GunDetails()
+    {
+        if (gunName.Count == 0) return;
+        if (gunNameText is not null && gunIndex < gunName.Count) gunNameText.Text = gunName[gunIndex];
+        Detail(gunWweightText, gunWeight);
+        Detail(rangeText, range);
+        Detail(scopeText, scope);
+        Detail(accuracyText, accuracy);
+    }
+
+    public void UpdateCoinText()
+    {
+        totalCoins = Engine.Prefs.GetInt(GameEnum.totalCoins);
+        if (totalCoinsText is not null) totalCoinsText.Text = totalCoins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Whether character <paramref name="index"/> of an ownership string is '1'.</summary>
+    public static bool IsOwned(string ownership, int index) => index >= 0 && index < ownership.Length && ownership[index] == '1';
+
+    private void Detail(Label? label, List<string> texts)
+    {
+        if (label is not null && texts.Count > 0 && gunIndex < texts.Count) label.Text = texts[gunIndex];
+    }
+
+    private void ShowOnlyCurrent()
+    {
+        for (int i = 0; i < myGuns.Count; i++) myGuns[i].SetActive(i == gunIndex);
+    }
+
+    internal static void ResetStatics() => _instance = null;
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.Frontend.LevelSelect;
+
+/// <summary>
+/// The level-start rewards page of the menu screen: it works out the chosen level's goal, star thresholds and coin
+/// rewards each time it opens. The in-level screen copies the numbers through <see cref="_instance"/> after the
+/// menu screen is gone.
+/// </summary>
+public sealed class ClearRewards : Component
+{
+    public static ClearRewards? _instance;
+
+    public Label? titleText;
+    public int pointsToCollect;
+    /// <summary>Goal per level, element n−1 for level n.</summary>
+    public List<int> pointsArray = [];
+    public int firstStarPoints;
+    public int secondStarPoints;
+    public int thirdStarPoints;
+    public Label? firstStarText;
+    public Label? secondStarText;
+    public Label? thirdStarText;
+    public int firstStarReward = 100;
+    public int secondStarReward = 150;
+    public int thirdStarReward = 200;
+    public Label? firstStarRewardText;
+    public Label? secondStarRewardText;
+    public Label? thirdStarRewardText;
+    public Node? loadingImage;
+
+    protected override void OnCreate() => _instance = this;
+
+    protected override void OnActivate()
+    {
+        _instance = this;
+        Compute(LevelSelection._instance?.levelNumber ?? 0);
+    }
+
+    /// <summary>Goal and thresholds for level <paramref name="level"/>, shown on the page.</summary>
+    public void Compute(int level)
+    {
+        if (titleText is not null) titleText.Text = "Level : " + level.ToString(CultureInfo.InvariantCulture);
+        if (pointsArray.Count > 0 && level >= 1 && level <= pointsArray.Count) pointsToCollect = pointsArray[level - 1];
+        int goal = pointsToCollect;
+        firstStarPoints = goal;
+        secondStarPoints = goal + 3;
+        thirdStarPoints = goal + 8;
+        SetText(firstStarText, firstStarPoints);
+        SetText(secondStarText, secondStarPoints);
+        SetText(thirdStarText, thirdStarPoints);
+        SetText(firstStarRewardText, firstStarReward);
+        SetText(secondStarRewardText, secondStarReward);
+        SetText(thirdStarRewardText, thirdStarReward);
+        loadingImage?.SetActive(false);
+    }
+
+    /// <summary>The start button: the loading overlay, then the level five seconds later.</summary>
+    public void EnableLoading()
+    {
+        loadingImage?.SetActive(true);
+        CallLater(nameof(LoadIngame), 5f);
+    }
+
+    public void LoadIngame() => Engine.Screens.Load(Screens.InGameScreen.Name);
+
+    private static void SetText(Label? label, int value)
+    {
+        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    internal static void ResetStatics() => _instance = null;
+}

@@ -1,0 +1,43 @@
+using Longshot.Game.Art.Sprites;
+using Longshot.Game.Widgets;
+using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.Frontend.Navigation;
+
+/// <summary>Pieces the menu screen's pages share: the title ribbon, the dispatched buttons and the balance with its way to the store.</summary>
+internal static class MenuWidgets
+{
+    public static void Title(UiKit ui, Node page, string text, string ribbon = SpriteNames.RibbonOrange)
+    {
+        var title = ui.Image(page, "title", ribbon, 480, 92, 0, 288);
+        UiKit.Text(title.Node, "text", text, 44, 440, 80, 0, 6);
+    }
+
+    /// <summary>A button whose node name is handed to the screen's dispatcher.</summary>
+    public static Button Dispatched(UiKit ui, Node parent, string name, string face, float w, float h, float x, float y, string? icon = null, string? caption = null, float captionSize = 30)
+    {
+        var button = ui.Button(parent, name, face, w, h, x, y, icon, caption, captionSize);
+        button.Node.AddComponent<DispatchButton>();
+        // Every menu button gives under the finger.
+        button.Node.AddComponent(new UiMotion.ButtonAnimation { effectType = Platform.Tweens.EaseType.EaseOutQuad });
+        return button;
+    }
+
+    /// <summary>The coin balance at the top right, with a plus button that opens the store; returns the balance label.</summary>
+    public static Label Balance(UiKit ui, Node page, bool withStore = true)
+    {
+        var panel = ui.Image(page, "coinsPanel", SpriteNames.Pill, 230, 72, withStore ? 470 : 520, 290);
+        ui.Image(panel.Node, "icon", SpriteNames.Coin, 54, 54, -78, 0).RaycastTarget = false;
+        var label = UiKit.Text(panel.Node, "coinsText", "0", 34, 140, 60, 22, 2, UiKit.TextGold);
+        if (withStore) Dispatched(ui, page, "Store", SpriteNames.RoundGreen, 70, 70, 612, 290, SpriteNames.IconPlus);
+        return label;
+    }
+
+    /// <summary>Gives a page that lays out its own balance the plus button to the store, moving the balance aside for it.</summary>
+    public static void StoreButton(UiKit ui, Node page)
+    {
+        if (page.FindDeep("coinsPanel") is { } panel) panel.LocalPosition = new(470, 290, 0);
+        Dispatched(ui, page, "Store", SpriteNames.RoundGreen, 70, 70, 612, 290, SpriteNames.IconPlus);
+    }
+}

@@ -1,0 +1,178 @@
+using Longshot.Game.Frontend.CoinStore;
+using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Frontend.LevelSelect;
+using Longshot.Game.Level;
+using Longshot.Game.Services;
+using Longshot.Platform.Scene;
+
+namespace Longshot.Game.Frontend.Navigation;
+
+/// <summary>
+/// The single entry point for named buttons: a click plays the click sound at once and runs the name's action
+/// 0.2 s of game time later (so a click made while the game is paused waits for the game to run again).
+/// </summary>
+public sealed class UIInputHandler : Component
+{
+    public static UIInputHandler? mee;
+
+    /// <summary>Name handed in by the last clicked button.</summary>
+    public string buttonName = "";
+    /// <summary>The store's video-for-coins request, read and cleared by the reward routing.</summary>
+    public bool UIIHpage;
+
+    protected override void OnCreate() => mee = this;
+
+    protected override void OnFirstFrame()
+    {
+        mee = this;
+        UIIHpage = false;
+    }
+
+    /// <summary>The click entry point every dispatched button calls with its own name.</summary>
+    public void StringName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        buttonName = name;
+        AudioClipManager.InstanceIn(Engine)?.Play(1);
+        CallLater(nameof(buttonClick), 0.2f);
+    }
+
+    public void buttonClick()
+    {
+        var manager = GameManager._instance;
+        var pages = PageHandler._instance;
+        switch (buttonName)
+        {
+            case "Play":
+                AdvertCheck();
+                GameManager.isMultiPlayer = false;
+                GameManager.isMultiPlayerAI = false;
+                pages?.Open_Upgrade();
+                break;
+            case "Multiplayer":
+                GameManager.privateRoomName = "";
+                GameManager.isMultiPlayerAI = true;
+                GameManager.isMultiPlayer = false;
+                pages?.Open_MultiPlayer();
+                break;
+            case "ChallengeFriend":
+                GameManager.isMultiPlayerAI = false;
+                GameManager.isMultiPlayer = true;
+                break;
+            // The tiers and the lobby's back step belong to the lobby page; a screen without one skips them.
+            case "Easy":
+                pages?.multiplayerPage?.CallOnComponents("EasyClick");
+                break;
+            case "Medium":
+                pages?.multiplayerPage?.CallOnComponents("MediumClick");
+                break;
+            case "Difficult":
+                pages?.multiplayerPage?.CallOnComponents("DifficultClick");
+                break;
+            case "Expert":
+                pages?.multiplayerPage?.CallOnComponents("ExpertClick");
+                break;
+            case "MultiplayerPageClose":
+                pages?.multiplayerPage?.CallOnComponents("backClick");
+                pages?.Close_MultiPlayer();
+                break;
+            case "Menu":
+                pages?.Open_Menu();
+                break;
+            case "Store":
+                pages?.Open_Store();
+                break;
+            case "StoreClose":
+                pages?.Close_Store();
+                break;
+            case "Settings":
+                pages?.Open_Settings();
+                break;
+            case "SettingsClose":
+                pages?.Close_Settings();
+                break;
+            case "NextCar":
+                LiveShop()?.NextClick();
+                break;
+            case "PreviousCar":
+                LiveShop()?.PreviousClick();
+                break;
+            case "CarBuy":
+                if (LiveShop() is { } shop) shop.BuyClick(shop.gunIndex);
+                break;
+            case "CarSelect":
+                pages?.Open_LevelSelection();
+                break;
+            case "BackBtn":
+                AdvertCheck();
+                pages?.Open_Upgrade();
+                break;
+            case "ClearRewardStart":
+                AdvertCheck();
+                ClearRewards._instance?.EnableLoading();
+                break;
+            case "ClearRewardClose":
+                AdvertCheck();
+                LevelSelection._instance?.ClearRewardClose();
+                break;
+            case "WatchVideo500Coins":
+                UIIHpage = true;
+                AdManager.InstanceIn(Engine)?.ShowRewarded();
+                break;
+            case "AddMoney":
+                Store.AddCoins(Engine, 100);
+                break;
+            case "Pause":
+                manager?.GamePause();
+                break;
+            case "Resume":
+                manager?.GameResume();
+                break;
+            case "NoClose":
+                manager?.ClosePreLeveFail();
+                break;
+            case "Home":
+                PageHandler.isGameManager = false;
+                Engine.Time.TimeScale = 1f;
+                LeaveForMenu();
+                break;
+            case "Restart":
+                Engine.Time.TimeScale = 1f;
+                LeaveForMenu();
+                break;
+            case "LcNext":
+                LeaveForMenu();
+                break;
+            case "LcNextMP":
+                PageHandler.isGameManager = false;
+                LeaveForMenu();
+                break;
+            // Known names with nothing behind them on the desktop: the click sound is all they do.
+            case "FB" or "FBShare" or "CloseFB" or "MoreGames" or "LevelFail":
+                break;
+        }
+    }
+
+    /// <summary>The page-change advert, when the feed has switched it on.</summary>
+    private void AdvertCheck()
+    {
+        if (AdManager.InstanceIn(Engine) is { Adsinpagesnum: "1" } ads) ads.ShowInterstitial();
+    }
+
+    /// <summary>The gun shop of this screen; the one of an earlier menu screen only stays registered for its index.</summary>
+    private static Upgrade? LiveShop() => Upgrade._instance is { IsDestroyed: false, Node.IsLive: true } shop ? shop : null;
+
+    private void LeaveForMenu()
+    {
+        GameManager._instance?.loadingImg?.SetActive(true);
+        CallLater(nameof(LoadMainMenu), 0.2f);
+    }
+
+    public void LoadMainMenu()
+    {
+        AdManager.InstanceIn(Engine)?.ShowInterstitial();
+        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+    }
+
+    internal static void ResetStatics() => mee = null;
+}

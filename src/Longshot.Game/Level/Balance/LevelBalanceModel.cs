@@ -1,0 +1,118 @@
+using System.Numerics;
+using Longshot.Game.Ballistics;
+using Longshot.Game.Level.Catalogue;
+using Longshot.Game.Level.Range;
+using Longshot.Game.Shooting.Aim;
+using Longshot.Game.Shooting.Bullet;
+using Longshot.Game.Shooting.Weapon;
+using Longshot.Platform.Audio;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Loop;
+using Longshot.Platform.Physics;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Storage;
+
+namespace Longshot.Game.Level.Balance;
+
+/// <summary>
+/// The balance of the 40 levels: what a perfect shooter and a person score with each level's bullets, against the
+/// goal and the third star (the bench prints it, a test holds the data to it).
+/// The model, computed on the real level geometry (the colliders the game builds) without playing:
+/// - each shot goes at the best part of the targets still standing (most points, the nearest on a tie), at its
+///   marked centre, as the autoplay picks it;
+/// - the aim solver cancels the drop, so a shot is a straight line from the muzzle along the aim; a person's aim is
+///   off by a normal draw of <see cref="Autoplay.HumanAimSigma"/> degrees per axis (seeded, 20 runs averaged);
+/// - the bullet scores the best part among the contacts within half a metre of the first one it meets (the look-back
+///   ray spans a frame's travel, so the parts of one target count together and a nearer target shadows a farther);
+/// - every scoring hit knocks over the next target of the level's list, the last one stays up; a miss knocks nothing.
+/// </summary>
+internal static class LevelBalanceModel
+{
+    public const int HumanRuns = 20;
+    private const float SameTarget = 0.5f;
+
+    internal static List<LevelBalance> Measure(GameCatalogue catalogue, int humanRuns = HumanRuns, long seed = 12)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = seed }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend());
+        engine.Screens.Register("LevelBalance", 0, _ => { });
+        engine.Start("LevelBalance");
+        var root = new Node("range");
+        var levels = catalogue.Levels.Select(entry => LevelBuilder.BuildLevel(root, entry, null, movers: false)).ToList();
+        engine.Scene.AttachRoot(root);
+        var random = new GameRandom(seed);
+        var results = new List<LevelBalance>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var entry = catalogue.Levels[i];
+            var node = levels[i];
+            int perfect = (int)Play(engine, node, entry, null);
+            double human = 0;
+            for (int run = 0; run < humanRuns; run++) human += Play(engine, node, entry, random);
+            results.Add(new LevelBalance(entry, perfect, humanRuns > 0 ? human / humanRuns : 0, LevelBuilder.VertexCount(node)));
+        }
+        return results;
+    }
+
+    private static double Play(Engine engine, Node level, LevelRecord entry, GameRandom? noise)
+    {
+        level.SetActive(true);
+        var targets = level.GetComponent<LevelData>()!.target;
+        foreach (var t in targets) t.SetActive(true);
+        engine.RunFrame(1.0 / 60);
+        var eye = CameraRig.EyePosition;
+        var muzzle = AimSolver.LaunchPoint(eye);
+        int standingFrom = 0;
+        int points = 0;
+        for (int shot = 0; shot < entry.Bullets; shot++)
+        {
+            var part = Best(targets, standingFrom, eye);
+            if (part is null) break;
+            var aim = AimSolver.AnglesOf(Autoplay.AimPoint(part) - muzzle);
+            if (noise is not null) aim += new Vector2((float)noise.NextGaussian(), (float)noise.NextGaussian()) * Autoplay.HumanAimSigma;
+            int scored = Score(engine.Physics, muzzle, AimSolver.Direction(aim));
+            points += scored;
+            if (scored > 0 && standingFrom < targets.Count - 1)
+            {
+                targets[standingFrom].SetActive(false);
+                standingFrom++;
+            }
+        }
+        level.SetActive(false);
+        return points;
+    }
+
+    private static AS_BulletHiter? Best(List<Node> targets, int standingFrom, Vector3 eye)
+    {
+        AS_BulletHiter? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = standingFrom; i < targets.Count; i++)
+        {
+            foreach (var part in targets[i].GetComponentsInChildren<AS_BulletHiter>())
+            {
+                if (part.points <= 0) continue;
+                float d = Vector3.Distance(eye, Autoplay.AimPoint(part));
+                if (best is null || part.points > best.points || (part.points == best.points && d < bestDistance))
+                {
+                    best = part;
+                    bestDistance = d;
+                }
+            }
+        }
+        return best;
+    }
+
+    private static int Score(PhysicsWorld physics, Vector3 from, Vector3 direction)
+    {
+        var hits = physics.RaycastAll(from, direction, 200f);
+        if (hits.Length == 0) return 0;
+        float first = float.MaxValue;
+        foreach (var h in hits) first = Math.Min(first, h.Distance);
+        int best = 0;
+        foreach (var h in hits)
+        {
+            if (h.Distance > first + SameTarget) continue;
+            if (h.Collider.Node.GetComponent<AS_BulletHiter>() is { } part) best = Math.Max(best, part.points);
+        }
+        return best;
+    }
+}

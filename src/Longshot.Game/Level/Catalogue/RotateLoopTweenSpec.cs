@@ -1,4 +1,0 @@
-namespace Longshot.Game.Level.Catalogue;
-
-/// <summary>Flips to <paramref name="RotateVal"/> degrees about x and back, <paramref name="Speed"/> seconds a turn.</summary>
-public sealed record RotateLoopTweenSpec(bool IsRotateTween, float Speed, int RotateVal) : MoverSpec(MoverKind.RotateLoopTween);

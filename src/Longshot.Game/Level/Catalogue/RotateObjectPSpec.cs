@@ -1,4 +1,0 @@
-namespace Longshot.Game.Level.Catalogue;
-
-/// <summary>Swings like a pendulum <paramref name="PendulumDist"/> degrees either side, <paramref name="PendulumTime"/> seconds a swing.</summary>
-public sealed record RotateObjectPSpec(bool Pendulum, MoverAxis Axis, float PendulumDist, float PendulumTime) : MoverSpec(MoverKind.RotateObjectP);

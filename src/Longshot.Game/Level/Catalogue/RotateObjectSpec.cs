@@ -1,4 +1,0 @@
-namespace Longshot.Game.Level.Catalogue;
-
-/// <summary>Spins about its own axis at <paramref name="Speed"/> degrees a second.</summary>
-public sealed record RotateObjectSpec(float Speed, MoverAxis Axis) : MoverSpec(MoverKind.RotateObject);

@@ -1,0 +1,118 @@
+using System.Globalization;
+using Longshot.Game.Core;
+using Longshot.Game.Services;
+using Longshot.Game.Shooting.Weapon;
+using Longshot.Platform.Audio;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.Level.Outcome;
+
+/// <summary>
+/// The level-complete page: it pays the level's reward once, on its first frame, drops the medal of the highest
+/// star in, and turns the background music into the completion music.
+/// </summary>
+public sealed class LevelComplete : Component
+{
+    public static LevelComplete? _instance;
+
+    public Label? rewardText;
+    public Label? totalCoinsText;
+    public Label? pointsText;
+    /// <summary>The medal; it takes the picture of the highest star reached.</summary>
+    public Image? RewardStar;
+    public Sprite? bronze;
+    public Sprite? silver;
+    public Sprite? gold;
+    public Node? particle1;
+    public Node? particleBig;
+    /// <summary>The music that follows the jingle.</summary>
+    public AudioClip? levelCompleteSound;
+    /// <summary>The row of three stars, and its pictures for 0 to 3 stars earned.</summary>
+    public Image? starsRow;
+    public List<Sprite?> starsRowSprites = [];
+
+    protected override void OnActivate()
+    {
+        var manager = GameManager._instance;
+        manager?.targetFillParticle?.SetActive(false);
+        manager?.targetFillParticle2?.SetActive(false);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        _instance = this;
+        GunController._instance?.weaponCamera?.SetActive(false);
+        particle1?.SetActive(false);
+        particleBig?.SetActive(false);
+
+        var prefs = Engine.Prefs;
+        int reward = GameManager._instance?.levelReward ?? 0;
+        SetText(rewardText, reward);
+        prefs.SetInt(GameEnum.totalCoins, prefs.GetInt(GameEnum.totalCoins) + reward);
+        SetText(totalCoinsText, prefs.GetInt(GameEnum.totalCoins));
+        int points = prefs.GetInt(GameEnum.points);
+        SetText(pointsText, points);
+
+        int stars = 0;
+        if (LevelData._instance is { } level)
+        {
+            if (points >= level.firstStarPoints) stars = 1;
+            if (points >= level.secondStarPoints) stars = 2;
+            if (points >= level.thirdStarPoints) stars = 3;
+        }
+        if (RewardStar is not null)
+        {
+            RewardStar.Node.SetActive(false);
+            RewardStar.Sprite = stars switch { 1 => bronze, 2 => silver, 3 => gold, _ => null };
+        }
+        if (starsRow is not null && stars < starsRowSprites.Count) starsRow.Sprite = starsRowSprites[stars];
+
+        CallLater(nameof(StarPunch), 0.3f);
+        AudioClipManager.InstanceIn(Engine)?.Play(7);
+        CallLater(nameof(CompleteLoopSound), 5f);
+    }
+
+    /// <summary>The medal drops in from fifteen times its size; the bursts follow.</summary>
+    public void StarPunch()
+    {
+        // Below the first star there is no medal to show.
+        if (RewardStar is { Sprite: not null } medal)
+        {
+            medal.Node.SetActive(true);
+            Engine.Tweens.ScaleFrom(medal.Node, TweenArgs.Of("x", 15f, "y", 15f, "time", 0.5f, "delay", 0f, "easetype", "easeInCirc"));
+        }
+        CallLater(nameof(showParticleBig), 0.5f);
+        CallLater(nameof(showParticle1), 1.8f);
+    }
+
+    public void showParticleBig()
+    {
+        particleBig?.SetActive(true);
+        AudioClipManager.InstanceIn(Engine)?.Play(8);
+    }
+
+    public void showParticle1() => particle1?.SetActive(true);
+
+    /// <summary>From now on the screen's music is the completion music.</summary>
+    public void CompleteLoopSound()
+    {
+        var audio = AudioClipManager.InstanceIn(Engine);
+        if (audio is null || levelCompleteSound is null) return;
+        if (audio.Sounds.Count == 0) audio.Sounds.Add(null);
+        audio.Sounds[0] = levelCompleteSound;
+        audio.Play(0);
+    }
+
+    /// <summary>The balance as stored; the store calls it when coins arrive while the page is up.</summary>
+    public void UpdateCoinText() => SetText(totalCoinsText, Engine.Prefs.GetInt(GameEnum.totalCoins));
+
+    private static void SetText(Label? label, int value)
+    {
+        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    internal static void ResetStatics() => _instance = null;
+}

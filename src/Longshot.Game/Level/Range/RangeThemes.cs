@@ -1,0 +1,228 @@
+using System.Numerics;
+using Longshot.Game.Core;
+using Longshot.Game.Shooting.Bullet;
+using Longshot.Platform.Loop;
+using Longshot.Platform.Mathematics;
+using Longshot.Platform.Physics;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.Scene;
+
+namespace Longshot.Game.Level.Range;
+
+/// <summary>
+/// The four landscapes of the range (green, desert, snow, jungle), each with ground, hills, vegetation or rocks,
+/// distance markers and an earth backstop behind the targets, and a sky of its own. Shapes are shared between
+/// copies so the scenery stays cheap to draw.
+/// </summary>
+internal static class RangeThemes
+{
+    private static readonly Mesh Ground = MeshFactory.Plane("ground", 420, 420, 6);
+    private static readonly Mesh Hill = MeshFactory.Sphere("hill", 1f, 14, 8);
+    private static readonly Mesh Cone = MeshFactory.Cone("cone", 1f, 1f, 10);
+    private static readonly Mesh Trunk = MeshFactory.Cylinder("trunk", 0.12f, 0.09f, 1f, 6);
+    private static readonly Mesh Rock = MeshFactory.Sphere("rock", 1f, 7, 5);
+    private static readonly Mesh Post = MeshFactory.Box("post", new Vector3(0.12f, 1f, 0.12f));
+    private static readonly Mesh Sign = MeshFactory.Box("sign", new Vector3(0.7f, 0.35f, 0.05f));
+    private static readonly Mesh Berm = MeshFactory.Box("berm", new Vector3(1f, 1f, 1f));
+    private static readonly Mesh Lane = MeshFactory.Plane("lane", 1f, 1f, 1);
+
+    public static IReadOnlyList<RangeTheme> Build(Node parent, GameRandom random)
+    {
+        return
+        [
+            Green(parent, random),
+            Desert(parent, random),
+            Snow(parent, random),
+            Jungle(parent, random),
+        ];
+    }
+
+    /// <summary>The three versus arenas (snow, green, desert), built like the ranges under names of their own.</summary>
+    public static IReadOnlyList<RangeTheme> BuildArenas(Node parent, GameRandom random)
+    {
+        var arenas = new[] { Snow(parent, random), Green(parent, random), Desert(parent, random) };
+        foreach (var arena in arenas) arena.Land.Name = arena.Name + "ThemeMultiPlayer";
+        return arenas;
+    }
+
+    private static RangeTheme Green(Node parent, GameRandom random)
+    {
+        var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random);
+        Hills(land, "#5E9E44", random, 14);
+        for (int i = 0; i < 26; i++) ConiferOrBroadleaf(land, random, random.Value < 0.5f, "#3D8A35", "#2F6E2A");
+        Markers(land, "#FFFFFF", "#D94A3A");
+        var sky = new SkyMaterial { Top = Color4.FromHex("#3F86D8"), Horizon = Color4.FromHex("#D4ECFA"), Ground = Color4.FromHex("#7DAE5A") };
+        return new RangeTheme("green", land, sky);
+    }
+
+    private static RangeTheme Desert(Node parent, GameRandom random)
+    {
+        var land = Land(parent, "desertTheme", "#E9C987", "#DDB46E", "#C9955A", random);
+        Hills(land, "#D9A963", random, 12, flat: 0.35f);
+        for (int i = 0; i < 14; i++) Cactus(land, random);
+        for (int i = 0; i < 22; i++) Boulder(land, random, "#B9845A");
+        Markers(land, "#FFF4DC", "#C2542D");
+        var sky = new SkyMaterial { Top = Color4.FromHex("#3C8EDB"), Horizon = Color4.FromHex("#FBE7C4"), Ground = Color4.FromHex("#D9B679"), SunSize = 2.2f };
+        return new RangeTheme("desert", land, sky);
+    }
+
+    private static RangeTheme Snow(Node parent, GameRandom random)
+    {
+        var land = Land(parent, "snowTheme", "#EEF4FA", "#E2EBF3", "#B8C6D3", random);
+        Hills(land, "#DCE7F0", random, 14, flat: 0.7f);
+        for (int i = 0; i < 28; i++) ConiferOrBroadleaf(land, random, conifer: true, "#2F5E45", "#244A37", snowCap: true);
+        for (int i = 0; i < 10; i++) Boulder(land, random, "#8E9AA6");
+        Markers(land, "#FFFFFF", "#2E6FD0");
+        var sky = new SkyMaterial { Top = Color4.FromHex("#6F97C9"), Horizon = Color4.FromHex("#EDF2F7"), Ground = Color4.FromHex("#DDE6EE"), SunColor = new Color4(1f, 0.98f, 0.94f) };
+        return new RangeTheme("snow", land, sky);
+    }
+
+    private static RangeTheme Jungle(Node parent, GameRandom random)
+    {
+        var land = Land(parent, "jungleTheme", "#4D9A3A", "#3F8431", "#8A6A3C", random);
+        Hills(land, "#2F7A2E", random, 16, flat: 1.1f);
+        for (int i = 0; i < 22; i++) Palm(land, random);
+        for (int i = 0; i < 30; i++) Bush(land, random);
+        Markers(land, "#FFFBE6", "#E3A21A");
+        var sky = new SkyMaterial { Top = Color4.FromHex("#2E7CC0"), Horizon = Color4.FromHex("#C8EBD9"), Ground = Color4.FromHex("#4E8C3C") };
+        return new RangeTheme("jungle", land, sky);
+    }
+
+    /// <summary>Ground, the sandy firing lane, and the earth backstop behind the farthest targets.</summary>
+    private static Node Land(Node parent, string name, string ground, string lane, string berm, GameRandom random)
+    {
+        var land = parent.CreateChild(name);
+        land.SetActive(false);
+        var g = Solid(land, "ground", Ground, ground, Vector3.Zero, Vector3.One);
+        g.AddComponent(new BoxCollider { Size = new Vector3(420, 0.2f, 420), Center = new Vector3(0, -0.1f, 0) });
+        g.Layer = InGameLayers.CameraIgnore;
+        g.AddComponent(new Surface { Kind = SurfaceKind.Earth });
+        Solid(land, "lane", Lane, lane, new Vector3(0, 0.01f, 60), new Vector3(9, 1, 130));
+        var backstop = Solid(land, "backstop", Berm, berm, new Vector3(0, 2.5f, 132), new Vector3(60, 7, 6));
+        backstop.AddComponent(new BoxCollider { Size = Vector3.One });
+        backstop.AddComponent(new Surface { Kind = SurfaceKind.Earth });
+        for (int i = 0; i < 3; i++)
+            Solid(land, $"bermSide{i}", Hill, berm, new Vector3(-34 + i * 34, 1.5f, 136 + random.Range(-2f, 2f)), new Vector3(14, 6, 6));
+        return land;
+    }
+
+    private static void Hills(Node land, string color, GameRandom random, int count, float flat = 0.5f)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float angle = -70f + 140f * i / (count - 1) + random.Range(-4f, 4f);
+            float dist = random.Range(150f, 190f);
+            var pos = new Vector3(MathF.Sin(angle * Euler.Deg2Rad) * dist, 0, MathF.Cos(angle * Euler.Deg2Rad) * dist);
+            float w = random.Range(28f, 52f);
+            Solid(land, $"hill{i}", Hill, color, pos, new Vector3(w, random.Range(10f, 24f) * flat * 2f, w * 0.8f));
+        }
+    }
+
+    /// <summary>A place beside the range: off the lane and the firing line, out to the hills.</summary>
+    private static Vector3 Beside(GameRandom random)
+    {
+        float side = random.Value < 0.5f ? -1f : 1f;
+        return new Vector3(side * random.Range(9f, 60f), 0, random.Range(6f, 140f));
+    }
+
+    private static void ConiferOrBroadleaf(Node land, GameRandom random, bool conifer, string leaves, string leavesDark, bool snowCap = false)
+    {
+        var at = Beside(random);
+        float h = random.Range(3.5f, 7f);
+        var tree = land.CreateChild("tree");
+        tree.LocalPosition = at;
+        Solid(tree, "trunk", Trunk, "#7A5230", new Vector3(0, h * 0.15f, 0), new Vector3(1.4f, h * 0.3f, 1.4f));
+        if (conifer)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                float s = (1.4f - k * 0.35f) * h * 0.28f;
+                Solid(tree, "crown", Cone, k % 2 == 0 ? leaves : leavesDark, new Vector3(0, h * (0.25f + k * 0.22f) + s * 0.5f, 0), new Vector3(s, s * 1.3f, s));
+                if (snowCap && k == 2) Solid(tree, "snow", Cone, "#F4F8FC", new Vector3(0, h * 0.69f + s * 0.8f, 0), new Vector3(s * 0.55f, s * 0.6f, s * 0.55f));
+            }
+        }
+        else
+        {
+            float r = h * 0.32f;
+            Solid(tree, "crown", Hill, leaves, new Vector3(0, h * 0.62f, 0), new Vector3(r, r * 0.9f, r));
+            Solid(tree, "crown2", Hill, leavesDark, new Vector3(r * 0.4f, h * 0.5f, -r * 0.2f), new Vector3(r * 0.7f, r * 0.6f, r * 0.7f));
+        }
+    }
+
+    private static void Cactus(Node land, GameRandom random)
+    {
+        var at = Beside(random);
+        float h = random.Range(1.6f, 3.2f);
+        var c = land.CreateChild("cactus");
+        c.LocalPosition = at;
+        Solid(c, "stem", Trunk, "#4E8B3A", new Vector3(0, h / 2, 0), new Vector3(2.6f, h, 2.6f));
+        Solid(c, "arm", Trunk, "#4E8B3A", new Vector3(0.32f, h * 0.55f, 0), new Vector3(1.8f, h * 0.35f, 1.8f));
+        Solid(c, "armL", Trunk, "#5A9A44", new Vector3(-0.3f, h * 0.42f, 0), new Vector3(1.7f, h * 0.28f, 1.7f));
+    }
+
+    private static void Boulder(Node land, GameRandom random, string color)
+    {
+        var at = Beside(random);
+        float s = random.Range(0.5f, 2.2f);
+        Solid(land, "rock", Rock, color, at + new Vector3(0, s * 0.3f, 0), new Vector3(s * random.Range(1f, 1.6f), s * 0.75f, s));
+    }
+
+    private static void Palm(Node land, GameRandom random)
+    {
+        var at = Beside(random);
+        float h = random.Range(5f, 9f);
+        var p = land.CreateChild("palm");
+        p.LocalPosition = at;
+        p.LocalRotation = Euler.ToQuaternion(random.Range(-6f, 6f), random.Range(0f, 360f), random.Range(-6f, 6f));
+        Solid(p, "trunk", Trunk, "#8B6A3E", new Vector3(0, h / 2, 0), new Vector3(1.6f, h, 1.6f));
+        for (int k = 0; k < 5; k++)
+        {
+            var leaf = Solid(p, "leaf", Hill, k % 2 == 0 ? "#2E8B3A" : "#3FA347", new Vector3(0, h, 0), new Vector3(0.5f, 0.12f, 2.4f));
+            leaf.LocalRotation = Euler.ToQuaternion(18f, k * 72f, 0);
+            leaf.LocalPosition = new Vector3(0, h, 0) + Vector3.Transform(new Vector3(0, 0, 1.3f), leaf.LocalRotation);
+        }
+    }
+
+    private static void Bush(Node land, GameRandom random)
+    {
+        var at = Beside(random);
+        float s = random.Range(0.8f, 2.2f);
+        Solid(land, "bush", Hill, random.Value < 0.5f ? "#2F7F32" : "#3C9A3A", at + new Vector3(0, s * 0.4f, 0), new Vector3(s * 1.3f, s * 0.9f, s));
+    }
+
+    /// <summary>Distance boards every 25 units along both sides of the lane.</summary>
+    private static void Markers(Node land, string board, string band)
+    {
+        for (int d = 25; d <= 125; d += 25)
+        {
+            foreach (float side in new[] { -5.5f, 5.5f })
+            {
+                var m = land.CreateChild($"marker{d}");
+                m.LocalPosition = new Vector3(side, 0, d);
+                Solid(m, "post", Post, "#6B4A2B", new Vector3(0, 0.6f, 0), new Vector3(1, 1.2f, 1));
+                Solid(m, "board", Sign, board, new Vector3(0, 1.25f, 0), Vector3.One);
+                Solid(m, "band", Sign, band, new Vector3(0, 1.25f, -0.005f), new Vector3(1.02f, 0.3f, 1.1f));
+            }
+        }
+    }
+
+    private static Node Solid(Node parent, string name, Mesh mesh, string color, Vector3 position, Vector3 scale)
+    {
+        var node = parent.CreateChild(name);
+        node.LocalPosition = position;
+        node.LocalScale = scale;
+        node.AddComponent(new MeshRenderer(mesh, Shared(color)));
+        return node;
+    }
+
+    private static readonly Dictionary<string, Material> Materials = [];
+
+    private static Material Shared(string color)
+    {
+        lock (Materials)
+        {
+            if (!Materials.TryGetValue(color, out var m)) Materials[color] = m = new Material("scenery " + color, Color4.FromHex(color)) { Specular = 0.02f };
+            return m;
+        }
+    }
+}

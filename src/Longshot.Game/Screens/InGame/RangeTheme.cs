@@ -1,7 +1,0 @@
-using Longshot.Platform.Rendering;
-using Longshot.Platform.Scene;
-
-namespace Longshot.Game.Screens.InGame;
-
-/// <summary>One of the four landscapes of the range: its scenery node and its sky.</summary>
-internal sealed record RangeTheme(string Name, Node Land, SkyMaterial Sky);

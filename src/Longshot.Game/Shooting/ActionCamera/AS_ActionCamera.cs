@@ -1,0 +1,363 @@
+using System.Numerics;
+using Longshot.Game.Level;
+using Longshot.Game.Services;
+using Longshot.Game.Shooting.Movers;
+using Longshot.Platform.Physics;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
+
+namespace Longshot.Game.Shooting.ActionCamera;
+
+/// <summary>
+/// The screen's bullet-time camera. Each bullet draws one of its presets (<see cref="GetPresets"/>); the presets
+/// say where to look and how slow to run, and this component does the work every frame: it eases the time scale,
+/// scales the physics step with it, places and aims the cinematic camera, keeps it out of walls and off the
+/// ground, and when an action's real-time length has run out gives the view back to the player's cameras.
+/// Its timers run on real time, so slow motion does not stretch them; while the game is paused it does nothing.
+/// </summary>
+public sealed class AS_ActionCamera : Component
+{
+    /// <summary>Closer than this to the target, the eased time scale takes the target value exactly.</summary>
+    private const float TimeScaleSnap = 1e-4f;
+    /// <summary>The physics step at time scale 1.</summary>
+    private const float DefaultFixedStep = 0.02f;
+    /// <summary>The wall check starts this far out from the looked-at point, which often lies on a collider's face.</summary>
+    private const float WallSkin = 0.05f;
+
+    public List<AS_ActionPreset> ActionPresets = [];
+    /// <summary>Node the camera looks at.</summary>
+    public Node? ObjectLookAt;
+    /// <summary>Node the camera keeps its distance from.</summary>
+    public Node? ObjectFollowing;
+    /// <summary>The whole target that was detected or hit.</summary>
+    public Node? ObjectLookAtRoot;
+    public Vector3 Position;
+    public Vector3 PositionOffset;
+    public Vector3 PositionFollowOffset;
+    public Vector3 PositionLookAt;
+    /// <summary>Where the last hit landed.</summary>
+    public Vector3 PositionHit;
+    public float Raduis = 5f;
+    /// <summary>Seconds of real time the current action lasts.</summary>
+    public float TimeDuration = 2f;
+    /// <summary>Seconds of real time the slow-motion target holds.</summary>
+    public float SlowTimeDuration = 2f;
+    /// <summary>The preset every bullet uses; −1 or out of range draws one at random per bullet.</summary>
+    public int PresetIndex;
+    public bool InAction;
+    public bool Detected;
+    public bool HitTarget;
+    /// <summary>How fast the time scale approaches its target.</summary>
+    public float TimeChangeSpeed = 10f;
+    /// <summary>Physics step at time scale 1, read on the first frame.</summary>
+    public float initialFixedTimeStep = 1f;
+    public float initialDeltaTimeStep = 1f;
+    /// <summary>Real time the current action started.</summary>
+    public float timeTemp;
+    /// <summary>Real time the current slow motion started.</summary>
+    public float slowtimeTemp;
+    /// <summary>Whether each of <see cref="cams"/> was enabled when the action took the view.</summary>
+    public bool[]? cameraEnabledTemp;
+    public bool[]? audiolistenerEnabledTemp;
+    public float timeScaleTarget = 1f;
+    /// <summary>The player's cameras are off and their states saved.</summary>
+    public bool cameraTemp;
+    /// <summary>The followed node is the looked-at node.</summary>
+    public bool Follow;
+    /// <summary>Follow distance.</summary>
+    public float Length = 15f;
+    public float LengthOffset;
+    /// <summary>Share of the way to its place the camera moves per physics step; 1 or more places it at once.</summary>
+    public float Damping = 10f;
+    /// <summary>Colliders on this layer never block the camera.</summary>
+    public int IgnoreCameraLayer = 11;
+    public float ColliderOffset = 0.5f;
+    /// <summary>The cinematic camera; off until an action takes the view.</summary>
+    public Camera? Cam;
+    /// <summary>The cinematic camera rig's drift.</summary>
+    public Animator? anim;
+    /// <summary>The player's cameras, off during an action.</summary>
+    public List<Camera> cams = [];
+    /// <summary>Unit direction from the looked-at point to the camera.</summary>
+    public Vector3 CameraOffset;
+    public Vector3 cameraPosition;
+    public Vector3 LookAtOffset;
+    public Vector3 lookAtPosition;
+    /// <summary>The level target knocked over after the next scoring hit.</summary>
+    public int targetIndex;
+    /// <summary>
+    /// Seconds of real time the player's own picture stays up after an action takes the view, so the shot's flash
+    /// and kick are seen first; 0 swaps at once. Only the pictures wait: the action's state changes at once.
+    /// </summary>
+    public float HandOverHold;
+
+    private float _takenAt = float.NegativeInfinity;
+
+    private bool Holding => HandOverHold > 0f && Now - _takenAt < HandOverHold;
+
+    private float Now => Engine.Time.RealTimeSinceStartup;
+
+    // ---- presets ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The preset for a new bullet, or null when there are none. The random draw is made on every call, so the
+    /// seeded sequence does not depend on <see cref="PresetIndex"/>.
+    /// </summary>
+    public AS_ActionPreset? GetPresets()
+    {
+        int count = ActionPresets.Count;
+        if (count == 0) return null;
+        int r = Engine.Random.Range(0, count);
+        return PresetIndex >= 0 && PresetIndex < count ? ActionPresets[PresetIndex] : ActionPresets[r];
+    }
+
+    // ---- taking and giving back the view -----------------------------------------------------------
+
+    /// <summary>Takes the view: the player's cameras go off, the cinematic camera and its drift come on.</summary>
+    public void setTarget()
+    {
+        InAction = true;
+        CameraActive();
+        if (Cam is not null && !Holding) Cam.Enabled = true;
+        if (anim is not null) anim.Enabled = true;
+    }
+
+    /// <summary>Starts an action that gives the view back <paramref name="actionduration"/> seconds of real time from now.</summary>
+    public void ActionBullet(float actionduration)
+    {
+        TimeDuration = actionduration;
+        timeTemp = Now;
+        setTarget();
+    }
+
+    /// <summary>Saves and switches off the player's cameras and hides the touch surface, once per action.</summary>
+    public void CameraActive()
+    {
+        if (cameraTemp) return;
+        // Whatever took the view must also give it back: a shot the prediction never saw (a moving target aimed
+        // ahead of where it stood at launch) reaches here with the camera still asleep.
+        Enabled = true;
+        cameraEnabledTemp = new bool[cams.Count];
+        audiolistenerEnabledTemp = new bool[cams.Count];
+        var touch = GameManager._instance?.touchControllerImage;
+        _takenAt = Now;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var camera = cams[i];
+            cameraEnabledTemp[i] = camera.Enabled;
+            if (!Holding) camera.Enabled = false;
+            touch?.SetActive(false);
+        }
+        cameraTemp = true;
+    }
+
+    public void StopAnim()
+    {
+        if (anim is not null) anim.Enabled = false;
+        if (Cam is not null) Cam.Node.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Gives the view back after an action: movers resume, the level target tips over after a scoring hit, the
+    /// player's cameras and touch surface return, time runs at full speed, and in a versus match the turn passes.
+    /// Refused while the level is paused, out of bullets, completing, or the match is over: the page shown then
+    /// owns the view.
+    /// </summary>
+    public void CameraRestore()
+    {
+        if (!cameraTemp) return;
+        var gm = GameManager._instance;
+        if (gm is not null && (gm.isPreLevelFail || gm.isPause || gm.isInLevelComplete || gm.isGameOver)) return;
+        if (anim is not null) anim.Enabled = false;
+        cameraTemp = false;
+        // Some actions end while their slow motion still holds; the player's own view always runs at full speed.
+        TimeSetNow(1f);
+        if (cameraEnabledTemp is null) return;
+        ResetAllTweenings();
+        AudioClipManager.InstanceIn(Engine)?.Play(11);
+        if (cams.Count > 0 && cameraEnabledTemp.Length == cams.Count)
+        {
+            for (int i = 0; i < cams.Count; i++) cams[i].Enabled = cameraEnabledTemp[i];
+            gm?.touchControllerImage?.SetActive(true);
+            // The cinematic camera draws only instead of the player's cameras, never under them.
+            if (Cam is not null && !cams.Contains(Cam)) Cam.Enabled = false;
+        }
+        if (gm is not null && !GameManager.IsSinglePlayer && !gm.isGameOver) gm.Node.CallOnComponents("changePlayerTurn");
+    }
+
+    /// <summary>Ends the current action and forgets what it looked at, then gives the view back.</summary>
+    public void ClearTarget()
+    {
+        Follow = InAction = Detected = HitTarget = false;
+        LengthOffset = 0f;
+        ObjectFollowing = ObjectLookAtRoot = ObjectLookAt = null;
+        LookAtOffset = Vector3.Zero;
+        CameraRestore();
+    }
+
+    // ---- placement -------------------------------------------------------------------------------
+
+    /// <summary>Where the camera is to be; unless <paramref name="blend"/>, it goes there at once.</summary>
+    public void SetPosition(Vector3 position, bool blend)
+    {
+        cameraPosition = position;
+        if (!blend) Node.Position = position;
+        if (ObjectLookAt is not null) CameraOffset = Unit(position - ObjectLookAt.Position);
+        cameraCollision();
+    }
+
+    public void SetLookAtPosition(Vector3 pos)
+    {
+        lookAtPosition = pos;
+        ObjectLookAt = null;
+    }
+
+    /// <summary>Eases the time scale toward <paramref name="timescale"/> and holds it there for <paramref name="duration"/> s of real time.</summary>
+    public void Slowmotion(float timescale, float duration)
+    {
+        timeScaleTarget = timescale;
+        SlowTimeDuration = duration;
+        slowtimeTemp = Now;
+    }
+
+    /// <summary>As <see cref="Slowmotion"/>, with the time scale set at once.</summary>
+    public void SlowmotionNow(float timescale, float duration)
+    {
+        Slowmotion(timescale, duration);
+        SetScaleNow(timescale);
+    }
+
+    public void TimeSet(float scale) => timeScaleTarget = scale;
+
+    public void TimeSetNow(float scale)
+    {
+        timeScaleTarget = scale;
+        SetScaleNow(scale);
+    }
+
+    // The step follows at once: a bullet launched in this frame must not fly its first step at full length.
+    private void SetScaleNow(float scale)
+    {
+        var time = Engine.Time;
+        time.TimeScale = scale;
+        if (scale > 0f) time.FixedDeltaTime = (IsStarted ? initialFixedTimeStep : DefaultFixedStep) * scale;
+    }
+
+    /// <summary>Unit vector from <paramref name="p2"/> to <paramref name="p1"/>.</summary>
+    public static Vector3 Direction(Vector3 p1, Vector3 p2) => Unit(p1 - p2);
+
+    /// <summary>
+    /// Follows the looked-at or followed node, then keeps the camera out of walls (a ray from the looked-at point
+    /// back past the camera) and a unit above the ground.
+    /// </summary>
+    public void cameraCollision()
+    {
+        if (ObjectLookAt is not null)
+        {
+            lookAtPosition = ObjectLookAt.Position;
+            if (Follow) ObjectFollowing = ObjectLookAt;
+        }
+        if (ObjectFollowing is not null) cameraPosition = ObjectFollowing.Position + Unit(CameraOffset) * (Length + LengthOffset);
+
+        var physics = Engine.Physics;
+        int mask = LayerMask.AllExcept(IgnoreCameraLayer);
+        var eye = lookAtPosition + LookAtOffset;
+        float d = Vector3.Distance(eye, cameraPosition);
+        var back = -Node.Forward;
+        float reach = (d > 0f ? d + 1f : 2f) - WallSkin;
+        if (physics.Raycast(eye + back * WallSkin, back, reach, out var wall, mask) && Blocks(wall.Collider))
+        {
+            cameraPosition = wall.Point;
+            CameraOffset = Unit(wall.Point - lookAtPosition);
+        }
+        if (physics.Raycast(Node.Position, -Vector3.UnitY, 1f, out var ground, mask) && Blocks(ground.Collider))
+        {
+            cameraPosition.Y = ground.Point.Y + 1f;
+            CameraOffset = Unit(cameraPosition - lookAtPosition);
+        }
+    }
+
+    private bool Blocks(Collider collider) => collider.Node != Node && collider.Node.Layer != IgnoreCameraLayer;
+
+    private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
+
+    // ---- movers and the level target ---------------------------------------------------------------
+
+    /// <summary>Asks the last started mover of each kind to hold still while the shot is a perfect one.</summary>
+    public void StopAllTweenings()
+    {
+        MoveTarget._instance?.CheckAnyTweening();
+        RotateObject._instance?.CheckAnyTweening();
+        BoxMover._instance?.CheckAnyTweening();
+        RotateObjectP._instance?.CheckAnyTweening();
+        RotateLoopTween._instance?.CheckRotateLoopTween();
+    }
+
+    /// <summary>Lets the movers go on and, after a scoring hit, tips the current level target over (never the last).</summary>
+    public void ResetAllTweenings()
+    {
+        MoveTarget._instance?.CheckAnyTweening();
+        if (LevelData._instance is { target: { Count: > 0 } targets } && GameManager._instance is { bPoints: not 0 })
+        {
+            int n = targets.Count;
+            if (targetIndex < n - 1)
+            {
+                if (targets[targetIndex] is { IsDestroyed: false } target)
+                    Engine.Tweens.RotateTo(target, TweenArgs.Of("x", 90f, "time", 0.5f, "easetype", "easeInSine"));
+                targetIndex++;
+            }
+            else
+            {
+                targetIndex = n - 1;
+            }
+        }
+        BoxMover._instance?.CheckAnyTweening();
+        RotateObject._instance?.CheckAnyTweening();
+        RotateObjectP._instance?.CheckAnyTweening();
+        RotateLoopTween._instance?.CheckRotateLoopTween();
+    }
+
+    // ---- frame work ------------------------------------------------------------------------------
+
+    protected override void OnFirstFrame()
+    {
+        if (anim is not null) anim.Enabled = false;
+        foreach (var preset in ActionPresets) preset.Initialize();
+        initialFixedTimeStep = initialDeltaTimeStep = DefaultFixedStep;
+    }
+
+    protected override void OnFrame()
+    {
+        var time = Engine.Time;
+        if (time.TimeScale <= 0f) return;
+        float scale = time.TimeScale;
+        float eased = scale + (timeScaleTarget - scale) * time.DeltaTime * TimeChangeSpeed;
+        // The approach is geometric; without the snap it would stall one float step short of the target.
+        if (MathF.Abs(timeScaleTarget - eased) < TimeScaleSnap) eased = timeScaleTarget;
+        if (eased >= 0f && eased <= 100f) time.TimeScale = eased;
+        // The step shrinks with the time scale, so the simulation keeps its resolution in slow motion.
+        if (time.TimeScale > 0f) time.FixedDeltaTime = initialFixedTimeStep * time.TimeScale;
+
+        float now = Now;
+        if (now >= timeTemp + TimeDuration) ClearTarget();
+        if (now >= slowtimeTemp + SlowTimeDuration) timeScaleTarget = 1f;
+        if (cameraTemp && !Holding)
+        {
+            foreach (var camera in cams)
+            {
+                if (camera.Node != Node) camera.Enabled = false;
+            }
+            if (Cam is not null) Cam.Enabled = true;
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        Node.Position = Vector3.Lerp(Node.Position, cameraPosition, MathF.Min(Damping, 1f));
+        var target = lookAtPosition + LookAtOffset;
+        Node.LookAt(target);
+        if (Cam is { Enabled: true }) Cam.Node.LookAt(target);
+        cameraCollision();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Longshot.Game.Ballistics;
+using Longshot.Game.Level;
+using Longshot.Platform.Mathematics;
+using Longshot.Platform.Scene;
+
+namespace Longshot.Game.Shooting.Aim;
+
+/// <summary>
+/// Drag-to-aim on the main camera: the view eases toward an orientation set by how far the primary pointer has moved
+/// since it touched down, 0.1 degree per pixel with the default <see cref="smoothFactor"/>. The offsets are absolute
+/// from the current touch-down point, so a new touch keeps the old aim until the finger moves.
+/// </summary>
+public sealed class CamRotateNew : Component
+{
+    public const float MaxYaw = AimSolver.MaxYaw;
+    public const float MaxPitch = AimSolver.MaxPitch;
+
+    public static int SensitiveVal = 100;
+    public static int JoystickFingreId = -1;
+    public static int Fingeridvalue;
+    public static bool isonJoyStick;
+
+    public bool pressed;
+    public float initX;
+    public float initY;
+    public float xdiff;
+    public float ydiff;
+    /// <summary>Aim yaw, degrees, −30..30.</summary>
+    public float offsetX;
+    /// <summary>Aim pitch input, degrees, −20..20 (up is positive; the view's pitch is its negative).</summary>
+    public float offsetY;
+    public float smoothFactor = 0.2f;
+    /// <summary>Easing rate of the view toward the aim, per second.</summary>
+    public float rotationSpeed = 10f;
+    public float xAngle;
+    public float yAngle;
+    public float xAngTemp;
+    public float yAngTemp;
+    public Vector2 firstpoint;
+    public Vector2 secondpoint;
+    public int TouchIndex;
+    public float xAngleDummy;
+
+    protected override void OnCreate()
+    {
+        if (GetComponent<Camrotate>() is { } legacy)
+        {
+            legacy.Enabled = false;
+            Destroy(legacy);
+        }
+        // Nearly level: the quaternion's small y and x components read as degrees of pitch and yaw.
+        var q = Node.LocalRotation;
+        Node.LocalRotation = Euler.ToQuaternion(q.Y, q.X, 0f);
+        Engine.Input.MultiTouchEnabled = true;
+    }
+
+    protected override void OnFrame()
+    {
+        var manager = GameManager._instance;
+        if (ShootingGate.AimRefused(manager))
+        {
+            pressed = false;
+            return;
+        }
+
+        var input = Engine.Input;
+        var pointer = input.PointerPosition;
+        if (input.PointerPressedThisFrame)
+        {
+            pressed = true;
+            initX = pointer.X;
+            initY = pointer.Y;
+        }
+        if (input.PointerReleasedThisFrame)
+        {
+            pressed = false;
+        }
+        else if (pressed && pointer.X != initX && pointer.Y != initY)
+        {
+            xdiff = pointer.X - initX;
+            offsetX = xdiff * 0.5f * smoothFactor;
+            ydiff = pointer.Y - initY;
+            offsetY = ydiff * 0.5f * smoothFactor;
+        }
+
+        offsetX = Math.Clamp(offsetX, -MaxYaw, MaxYaw);
+        offsetY = Math.Clamp(offsetY, -MaxPitch, MaxPitch);
+        if (manager is not null) manager.lookPos = new Vector3(-offsetY, offsetX, 0f);
+
+        var target = Euler.ToQuaternion(-offsetY, offsetX, 0f);
+        float t = Math.Min(1f, rotationSpeed * Time.DeltaTime);
+        Node.LocalRotation = Quaternion.Lerp(Node.LocalRotation, target, t);
+    }
+
+    /// <summary>Records the finger of every current touch (the last one wins); a joystick press may be bound to it.</summary>
+    public void GetJoystickfingerid()
+    {
+        var touches = Engine.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            JoystickFingreId = touches[i].FingerId;
+            Fingeridvalue = i;
+        }
+        isonJoyStick = true;
+    }
+
+    internal static void ResetStatics()
+    {
+        SensitiveVal = 100;
+        JoystickFingreId = -1;
+        Fingeridvalue = 0;
+        isonJoyStick = false;
+    }
+}

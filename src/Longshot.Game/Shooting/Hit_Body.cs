@@ -1,4 +1,0 @@
-namespace Longshot.Game.Shooting;
-
-/// <summary>A hittable part on a figure's body; it scores like any other part.</summary>
-public class Hit_Body : AS_BulletHiter;

@@ -1,0 +1,89 @@
+using Longshot.Game.Shooting.Bullet;
+using Longshot.Platform.Physics;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
+
+namespace Longshot.Game.Shooting.Movers;
+
+/// <summary>
+/// Carries <see cref="target"/> round a closed loop of waypoints, a linear leg of <see cref="time"/> seconds each.
+/// The mover's node carries a trigger volume that travels with the target: when it meets waypoint k (matched by
+/// node name) the target heads on to waypoint k + 1, from the last back to the first. Waypoints get a rigid body
+/// so that the meeting is reported. During a perfect shot the leg stops where it is.
+/// </summary>
+public sealed class BoxMover : Component
+{
+    public static BoxMover? _instance;
+
+    /// <summary>The node that travels.</summary>
+    public Node? target;
+    /// <summary>The waypoints, in travel order.</summary>
+    public List<Node> box = [];
+    /// <summary>A waypoint has been reached at least once.</summary>
+    public bool isTriggered;
+    /// <summary>Seconds per leg.</summary>
+    public float time = 5f;
+    /// <summary>Index of the waypoint travelled to.</summary>
+    public int triggeredIndex;
+
+    protected override void OnCreate()
+    {
+        // A body of its own would carry the trigger as part of the target and report nothing against it.
+        if (GetComponent<Rigidbody>() is { } body) Destroy(body);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        foreach (var waypoint in box)
+        {
+            var body = waypoint.GetComponent<Rigidbody>() ?? waypoint.AddComponent<Rigidbody>();
+            body.IsKinematic = false;
+            body.UseGravity = false;
+        }
+        _instance = this;
+        CallLater(nameof(StartTween), 2f);
+    }
+
+    public void StartTween()
+    {
+        if (box.Count > 0) MoveTowards(0);
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        string name = other.Node.Name;
+        int k = box.FindIndex(w => w.Name == name);
+        if (k >= 0)
+        {
+            triggeredIndex = k == box.Count - 1 ? 0 : k + 1;
+            isTriggered = true;
+            CheckAnyTweening();
+        }
+        if (isTriggered) MoveTowards(triggeredIndex);
+    }
+
+    /// <summary>Stops the leg during a perfect shot; afterwards the same leg starts again from where the target stands.</summary>
+    public void CheckAnyTweening()
+    {
+        if (AS_Bullet.perfectShot)
+        {
+            if (target is not null) Engine.Tweens.Stop(target);
+            return;
+        }
+        isTriggered = true;
+        MoveTowards(triggeredIndex);
+    }
+
+    private void MoveTowards(int index)
+    {
+        if (target is null || index < 0 || index >= box.Count) return;
+        Engine.Tweens.MoveTo(target, TweenArgs.Of("position", box[index].Position, "time", time, "easetype", EaseType.Linear));
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    internal static void ResetStatics() => _instance = null;
+}

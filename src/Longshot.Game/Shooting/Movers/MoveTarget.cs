@@ -1,0 +1,82 @@
+using Longshot.Game.Shooting.Bullet;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
+
+namespace Longshot.Game.Shooting.Movers;
+
+/// <summary>
+/// Slides its node to and fro along one local axis, a leg of <see cref="timeToMove"/> seconds each way; or, on the
+/// X axis with <see cref="passOver"/>, passes across: to <see cref="middlePos"/>, a wait, on to
+/// <see cref="finalPos"/>, then a jump back to the start and two seconds' rest. The bullet-time camera reaches
+/// only the last one started (<see cref="_instance"/>), which holds still during a perfect shot.
+/// </summary>
+public sealed class MoveTarget : Component
+{
+    public static MoveTarget? _instance;
+
+    public moveAxis axis = moveAxis.X;
+    /// <summary>Local start coordinate on the axis.</summary>
+    public float inititialPos;
+    public float finalPos = 6f;
+    /// <summary>Seconds per leg.</summary>
+    public float timeToMove = 5f;
+    public EaseType easeEffect = EaseType.EaseInQuad;
+    /// <summary>One-way passes instead of to-and-fro (X axis only).</summary>
+    public bool passOver;
+    /// <summary>Where a pass stops for <see cref="middleWaitDelay"/> seconds.</summary>
+    public float middlePos;
+    public float middleWaitDelay;
+
+    protected override void OnFirstFrame()
+    {
+        _instance = this;
+        MoveToInitPos();
+    }
+
+    public void MoveToInitPos() => Leg(AxisKey, inititialPos, 0f, nameof(MoveToFinalPos));
+
+    public void MoveToFinalPos()
+    {
+        if (axis == moveAxis.X && passOver) Leg("x", middlePos, 0f, nameof(MoveToLastPos));
+        else Leg(AxisKey, finalPos, 0f, nameof(MoveToInitPos));
+    }
+
+    public void MoveToLastPos()
+    {
+        if (axis != moveAxis.X || !passOver) return;
+        Leg("x", finalPos, middleWaitDelay, nameof(JumpToInitPos));
+    }
+
+    /// <summary>Back to the start of a pass at once (world x), and the next pass two seconds later.</summary>
+    public void JumpToInitPos()
+    {
+        var p = Node.Position;
+        Node.Position = new(inititialPos, p.Y, p.Z);
+        CallLater(nameof(MoveToInitPos), 2f);
+    }
+
+    /// <summary>Holds the motion (keeping its progress) during a perfect shot, and lets it go on afterwards.</summary>
+    public void CheckAnyTweening()
+    {
+        if (AS_Bullet.perfectShot) Engine.Tweens.Pause(Node);
+        else Engine.Tweens.Resume(Node);
+    }
+
+    private string AxisKey => axis switch
+    {
+        moveAxis.Y => "y",
+        moveAxis.Z => "z",
+        _ => "x",
+    };
+
+    private void Leg(string key, float to, float delay, string then) =>
+        Engine.Tweens.MoveTo(Node, TweenArgs.Of(key, to, "time", timeToMove, "islocal", true, "delay", delay, "easetype", easeEffect,
+            "oncomplete", then, "oncompletetarget", Node));
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    internal static void ResetStatics() => _instance = null;
+}

@@ -1,9 +1,0 @@
-namespace Longshot.Game.Shooting;
-
-/// <summary>Axis a pendulum swings about.</summary>
-public enum RotationAxis
-{
-    X,
-    Y,
-    Z,
-}

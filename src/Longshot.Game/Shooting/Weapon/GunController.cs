@@ -1,0 +1,176 @@
+using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Level;
+using Longshot.Game.Services;
+using Longshot.Game.Shooting.Aim;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.Shooting.Weapon;
+
+/// <summary>
+/// Scope states, gun-model animation, zoom and fire input. A press on the aiming surface raises the rifle (1 s);
+/// once it is up the overlay shows and the view zooms one degree a frame; releasing then fires. A release while
+/// the rifle is still rising only lowers it. The shot itself is handed to <see cref="Gun"/> through <see cref="isShoot"/>.
+/// </summary>
+public sealed partial class GunController : Component
+{
+    public static GunController? _instance;
+
+    /// <summary>Animator of the gun model; its node is the node every gun tween moves.</summary>
+    public Animator? gunAnimator;
+    /// <summary>The scope is raised or rising.</summary>
+    public bool isScoped;
+    /// <summary>The camera node that draws the gun model; hidden while looking through the scope.</summary>
+    public Node? weaponCamera;
+    /// <summary>The view camera whose field of view zooms.</summary>
+    public Camera? mainCamera;
+    /// <summary>A scope request waits for the next per-frame step.</summary>
+    public bool checkScopeAnim;
+    /// <summary>A shot waits for <see cref="Gun"/>.</summary>
+    public bool isShoot;
+    /// <summary>The scope is fully raised: a release now fires.</summary>
+    public bool isReadyToShoot;
+    /// <summary>Field of view while scoped; set per gun a second into the level.</summary>
+    public float cameraFOV = 40f;
+    public float normalFOV = 60f;
+    /// <summary>Full-screen scope picture shown while scoped.</summary>
+    public Node? scopeOverlay;
+    /// <summary>One scope picture per gun, by catalogue index.</summary>
+    public List<Sprite?> scopes = [];
+    /// <summary>The zoom-in runs every frame.</summary>
+    public bool isZoom;
+
+    /// <summary>The node every gun tween moves.</summary>
+    public Node? GunModel => gunAnimator?.Node;
+
+    protected override void OnFirstFrame()
+    {
+        _instance = this;
+        isShoot = false;
+        IdleAnim();
+        bool testing = GameManager._instance?.testing ?? false;
+        if (testing || scopes.Count == 0) return;
+        int gun = Upgrade._instance?.gunIndex ?? 0;
+        if (gun >= 0 && gun < scopes.Count && scopeOverlay?.GetComponent<Image>() is { } picture) picture.Sprite = scopes[gun];
+    }
+
+    /// <summary>The aiming surface's press: asks for the scope on the next per-frame step.</summary>
+    public void ScopeAnim()
+    {
+        var manager = GameManager._instance;
+        if (ShootingGate.ScopeRefused(manager) || ShootingGate.OutOfBullets(manager)) return;
+        checkScopeAnim = true;
+        AudioClipManager.InstanceIn(Engine)?.Play(1);
+    }
+
+    protected override void OnFrame()
+    {
+        if (ShootingGate.FireRefused(GameManager._instance)) return;
+        if (checkScopeAnim)
+        {
+            scopeAnim();
+            checkScopeAnim = false;
+        }
+        if (Engine.Input.PointerReleasedThisFrame)
+        {
+            AudioClipManager.InstanceIn(Engine)?.Play(10);
+            isScoped = false;
+            unScopeAnim();
+            if (isReadyToShoot) Shot();
+        }
+        if (isZoom && mainCamera is not null)
+        {
+            float fov = mainCamera.FieldOfView - 1f;
+            mainCamera.FieldOfView = fov <= cameraFOV ? cameraFOV : fov;
+        }
+    }
+
+    /// <summary>Raises the rifle to the eye over a second; <see cref="OnScoped"/> follows.</summary>
+    public void scopeAnim()
+    {
+        isScoped = true;
+        if (GunModel is not { } model) return;
+        var tweens = Engine.Tweens;
+        tweens.Stop(model);
+        tweens.MoveTo(model, TweenArgs.Of("x", 0f, "y", 0.0585f, "z", -0.089f, "time", 1f, "islocal", true, "easetype", "linear"));
+        tweens.RotateTo(model, TweenArgs.Of("x", 0f, "y", 0f, "z", 0f, "time", 1f, "islocal", true, "easetype", "linear",
+            "oncomplete", nameof(OnScoped), "oncompletetarget", Node));
+    }
+
+    public void OnScoped()
+    {
+        isReadyToShoot = true;
+        scopeOverlay?.SetActive(true);
+        weaponCamera?.SetActive(false);
+        isZoom = true;
+        if (Gun._instance is { } gun) gun.isMoveCamera = true;
+    }
+
+    /// <summary>
+    /// Lowers the rifle over 0.3 s. The move's completion (<see cref="OnUnScope"/>) asks for the lowering again, and
+    /// the rotation's completion (<see cref="IdleAnim"/>) in the same frame stops that repeat and starts the sway.
+    /// </summary>
+    public void unScopeAnim()
+    {
+        isScoped = false;
+        if (GunModel is not { } model) return;
+        var tweens = Engine.Tweens;
+        tweens.MoveTo(model, TweenArgs.Of("x", 0.105f, "y", 0.065f, "z", 0.274f, "time", 0.3f, "islocal", true, "easetype", "linear",
+            "oncomplete", nameof(OnUnScope), "oncompletetarget", Node));
+        tweens.RotateTo(model, TweenArgs.Of("x", 28.523f, "y", -36.208f, "z", 0f, "time", 0.3f, "islocal", true, "easetype", "linear",
+            "oncomplete", nameof(IdleAnim), "oncompletetarget", Node));
+    }
+
+    public void OnUnScope()
+    {
+        isReadyToShoot = false;
+        scopeOverlay?.SetActive(false);
+        weaponCamera?.SetActive(true);
+        unScopeAnim();
+        isZoom = false;
+        if (Gun._instance is { } gun) gun.isMoveCamera = false;
+        if (mainCamera is not null) mainCamera.FieldOfView = normalFOV;
+    }
+
+    /// <summary>The gun at rest: a slow vertical bob of 5 mm, until the next stop.</summary>
+    public void IdleAnim()
+    {
+        if (GunModel is not { } model) return;
+        var tweens = Engine.Tweens;
+        tweens.Stop(model);
+        model.LocalPosition = new(0.105f, 0.065f, 0.274f);
+        tweens.MoveTo(model, TweenArgs.Of("y", 0.07f, "time", 1f, "islocal", true, "looptype", "pingPong", "easetype", "linear"));
+    }
+
+    /// <summary>Fires: the gunshot, the scope comes down, and <see cref="Gun"/> spawns the bullet on its next step.</summary>
+    public void Shot()
+    {
+        if (ShootingGate.OutOfBullets(GameManager._instance))
+        {
+            OnUnScope();
+            checkScopeAnim = false;
+            return;
+        }
+        AudioClipManager.InstanceIn(Engine)?.Play(2);
+        OnUnScope();
+        checkScopeAnim = false;
+        isShoot = true;
+    }
+
+    /// <summary>The versus turn ran out: drop the scope without a shot.</summary>
+    public void reset()
+    {
+        isScoped = false;
+        unScopeAnim();
+        if (isReadyToShoot)
+        {
+            OnUnScope();
+            checkScopeAnim = false;
+            isShoot = false;
+        }
+    }
+
+    internal static void ResetStatics() => _instance = null;
+}

@@ -1,9 +1,0 @@
-namespace Longshot.Game.Shooting;
-
-/// <summary>Axis a MoveTarget slides along.</summary>
-public enum moveAxis
-{
-    X = 0,
-    Y = 1,
-    Z = 2,
-}

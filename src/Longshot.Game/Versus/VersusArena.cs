@@ -1,0 +1,70 @@
+using System.Numerics;
+using Longshot.Game.Art.Models;
+using Longshot.Game.Level;
+using Longshot.Game.Level.Range;
+using Longshot.Platform.Loop;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.Scene;
+
+namespace Longshot.Game.Versus;
+
+/// <summary>
+/// The versus arena: one level node with a ten-ring target, the two sides' aim marks, the two stand blockers, the
+/// ring bands the computer opponent aims into, and the three arena landscapes with their skies.
+/// </summary>
+internal static class VersusArena
+{
+    public const int Rings = 10;
+    public const float OuterRadius = 0.8f;
+    public const float Distance = 30f;
+    /// <summary>Ring points from the centre out: 10 in the middle down to 1 at the rim.</summary>
+    public static readonly int[] RingPoints = [10, 9, 8, 7, 6, 5, 4, 3, 2, 1];
+
+    public static void Build(Node world, GameManager manager, ModelTextures textures, GameRandom random)
+    {
+        var level = world.CreateChild("MultiPlayerLevel1");
+        level.SetActive(false);
+        var data = level.AddComponent<LevelData>();
+        var target = LevelBuilder.RingTargetNode(level, "versusTarget", OuterRadius, RingPoints, textures);
+        target.LocalPosition = new Vector3(0, 0, Distance);
+        data.target.Add(target);
+
+        // Aim marks: entry 0 is the target's centre, entry 1 the precise mark a shoot-off measures from.
+        var centre = target.Find(RingTarget.RingName(0))!;
+        data.MYTargetPos = [Mark(centre, "myMark0", Vector3.Zero), Mark(centre, "myMark1", new Vector3(0.01f, 0.01f, 0))];
+        data.AITargetPos = [Mark(centre, "aiMark0", Vector3.Zero), Mark(centre, "aiMark1", new Vector3(-0.01f, 0.01f, 0))];
+
+        // The two shooting stands' blockers: a screen beside each firing point, shown for the side not shooting.
+        data.player1Blocker = Blocker(level, "player1Blocker", -1.6f);
+        data.player2Blocker = Blocker(level, "player2Blocker", 1.6f);
+        manager.multiPlayerLevels = [level];
+
+        // Ring index i (9 = centre) spans these distances from the centre, kept a tenth of a band inside its edges.
+        float band = OuterRadius / Rings;
+        manager.targetRadiusMin = [.. Enumerable.Range(0, Rings).Select(i => (Rings - 1 - i) * band + 0.1f * band)];
+        manager.targetRadiusMax = [.. Enumerable.Range(0, Rings).Select(i => (Rings - i) * band - 0.1f * band)];
+
+        var arenas = RangeThemes.BuildArenas(world, random);
+        manager.snowThemeMultiPlayer = arenas[0].Land;
+        manager.greenThemeMultiPlayer = arenas[1].Land;
+        manager.desertThemeMultiPlayer = arenas[2].Land;
+        manager.multiPlayerThemeNo = random.Range(0, 3);
+    }
+
+    private static Node Mark(Node centre, string name, Vector3 offset)
+    {
+        var mark = centre.CreateChild(name);
+        mark.LocalPosition = offset;
+        return mark;
+    }
+
+    private static readonly Mesh Screen = MeshFactory.Box("blocker", new Vector3(1.2f, 1.8f, 0.06f));
+
+    private static Node Blocker(Node level, string name, float x)
+    {
+        var node = level.CreateChild(name);
+        node.LocalPosition = new Vector3(x, 0.9f, 1.5f);
+        node.AddComponent(new MeshRenderer(Screen, new Material(name, Color4.FromHex("#3C4A66"))));
+        return node;
+    }
+}
