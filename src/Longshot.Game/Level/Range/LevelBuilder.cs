@@ -72,14 +72,16 @@ internal static class LevelBuilder
         }
         node.AddComponent(new Surface { Kind = SurfaceKind.Paper });
         // The board behind the face stops a bullet that misses every ring: a miss worth 0.
+        // It lies on the paper sheet's plane, so a miss tears the paper where it shows.
         var board = node.Find("board")!;
-        board.AddComponent(new Surface { Kind = SurfaceKind.Wood });
-        board.AddComponent(new DiscCollider { Radius = outerRadius * 1.06f });
+        float half = RingTarget.SheetHalf(outerRadius);
+        board.AddComponent(new BoxCollider { Size = new Vector3(half * 2, half * 2, 0.004f), Center = new Vector3(0, 0, RingTarget.PaperGap) });
         board.AddComponent<AS_BulletHiter>().points = 0;
         // The legs reach a little in front of the face; cut back behind the board they never shield the rings from
         // a bullet whose look-back ray (short in slow motion) ends between the two.
         BlockWithBox(node.Find("stand"), behindZ: outerRadius * 0.06f + 0.002f);
         node.Find("stand")?.AddComponent(new Surface { Kind = SurfaceKind.Wood });
+        node.Find("frame")?.AddComponent(new Surface { Kind = SurfaceKind.Wood });
         return node;
     }
 
