@@ -45,7 +45,7 @@ public static class MainMenuScreen
         var handler = canvas.AddComponent<PageHandler>();
         handler.levelSelectionSound = GameSounds.Shared.LevelSelectionMusic;
         handler.menuPage = MenuPage(canvas, ui);
-        handler.levelSelectionPage = LevelPage(canvas, ui, catalogue.Goals);
+        handler.levelSelectionPage = LevelPage(canvas, ui, catalogue.Goals, catalogue.Levels);
 
         // The gun shop's stage draws behind the canvas; the flat backdrop steps aside while it is up.
         var stage = GunShopStage.Build(art);
@@ -79,7 +79,7 @@ public static class MainMenuScreen
         return page;
     }
 
-    private static Node LevelPage(Node canvas, UiKit ui, IReadOnlyList<int> goals)
+    private static Node LevelPage(Node canvas, UiKit ui, IReadOnlyList<int> goals, IReadOnlyList<LevelRecord> levels)
     {
         var page = UiKit.Fill(canvas, "levelSelectionPage");
         page.SetActive(false);
@@ -106,7 +106,7 @@ public static class MainMenuScreen
         selection.content = content;
         for (int n = 1; n <= 40; n++) selection.levels.Add(LevelTile(content, ui, n, selection, goals[n - 1]));
 
-        selection.clearRewardPage = RewardsPage(page, ui, goals);
+        selection.clearRewardPage = RewardsPage(page, ui, goals, levels);
         UiKit.Text(page, "hint", "Drag to browse, tap a level to play", 26, 800, 40, 0, -300, Color4.FromHex("#DDEBFF"), FontStyle.Regular);
         return page;
     }
@@ -131,7 +131,7 @@ public static class MainMenuScreen
         return image;
     }
 
-    private static Node RewardsPage(Node parent, UiKit ui, IReadOnlyList<int> goals)
+    private static Node RewardsPage(Node parent, UiKit ui, IReadOnlyList<int> goals, IReadOnlyList<LevelRecord> levels)
     {
         var page = UiKit.Fill(parent, "clearRewardPage");
         page.SetActive(false);
@@ -165,7 +165,14 @@ public static class MainMenuScreen
 
         var loading = UiKit.Fill(page, "loadingImage");
         loading.AddComponent(new Image(null)).Color = new Color4(0.08f, 0.07f, 0.16f, 1f);
-        UiKit.Text(loading, "text", "Loading...", 48, 600, 80);
+        ui.Image(loading, "glow", SpriteNames.Glow, 1400, 800, 0, 80, Color4.FromHex("#5FA8FF").WithAlpha(0.35f)).RaycastTarget = false;
+        var title = UiKit.Text(loading, "level", "LEVEL", 96, 900, 120, 0, 120);
+        title.OutlineColor = Color4.FromHex("#0F2A55");
+        title.OutlineWidth = 4;
+        var kinds = UiKit.Text(loading, "targets", "", 32, 1100, 50, 0, 20, Color4.FromHex("#FFD66B"), FontStyle.Regular);
+        UiKit.Text(loading, "text", "Loading...", 40, 600, 60, 0, -80, Color4.FromHex("#CFE2FF"), FontStyle.Regular);
+        var tip = UiKit.Text(loading, "tip", "", 28, 1100, 90, 0, -250, Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        loading.AddComponent(new LoadingCard { levels = levels, title = title, targets = kinds, tip = tip });
         loading.SetActive(false);
         rewards.loadingImage = loading;
         return page;

@@ -46,6 +46,12 @@ internal sealed class Hud
             var black = UiKit.Solid(scope, name, Color4.Black, 2000, 2000, side * (360 + 1000), 0);
             black.RaycastTarget = false;
         }
+        // Light catches the lens rim as the scope comes up.
+        var rim = ui.Image(scope, "rimFlash", SpriteNames.Ring, 712, 712);
+        rim.RaycastTarget = false;
+        var glint = ui.Image(scope, "rimGlint", SpriteNames.Glow, 260, 260, -200, 200);
+        glint.RaycastTarget = false;
+        scope.AddComponent(new Shooting.Weapon.LensGlint { parts = [(rim, Color4.FromHex("#DDEEFF").WithAlpha(0.85f)), (glint, Color4.FromHex("#FFFFFF").WithAlpha(0.9f))] });
         var timer = UiKit.Rect(scope, "scopeTimer", 300, 18, 0, -300);
         var back = ui.Image(timer, "back", SpriteNames.BarBack, 300, 18);
         back.RaycastTarget = false;
