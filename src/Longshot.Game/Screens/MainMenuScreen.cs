@@ -35,11 +35,13 @@ public static class MainMenuScreen
         root.AddComponent(new AudioClipManager { Sounds = [GameSounds.Shared.MenuMusic, GameSounds.Shared.Click] });
         root.AddComponent<UIInputHandler>();
 
+        // The range lives behind the pages; a soft shade from the top and the foot keeps the title and buttons readable.
+        var range = screen.AddRoot(MenuRange.Build(screen.Engine, art, catalogue));
         var canvas = screen.AddRoot(UiKit.Canvas());
         var backdrop = UiKit.Fill(canvas, "backdrop");
         backdrop.AddComponent(new Image(ui.Sprites[SpriteNames.White]));
-        backdrop.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#4A90E2"), EndColor = Color4.FromHex("#1B3F7A") });
-        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, 1600, 900, 0, 120, Color4.FromHex("#7FC3FF").WithAlpha(0.55f));
+        backdrop.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#0E2244").WithAlpha(0.25f), EndColor = Color4.FromHex("#0B1A33").WithAlpha(0.6f) });
+        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, 1600, 900, 0, 120, Color4.FromHex("#0B1A33").WithAlpha(0.35f));
         glow.RaycastTarget = false;
 
         var handler = canvas.AddComponent<PageHandler>();
@@ -50,9 +52,7 @@ public static class MainMenuScreen
         // The gun shop's stage draws behind the canvas; the flat backdrop steps aside while it is up.
         var stage = GunShopStage.Build(art);
         screen.AddRoot(stage.Root);
-        screen.Engine.Render.ResetEnvironment();
-        screen.Engine.Render.FogEnabled = false;
-        stage.Root.AddComponent<HideWhileActive>().Hidden.AddRange([backdrop, glow.Node]);
+        stage.Root.AddComponent<HideWhileActive>().Hidden.AddRange([backdrop, glow.Node, range]);
         handler.upgradeSetup = stage.Root;
         handler.upgradePage = GunShopPage.Build(canvas, ui, stage, catalogue.Guns);
         handler.storePage = StorePage.Build(canvas, ui);
@@ -71,7 +71,6 @@ public static class MainMenuScreen
         title.Node.AddComponent(new UiMotion.PingPong { startAfter = 1.5f, X = 1.05f, Y = 1.05f, time = 0.6f, effectType = EaseType.EaseInOutSine });
         UiKit.Text(page, "tagline", "Sniper target range", 36, 800, 60, 0, 60, Color4.FromHex("#DDEBFF"), FontStyle.Regular)
             .Node.AddComponent(new UiMotion.CrossFade { delayTime = 0.6f, duration = 0.5f });
-        ui.Image(page, "crosshair", SpriteNames.Crosshair, 120, 120, 0, -60).RaycastTarget = false;
         var play = ui.Button(page, "Play", SpriteNames.ButtonGreen, 340, 110, 0, -210, SpriteNames.IconPlay, "PLAY", 46).Node;
         play.AddComponent<DispatchButton>();
         play.AddComponent(new UiMotion.ButtonAnimation { effectType = EaseType.EaseOutQuad });
