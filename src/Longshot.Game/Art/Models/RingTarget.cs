@@ -76,7 +76,7 @@ public static class RingTarget
         float half = SheetHalf(outer);
         var sheet = MeshFactory.Transform(MeshFactory.Quad("paper", half * 2, half * 2), ModelKit.At(0, 0, PaperGap), "paper");
         parts.Add(new ModelPart("paper", sheet, PaperColour, null, facePosition, Quaternion.Identity, Vector3.One) { Specular = 0.03f });
-        float bar = half * 0.12f, frameDepth = PaperGap + 0.012f;
+        float bar = half * 0.12f, frameDepth = PaperGap + 0.015f;
         var frame = ModelKit.Join("frame",
             ModelKit.BoxAt("top", new Vector3(0, half + bar / 2, frameDepth), new Vector3(half * 2 + bar * 2, bar, 0.03f)),
             ModelKit.BoxAt("bottom", new Vector3(0, -half - bar / 2, frameDepth), new Vector3(half * 2 + bar * 2, bar, 0.03f)),

@@ -53,6 +53,11 @@ internal static class LevelBuilder
         };
         node.LocalPosition = entry.Position;
         node.LocalRotation = Euler.ToQuaternion(0f, entry.Turn, 0f);
+        if (BlobShadows.Footprint(node, 0.55f) is { } footprint)
+        {
+            var shadow = BlobShadows.Under(node, footprint.Radius);
+            shadow.AddComponent(new GroundShadow { radius = MathF.Max(0.25f, footprint.Radius), height = shadow.LocalPosition.Y });
+        }
         if (movers && entry.Mover is { } mover) MoverAttacher.Attach(level, node, mover);
         return node;
     }

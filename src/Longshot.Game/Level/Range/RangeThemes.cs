@@ -17,14 +17,28 @@ namespace Longshot.Game.Level.Range;
 internal static class RangeThemes
 {
     private static readonly Mesh Ground = MeshFactory.Plane("ground", 420, 420, 6);
-    private static readonly Mesh Hill = MeshFactory.Sphere("hill", 1f, 14, 8);
-    private static readonly Mesh Cone = MeshFactory.Cone("cone", 1f, 1f, 10);
-    private static readonly Mesh Trunk = MeshFactory.Cylinder("trunk", 0.12f, 0.09f, 1f, 6);
-    private static readonly Mesh Rock = MeshFactory.Sphere("rock", 1f, 7, 5);
-    private static readonly Mesh Post = MeshFactory.Box("post", new Vector3(0.12f, 1f, 0.12f));
+    // Light baked into the vertex colours: darker where a thing meets the ground and under its own overhangs.
+    private static readonly Mesh Hill = Occluded(MeshFactory.Sphere("hill", 1f, 14, 8), -0.2f, 0.6f, 0.72f);
+    private static readonly Mesh Cone = Occluded(MeshFactory.Cone("cone", 1f, 1f, 10), -0.5f, 0.5f, 0.7f);
+    private static readonly Mesh Trunk = Occluded(MeshFactory.Cylinder("trunk", 0.12f, 0.09f, 1f, 6), -0.5f, 0.1f, 0.5f);
+    private static readonly Mesh Rock = Occluded(MeshFactory.Sphere("rock", 1f, 7, 5), -0.6f, 0.5f, 0.55f);
+    private static readonly Mesh Post = Occluded(MeshFactory.Box("post", new Vector3(0.12f, 1f, 0.12f)), -0.5f, 0f, 0.6f);
     private static readonly Mesh Sign = MeshFactory.Box("sign", new Vector3(0.7f, 0.35f, 0.05f));
     private static readonly Mesh Berm = MeshFactory.Box("berm", new Vector3(1f, 1f, 1f));
     private static readonly Mesh Lane = MeshFactory.Plane("lane", 1f, 1f, 1);
+
+    /// <summary>
+    /// <paramref name="mesh"/> with its vertex colours shaded from <paramref name="darkest"/> at
+    /// <paramref name="bottom"/> (its own height units) up to full at <paramref name="top"/>, and darker on faces
+    /// turned to the ground.
+    /// </summary>
+    private static Mesh Occluded(Mesh mesh, float bottom, float top, float darkest) => MeshFactory.Paint(mesh, (p, n) =>
+    {
+        float t = Math.Clamp((p.Y - bottom) / (top - bottom), 0f, 1f);
+        float shade = darkest + (1f - darkest) * t * t * (3 - 2 * t);
+        if (n.Y < 0f) shade *= 1f + 0.35f * n.Y;
+        return new Color4(shade, shade, shade);
+    });
 
     public static IReadOnlyList<RangeTheme> Build(Node parent, GameRandom random)
     {
@@ -51,6 +65,7 @@ internal static class RangeThemes
         Hills(land, "#5E9E44", random, 14);
         for (int i = 0; i < 26; i++) ConiferOrBroadleaf(land, random, random.Value < 0.5f, "#3D8A35", "#2F6E2A");
         Markers(land, "#FFFFFF", "#D94A3A");
+        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFF3D6"), intensity = 1.08f, ambientSky = Color4.FromHex("#B4D0EC"), ambientGround = Color4.FromHex("#7C8A58"), hazeDensity = 0.0055f, hazeStart = 60f });
         var sky = new SkyMaterial { Top = Color4.FromHex("#3F86D8"), Horizon = Color4.FromHex("#D4ECFA"), Ground = Color4.FromHex("#7DAE5A") };
         return new RangeTheme("green", land, sky);
     }
@@ -62,6 +77,7 @@ internal static class RangeThemes
         for (int i = 0; i < 14; i++) Cactus(land, random);
         for (int i = 0; i < 22; i++) Boulder(land, random, "#B9845A");
         Markers(land, "#FFF4DC", "#C2542D");
+        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFDDA8"), intensity = 1.18f, ambientSky = Color4.FromHex("#D9C9A8"), ambientGround = Color4.FromHex("#B08A5A"), haze = Color4.FromHex("#F4DDB4"), hazeDensity = 0.0065f, hazeStart = 45f });
         var sky = new SkyMaterial { Top = Color4.FromHex("#3C8EDB"), Horizon = Color4.FromHex("#FBE7C4"), Ground = Color4.FromHex("#D9B679"), SunSize = 2.2f };
         return new RangeTheme("desert", land, sky);
     }
@@ -73,6 +89,7 @@ internal static class RangeThemes
         for (int i = 0; i < 28; i++) ConiferOrBroadleaf(land, random, conifer: true, "#2F5E45", "#244A37", snowCap: true);
         for (int i = 0; i < 10; i++) Boulder(land, random, "#8E9AA6");
         Markers(land, "#FFFFFF", "#2E6FD0");
+        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.55f, 0.6f)), sun = Color4.FromHex("#E6EEFF"), intensity = 1f, ambientSky = Color4.FromHex("#A9BCD8"), ambientGround = Color4.FromHex("#B9C6D6"), haze = Color4.FromHex("#DCE5EF"), hazeDensity = 0.0075f, hazeStart = 40f });
         var sky = new SkyMaterial { Top = Color4.FromHex("#6F97C9"), Horizon = Color4.FromHex("#EDF2F7"), Ground = Color4.FromHex("#DDE6EE"), SunColor = new Color4(1f, 0.98f, 0.94f) };
         return new RangeTheme("snow", land, sky);
     }
@@ -84,8 +101,24 @@ internal static class RangeThemes
         for (int i = 0; i < 22; i++) Palm(land, random);
         for (int i = 0; i < 30; i++) Bush(land, random);
         Markers(land, "#FFFBE6", "#E3A21A");
+        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.3f, -0.9f, 0.3f)), sun = Color4.FromHex("#FFF0C4"), intensity = 0.98f, ambientSky = Color4.FromHex("#A6CDB4"), ambientGround = Color4.FromHex("#5A7A46"), haze = Color4.FromHex("#CFE8D6"), hazeDensity = 0.0095f, hazeStart = 28f });
         var sky = new SkyMaterial { Top = Color4.FromHex("#2E7CC0"), Horizon = Color4.FromHex("#C8EBD9"), Ground = Color4.FromHex("#4E8C3C") };
         return new RangeTheme("jungle", land, sky);
+    }
+
+    /// <summary>The theme's light, and a soft contact shadow under everything that stands on its ground.</summary>
+    private static void Dress(Node land, ThemeLight light)
+    {
+        land.AddComponent(light);
+        var blobs = new List<(Vector3, float)>();
+        foreach (var child in land.Children)
+        {
+            if (child.Name is "ground" or "lane" or "backstop" || child.Name.StartsWith("bermSide", StringComparison.Ordinal) || child.Name.StartsWith("hill", StringComparison.Ordinal)) continue;
+            // Trees throw a wide shadow from their crowns; posts and rocks hug their foot.
+            float spread = child.Name is "tree" or "palm" ? 0.5f : 0.7f;
+            if (BlobShadows.Footprint(child, spread) is { } blob) blobs.Add(blob);
+        }
+        BlobShadows.Merged(land, blobs);
     }
 
     /// <summary>Ground, the sandy firing lane, and the earth backstop behind the farthest targets.</summary>
