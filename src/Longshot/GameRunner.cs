@@ -1,13 +1,14 @@
 using Longshot.CommandLine;
 using Longshot.Game.Core;
 using Longshot.Game.Startup;
+using Longshot.Game.Versus;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Links;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Notifications;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
 namespace Longshot;
@@ -51,7 +52,7 @@ public static class GameRunner
         using var prefs = PreferenceStore.Open(dataDir, log);
         if (prefs.RecoveryNotice is { } notice) Console.Error.WriteLine($"longshot: {notice}");
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
-        var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height };
+        var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height, AwaitOutsideWork = o.Headless };
         log.Info($"seed {seed}");
         try
         {
@@ -119,6 +120,14 @@ public static class GameRunner
                 Level = o.Level,
                 Gun = o.Gun ?? 1,
                 Autoplay = o.Autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => null },
+                Versus = o.Versus switch
+                {
+                    "easy" => multiPlayerType.Easy,
+                    "medium" => multiPlayerType.Medium,
+                    "hard" => multiPlayerType.Hard,
+                    "expert" => multiPlayerType.Expert,
+                    _ => null,
+                },
                 Gallery = o.Gallery,
                 Feed = o.Feed,
             };

@@ -21,6 +21,7 @@ public sealed class AdOverlay : Component
     public AdOverlayRewarded? rewardedPage;
 
     private AdService? _service;
+    private float? _heldTimeScale;
 
     /// <summary>Whether an advert is on screen.</summary>
     public bool IsShowing => (interstitialPage?.Node.ActiveSelf ?? false) || (rewardedPage?.Node.ActiveSelf ?? false);
@@ -38,15 +39,46 @@ public sealed class AdOverlay : Component
         overlay._service = service;
         overlay.interstitialPage = BuildInterstitial(kit, root, closeDelay);
         overlay.rewardedPage = BuildRewarded(kit, root, videoSeconds);
+        overlay.interstitialPage.overlay = overlay;
+        overlay.rewardedPage.overlay = overlay;
         service.InterstitialShown += overlay.OnInterstitialShown;
         service.RewardedShown += overlay.OnRewardedShown;
         front.AddChild(root);
         return overlay;
     }
 
-    private void OnInterstitialShown(InterstitialAd ad) => interstitialPage?.Open(ad, _service!);
+    private void OnInterstitialShown(InterstitialAd ad)
+    {
+        if (interstitialPage is null) return;
+        HoldGameTime();
+        interstitialPage.Open(ad, _service!);
+    }
 
-    private void OnRewardedShown(RewardedAd ad) => rewardedPage?.Open(ad, _service!);
+    private void OnRewardedShown(RewardedAd ad)
+    {
+        if (rewardedPage is null) return;
+        HoldGameTime();
+        rewardedPage.Open(ad, _service!);
+    }
+
+    /// <summary>
+    /// An advert owns the screen: game time (and every countdown on it) stops while it shows and runs on at the
+    /// same pace once it has gone.
+    /// </summary>
+    private void HoldGameTime()
+    {
+        if (_heldTimeScale is not null) return;
+        _heldTimeScale = Engine.Time.TimeScale;
+        Engine.Time.TimeScale = 0f;
+    }
+
+    /// <summary>The advert page has closed: game time runs again, before any reward it pays is handed out.</summary>
+    internal void ReleaseGameTime()
+    {
+        if (_heldTimeScale is not { } scale || IsShowing) return;
+        _heldTimeScale = null;
+        Engine.Time.TimeScale = scale;
+    }
 
     protected override void OnDestroyed()
     {

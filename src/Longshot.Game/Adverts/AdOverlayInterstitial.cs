@@ -21,6 +21,8 @@ public sealed class AdOverlayInterstitial : Component
     public Label? badgeText;
     public Node? crosshair;
     public Node? target;
+    /// <summary>The overlay that holds game time while the advert shows.</summary>
+    public AdOverlay? overlay;
 
     private AdService? _service;
     private double _openedAt;
@@ -74,6 +76,7 @@ public sealed class AdOverlayInterstitial : Component
         if (Ad is null || !CanClose) return;
         Ad = null;
         Node.SetActive(false);
+        overlay?.ReleaseGameTime();
         _service?.CloseInterstitial();
     }
 

@@ -24,6 +24,8 @@ public sealed class AdOverlayRewarded : Component
     public Node? target;
     public Node? hole;
     public Node? caption;
+    /// <summary>The overlay that holds game time while the video shows.</summary>
+    public AdOverlay? overlay;
 
     private AdService? _service;
     private double _openedAt;
@@ -71,6 +73,7 @@ public sealed class AdOverlayRewarded : Component
     {
         Ad = null;
         Node.SetActive(false);
+        overlay?.ReleaseGameTime();
         if (watched) _service?.CompleteRewarded();
         else _service?.CloseRewardedEarly();
     }

@@ -1,4 +1,5 @@
 using Longshot.Game.Core;
+using Longshot.Game.Services;
 using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Shooting.Weapon;
 
@@ -24,10 +25,19 @@ public sealed partial class GameManager
         if (totalCoins is not null) totalCoins.Text = Engine.Prefs.GetInt(GameEnum.totalCoins).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Stops the level: no time, no shot, no aim (the gun and the aim read <see cref="isPause"/>). The time scale and
+    /// the weapon view are kept, so resuming gives back the view as it was, scoped or in bullet time.
+    /// </summary>
     public void GamePause()
     {
-        GunController._instance?.weaponCamera?.SetActive(false);
+        if (isPause) return;
+        var weapon = GunController._instance?.weaponCamera;
+        _weaponViewBeforePause = weapon?.ActiveSelf ?? false;
+        weapon?.SetActive(false);
         pausePage?.SetActive(true);
+        _timeScaleBeforePause = Engine.Time.TimeScale;
+        isPause = true;
         Engine.Time.TimeScale = 0f;
     }
 
@@ -35,29 +45,43 @@ public sealed partial class GameManager
     public void TogglePause()
     {
         if (pausePage is null || isInLevelComplete || (levelFail?.ActiveSelf ?? false)) return;
-        if (pausePage.ActiveSelf) GameResume();
+        if (isPause) GameResume();
         else if (Engine.Time.TimeScale > 0f) GamePause();
     }
 
     public void GameResume()
     {
-        Engine.Time.TimeScale = 1f;
-        GunController._instance?.weaponCamera?.SetActive(true);
+        if (!isPause)
+        {
+            Engine.Time.TimeScale = 1f;
+            pausePage?.SetActive(false);
+            return;
+        }
+        isPause = false;
+        Engine.Time.TimeScale = _timeScaleBeforePause > 0f ? _timeScaleBeforePause : 1f;
+        if (_weaponViewBeforePause) GunController._instance?.weaponCamera?.SetActive(true);
         pausePage?.SetActive(false);
     }
+
+    private float _timeScaleBeforePause = 1f;
+    private bool _weaponViewBeforePause = true;
 
     /// <summary>Leaves for the menu's main page (the menu no longer opens on the gun shop).</summary>
     public void Home()
     {
+        isPause = false;
         Engine.Time.TimeScale = 1f;
         PageHandler.isGameManager = false;
+        AdManager.InstanceIn(Engine)?.ShowInterstitial();
         Engine.Screens.Load(Screens.MainMenuScreen.Name);
     }
 
     /// <summary>Back to the gun shop, where the player picks the level again.</summary>
     public void GameRestart()
     {
+        isPause = false;
         Engine.Time.TimeScale = 1f;
+        AdManager.InstanceIn(Engine)?.ShowInterstitial();
         Engine.Screens.Load(Screens.MainMenuScreen.Name);
     }
 

@@ -21,14 +21,12 @@ public sealed partial class GameManager
 
     protected override void OnFrame()
     {
-        // A shortcut for trying the end of a level: Space completes it at once.
-        if (IsSinglePlayer && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
+        // A shortcut for trying the end of a level, in test runs only: a player's Space must not win a level. A match
+        // always runs in test mode, so there it works only when the match was started without the menu.
+        if (testing && (IsSinglePlayer || !cameFromStarting) && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
         if (Engine.Input.WasKeyPressed(Key.Escape)) TogglePause();
         VersusFrameStep();
     }
-
-    /// <summary>The versus turn timer's share of the per-frame step (its own file implements it).</summary>
-    partial void VersusFrameStep();
 
     /// <summary>
     /// Completion: shows the page, opens the next level and sets the reward of the highest star reached. A second
@@ -84,6 +82,8 @@ public sealed partial class GameManager
     public void YesContinue()
     {
         gmpage = false;
+        // A reward that comes after the level has failed leaves the fail page as it is: no bullets under it.
+        if (levelFail is { ActiveSelf: true }) return;
         targetFillParticle?.SetActive(true);
         targetFillParticle2?.SetActive(true);
         prelevelFail?.SetActive(false);
@@ -101,7 +101,15 @@ public sealed partial class GameManager
 
     public void WatchVideoNoButtonClick() => watchVideoPopUp?.SetActive(false);
 
-    /// <summary>The closer-scope reward: the next shot zooms 15 degrees closer than the gun's own scope.</summary>
+    /// <summary>
+    /// The closer scope of a gun whose own scope shows <paramref name="gunFieldOfView"/> degrees: 15 degrees closer,
+    /// but never closer than half the gun's own view, so the long-range guns (whose scopes show 15° or less) still
+    /// get a sharp, twice-as-close view instead of a blur at 0°.
+    /// </summary>
+    public static float CloserScopeFieldOfView(float gunFieldOfView) =>
+        MathF.Max(gunFieldOfView - CloserScopeDegrees, gunFieldOfView / 2f);
+
+    /// <summary>The closer-scope reward: the next shot zooms closer than the gun's own scope.</summary>
     public void WatchVideoSuccessEvent()
     {
         if (watchVideoPopUp is { ActiveSelf: true }) watchVideoPopUp.SetActive(false);
@@ -109,6 +117,6 @@ public sealed partial class GameManager
         int i = testing || !IsSinglePlayer ? testingGun - 1 : Upgrade._instance?.gunIndex ?? 0;
         if (i < 0 || i >= upgradeCamFOV.Count) return;
         currentFOV = upgradeCamFOV[i];
-        if (GunController._instance is { } gun) gun.cameraFOV = currentFOV - CloserScopeDegrees;
+        if (GunController._instance is { } gun) gun.cameraFOV = CloserScopeFieldOfView(currentFOV);
     }
 }

@@ -70,9 +70,6 @@ public sealed partial class GameManager
         CallLater(nameof(PointsSound), 0.2f);
     }
 
-    /// <summary>The versus scoring of a reported shot (its own file implements it).</summary>
-    partial void setMultiplayerScoreAfterHit(int bonusPoints);
-
     public void PointsSound()
     {
         if (bPoints == 0 || scoreSound is null) return;

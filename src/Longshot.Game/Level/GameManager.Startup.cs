@@ -82,6 +82,7 @@ public sealed partial class GameManager
         }
         else if (isMultiPlayerAI)
         {
+            mainCam = Engine.Render.MainCamera;
             ThemeSettingMultiPlayer();
         }
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Level;

@@ -55,7 +55,10 @@ public static class InGameScreen
 
         CameraRig.Light(engine.Render);
         var rig = CameraRig.Build(art.Textures);
-        screen.AddRoot(rig.Main);
+        // The shooting stand: it carries the view between the two stands of a match and stays put in a level.
+        var stand = screen.AddRoot("playerObj");
+        rig.Main.SetParent(stand, worldPositionStays: false);
+        manager.playerObj = stand;
         manager.GunParent = rig.GunParent;
         manager.myGunArray = rig.Guns;
         manager.upgradeCamFOV = [.. catalogue.ScopeFieldOfView];
@@ -74,7 +77,7 @@ public static class InGameScreen
         themes[3].Land.SetActive(true);
         engine.Render.Sky = themes[3].Sky;
 
-        VersusArena.Build(world, manager, art.Textures, engine.Random);
+        var marks = VersusArena.Build(world, manager, art.Textures, engine.Random);
         var levels = world.CreateChild("Levels");
         manager.myLevelArray = LevelBuilder.Build(levels, art.Textures, catalogue);
 
@@ -89,7 +92,10 @@ public static class InGameScreen
         manager.pausePage = hud.PausePage;
         manager.loadingImg = hud.Loading;
         hud.PauseButton.Node.AddComponent<DispatchButton>();
-        WireShooting(screen, art, launch, rig, hud);
+        manager.singlePlayerBoard = hud.SinglePlayerBoard;
+        var gun = WireShooting(screen, art, launch, rig, hud);
+        gun.targetSpr = marks.Aim;
+        gun.centerSpr = marks.Mark;
         // Bullet time: the cinematic camera and its presets take the view from the rig's cameras during a shot.
         ActionCameraBuilder.Build(screen, rig);
         // Paused, game time stands still, so the pause page calls the controller directly.
@@ -111,10 +117,28 @@ public static class InGameScreen
         manager.levelFail = pages.LevelFail;
         manager.prelevelFail = pages.PreLevelFail;
         manager.watchVideoPopUp = pages.WatchVideoPopUp;
+
+        // The match's board, strip and popups, and its result page, under the pause page.
+        var (mine, theirs) = Portraits(art, engine);
+        Versus.VersusHud.Build(ui, hud.Canvas, hud.PausePage, manager, mine, theirs);
+        manager.levelCompleteMultiPlayer = Versus.ResultPageLayout.Build(ui, hud.Canvas, hud.PausePage);
+    }
+
+    /// <summary>
+    /// The portraits a match opens with when no avatar page or lobby handed any over: the stored avatar, and an
+    /// opponent drawn at random (drawn only for a match, so a level's random sequence stays as it was).
+    /// </summary>
+    private static (Sprite? Mine, Sprite? Theirs) Portraits(GameArt art, Platform.Runtime.Engine engine)
+    {
+        if (GameManager.IsSinglePlayer) return (null, null);
+        int avatar = engine.Prefs.GetInt("playerimage", 0);
+        var mine = art.Sprites[Art.Sprites.SpriteNames.Avatar(avatar >= 1 && avatar <= Art.Sprites.SpriteNames.AvatarCount ? avatar - 1 : 0)];
+        var theirs = art.Sprites[Art.Sprites.SpriteNames.Opponent(engine.Random.Range(0, Art.Sprites.SpriteNames.OpponentCount))];
+        return (mine, theirs);
     }
 
     /// <summary>The aim, the gun and its scope: a press on the touch surface raises the scope, release fires.</summary>
-    private static void WireShooting(ScreenBuilder screen, GameArt art, GameLaunch launch, CameraRig rig, Hud hud)
+    private static Gun WireShooting(ScreenBuilder screen, GameArt art, GameLaunch launch, CameraRig rig, Hud hud)
     {
         rig.Main.AddComponent<CamRotateNew>();
         var shooter = screen.AddRoot("Shooter");
@@ -141,11 +165,15 @@ public static class InGameScreen
         var timer = hud.ScopeTimer.AddComponent<ScopeFiller>();
         timer.filler = hud.ScopeTimerBar.Node;
         timer.fillerImage = hud.ScopeTimerBar;
-        hud.ScopeTimerBar.Node.AddComponent<Animator>();
-        var tick = hud.ScopeTimer.AddComponent(new AudioSource { Clip = GameSounds.Shared.Tick, Loop = true });
+        // The bar pulses from half time on (the timer switches the animator on) and the ticking starts when the
+        // timer switches its source on at a quarter.
+        var pulse = hud.ScopeTimerBar.Node.AddComponent(new Animator { DefaultClip = ScopeFiller.PulseClip, Enabled = false });
+        pulse.AddClip(ScopeFiller.BuildPulse());
+        var tick = hud.ScopeTimer.AddComponent(new AudioSource { Clip = GameSounds.Shared.Tick, Loop = true, PlayOnActivate = true, Enabled = false });
         timer.timerAudioSrc = tick;
         timer.timerClip = GameSounds.Shared.Tick;
         if (launch.Autoplay is { } skill) shooter.AddComponent(new Autoplay { Skill = skill });
+        return shooter.GetComponent<Gun>()!;
     }
 
     /// <summary>The in-level clip table by slot (0 is the music).</summary>

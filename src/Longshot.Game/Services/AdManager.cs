@@ -6,7 +6,7 @@ using Longshot.Game.Frontend.Rating;
 using Longshot.Game.Level;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Links;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Services;
@@ -153,7 +153,7 @@ public sealed class AdManager : Component
         var dispatcher = UIInputHandler.mee is { IsDestroyed: false, Node.IsLive: true } ui ? ui : null;
         Engine.Log.Info($"rewarded video earned ({args?.Type} {args?.Amount})");
 
-        if (level is { gmpage: true }) level.Node.CallOnComponents("YesContinue");
+        if (level is { gmpage: true }) level.YesContinue();
         if (dispatcher is { UIIHpage: true })
         {
             dispatcher.UIIHpage = false;
@@ -162,7 +162,7 @@ public sealed class AdManager : Component
         if (level is { for2xscope: true })
         {
             level.for2xscope = false;
-            level.Node.CallOnComponents("WatchVideoSuccessEvent");
+            level.WatchVideoSuccessEvent();
         }
     }
 

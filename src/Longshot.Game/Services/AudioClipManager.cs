@@ -1,6 +1,7 @@
 using System.Collections;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Services;

@@ -1,5 +1,5 @@
 using Longshot.Platform.Links;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 
 namespace Longshot.Game.Services;
 

@@ -26,6 +26,7 @@ public sealed class NotificationManager : Component
     public void SendNotification(string channel, int notificationID, string title, string text, int time)
     {
         if (Service is null) return;
-        Service.Schedule(channel, notificationID, title, text, Service.UtcNow.AddHours(time));
+        // Hours on the player's own clock: a daily reminder keeps its hour across a daylight-saving change.
+        Service.Schedule(channel, notificationID, title, text, Service.LocalHoursFromNow(time));
     }
 }

@@ -4,7 +4,7 @@ using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Screens;
 using Longshot.Game.Shooting.Aim;
 using Longshot.Game.Shooting.Bullet;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Startup;
@@ -30,6 +30,14 @@ public static class GameSetup
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
         if (launch.Gallery) return GalleryScreen.Name;
         if (launch.Level is not null) return InGameScreen.Name;
+        if (launch.Versus is { } tier)
+        {
+            // As the lobby leaves it: a match against the computer of that tier is next.
+            Level.GameManager.isMultiPlayerAI = true;
+            Level.GameManager.isMultiPlayer = false;
+            Level.GameManager.selectedMultiPlayer = tier;
+            return InGameScreen.Name;
+        }
         return FirstScreen.Name;
     }
 

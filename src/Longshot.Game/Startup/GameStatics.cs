@@ -59,6 +59,9 @@ public static class GameStatics
         RotateObject.ResetStatics,
         RotateObjectP.ResetStatics,
         RotateLoopTween.ResetStatics,
+        Versus.MultiPlayer.ResetStatics,
+        Versus.AvatarSelection.ResetStatics,
+        Versus.MultiPlayerLevelComplete.ResetStatics,
     ];
 
     public static void ResetAll()

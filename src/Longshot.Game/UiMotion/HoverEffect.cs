@@ -1,29 +1,40 @@
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
-using Longshot.Platform.UI;
 
 namespace Longshot.Game.UiMotion;
 
-/// <summary>Shows <see cref="HoverTexture"/> on its node's image while the pointer is over it, and <see cref="NormalTexxture"/> after.</summary>
-public sealed class HoverEffect : Component, IPointerEnterHandler, IPointerExitHandler
+/// <summary>
+/// On a 3D object with a collider and a renderer: while the pointer is over the object's collider (seen through the
+/// main camera) its material shows <see cref="HoverTexture"/>, and <see cref="NormalTexxture"/> once the pointer has
+/// left. Either texture may be unset, which leaves the material as it is; an object without a renderer is left alone.
+/// </summary>
+public sealed class HoverEffect : Component
 {
-    /// <summary>The picture when the pointer leaves; unset leaves the picture as it is.</summary>
-    public Sprite? NormalTexxture;
-    /// <summary>The picture while the pointer is over; unset leaves the picture as it is.</summary>
-    public Sprite? HoverTexture;
+    /// <summary>The texture when the pointer leaves.</summary>
+    public Texture? NormalTexxture;
+    /// <summary>The texture while the pointer is over.</summary>
+    public Texture? HoverTexture;
 
-    private Image _image = null!;
+    private bool _over;
 
-    protected override void OnCreate() =>
-        _image = Node.GetComponent<Image>() ?? throw new InvalidOperationException($"HoverEffect on '{Node.Path}' needs an Image on the same node.");
+    /// <summary>Whether the pointer is over the object now.</summary>
+    public bool IsPointerOver => _over;
 
-    public void OnPointerEnter(PointerEventData eventData)
+    protected override void OnFrame()
     {
-        if (HoverTexture is not null) _image.Sprite = HoverTexture;
+        bool over = PointerIsOver();
+        if (over == _over) return;
+        _over = over;
+        var texture = over ? HoverTexture : NormalTexxture;
+        if (texture is not null && Node.GetComponent<MeshRenderer>()?.Material is { } material) material.MainTexture = texture;
     }
 
-    public void OnPointerExit(PointerEventData eventData)
+    protected override void OnDeactivate() => _over = false;
+
+    private bool PointerIsOver()
     {
-        if (NormalTexxture is not null) _image.Sprite = NormalTexxture;
+        if (Engine.Render.MainCamera is not { } camera) return false;
+        var ray = camera.ScreenPointToRay(Engine.Input.PointerPosition);
+        return Engine.Physics.Raycast(ray.Origin, ray.Direction, camera.FarClip, out var hit) && hit.Collider.Node == Node;
     }
 }

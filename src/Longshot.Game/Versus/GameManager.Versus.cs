@@ -1,3 +1,4 @@
+using Longshot.Game.Versus;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
@@ -6,6 +7,12 @@ namespace Longshot.Game.Level;
 /// <summary>Versus state of the in-level controller and the opening of a match.</summary>
 public sealed partial class GameManager
 {
+    /// <summary>Seconds a turn lasts.</summary>
+    public const float TurnSeconds = 20f;
+    /// <summary>Where the shooting stand stands on each side's turn.</summary>
+    public static readonly System.Numerics.Vector3 PlayerStand = new(-3, 0, 0);
+    public static readonly System.Numerics.Vector3 OpponentStand = new(4.2f, 0, 0);
+
     public List<Node> multiPlayerLevels = [];
     /// <summary>Ring bands the computer opponent aims into: ring index i (9 = centre) spans these distances from the centre.</summary>
     public List<float> targetRadiusMin = [];
@@ -14,21 +21,66 @@ public sealed partial class GameManager
     public int multiPlayerThemeNo;
     public Label? player1Name;
     public Label? player2Name;
+    /// <summary>The shooter's name on the turn strip.</summary>
     public Label? playerName;
+    /// <summary>The shooting stand that carries the camera and the gun; it moves between the two stands.</summary>
     public Node? playerObj;
     public Node? singlePlayerBoard;
     public Node? multiPlayerBoard;
     public Node? multiPlayerLoadingImg;
     public Label? multiplayerLoadingTxt;
     public Label? turnDetailsTxt;
+    public Label? timerTxt;
+    public Label? setDetailTxt;
+    public Node? turnStrip;
+    public Label? turnSetDetail;
+    public Image? profileImg1;
+    public Image? profileImg2;
+
+    // ---- the board: per set the two score labels and the four win and loss pictures ---------------
+    public Label? MyPlayerSet1ScoreTxt, MyPlayerSet2ScoreTxt, MyPlayerSet3ScoreTxt, MyPlayerSet4ScoreTxt;
+    public Label? AIPlayerSet1ScoreTxt, AIPlayerSet2ScoreTxt, AIPlayerSet3ScoreTxt, AIPlayerSet4ScoreTxt;
+    public Node? MyPlayerSet1WinImg, MyPlayerSet2WinImg, MyPlayerSet3WinImg, MyPlayerSet4WinImg;
+    public Node? MyPlayerSet1LossImg, MyPlayerSet2LossImg, MyPlayerSet3LossImg, MyPlayerSet4LossImg;
+    public Node? AIPlayerSet1WinImg, AIPlayerSet2WinImg, AIPlayerSet3WinImg, AIPlayerSet4WinImg;
+    public Node? AIPlayerSet1LossImg, AIPlayerSet2LossImg, AIPlayerSet3LossImg, AIPlayerSet4LossImg;
+
+    // ---- the set-complete popup and the shoot-off ---------------------------------------------------
+    public Node? setCompletePopUp;
+    public Label? setCompleteSetText;
+    public Label? setCompletePlayerName_1;
+    public Label? setCompletePlayerName_2;
+    public Label? setCompletePlayerScore_1;
+    public Label? setCompletePlayerScore_2;
+    public Node? setCompleteWinImg_1;
+    public Node? setCompleteWinImg_2;
+    public Node? setDrawImg;
+    public Node? shootOffPopUp;
+    public Node? shootOffObj1;
+    public Node? shootOffObj2;
+
     /// <summary>Whose turn it is: 0 the player, 1 the opponent.</summary>
     public int PlayerTurnID;
+    /// <summary>The player's side.</summary>
+    public int myPlayerID;
+    /// <summary>Sets 1 to 3: points in the current set; the shoot-off: distance from the mark (smaller is better).</summary>
     public float MyScore;
     public float AIScore;
+    /// <summary>Shots reported in this match: scored hits, misses and time-outs.</summary>
     public int BulletCount;
     /// <summary>The set being played, 1 to 4 (4 is the shoot-off).</summary>
     public int setType = 1;
+    /// <summary>Winner of each set: 0 the player, 1 the opponent; a level set leaves the field as it was (−1 at the start: no winner).</summary>
+    public int set_1_Winner = -1, set_2_Winner = -1, set_3_Winner = -1, set_4_Winner = -1;
+    public int finalWinner;
+    public int MyPlayerWinsCount;
+    public int AIPlayerWinsCount;
+    public float timeCountDown = TurnSeconds;
+    public bool stopTimeCountDown = true;
     public bool isShowingInfo;
+    public bool isSetComplete;
+    public bool isShootOff;
+    public bool isDrawComplete;
     public bool canStartMultiplayerGame;
     public bool isOpponentPlayerLeft;
     public bool isGameOver;
@@ -36,12 +88,16 @@ public sealed partial class GameManager
     public bool gotPlayerData;
     public int player1GunIndex;
     public int player2GunIndex;
+    /// <summary>The current shooter has fired this turn: the turn can no longer time out, and the player cannot fire again.</summary>
+    public bool turnShotFired;
+    /// <summary>The current turn's one shot has been reported.</summary>
+    public bool turnShotReported;
 
-    /// <summary>The opening state of a match: fixed numbers, the arena, both guns.</summary>
+    /// <summary>The opening state of a match: fixed numbers, the arena, both guns, both portraits and names.</summary>
     private void SetUpVersus()
     {
         testing = true;
-        if (playerObj is not null) playerObj.Position = new(-3, 0, 0);
+        if (playerObj is not null) playerObj.Position = PlayerStand;
         if (singlePlayerBoard is not null) singlePlayerBoard.LocalPosition = new(0, 1000, 0);
         isGameOver = false;
         isMultiPlayerLvlSelected = false;
@@ -55,6 +111,7 @@ public sealed partial class GameManager
             for (int i = 0; i < myGunArray.Count; i++) myGunArray[i].SetActive(i == player1GunIndex);
             prefs.SetInt("easy", prefs.GetInt("easy", 1) + 1);
             if (turnDetailsTxt is not null) turnDetailsTxt.Text = "YOUR TURN";
+            TakeOverPlayers();
         }
         else
         {
@@ -65,6 +122,73 @@ public sealed partial class GameManager
         AIScore = 0;
         BulletCount = 0;
         setType = 1;
+        foreach (var picture in SetPictures()) picture?.SetActive(false);
+        if (setDetailTxt is not null) setDetailTxt.Text = "SET 1";
+        if (turnSetDetail is not null) turnSetDetail.Text = "SET 1 (1/2)";
+        if (playerName is not null) playerName.Text = playerName_1;
+        timeCountDown = TurnSeconds;
+        if (timerTxt is not null) timerTxt.Text = "20";
+        MyPlayerWinsCount = 0;
+        AIPlayerWinsCount = 0;
+        gotPlayerData = false;
+        shootOffObj1?.SetActive(false);
+        shootOffObj2?.SetActive(false);
+        setCompletePopUp?.SetActive(false);
+        shootOffPopUp?.SetActive(false);
+        // The turn strip comes in at once, so the first turn's timer starts two seconds in.
+        if (isMultiPlayerAI) TurnStripIn();
+    }
+
+    /// <summary>
+    /// The player's name and portrait from the last avatar page, the opponent's portrait from the last lobby, and
+    /// both names on the board. A match started without the menu keeps the stored name and avatar.
+    /// </summary>
+    private void TakeOverPlayers()
+    {
+        var prefs = Engine.Prefs;
+        if (AvatarSelection.instance?.NameText is { } typed) playerName_1 = typed;
+        else if (prefs.HasKey("playername")) playerName_1 = prefs.GetString("playername");
+        // A match started straight from the command line, before any name was given.
+        else if (playerName_1.Length == 0) playerName_1 = "You";
+        if (profileImg1 is not null)
+        {
+            // Without an avatar page the screen's own portrait (the stored avatar) stays.
+            if (AvatarSelection.instance?.myImage?.Sprite is { } mine) profileImg1.Sprite = mine;
+        }
+        if (profileImg2 is not null && MultiPlayer._instance?.profileImg2?.Sprite is { } theirs) profileImg2.Sprite = theirs;
+        if (player1Name is not null) player1Name.Text = playerName_1;
+        if (player2Name is not null) player2Name.Text = playerName_2;
+    }
+
+    /// <summary>The sixteen win and loss pictures of the board.</summary>
+    private IEnumerable<Node?> SetPictures()
+    {
+        for (int set = 1; set <= 4; set++)
+        {
+            var b = Board(set);
+            yield return b.MyWin;
+            yield return b.MyLoss;
+            yield return b.AiWin;
+            yield return b.AiLoss;
+        }
+    }
+
+    /// <summary>The board items of one set (1 to 4).</summary>
+    private (Label? MyScore, Label? AiScore, Node? MyWin, Node? MyLoss, Node? AiWin, Node? AiLoss) Board(int set) => set switch
+    {
+        1 => (MyPlayerSet1ScoreTxt, AIPlayerSet1ScoreTxt, MyPlayerSet1WinImg, MyPlayerSet1LossImg, AIPlayerSet1WinImg, AIPlayerSet1LossImg),
+        2 => (MyPlayerSet2ScoreTxt, AIPlayerSet2ScoreTxt, MyPlayerSet2WinImg, MyPlayerSet2LossImg, AIPlayerSet2WinImg, AIPlayerSet2LossImg),
+        3 => (MyPlayerSet3ScoreTxt, AIPlayerSet3ScoreTxt, MyPlayerSet3WinImg, MyPlayerSet3LossImg, AIPlayerSet3WinImg, AIPlayerSet3LossImg),
+        4 => (MyPlayerSet4ScoreTxt, AIPlayerSet4ScoreTxt, MyPlayerSet4WinImg, MyPlayerSet4LossImg, AIPlayerSet4WinImg, AIPlayerSet4LossImg),
+        _ => default,
+    };
+
+    /// <summary>The versus level opener: one more match counted, and the arena.</summary>
+    public void openLevel()
+    {
+        var prefs = Engine.Prefs;
+        prefs.SetInt("easy", prefs.GetInt("easy", 1) + 1);
+        ThemeSettingMultiPlayer();
     }
 
     /// <summary>The arena of a match against the computer: the shooter's gun, the blockers, the names and the landscape.</summary>

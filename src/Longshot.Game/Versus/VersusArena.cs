@@ -20,7 +20,10 @@ internal static class VersusArena
     /// <summary>Ring points from the centre out: 10 in the middle down to 1 at the rim.</summary>
     public static readonly int[] RingPoints = [10, 9, 8, 7, 6, 5, 4, 3, 2, 1];
 
-    public static void Build(Node world, GameManager manager, ModelTextures textures, GameRandom random)
+    /// <summary>The opponent's aim marker and the shoot-off mark's marker, for the gun to move.</summary>
+    public sealed record Marks(Node Aim, Node Mark);
+
+    public static Marks Build(Node world, GameManager manager, ModelTextures textures, GameRandom random)
     {
         var level = world.CreateChild("MultiPlayerLevel1");
         level.SetActive(false);
@@ -49,6 +52,21 @@ internal static class VersusArena
         manager.greenThemeMultiPlayer = arenas[1].Land;
         manager.desertThemeMultiPlayer = arenas[2].Land;
         manager.multiPlayerThemeNo = random.Range(0, 3);
+        return new Marks(Marker(level, "targetSpr", Color4.FromHex("#EB4B3B"), 0.025f), Marker(level, "centerSpr", Color4.FromHex("#FFD23F"), 0.018f));
+    }
+
+    private static readonly Mesh Dot = MeshFactory.Disc("marker", 1f, 20, doubleSided: true);
+
+    /// <summary>A flat dot that floats a hair in front of the target face, wherever its node is put on the face.</summary>
+    private static Node Marker(Node level, string name, Color4 colour, float radius)
+    {
+        var node = level.CreateChild(name);
+        var dot = node.CreateChild("dot");
+        dot.LocalPosition = new Vector3(0, 0, -0.012f);
+        dot.LocalScale = new Vector3(radius);
+        dot.AddComponent(new MeshRenderer(Dot, new Material(name, colour) { Unlit = true }));
+        node.SetActive(false);
+        return node;
     }
 
     private static Node Mark(Node centre, string name, Vector3 offset)

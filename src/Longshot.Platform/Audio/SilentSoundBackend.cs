@@ -5,7 +5,7 @@ namespace Longshot.Platform.Audio;
 /// real time the facility reports; looping voices go on until stopped. It records every voice it starts, so tests can
 /// assert what was played and how.
 /// </summary>
-public sealed class SilentSoundBackend : ISoundBackend
+internal sealed class SilentSoundBackend : ISoundBackend
 {
     private readonly Dictionary<int, SilentVoice> _voices = [];
     private readonly HashSet<AudioClip> _loaded = new(ReferenceEqualityComparer.Instance);

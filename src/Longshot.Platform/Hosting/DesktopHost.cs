@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Raylib_cs;
 
 namespace Longshot.Platform.Hosting;
@@ -10,7 +10,7 @@ namespace Longshot.Platform.Hosting;
 /// are needed), <see cref="Run"/> drives the engine one frame per display refresh and renders after each frame,
 /// <see cref="Dispose"/> closes the window. F11 toggles fullscreen; closing the window ends the run.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+internal sealed class DesktopHost : IDisposable
 {
     private readonly List<ScreenshotRequest> _pendingShots;
     private readonly List<string> _savedShots = [];

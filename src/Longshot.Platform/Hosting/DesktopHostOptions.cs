@@ -3,7 +3,7 @@ using Longshot.Platform.Diagnostics;
 namespace Longshot.Platform.Hosting;
 
 /// <summary>How <see cref="DesktopHost"/> opens its window and runs.</summary>
-public sealed record DesktopHostOptions
+internal sealed record DesktopHostOptions
 {
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;

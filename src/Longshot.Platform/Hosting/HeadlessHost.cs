@@ -1,4 +1,4 @@
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Hosting;
 
@@ -6,7 +6,7 @@ namespace Longshot.Platform.Hosting;
 /// Runs the engine without a window, GPU or sound device: each frame advances real time by exactly the fixed frame
 /// time, so a seed and a script reproduce a run frame for frame.
 /// </summary>
-public sealed class HeadlessHost
+internal sealed class HeadlessHost
 {
     private readonly Engine _engine;
 

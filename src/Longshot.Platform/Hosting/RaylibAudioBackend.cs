@@ -9,7 +9,7 @@ namespace Longshot.Platform.Hosting;
 /// takes over the oldest); music and looping voices stream from the clip's WAV bytes, so loops repeat without a gap.
 /// A machine without a sound device gets the silent backend instead, which <see cref="IsDeviceOpen"/> tells.
 /// </summary>
-public sealed class RaylibAudioBackend : ISoundBackend
+internal sealed class RaylibAudioBackend : ISoundBackend
 {
     private readonly SilentSoundBackend? _silent;
     private readonly Dictionary<AudioClip, RaylibAudioClip> _clips = new(ReferenceEqualityComparer.Instance);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.UI;
 using Raylib_cs;
 using Camera = Longshot.Platform.Rendering.Camera;
@@ -76,7 +76,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
         Begin2D(width, height);
-        _queue.Gather(engine);
+        _queue.Gather(engine.Scene);
         engine.Render.GetCamerasInDrawOrder(_cameras);
         // A sky camera paints every pixel; anything else needs a clean start.
         if (_cameras.Count == 0 || _cameras[0].ClearMode != CameraClearMode.Sky) Raylib.ClearBackground(RlColor.Black);

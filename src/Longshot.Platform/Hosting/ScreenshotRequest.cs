@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Longshot.Platform.Hosting;
 
 /// <summary>Save the picture as PNG at the first frame whose real time is at least <see cref="Time"/> seconds.</summary>
-public sealed record ScreenshotRequest(double Time, string Path)
+internal sealed record ScreenshotRequest(double Time, string Path)
 {
     /// <summary>Parses the command line's "T:FILE" (seconds, a colon, then the file; the file may hold colons).</summary>
     public static ScreenshotRequest Parse(string text)

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Platform.Hosting;
@@ -12,7 +12,7 @@ namespace Longshot.Platform.Hosting;
 /// clocks, every store key, the class-wide fields of the game's classes, the fields of the live registered
 /// instances, the active UI paths and the log's error and warning counts.
 /// </summary>
-public static class StateDump
+internal static class StateDump
 {
     private static readonly string[] RegistryFieldNames = ["_instance", "instance", "mee"];
 

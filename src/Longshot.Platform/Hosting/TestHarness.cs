@@ -2,7 +2,7 @@ using System.Numerics;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
 using Longshot.Platform.UI;
@@ -13,7 +13,7 @@ namespace Longshot.Platform.Hosting;
 /// Drives a real engine headless for tests: run frames or seconds, press, drag and release at canvas points,
 /// click a named button, type, and read the store. Input goes through the real input path.
 /// </summary>
-public sealed class TestHarness : IDisposable
+internal sealed class TestHarness : IDisposable
 {
     public const double DefaultDt = 1.0 / 60.0;
     private readonly QueuedInput _input = new();

@@ -8,7 +8,7 @@ namespace Longshot.Platform.Input;
 /// Writes the input of a run as a script (the last source polled, so it sees what every source fed). Times are
 /// written exactly, so a replay with the same seed and fixed frame time feeds each event in the same frame.
 /// </summary>
-public sealed class InputRecorder : IInputSource, IDisposable
+internal sealed class InputRecorder : IInputSource, IDisposable
 {
     private readonly StreamWriter _writer;
     private readonly Viewport _viewport;

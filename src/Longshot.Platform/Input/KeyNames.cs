@@ -1,7 +1,7 @@
 namespace Longshot.Platform.Input;
 
 /// <summary>Parses key names as scripts write them ("Space", "F11", "LEFT_SHIFT", "a").</summary>
-public static class KeyNames
+internal static class KeyNames
 {
     public static bool TryParse(string text, out Key key)
     {

@@ -5,6 +5,7 @@ namespace Longshot.Platform.Input;
 /// <summary>
 /// Input that code queues for the coming frames (the test harness): pointer presses, moves and releases in
 /// window pixels, keys and text, fed in order. Like a script, it feeds at most one press or release per frame.
+/// While it is neither pressed nor moving it leaves the pointer to the other sources (a script's clicks, the mouse).
 /// </summary>
 public sealed class QueuedInput : IInputSource
 {
@@ -16,9 +17,11 @@ public sealed class QueuedInput : IInputSource
     public bool IsDown => _down;
     public Vector2 Position => _pixel;
 
+    private bool _moved;
+
     public void Down(Vector2 pixel) => _queue.Enqueue((true, _ => { _pixel = pixel; _down = true; }));
     public void Up() => _queue.Enqueue((true, _ => _down = false));
-    public void Move(Vector2 pixel) => _queue.Enqueue((false, _ => _pixel = pixel));
+    public void Move(Vector2 pixel) => _queue.Enqueue((false, _ => { _pixel = pixel; _moved = true; }));
     public void Key(Key key) => _queue.Enqueue((false, s => s.KeysPressed.Add(key)));
     public void Text(string text) => _queue.Enqueue((false, s => s.Text.Append(text)));
 
@@ -33,7 +36,11 @@ public sealed class QueuedInput : IInputSource
             apply(snapshot);
             transitioned |= isTransition;
         }
-        snapshot.PointerDown = _down;
-        snapshot.PointerPosition = _pixel;
+        if (_down || transitioned || _moved)
+        {
+            snapshot.PointerDown = _down;
+            snapshot.PointerPosition = _pixel;
+        }
+        _moved = false;
     }
 }

@@ -3,4 +3,4 @@ using System.Numerics;
 namespace Longshot.Platform.Input;
 
 /// <summary>One line of an input script: when, what, and its argument (canvas point, key, button name or text).</summary>
-public sealed record ScriptEvent(int Line, double Time, ScriptEventKind Kind, Vector2 Point = default, Key Key = Key.Null, string Text = "");
+internal sealed record ScriptEvent(int Line, double Time, ScriptEventKind Kind, Vector2 Point = default, Key Key = Key.Null, string Text = "");

@@ -1,3 +1,3 @@
 namespace Longshot.Platform.Input;
 
-public enum ScriptEventKind { Down, Move, Up, Key, Click, Type, Quit }
+internal enum ScriptEventKind { Down, Move, Up, Key, Click, Type, Quit }

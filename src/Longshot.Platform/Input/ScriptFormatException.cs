@@ -1,4 +1,4 @@
 namespace Longshot.Platform.Input;
 
 /// <summary>A script line that cannot be read or carried out; the message names the line.</summary>
-public sealed class ScriptFormatException(string message) : Exception(message);
+internal sealed class ScriptFormatException(string message) : Exception(message);

@@ -7,7 +7,7 @@ namespace Longshot.Platform.Input;
 /// Reads the input script format: one event a line, "TIME VERB ARGS", '#' comments, blank lines ignored,
 /// times in seconds of real time that never decrease, points in canvas units.
 /// </summary>
-public static class ScriptParser
+internal static class ScriptParser
 {
     public static IReadOnlyList<ScriptEvent> ParseFile(string path)
     {

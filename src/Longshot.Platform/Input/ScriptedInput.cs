@@ -7,7 +7,7 @@ namespace Longshot.Platform.Input;
 /// Feeds a script's events through the real input path. An event is fed in the first frame whose start time has
 /// reached it; at most one press or release happens per frame, so a press and release are never lost in one frame.
 /// </summary>
-public sealed class ScriptedInput : IInputSource
+internal sealed class ScriptedInput : IInputSource
 {
     private readonly IReadOnlyList<ScriptEvent> _events;
     private readonly Viewport _viewport;

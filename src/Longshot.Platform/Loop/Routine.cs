@@ -1,18 +1,17 @@
 using System.Collections;
-using Longshot.Platform.Scene;
 
 namespace Longshot.Platform.Loop;
 
 /// <summary>A running iterator routine owned by a component; stops with its owner's deactivation.</summary>
 public sealed class Routine
 {
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(ICallOwner owner, IEnumerator body)
     {
         Owner = owner;
         Body = body;
     }
 
-    public Component Owner { get; }
+    internal ICallOwner Owner { get; }
     internal IEnumerator Body { get; }
     public bool IsDone { get; private set; }
 

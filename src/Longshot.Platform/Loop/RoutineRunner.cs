@@ -1,19 +1,24 @@
 using System.Collections;
-using Longshot.Platform.Scene;
+using Longshot.Platform.Diagnostics;
 
 namespace Longshot.Platform.Loop;
 
 /// <summary>Steps routines whose wait is over, once a frame after the per-frame steps.</summary>
 internal sealed class RoutineRunner
 {
-    private readonly Engine _engine;
+    private readonly GameTime _time;
+    private readonly FaultPolicy _faults;
     private readonly List<Routine> _running = [];
 
-    public RoutineRunner(Engine engine) => _engine = engine;
+    public RoutineRunner(GameTime time, FaultPolicy faults)
+    {
+        _time = time;
+        _faults = faults;
+    }
 
     public int Count => _running.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(ICallOwner owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
         (owner.RoutinesOwned ??= []).Add(r);
@@ -24,7 +29,7 @@ internal sealed class RoutineRunner
 
     public void Run()
     {
-        var time = _engine.Time;
+        var time = _time;
         for (int i = 0, n = _running.Count; i < n; i++)
         {
             var r = _running[i];
@@ -49,9 +54,9 @@ internal sealed class RoutineRunner
         {
             more = r.Body.MoveNext();
         }
-        catch (Exception ex) when (!_engine.RethrowComponentErrors)
+        catch (Exception ex) when (!_faults.Rethrow)
         {
-            _engine.Log.Error($"routine of {r.Owner.GetType().Name} on '{r.Owner.Node.Path}' failed: {ex}");
+            _faults.Log.Error($"routine of {r.Owner.GetType().Name} on '{r.Owner.Path}' failed: {ex}");
             more = false;
         }
         if (!more)
@@ -59,7 +64,7 @@ internal sealed class RoutineRunner
             r.Stop();
             return;
         }
-        var time = _engine.Time;
+        var time = _time;
         // Every wait lasts at least until the next frame, so a zero wait cannot spin within one frame.
         r.ResumeFrame = time.FrameCount + 1;
         switch (r.Body.Current)

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Longshot.Platform.Scene;
+using Longshot.Platform.Diagnostics;
 
 namespace Longshot.Platform.Loop;
 
@@ -11,12 +11,17 @@ namespace Longshot.Platform.Loop;
 /// </summary>
 internal sealed class Scheduler
 {
-    private readonly Engine _engine;
+    private readonly GameTime _time;
+    private readonly FaultPolicy _faults;
     private readonly List<Entry> _heap = [];
     private readonly Stack<Entry> _pool = new();
     private long _sequence;
 
-    public Scheduler(Engine engine) => _engine = engine;
+    public Scheduler(GameTime time, FaultPolicy faults)
+    {
+        _time = time;
+        _faults = faults;
+    }
 
     public int PendingCount
     {
@@ -28,7 +33,7 @@ internal sealed class Scheduler
         }
     }
 
-    public void Schedule(Component owner, string methodName, float delay, float interval)
+    public void Schedule(ICallOwner owner, string methodName, float delay, float interval)
     {
         ArgumentNullException.ThrowIfNull(methodName);
         var invoker = MethodCache.Require(owner.GetType(), methodName);
@@ -37,14 +42,14 @@ internal sealed class Scheduler
         e.Owner = owner;
         e.Name = methodName;
         e.Invoker = invoker;
-        e.Due = _engine.Time.TimeAsDouble + Math.Max(0f, delay);
+        e.Due = _time.TimeAsDouble + Math.Max(0f, delay);
         e.Interval = interval;
         e.Cancelled = false;
         e.Sequence = _sequence++;
         Push(e);
     }
 
-    public void Cancel(Component owner, string? methodName)
+    public void Cancel(ICallOwner owner, string? methodName)
     {
         foreach (var e in _heap)
         {
@@ -52,7 +57,7 @@ internal sealed class Scheduler
         }
     }
 
-    public bool IsPending(Component owner, string? methodName)
+    public bool IsPending(ICallOwner owner, string? methodName)
     {
         foreach (var e in _heap)
         {
@@ -63,7 +68,7 @@ internal sealed class Scheduler
 
     public void Run()
     {
-        double now = _engine.Time.TimeAsDouble;
+        double now = _time.TimeAsDouble;
         // Anything scheduled from here on is due no earlier than now and numbered after every call taken, so it sorts
         // behind them and the run stops at the first such entry.
         long takenBefore = _sequence;
@@ -79,9 +84,9 @@ internal sealed class Scheduler
             {
                 e.Invoker!.Invoke(e.Owner);
             }
-            catch (Exception ex) when (!_engine.RethrowComponentErrors)
+            catch (Exception ex) when (!_faults.Rethrow)
             {
-                _engine.Log.Error($"delayed call {e.Owner.GetType().Name}.{e.Name} on '{e.Owner.Node.Path}' failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}");
+                _faults.Log.Error($"delayed call {e.Owner.GetType().Name}.{e.Name} on '{e.Owner.Path}' failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}");
             }
             if (e.Interval > 0f && !e.Cancelled && !e.Owner.IsDestroyed)
             {
@@ -141,7 +146,7 @@ internal sealed class Scheduler
 
     private sealed class Entry
     {
-        public Component? Owner;
+        public ICallOwner? Owner;
         public string? Name;
         public MethodInvoker? Invoker;
         public double Due;

@@ -6,7 +6,7 @@ namespace Longshot.Platform.Net;
 /// Which addresses the game fetches: absolute HTTPS only; plain HTTP only to this machine (127.0.0.0/8, ::1,
 /// "localhost"), which is where the tests serve their feeds. Checked again for every redirect.
 /// </summary>
-public static class AddressPolicy
+internal static class AddressPolicy
 {
     public static bool IsAllowed(string? address, out Uri? uri, out string reason)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Platform.Net;
@@ -20,11 +21,13 @@ public sealed class FeedClient : IDisposable
     private readonly HttpClient _http;
     private readonly Func<byte[], ImageKind, string, Texture?> _decode;
     private readonly CancellationTokenSource _disposed = new();
+    private readonly TimeProvider _time;
 
     public FeedClient(MainThreadQueue mainThread, GameLog log, FeedClientOptions? options = null)
         : this(mainThread, log, options, handler: null, decode: null) { }
 
-    internal FeedClient(MainThreadQueue mainThread, GameLog log, FeedClientOptions? options, HttpMessageHandler? handler, Func<byte[], ImageKind, string, Texture?>? decode)
+    /// <param name="time">The clock of the whole-fetch timeout; tests pass one they advance by hand.</param>
+    internal FeedClient(MainThreadQueue mainThread, GameLog log, FeedClientOptions? options, HttpMessageHandler? handler, Func<byte[], ImageKind, string, Texture?>? decode, TimeProvider? time = null)
     {
         _mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
         _log = log ?? throw new ArgumentNullException(nameof(log));
@@ -38,7 +41,10 @@ public sealed class FeedClient : IDisposable
             UseCookies = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };
-        _http = new HttpClient(handler, disposeHandler: true) { Timeout = Options.Timeout };
+        _time = time ?? TimeProvider.System;
+        // The fetch's own timer (FetchAsync) bounds headers and body together on _time; a second timer inside
+        // HttpClient would only run on the wall clock beside it.
+        _http = new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         _http.DefaultRequestHeaders.UserAgent.ParseAdd(Options.UserAgent);
         _decode = decode ?? RaylibImageDecoder.Decode;
     }
@@ -111,6 +117,7 @@ public sealed class FeedClient : IDisposable
             }
             _mainThread.Post(() => request.Complete(result));
         });
+        _mainThread.TrackOutside(request.Background);
         return request;
     }
 
@@ -122,8 +129,8 @@ public sealed class FeedClient : IDisposable
             return (FeedResult<byte[]>.Fail(FeedStatus.Refused, reason), null);
         }
         if (_disposed.IsCancellationRequested) return (FeedResult<byte[]>.Fail(FeedStatus.NetworkError, "the client was closed"), null);
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation, _disposed.Token);
-        limit.CancelAfter(Options.Timeout);
+        using var timeout = new CancellationTokenSource(Options.Timeout, _time);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation, _disposed.Token, timeout.Token);
         var result = await FetchWithinAsync(uri!, maxBytes, limit.Token, cancellation).ConfigureAwait(false);
         if (!result.Result.IsSuccess) _log.Warn($"fetching {address}: {result.Result.Status}: {result.Result.Error}");
         return result;

@@ -6,7 +6,7 @@ namespace Longshot.Platform.Net;
 /// A picture's format and size read from its first bytes, before any decoding: a small file can declare a picture
 /// that takes hundreds of megabytes to decode, so the size is checked first.
 /// </summary>
-public readonly record struct ImageHeader(ImageKind Kind, long Width, long Height)
+internal readonly record struct ImageHeader(ImageKind Kind, long Width, long Height)
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 

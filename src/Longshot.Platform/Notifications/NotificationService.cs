@@ -52,6 +52,27 @@ public sealed class NotificationService
 
     public string FilePath { get; }
 
+    /// <summary>The player's time zone, in which "in 24 hours" is counted on the wall clock (the machine's own by default).</summary>
+    public TimeZoneInfo TimeZone { get; set; } = TimeZoneInfo.Local;
+
+    /// <summary>
+    /// The UTC time that is <paramref name="hours"/> hours after now on the local wall clock: a reminder set at 10:00
+    /// for 24 hours fires at 10:00 the next day, also across a daylight-saving change. A wall time that the change
+    /// skips fires as soon as the clock is past the gap; one that it repeats fires the first time it comes.
+    /// </summary>
+    public DateTime LocalHoursFromNow(int hours)
+    {
+        var zone = TimeZone;
+        var local = DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(UtcNow, zone), DateTimeKind.Unspecified).AddHours(hours);
+        while (zone.IsInvalidTime(local)) local = local.AddMinutes(1);
+        if (zone.IsAmbiguousTime(local))
+        {
+            var offset = zone.GetAmbiguousTimeOffsets(local).Max();
+            return DateTime.SpecifyKind(local - offset, DateTimeKind.Utc);
+        }
+        return TimeZoneInfo.ConvertTimeToUtc(local, zone);
+    }
+
     /// <summary>The service's clock in UTC; the game adds its delays to this ("in 24 hours").</summary>
     public DateTime UtcNow
     {

@@ -6,11 +6,10 @@ namespace Longshot.Platform.Physics;
 /// A round shape along the node's local Y axis (capsule, cylinder): the X and Z scale size the radius (the larger
 /// of the two), the Y scale the height.
 /// </summary>
-public abstract class AxialCollider : Collider
+public abstract class AxialCollider : CenteredCollider
 {
     private float _radius = 0.5f;
     private float _height;
-    private Vector3 _center;
 
     private protected AxialCollider(float height) => _height = height;
 
@@ -33,18 +32,6 @@ public abstract class AxialCollider : Collider
             ShapeChanged();
         }
     }
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
-
-    internal override Vector3 LocalCenter => _center;
 
     private protected float ScaledRadius(Vector3 scale) => Extent(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
 

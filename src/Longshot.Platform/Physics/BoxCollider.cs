@@ -4,10 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace Longshot.Platform.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full edge lengths, local units) around <see cref="Center"/>.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : CenteredCollider
 {
     private Vector3 _size = Vector3.One;
-    private Vector3 _center;
 
     public Vector3 Size
     {
@@ -21,18 +20,6 @@ public sealed class BoxCollider : Collider
             ShapeChanged();
         }
     }
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
-
-    internal override Vector3 LocalCenter => _center;
 
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into) =>
         into.Add(new BoxShape(Extent(_size.X * scale.X), Extent(_size.Y * scale.Y), Extent(_size.Z * scale.Z)));

@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace Longshot.Platform.Physics;
 
 /// <summary>A capsule along the node's local Y axis: <see cref="AxialCollider.Height"/> is the whole length, caps included.</summary>
-public sealed class CapsuleCollider : AxialCollider
+internal sealed class CapsuleCollider : AxialCollider
 {
     public CapsuleCollider() : base(height: 2f) { }
 

@@ -98,9 +98,9 @@ public sealed partial class PhysicsWorld
             {
                 c.OnTriggerEntered(other);
             }
-            catch (Exception ex) when (!_engine.RethrowComponentErrors)
+            catch (Exception ex) when (!_faults.Rethrow)
             {
-                _engine.Log.Error($"OnTriggerEntered of {c.GetType().Name} on '{node.Path}' failed: {ex}");
+                _faults.Log.Error($"OnTriggerEntered of {c.GetType().Name} on '{node.Path}' failed: {ex}");
             }
         }
         _notifyScratch.Clear();

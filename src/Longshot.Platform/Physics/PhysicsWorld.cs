@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jitter2;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Diagnostics;
 
 namespace Longshot.Platform.Physics;
 
@@ -14,14 +14,14 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Longest single Jitter2 step; a longer engine step is split into equal parts.</summary>
     internal const float MaxSubstep = 1f / 60f;
 
-    private readonly Engine _engine;
+    private readonly FaultPolicy _faults;
     private readonly World _world;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _disposed;
 
-    internal PhysicsWorld(Engine engine)
+    internal PhysicsWorld(FaultPolicy faults)
     {
-        _engine = engine;
+        _faults = faults;
         _world = new World
         {
             Gravity = _gravity.ToJ(),

@@ -4,10 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace Longshot.Platform.Physics;
 
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/>; the largest scale axis sizes it.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : CenteredCollider
 {
     private float _radius = 0.5f;
-    private Vector3 _center;
 
     public float Radius
     {
@@ -18,18 +17,6 @@ public sealed class SphereCollider : Collider
             ShapeChanged();
         }
     }
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
-
-    internal override Vector3 LocalCenter => _center;
 
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
     {

@@ -1,7 +1,7 @@
 namespace Longshot.Platform.Rendering;
 
 /// <summary>What an animation channel drives on its node.</summary>
-public enum AnimationProperty
+internal enum AnimationProperty
 {
     /// <summary>Local position.</summary>
     Position,

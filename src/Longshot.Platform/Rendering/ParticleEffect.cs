@@ -107,7 +107,7 @@ public sealed partial class ParticleEffect : Component
         _emitClock = 0f;
         _emitDebt = 0f;
         _burstPending = true;
-        if (_random is null && Node.Engine is not null) _random = Seed(Node.Engine);
+        if (_random is null && Node.Engine is not null) _random = Seed(Node.Engine.Random);
         EmitPendingBurst();
     }
 
@@ -122,7 +122,7 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Removes every live particle.</summary>
     public void Clear() => _count = 0;
 
-    protected internal override void OnCreate() => _random ??= Seed(Engine);
+    protected internal override void OnCreate() => _random ??= Seed(Engine.Random);
 
     protected internal override void OnActivate()
     {
@@ -159,7 +159,7 @@ public sealed partial class ParticleEffect : Component
 
     // The effect takes one draw from the game's random source and then its own stream, so an effect's particle
     // count does not shift the draws the game makes after it.
-    private static GameRandom Seed(Engine engine) => new(unchecked((long)engine.Random.NextULong()));
+    private static GameRandom Seed(GameRandom from) => new(unchecked((long)from.NextULong()));
 
     private void Validate()
     {

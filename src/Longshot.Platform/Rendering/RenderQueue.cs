@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Platform.Rendering;
@@ -32,11 +31,11 @@ internal sealed class RenderQueue
 
     public RenderItem this[int index] => _items[index];
 
-    public void Gather(Engine engine)
+    public void Gather(SceneGraph scene)
     {
         _items.Clear();
         _effects.Clear();
-        var roots = engine.Scene.Roots;
+        var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
+using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Scene;
 
@@ -18,10 +19,18 @@ namespace Longshot.Platform.Scene;
 /// <item><see cref="OnDestroyed"/>: at the end of the frame in which it (or its node) was destroyed; its delayed calls are cancelled.</item>
 /// </list>
 /// </summary>
-public abstract class Component
+public abstract class Component : ICallOwner
 {
     private bool _enabled = true;
     internal List<Routine>? RoutinesOwned;
+
+    string ICallOwner.Path => Node.Path;
+
+    List<Routine>? ICallOwner.RoutinesOwned
+    {
+        get => RoutinesOwned;
+        set => RoutinesOwned = value;
+    }
 
     /// <summary>The node this component belongs to.</summary>
     public Node Node { get; private set; } = null!;

@@ -1,3 +1,4 @@
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Loop;
 
 namespace Longshot.Platform.Scene;
@@ -8,7 +9,9 @@ namespace Longshot.Platform.Scene;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private readonly Engine _engine;
+    private readonly Scheduler _scheduler;
+    private readonly FaultPolicy _faults;
+    private readonly Action<Node> _nodeDestroyed;
     private readonly List<Component> _listed = [];
     private readonly List<Component> _frame = [];
     private readonly List<Component> _afterFrame = [];
@@ -17,7 +20,13 @@ internal sealed class Lifecycle
     private readonly List<Component> _startRunning = [];
     private bool _dirty;
 
-    public Lifecycle(Engine engine) => _engine = engine;
+    /// <param name="nodeDestroyed">Told of every node as it is destroyed (the tweens drop theirs), from the room above.</param>
+    public Lifecycle(Scheduler scheduler, FaultPolicy faults, Action<Node> nodeDestroyed)
+    {
+        _scheduler = scheduler;
+        _faults = faults;
+        _nodeDestroyed = nodeDestroyed;
+    }
 
     public int FrameComponentCount => _frame.Count;
 
@@ -47,7 +56,7 @@ internal sealed class Lifecycle
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            c.Hooks = MethodCache.HooksOf(c.GetType());
+            c.Hooks = LifecycleHooks.Of(c.GetType());
             Guard(c, static x => x.OnCreate(), "OnCreate");
             if (c.IsDestroyed || !node.ActiveInHierarchy || !node.IsLive) return;
         }
@@ -189,7 +198,7 @@ internal sealed class Lifecycle
         c.IsDestroyed = true;
         if (c.Listed) c.Listed = false;
         _dirty = true;
-        _engine.Scheduler.Cancel(c, null);
+        _scheduler.Cancel(c, null);
         c.StopAllRoutines();
         if (c.IsCreated) Guard(c, static x => x.OnDestroyed(), "OnDestroyed");
         if (removeFromNode) c.Node.RemoveComponentEntry(c);
@@ -198,7 +207,7 @@ internal sealed class Lifecycle
     private void MarkDestroyedRecursive(Node node)
     {
         node.IsDestroyed = true;
-        _engine.Tweens.OnNodeDestroyed(node);
+        _nodeDestroyed(node);
         foreach (var child in node.Children) MarkDestroyedRecursive(child);
         node.SetEngineRecursive(null);
     }
@@ -209,9 +218,9 @@ internal sealed class Lifecycle
         {
             call(c);
         }
-        catch (Exception ex) when (!_engine.RethrowComponentErrors)
+        catch (Exception ex) when (!_faults.Rethrow)
         {
-            _engine.Log.Error($"{hook} of {c.GetType().Name} on '{c.Node.Path}' failed: {ex}");
+            _faults.Log.Error($"{hook} of {c.GetType().Name} on '{c.Node.Path}' failed: {ex}");
         }
     }
 }

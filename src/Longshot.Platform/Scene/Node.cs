@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Mathematics;
+using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Scene;
 
@@ -287,9 +288,21 @@ public sealed class Node
 
     /// <summary>
     /// Calls the parameterless method <paramref name="methodName"/> on every component of this node that has one
-    /// (how tween completions and named messages reach their targets). Returns how many were called.
+    /// (named messages) and returns how many were called. A message that nothing here can receive is a mistake in
+    /// the caller, so it throws at once, as a delayed call to a missing method does.
     /// </summary>
     public int CallOnComponents(string methodName)
+    {
+        int called = TryCallOnComponents(methodName);
+        if (called == 0) throw new MissingMethodException($"No component of '{Path}' has a parameterless method '{methodName}'; {MethodCache.FixIt}");
+        return called;
+    }
+
+    /// <summary>
+    /// As <see cref="CallOnComponents"/>, for a caller that accepts that no component answers (a tween completion
+    /// whose receiver was destroyed after it was checked): returns how many were called, 0 included.
+    /// </summary>
+    public int TryCallOnComponents(string methodName)
     {
         ArgumentNullException.ThrowIfNull(methodName);
         int called = 0;

@@ -1,4 +1,4 @@
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Scene;
 

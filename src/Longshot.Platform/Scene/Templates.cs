@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Scene;
 

@@ -75,11 +75,12 @@ public sealed partial class TweenFacility
         if (receiver.IsDestroyed) return;
         try
         {
-            receiver.CallOnComponents(method);
+            // The method was there when the tween started; a receiver component destroyed since simply gets no call.
+            receiver.TryCallOnComponents(method);
         }
-        catch (Exception ex) when (!_engine.RethrowComponentErrors)
+        catch (Exception ex) when (!_faults.Rethrow)
         {
-            _engine.Log.Error($"tween completion {method} on '{receiver.Path}' ({t.Kind} of '{t.Node.Path}') failed: {ex}");
+            _faults.Log.Error($"tween completion {method} on '{receiver.Path}' ({t.Kind} of '{t.Node.Path}') failed: {ex}");
         }
     }
 
@@ -187,9 +188,9 @@ public sealed partial class TweenFacility
                     {
                         updaters[i](value);
                     }
-                    catch (Exception ex) when (!_engine.RethrowComponentErrors)
+                    catch (Exception ex) when (!_faults.Rethrow)
                     {
-                        _engine.Log.Error($"tween update {t.Args.OnUpdate} of '{node.Path}' failed: {ex}");
+                        _faults.Log.Error($"tween update {t.Args.OnUpdate} of '{node.Path}' failed: {ex}");
                     }
                 }
                 break;

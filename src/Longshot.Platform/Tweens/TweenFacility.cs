@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
 
@@ -19,13 +20,18 @@ namespace Longshot.Platform.Tweens;
 /// </summary>
 public sealed partial class TweenFacility
 {
-    private readonly Engine _engine;
+    private readonly GameTime _time;
+    private readonly FaultPolicy _faults;
     private readonly List<Tween> _tweens = new(64);
     private readonly Stack<Tween> _pool = new();
     private readonly Dictionary<Node, RotationMemo> _rotations = [];
     private int _dead;
 
-    internal TweenFacility(Engine engine) => _engine = engine;
+    internal TweenFacility(GameTime time, FaultPolicy faults)
+    {
+        _time = time;
+        _faults = faults;
+    }
 
     /// <summary>Tweens running, waiting out their delay or paused.</summary>
     public int Count => _tweens.Count - _dead;
@@ -180,7 +186,7 @@ public sealed partial class TweenFacility
         _dead++;
     }
 
-    private double Clock(bool unscaled) => unscaled ? _engine.Time.UnscaledTimeAsDouble : _engine.Time.TimeAsDouble;
+    private double Clock(bool unscaled) => unscaled ? _time.UnscaledTimeAsDouble : _time.TimeAsDouble;
 
     private static void RequireMethod(Node receiver, string method, Node node, TweenKind kind)
     {

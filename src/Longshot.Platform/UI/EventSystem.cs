@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
@@ -12,7 +13,7 @@ namespace Longshot.Platform.UI;
 /// handles it; all such components of that node receive it. Up and end-of-drag go to the nodes that took the press
 /// and the drag. A drag that begins cancels the click, and a press that the drag handler did not take is released.
 /// </summary>
-internal sealed class EventSystem(UiSystem ui, Engine engine)
+internal sealed class EventSystem(UiSystem ui, Viewport viewport, FaultPolicy faults)
 {
     private readonly PointerEventData _pointer = new();
     private readonly List<Node> _hovered = [];
@@ -72,7 +73,7 @@ internal sealed class EventSystem(UiSystem ui, Engine engine)
         if (drag is null) return;
         if (!p.IsDragging)
         {
-            float threshold = p.UseDragThreshold ? ui.DragThreshold * engine.Viewport.CanvasScale : 0f;
+            float threshold = p.UseDragThreshold ? ui.DragThreshold * viewport.CanvasScale : 0f;
             var moved = p.Position - p.PressPosition;
             bool start = threshold > 0f ? moved.LengthSquared() >= threshold * threshold : p.Delta != Vector2.Zero;
             if (!start) return;
@@ -174,9 +175,9 @@ internal sealed class EventSystem(UiSystem ui, Engine engine)
             {
                 call((c as T)!, _pointer);
             }
-            catch (Exception ex) when (!engine.RethrowComponentErrors)
+            catch (Exception ex) when (!faults.Rethrow)
             {
-                engine.Log.Error($"{typeof(T).Name} of {c.GetType().Name} on '{node.Path}' failed: {ex}");
+                faults.Log.Error($"{typeof(T).Name} of {c.GetType().Name} on '{node.Path}' failed: {ex}");
             }
         }
     }

@@ -1,7 +1,7 @@
 namespace Longshot.Platform.UI;
 
 /// <summary>A component that reacts when the event bubbles to its node: Down and up on this node without a drag in between.</summary>
-public interface IPointerClickHandler
+internal interface IPointerClickHandler
 {
     void OnPointerClick(PointerEventData eventData);
 }

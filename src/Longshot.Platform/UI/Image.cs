@@ -76,32 +76,12 @@ public sealed class Image : Graphic
                     UiGeometry.AddQuad(vertices, min, max, uvMin, uvMax, color);
                 }
                 break;
-            case FillMethod.Horizontal:
+            case FillMethod.Horizontal or FillMethod.Vertical:
                 if (_fillAmount <= 0f) return;
-                if (FillOrigin == UI.FillOrigin.Right)
-                {
-                    min.X = max.X - (max.X - min.X) * _fillAmount;
-                    uvMin.X = uvMax.X - (uvMax.X - uvMin.X) * _fillAmount;
-                }
-                else
-                {
-                    max.X = min.X + (max.X - min.X) * _fillAmount;
-                    uvMax.X = uvMin.X + (uvMax.X - uvMin.X) * _fillAmount;
-                }
-                UiGeometry.AddQuad(vertices, min, max, uvMin, uvMax, color);
-                break;
-            case FillMethod.Vertical:
-                if (_fillAmount <= 0f) return;
-                if (FillOrigin == UI.FillOrigin.Top)
-                {
-                    min.Y = max.Y - (max.Y - min.Y) * _fillAmount;
-                    uvMin.Y = uvMax.Y - (uvMax.Y - uvMin.Y) * _fillAmount;
-                }
-                else
-                {
-                    max.Y = min.Y + (max.Y - min.Y) * _fillAmount;
-                    uvMax.Y = uvMin.Y + (uvMax.Y - uvMin.Y) * _fillAmount;
-                }
+                int axis = FillMethod == FillMethod.Horizontal ? 0 : 1;
+                bool fromFarEnd = FillOrigin == (axis == 0 ? UI.FillOrigin.Right : UI.FillOrigin.Top);
+                Cut(ref min, ref max, axis, _fillAmount, fromFarEnd);
+                Cut(ref uvMin, ref uvMax, axis, _fillAmount, fromFarEnd);
                 UiGeometry.AddQuad(vertices, min, max, uvMin, uvMax, color);
                 break;
             case FillMethod.Radial360:
@@ -115,6 +95,13 @@ public sealed class Image : Graphic
                 UiGeometry.AddRadial(vertices, min, max, uvMin, uvMax, _fillAmount, start, FillClockwise, color);
                 break;
         }
+    }
+
+    /// <summary>Keeps the <paramref name="amount"/> of [min, max] along one axis, measured from its near or far end.</summary>
+    private static void Cut(ref Vector2 min, ref Vector2 max, int axis, float amount, bool fromFarEnd)
+    {
+        if (fromFarEnd) min[axis] = max[axis] - (max[axis] - min[axis]) * amount;
+        else max[axis] = min[axis] + (max[axis] - min[axis]) * amount;
     }
 
     private static (Vector2 Min, Vector2 Max) Fit(Vector2 min, Vector2 max, float aspect)

@@ -1,7 +1,7 @@
 namespace Longshot.Platform.UI;
 
 /// <summary>A clipboard that lives in memory: the default without a window, and what tests paste from.</summary>
-public sealed class MemoryClipboard : IClipboard
+internal sealed class MemoryClipboard : IClipboard
 {
     private string? _text;
 

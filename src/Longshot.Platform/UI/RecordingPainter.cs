@@ -8,7 +8,7 @@ namespace Longshot.Platform.UI;
 /// A painter that draws nothing and keeps every call, for headless runs and tests. Text measures about 0.55 of the
 /// pixel size per character and one pixel size per line.
 /// </summary>
-public sealed class RecordingPainter : IUiPainter
+internal sealed class RecordingPainter : IUiPainter
 {
     public const float CharacterWidth = 0.55f;
 

@@ -5,7 +5,7 @@ using Longshot.Platform.Rendering;
 namespace Longshot.Platform.UI;
 
 /// <summary>One call a <see cref="RecordingPainter"/> received; only the fields of its kind are set.</summary>
-public sealed record UiPainterCall(UiPainterCallKind Kind)
+internal sealed record UiPainterCall(UiPainterCallKind Kind)
 {
     public Texture? Texture { get; init; }
     public IReadOnlyList<UiVertex> Vertices { get; init; } = [];

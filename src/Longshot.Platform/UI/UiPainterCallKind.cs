@@ -1,3 +1,3 @@
 namespace Longshot.Platform.UI;
 
-public enum UiPainterCallKind { Triangles, Text, PushClip, PopClip }
+internal enum UiPainterCallKind { Triangles, Text, PushClip, PopClip }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Input;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
 
@@ -11,7 +13,10 @@ namespace Longshot.Platform.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly Engine _engine;
+    private readonly GameTime _time;
+    private readonly InputState _input;
+    private readonly Viewport _viewport;
+    private readonly SceneGraph _scene;
     private readonly EventSystem _events;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
@@ -24,10 +29,13 @@ public sealed class UiSystem
     private Node? _selection;
     private IClipboard _clipboard = new MemoryClipboard();
 
-    internal UiSystem(Engine engine)
+    internal UiSystem(GameTime time, InputState input, Viewport viewport, SceneGraph scene, FaultPolicy faults)
     {
-        _engine = engine;
-        _events = new EventSystem(this, engine);
+        _time = time;
+        _input = input;
+        _viewport = viewport;
+        _scene = scene;
+        _events = new EventSystem(this, viewport, faults);
         _compareCanvases = CompareCanvases;
     }
 
@@ -96,7 +104,7 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(name);
         foreach (var canvas in Ordered())
         {
-            var found = FindButton(canvas.Node, UiLayout.CanvasFrame(_engine.Viewport), name);
+            var found = FindButton(canvas.Node, UiLayout.CanvasFrame(_viewport), name);
             if (found is not null) return found;
         }
         return null;
@@ -108,7 +116,7 @@ public sealed class UiSystem
         var ordered = Ordered();
         for (int i = ordered.Count - 1; i >= 0; i--)
         {
-            var hit = Hit(ordered[i].Node, UiLayout.CanvasFrame(_engine.Viewport), pixel, null);
+            var hit = Hit(ordered[i].Node, UiLayout.CanvasFrame(_viewport), pixel, null);
             if (hit is not null) return hit;
         }
         return null;
@@ -119,7 +127,7 @@ public sealed class UiSystem
     {
         ArgumentNullException.ThrowIfNull(results);
         var ordered = Ordered();
-        for (int i = ordered.Count - 1; i >= 0; i--) Hit(ordered[i].Node, UiLayout.CanvasFrame(_engine.Viewport), pixel, results);
+        for (int i = ordered.Count - 1; i >= 0; i--) Hit(ordered[i].Node, UiLayout.CanvasFrame(_viewport), pixel, results);
     }
 
     /// <summary>
@@ -138,15 +146,15 @@ public sealed class UiSystem
     {
         ArgumentNullException.ThrowIfNull(node);
         local = default;
-        return UiLayout.TryFrameOf(node, _engine.Viewport, out var frame) && frame.TryPixelToLocal(pixel, out local);
+        return UiLayout.TryFrameOf(node, _viewport, out var frame) && frame.TryPixelToLocal(pixel, out local);
     }
 
     /// <summary>Routes this frame's pointer and keyboard input to widgets (input phase of the frame).</summary>
     internal void ProcessInput()
     {
-        _events.Process(_engine.Input);
+        _events.Process(_input);
         ProcessKeyboard();
-        float dt = _engine.Time.UnscaledDeltaTime;
+        float dt = _time.UnscaledDeltaTime;
         _stripScratch.Clear();
         _stripScratch.AddRange(_strips);
         foreach (var strip in _stripScratch)
@@ -159,8 +167,8 @@ public sealed class UiSystem
     public void Draw(IUiPainter painter)
     {
         ArgumentNullException.ThrowIfNull(painter);
-        var context = _draw is not null && _draw.Painter == painter ? _draw : _draw = new UiDrawContext(painter, _engine.Viewport, _engine.Time);
-        foreach (var canvas in Ordered()) DrawNode(context, canvas.Node, UiLayout.CanvasFrame(_engine.Viewport));
+        var context = _draw is not null && _draw.Painter == painter ? _draw : _draw = new UiDrawContext(painter, _viewport, _time);
+        foreach (var canvas in Ordered()) DrawNode(context, canvas.Node, UiLayout.CanvasFrame(_viewport));
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -181,7 +189,7 @@ public sealed class UiSystem
     {
         var field = CurrentSelection?.GetComponent<TextField>();
         if (field is null || !field.IsFocused) return;
-        if (_engine.Input.WasKeyPressed(Input.Key.Tab))
+        if (_input.WasKeyPressed(Input.Key.Tab))
         {
             var next = NextField(field);
             if (next is not null && next != field)
@@ -190,7 +198,7 @@ public sealed class UiSystem
                 return;
             }
         }
-        field.ProcessKeys(_engine.Input, _clipboard);
+        field.ProcessKeys(_input, _clipboard);
     }
 
     private TextField? NextField(TextField current)
@@ -250,7 +258,7 @@ public sealed class UiSystem
 
     private int IndexOfRoot(Node root)
     {
-        var roots = _engine.Scene.Roots;
+        var roots = _scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             if (roots[i] == root) return i;
@@ -277,7 +285,7 @@ public sealed class UiSystem
             {
                 var child = children[i];
                 if (!child.ActiveSelf) continue;
-                var hit = Hit(child, UiLayout.Child(child, frame, _engine.Viewport), pixel, all);
+                var hit = Hit(child, UiLayout.Child(child, frame, _viewport), pixel, all);
                 if (hit is not null && all is null) return hit;
             }
         }
@@ -301,7 +309,7 @@ public sealed class UiSystem
         {
             var child = children[i];
             if (!child.ActiveSelf) continue;
-            var found = FindButton(child, UiLayout.Child(child, frame, _engine.Viewport), name);
+            var found = FindButton(child, UiLayout.Child(child, frame, _viewport), name);
             if (found is not null) return found;
         }
         return null;
@@ -319,7 +327,7 @@ public sealed class UiSystem
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].ActiveSelf) DrawNode(context, children[i], UiLayout.Child(children[i], frame, _engine.Viewport));
+            if (children[i].ActiveSelf) DrawNode(context, children[i], UiLayout.Child(children[i], frame, _viewport));
         }
         if (clip) context.Painter.PopClip();
         for (int i = 0; i < comps.Count; i++)

@@ -1,3 +1,5 @@
+using Longshot.Platform.Benchmarks;
+
 namespace Longshot.Bench;
 
 /// <summary>Runs one named benchmark and prints its figures, then "NAME: done".</summary>

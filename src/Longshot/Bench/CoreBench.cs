@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using Longshot.Platform.Audio;
-using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Benchmarks;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
-using Longshot.Platform.Storage;
 using Longshot.Platform.Tweens;
 
 namespace Longshot.Bench;
@@ -22,13 +20,11 @@ public static class CoreBench
 
     public static IEnumerable<BenchFigure> Run()
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1 }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend());
-        engine.Screens.Register("Bench", 0, b =>
+        using var engine = Engine.StartInMemory(1, "Bench", b =>
         {
             var root = b.AddRoot("bench");
             for (int i = 0; i < Components; i++) root.CreateChild($"n{i}").AddComponent<Spinner>();
         });
-        engine.Start("Bench");
         var spinners = engine.Scene.FindComponents<Spinner>();
         for (int i = 0; i < DelayedCalls; i++)
         {

@@ -1,5 +1,6 @@
 using Longshot.Game.Level.Balance;
 using Longshot.Game.Level.Catalogue;
+using Longshot.Platform.Benchmarks;
 
 namespace Longshot.Bench;
 

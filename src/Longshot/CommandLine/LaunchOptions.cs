@@ -22,6 +22,7 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public int? Gun { get; init; }
     public string? Autoplay { get; init; }
+    public string? Versus { get; init; }
     public bool Gallery { get; init; }
     public bool Notifications { get; init; }
     public string? Feed { get; init; }

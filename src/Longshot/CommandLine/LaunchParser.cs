@@ -8,6 +8,7 @@ namespace Longshot.CommandLine;
 public static class LaunchParser
 {
     public static readonly string[] BenchNames = ["core", "physics", "render", "levels"];
+    public static readonly string[] VersusTiers = ["easy", "medium", "hard", "expert"];
 
     /// <summary>Either the options, or null when help was shown (exit 0). Throws <see cref="UsageException"/> for bad input.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output)
@@ -29,7 +30,8 @@ public static class LaunchParser
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
         var level = new Option<int?>("--level") { Description = "Start level N (1-40) directly in test mode", HelpName = "N" };
         var gun = new Option<int?>("--gun") { Description = "The gun G (1-20) for --level (default 1)", HelpName = "G" };
-        var autoplay = new Option<string?>("--autoplay") { Description = "The computer plays the level: perfect (default) or human (aim noise)", HelpName = "SKILL", Arity = ArgumentArity.ZeroOrOne };
+        var autoplay = new Option<string?>("--autoplay") { Description = "The computer plays the level or the player's side of a match: perfect (default) or human (aim noise)", HelpName = "SKILL", Arity = ArgumentArity.ZeroOrOne };
+        var versus = new Option<string?>("--versus") { Description = "Start a match against the computer directly: " + string.Join(", ", VersusTiers), HelpName = "TIER" };
         var gallery = new Option<bool>("--gallery") { Description = "Show every sprite, mesh and widget" };
         var feed = new Option<string?>("--feed") { Description = "Address of the cross-promotion feed (/Apps.xml); without it the feed counts as unreachable", HelpName = "URL" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
@@ -37,7 +39,7 @@ public static class LaunchParser
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
-            level, gun, autoplay, gallery, notifications, feed,
+            level, gun, autoplay, versus, gallery, notifications, feed,
         };
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -67,6 +69,7 @@ public static class LaunchParser
             Gun = result.GetValue(gun),
             // A bare --autoplay means perfect aim.
             Autoplay = result.GetResult(autoplay) is null ? null : result.GetValue(autoplay) ?? "perfect",
+            Versus = result.GetValue(versus),
             Gallery = result.GetValue(gallery),
             Notifications = result.GetValue(notifications),
             Feed = result.GetValue(feed),
@@ -93,7 +96,12 @@ public static class LaunchParser
         if (o.Gun is { } g && (g < 1 || g > 20)) throw new UsageException($"--gun takes a gun from 1 to 20, not {g}");
         if (o.Gun is not null && o.Level is null) throw new UsageException("--gun goes with --level N");
         if (o.Autoplay is { } a && a is not ("perfect" or "human")) throw new UsageException($"--autoplay takes perfect or human, not '{a}'");
-        if (o.Autoplay is not null && o.Level is null) throw new UsageException("--autoplay plays a level: add --level N");
+        if (o.Versus is { } v && !VersusTiers.Contains(v)) throw new UsageException($"--versus takes a tier: {string.Join(", ", VersusTiers)}, not '{v}'");
+        if (o.Versus is not null && o.Level is not null) throw new UsageException("--versus and --level each pick what to play; give one of them");
+        if (o.Versus is not null && o.Gallery) throw new UsageException("--gallery and --versus each pick the first screen; give one of them");
+        // Without a level or a match it plays whatever a script walks it into.
+        if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Script is null && o.Replay is null)
+            throw new UsageException("--autoplay plays a level or a match: add --level N, --versus TIER or a --script that starts one");
         if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
         foreach (var file in new[] { o.Script, o.Replay })

@@ -46,6 +46,9 @@ public sealed class CommandLineTests : IDisposable
         { ["--size", "12x"], "WxH" },
         { ["--bench", "nope"], "unknown benchmark" },
         { ["--headless", "--script", "/no/such/file"], "no such script" },
+        { ["--headless", "--frames", "5", "--versus", "brutal"], "easy, medium, hard, expert" },
+        { ["--headless", "--frames", "5", "--versus", "easy", "--level", "3"], "give one of them" },
+        { ["--headless", "--frames", "5", "--autoplay"], "--versus TIER" },
     };
 
     [Theory]
@@ -77,23 +80,60 @@ public sealed class CommandLineTests : IDisposable
         foreach (var option in new[] { "--headless", "--frames", "--seed", "--script", "--dump-state", "--data-dir", "--bench" }) Assert.Contains(option, output);
     }
 
-    [Fact]
-    public void Two_headless_runs_with_the_same_seed_and_script_give_identical_dumps()
+    public static TheoryData<string, string[], string[]> ReproducibleRuns => new()
+    {
+        { "menu, scripted", ["--seed", "7", "--script", "@play.txt"], ["\"frame\": 120", "\"screen\": \"MainMenu\""] },
+        // A played level: aim (with noise drawn from the default headless seed), shots, bullet time, physics and the
+        // outcome page all have to repeat.
+        { "level 3, autoplay with aim noise", ["--level", "3", "--gun", "2", "--autoplay", "human", "--seconds", "25"], ["\"screen\": \"InGame\"", "\"Canvas/levelComplete/panel\""] },
+        // A whole match, the computer on both sides: turns, both sides' shots, sets and the result page repeat.
+        { "versus hard, autoplay with aim noise", ["--versus", "hard", "--autoplay", "human", "--seed", "5", "--seconds", "150"],
+            ["\"isGameOver\": true", "\"PlayerTurnID\"", "\"set_3_Winner\"", "\"MultiPlayerLevelComplete\"", "\"Canvas/levelCompleteMultiPlayer/strip_3\""] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReproducibleRuns))]
+    public void Two_headless_runs_with_the_same_arguments_give_identical_dumps(string run, string[] args, string[] mentions)
     {
         var script = File("play.txt", "0.5 down 0 0\n0.8 move 40 -20\n1.0 up\n1.2 key Space\n2.0 quit\n");
+        string[] resolved = [.. args.Select(a => a == "@play.txt" ? script : a)];
         string Dump(string name)
         {
             var path = Path.Combine(_dir, name);
-            var (code, _, err) = Run("--headless", "--seed", "7", "--script", script, "--dump-state", path, "--data-dir", Path.Combine(_dir, name + ".data"));
-            Assert.True(code == 0, err);
+            var (code, _, err) = Run(["--headless", .. resolved, "--dump-state", path, "--data-dir", Path.Combine(_dir, name + ".data")]);
+            Assert.True(code == 0, $"{run}: {err}");
             var log = System.IO.File.ReadAllLines(Path.Combine(_dir, name + ".data", "longshot.log")).Where(l => l.Contains("ERROR"));
             Assert.True(!log.Any(), string.Join("\n", log));
             return System.IO.File.ReadAllText(path);
         }
         var first = Dump("a.json");
         Assert.Equal(first, Dump("b.json"));
-        Assert.Contains("\"frame\": 120", first);
-        Assert.Contains("\"screen\": \"MainMenu\"", first);
+        foreach (var mention in mentions) Assert.Contains(mention, first);
+    }
+
+    [Fact]
+    public void A_headless_run_takes_a_slow_feed_in_frame_order_and_twice_gives_the_same_dump()
+    {
+        using var server = new Services.FeedServer();
+        var xml = System.Text.Encoding.UTF8.GetBytes(Services.FeedServer.Feed(Services.FeedServer.Entry("market://details?id=x", server.Url("/t.png"), "0", "7", "Rate us", "1")));
+        // The answer comes later than the first screen's 10 s of frames take to run without waiting.
+        server.Map("/Apps.xml", async (stream, ct) =>
+        {
+            await Task.Delay(1500, ct);
+            await Longshot.Tests.Shared.LoopbackServer.WriteHead(stream, 200, $"Content-Type: application/xml\r\nContent-Length: {xml.Length}\r\n", ct);
+            await stream.WriteAsync(xml, ct);
+        });
+        string Dump(string name)
+        {
+            var path = Path.Combine(_dir, name);
+            var (code, _, err) = Run("--headless", "--seconds", "11", "--feed", server.Root, "--dump-state", path, "--data-dir", Path.Combine(_dir, name + ".data"));
+            Assert.True(code == 0, err);
+            return System.IO.File.ReadAllText(path);
+        }
+        var first = Dump("feed-a.json");
+        Assert.Contains("\"Ratelvlnum\": 7", first);
+        Assert.Contains("\"Adsinpagesnum\": \"1\"", first);
+        Assert.Equal(first, Dump("feed-b.json"));
     }
 
     [Fact]

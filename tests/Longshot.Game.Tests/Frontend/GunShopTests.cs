@@ -63,8 +63,15 @@ public sealed class GunShopTests
         Assert.True(h.IsShown("CarBuy"));
         Assert.False(h.IsShown("CarSelect"));
         Assert.True(shop.rotateSpeed > 300f, $"the turntable spins up, {shop.rotateSpeed}");
+        // At the swap the turntable is down out of sight, below its mount.
+        Assert.True(shop.allGunsParent!.LocalPosition.Y < -3f, $"turntable at {shop.allGunsParent.LocalPosition.Y}");
         h.RunSeconds(2.5);
+        // Back at rest on its mount, at the turntable's height, after every browse.
         Assert.Equal(0f, shop.allGunsParent!.LocalPosition.Y, 3);
+        Assert.Equal(Longshot.Game.Frontend.GunShop.GunShopStage.TurntableHeight, shop.allGunsParent.Position.Y, 3);
+        h.Press("NextCar");
+        h.RunSeconds(3.5);
+        Assert.Equal(Longshot.Game.Frontend.GunShop.GunShopStage.TurntableHeight, shop.allGunsParent.Position.Y, 3);
         Assert.Equal(50f, shop.rotateSpeed, 1);
         Assert.Equal(1.8f, shop.helixBase!.Position.Y, 1);
     }
@@ -105,6 +112,30 @@ public sealed class GunShopTests
         Assert.Equal(buys, h.IsShown("CarSelect"));
         Assert.Equal(!buys, h.IsShown("CarBuy"));
         Assert.Equal((buys ? coins - price : coins).ToString(System.Globalization.CultureInfo.InvariantCulture), h.LabelText("Canvas/upgradePage/coinsPanel/coinsText"));
+    }
+
+    [Fact]
+    public void A_buy_during_the_swap_is_refused_and_an_owned_gun_is_never_charged()
+    {
+        using var h = OpenShop(5000);
+        var shop = Upgrade._instance!;
+        // "buy inside the swap window": the price shown is still the last gun's
+        h.Press("NextCar");
+        h.Press("NextCar");
+        shop.BuyClick(shop.gunIndex);
+        Assert.Equal(5000, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal("10000000000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+
+        // "after the swap": gun 2 at its own price
+        h.RunSeconds(1.1);
+        h.Press("CarBuy");
+        Assert.Equal(5000 - Guns[2].Price, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal("10100000000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+
+        // "an owned gun": nothing to pay
+        BrowseTo(h, 0);
+        shop.BuyClick(0);
+        Assert.Equal(5000 - Guns[2].Price, h.Prefs.GetInt(GameEnum.totalCoins));
     }
 
     [Fact]

@@ -132,4 +132,14 @@ public sealed class PageNavigationTests
         Assert.False(GameManager.isMultiPlayer);
         Assert.Equal(MainMenuScreen.Name, h.Engine.Screens.CurrentName);
     }
+
+    [Fact]
+    public void A_button_name_the_dispatcher_has_no_action_for_fails_loudly_instead_of_only_clicking()
+    {
+        using var h = MenuPlay.Start();
+        UIInputHandler.mee!.StringName("Plya");
+        var error = Record.Exception(() => h.RunSeconds(0.3));
+        var unknown = Assert.IsType<ArgumentException>(error is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : error);
+        Assert.Contains("'Plya'", unknown.Message);
+    }
 }

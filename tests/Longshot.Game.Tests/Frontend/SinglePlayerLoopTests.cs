@@ -70,6 +70,15 @@ public sealed class SinglePlayerLoopTests
             WaitForScreen(h, InGameScreen.Name);
             Assert.True(PageHandler.isGameManager);
         });
+        Step("a player's Space does not win the level", () =>
+        {
+            h.RunSeconds(1.1);
+            h.PressKey(Platform.Input.Key.Space);
+            h.RunSeconds(2.5);
+            Assert.False(GameManager._instance!.isInLevelComplete);
+            Assert.False(h.IsShown("levelComplete"));
+            Assert.Equal(1, h.Prefs.GetInt(GameEnum.levelUnlocked));
+        });
         Step("completing it opens level 2 and, on the rate level, the rate prompt", () =>
         {
             CompleteLevel(h);
@@ -125,6 +134,49 @@ public sealed class SinglePlayerLoopTests
             Assert.False(PageHandler.isGameManager);
             Assert.True(h.IsShown("menuPage"));
             Assert.False(h.IsShown("upgradePage"));
+        });
+    }
+
+    [Theory]
+    [InlineData("Home", "menuPage")]
+    [InlineData("Restart", "upgradePage")]
+    public void The_pause_pages_way_out_shows_an_advert_and_the_levels_names_are_ignored_on_the_menu(string button, string page)
+    {
+        using var h = MenuPlay.Start();
+        var ads = AdManager.Instance!;
+        Step("into level 1", () =>
+        {
+            h.Press("Play");
+            h.Press("CarSelect");
+            h.Click("Level1");
+            h.Press("ClearRewardStart");
+            WaitForScreen(h, InGameScreen.Name);
+            h.RunSeconds(1.5);
+        });
+        Step($"pause, then {button}", () =>
+        {
+            h.Click("Pause");
+            h.RunSeconds(0.3);
+            Assert.True(h.IsShown("pausePage"));
+            h.Click(button);
+            WaitForScreen(h, MainMenuScreen.Name);
+            h.RunFrames(2);
+            Assert.True(h.IsShown("AdInterstitial"));
+            Assert.True(h.IsShown(page));
+        });
+        Step("the advert holds the menu's time until it closes", () =>
+        {
+            Assert.Equal(0f, h.Engine.Time.TimeScale);
+            h.RunSeconds(ads.InterstitialCloseDelay);
+            h.Click("AdClose");
+            Assert.Equal(1f, h.Engine.Time.TimeScale);
+        });
+        Step("a level's name dispatched on the menu is ignored", () =>
+        {
+            foreach (var name in new[] { "Pause", "Resume", "NoClose" }) UIInputHandler.mee!.StringName(name);
+            h.RunSeconds(0.5);
+            Assert.Equal(1f, h.Engine.Time.TimeScale);
+            Assert.Equal(MainMenuScreen.Name, h.Engine.Screens.CurrentName);
         });
     }
 }

@@ -17,6 +17,8 @@ public sealed class VersusDispatchTests
         public void backClick() => Calls.Add("back");
     }
 
+    private sealed class NotALobby : Component;
+
     private static void Dispatch(Platform.Hosting.TestHarness h, string name)
     {
         UIInputHandler.mee!.StringName(name);
@@ -24,20 +26,21 @@ public sealed class VersusDispatchTests
     }
 
     [Fact]
-    public void Without_a_lobby_the_flags_change_and_the_menu_stays()
+    public void Multiplayer_sets_the_match_flags_and_opens_the_lobby_and_ChallengeFriend_only_flips_them()
     {
         using var h = MenuPlay.Start();
         GameManager.privateRoomName = "room";
-        Dispatch(h, "Multiplayer");
+        h.Press("Multiplayer");
         Assert.True(GameManager.isMultiPlayerAI);
         Assert.False(GameManager.isMultiPlayer);
         Assert.Equal("", GameManager.privateRoomName);
-        Assert.True(h.IsShown("menuPage"));
+        Assert.False(h.IsShown("menuPage"));
+        Assert.True(h.IsShown("multiplayerPage"));
+        Assert.True(h.IsShown("characterSelectionPage"));
         Dispatch(h, "ChallengeFriend");
         Assert.False(GameManager.isMultiPlayerAI);
         Assert.True(GameManager.isMultiPlayer);
-        Dispatch(h, "Easy");
-        Assert.True(h.IsShown("menuPage"));
+        Assert.True(h.IsShown("multiplayerPage"));
     }
 
     [Fact]
@@ -65,5 +68,21 @@ public sealed class VersusDispatchTests
         Dispatch(h, "Multiplayer");
         Assert.True(lobby.ActiveSelf);
         Assert.False(avatar.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Easy", "EasyClick")]
+    [InlineData("Expert", "ExpertClick")]
+    [InlineData("MultiplayerPageClose", "backClick")]
+    public void A_lobby_page_without_the_lobby_steps_fails_loudly_instead_of_swallowing_the_click(string button, string step)
+    {
+        using var h = MenuPlay.Start();
+        var handler = PageHandler._instance!;
+        var lobby = handler.Node.CreateChild("multiplayerPage");
+        lobby.AddComponent<NotALobby>();
+        handler.multiplayerPage = lobby;
+        var error = Record.Exception(() => Dispatch(h, button));
+        var missing = Assert.IsType<MissingMethodException>(error is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : error);
+        Assert.Contains($"'{step}'", missing.Message);
     }
 }

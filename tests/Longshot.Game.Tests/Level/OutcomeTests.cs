@@ -238,6 +238,32 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void A_late_continue_stops_the_offers_countdown_while_its_video_shows()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        for (int i = 0; i < 5; i++) h.Shoot(1);
+        Assert.True(h.RunUntil(() => h.IsShown("prelevelFail"), 1.1));
+        var ring = h.Node("fillerImage")!.GetComponent<Image>()!;
+
+        // "watch with under two seconds of the countdown left": the video owns the screen and game time stops
+        h.RunSeconds(5);
+        float left = ring.FillAmount;
+        Assert.InRange(left, 0.7f, 0.8f);
+        h.Click(OutcomePages.WatchToContinueButton);
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        h.RunSeconds(3);
+        Assert.Equal(left, ring.FillAmount, 2);
+        Assert.False(h.IsShown("levelFail"));
+
+        // "the video ends": play goes on with two bullets, no fail page behind it
+        Assert.True(h.RunUntil(() => !h.IsShown("prelevelFail"), 3));
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        Assert.False(h.IsShown("levelFail"));
+        Assert.Equal((2, false, false), (gm.numberOfBullets, gm.gmpage, gm.isPreLevelFail));
+    }
+
+    [Fact]
     public void The_fail_page_slams_its_holes_in_one_by_one_each_with_a_shot()
     {
         using var h = OutcomePlay.Start();
@@ -273,7 +299,7 @@ public sealed class OutcomeTests
     }
 
     [Fact]
-    public void The_closer_scope_reward_zooms_one_shot_fifteen_degrees_closer()
+    public void The_closer_scope_reward_zooms_one_shot_closer()
     {
         var prefs = PreferenceStore.OpenInMemory();
         prefs.SetInt(GameManager.watchVideoIndex, 2);
@@ -290,11 +316,32 @@ public sealed class OutcomeTests
         Assert.True(gm.for2xscope);
         Assert.True(h.RunUntil(() => gun.cameraFOV != own, 6.5));
         Assert.False(h.IsShown("watchVideoPopUp"));
-        Assert.Equal((own, own - 15f, true, false), (gm.currentFOV, gun.cameraFOV, GameManager.showWatchVideoPopUp, gm.for2xscope));
+        Assert.Equal((own, GameManager.CloserScopeFieldOfView(own), true, false), (gm.currentFOV, gun.cameraFOV, GameManager.showWatchVideoPopUp, gm.for2xscope));
 
         Gun._instance!.Shoot();
         Assert.Equal(own, gun.cameraFOV);
         Assert.False(GameManager.showWatchVideoPopUp);
+    }
+
+    [Fact]
+    public void The_closer_scope_of_every_gun_is_closer_than_its_own_and_at_least_half_of_it()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        var gun = GunController._instance!;
+        Assert.Equal(20, gm.upgradeCamFOV.Count);
+        for (int g = 1; g <= 20; g++)
+        {
+            gm.testingGun = g;
+            gm.WatchVideoSuccessEvent();
+            float own = gm.upgradeCamFOV[g - 1];
+            float closer = gun.cameraFOV;
+            Assert.True(closer < own, $"gun {g}: {closer}° is not closer than {own}°");
+            Assert.True(closer >= own / 2f, $"gun {g}: {closer}° is closer than half of {own}°");
+        }
+        // Wide scopes keep the full 15 degrees.
+        Assert.Equal(15f, GameManager.CloserScopeFieldOfView(30f));
+        Assert.Equal(25f, GameManager.CloserScopeFieldOfView(40f));
     }
 
     [Fact]

@@ -1,23 +1,22 @@
 using Longshot.Game.Core;
 using Longshot.Game.Gallery;
 using Longshot.Game.Startup;
-using Longshot.Game.Tests.Support;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
-using Raylib_cs;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Game.Tests.Screens;
 
 /// <summary>The gallery in a real window (Xvfb on CI): the lit model page comes out as a full picture.</summary>
-public sealed unsafe class GalleryWindowTests
+public sealed class GalleryWindowTests
 {
     [WindowFact]
     public void The_rifle_page_renders_sky_lawn_shadows_and_guns()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "longshot-window-tests");
+        string folder = WindowShots.Folder;
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "gallery-rifles.png");
         File.Delete(path);
@@ -44,34 +43,16 @@ public sealed unsafe class GalleryWindowTests
         }
         Assert.True(File.Exists(path), $"the screenshot {path} was not written");
 
-        var (width, height, rgba) = Load(path);
-        var colours = new HashSet<int>();
-        int sky = 0, lawn = 0, dark = 0;
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
-            colours.Add((r >> 3) << 10 | (g >> 3) << 5 | b >> 3);
-            if (b > 170 && b > r + 20) sky++;
-            if (g > 100 && g > r + 30 && g > b + 30) lawn++;
-            if (r + g + b < 150) dark++;
-        }
-        int pixels = width * height;
-        Assert.True(colours.Count > 800, $"only {colours.Count} distinct colours: a flat or blank picture");
+        var picture = Picture.Load(path);
+        int colours = picture.DistinctColours();
+        int sky = picture.Count((r, g, b) => b > 170 && b > r + 20).Count;
+        int lawn = picture.Count((r, g, b) => g > 100 && g > r + 30 && g > b + 30).Count;
+        int dark = picture.Count((r, g, b) => r + g + b < 150).Count;
+        int pixels = picture.Width * picture.Height;
+        Assert.True(colours > 800, $"only {colours} distinct colours: a flat or blank picture");
         Assert.True(sky > pixels / 20, $"sky covers {sky} of {pixels} pixels");
         Assert.True(lawn > pixels / 5, $"lawn covers {lawn} of {pixels} pixels");
         // Blued steel, black polymer and the shadows of pedestals and rifles.
         Assert.True(dark > 2000, $"only {dark} dark pixels: no guns or shadows drawn");
-    }
-
-    private static (int Width, int Height, byte[] Rgba) Load(string path)
-    {
-        var image = Raylib.LoadImage(path);
-        Assert.True(image.Width > 0, $"could not read {path}");
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var bytes = new byte[image.Width * image.Height * 4];
-        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-        var result = (image.Width, image.Height, bytes);
-        Raylib.UnloadImage(image);
-        return result;
     }
 }

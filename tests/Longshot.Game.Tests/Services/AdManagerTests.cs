@@ -39,15 +39,21 @@ public sealed class AdManagerTests
         h.Prefs.SetInt(GameEnum.totalCoins, 250);
         h.RunSeconds(Loaded);
         var gm = GameManager._instance!;
-        var spy = h.Get<AdRewardSpy>();
+        var offer = gm.prelevelFail!.GetComponent<AdRewardSpy>()!;
+        var scopeOffer = gm.watchVideoPopUp!.GetComponent<AdRewardSpy>()!;
+        int bullets = gm.numberOfBullets;
         gm.gmpage = gmpage;
         UIInputHandler.mee!.UIIHpage = store;
         gm.for2xscope = scope;
 
         WatchToTheEnd(h);
 
-        Assert.Equal(continues, spy.Continues);
-        Assert.Equal(scopes, spy.CloserScopes);
+        // The controller's own handlers ran: the continue closes its offer and adds the bullets, the closer
+        // scope closes its offer and holds the zoom for the next shot.
+        Assert.Equal(continues, offer.Closings);
+        Assert.Equal(bullets + continues * GameManager.ContinueBullets, gm.numberOfBullets);
+        Assert.Equal(scopes, scopeOffer.Closings);
+        Assert.Equal(scopes == 1, GameManager.showWatchVideoPopUp);
         Assert.Equal(250 + coins, h.Prefs.GetInt(GameEnum.totalCoins));
         Assert.Equal((250 + coins).ToString(System.Globalization.CultureInfo.InvariantCulture), h.LabelText("totalCoins"));
         // Each granted request is cleared; a flag never raised stays down.
@@ -55,7 +61,7 @@ public sealed class AdManagerTests
         Assert.False(UIInputHandler.mee.UIIHpage);
         Assert.False(gm.for2xscope);
         // The reward runs on the main loop, the thread that steps the frames.
-        Assert.All(spy.Threads, id => Assert.Equal(Environment.CurrentManagedThreadId, id));
+        Assert.All(offer.Threads.Concat(scopeOffer.Threads), id => Assert.Equal(Environment.CurrentManagedThreadId, id));
     }
 
     [Fact]
@@ -74,14 +80,15 @@ public sealed class AdManagerTests
         h.RunSeconds(m.RewardedVideoSeconds);
         Assert.False(m.Overlay!.IsShowing);
         Assert.Equal(0, h.Prefs.GetInt(GameEnum.totalCoins));
-        Assert.Equal(0, h.Get<AdRewardSpy>().Continues);
+        var offer = GameManager._instance!.prelevelFail!.GetComponent<AdRewardSpy>()!;
+        Assert.Equal(0, offer.Closings);
         Assert.True(UIInputHandler.mee.UIIHpage, "the store's request is still raised");
         Assert.True(GameManager._instance.gmpage, "the continue request is still raised");
 
         // "the next video, requested when the first was shown, pays both"
         WatchToTheEnd(h);
         Assert.Equal(AdManager.StoreVideoCoins, h.Prefs.GetInt(GameEnum.totalCoins));
-        Assert.Equal(1, h.Get<AdRewardSpy>().Continues);
+        Assert.Equal(1, offer.Closings);
     }
 
     [Fact]

@@ -1,26 +1,19 @@
-using Longshot.Game.Level;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Tests.Services;
 
-/// <summary>Sits on the in-level controller's node and records the reward handlers the routing calls by name.</summary>
+/// <summary>
+/// Sits on an offer page that a reward closes (the out-of-bullets offer, the closer-scope offer) and records each
+/// closing and the thread it happened on, so a test sees the real handler run and where.
+/// </summary>
 internal sealed class AdRewardSpy : Component
 {
-    public int Continues;
-    public int CloserScopes;
+    public int Closings;
     public readonly List<int> Threads = [];
 
-    public void YesContinue()
+    protected internal override void OnDeactivate()
     {
-        Continues++;
-        Threads.Add(Environment.CurrentManagedThreadId);
-        // The real handler clears its own flag; do the same so a second reward is not a second continue.
-        GetComponent<GameManager>()!.gmpage = false;
-    }
-
-    public void WatchVideoSuccessEvent()
-    {
-        CloserScopes++;
+        Closings++;
         Threads.Add(Environment.CurrentManagedThreadId);
     }
 }

@@ -62,7 +62,11 @@ internal static class AdTestScreens
         gm.testing = true;
         gm.upgradeCamFOV = [30f];
         gm.totalCoins = coinLabel;
-        level.AddComponent<AdRewardSpy>();
+        // The pages the two in-level rewards close, each with a witness of the closing.
+        gm.prelevelFail = level.CreateChild("prelevelFail");
+        gm.prelevelFail.AddComponent<AdRewardSpy>();
+        gm.watchVideoPopUp = level.CreateChild("watchVideoPopUp");
+        gm.watchVideoPopUp.AddComponent<AdRewardSpy>();
         screen.AddRoot("UIInputHandler").AddComponent<UIInputHandler>();
 
         var loading = screen.AddRoot("Loadingpopup");

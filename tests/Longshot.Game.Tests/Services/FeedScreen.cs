@@ -1,4 +1,5 @@
 using Longshot.Game.Core;
+using Longshot.Game.Promotion;
 using Longshot.Game.Screens;
 using Longshot.Game.Services;
 using Longshot.Game.Tests.Support;

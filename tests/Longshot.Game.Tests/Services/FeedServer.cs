@@ -1,6 +1,5 @@
 using System.Text;
 using Longshot.Tests.Shared;
-using Raylib_cs;
 
 namespace Longshot.Game.Tests.Services;
 
@@ -54,24 +53,8 @@ internal sealed class FeedServer : IDisposable
     public static string[] Entry(string app, string picture, string show, string rateLevel, string rateText, string pageAdverts) =>
         [app, picture, show, rateLevel, rateText, pageAdverts];
 
-    /// <summary>A real PNG, top half red and bottom half blue, encoded by raylib.</summary>
-    public static byte[] Png(int width, int height)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var image = Raylib.GenImageColor(width, height, Color.Blue);
-        Raylib.ImageDrawRectangle(ref image, 0, 0, width, height / 2, Color.Red);
-        var path = Path.Combine(Path.GetTempPath(), $"longshot-feed-{Guid.NewGuid():N}.png");
-        try
-        {
-            Assert.True(Raylib.ExportImage(image, path));
-            return File.ReadAllBytes(path);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-            File.Delete(path);
-        }
-    }
+    /// <summary>A real PNG, top half red and bottom half blue.</summary>
+    public static byte[] Png(int width, int height) => TestPictures.Encode(width, height);
 
     private static string Escape(string text) => System.Security.SecurityElement.Escape(text) ?? "";
 

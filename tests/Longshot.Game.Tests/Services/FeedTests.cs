@@ -1,3 +1,4 @@
+using Longshot.Game.Promotion;
 using Longshot.Game.Screens;
 using Longshot.Game.Services;
 using Longshot.Platform.Net;
@@ -260,15 +261,21 @@ public sealed class FeedTests : IDisposable
     }
 
     [Fact]
-    public void The_watchdog_also_takes_down_a_panel_nobody_closes()
+    public async Task A_panel_on_screen_outlasts_the_watchdog_until_the_player_closes_it()
     {
         _server.Map("/tile.png", 200, FeedServer.Png(8, 8), "image/png");
         _server.MapFeed(FeedServer.Feed(FeedServer.Entry(Promoted, Picture, "1", "2", "t", "1")));
         using var s = FeedScreen.Start(_server.Root);
+        Assert.True(await s.RunUntil(() => s.Menu.Tiles.Count == 1, 3), "a tile is made");
 
-        Assert.True(s.H.RunUntil(() => s.OnMenu, XMLMenu.DefaultWatchdogSeconds + 1), "the menu loads");
+        s.H.RunSeconds(XMLMenu.DefaultWatchdogSeconds + 2);
+        Assert.True(s.OnFirstScreen, "the panel is still up");
+        Assert.True(s.H.IsShown("PromoPanel"));
+        Assert.False(s.Menu.HasMovedOn);
 
-        Assert.Equal("watchdog", s.Menu.MoveOnReason);
+        s.H.Click("closemenuad");
+        Assert.True(s.H.RunUntil(() => s.OnMenu, 1), "closing loads the menu");
+        Assert.Equal("closed", s.Menu.MoveOnReason);
     }
 
     [Fact]

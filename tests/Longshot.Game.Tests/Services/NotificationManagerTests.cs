@@ -13,9 +13,11 @@ public sealed class NotificationManagerTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private NotificationService Launch(params Notification[] reminders)
+    private NotificationService Launch(params Notification[] reminders) => Launch(TimeZoneInfo.Utc, reminders);
+
+    private NotificationService Launch(TimeZoneInfo zone, params Notification[] reminders)
     {
-        var service = new NotificationService(_dir, new GameLog(), () => _now, new RecordingProcessStarter(), DesktopPlatform.Freedesktop);
+        var service = new NotificationService(_dir, new GameLog(), () => _now, new RecordingProcessStarter(), DesktopPlatform.Freedesktop) { TimeZone = zone };
         using var h = new TestHarness(engine =>
         {
             engine.Screens.Register("First", 0, b => b.AddRoot("n").AddComponent(new NotificationManager { Service = service, _gameName = "Longshot", _notifications = [.. reminders] }));
@@ -45,5 +47,27 @@ public sealed class NotificationManagerTests : IDisposable
         var service = Launch();
         Assert.Empty(service.List());
         Assert.Equal(NotificationManager.ChannelId, Assert.Single(service.Channels).Id);
+    }
+
+    // One hour ahead of UTC, two in summer, the change on the last Sundays of March (02:00) and October (03:00).
+    private static readonly TimeZoneInfo Central = TimeZoneInfo.CreateCustomTimeZone("Test/Central", TimeSpan.FromHours(1), "Central", "Central", "Central Summer",
+    [
+        TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
+    ]);
+
+    [Theory]
+    // launched (UTC), delay, fires (UTC): 10:00 local the day before the change fires at 10:00 local after it
+    [InlineData("2026-03-28T09:00:00Z", 24, "2026-03-29T08:00:00Z")]
+    [InlineData("2026-10-24T08:00:00Z", 24, "2026-10-25T09:00:00Z")]
+    [InlineData("2026-06-10T08:00:00Z", 48, "2026-06-12T08:00:00Z")]
+    // 02:30 local on the night the clocks jump from 02:00 to 03:00 does not exist: it fires at 03:00 summer time
+    [InlineData("2026-03-28T01:30:00Z", 24, "2026-03-29T01:00:00Z")]
+    public void Reminders_count_hours_on_the_local_clock_across_daylight_saving(string launched, int delay, string fires)
+    {
+        _now = DateTime.Parse(launched, null, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        var service = Launch(Central, new Notification("come back", delay));
+        Assert.Equal(DateTime.Parse(fires, null, System.Globalization.DateTimeStyles.AdjustToUniversal), Assert.Single(service.List()).FireTimeUtc);
     }
 }

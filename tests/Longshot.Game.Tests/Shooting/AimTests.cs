@@ -29,22 +29,20 @@ public sealed class AimTests
         Assert.True(Vector3.Distance(expected, range.Aim.Node.Forward) < 1e-3f, $"view forward {range.Aim.Node.Forward}, expected {expected}");
     }
 
-    [Fact]
-    public void A_move_that_keeps_either_coordinate_changes_nothing_until_both_change()
+    [Theory]
+    [InlineData(200f, 0f, 20f, 0f)]      // a straight sideways drag
+    [InlineData(0f, -80f, 0f, -8f)]      // a straight drag down
+    [InlineData(0f, 0f, 0f, 0f)]         // out and back to the touch-down point: centred again
+    public void A_move_on_either_axis_aims_on_both(float x, float y, float yaw, float up)
     {
         using var range = new ShootingRange();
         range.Press(0f, 0f);
-        range.Move(200f, 0f);
-        range.Harness.RunFrames(10);
-        Assert.Equal((0f, 0f), (range.Aim.offsetX, range.Aim.offsetY));
+        range.Move(130f, 70f);
+        range.Move(x, y);
+        range.Harness.RunFrames(2);
+        Assert.Equal(yaw, range.Aim.offsetX, 4);
+        Assert.Equal(up, range.Aim.offsetY, 4);
         Assert.True(range.Aim.pressed);
-
-        range.Move(0f, 80f);
-        Assert.Equal((0f, 0f), (range.Aim.offsetX, range.Aim.offsetY));
-
-        range.Move(200f, 50f);
-        Assert.Equal(20f, range.Aim.offsetX, 4);
-        Assert.Equal(5f, range.Aim.offsetY, 4);
     }
 
     [Fact]
@@ -75,7 +73,8 @@ public sealed class AimTests
     public void During_the_computers_turn_a_touch_neither_aims_nor_scopes_and_a_drag_in_progress_is_dropped()
     {
         using var range = new ShootingRange(beforeStart: () => GameManager.isMultiPlayerAI = true);
-        range.Harness.RunFrames(2);
+        // The match opens with the turn strip; the player aims once it has gone.
+        range.Harness.RunSeconds(2.5);
 
         // "player's turn: drag starts"
         range.Press(0f, 0f);

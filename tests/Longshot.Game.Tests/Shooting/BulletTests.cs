@@ -263,7 +263,8 @@ public sealed class BulletTests
             mark = root.CreateChild("mark");
             mark.LocalPosition = new Vector3(0.3f, ShootingRange.Muzzle.Y + 0.4f, 25f);
         }, beforeStart: () => GameManager.isMultiPlayerAI = true);
-        range.Harness.RunFrames(1);
+        // The match opens with the turn strip; the player shoots once it has gone.
+        range.Harness.RunSeconds(2.5);
         range.Manager.setType = 4;
         range.Gun.targetPos = mark;
         range.Fire();

@@ -7,9 +7,9 @@ using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Game.Startup;
 using Longshot.Platform.Hosting;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 

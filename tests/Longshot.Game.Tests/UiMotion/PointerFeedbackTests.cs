@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.UiMotion;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;
 
@@ -73,41 +74,55 @@ public sealed class PointerFeedbackTests
     private static Sprite Picture(string name) => new(name, new Texture(name, 4, 4));
 
     [Fact]
-    public void HoverEffect_shows_the_hover_picture_while_the_pointer_is_over_and_the_normal_one_after()
+    public void HoverEffect_swaps_the_texture_of_a_3D_object_while_the_pointer_is_over_its_collider()
     {
-        var normal = Picture("normal");
-        var hover = Picture("hover");
-        var start = Picture("start");
-        using var bed = MotionBed.Start(page =>
+        var normal = new Texture("normal", 4, 4);
+        var hover = new Texture("hover", 4, 4);
+        var start = new Texture("start", 4, 4);
+        Material crate = null!, bare = null!;
+        HoverEffect effect = null!;
+        using var h = new Longshot.Platform.Hosting.TestHarness(engine =>
         {
-            var tile = MotionBed.Widget(page, "Tile", x: -300, w: 160, h: 160);
-            tile.GetComponent<Image>()!.Sprite = start;
-            var effect = tile.AddComponent<HoverEffect>();
-            effect.NormalTexxture = normal;
-            effect.HoverTexture = hover;
-            var bare = MotionBed.Widget(page, "Bare", x: 300, w: 160, h: 160);
-            bare.GetComponent<Image>()!.Sprite = start;
-            bare.AddComponent<HoverEffect>();
+            engine.Screens.Register("Hover", 0, b =>
+            {
+                b.AddRoot(new Node("Main Camera") { Tag = "MainCamera" }).AddComponent(new Camera { FieldOfView = 60f });
+                Node Box(string name, float x)
+                {
+                    var node = b.AddRoot(new Node(name) { LocalPosition = new Vector3(x, 0f, 5f) });
+                    node.AddComponent(new Longshot.Platform.Physics.BoxCollider { Size = new Vector3(2f) });
+                    node.AddComponent(new MeshRenderer(MeshFactory.Box(name, new Vector3(2f)), new Material(name, Color4.White, start)));
+                    return node;
+                }
+                var box = Box("crate", -1.5f);
+                effect = box.AddComponent(new HoverEffect { NormalTexxture = normal, HoverTexture = hover });
+                crate = box.GetComponent<MeshRenderer>()!.Material!;
+                var plain = Box("bare", 1.5f);
+                plain.AddComponent<HoverEffect>();
+                bare = plain.GetComponent<MeshRenderer>()!.Material!;
+                // An object without a renderer is left alone, and never throws.
+                b.AddRoot(new Node("ghost") { LocalPosition = new Vector3(0f, 3f, 5f) }).AddComponent<HoverEffect>();
+            });
+            return "Hover";
         });
-        var tile = bed.Node("Tile").GetComponent<Image>()!;
-        var bare = bed.Node("Bare").GetComponent<Image>()!;
 
-        (float X, float Y, Sprite Tile)[] steps =
+        // canvas point, texture the crate shows
+        (float X, float Y, Texture Want)[] steps =
         [
-            (0, 300, start),
-            (-300, 0, hover),
-            (-250, 50, hover),
-            (0, 0, normal),
-            (-320, -60, hover),
-            (300, 0, normal),
+            (0, 340, start),     // over nothing yet
+            (-150, 0, hover),    // over the crate
+            (-120, 40, hover),
+            (150, 0, normal),    // over the other box
+            (-150, -30, hover),
+            (-600, 0, normal),   // over nothing
         ];
         foreach (var (x, y, want) in steps)
         {
-            bed.Harness.PointerMove(x, y);
-            bed.Harness.RunFrames(2);
-            Assert.True(ReferenceEquals(want, tile.Sprite), $"pointer at ({x}, {y}): tile shows {tile.Sprite?.Name}, expected {want.Name}");
-            Assert.Same(start, bare.Sprite);
+            h.PointerMove(x, y);
+            h.RunFrames(2);
+            Assert.True(ReferenceEquals(want, crate.MainTexture), $"pointer at ({x}, {y}): the crate shows {crate.MainTexture?.Name}, expected {want.Name}");
+            Assert.Same(start, bare.MainTexture);
         }
+        Assert.False(effect.IsPointerOver);
     }
 
     private static UiPainterCall DrawOnly(MotionBed bed)

@@ -1,5 +1,5 @@
 using Longshot.Platform.Audio;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 

@@ -1,4 +1,6 @@
+using System.Collections;
 using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
 using Longshot.Platform.Tests.Support;
 
 namespace Longshot.Platform.Tests.Loop;
@@ -9,21 +11,40 @@ public sealed class FrameOrderTests
     {
         public List<string> Log { get; } = [];
         public int PhysicsSteps { get; private set; }
-        protected internal override void OnFirstFrame() => Log.Add("first");
+        protected internal override void OnFirstFrame()
+        {
+            Log.Add("first");
+            StartRoutine(EveryFrame());
+            Engine.Tweens.ValueTo(Node, new TweenArgs { From = 0f, To = 1f, Time = 10f, OnUpdate = nameof(Tweened) });
+        }
+
         protected internal override void OnPhysicsStep() { PhysicsSteps++; Log.Add("physics"); }
         protected internal override void OnFrame() { Log.Add("frame"); CallLater(nameof(Later), 0f); }
         protected internal override void OnAfterFrame() => Log.Add("after");
         public void Later() => Log.Add("call");
+        public void Tweened(float value) => Log.Add("tween");
+
+        private IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+                Log.Add("routine");
+            }
+        }
     }
 
     [Fact]
-    public void One_frame_runs_first_frame_physics_frame_calls_after_frame_in_order()
+    public void One_frame_runs_first_frame_physics_frame_calls_routines_tweens_after_frame_in_order()
     {
         Recorder r = null!;
         var engine = TestEngine.Create(s => r = s.AddRoot("r").AddComponent<Recorder>());
         engine.Time.FixedDeltaTime = 1f / 60f;
         engine.Frames(1);
-        Assert.Equal(["first", "physics", "frame", "call", "after"], r.Log);
+        Assert.Equal(["first", "physics", "frame", "call", "tween", "after"], r.Log);
+        r.Log.Clear();
+        engine.Frames(1);
+        Assert.Equal(["physics", "frame", "call", "routine", "tween", "after"], r.Log);
     }
 
     [Theory]

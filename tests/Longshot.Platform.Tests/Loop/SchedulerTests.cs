@@ -1,5 +1,6 @@
 using System.Collections;
 using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 

@@ -1,6 +1,8 @@
 using System.Text;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Net;
+using Longshot.Platform.Tests.Support;
 using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Net;
@@ -12,15 +14,16 @@ public sealed class FeedClientTests : IDisposable
     private readonly LoopbackServer _server = new();
     private readonly GameLog _log = new();
     private readonly MainThreadQueue _queue = new();
+    private readonly ManualTimeProvider _time = new();
+    private readonly TaskCompletionSource _stalled = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly FeedClient _client;
+
+    private static readonly TimeSpan FetchTimeout = TimeSpan.FromMilliseconds(500);
 
     public FeedClientTests()
     {
-        _client = new FeedClient(_queue, _log, new FeedClientOptions
-        {
-            Timeout = TimeSpan.FromMilliseconds(500),
-            MaxTextBytes = 1000,
-        });
+        // The timeout runs on a clock only the test moves, so a loaded machine can slow a fetch but never time it out.
+        _client = new FeedClient(_queue, _log, new FeedClientOptions { Timeout = FetchTimeout, MaxTextBytes = 1000 }, handler: null, decode: null, _time);
         _server.Map("/Apps.xml", 200, Feed);
         _server.Map("/missing", 404, "gone");
         _server.Map("/broken", 500, "oops");
@@ -29,6 +32,7 @@ public sealed class FeedClientTests : IDisposable
             await LoopbackServer.WriteHead(s, 200, "Content-Length: 900\r\n", ct);
             await s.WriteAsync("<apps>"u8.ToArray(), ct);
             await s.FlushAsync(ct);
+            _stalled.TrySetResult();
             await Task.Delay(Timeout.Infinite, ct);
         });
         _server.Map("/declared-big", 200, new byte[1001]);
@@ -42,7 +46,12 @@ public sealed class FeedClientTests : IDisposable
         _server.MapRedirect("/moved", "/Apps.xml");
         _server.MapRedirect("/out", "http://example.com/Apps.xml");
         _server.MapRedirect("/to-file", "file:///etc/passwd");
-        _server.MapRedirect("/loop", "/loop");
+        _server.Map("/loop", async (s, ct) =>
+        {
+            // Each hop answers late, as on a loaded machine: four of them outlast the timeout on the wall clock.
+            await Task.Delay(FetchTimeout / 3, ct);
+            await LoopbackServer.WriteHead(s, 302, "Location: /loop\r\nContent-Length: 0\r\n", ct);
+        });
         _server.MapRedirect("/hop1", "/hop2");
         _server.MapRedirect("/hop2", "/hop3");
         _server.MapRedirect("/hop3", "/Apps.xml");
@@ -68,7 +77,13 @@ public sealed class FeedClientTests : IDisposable
     [InlineData("/loop", FeedStatus.HttpError, "more than 3 redirects")]
     public async Task Failures_say_which_kind_they_are(string path, FeedStatus expected, string because)
     {
-        var result = await _client.GetTextAsync(_server.Url(path));
+        var fetch = _client.GetTextAsync(_server.Url(path));
+        if (path == "/slow")
+        {
+            await _stalled.Task.WaitAsync(TimeSpan.FromSeconds(30));
+            _time.Advance(FetchTimeout);
+        }
+        var result = await fetch;
         Assert.Equal(expected, result.Status);
         Assert.Null(result.Value);
         Assert.Contains(because, result.Error, StringComparison.Ordinal);

@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Net;
 using Longshot.Platform.Rendering;
-using Raylib_cs;
 using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Net;
@@ -23,25 +23,6 @@ public sealed class FeedImageTests : IDisposable
     {
         Interlocked.Increment(ref _decodes);
         return RaylibImageDecoder.Decode(data, kind, name);
-    }
-
-    /// <summary>A picture whose top half is red and bottom half blue, encoded by raylib.</summary>
-    internal static byte[] Encode(int width, int height, string extension)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var image = Raylib.GenImageColor(width, height, Color.Blue);
-        Raylib.ImageDrawRectangle(ref image, 0, 0, width, height / 2, Color.Red);
-        var path = Path.Combine(Path.GetTempPath(), $"longshot-{Guid.NewGuid():N}{extension}");
-        try
-        {
-            Assert.True(Raylib.ExportImage(image, path));
-            return File.ReadAllBytes(path);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-            File.Delete(path);
-        }
     }
 
     /// <summary>Only a PNG signature and header chunk declaring the size; nothing behind it is a real picture.</summary>
@@ -72,7 +53,7 @@ public sealed class FeedImageTests : IDisposable
     [InlineData(".jpg", ImageKind.Jpeg)]
     public async Task A_picture_is_checked_then_decoded_to_rgba_with_row_zero_at_the_top(string extension, ImageKind kind)
     {
-        var bytes = Encode(40, 30, extension);
+        var bytes = TestPictures.Encode(40, 30, extension);
         _server.Map("/tile" + extension, 200, bytes, "image/png");
         var result = await _client.GetImageAsync(_server.Url("/tile" + extension));
         Assert.True(result.IsSuccess, result.Error);
@@ -126,7 +107,7 @@ public sealed class FeedImageTests : IDisposable
     [Fact]
     public void The_decoder_refuses_a_picture_that_decodes_to_another_size_than_declared()
     {
-        var bytes = Encode(8, 8, ".png");
+        var bytes = TestPictures.Encode(8, 8, ".png");
         BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(16), 9); // the header now lies; its CRC no longer matches
         var client = new FeedClient(new MainThreadQueue(), _log, null, null, (_, _, n) => new Texture(n, 8, 8));
         var result = client.CheckAndDecode(bytes, "x", 200);

@@ -1,4 +1,5 @@
 using Longshot.Platform.Net;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Net;
 
@@ -31,7 +32,7 @@ public sealed class ImageHeaderTests
     [InlineData(".jpg")]
     public void Real_encoded_pictures_give_their_size(string extension)
     {
-        Assert.True(ImageHeader.TryRead(FeedImageTests.Encode(33, 17, extension), out var header, out _));
+        Assert.True(ImageHeader.TryRead(TestPictures.Encode(33, 17, extension), out var header, out _));
         Assert.Equal((33L, 17L), (header.Width, header.Height));
     }
 }

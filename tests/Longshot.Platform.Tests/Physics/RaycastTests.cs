@@ -1,6 +1,6 @@
 using System.Numerics;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Tests.Support;
 
 namespace Longshot.Platform.Tests.Physics;
@@ -323,5 +323,27 @@ public sealed class RaycastTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Rays(1000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData("box", 0f, 0f, 10f, true)]
+    [InlineData("box", 0.9f, -0.9f, 10.9f, true)]
+    [InlineData("box", 0f, 1.1f, 10f, false)]
+    [InlineData("sphere", 0.5f, 0.5f, 10f, true)]
+    [InlineData("sphere", 0.8f, 0.8f, 10f, false)]  // inside the bounding box, outside the ball
+    [InlineData("capsule", 0f, 1.3f, 10f, true)]
+    [InlineData("capsule", 0.6f, 0f, 10f, false)]
+    [InlineData("cylinder", 0f, 0.9f, 10.5f, true)]
+    [InlineData("disc", 0f, 0f, 10f, false)]        // a flat face holds no point
+    [InlineData("ring", 0.75f, 0f, 10f, false)]
+    public void A_point_is_held_only_by_a_solid_collider_around_it(string kind, float x, float y, float z, bool held)
+    {
+        var engine = PhysicsFixture.Engine();
+        var collider = Make(engine, kind);
+        var found = engine.Physics.ColliderContaining(new Vector3(x, y, z));
+        if (held) Assert.Same(collider, found);
+        else Assert.Null(found);
+        // Layers filter the query as they filter rays.
+        Assert.Null(engine.Physics.ColliderContaining(new Vector3(x, y, z), LayerMask.AllExcept(collider.Node.Layer)));
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 
@@ -31,7 +31,7 @@ public sealed class RenderQueueTests
             build(root);
         });
         var queue = new RenderQueue();
-        queue.Gather(engine);
+        queue.Gather(engine.Scene);
         queue.Select(cam);
         return (engine, cam, queue);
     }

@@ -45,8 +45,22 @@ public sealed class TemplateAndMessageTests
         var g2 = node.AddComponent<Greeter>();
         Assert.Equal(2, node.CallOnComponents("Hello"));
         Assert.Equal(1, node.CallOnComponents("Secret") / 2);
-        Assert.Equal(0, node.CallOnComponents("Nobody"));
         Assert.Equal(["hello", "secret"], g1.Heard);
         Assert.Equal(["hello", "secret"], g2.Heard);
+    }
+
+    [Fact]
+    public void A_named_message_nothing_can_receive_fails_at_once_and_says_how_to_fix_it()
+    {
+        var node = new Node("n");
+        node.AddComponent<Deaf>();
+        node.AddComponent<Greeter>();
+        var error = Assert.Throws<MissingMethodException>(() => node.CallOnComponents("Nobody"));
+        Assert.Contains("'Nobody'", error.Message);
+        Assert.Contains("'n'", error.Message);
+        Assert.Contains("use nameof", error.Message);
+        // A caller that accepts no receiver asks for the count instead.
+        Assert.Equal(0, node.TryCallOnComponents("Nobody"));
+        Assert.Equal(1, node.TryCallOnComponents("Hello"));
     }
 }

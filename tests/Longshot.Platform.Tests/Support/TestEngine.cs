@@ -1,6 +1,6 @@
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
 

@@ -512,11 +512,19 @@ public sealed class TweenFacilityTests
                 default: f.Tweens.ValueTo(n, loop with { From = 0f, To = 1f, OnUpdate = nameof(Sink.Take), OnUpdateTarget = f.Root }); break;
             }
         }
-        for (int i = 0; i < 20; i++) Step(f);
+        // Warm up over two cycles of the longest tween (1.1 s), so every path (loop wrap, ping-pong turn) has run
+        // once and anything it caches on first use is in place before the count starts.
+        for (int i = 0; i < 180; i++) Step(f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Step(f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Only the update is counted: the clock's advance between frames is not the tween facility's work.
+        long allocated = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            f.Engine.Time.Advance(1.0 / 60.0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Tweens.Update();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         Assert.Equal(0, allocated);
         Assert.Equal(500, f.Tweens.Count);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 using Longshot.Platform.Tweens;

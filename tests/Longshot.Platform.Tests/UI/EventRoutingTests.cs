@@ -72,8 +72,31 @@ public sealed class EventRoutingTests
         Assert.Equal(["group.exit", "panel.exit"], log);
     }
 
+    [Theory]
+    [InlineData("on the button", 2f, "a")]
+    [InlineData("off it, over nothing", -7f, "")]
+    [InlineData("off it, over another button", 7f, "")]
+    public void A_click_needs_the_release_over_the_pressed_element(string where, float releaseX, string expected)
+    {
+        // Buttons smaller than the drag threshold, so the pointer leaves the pressed one while it is still a click
+        // and only the release position can refuse it.
+        var bed = new UiTestBed();
+        var clicks = new List<string>();
+        foreach (var (name, x) in new[] { ("a", 0f), ("b", 9f) })
+        {
+            var n = bed.Add(name, 8, 8, x);
+            n.AddComponent<Image>();
+            n.AddComponent<Button>().OnClick.AddListener(() => clicks.Add(name));
+        }
+        bed.Down(0, 0);
+        bed.MoveTo(releaseX, 0);
+        Assert.True(Math.Abs(bed.Pixel(releaseX, 0).X - bed.Pixel(0, 0).X) < bed.Ui.DragThreshold, where);
+        bed.Up();
+        Assert.Equal(expected, string.Join(",", clicks));
+    }
+
     [Fact]
-    public void A_click_needs_the_release_over_the_pressed_element()
+    public void A_drag_onto_another_element_reports_to_the_pressed_one_and_clicks_neither()
     {
         var bed = new UiTestBed();
         var log = new List<string>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Rendering;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Window;
 

@@ -1,16 +1,15 @@
 using Longshot.Platform.Hosting;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 using Longshot.Platform.UI;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Window;
 
 /// <summary>Opens a window, runs a screen built by the test for a few frames, and returns the screenshot it took.</summary>
 internal static class WindowRun
 {
-    public static string OutputFolder { get; } = Path.Combine(Path.GetTempPath(), "longshot-window-tests");
-
     /// <summary>
     /// Builds the screen, renders <paramref name="frames"/> frames and saves the last one as <paramref name="name"/>.png.
     /// <paramref name="beforeShot"/> runs on the engine before the last frame; <paramref name="overlay"/> paints over the UI.
@@ -18,8 +17,8 @@ internal static class WindowRun
     public static (Picture Picture, DesktopHost Host, Engine Engine) Shoot(string name, Action<ScreenBuilder> build,
         int frames = 3, Action<Engine, int>? everyFrame = null, Action<IUiPainter>? overlay = null, int width = 1280, int height = 720)
     {
-        Directory.CreateDirectory(OutputFolder);
-        string path = Path.Combine(OutputFolder, name + ".png");
+        Directory.CreateDirectory(WindowShots.Folder);
+        string path = Path.Combine(WindowShots.Folder, name + ".png");
         File.Delete(path);
         var host = new DesktopHost(new DesktopHostOptions { WindowWidth = width, WindowHeight = height, FrameRateCap = 0, WindowInput = false });
         Engine? engine = null;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.UI;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Window;
 

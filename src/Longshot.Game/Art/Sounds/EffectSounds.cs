@@ -98,10 +98,13 @@ internal static class EffectSounds
         return Finish("click", dry, 0.6f, 0.01);
     }
 
-    /// <summary>A clock-like tick, lighter than the click.</summary>
+    /// <summary>
+    /// A clock-like tick, lighter than the click, with the rest of a fifth of a second after it: looped, it ticks
+    /// five times a second (the scope timer's last quarter) instead of buzzing.
+    /// </summary>
     public static AudioClip Tick()
     {
-        var dry = ClipSynth.Buffer(0.05, Rate);
+        var dry = ClipSynth.Buffer(0.2, Rate);
         ClipSynth.AddPartial(dry, Rate, 3100, 0.4f, 170, 0);
         ClipSynth.AddPartial(dry, Rate, 5200, 0.12f, 260, 0);
         Click(dry, 51, 6000, 0.25f);

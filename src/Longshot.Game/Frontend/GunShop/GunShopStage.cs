@@ -81,8 +81,10 @@ internal sealed class GunShopStage
         var halo = helix.CreateChild("halo");
         halo.AddComponent(new MeshRenderer(MeshFactory.Cylinder("halo", 0.42f, 0.42f, 0.12f, 48, capBottom: false, capTop: false), new Material("halo", Color4.FromHex("#7FE3FF").WithAlpha(0.3f)) { Unlit = true }));
 
-        var turntable = root.CreateChild("allGunsParent");
-        turntable.LocalPosition = new Vector3(0, TurntableHeight, 0);
+        // The mount holds the height; the turntable rests at local 0 on it, so its browse dip goes down and back to 0.
+        var mount = root.CreateChild("turntableMount");
+        mount.LocalPosition = new Vector3(0, TurntableHeight, 0);
+        var turntable = mount.CreateChild("allGunsParent");
         var guns = new List<Node>(GunModels.Count);
         for (int i = 0; i < GunModels.Count; i++)
         {

@@ -106,14 +106,29 @@ public sealed class Upgrade : Component
         CallLater(nameof(ChangeGun_Previous), 1f);
     }
 
-    /// <summary>The turntable dips out of sight and comes back while the model is swapped.</summary>
+    /// <summary>
+    /// The turntable dips out of sight and comes back while the model is swapped: down from half a second, then,
+    /// at the swap a second in, back up to its rest over a second. The return is asked for when it starts, because a
+    /// second move request on the node replaces the first at once and the dip would never be seen.
+    /// </summary>
     public void RotateGun()
     {
         increaseSpeed = true;
         if (allGunsParent is null) return;
         Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = -5f, Time = 1f, Delay = 0.5f, IsLocal = true, Ease = effectType });
-        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = 0f, Time = 1f, Delay = 1f, IsLocal = true, Ease = effectType });
+        CancelCalls(nameof(ReturnTurntable));
+        CallLater(nameof(ReturnTurntable), 1f);
     }
+
+    /// <summary>The turntable rises back to its rest on the mount.</summary>
+    public void ReturnTurntable()
+    {
+        if (allGunsParent is null) return;
+        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = 0f, Time = 1f, IsLocal = true, Ease = effectType });
+    }
+
+    /// <summary>A browse click is still waiting for its model swap: the shown gun and the index differ.</summary>
+    public bool IsSwapping => HasPendingCall(nameof(ChangeGun_Next)) || HasPendingCall(nameof(ChangeGun_Previous));
 
     public void ChangeGun_Next()
     {
@@ -158,7 +173,9 @@ public sealed class Upgrade : Component
 
     public void BuyClick(int index)
     {
-        if (totalCoins < vehicleCost) return;
+        // Until the swap the price and the buttons are still those of the gun going away.
+        if (IsSwapping) return;
+        if (totalCoins < vehicleCost || IsOwned(vehiclePurchasedStr, index)) return;
         var owned = vehiclePurchasedStr.PadRight(Math.Max(index + 1, myGuns.Count), '0').ToCharArray();
         owned[index] = '1';
         var prefs = Engine.Prefs;

@@ -17,6 +17,7 @@ internal static class MenuPageDecor
         MenuWidgets.Dispatched(ui, page, "Settings", SpriteNames.RoundBlue, 90, 90, -570, 290, SpriteNames.IconSettings);
         var store = MenuWidgets.Dispatched(ui, page, "Store", SpriteNames.ButtonOrange, 260, 76, 0, -318, SpriteNames.IconCart, "STORE", 32);
         menu.careerBtn = page.FindDeep("Play");
+        menu.multiplayerBtn = page.FindDeep("Multiplayer");
         if (menu.careerBtn is { } play) menu.shine_1 = Shine(ui, play, "shine_1");
         menu.shine_2 = Shine(ui, store.Node, "shine_2");
         return menu;

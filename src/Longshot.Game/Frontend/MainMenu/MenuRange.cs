@@ -5,7 +5,7 @@ using Longshot.Game.Core;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Level.Range;
 using Longshot.Game.Shooting.Weapon;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;

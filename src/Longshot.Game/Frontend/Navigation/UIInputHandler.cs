@@ -39,8 +39,8 @@ public sealed class UIInputHandler : Component
 
     public void buttonClick()
     {
-        var manager = GameManager._instance;
-        var pages = PageHandler._instance;
+        var manager = LiveLevel();
+        var pages = Live(PageHandler._instance);
         switch (buttonName)
         {
             case "Play":
@@ -59,7 +59,8 @@ public sealed class UIInputHandler : Component
                 GameManager.isMultiPlayerAI = false;
                 GameManager.isMultiPlayer = true;
                 break;
-            // The tiers and the lobby's back step belong to the lobby page; a screen without one skips them.
+            // The tiers and the lobby's back step belong to the lobby page; a screen without one skips them, and a
+            // lobby page that lacks them fails at once instead of swallowing the click.
             case "Easy":
                 pages?.multiplayerPage?.CallOnComponents("EasyClick");
                 break;
@@ -109,11 +110,11 @@ public sealed class UIInputHandler : Component
                 break;
             case "ClearRewardStart":
                 AdvertCheck();
-                ClearRewards._instance?.EnableLoading();
+                Live(ClearRewards._instance)?.EnableLoading();
                 break;
             case "ClearRewardClose":
                 AdvertCheck();
-                LevelSelection._instance?.ClearRewardClose();
+                Live(LevelSelection._instance)?.ClearRewardClose();
                 break;
             case "WatchVideo500Coins":
                 UIIHpage = true;
@@ -150,6 +151,9 @@ public sealed class UIInputHandler : Component
             // Known names with nothing behind them on the desktop: the click sound is all they do.
             case "FB" or "FBShare" or "CloseFB" or "MoreGames" or "LevelFail":
                 break;
+            // A dispatched button is named for its action; a name missing here is a slip that would only click.
+            default:
+                throw new ArgumentException($"The dispatcher has no action for the button '{buttonName}'; a dispatched button's node is named after one of the cases of {nameof(UIInputHandler)}.{nameof(buttonClick)}.");
         }
     }
 
@@ -159,12 +163,19 @@ public sealed class UIInputHandler : Component
         if (AdManager.InstanceIn(Engine) is { Adsinpagesnum: "1" } ads) ads.ShowInterstitial();
     }
 
+    /// <summary>The level controller of this screen; one of a level screen that has gone is no receiver, so its names are ignored.</summary>
+    private static GameManager? LiveLevel() => Live(GameManager._instance);
+
+    /// <summary><paramref name="component"/> when it is still on a live screen, else null.</summary>
+    private static T? Live<T>(T? component) where T : Component =>
+        component is { IsDestroyed: false, Node.IsLive: true } ? component : null;
+
     /// <summary>The gun shop of this screen; the one of an earlier menu screen only stays registered for its index.</summary>
-    private static Upgrade? LiveShop() => Upgrade._instance is { IsDestroyed: false, Node.IsLive: true } shop ? shop : null;
+    private static Upgrade? LiveShop() => Live(Upgrade._instance);
 
     private void LeaveForMenu()
     {
-        GameManager._instance?.loadingImg?.SetActive(true);
+        LiveLevel()?.loadingImg?.SetActive(true);
         CallLater(nameof(LoadMainMenu), 0.2f);
     }
 

@@ -5,12 +5,10 @@ using Longshot.Game.Level.Range;
 using Longshot.Game.Shooting.Aim;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
-using Longshot.Platform.Audio;
-using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
-using Longshot.Platform.Storage;
 
 namespace Longshot.Game.Level.Balance;
 
@@ -33,9 +31,7 @@ internal static class LevelBalanceModel
 
     internal static List<LevelBalance> Measure(GameCatalogue catalogue, int humanRuns = HumanRuns, long seed = 12)
     {
-        using var engine = new Engine(new EngineOptions { Seed = seed }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend());
-        engine.Screens.Register("LevelBalance", 0, _ => { });
-        engine.Start("LevelBalance");
+        using var engine = Engine.StartInMemory(seed, "LevelBalance");
         var root = new Node("range");
         var levels = catalogue.Levels.Select(entry => LevelBuilder.BuildLevel(root, entry, null, movers: false)).ToList();
         engine.Scene.AttachRoot(root);

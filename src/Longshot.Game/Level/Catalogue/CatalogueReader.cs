@@ -141,7 +141,8 @@ internal static class CatalogueReader
             MoverKind.RotateObject => new RotateObjectRecord(f.Float("speed"), f.Enum("axis", MoverAxis.X, Axes)),
             MoverKind.RotateObjectP => new RotateObjectPRecord(
                 RType(f), f.Enum("axis", MoverAxis.Z, Axes), f.Float("pendulum_dist"), f.Float("pendumum_time")),
-            _ => new RotateLoopTweenRecord(f.Bool("isRotateTween", true), f.Float("speed"), f.Int("rotateVal")),
+            MoverKind.RotateLoopTween => new RotateLoopTweenRecord(f.Bool("isRotateTween", true), f.Float("speed"), f.Int("rotateVal")),
+            _ => throw new ArgumentOutOfRangeException(nameof(f), kind, "A mover kind with no record to read it into."),
         };
         f.Finish();
         return mover;

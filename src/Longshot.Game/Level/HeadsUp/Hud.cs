@@ -27,6 +27,7 @@ internal sealed class Hud
     public required Button Restart { get; init; }
     public required Node Loading { get; init; }
     public required Node TopBar { get; init; }
+    public required Node SinglePlayerBoard { get; init; }
 
     public static Hud Build(UiKit ui)
     {
@@ -62,11 +63,13 @@ internal sealed class Hud
         var top = UiKit.Rect(canvas, "topBar", 1280, 120, 0, -64);
         top.GetComponent<UiRect>()!.SetAnchors(new(0, 1), new(1, 1));
         var pause = ui.Button(top, "Pause", SpriteNames.RoundOrange, 84, 84, -570, 0, SpriteNames.IconPause);
-        var bulletsPill = ui.Image(top, "bulletsPanel", SpriteNames.Pill, 190, 70, -405, 0);
+        // The level's own numbers; a match moves them off screen and shows its board instead.
+        var levelBoard = UiKit.Rect(top, "singlePlayerBoard", 1280, 120);
+        var bulletsPill = ui.Image(levelBoard, "bulletsPanel", SpriteNames.Pill, 190, 70, -405, 0);
         ui.Image(bulletsPill.Node, "icon", SpriteNames.Bullet, 26, 52, -58, 0).RaycastTarget = false;
         var bullets = UiKit.Text(bulletsPill.Node, "numberOfBulletsText", "5", 40, 110, 60, 22, 2);
 
-        var scorePanel = ui.Image(top, "scorePanel", SpriteNames.Panel, 330, 104, 0, -6);
+        var scorePanel = ui.Image(levelBoard, "scorePanel", SpriteNames.Panel, 330, 104, 0, -6);
         var points = UiKit.Text(scorePanel.Node, "pointsCollectedText", "0", 50, 140, 60, -78, 12, UiKit.TextDark, align: TextAlignment.MiddleRight);
         var third = UiKit.Text(scorePanel.Node, "thirdStarText", "/ 0", 34, 140, 60, 68, 8, Color4.FromHex("#6A6480"), FontStyle.Regular, TextAlignment.MiddleLeft);
         var goalRibbon = ui.Image(scorePanel.Node, "goalRibbon", SpriteNames.RibbonBlue, 200, 36, 0, -46);
@@ -98,6 +101,7 @@ internal sealed class Hud
             Canvas = canvas, TouchSurface = touch, ScopeOverlay = scope, ScopeImage = lens, ScopeTimer = timer, ScopeTimerBar = bar,
             Bullets = bullets, Goal = goal, Points = points, ThirdStar = third, Coins = coins, PauseButton = pause,
             PausePage = pausePage, Resume = resume, Home = home, Restart = restart, Loading = loading, TopBar = top,
+            SinglePlayerBoard = levelBoard,
         };
     }
 }

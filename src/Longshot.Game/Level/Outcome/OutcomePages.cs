@@ -242,7 +242,7 @@ internal sealed class OutcomePages
     });
 
     /// <summary>Light rays turning behind the medal and a ring of sparks bursting out of it.</summary>
-    private static Node Celebration(UiKit ui, Node parent, string name)
+    internal static Node Celebration(UiKit ui, Node parent, string name)
     {
         var root = UiKit.Rect(parent, name, 0, 0);
         var rays = UiKit.Rect(root, "rays", 0, 0);
@@ -280,7 +280,7 @@ internal sealed class OutcomePages
     }
 
     /// <summary>Paper pieces falling over the page without end; each piece starts at its own height.</summary>
-    private static Node Confetti(Node page, string name)
+    internal static Node Confetti(Node page, string name)
     {
         var root = UiKit.Rect(page, name, 0, 0);
         // One level down, so a state dump lists the effect and not each piece of paper.

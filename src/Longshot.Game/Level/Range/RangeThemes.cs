@@ -16,7 +16,9 @@ namespace Longshot.Game.Level.Range;
 /// </summary>
 internal static class RangeThemes
 {
-    private static readonly Mesh Ground = MeshFactory.Plane("ground", 420, 420, 6);
+    /// <summary>Far wider than the range, so no view (a high chase, a hit view looking back) finds its edge.</summary>
+    private const float GroundSize = 2400f;
+    private static readonly Mesh Ground = MeshFactory.Plane("ground", GroundSize, GroundSize, 8);
     // Light baked into the vertex colours: darker where a thing meets the ground and under its own overhangs.
     private static readonly Mesh Hill = Occluded(MeshFactory.Sphere("hill", 1f, 14, 8), -0.2f, 0.6f, 0.72f);
     private static readonly Mesh Cone = Occluded(MeshFactory.Cone("cone", 1f, 1f, 10), -0.5f, 0.5f, 0.7f);
@@ -127,7 +129,7 @@ internal static class RangeThemes
         var land = parent.CreateChild(name);
         land.SetActive(false);
         var g = Solid(land, "ground", Ground, ground, Vector3.Zero, Vector3.One);
-        g.AddComponent(new BoxCollider { Size = new Vector3(420, 0.2f, 420), Center = new Vector3(0, -0.1f, 0) });
+        g.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 0.2f, GroundSize), Center = new Vector3(0, -0.1f, 0) });
         g.Layer = InGameLayers.CameraIgnore;
         g.AddComponent(new Surface { Kind = SurfaceKind.Earth });
         Solid(land, "lane", Lane, lane, new Vector3(0, 0.01f, 60), new Vector3(9, 1, 130));

@@ -12,8 +12,17 @@ namespace Longshot.Game.Shooting.ActionCamera;
 /// </summary>
 public sealed class AP_BulletFollowPreset : AS_ActionPreset
 {
-    /// <summary>Where the camera first waits, from the bullet, in world axes.</summary>
-    public static readonly Vector3 LaunchOffset = new(-0.8f, 0.1f, 6f);
+    /// <summary>How far the chase view rides from the round.</summary>
+    public const float ChaseDistance = 2.4f;
+    /// <summary>How far ahead of the round the chase view looks.</summary>
+    public const float ChaseLead = 3f;
+
+    /// <summary>Where the chase view rides, from the round: behind, a little right and above, in the round's own axes.</summary>
+    public static Vector3 ChaseOffset(Node bullet)
+    {
+        ArgumentNullException.ThrowIfNull(bullet);
+        return Vector3.Normalize(-2.2f * bullet.Forward + 0.55f * bullet.Right + 0.4f * bullet.Up) * ChaseDistance;
+    }
 
     public override void Shoot(Node bullet)
     {
@@ -27,9 +36,14 @@ public sealed class AP_BulletFollowPreset : AS_ActionPreset
         if (ActionCam is not { } cam) return;
         if (!cam.InAction)
         {
-            cam.ObjectLookAt = cam.ObjectFollowing = bullet.Node;
+            var node = bullet.Node;
+            cam.ObjectLookAt = cam.ObjectFollowing = node;
             cam.Follow = true;
-            cam.SetPosition(bullet.Node.Position + LaunchOffset, false);
+            // A chase view just behind and beside the round, looking down the range a little ahead of it, so the
+            // round and its tracer stay in the frame with the targets beyond (never the back end of the range).
+            cam.LengthOffset = ChaseDistance - cam.Length;
+            cam.LookAtOffset = node.Forward * ChaseLead;
+            cam.SetPosition(node.Position + ChaseOffset(node), false);
             cam.ActionBullet(10f);
             cam.SlowmotionNow(0.1f, 20f);
             cam.StopAllTweenings();
@@ -58,10 +72,10 @@ public sealed class AP_BulletFollowPreset : AS_ActionPreset
     {
         if (ActionCam is not { } cam) return;
         cam.Follow = false;
-        cam.ObjectFollowing = cam.ObjectLookAt = part.Node;
         cam.ActionBullet(3f);
         cam.Slowmotion(0.3f, 1.2f);
-        cam.SetPosition(part.Node.Position + new Vector3(0f, 0f, -5f), cam.Detected);
+        // In front of the struck face, from outside everything, on the point itself: a cut, not a glide through the target.
+        cam.FrameHit(part, point, bullet.Node.Forward, false);
         cam.StopAnim();
         BulletHitAnimOn(part);
         base.TargetHited(bullet, part, point);

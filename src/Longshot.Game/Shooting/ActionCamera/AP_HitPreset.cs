@@ -52,11 +52,10 @@ public abstract class AP_HitPreset : AS_ActionPreset
         if (!cam.HitTarget)
         {
             if (FollowAtHit) cam.Follow = true;
-            cam.ObjectFollowing = cam.ObjectLookAt = null;
-            // Nothing else tells the camera where to look on a shot that was not the last.
-            cam.SetLookAtPosition(point);
             cam.ActionBullet(3f);
             cam.SlowmotionNow(HitScale, 3f);
+            // The view stood by the shooter until now: frame the struck point from close by, outside everything.
+            cam.FrameHit(part, point, bullet.Node.Forward, false);
         }
         base.TargetHited(bullet, part, point);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Level;
 using Longshot.Game.Services;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Movers;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
@@ -183,7 +184,7 @@ public sealed class AS_ActionCamera : Component
             // The cinematic camera draws only instead of the player's cameras, never under them.
             if (Cam is not null && !cams.Contains(Cam)) Cam.Enabled = false;
         }
-        if (gm is not null && !GameManager.IsSinglePlayer && !gm.isGameOver) gm.Node.CallOnComponents("changePlayerTurn");
+        if (gm is not null && !GameManager.IsSinglePlayer && !gm.isGameOver) gm.changePlayerTurn();
     }
 
     /// <summary>Ends the current action and forgets what it looked at, then gives the view back.</summary>
@@ -239,6 +240,8 @@ public sealed class AS_ActionCamera : Component
     // The step follows at once: a bullet launched in this frame must not fly its first step at full length.
     private void SetScaleNow(float scale)
     {
+        // A paused level keeps its stopped clock; the eased target takes over once it resumes.
+        if (GameManager._instance is { isPause: true }) return;
         var time = Engine.Time;
         time.TimeScale = scale;
         if (scale > 0f) time.FixedDeltaTime = (IsStarted ? initialFixedTimeStep : DefaultFixedStep) * scale;
@@ -264,7 +267,9 @@ public sealed class AS_ActionCamera : Component
         int mask = LayerMask.AllExcept(IgnoreCameraLayer);
         var eye = lookAtPosition + LookAtOffset;
         float d = Vector3.Distance(eye, cameraPosition);
-        var back = -Node.Forward;
+        // Back toward where the camera is to be: the node may still face where it looked before this placement,
+        // and a check along that old line runs into the very target it is now to frame.
+        var back = d > 1e-4f ? (cameraPosition - eye) / d : -Node.Forward;
         float reach = (d > 0f ? d + 1f : 2f) - WallSkin;
         if (physics.Raycast(eye + back * WallSkin, back, reach, out var wall, mask) && Blocks(wall.Collider))
         {
@@ -276,6 +281,72 @@ public sealed class AS_ActionCamera : Component
             cameraPosition.Y = ground.Point.Y + 1f;
             CameraOffset = Unit(cameraPosition - lookAtPosition);
         }
+    }
+
+    // ---- the hit view ----------------------------------------------------------------------------
+
+    /// <summary>How far from the struck point the hit view stands: the long lens then holds a whole ring target or a head and shoulders.</summary>
+    public const float HitViewDistance = 5f;
+    /// <summary>The hit view keeps at least this much air under the lens.</summary>
+    private const float HitViewFloorClearance = 0.35f;
+
+    // Where to look from, as (yaw, pitch) away from the bullet's line back toward the shooter: a three-quarter view
+    // first, the straight line back (always clear: the bullet came that way) last.
+    private static readonly (float Yaw, float Pitch)[] HitViewAngles =
+        [(28f, 9f), (-28f, 9f), (45f, 14f), (-45f, 14f), (0f, 12f), (65f, 18f), (-65f, 18f), (0f, 0f)];
+    private static readonly float[] HitViewReach = [1f, 0.6f, 0.35f];
+
+    /// <summary>
+    /// Frames the struck <paramref name="point"/> of <paramref name="part"/>: the camera looks at the point itself (not
+    /// the part's origin, which sits at a stand's foot or inside the board), keeps its place beside the part as it
+    /// moves, and stands where no collider holds it and nothing stands between it and the point.
+    /// </summary>
+    public void FrameHit(AS_BulletHiter part, Vector3 point, Vector3 flight, bool blend)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var anchor = part.Node;
+        var position = HitViewPosition(point, flight);
+        ObjectLookAt = ObjectFollowing = anchor;
+        LookAtOffset = point - anchor.Position;
+        LengthOffset = Vector3.Distance(position, anchor.Position) - Length;
+        SetPosition(position, blend);
+    }
+
+    /// <summary>The first clear place to watch <paramref name="point"/> from, for a bullet that flew along <paramref name="flight"/>.</summary>
+    public Vector3 HitViewPosition(Vector3 point, Vector3 flight)
+    {
+        var back = flight.LengthSquared() > 1e-12f ? -Vector3.Normalize(flight) : -Vector3.UnitZ;
+        foreach (float reach in HitViewReach)
+        {
+            foreach (var (yaw, pitch) in HitViewAngles)
+            {
+                var candidate = point + Turn(back, yaw, pitch) * (HitViewDistance * reach);
+                if (IsClearView(candidate, point)) return candidate;
+            }
+        }
+        return point + back * (HitViewDistance * HitViewReach[^1]);
+    }
+
+    /// <summary>No collider holds <paramref name="eye"/>, it is clear of the floor, and nothing stands between it and <paramref name="point"/>.</summary>
+    public bool IsClearView(Vector3 eye, Vector3 point)
+    {
+        var physics = Engine.Physics;
+        if (physics.ColliderContaining(eye) is not null) return false;
+        if (physics.Raycast(eye, -Vector3.UnitY, HitViewFloorClearance, out _)) return false;
+        float d = Vector3.Distance(eye, point);
+        // The last few centimetres are the struck face itself.
+        return d <= 0.1f || !physics.Raycast(eye, point - eye, d - 0.08f, out _);
+    }
+
+    // Turns a direction about the world's up axis by yaw degrees, then raises it by pitch degrees.
+    private static Vector3 Turn(Vector3 direction, float yaw, float pitch)
+    {
+        var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var flat = new Vector3(turned.X, 0f, turned.Z);
+        if (flat.LengthSquared() < 1e-8f) return turned;
+        flat = Vector3.Normalize(flat);
+        float up = MathF.Asin(Math.Clamp(turned.Y, -1f, 1f)) + pitch * MathF.PI / 180f;
+        return Vector3.Normalize(flat * MathF.Cos(up) + Vector3.UnitY * MathF.Sin(up));
     }
 
     private bool Blocks(Collider collider) => collider.Node != Node && collider.Node.Layer != IgnoreCameraLayer;

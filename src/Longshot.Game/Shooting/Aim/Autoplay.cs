@@ -9,7 +9,7 @@ using Longshot.Platform.Scene;
 namespace Longshot.Game.Shooting.Aim;
 
 /// <summary>
-/// The computer plays a single-player level the way a person does: it presses the aiming surface, waits for the
+/// The computer plays a single-player level (or the player's side of a match) the way a person does: it presses the aiming surface, waits for the
 /// scope, drags the view onto the best part it can see, waits for the view to settle and releases to fire.
 /// With <see cref="AutoplaySkill.Human"/> each aim is off by a normal draw of <see cref="HumanAimSigma"/> degrees per axis.
 /// </summary>
@@ -107,11 +107,15 @@ public sealed class Autoplay : Component
         _phaseStart = now;
     }
 
-    // Once the third star is in, the level is ending: a person would put the rifle down too.
+    // Once the third star is in, the level is ending: a person would put the rifle down too. In a match the
+    // computer shoots on the player's turns only, once each, after the strip has gone.
     private bool CanShoot(GameManager gm) =>
-        gm.numberOfBullets > 0 && !gm.isPreLevelFail && !gm.isInLevelComplete
+        (GameManager.IsSinglePlayer ? gm.numberOfBullets > 0 : MyTurn(gm)) && !gm.isPreLevelFail && !gm.isInLevelComplete
         && !(gm.isLevelComplete && gm.pointsCollected >= (LevelData._instance?.thirdStarPoints ?? int.MaxValue)) && gm.touchControllerImage is { ActiveInHierarchy: true }
         && Engine.Time.TimeScale > 0 && gm.mainCam is { } cam && !Engine.Tweens.IsTweening(cam.Node);
+
+    private static bool MyTurn(GameManager gm) =>
+        GameManager.isMultiPlayerAI && gm.PlayerTurnID == 0 && !gm.isShowingInfo && !gm.isGameOver && !gm.turnShotFired;
 
     /// <summary>
     /// The part worth most among the hittable parts of targets still standing; the nearest wins a tie. A target the

@@ -42,6 +42,8 @@ public sealed class CamRotateNew : Component
     public int TouchIndex;
     public float xAngleDummy;
 
+    private Vector2 _lastPointer;
+
     protected override void OnCreate()
     {
         if (GetComponent<Camrotate>() is { } legacy)
@@ -65,19 +67,29 @@ public sealed class CamRotateNew : Component
         }
 
         var input = Engine.Input;
+        if (manager is { isPause: true })
+        {
+            // No aim while paused; a drag held through the pause goes on after it, a release ends it.
+            if (input.PointerReleasedThisFrame) pressed = false;
+            return;
+        }
         var pointer = input.PointerPosition;
         if (input.PointerPressedThisFrame)
         {
             pressed = true;
             initX = pointer.X;
             initY = pointer.Y;
+            _lastPointer = pointer;
         }
         if (input.PointerReleasedThisFrame)
         {
             pressed = false;
         }
-        else if (pressed && pointer.X != initX && pointer.Y != initY)
+        else if (pressed && pointer != _lastPointer)
         {
+            // A move on either axis aims on both, so a straight sideways or upward drag turns the view too; a new
+            // touch-down still keeps the old aim until the pointer moves.
+            _lastPointer = pointer;
             xdiff = pointer.X - initX;
             offsetX = xdiff * 0.5f * smoothFactor;
             ydiff = pointer.Y - initY;

@@ -21,6 +21,8 @@ internal static class ShootingGate
     {
         var (turn, info, canStart) = Read(manager);
         if (GameManager.isMultiPlayerAI && (turn == 1 || info)) return true;
+        // A turn is one shot: once it is fired, the scope stays down until the turn passes.
+        if (GameManager.isMultiPlayerAI && manager is { turnShotFired: true }) return true;
         return GameManager.isMultiPlayer && (!canStart || info);
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Platform.Audio;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Shooting.Bullet;
@@ -23,6 +23,7 @@ public static class BulletTemplate
     public const float Radius = 0.005f;
 
     private static readonly Lazy<Mesh> s_mesh = new(BuildMesh, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Mesh> s_tracer = new(BuildTracer, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<AudioClip> s_whizz = new(BuildWhizz, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static void Register(Engine engine)
@@ -38,6 +39,9 @@ public static class BulletTemplate
         node.AddComponent(new AS_Bullet { ParticleHit = ImpactName });
         node.AddComponent(new Rigidbody { UseGravity = true, DetectCollisions = false });
         node.AddComponent(new MeshRenderer(s_mesh.Value, new Material("brass", Palette.Brass) { Specular = 0.6f }));
+        // A tracer streak behind the round: at bullet time's camera distance the round alone is a few pixels.
+        var tracer = node.CreateChild("tracer");
+        tracer.AddComponent(new MeshRenderer(s_tracer.Value, new Material("tracer", new Color4(1f, 0.86f, 0.45f, 0.75f)) { Unlit = true }));
         // The flight whizz starts muted and is let out at launch; its pitch follows bullet time.
         var whizz = s_whizz.Value;
         node.AddComponent(new AudioSource { Clip = whizz, Loop = true, PlayOnActivate = true, Mute = true, Volume = 0.5f });
@@ -67,6 +71,18 @@ public static class BulletTemplate
         }
         var lathe = MeshFactory.Lathe("bullet", profile, 10);
         return MeshFactory.Transform(lathe, Matrix4x4.CreateTranslation(0f, -Length / 2, 0f) * Matrix4x4.CreateRotationX(MathF.PI / 2), "bullet");
+    }
+
+    /// <summary>Length of the tracer streak behind the round.</summary>
+    public const float TracerLength = 1.6f;
+
+    /// <summary>A streak that tapers from the round's width at its base to a point <see cref="TracerLength"/> behind it.</summary>
+    private static Mesh BuildTracer()
+    {
+        var streak = MeshFactory.Cylinder("tracer", 0.0015f, Radius * 1.6f, TracerLength, 8, capBottom: false, capTop: true);
+        // The cylinder stands along +Y about its middle: lay it along −Z, its wide end at the round's tail.
+        return MeshFactory.Transform(streak, Matrix4x4.CreateTranslation(0f, -TracerLength / 2, 0f)
+            * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0f, 0f, -Length / 2), "tracer");
     }
 
     /// <summary>Air torn by the round: band-limited noise that loops without a seam.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Platform.Loop;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;

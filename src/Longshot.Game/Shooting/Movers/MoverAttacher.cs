@@ -5,7 +5,10 @@ using Longshot.Platform.Tweens;
 
 namespace Longshot.Game.Shooting.Movers;
 
-/// <summary>Puts a target's mover from the level data onto the target's node.</summary>
+/// <summary>
+/// Puts a target's mover from the level data onto the target's node. Every record kind has its case and every
+/// axis its name, so a record added to the catalogue without a mover here fails instead of standing still.
+/// </summary>
 internal static class MoverAttacher
 {
     public static void Attach(Node level, Node target, MoverRecord entry)
@@ -15,7 +18,7 @@ internal static class MoverAttacher
             case MoveTargetRecord m:
                 target.AddComponent(new MoveTarget
                 {
-                    axis = (moveAxis)(int)m.Axis,
+                    axis = SlideAxis(m.Axis),
                     inititialPos = m.InitialPos,
                     finalPos = m.FinalPos,
                     timeToMove = m.TimeToMove,
@@ -26,13 +29,13 @@ internal static class MoverAttacher
                 });
                 break;
             case RotateObjectRecord r:
-                target.AddComponent(new RotateObject { speed = r.Speed, axis = (rotateAxis)(int)r.Axis, rotate = true });
+                target.AddComponent(new RotateObject { speed = r.Speed, axis = SpinAxis(r.Axis), rotate = true });
                 break;
             case RotateObjectPRecord p:
                 target.AddComponent(new RotateObjectP
                 {
                     r_type = p.Pendulum ? Typee.Pendulum : Typee.Rotation,
-                    axis = (RotationAxis)(int)p.Axis,
+                    axis = SwingAxis(p.Axis),
                     pendulum_dist = p.PendulumDist,
                     pendumum_time = p.PendulumTime,
                 });
@@ -52,6 +55,34 @@ internal static class MoverAttacher
                     mover.box.Add(waypoint);
                 }
                 break;
+            default:
+                throw new ArgumentException($"No mover is made for a {entry.GetType().Name} ({entry.Kind}); give it a case in {nameof(MoverAttacher)}.", nameof(entry));
         }
     }
+
+    private static moveAxis SlideAxis(MoverAxis axis) => axis switch
+    {
+        MoverAxis.X => moveAxis.X,
+        MoverAxis.Y => moveAxis.Y,
+        MoverAxis.Z => moveAxis.Z,
+        _ => throw UnknownAxis(axis),
+    };
+
+    private static rotateAxis SpinAxis(MoverAxis axis) => axis switch
+    {
+        MoverAxis.X => rotateAxis.X,
+        MoverAxis.Y => rotateAxis.Y,
+        MoverAxis.Z => rotateAxis.Z,
+        _ => throw UnknownAxis(axis),
+    };
+
+    private static RotationAxis SwingAxis(MoverAxis axis) => axis switch
+    {
+        MoverAxis.X => RotationAxis.X,
+        MoverAxis.Y => RotationAxis.Y,
+        MoverAxis.Z => RotationAxis.Z,
+        _ => throw UnknownAxis(axis),
+    };
+
+    private static ArgumentOutOfRangeException UnknownAxis(MoverAxis axis) => new(nameof(axis), axis, "A mover's axis is X, Y or Z.");
 }

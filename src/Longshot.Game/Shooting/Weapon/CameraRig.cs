@@ -17,9 +17,12 @@ internal sealed class CameraRig
     /// <summary>Where the rifle rests at the hip, and its angles there (the scope raise moves it to the eye).</summary>
     public static readonly Vector3 IdlePosition = new(0.105f, 0.065f, 0.274f);
     public static readonly Vector3 IdleAngles = new(28.523f, -36.208f, 0);
-    /// <summary>Where the rifle's grip shows at rest, in the weapon camera's space, and how it points.</summary>
-    private static readonly Vector3 RestPosition = new(0.12f, -0.088f, 0.25f);
-    private static readonly Quaternion RestRotation = Longshot.Platform.Mathematics.Euler.ToQuaternion(-3f, -7f, -4f);
+    /// <summary>Where the scope raise takes the holder (the gun's tweens use the same numbers).</summary>
+    public static readonly Vector3 EyeHolderPosition = new(0f, 0.0585f, -0.089f);
+    /// <summary>Where the scope's eyepiece comes to rest when the rifle is up: just ahead of the eye, on the line of sight.</summary>
+    private static readonly Vector3 EyepieceAtEye = new(0f, -0.004f, 0.035f);
+    /// <summary>The eyepiece of a rifle model (a unit long, trigger at the origin), before scaling.</summary>
+    private static readonly Vector3 ModelEyepiece = new(0f, 0.07f, -0.15f);
     private const float GunScale = 0.3f;
 
     private CameraRig(Node main, Camera mainCamera, Node weapon, Node gunParent, Node holder, Node kick, List<Node> guns)
@@ -68,7 +71,6 @@ internal sealed class CameraRig
         holder.LocalPosition = IdlePosition;
         holder.LocalEulerAngles = IdleAngles;
         holder.AddComponent<Animator>();
-        var holderRotation = holder.LocalRotation;
         var kick = holder.CreateChild("Kick");
         kick.Layer = InGameLayers.Gun;
         var guns = new List<Node>();
@@ -77,9 +79,10 @@ internal sealed class CameraRig
             var gun = ModelPlacer.Place(GunModels.Build(i, textures), kick, $"Gun{i + 1}", InGameLayers.Gun);
             // Rifles are modelled a unit long with the trigger at the origin; held, the stock meets the eye.
             gun.LocalScale = new Vector3(GunScale);
-            // Placed so that at the hip pose the rifle sits low on the right with its barrel toward the range.
-            gun.LocalRotation = Quaternion.Inverse(holderRotation) * RestRotation;
-            gun.LocalPosition = Vector3.Transform(RestPosition - IdlePosition, Quaternion.Inverse(holderRotation));
+            // Square in the holder, placed so that when the raise brings the holder to the eye (angles 0) the scope
+            // is on the line of sight; at the hip the holder's own angles then hold it low across the body, and the
+            // raise reads as the rifle coming up to the eye.
+            gun.LocalPosition = EyepieceAtEye - EyeHolderPosition - ModelEyepiece * GunScale;
             gun.SetActive(false);
             guns.Add(gun);
         }

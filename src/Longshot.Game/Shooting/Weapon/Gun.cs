@@ -11,7 +11,7 @@ namespace Longshot.Game.Shooting.Weapon;
 
 /// <summary>
 /// Spawns the player's bullet at the view camera when <see cref="GunController"/> asks for a shot. The opponent's
-/// aim (target choice, aim point, camera motion) lives in its own partial file and uses the fields below it.
+/// aim (target choice, aim point, camera motion) lives in its partial file in Versus and uses the fields below it.
 /// </summary>
 public sealed partial class Gun : Component
 {
@@ -71,6 +71,7 @@ public sealed partial class Gun : Component
         // The bullet has left along the aim; now the rifle and the view may kick.
         GetComponent<ShotKick>()?.Kick();
         manager?.ReduceBulletCountByOne();
+        manager?.OnVersusShotFired();
         if (GameManager.showWatchVideoPopUp)
         {
             GameManager.showWatchVideoPopUp = false;
@@ -84,12 +85,6 @@ public sealed partial class Gun : Component
     }
 
     private Camera? ViewCamera => mainCamera ?? GunController._instance?.mainCamera;
-
-    /// <summary>The opponent's target choice, once per screen.</summary>
-    partial void ChooseOpponentTarget();
-
-    /// <summary>The opponent's camera motion, after the fire step.</summary>
-    partial void MoveOpponentCamera();
 
     internal static void ResetStatics() => _instance = null;
 }

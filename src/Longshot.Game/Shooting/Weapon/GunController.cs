@@ -45,6 +45,9 @@ public sealed partial class GunController : Component
     /// <summary>The node every gun tween moves.</summary>
     public Node? GunModel => gunAnimator?.Node;
 
+    /// <summary>The pointer went down on the aiming surface and has not been released since.</summary>
+    private bool _surfacePress;
+
     protected override void OnFirstFrame()
     {
         _instance = this;
@@ -60,25 +63,39 @@ public sealed partial class GunController : Component
     public void ScopeAnim()
     {
         var manager = GameManager._instance;
-        if (ShootingGate.ScopeRefused(manager) || ShootingGate.OutOfBullets(manager)) return;
+        if (ShootingGate.ScopeRefused(manager) || ShootingGate.OutOfBullets(manager) || manager is { isPause: true }) return;
+        _surfacePress = true;
         checkScopeAnim = true;
         AudioClipManager.InstanceIn(Engine)?.Play(1);
     }
 
     protected override void OnFrame()
     {
-        if (ShootingGate.FireRefused(GameManager._instance)) return;
+        var manager = GameManager._instance;
+        bool released = Engine.Input.PointerReleasedThisFrame;
+        if (manager is { isPause: true })
+        {
+            // Paused means paused: a release now belongs to no shot, and the scope stays as it is for the resume.
+            if (released) _surfacePress = false;
+            return;
+        }
+        if (ShootingGate.FireRefused(manager)) return;
         if (checkScopeAnim)
         {
             scopeAnim();
             checkScopeAnim = false;
         }
-        if (Engine.Input.PointerReleasedThisFrame)
+        if (released)
         {
-            AudioClipManager.InstanceIn(Engine)?.Play(10);
-            isScoped = false;
-            unScopeAnim();
-            if (isReadyToShoot) Shot();
+            // Only the release of a press on the aiming surface lowers or fires; a click on a button does neither.
+            if (_surfacePress)
+            {
+                if (isScoped || isReadyToShoot) AudioClipManager.InstanceIn(Engine)?.Play(10);
+                isScoped = false;
+                unScopeAnim();
+                if (isReadyToShoot) Shot();
+            }
+            _surfacePress = false;
         }
         if (isZoom && mainCamera is not null)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
@@ -16,6 +17,12 @@ namespace Longshot.Game.Shooting.Weapon;
 public sealed class ScopeFiller : Component
 {
     public static readonly Color4 Warning = Color4.FromBytes(251, 193, 2, 255);
+    /// <summary>Name of the bar's pulse, the animator's default clip.</summary>
+    public const string PulseClip = "pulse";
+
+    /// <summary>The bar swells and settles twice a second; its animator runs it faster near the end.</summary>
+    public static AnimationClip BuildPulse() => new AnimationClip(PulseClip, 0.5f, loop: true).Scale("", KeyInterpolation.Smooth,
+        (0f, Vector3.One), (0.25f, new Vector3(1.04f, 1.6f, 1f)), (0.5f, Vector3.One));
 
     public static ScopeFiller? _instance;
 
@@ -47,6 +54,7 @@ public sealed class ScopeFiller : Component
     protected override void OnDeactivate()
     {
         filler?.SetActive(false);
+        if (filler is not null) filler.LocalScale = Vector3.One;
         if (fillerImage is not null) fillerImage.Color = Color4.White;
         if (Pulse is { } pulse)
         {

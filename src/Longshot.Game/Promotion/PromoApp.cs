@@ -1,9 +1,10 @@
+using Longshot.Game.Services;
 using Longshot.Platform.Links;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Services;
+namespace Longshot.Game.Promotion;
 
 /// <summary>One tile of the promotion panel: the promoted game's picture, opening its store page when tapped.</summary>
 public sealed class PromoApp : Component

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Longshot.Platform.Tests.Window;
+namespace Longshot.Tests.Shared;
 
 /// <summary>A saved screenshot's pixels, row 0 at the top, for checking what the window showed.</summary>
 internal sealed unsafe class Picture

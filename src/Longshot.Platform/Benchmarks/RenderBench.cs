@@ -3,8 +3,8 @@ using System.Numerics;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 using Longshot.Platform.UI;
 using Raylib_cs;
@@ -13,14 +13,14 @@ using Material = Longshot.Platform.Rendering.Material;
 using Mesh = Longshot.Platform.Rendering.Mesh;
 using Texture = Longshot.Platform.Rendering.Texture;
 
-namespace Longshot.Bench;
+namespace Longshot.Platform.Benchmarks;
 
 /// <summary>
 /// Frame time in a 1280×720 window for 200 lit meshes of the game's detail (400 to 1,300 vertices), 50 UI quads and
 /// a page of text, drawn through the engine; then the same meshes, shader and UI drawn by a bare raylib loop in the
 /// same window, so the ratio shows what the engine's own work costs. Needs a display (xvfb-run on a server).
 /// </summary>
-public static class RenderBench
+internal static class RenderBench
 {
     private const int Warmup = 40;
     private const int Measured = 300;

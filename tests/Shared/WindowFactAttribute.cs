@@ -1,4 +1,4 @@
-namespace Longshot.Game.Tests.Support;
+namespace Longshot.Tests.Shared;
 
 /// <summary>A test that opens a real window; skipped, saying why, when there is no display to open it on.</summary>
 public sealed class WindowFactAttribute : FactAttribute

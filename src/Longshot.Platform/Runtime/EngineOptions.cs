@@ -1,4 +1,4 @@
-namespace Longshot.Platform.Loop;
+namespace Longshot.Platform.Runtime;
 
 /// <summary>How the host starts the engine.</summary>
 public sealed record EngineOptions
@@ -9,4 +9,9 @@ public sealed record EngineOptions
     public int Height { get; init; } = 720;
     /// <summary>Caps the physics steps of one frame, so a long frame cannot snowball.</summary>
     public int MaxPhysicsStepsPerFrame { get; init; } = 8;
+    /// <summary>
+    /// Each frame first waits for the outside work under way (feed and picture fetches, up to their own timeouts), so
+    /// their results arrive in frame order and a run with a fixed frame time is the same every time.
+    /// </summary>
+    public bool AwaitOutsideWork { get; init; }
 }

@@ -1,9 +1,9 @@
 using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Net;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 
-namespace Longshot.Platform.Tests.Net;
+namespace Longshot.Platform.Tests.Loop;
 
 public sealed class MainThreadQueueTests
 {

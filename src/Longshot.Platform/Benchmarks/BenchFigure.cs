@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Longshot.Bench;
+namespace Longshot.Platform.Benchmarks;
 
 /// <summary>One measured figure, printed as "name.key: value unit".</summary>
 public readonly record struct BenchFigure(string Key, double Value, string Unit)

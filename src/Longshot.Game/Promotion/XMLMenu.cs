@@ -1,18 +1,19 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Longshot.Game.Services;
 using Longshot.Platform.Links;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Net;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Services;
+namespace Longshot.Game.Promotion;
 
 /// <summary>
 /// The first screen's cross-promotion feed: fetches the maker's feed, hands its three settings to the advertising
 /// front, shows a promotion panel with one tile per promoted game or skips it, and then moves on to the next screen.
-/// Whatever the network does, a watchdog on real time moves on too, so the first screen never stays up for good.
+/// Whatever the network does, a watchdog on real time moves on too, so the first screen never waits on a fetch for good.
 /// </summary>
 public sealed class XMLMenu : Component
 {
@@ -45,6 +46,7 @@ public sealed class XMLMenu : Component
     private readonly List<PromoApp> _tiles = [];
     private readonly List<FeedRequest<FeedImage>> _pictureRequests = [];
     private FeedClient? _client;
+    private bool _panelShown;
 
     /// <summary>Whether this screen has asked for the next one (feed done, failed, panel closed or watchdog).</summary>
     public bool HasMovedOn { get; private set; }
@@ -156,6 +158,7 @@ public sealed class XMLMenu : Component
             else MoveOn($"the tile picture could not be fetched ({request.Result.Status})");
 
             StartRoutine(ShowCloseButton());
+            _panelShown = true;
             _menuadd?.SetActive(true);
             AddTile(picture, appAddress.Trim());
         }
@@ -170,7 +173,8 @@ public sealed class XMLMenu : Component
     private IEnumerator Watchdog()
     {
         yield return Wait.RealSeconds(WatchdogSeconds);
-        if (HasMovedOn) yield break;
+        // The watchdog guards the fetches only: a panel on screen stays until the player closes or taps it.
+        if (HasMovedOn || _panelShown) yield break;
         Engine.Log.Warn($"the first screen was still up after {WatchdogSeconds:0.#} s; moving on");
         MoveOn("watchdog");
     }

@@ -1,7 +1,7 @@
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
-using Longshot.Platform.Net;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -9,10 +9,12 @@ using Longshot.Platform.Storage;
 using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;
 
-namespace Longshot.Platform.Loop;
+namespace Longshot.Platform.Runtime;
 
 /// <summary>
-/// One running game: the live tree and every service the components use. One frame runs, in order:
+/// One running game, and the composition root above every other room: it builds each subsystem from the few parts
+/// that subsystem uses (clock, input, viewport, scene, fault policy), then runs the frame. Components reach the
+/// subsystems through <see cref="Component.Engine"/>; nothing below this room builds or steps another. One frame runs, in order:
 /// input → first-frame steps → physics steps (as many as the scaled time accumulated, none while the time scale is 0)
 /// → per-frame steps → due delayed calls and routines → tweens → after-frame steps → end-of-frame destroys and
 /// screen loads. The host renders after <see cref="RunFrame"/>.
@@ -32,21 +34,37 @@ public sealed class Engine : IDisposable
         Log = log ?? throw new ArgumentNullException(nameof(log));
         Prefs = prefs ?? throw new ArgumentNullException(nameof(prefs));
         Log.Clock = () => (Time.FrameCount, Time.RealTimeSinceStartupAsDouble);
+        Faults = new FaultPolicy(Log);
         Random = new GameRandom(options.Seed);
         Viewport.Resize(options.Width, options.Height);
-        Lifecycle = new Lifecycle(this);
-        Scheduler = new Scheduler(this);
-        Routines = new RoutineRunner(this);
+        Scheduler = new Scheduler(Time, Faults);
+        Routines = new RoutineRunner(Time, Faults);
+        Tweens = new TweenFacility(Time, Faults);
+        Lifecycle = new Lifecycle(Scheduler, Faults, Tweens.OnNodeDestroyed);
         Scene = new SceneGraph(this);
         Screens = new ScreenLoader(this);
         Templates = new Templates(this);
-        Tweens = new TweenFacility(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(Faults);
         Audio = new SoundFacility(soundBackend ?? throw new ArgumentNullException(nameof(soundBackend))) { RealClock = () => Time.RealTimeSinceStartupAsDouble };
-        Ui = new UiSystem(this);
+        Ui = new UiSystem(Time, Input, Viewport, Scene, Faults);
+    }
+
+    /// <summary>
+    /// An engine with an in-memory store and silent sound, started on one screen that <paramref name="build"/> fills:
+    /// for benches and models that use the scene and physics without playing the game.
+    /// </summary>
+    public static Engine StartInMemory(long seed, string screenName, Action<ScreenBuilder>? build = null)
+    {
+        var engine = new Engine(new EngineOptions { Seed = seed }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend());
+        engine.Screens.Register(screenName, 0, build ?? (_ => { }));
+        engine.Start(screenName);
+        return engine;
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>The longest a frame waits for outside work; the fetches' own timeouts normally end it far sooner.</summary>
+    private static readonly TimeSpan OutsideWorkLimit = TimeSpan.FromSeconds(60);
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public Viewport Viewport { get; } = new();
@@ -65,12 +83,17 @@ public sealed class Engine : IDisposable
     /// <summary>Work that other threads hand to the frame loop (finished downloads); drained in the input phase.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
+    internal FaultPolicy Faults { get; }
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal RoutineRunner Routines { get; }
 
     /// <summary>Tests set this so a failing component fails the test instead of only writing a log line.</summary>
-    public bool RethrowComponentErrors { get; set; }
+    public bool RethrowComponentErrors
+    {
+        get => Faults.Rethrow;
+        set => Faults.Rethrow = value;
+    }
     public bool QuitRequested => _quit || Input.QuitRequested;
     public int PendingDelayedCalls => Scheduler.PendingCount;
     public int RunningRoutines => Routines.Count;
@@ -95,6 +118,7 @@ public sealed class Engine : IDisposable
     {
         Time.Advance(realDeltaSeconds);
         Input.Poll(Time.RealTimeSinceStartupAsDouble);
+        if (Options.AwaitOutsideWork) MainThread.AwaitOutside(OutsideWorkLimit);
         MainThread.Drain(Log, RethrowComponentErrors);
         Ui.ProcessInput();
         Lifecycle.RunFirstFrames();

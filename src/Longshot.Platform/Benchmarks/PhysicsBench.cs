@@ -2,20 +2,17 @@ using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
-using Longshot.Platform.Audio;
-using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
-using Longshot.Platform.Storage;
 
-namespace Longshot.Bench;
+namespace Longshot.Platform.Benchmarks;
 
 /// <summary>
 /// Ray casts in a level-sized world of 300 colliders (ground, boxes, spheres, one ring target), through the engine's
 /// facade and through bare Jitter2 calls on the same world, so the facade's own cost shows as a ratio.
 /// </summary>
-public static class PhysicsBench
+internal static class PhysicsBench
 {
     private const int Rays = 2_000;
     private const int Predictions = 40;
@@ -26,9 +23,7 @@ public static class PhysicsBench
 
     public static IEnumerable<BenchFigure> Run()
     {
-        using var engine = new Engine(new EngineOptions { Seed = 7 }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend());
-        engine.Screens.Register("PhysicsBench", 0, _ => { });
-        engine.Start("PhysicsBench");
+        using var engine = Engine.StartInMemory(7, "PhysicsBench");
         int colliders = BuildWorld(engine);
         if (colliders != 300) throw new InvalidOperationException($"The bench world has {colliders} colliders instead of 300.");
         var physics = engine.Physics;
@@ -59,21 +54,7 @@ public static class PhysicsBench
         }
         long Prediction()
         {
-            var g = physics.Gravity;
-            for (int k = 0; k < Predictions; k++)
-            {
-                // The bullet's path prediction: steps of about one unit along the ballistic path, one ray each.
-                var p = Eye;
-                var v = launches[k];
-                float dt = 1f / v.Length();
-                for (int s = 0; s < PredictionSteps; s++)
-                {
-                    var next = p + v * dt + 0.5f * g * dt * dt;
-                    v += g * dt;
-                    sink += physics.RaycastAll(p, next - p, 1f).Length;
-                    p = next;
-                }
-            }
+            sink += Predict(new FacadeCaster(physics), launches, physics.Gravity);
             return Predictions;
         }
         long RawNearest()
@@ -90,20 +71,7 @@ public static class PhysicsBench
         }
         long RawPrediction()
         {
-            var g = physics.Gravity;
-            for (int k = 0; k < Predictions; k++)
-            {
-                var p = Eye;
-                var v = launches[k];
-                float dt = 1f / v.Length();
-                for (int s = 0; s < PredictionSteps; s++)
-                {
-                    var next = p + v * dt + 0.5f * g * dt * dt;
-                    v += g * dt;
-                    sink += raw.All(p.ToJitter(), Vector3.Normalize(next - p).ToJitter(), 1f);
-                    p = next;
-                }
-            }
+            sink += Predict(new RawCaster(raw), launches, physics.Gravity);
             return Predictions;
         }
 
@@ -189,7 +157,46 @@ public static class PhysicsBench
         return root.GetComponentsInChildren<Collider>().Count;
     }
 
+    /// <summary>
+    /// The bullet's path prediction: steps of about one unit along each launch's ballistic path, one ray each. The
+    /// caster is a struct type argument, so both ways of casting run the same loop at full speed.
+    /// </summary>
+    private static int Predict<TCaster>(TCaster caster, Vector3[] launches, Vector3 gravity) where TCaster : struct, ISegmentCaster
+    {
+        int hits = 0;
+        foreach (var launch in launches)
+        {
+            var p = Eye;
+            var v = launch;
+            float dt = 1f / v.Length();
+            for (int s = 0; s < PredictionSteps; s++)
+            {
+                var next = p + v * dt + 0.5f * gravity * dt * dt;
+                v += gravity * dt;
+                hits += caster.Cast(p, next);
+                p = next;
+            }
+        }
+        return hits;
+    }
+
     private static JVector ToJitter(this Vector3 v) => new(v.X, v.Y, v.Z);
+
+    private interface ISegmentCaster
+    {
+        /// <summary>How many contacts lie on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
+        int Cast(Vector3 from, Vector3 to);
+    }
+
+    private readonly struct FacadeCaster(PhysicsWorld physics) : ISegmentCaster
+    {
+        public int Cast(Vector3 from, Vector3 to) => physics.RaycastAll(from, to - from, 1f).Length;
+    }
+
+    private readonly struct RawCaster(RawQueries raw) : ISegmentCaster
+    {
+        public int Cast(Vector3 from, Vector3 to) => raw.All(from.ToJitter(), Vector3.Normalize(to - from).ToJitter(), 1f);
+    }
 
     /// <summary>All hits along a segment with bare Jitter2: the nearest-hit walk with a post filter that records and rejects.</summary>
     private sealed class RawQueries

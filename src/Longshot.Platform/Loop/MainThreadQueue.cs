@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Longshot.Platform.Diagnostics;
 
-namespace Longshot.Platform.Net;
+namespace Longshot.Platform.Loop;
 
 /// <summary>
 /// Work handed to the game's main loop: any thread may <see cref="Post"/>, and the engine runs what was posted once a
@@ -11,8 +11,41 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
 
+    private readonly List<Task> _outside = [];
+
     /// <summary>Actions posted and not yet run.</summary>
     public int Count => _queue.Count;
+
+    /// <summary>Outside work (a fetch) that will post its result here when it ends.</summary>
+    public void TrackOutside(Task work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        lock (_outside) _outside.Add(work);
+    }
+
+    /// <summary>
+    /// Waits until the tracked outside work has ended (and so posted its result), for at most <paramref name="limit"/>.
+    /// Used by runs that must be reproducible: the result then arrives in the same frame on every run.
+    /// </summary>
+    public void AwaitOutside(TimeSpan limit)
+    {
+        Task[] pending;
+        lock (_outside)
+        {
+            _outside.RemoveAll(t => t.IsCompleted);
+            if (_outside.Count == 0) return;
+            pending = [.. _outside];
+        }
+        try
+        {
+            Task.WaitAll(pending, limit);
+        }
+        catch (AggregateException)
+        {
+            // A failed fetch has posted its failure; that is its result.
+        }
+        lock (_outside) _outside.RemoveAll(t => t.IsCompleted);
+    }
 
     public void Post(Action action)
     {

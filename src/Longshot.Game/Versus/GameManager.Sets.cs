@@ -1,0 +1,208 @@
+using System.Globalization;
+using Longshot.Platform.Tweens;
+
+namespace Longshot.Game.Level;
+
+/// <summary>The referee's sets: scoring each reported shot, deciding sets and the match, the set and shoot-off popups.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Shots in each of sets 1 to 3: player, opponent, player, opponent.</summary>
+    public const int ShotsPerSet = 4;
+
+    /// <summary>One reported shot of the current shooter: a hit's points, 0 for a miss or a time-out.</summary>
+    private void setMultiplayerScoreAfterHit(int bonusPoints)
+    {
+        if (isGameOver) return;
+        // One turn, one shot: anything more the turn reports (a second bullet, a late time-out) is not scored.
+        if (turnShotReported)
+        {
+            Engine.Log.Warn($"versus: a second shot reported in one turn ({bonusPoints} points) is not scored");
+            return;
+        }
+        turnShotReported = true;
+        bPoints = bonusPoints;
+        BulletCount++;
+        if (setType == 4) ScoreShootOff();
+        else ScoreSet(bonusPoints);
+        CallLater(nameof(PointsSound), 0.2f);
+        CallLater(nameof(HandBackAfterUnseenShot), 0f);
+    }
+
+    private void ScoreSet(int bonusPoints)
+    {
+        int set = setType;
+        var board = Board(set);
+        if (PlayerTurnID == 1)
+        {
+            AIScore += bonusPoints;
+            if (board.AiScore is not null) board.AiScore.Text = Whole(AIScore);
+        }
+        else
+        {
+            MyScore += bonusPoints;
+            if (board.MyScore is not null) board.MyScore.Text = Whole(MyScore);
+        }
+        if (BulletCount % ShotsPerSet != 0) return;
+
+        ShowSetCompletePopUp();
+        if (MyScore > AIScore)
+        {
+            board.MyWin?.SetActive(true);
+            board.AiLoss?.SetActive(true);
+            SetWinner(set, 0);
+            MyPlayerWinsCount++;
+        }
+        else if (MyScore < AIScore)
+        {
+            board.MyLoss?.SetActive(true);
+            board.AiWin?.SetActive(true);
+            SetWinner(set, 1);
+            AIPlayerWinsCount++;
+        }
+        else
+        {
+            // A level set: both sides are credited and the winner field keeps its value.
+            board.MyWin?.SetActive(true);
+            board.AiWin?.SetActive(true);
+            MyPlayerWinsCount++;
+            AIPlayerWinsCount++;
+        }
+
+        if (set < 3)
+        {
+            MyScore = AIScore = 0;
+            setType++;
+            SetSetName("SET " + setType.ToString(CultureInfo.InvariantCulture));
+        }
+        else if (MyPlayerWinsCount == AIPlayerWinsCount)
+        {
+            MyScore = AIScore = 0;
+            setType = 4;
+            SetSetName("Extra Round");
+            isShootOff = true;
+        }
+        else
+        {
+            DecideMatch(AIPlayerWinsCount > MyPlayerWinsCount ? 1 : 0);
+        }
+    }
+
+    /// <summary>The bullet has already written the shooter's distance from the mark; the smaller of the two wins.</summary>
+    private void ScoreShootOff()
+    {
+        bool mine = PlayerTurnID == 0;
+        (mine ? shootOffObj1 : shootOffObj2)?.SetActive(true);
+        var board = Board(4);
+        var label = mine ? board.MyScore : board.AiScore;
+        if (label is not null) label.Text = (mine ? MyScore : AIScore).ToString("G7", CultureInfo.InvariantCulture);
+        if (BulletCount % 2 != 0) return;
+
+        ShowSetCompletePopUp();
+        if (MyScore < AIScore)
+        {
+            board.MyWin?.SetActive(true);
+            board.AiLoss?.SetActive(true);
+            MyPlayerWinsCount++;
+            set_4_Winner = 0;
+            finalWinner = 0;
+        }
+        else if (MyScore > AIScore)
+        {
+            board.MyLoss?.SetActive(true);
+            board.AiWin?.SetActive(true);
+            AIPlayerWinsCount++;
+            set_4_Winner = 1;
+            finalWinner = 1;
+        }
+        // Equal distances record nothing: the earlier winner stands.
+        isGameOver = true;
+        CallLater(nameof(ShowLevelCompleteMultiPlayer), 2f);
+    }
+
+    private void DecideMatch(int winner)
+    {
+        isGameOver = true;
+        finalWinner = winner;
+        CallLater(nameof(ShowLevelCompleteMultiPlayer), 2f);
+    }
+
+    private void SetWinner(int set, int winner)
+    {
+        switch (set)
+        {
+            case 1: set_1_Winner = winner; break;
+            case 2: set_2_Winner = winner; break;
+            case 3: set_3_Winner = winner; break;
+        }
+    }
+
+    private void SetSetName(string text)
+    {
+        if (setDetailTxt is not null) setDetailTxt.Text = text;
+        if (turnSetDetail is not null) turnSetDetail.Text = text;
+    }
+
+    private static string Whole(float score) => ((int)score).ToString(CultureInfo.InvariantCulture);
+
+    // ---- popups -------------------------------------------------------------------------------------
+
+    /// <summary>The set just finished, with both names and scores and the winner's mark, for 2 s.</summary>
+    public void ShowSetCompletePopUp()
+    {
+        isSetComplete = true;
+        if (setCompletePopUp is not null)
+        {
+            setCompletePopUp.SetActive(true);
+            setCompletePopUp.LocalPosition = setCompletePopUp.LocalPosition with { X = 1000f, Z = 0f };
+            Engine.Tweens.MoveTo(setCompletePopUp, TweenArgs.Of("x", 0f, "time", 0.5f, "easetype", "easeInOutBack"));
+        }
+        if (setCompleteSetText is not null) setCompleteSetText.Text = "SET " + setType.ToString(CultureInfo.InvariantCulture);
+        if (setCompletePlayerName_1 is not null) setCompletePlayerName_1.Text = playerName_1;
+        if (setCompletePlayerName_2 is not null) setCompletePlayerName_2.Text = playerName_2;
+        if (setCompletePlayerScore_1 is not null) setCompletePlayerScore_1.Text = MyScore.ToString(CultureInfo.InvariantCulture);
+        if (setCompletePlayerScore_2 is not null) setCompletePlayerScore_2.Text = AIScore.ToString(CultureInfo.InvariantCulture);
+        if (setType == 4)
+        {
+            bool mineWins = MyScore < AIScore;
+            setCompleteWinImg_1?.SetActive(mineWins);
+            setCompleteWinImg_2?.SetActive(!mineWins);
+            setDrawImg?.SetActive(false);
+            isDrawComplete = true;
+        }
+        else
+        {
+            setCompleteWinImg_1?.SetActive(MyScore > AIScore);
+            setCompleteWinImg_2?.SetActive(MyScore < AIScore);
+            setDrawImg?.SetActive(MyScore == AIScore);
+        }
+        CallLater(nameof(HideSetCompletePopUp), 2f);
+    }
+
+    public void HideSetCompletePopUp()
+    {
+        if (setCompletePopUp is not null)
+            Engine.Tweens.MoveTo(setCompletePopUp, TweenArgs.Of("x", -1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
+        isSetComplete = false;
+        if (isShootOff) CallLater(nameof(ShowShootOffHelp), 0f);
+    }
+
+    /// <summary>How the extra round is won, for 3 s; the strip follows a second later.</summary>
+    public void ShowShootOffHelp()
+    {
+        if (shootOffPopUp is not null)
+        {
+            shootOffPopUp.SetActive(true);
+            var tweens = Engine.Tweens;
+            tweens.ScaleFrom(shootOffPopUp, TweenArgs.Of("x", 0f, "y", 0f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
+            tweens.ScaleTo(shootOffPopUp, TweenArgs.Of("x", 0f, "y", 0f, "time", 0.5f, "delay", 4f, "islocal", true, "easetype", "easeInOutBack"));
+        }
+        CallLater(nameof(HideShootOffHelp), 3f);
+        isShootOff = false;
+    }
+
+    public void HideShootOffHelp()
+    {
+        shootOffPopUp?.SetActive(false);
+        CallLater(nameof(TurnStripIn), 1f);
+    }
+}

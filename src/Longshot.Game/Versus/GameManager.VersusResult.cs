@@ -1,0 +1,19 @@
+using Longshot.Game.Shooting.ActionCamera;
+
+namespace Longshot.Game.Level;
+
+/// <summary>The way from a decided match to its result page.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>The result page; from now on the bullet-time camera neither gives the view back nor changes turns.</summary>
+    public void ShowLevelCompleteMultiPlayer()
+    {
+        levelCompleteMultiPlayer?.SetActive(true);
+        isInLevelComplete = true;
+        // The deciding shot's slow motion would otherwise hold the page's show for as long as it lasts.
+        Engine.Scene.FindComponent<AS_ActionCamera>(includeInactive: true)?.TimeSetNow(1f);
+    }
+
+    /// <summary>The entry for an opponent who left a friend match.</summary>
+    public void onePlayerLeftShowLevelComplete() => CallLater(nameof(ShowLevelCompleteMultiPlayer), 2f);
+}

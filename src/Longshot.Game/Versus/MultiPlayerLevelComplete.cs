@@ -1,0 +1,249 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Longshot.Game.Core;
+using Longshot.Game.Level;
+using Longshot.Platform.Loop;
+using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.Versus;
+
+/// <summary>
+/// The match's result page: the set rows slide in, each set's winner is stamped in turn, the shoot-off distances
+/// follow when there was one, and the winner is crowned with a light ray, a cup and a burst. A won prize is paid
+/// exactly once: at the crowning, or when the page is left before it.
+/// </summary>
+public sealed class MultiPlayerLevelComplete : Component
+{
+    public static MultiPlayerLevelComplete? _instance;
+
+    public Node? player_1_ProfilePic;
+    public Node? player_2_ProfilePic;
+    public Label? playerName_1;
+    public Label? playerName_2;
+    public Node? MyPlayerSet1WinImg, MyPlayerSet2WinImg, MyPlayerSet3WinImg, MyPlayerSet4WinImg;
+    public Node? AIPlayerSet1WinImg, AIPlayerSet2WinImg, AIPlayerSet3WinImg, AIPlayerSet4WinImg;
+    public Node? strip_1, strip_2, strip_3;
+    public Node? shootOffStrip;
+    public Label? player1ShootOffScoreTxt;
+    public Label? player2ShootOffScoreTxt;
+    public Node? winImg_1, winImg_2;
+    public Node? ray_1, ray_2;
+    public Image? ray1, ray2, ray3, ray4, ray5, ray6, ray7, ray8;
+    public Node? winnerParticleEffect;
+    public Node? opponentLefttxt;
+    public Node? shareToggleTickimg;
+    /// <summary>Shows the prize on the winner's side once it is paid (empty when there is none).</summary>
+    public Label? prizeTxt;
+
+    public int easyPrizeMoney;
+    public int mediumPrizeMoney;
+    public int difficultPrizeMoney;
+    public int expertPrizeMoney;
+    public bool isShareToggleEnabled;
+    public float setTime = 0.7f;
+    public float punchDelay;
+    public int winImgScale_X = 5;
+    public int winImgScale_Y = 5;
+    public float scaleTime = 0.2f;
+    public string easetype = "easeInCirc";
+    public float crossFadeDuration = 0.4f;
+    /// <summary>The prize of this match has been credited.</summary>
+    public bool prizePaid;
+
+    protected override void OnCreate()
+    {
+        _instance = this;
+        isShareToggleEnabled = true;
+        shareToggleTickimg?.SetActive(true);
+        foreach (var node in Stamps().Concat([winImg_1, winImg_2, ray_1, ray_2, playerName_1?.Node, playerName_2?.Node, shootOffStrip,
+                     player1ShootOffScoreTxt?.Node, player2ShootOffScoreTxt?.Node, ray7?.Node, ray8?.Node]))
+            node?.SetActive(false);
+        if (playerName_1 is not null) playerName_1.Text = GameManager.playerName_1;
+        if (playerName_2 is not null) playerName_2.Text = GameManager.playerName_2;
+        if (MultiPlayer._instance is { } lobby)
+        {
+            easyPrizeMoney = lobby.easyPrizeMoney;
+            mediumPrizeMoney = lobby.MediumPrizeMoney;
+            difficultPrizeMoney = lobby.DifficultPrizeMoney;
+            expertPrizeMoney = lobby.ExpertPrizeMoney;
+        }
+        else
+        {
+            // A match started without the lobby pays the lobby's own prizes.
+            var prizes = new MultiPlayer();
+            easyPrizeMoney = prizes.easyPrizeMoney;
+            mediumPrizeMoney = prizes.MediumPrizeMoney;
+            difficultPrizeMoney = prizes.DifficultPrizeMoney;
+            expertPrizeMoney = prizes.ExpertPrizeMoney;
+        }
+        var gm = GameManager._instance;
+        if (Picture(player_1_ProfilePic) is { } mine && gm?.profileImg1 is { } p1) mine.Sprite = p1.Sprite;
+        if (Picture(player_2_ProfilePic) is { } theirs && gm?.profileImg2 is { } p2) theirs.Sprite = p2.Sprite;
+        if (prizeTxt is not null) prizeTxt.Text = "";
+    }
+
+    protected override void OnActivate()
+    {
+        opponentLefttxt?.SetActive(false);
+        var strips = new[] { strip_1, strip_2, strip_3 };
+        for (int i = 0; i < strips.Length; i++) SlideIn(strips[i], i * setTime);
+        if (GameManager._instance is { isDrawComplete: true })
+        {
+            shootOffStrip?.SetActive(true);
+            SlideIn(shootOffStrip, 3 * setTime);
+        }
+        foreach (var ray in Rays()) ray?.CrossFadeAlpha(0f, 0f, ignoreTimeScale: false);
+        foreach (var stamp in Stamps()) Picture(stamp)?.CrossFadeAlpha(0f, 0f, ignoreTimeScale: false);
+        StartRoutine(WinnerCupTweening());
+    }
+
+    protected override void OnDestroyed()
+    {
+        // Leaving before the crowning must not lose a prize that was won.
+        PayPrize();
+    }
+
+    private void SlideIn(Node? strip, float delay)
+    {
+        if (strip is null) return;
+        Engine.Tweens.MoveFrom(strip, TweenArgs.Of("x", -1000f, "islocal", true, "easetype", "easeInOutBack", "time", setTime, "delay", delay));
+    }
+
+    /// <summary>The show: one set stamped every <see cref="setTime"/>, then the shoot-off, then the crowning.</summary>
+    public IEnumerator WinnerCupTweening()
+    {
+        var gm = GameManager._instance;
+        yield return Wait.Seconds(0.75f * setTime);
+        opponentLefttxt?.SetActive(gm?.isOpponentPlayerLeft ?? false);
+        playerName_1?.Node.SetActive(true);
+        playerName_2?.Node.SetActive(true);
+        StampSet(gm?.set_1_Winner ?? -1, MyPlayerSet1WinImg, AIPlayerSet1WinImg);
+        yield return Wait.Seconds(setTime);
+        StampSet(gm?.set_2_Winner ?? -1, MyPlayerSet2WinImg, AIPlayerSet2WinImg);
+        yield return Wait.Seconds(setTime);
+        StampSet(gm?.set_3_Winner ?? -1, MyPlayerSet3WinImg, AIPlayerSet3WinImg);
+        if (gm is not { isDrawComplete: true })
+        {
+            CallLater(nameof(EnableRay), 0.8f);
+            yield break;
+        }
+        yield return Wait.Seconds(setTime);
+        player1ShootOffScoreTxt?.Node.SetActive(true);
+        player2ShootOffScoreTxt?.Node.SetActive(true);
+        if (player1ShootOffScoreTxt is not null) player1ShootOffScoreTxt.Text = ShootOffText(gm.MyScore);
+        if (player2ShootOffScoreTxt is not null) player2ShootOffScoreTxt.Text = ShootOffText(gm.AIScore);
+        if (gm.set_4_Winner != 0)
+        {
+            Stamp(AIPlayerSet4WinImg);
+            ScaleFrom(player2ShootOffScoreTxt?.Node);
+        }
+        else
+        {
+            Stamp(MyPlayerSet4WinImg);
+            ScaleFrom(player1ShootOffScoreTxt?.Node);
+        }
+        gm.isDrawComplete = false;
+        CallLater(nameof(EnableRay), 0.8f);
+    }
+
+    /// <summary>A shoot-off distance to 4 places, halves to the even digit, without trailing zeros.</summary>
+    public static string ShootOffText(float value) =>
+        Math.Round((double)(decimal)value, 4, MidpointRounding.ToEven).ToString("0.####", CultureInfo.InvariantCulture);
+
+    /// <summary>0: the player's stamp; 1: the opponent's; anything else (a level set): both.</summary>
+    private void StampSet(int winner, Node? mine, Node? theirs)
+    {
+        if (winner == 0) Stamp(mine);
+        else if (winner == 1) Stamp(theirs);
+        else
+        {
+            Stamp(mine);
+            Stamp(theirs);
+        }
+    }
+
+    /// <summary>The stamp drops from five times its size onto its place and fades in.</summary>
+    private void Stamp(Node? node)
+    {
+        if (node is null) return;
+        node.SetActive(true);
+        ScaleFrom(node);
+        Picture(node)?.CrossFadeAlpha(1f, crossFadeDuration, ignoreTimeScale: true);
+    }
+
+    private void ScaleFrom(Node? node)
+    {
+        if (node is null) return;
+        Engine.Tweens.ScaleFrom(node, TweenArgs.Of("x", (float)winImgScale_X, "y", (float)winImgScale_Y, "time", scaleTime, "delay", punchDelay, "easetype", easetype));
+    }
+
+    /// <summary>The crowning on the winner's side, and the prize when the player won.</summary>
+    public void EnableRay()
+    {
+        var gm = GameManager._instance;
+        Vector3 burst;
+        if (gm is not null && gm.finalWinner != 0)
+        {
+            ray_2?.SetActive(true);
+            winImg_2?.SetActive(true);
+            ScaleFrom(winImg_2);
+            burst = new Vector3(165, 286, -26);
+        }
+        else
+        {
+            winImg_1?.SetActive(true);
+            ScaleFrom(winImg_1);
+            ray_1?.SetActive(true);
+            burst = new Vector3(-180, 286, -26);
+        }
+        if (winnerParticleEffect is not null)
+        {
+            winnerParticleEffect.LocalPosition = burst;
+            winnerParticleEffect.SetActive(true);
+        }
+        PayPrize();
+    }
+
+    /// <summary>The prize of the tier to the player who won a match against the computer; once per match.</summary>
+    private void PayPrize()
+    {
+        var gm = GameManager._instance;
+        if (prizePaid || gm is not { isGameOver: true } || gm.finalWinner != gm.myPlayerID || !GameManager.isMultiPlayerAI) return;
+        int prize = GameManager.selectedMultiPlayer switch
+        {
+            multiPlayerType.Easy => easyPrizeMoney,
+            multiPlayerType.Medium => mediumPrizeMoney,
+            multiPlayerType.Hard => difficultPrizeMoney,
+            multiPlayerType.Expert => expertPrizeMoney,
+            _ => 0,
+        };
+        prizePaid = true;
+        if (prize == 0) return;
+        var prefs = Engine.Prefs;
+        prefs.SetInt(GameEnum.totalCoins, prefs.GetInt(GameEnum.totalCoins) + prize);
+        if (prizeTxt is not null) prizeTxt.Text = "+" + prize.ToString(CultureInfo.InvariantCulture);
+        // Paid on the way out, the screen is already going: no label to refresh.
+        if (gm.Node.IsLive) gm.UpdateCoinText();
+    }
+
+    public void shareToggleClick()
+    {
+        isShareToggleEnabled = !isShareToggleEnabled;
+        shareToggleTickimg?.SetActive(isShareToggleEnabled);
+    }
+
+    private IEnumerable<Node?> Stamps() =>
+    [
+        MyPlayerSet1WinImg, MyPlayerSet2WinImg, MyPlayerSet3WinImg, MyPlayerSet4WinImg,
+        AIPlayerSet1WinImg, AIPlayerSet2WinImg, AIPlayerSet3WinImg, AIPlayerSet4WinImg,
+    ];
+
+    private IEnumerable<Image?> Rays() => [ray1, ray2, ray3, ray4, ray5, ray6, ray7, ray8];
+
+    private static Image? Picture(Node? node) => node?.GetComponent<Image>();
+
+    internal static void ResetStatics() => _instance = null;
+}

@@ -1,0 +1,30 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Longshot.Platform.Loop;
+
+/// <summary>Parameterless instance methods by type and name, resolved once per pair (delayed calls, messages, tween callbacks).</summary>
+internal static class MethodCache
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> Cache = new();
+
+    internal const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static MethodInvoker? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key => Resolve(key.Item1, key.Item2));
+
+    private static MethodInvoker? Resolve(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, binder: null, types: Type.EmptyTypes, modifiers: null);
+            if (m is not null) return MethodInvoker.Create(m);
+        }
+        return null;
+    }
+
+    public static MethodInvoker Require(Type type, string name) =>
+        Find(type, name) ?? throw new MissingMethodException($"{type.Name} has no parameterless method '{name}'; {FixIt}");
+
+    /// <summary>What every call by name that nothing can receive says about the fix.</summary>
+    public const string FixIt = "delayed calls and messages name an existing method (use nameof).";
+}

@@ -1,0 +1,37 @@
+using Longshot.Game.Core;
+using Longshot.Game.Level;
+using Longshot.Game.Tests.Support;
+using Longshot.Game.Versus;
+using Longshot.Platform.Hosting;
+
+namespace Longshot.Game.Tests.Versus;
+
+/// <summary>A match against the computer on the real in-level screen, and a way to report its shots one by one.</summary>
+internal static class VersusMatch
+{
+    public static TestHarness Start(multiPlayerType tier = multiPlayerType.Easy, long seed = 1, AutoplaySkill? autoplay = null, Action<TestHarness>? seedStore = null)
+    {
+        var h = GameHost.Start(new GameLaunch { Versus = tier, Autoplay = autoplay }, seed);
+        seedStore?.Invoke(h);
+        h.RunFrames(2);
+        return h;
+    }
+
+    /// <summary>
+    /// One reported shot worth <paramref name="points"/> for the current shooter, then the turn change the camera's
+    /// restore would make (none once the match is decided). In the shoot-off <paramref name="distance"/> is what the
+    /// bullet writes on impact.
+    /// </summary>
+    public static void Report(this TestHarness h, int points, float? distance = null)
+    {
+        var gm = h.Get<GameManager>();
+        if (distance is { } d)
+        {
+            if (gm.PlayerTurnID == 0) gm.MyScore = d;
+            else gm.AIScore = d;
+        }
+        gm.OnHitComplete(points);
+        if (!gm.isGameOver) gm.changePlayerTurn();
+        h.RunFrames(1);
+    }
+}
