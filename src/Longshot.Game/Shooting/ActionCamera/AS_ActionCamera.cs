@@ -95,7 +95,8 @@ public sealed class AS_ActionCamera : Component
 
     private float _takenAt = float.NegativeInfinity;
 
-    private bool Holding => HandOverHold > 0f && Now - _takenAt < HandOverHold;
+    // A hit ends the hold at once: the moment of the hit is what the bullet-time camera is for.
+    private bool Holding => HandOverHold > 0f && Now - _takenAt < HandOverHold && !HitTarget;
 
     private float Now => Engine.Time.RealTimeSinceStartup;
 
