@@ -159,6 +159,10 @@ public static class InGameScreen
             cameras = [rig.MainCamera, rig.Weapon.GetComponent<Camera>()!],
             flashTemplate = ShotTemplates.MuzzleFlash,
             smokeTemplate = ShotTemplates.MuzzleSmoke,
+            afterimage = hud.ScopeKick,
+            afterimageLens = hud.ScopeKickLens,
+            afterimageFlash = hud.ScopeKickFlash,
+            lens = hud.ScopeImage,
         });
         hud.TouchSurface.AddComponent<AimSurface>().gunController = gun;
 

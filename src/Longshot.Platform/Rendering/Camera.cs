@@ -50,6 +50,15 @@ public sealed class Camera : Component
     /// </summary>
     public Quaternion LookOffset { get; set; } = Quaternion.Identity;
 
+    /// <summary>
+    /// A field of view for the picture alone, over <see cref="FieldOfView"/> (a scope's view held for a moment
+    /// after the game has zoomed out); null draws with <see cref="FieldOfView"/>. Rays keep the real one.
+    /// </summary>
+    public float? PictureFieldOfView { get; set; }
+
+    /// <summary>The field of view the picture is drawn with.</summary>
+    public float DrawnFieldOfView => PictureFieldOfView is { } f && float.IsFinite(f) ? Math.Clamp(f, 0.1f, 179f) : FieldOfView;
+
     /// <summary>Width over height of the picture, from the engine's viewport.</summary>
     public float Aspect => Node?.Engine?.Viewport.Aspect ?? 16f / 9f;
 
@@ -71,7 +80,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>View space to OpenGL clip space (depth −1 at the near plane to +1 at the far plane), keeping +X right.</summary>
-    public Matrix4x4 ProjectionMatrix => CreateProjection(FieldOfView, Aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix => CreateProjection(DrawnFieldOfView, Aspect, NearClip, FarClip);
 
     internal static Matrix4x4 CreateProjection(float fovDegrees, float aspect, float near, float far)
     {

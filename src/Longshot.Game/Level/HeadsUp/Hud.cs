@@ -13,6 +13,10 @@ internal sealed class Hud
     public required Node TouchSurface { get; init; }
     public required Node ScopeOverlay { get; init; }
     public required Image ScopeImage { get; init; }
+    /// <summary>The lens as it was when the shot broke, shown while the shot's kick plays; the flash in it.</summary>
+    public required Node ScopeKick { get; init; }
+    public required Image ScopeKickLens { get; init; }
+    public required Image ScopeKickFlash { get; init; }
     public required Node ScopeTimer { get; init; }
     public required Image ScopeTimerBar { get; init; }
     public required Label Bullets { get; init; }
@@ -54,6 +58,14 @@ internal sealed class Hud
         glint.RaycastTarget = false;
         scope.AddComponent(new Shooting.Weapon.LensGlint { parts = [(rim, Color4.FromHex("#DDEEFF").WithAlpha(0.85f)), (glint, Color4.FromHex("#FFFFFF").WithAlpha(0.9f))] });
         var timer = UiKit.Rect(scope, "scopeTimer", 300, 18, 0, -300);
+        var kick = UiKit.Fill(canvas, "scopeKick");
+        kick.SetActive(false);
+        var kickLens = ui.Image(kick, "lens", SpriteNames.White, 720, 720);
+        kickLens.RaycastTarget = false;
+        var kickFlash = ui.Image(kick, "flash", SpriteNames.Glow, 760, 760, 0, -40, Color4.Clear);
+        kickFlash.RaycastTarget = false;
+        foreach (var (name, side) in new[] { ("blackLeft", -1f), ("blackRight", 1f) })
+            UiKit.Solid(kick, name, Color4.Black, 2000, 2000, side * (360 + 1000), 0).RaycastTarget = false;
         var back = ui.Image(timer, "back", SpriteNames.BarBack, 300, 18);
         back.RaycastTarget = false;
         var bar = ui.Image(timer, "filler", SpriteNames.BarFill, 292, 12);
@@ -98,7 +110,7 @@ internal sealed class Hud
 
         return new Hud
         {
-            Canvas = canvas, TouchSurface = touch, ScopeOverlay = scope, ScopeImage = lens, ScopeTimer = timer, ScopeTimerBar = bar,
+            Canvas = canvas, TouchSurface = touch, ScopeOverlay = scope, ScopeImage = lens, ScopeKick = kick, ScopeKickLens = kickLens, ScopeKickFlash = kickFlash, ScopeTimer = timer, ScopeTimerBar = bar,
             Bullets = bullets, Goal = goal, Points = points, ThirdStar = third, Coins = coins, PauseButton = pause,
             PausePage = pausePage, Resume = resume, Home = home, Restart = restart, Loading = loading, TopBar = top,
             SinglePlayerBoard = levelBoard,

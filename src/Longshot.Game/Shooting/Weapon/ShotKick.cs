@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Shooting.Weapon;
 
@@ -29,7 +30,21 @@ public sealed class ShotKick : Component
     public float viewRise = 1.6f;
     public float viewSide = 0.35f;
 
+    /// <summary>
+    /// The lens as it was when the shot broke, held up while the kick plays (the rifle is still at the eye, and its
+    /// back end is all the player would see); <see cref="lens"/> is the live scope picture it copies, and
+    /// <see cref="afterimageFlash"/> the muzzle's light filling the lens.
+    /// </summary>
+    public Node? afterimage;
+    public Image? afterimageLens;
+    public Image? afterimageFlash;
+    public Image? lens;
+    /// <summary>Seconds of real time the afterimage stays up.</summary>
+    public float afterimageTime = 0.15f;
+
     private double _start = double.NegativeInfinity;
+    private float? _scopedFov;
+    private int? _rifleMask;
     private float _side;
 
     /// <summary>True from the shot until the kick has settled.</summary>
@@ -42,6 +57,18 @@ public sealed class ShotKick : Component
     {
         _start = Now;
         _side = Engine.Random.Range(-1f, 1f);
+        if (afterimage is not null)
+        {
+            if (afterimageLens is not null) afterimageLens.Sprite = lens?.Sprite;
+            afterimage.SetActive(true);
+            // Through the held lens the range stays zoomed, and the rifle (still at the eye) stays out of the picture.
+            if (cameras.Count > 0 && _scopedFov is { } fov) cameras[0].PictureFieldOfView = fov;
+            if (cameras.Count > 1 && _rifleMask is null)
+            {
+                _rifleMask = cameras[1].CullingMask;
+                cameras[1].CullingMask = 0;
+            }
+        }
         if (Muzzle() is not { } muzzle) return;
         var (position, rotation, layer) = muzzle;
         foreach (var name in new[] { flashTemplate, smokeTemplate })
@@ -73,6 +100,22 @@ public sealed class ShotKick : Component
         float v = t < PeakTime * 16 ? Curve(t * 0.7f) : 0f;
         var look = Euler.ToQuaternion(-viewRise * v, viewSide * _side * v, 0f);
         foreach (var camera in cameras) camera.LookOffset = look;
+        if (lens is { Node.ActiveInHierarchy: true } && cameras.Count > 0) _scopedFov = cameras[0].FieldOfView;
+        if (afterimage is { ActiveSelf: true })
+        {
+            // Gone when its time is up, or as soon as the bullet-time camera has the view.
+            if (t >= afterimageTime || (cameras.Count > 0 && !cameras[0].Enabled)) EndAfterimage();
+            // A warm bloom, brightest the frame the shot breaks.
+            if (afterimageFlash is not null) afterimageFlash.Color = new Color4(1f, 0.85f, 0.55f, 0.55f * MathF.Max(0f, 1f - t / 0.06f));
+        }
+    }
+
+    private void EndAfterimage()
+    {
+        afterimage?.SetActive(false);
+        if (cameras.Count > 0) cameras[0].PictureFieldOfView = null;
+        if (_rifleMask is { } mask && cameras.Count > 1) cameras[1].CullingMask = mask;
+        _rifleMask = null;
     }
 
     protected override void OnDeactivate()
