@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Art.Models;
 using Longshot.Game.Core;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Loop;
@@ -63,7 +64,8 @@ internal static class RangeThemes
 
     private static RangeTheme Green(Node parent, GameRandom random)
     {
-        var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random);
+        var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random, GroundTextures.Meadow, GroundTextures.MownStripes);
+        Scatter(land, random, 90, tufts: true, "#5E9E3C");
         Hills(land, "#5E9E44", random, 14);
         for (int i = 0; i < 26; i++) ConiferOrBroadleaf(land, random, random.Value < 0.5f, "#3D8A35", "#2F6E2A");
         Markers(land, "#FFFFFF", "#D94A3A");
@@ -74,7 +76,8 @@ internal static class RangeThemes
 
     private static RangeTheme Desert(Node parent, GameRandom random)
     {
-        var land = Land(parent, "desertTheme", "#E9C987", "#DDB46E", "#C9955A", random);
+        var land = Land(parent, "desertTheme", "#E9C987", "#DDB46E", "#C9955A", random, GroundTextures.Sand, GroundTextures.Sand);
+        Scatter(land, random, 50, tufts: false, "#B08A5E");
         Hills(land, "#D9A963", random, 12, flat: 0.35f);
         for (int i = 0; i < 14; i++) Cactus(land, random);
         for (int i = 0; i < 22; i++) Boulder(land, random, "#B9845A");
@@ -86,7 +89,8 @@ internal static class RangeThemes
 
     private static RangeTheme Snow(Node parent, GameRandom random)
     {
-        var land = Land(parent, "snowTheme", "#EEF4FA", "#E2EBF3", "#B8C6D3", random);
+        var land = Land(parent, "snowTheme", "#EEF4FA", "#E2EBF3", "#B8C6D3", random, GroundTextures.Snow, GroundTextures.Snow);
+        Scatter(land, random, 30, tufts: false, "#8995A2");
         Hills(land, "#DCE7F0", random, 14, flat: 0.7f);
         for (int i = 0; i < 28; i++) ConiferOrBroadleaf(land, random, conifer: true, "#2F5E45", "#244A37", snowCap: true);
         for (int i = 0; i < 10; i++) Boulder(land, random, "#8E9AA6");
@@ -98,7 +102,8 @@ internal static class RangeThemes
 
     private static RangeTheme Jungle(Node parent, GameRandom random)
     {
-        var land = Land(parent, "jungleTheme", "#4D9A3A", "#3F8431", "#8A6A3C", random);
+        var land = Land(parent, "jungleTheme", "#4D9A3A", "#3F8431", "#8A6A3C", random, GroundTextures.LeafLitter, GroundTextures.MownStripes);
+        Scatter(land, random, 110, tufts: true, "#3E8A34");
         Hills(land, "#2F7A2E", random, 16, flat: 1.1f);
         for (int i = 0; i < 22; i++) Palm(land, random);
         for (int i = 0; i < 30; i++) Bush(land, random);
@@ -115,7 +120,7 @@ internal static class RangeThemes
         var blobs = new List<(Vector3, float)>();
         foreach (var child in land.Children)
         {
-            if (child.Name is "ground" or "lane" or "backstop" || child.Name.StartsWith("bermSide", StringComparison.Ordinal) || child.Name.StartsWith("hill", StringComparison.Ordinal)) continue;
+            if (child.Name is "ground" or "lane" or "backstop" or "tufts" or "stones" || child.Name.StartsWith("bermSide", StringComparison.Ordinal) || child.Name.StartsWith("hill", StringComparison.Ordinal)) continue;
             // Trees throw a wide shadow from their crowns; posts and rocks hug their foot.
             float spread = child.Name is "tree" or "palm" ? 0.5f : 0.7f;
             if (BlobShadows.Footprint(child, spread) is { } blob) blobs.Add(blob);
@@ -124,15 +129,18 @@ internal static class RangeThemes
     }
 
     /// <summary>Ground, the sandy firing lane, and the earth backstop behind the farthest targets.</summary>
-    private static Node Land(Node parent, string name, string ground, string lane, string berm, GameRandom random)
+    private static Node Land(Node parent, string name, string ground, string lane, string berm, GameRandom random, Texture groundDetail, Texture laneDetail)
     {
         var land = parent.CreateChild(name);
         land.SetActive(false);
         var g = Solid(land, "ground", Ground, ground, Vector3.Zero, Vector3.One);
+        // Detail repeats every 4 units on the ground; the lane's mower stripes run across it every 10.
+        g.GetComponent<MeshRenderer>()!.Material = Detailed(ground, groundDetail, new Vector2(GroundSize / 4f));
         g.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 0.2f, GroundSize), Center = new Vector3(0, -0.1f, 0) });
         g.Layer = InGameLayers.CameraIgnore;
         g.AddComponent(new Surface { Kind = SurfaceKind.Earth });
-        Solid(land, "lane", Lane, lane, new Vector3(0, 0.01f, 60), new Vector3(9, 1, 130));
+        Solid(land, "lane", Lane, lane, new Vector3(0, 0.01f, 60), new Vector3(9, 1, 130))
+            .GetComponent<MeshRenderer>()!.Material = Detailed(lane, laneDetail, new Vector2(9f / 4f, 13f));
         var backstop = Solid(land, "backstop", Berm, berm, new Vector3(0, 2.5f, 132), new Vector3(60, 7, 6));
         backstop.AddComponent(new BoxCollider { Size = Vector3.One });
         backstop.AddComponent(new Surface { Kind = SurfaceKind.Earth });
@@ -249,6 +257,42 @@ internal static class RangeThemes
         node.AddComponent(new MeshRenderer(mesh, Shared(color)));
         return node;
     }
+
+    private static Material Detailed(string color, Texture detail, Vector2 repeat) =>
+        new("ground " + color, Color4.FromHex(color), detail) { Specular = 0.01f, TextureScale = repeat };
+
+    /// <summary>
+    /// Grass tufts or stones strewn near the firing line, off the lane, where the eye rests before it goes down the
+    /// range: one merged mesh, one draw.
+    /// </summary>
+    private static void Scatter(Node land, GameRandom random, int count, bool tufts, string color)
+    {
+        var pieces = new List<(Mesh, Matrix4x4)>(count * 3);
+        for (int i = 0; i < count; i++)
+        {
+            float side = random.Value < 0.5f ? -1f : 1f;
+            var at = new Vector3(side * random.Range(4.8f, 14f), 0f, random.Range(-2f, 26f));
+            float turn = random.Range(0f, MathF.Tau);
+            if (tufts)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    float h = random.Range(0.18f, 0.38f);
+                    var lean = Matrix4x4.CreateRotationZ(random.Range(-0.35f, 0.35f)) * Matrix4x4.CreateRotationX(random.Range(-0.35f, 0.35f));
+                    pieces.Add((Blade, Matrix4x4.CreateScale(0.05f, h, 0.05f) * lean * Matrix4x4.CreateRotationY(turn + k * 2.1f) * Matrix4x4.CreateTranslation(at + new Vector3(random.Range(-0.08f, 0.08f), 0, random.Range(-0.08f, 0.08f)))));
+                }
+            }
+            else
+            {
+                float s = random.Range(0.06f, 0.22f);
+                pieces.Add((Rock, Matrix4x4.CreateScale(s * random.Range(1f, 1.6f), s * 0.6f, s) * Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(at + new Vector3(0, s * 0.15f, 0))));
+            }
+        }
+        var node = land.CreateChild(tufts ? "tufts" : "stones");
+        node.AddComponent(new MeshRenderer(MeshFactory.Merge(node.Name, [.. pieces]), Shared(color)));
+    }
+
+    private static readonly Mesh Blade = Occluded(MeshFactory.Cone("blade", 1f, 1f, 4), 0f, 0.8f, 0.6f);
 
     private static readonly Dictionary<string, Material> Materials = [];
 
