@@ -1,5 +1,6 @@
 using Longshot.CommandLine;
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Startup;
 using Longshot.Game.Versus;
 using Longshot.Platform.Audio;
@@ -8,6 +9,7 @@ using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Links;
 using Longshot.Platform.Notifications;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
@@ -23,19 +25,36 @@ public static class GameRunner
     {
         var dataDir = o.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
+        // The art and sounds are made (or read from the cache) on other cores while the store and the window open.
+        if (!o.Notifications) GameSetup.Prepare(Path.Combine(dataDir, "cache"));
         using var log = new GameLog(Path.Combine(dataDir, "longshot.log"), o.Verbose);
         log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), data in {dataDir}");
         // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.
-        var reminders = o.Headless
-            ? new NotificationService(dataDir, log, () => DateTime.UtcNow, new RecordingProcessStarter(), LinkOpener.CurrentPlatform)
-            : new NotificationService(dataDir, log);
-        if (o.Notifications)
+        // In a window the schedule is read, and due reminders shown, on another core while the store and the window open.
+        Func<NotificationService> reminders;
+        if (o.Headless || o.Notifications)
         {
-            var pending = reminders.List();
-            Console.Out.WriteLine(pending.Count == 0 ? "no reminders scheduled" : string.Join(Environment.NewLine, pending));
-            return 0;
+            var service = o.Headless
+                ? new NotificationService(dataDir, log, () => DateTime.UtcNow, new RecordingProcessStarter(), LinkOpener.CurrentPlatform)
+                : new NotificationService(dataDir, log);
+            if (o.Notifications)
+            {
+                var pending = service.List();
+                Console.Out.WriteLine(pending.Count == 0 ? "no reminders scheduled" : string.Join(Environment.NewLine, pending));
+                return 0;
+            }
+            reminders = () => service;
         }
-        if (!o.Headless) reminders.ShowDue();
+        else
+        {
+            var loading = Task.Run(() =>
+            {
+                var service = new NotificationService(dataDir, log);
+                service.ShowDue();
+                return service;
+            });
+            reminders = () => loading.GetAwaiter().GetResult();
+        }
 
         IReadOnlyList<ScriptEvent>? script = null;
         if ((o.Script ?? o.Replay) is { } scriptPath)
@@ -56,7 +75,7 @@ public static class GameRunner
         log.Info($"seed {seed}");
         try
         {
-            RunOnHost(o, log, prefs, options, script, new GameServices { Notifications = reminders });
+            RunOnHost(o, log, prefs, options, script, () => new GameServices { Notifications = reminders() });
         }
         catch (Exception ex) when (ex is not UsageException and not ScriptFormatException)
         {
@@ -66,7 +85,7 @@ public static class GameRunner
         return 0;
     }
 
-    private static void RunOnHost(LaunchOptions o, GameLog log, PreferenceStore prefs, EngineOptions options, IReadOnlyList<ScriptEvent>? script, GameServices services)
+    private static void RunOnHost(LaunchOptions o, GameLog log, PreferenceStore prefs, EngineOptions options, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services)
     {
         if (o.Headless)
         {
@@ -76,18 +95,27 @@ public static class GameRunner
         }
         else
         {
+            // The window opens where and as the player left it, unless the command line says otherwise.
+            var size = o.SizeGiven ? null : WindowMemory.Size(prefs);
+            bool fullscreen = o.Fullscreen || (o.Settings.TryGetValue(PlayerSettings.Fullscreen.Key, out int wish) ? wish != 0 : PlayerSettings.IsOn(prefs, PlayerSettings.Fullscreen));
             using var window = new DesktopHost(new DesktopHostOptions
             {
-                WindowWidth = o.Width,
-                WindowHeight = o.Height,
-                Fullscreen = o.Fullscreen,
+                WindowWidth = size?.Width ?? o.Width,
+                WindowHeight = size?.Height ?? o.Height,
+                WindowPosition = o.SizeGiven ? null : WindowMemory.Position(prefs),
+                Fullscreen = fullscreen,
                 FixedDt = o.FixedDt,
                 Screenshots = o.Screenshots.Select(s => new ScreenshotRequest(s.Time, s.Path)).ToList(),
                 Log = log,
+                FirstFramePresented = o.FirstFramePresented,
+                Multisampling = QualitySetting.MultisamplingAtOpen(prefs),
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();
             using var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log));
+            engine.Render.RendererKind = RendererDetection.Classify(window.RendererString);
+            engine.Render.Quality = QualitySetting.Resolve(prefs, window.RendererString);
+            log.Info($"renderer '{window.RendererString ?? "unknown"}' ({engine.Render.RendererKind}), quality {QualitySetting.Name(engine.Render.Quality)}");
             Play(engine, o, script, services, engine =>
             {
                 int frames = 0;
@@ -95,12 +123,21 @@ public static class GameRunner
                     (o.Frames is { } f && ++frames >= f) ||
                     (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
                     (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken));
+                RememberWindow(engine, window.Placement, fullscreen);
             });
         }
     }
 
+    /// <summary>Keeps the window's place and size for the next start, and fullscreen when the player changed it (F11 or the page).</summary>
+    private static void RememberWindow(Engine engine, WindowPlacement placement, bool startedFullscreen)
+    {
+        WindowMemory.Remember(engine.Prefs, placement.X, placement.Y, placement.Width, placement.Height);
+        if (placement.Fullscreen != startedFullscreen) PlayerSettings.Set(engine, PlayerSettings.Fullscreen, placement.Fullscreen ? 1 : 0);
+    }
+
     /// <summary>Wires the input sources and the game, runs the host, and always writes the dump at the end.</summary>
-    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, GameServices services, Action<Engine> runHost)
+    /// <param name="services">asked for once the window is up (the reminders load beside it)</param>
+    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services, Action<Engine> runHost)
     {
         InputRecorder? recorder = null;
         try
@@ -130,17 +167,18 @@ public static class GameRunner
                 },
                 Gallery = o.Gallery,
                 Feed = o.Feed,
+                Settings = o.Settings,
             };
             // Every run starts from the class-wide state of a fresh program, also when a test runs several in one process.
             GameStatics.ResetAll();
-            string first = GameSetup.Configure(engine, launch, services);
+            string first = GameSetup.Configure(engine, launch, services());
             engine.Start(first);
             runHost(engine);
         }
         finally
         {
             recorder?.Dispose();
-            if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath, GameSetup.DumpedObjects(engine));
+            if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath, GameSetup.DumpedObjects(engine), GameSetup.DumpedSettings(engine));
             engine.Log.Info($"Longshot stopping after {engine.Time.FrameCount} frames");
         }
     }

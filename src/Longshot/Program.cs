@@ -14,9 +14,10 @@ public static class Program
     {
         try
         {
+            if (args.Length > 0 && args[0] == StartProbe.Option) return StartProbe.Run(args);
             var options = LaunchParser.Parse(args, Console.Out);
             if (options is null) return ExitOk;
-            if (options.Bench is { } bench) return BenchRunner.Run(bench, Console.Out);
+            if (options.Bench is { } bench) return BenchRunner.Run(bench, Console.Out, options);
             return GameRunner.Run(options);
         }
         catch (UsageException ex)

@@ -25,8 +25,14 @@ public sealed class GameArt
     /// <summary>Every texture made so far (atlas pages, model and particle textures), for uploading up front.</summary>
     public IEnumerable<Texture> AllTextures => Sprites.Textures.Concat(Textures.All).Concat(Particles.All);
 
-    public static GameArt Create()
+    public static GameArt Create() => Create(null);
+
+    /// <summary>Paints everything; the atlases come from <paramref name="cache"/> when it has them. The three parts are made side by side.</summary>
+    public static GameArt Create(Cache.ArtCache? cache)
     {
-        return new GameArt(GameSprites.Create(), ModelTextures.Create(), ParticleTextures.Create());
+        var textures = Task.Run(ModelTextures.Create);
+        var particles = Task.Run(ParticleTextures.Create);
+        var sprites = GameSprites.Create(cache);
+        return new GameArt(sprites, textures.GetAwaiter().GetResult(), particles.GetAwaiter().GetResult());
     }
 }

@@ -53,12 +53,12 @@ public static class Palette
     public static readonly Color4 Brass = Color4.FromHex("#E0A93A");
     public static readonly Color4 BrassDark = Color4.FromHex("#9C6A17");
 
-    // Target rings, the classic bands from the centre out.
-    public static readonly Color4 RingYellow = Color4.FromHex("#FFD43B");
-    public static readonly Color4 RingRed = Color4.FromHex("#E8383D");
-    public static readonly Color4 RingBlue = Color4.FromHex("#2C8EE8");
-    public static readonly Color4 RingBlack = Color4.FromHex("#26242B");
-    public static readonly Color4 RingWhite = Color4.FromHex("#F7F4EC");
+    // Target rings, the classic bands from the centre out (the standard target palette).
+    public static readonly Color4 RingYellow = Core.Settings.TargetPalettes.Standard[0];
+    public static readonly Color4 RingRed = Core.Settings.TargetPalettes.Standard[1];
+    public static readonly Color4 RingBlue = Core.Settings.TargetPalettes.Standard[2];
+    public static readonly Color4 RingBlack = Core.Settings.TargetPalettes.Standard[3];
+    public static readonly Color4 RingWhite = Core.Settings.TargetPalettes.Standard[4];
 
     // Props and materials.
     public static readonly Color4 Wood = Color4.FromHex("#B9773D");

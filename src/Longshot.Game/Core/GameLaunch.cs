@@ -17,6 +17,8 @@ public sealed record GameLaunch
     public string? Feed { get; init; }
     /// <summary>Show the gallery of every sprite, mesh and widget instead of the game.</summary>
     public bool Gallery { get; init; }
+    /// <summary>Player settings for this run only (<c>--settings KEY=VALUE</c>), by setting name; the store keeps the player's own.</summary>
+    public IReadOnlyDictionary<string, int> Settings { get; init; } = new Dictionary<string, int>();
     /// <summary>The folder of levels.json and guns.json; null for the content shipped beside the game.</summary>
     public string? ContentDirectory { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Models;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
@@ -46,7 +47,7 @@ internal sealed class GalleryStage
     /// <paramref name="pedestal"/> high when above 0. With <paramref name="fit"/> the model is scaled so its largest
     /// side is that long; otherwise it keeps its size.
     /// </summary>
-    public Node AddTurntable(Model model, Vector3 position, float plinthRadius, string caption, float? fit = null, float degreesPerSecond = 24f, float pedestal = 0f)
+    public Node AddTurntable(Model model, Vector3 position, float plinthRadius, string caption, float? fit = null, float degreesPerSecond = 24f, float pedestal = 0f, float? startAngle = null)
     {
         var slot = World.CreateChild($"Turntable {model.Name}");
         slot.LocalPosition = position;
@@ -73,7 +74,7 @@ internal sealed class GalleryStage
 
         var turner = slot.CreateChild("Turner");
         turner.LocalPosition = new Vector3(0, pedestal + plinthHeight, 0);
-        turner.AddComponent(new Turntable { DegreesPerSecond = degreesPerSecond, StartAngle = -30f + 37f * _slots });
+        turner.AddComponent(new Turntable { DegreesPerSecond = degreesPerSecond, StartAngle = startAngle ?? -30f + 37f * _slots });
         var (min, max) = model.Bounds();
         var size = max - min;
         float scale = fit is { } f ? f / MathF.Max(size.X, MathF.Max(size.Y, size.Z)) : 1f;
@@ -92,7 +93,7 @@ internal sealed class GalleryStage
     /// <summary>A caption that stays under <paramref name="anchor"/> (and under <paramref name="below"/>) on screen.</summary>
     public void AddCaption(string text, Vector3 anchor, Vector3? below = null)
     {
-        var label = GalleryUi.Caption(Captions, $"Caption {text}", text, 15f, 0, 0, 220, 22);
+        var label = GalleryLook.Caption(Captions, $"Caption {text}", text, 15f, Box.Of(220, 22));
         label.Wrap = false;
         label.Node.AddComponent(new WorldCaption(Camera, anchor, below));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Art.Models;
+using Longshot.Game.Core.Settings;
 
 namespace Longshot.Game.Gallery;
 
@@ -11,6 +12,7 @@ internal static class ModelPages
     public static IEnumerable<GalleryPage> Build(GalleryKit kit)
     {
         yield return Targets(kit);
+        yield return Palettes(kit);
         foreach (var page in Props(kit)) yield return page;
         for (int first = 0; first < GunModels.Count; first += GunsPerPage) yield return Guns(kit, first);
     }
@@ -21,8 +23,8 @@ internal static class ModelPages
         var stage = new GalleryStage("Targets stage", kit, new Vector3(0, 1.7f, -FitDistance(5 * 0.8f + 0.62f, 34f)), new Vector3(0, 0.95f, 0), 34f);
         (Model Model, string Caption)[] items =
         [
-            (RingTarget.Build("rings_5", RingTarget.EvenRadii(5, 0.5f), textures), "5 rings"),
-            (RingTarget.Build("rings_10", RingTarget.EvenRadii(10, 0.55f), textures), "10 rings"),
+            (RingTarget.Build("rings_5", RingTarget.EvenRadii(5, 0.5f), textures, values: [10, 8, 6, 4, 2]), "5 rings"),
+            (RingTarget.Build("rings_10", RingTarget.EvenRadii(10, 0.55f), textures, values: [10, 9, 8, 7, 6, 5, 4, 3, 2, 1]), "10 rings"),
             (HumanTarget.Build(HumanTargetStyle.Cardboard, textures), "Cardboard man"),
             (HumanTarget.Build(HumanTargetStyle.Steel, textures), "Steel man"),
             (RingTarget.Build("rings_3", RingTarget.EvenRadii(3, 0.32f), textures, centreHeight: 0.8f), "3 rings, low"),
@@ -30,6 +32,28 @@ internal static class ModelPages
         ];
         Row(stage, items, z: 0, spacing: 1.6f, plinthRadius: 0.62f, fit: null, degreesPerSecond: 18f);
         return new GalleryPage("Targets: ring faces and human silhouettes, true size", stage.Captions, stage.World);
+    }
+
+    /// <summary>The three target palettes side by side, each with its ring values printed on the bands.</summary>
+    private static GalleryPage Palettes(GalleryKit kit)
+    {
+        var textures = kit.Art.Textures;
+        const float spacing = 1.25f;
+        var stage = new GalleryStage("Palettes stage", kit, new Vector3(0, 1.3f, -FitDistance(2.5f * spacing + 0.6f, 34f)), new Vector3(0, 1.1f, 0), 34f);
+        var items = new List<(Model Model, string Caption)>();
+        foreach (var palette in Enum.GetValues<TargetPaletteKind>())
+        {
+            foreach (int[] values in new[] { new[] { 10, 8, 6, 4, 2 }, new[] { 10, 9, 8, 7, 6, 5, 4, 3, 2, 1 } })
+            {
+                var colours = Enumerable.Range(0, values.Length).Select(i => TargetPalettes.RingColor(palette, i, values.Length)).ToList();
+                var model = RingTarget.Build($"{palette}_{values.Length}", RingTarget.EvenRadii(values.Length, 0.55f), textures, colours, values: values);
+                items.Add((model, $"{TargetPalettes.Title(palette)}, {values.Length} rings"));
+            }
+        }
+        // Square on, standing still, so the bands and the figures can be compared.
+        float x0 = -(items.Count - 1) * spacing / 2;
+        for (int i = 0; i < items.Count; i++) stage.AddTurntable(items[i].Model, new Vector3(x0 + i * spacing, 0, 0), 0.5f, items[i].Caption, null, 0f, startAngle: 0f);
+        return new GalleryPage("Target palettes, with the ring values printed on every band", stage.Captions, stage.World);
     }
 
     private static IEnumerable<GalleryPage> Props(GalleryKit kit)

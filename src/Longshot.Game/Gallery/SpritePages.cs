@@ -1,7 +1,9 @@
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Gallery;
 
@@ -29,7 +31,7 @@ internal static class SpritePages
         for (int p = 0; p < pages; p++)
         {
             var ui = new Node($"Sheet {title} {p + 1}");
-            GalleryUi.Backdrop(ui, sprites);
+            GalleryLook.Backdrop(ui, sprites);
             var grid = ui.CreateChild("Grid");
             int first = p * perPage;
             for (int i = first; i < Math.Min(names.Count, first + perPage); i++)
@@ -37,23 +39,24 @@ internal static class SpritePages
                 int k = i - first;
                 float x = -620f + cellWidth / 2 + k % columns * (cellWidth + CellGap);
                 float y = Top - cellHeight / 2 - k / columns * (cellHeight + CellGap);
-                Cell(grid, atlas[names[i]], checker, x, y, cellWidth, cellHeight);
+                Cell(grid, atlas[names[i]], checker, Box.Of(cellWidth, cellHeight).At(x, y));
             }
             string suffix = pages > 1 ? $" ({p + 1} of {pages})" : "";
             yield return new GalleryPage($"{title}{suffix}: {atlas.Pages.Count} atlas page{(atlas.Pages.Count == 1 ? "" : "s")}, {names.Count} sprites", ui);
         }
     }
 
-    private static void Cell(Node grid, Sprite sprite, Sprite checker, float x, float y, float width, float height)
+    private static void Cell(Node grid, Sprite sprite, Sprite checker, Box place)
     {
-        var cell = GalleryUi.Rect(grid, sprite.Name, x, y, width, height);
+        float width = place.Width, height = place.Height;
+        var cell = UiKit.Rect(grid, sprite.Name, place);
         float boxHeight = BoxHeight(height);
-        var box = GalleryUi.Image(cell, "Checker", checker, 0, NameHeight / 2, (int)(width - 6), (int)boxHeight);
+        var box = UiKit.Picture(cell, "Checker", checker, Box.Of((int)(width - 6), (int)boxHeight).At(0, NameHeight / 2));
         box.Sliced = false;
-        var picture = GalleryUi.Image(box.Node, "Sprite", sprite, 0, 0, width - 14, boxHeight - 8);
+        var picture = UiKit.Picture(box.Node, "Sprite", sprite, Box.Of(width - 14, boxHeight - 8));
         picture.PreserveAspect = true;
         picture.Sliced = false;
-        var name = GalleryUi.Label(cell, "Name", sprite.Name, 11.5f, 0, -height / 2 + NameHeight / 2, width + CellGap, NameHeight, color: Palette.PaperShade);
+        var name = UiKit.Text(cell, "Name", sprite.Name, 11.5f, Box.Of(width + CellGap, NameHeight).At(0, -height / 2 + NameHeight / 2), color: Palette.PaperShade, style: FontStyle.Regular, shadow: false);
         name.Wrap = false;
     }
 

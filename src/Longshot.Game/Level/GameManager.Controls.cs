@@ -1,6 +1,6 @@
 using Longshot.Game.Core;
-using Longshot.Game.Services;
 using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Services;
 using Longshot.Game.Shooting.Weapon;
 
 namespace Longshot.Game.Level;
@@ -45,6 +45,12 @@ public sealed partial class GameManager
     public void TogglePause()
     {
         if (pausePage is null || isInLevelComplete || (levelFail?.ActiveSelf ?? false)) return;
+        // Escape backs out of the settings page to the pause page first.
+        if (Engine.Scene.FindComponent<Frontend.Settings.PauseSettings>() is { IsOpen: true } settings)
+        {
+            settings.Close();
+            return;
+        }
         if (isPause) GameResume();
         else if (Engine.Time.TimeScale > 0f) GamePause();
     }
@@ -66,6 +72,9 @@ public sealed partial class GameManager
     private float _timeScaleBeforePause = 1f;
     private bool _weaponViewBeforePause = true;
 
+    /// <summary>The player's reduced-motion setting: no camera fly-in, no punching of the score.</summary>
+    private bool ReducedMotion => Core.Settings.PlayerSettings.IsOn(Engine.Prefs, Core.Settings.PlayerSettings.ReducedMotion);
+
     /// <summary>Leaves for the menu's main page (the menu no longer opens on the gun shop).</summary>
     public void Home()
     {
@@ -73,7 +82,7 @@ public sealed partial class GameManager
         Engine.Time.TimeScale = 1f;
         PageHandler.isGameManager = false;
         AdManager.InstanceIn(Engine)?.ShowInterstitial();
-        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+        Engine.Screens.Load(ScreenNames.MainMenu);
     }
 
     /// <summary>Back to the gun shop, where the player picks the level again.</summary>
@@ -82,7 +91,7 @@ public sealed partial class GameManager
         isPause = false;
         Engine.Time.TimeScale = 1f;
         AdManager.InstanceIn(Engine)?.ShowInterstitial();
-        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+        Engine.Screens.Load(ScreenNames.MainMenu);
     }
 
     /// <summary>The continue offer's decline button: the level-fail page instead.</summary>

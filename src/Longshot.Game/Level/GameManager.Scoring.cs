@@ -88,7 +88,7 @@ public sealed partial class GameManager
 
     public void ScorePunchEffect()
     {
-        if (pointsCollectedText is null) return;
+        if (pointsCollectedText is null || ReducedMotion) return;
         Engine.Tweens.PunchScale(pointsCollectedText.Node, TweenArgs.Of("x", 5f, "y", 5f, "time", 0.2f, "easetype", "linear"));
     }
 

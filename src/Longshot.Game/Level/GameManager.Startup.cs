@@ -131,7 +131,8 @@ public sealed partial class GameManager
     /// <summary>The camera sweeps in from high behind the firing line to the prepared view over three seconds.</summary>
     private void RunIntroCamera()
     {
-        if (mainCam is null) return;
+        // Reduced motion: the view is simply there.
+        if (mainCam is null || ReducedMotion) return;
         var tweens = Engine.Tweens;
         tweens.MoveFrom(mainCam.Node, TweenArgs.Of("x", 0.5f, "y", 4.5f, "z", 8f, "time", 3f, "delay", 0f, "easetype", "easeInOutQuad"));
         tweens.RotateFrom(mainCam.Node, TweenArgs.Of("x", 23f, "y", 0f, "z", 0f, "time", 3f, "delay", 0f, "easetype", "easeInOutQuad"));

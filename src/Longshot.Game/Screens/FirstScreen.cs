@@ -13,7 +13,7 @@ namespace Longshot.Game.Screens;
 /// </summary>
 public static class FirstScreen
 {
-    public const string Name = "FirstScreen";
+    public const string Name = ScreenNames.FirstScreen;
     public const int BuildIndex = 0;
 
     /// <summary>What the rate prompt and the page-change adverts do until the feed says otherwise.</summary>

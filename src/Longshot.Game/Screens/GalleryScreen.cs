@@ -1,6 +1,5 @@
-using System.Numerics;
 using Longshot.Game.Art;
-using Longshot.Game.Art.Sprites;
+using Longshot.Game.Core;
 using Longshot.Game.Gallery;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -14,7 +13,7 @@ namespace Longshot.Game.Screens;
 /// </summary>
 public static class GalleryScreen
 {
-    public const string Name = "Gallery";
+    public const string Name = ScreenNames.Gallery;
     public const int BuildIndex = 9;
 
     public static void Build(ScreenBuilder screen, GameArt art)
@@ -22,6 +21,8 @@ public static class GalleryScreen
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
         var root = screen.AddRoot(Name);
+        // The arrow keys turn the gallery's pages.
+        screen.Engine.Ui.KeyboardNavigation = false;
         var render = screen.Engine.Render;
         render.ResetEnvironment();
         // The stages are a few metres deep: a short shadow reach keeps the shadows crisp.
@@ -52,24 +53,7 @@ public static class GalleryScreen
             if (page.World is not null) world.AddChild(page.World);
             pager.Add(page);
         }
-        Header(canvas, art.Sprites, pager);
+        GalleryHeader.Build(canvas, art.Sprites, pager);
         pager.Show(0);
-    }
-
-    private static void Header(Node canvas, GameSprites sprites, GalleryPager pager)
-    {
-        var header = canvas.CreateChild("Header");
-        header.AddComponent(new UiRect(0, 64) { Pivot = new Vector2(0.5f, 1f) }).SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        header.AddComponent(new Image(sprites[SpriteNames.White]) { Color = Palette.NightDeep.WithAlpha(0.72f), Sliced = false, RaycastTarget = false });
-        var title = GalleryUi.Caption(header, "Title", "", 24, 0, -32, 900, 40);
-        title.Wrap = false;
-        pager.TitleLabel = title;
-        var counter = GalleryUi.Label(header, "Counter", "", 15, 0, -54, 300, 18, color: Palette.PaperShade);
-        pager.CounterLabel = counter;
-        var prev = GalleryUi.Button(header, "Prev", sprites, SpriteNames.RoundBlue, -596, -32, 52, 54, icon: SpriteNames.IconBack);
-        prev.OnClick.AddListener(pager.Previous);
-        var next = GalleryUi.Button(header, "Next", sprites, SpriteNames.RoundBlue, 596, -32, 52, 54, icon: SpriteNames.IconNext);
-        next.OnClick.AddListener(pager.Next);
-        GalleryUi.Label(header, "Hint", "Left / Right arrows turn the pages", 13, -455, -32, 200, 18, color: Palette.PaperShade.WithAlpha(0.7f), alignment: TextAlignment.MiddleLeft);
     }
 }

@@ -4,11 +4,14 @@ using Longshot.Game.Art.Sounds;
 using Longshot.Game.Core;
 using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Frontend.Settings;
 using Longshot.Game.Level;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Level.HeadsUp;
+using Longshot.Game.Level.Lesson;
 using Longshot.Game.Level.Outcome;
 using Longshot.Game.Level.Range;
+using Longshot.Game.Level.Record;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Aim;
@@ -28,7 +31,7 @@ namespace Longshot.Game.Screens;
 /// </summary>
 public static class InGameScreen
 {
-    public const string Name = "InGame";
+    public const string Name = ScreenNames.InGame;
     public const int BuildIndex = 2;
 
     public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue)
@@ -46,6 +49,8 @@ public static class InGameScreen
         var manager = controllerNode.AddComponent<GameManager>();
         controllerNode.AddComponent(SoundTable());
         controllerNode.AddComponent<UIInputHandler>();
+        controllerNode.AddComponent<FocusPause>();
+        controllerNode.AddComponent<ShotRecorder>();
         if (launch.Level is { } level)
         {
             manager.testing = true;
@@ -92,6 +97,8 @@ public static class InGameScreen
         manager.pausePage = hud.PausePage;
         manager.loadingImg = hud.Loading;
         hud.PauseButton.Node.AddComponent<DispatchButton>();
+        hud.Canvas.AddComponent<RangeCursor>().range = hud.TouchSurface;
+        FirstLessonLayout.Build(ui, hud.Canvas, hud.TopBar, hud.ScopeOverlay);
         manager.singlePlayerBoard = hud.SinglePlayerBoard;
         var gun = WireShooting(screen, art, launch, rig, hud);
         gun.targetSpr = marks.Aim;
@@ -102,9 +109,11 @@ public static class InGameScreen
         hud.Resume.OnClick.AddListener(() => GameManager._instance?.GameResume());
         hud.Home.OnClick.AddListener(() => GameManager._instance?.Home());
         hud.Restart.OnClick.AddListener(() => GameManager._instance?.GameRestart());
+        hud.Settings.OnClick.AddListener(PauseSettingsLayout.Build(ui, hud.Canvas, hud.PausePage).Open);
 
         // Hit feedback and the pages that end the level, under the pause page and the loading overlay.
-        var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.TopBar, world);
+        // The star bar belongs to the level's own numbers, so a match moves it off screen with them.
+        var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.SinglePlayerBoard, world);
         manager.scoreStrip = feedback.ScoreStrip;
         manager.missStrip = feedback.MissStrip;
         manager.headShotText = feedback.HeadShotText;

@@ -1,12 +1,14 @@
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sounds;
 using Longshot.Game.Art.Sprites;
+using Longshot.Game.Core;
 using Longshot.Game.Frontend.CoinStore;
 using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Frontend.MainMenu;
 using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Frontend.Settings;
+using Longshot.Game.Frontend.Statistics;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Services;
 using Longshot.Game.Widgets;
@@ -19,7 +21,7 @@ namespace Longshot.Game.Screens;
 /// <summary>The menu screen (build position 1): the main page, the level strip and the level-start rewards page.</summary>
 public static class MainMenuScreen
 {
-    public const string Name = "MainMenu";
+    public const string Name = ScreenNames.MainMenu;
     public const int BuildIndex = 1;
 
     public static void Build(ScreenBuilder screen, GameArt art, GameCatalogue catalogue)
@@ -38,7 +40,7 @@ public static class MainMenuScreen
         var backdrop = UiKit.Fill(canvas, "backdrop");
         backdrop.AddComponent(new Image(ui.Sprites[SpriteNames.White]));
         backdrop.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#0E2244").WithAlpha(0.25f), EndColor = Color4.FromHex("#0B1A33").WithAlpha(0.6f) });
-        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, 1600, 900, 0, 120, Color4.FromHex("#0B1A33").WithAlpha(0.35f));
+        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, Box.Of(1600, 900).At(0, 120), Color4.FromHex("#0B1A33").WithAlpha(0.35f));
         glow.RaycastTarget = false;
 
         var handler = canvas.AddComponent<PageHandler>();
@@ -57,5 +59,8 @@ public static class MainMenuScreen
         MenuPageDecor.Add(handler.menuPage, ui);
         handler.multiplayerPage = Versus.LobbyPage.Build(canvas, ui);
         MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
+        // Escape goes back a page, and asks before quitting from the main menu.
+        StatisticsLayout.Build(ui, canvas, handler.menuPage, [.. catalogue.Guns.Select(g => g.Name)], catalogue.Goals);
+        canvas.AddComponent<EscapeBack>().quitPrompt = QuitPromptLayout.Build(ui, canvas, handler.menuPage);
     }
 }

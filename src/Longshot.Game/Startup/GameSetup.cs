@@ -1,5 +1,8 @@
 using Longshot.Game.Art;
+using Longshot.Game.Art.Cache;
+using Longshot.Game.Art.Sounds;
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Screens;
 using Longshot.Game.Shooting.Aim;
@@ -13,7 +16,19 @@ namespace Longshot.Game.Startup;
 public static class GameSetup
 {
     // Painting the art takes a few hundred milliseconds; one copy serves every engine of the process.
-    private static readonly Lazy<GameArt> SharedArt = new(GameArt.Create);
+    private static readonly ProcessShared<GameArt> SharedArt = new(GameArt.Create);
+
+    /// <summary>
+    /// Starts painting the art and synthesising the sounds on other cores at once, reading them from (and storing
+    /// them in) <paramref name="cacheFolder"/> when given, so they are ready by the first frame. Call it first thing;
+    /// without it they are made on first use.
+    /// </summary>
+    public static void Prepare(string? cacheFolder)
+    {
+        var cache = cacheFolder is null ? null : new ArtCache(cacheFolder);
+        SharedArt.Prepare(cache);
+        GameSounds.Prepare(cache);
+    }
 
     /// <summary>Throws <see cref="CatalogueException"/> when the level or gun catalogue is broken: the game does not start on it.</summary>
     public static string Configure(Engine engine, GameLaunch launch, GameServices? services = null)
@@ -21,6 +36,13 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(launch);
         var catalogue = GameCatalogue.Load(launch.ContentDirectory);
+        foreach (var (key, value) in launch.Settings)
+        {
+            var setting = PlayerSettings.Find(key) ?? throw new ArgumentException($"There is no setting '{key}'; the settings are {string.Join(", ", PlayerSettings.All.Select(s => s.Key))}.", nameof(launch));
+            PlayerSettings.SetForRun(setting, value);
+        }
+        // The player's sound, volumes and window choices hold from the first frame, on every screen.
+        SettingsEffects.Apply(engine);
         var art = SharedArt.Value;
         engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art, services ?? GameServices.None, launch));
         engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art, catalogue));
@@ -39,6 +61,13 @@ public static class GameSetup
             return InGameScreen.Name;
         }
         return FirstScreen.Name;
+    }
+
+    /// <summary>Every player setting with its value, for the state dump's <c>settings</c>.</summary>
+    public static IEnumerable<KeyValuePair<string, object>> DumpedSettings(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return PlayerSettings.Snapshot(engine.Prefs);
     }
 
     /// <summary>Components the state dump lists beside the registered instances: the aim, which registers nowhere.</summary>

@@ -1,4 +1,5 @@
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.CoinStore;
 using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.LevelSelect;
@@ -28,6 +29,8 @@ public static class GameStatics
     internal static readonly IReadOnlyList<Action> Resetters =
     [
         GameEnum.ResetStatics,
+        PlayerSettings.ResetStatics,
+        Level.Record.ShotRecorder.ResetStatics,
         GameManager.ResetStatics,
         LevelSelection.ResetStatics,
         Upgrade.ResetStatics,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Longshot.Game.Shooting.Weapon;
 using Longshot.Game.Shooting.ActionCamera;
+using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;
 
@@ -165,11 +165,12 @@ public sealed partial class GameManager
         // An action left over from the shot ends first, so it cannot give the view back (and pass the turn) at once.
         AS_ActionPreset.instance?.OnBulletDestroy();
         cam.StopAnim();
-        if (LevelData._instance is { target.Count: > 0 } level)
+        // The wait shows the target face from beside the range.
+        if (LevelData._instance is { } level && (level.AITargetPos.Count > 0 ? level.AITargetPos[0] : level.target.FirstOrDefault()) is { } centre)
         {
-            var face = level.target[0].Position;
+            var face = centre.Position;
             cam.SetLookAtPosition(face);
-            cam.SetPosition(face + new Vector3(2.5f, 1.2f, -7f), false);
+            cam.SetPosition(face + new Vector3(2.2f, 0.4f, -6f), false);
         }
         cam.TimeDuration = HandBackSeconds;
         cam.timeTemp = Engine.Time.RealTimeSinceStartup;

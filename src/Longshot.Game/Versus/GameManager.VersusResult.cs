@@ -14,6 +14,9 @@ public sealed partial class GameManager
         Engine.Scene.FindComponent<AS_ActionCamera>(includeInactive: true)?.TimeSetNow(1f);
     }
 
+    /// <summary>A match left between its deciding shot and its result page (pause, home) still pays a prize that was won.</summary>
+    protected override void OnDestroyed() => levelCompleteMultiPlayer?.GetComponent<Versus.MultiPlayerLevelComplete>()?.PayPrizeOnLeaving();
+
     /// <summary>The entry for an opponent who left a friend match.</summary>
     public void onePlayerLeftShowLevelComplete() => CallLater(nameof(ShowLevelCompleteMultiPlayer), 2f);
 }

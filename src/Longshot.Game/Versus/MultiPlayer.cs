@@ -1,7 +1,7 @@
 using System.Globalization;
 using Longshot.Game.Core;
-using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Frontend.MainMenu;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Level;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -39,10 +39,13 @@ public sealed class MultiPlayer : Component
     public Label? mediumEntryFeeTxt;
     public Label? difficultEntryFeeTxt;
     public Label? expertEntryFeeTxt;
-    public int easyPrizeMoney = 1000;
-    public int MediumPrizeMoney = 10000;
-    public int DifficultPrizeMoney = 50000;
-    public int ExpertPrizeMoney = 100000;
+    /// <summary>The prizes a lobby starts with, tier by tier.</summary>
+    public static readonly (int Easy, int Medium, int Hard, int Expert) DefaultPrizes = (1000, 10000, 50000, 100000);
+
+    public int easyPrizeMoney = DefaultPrizes.Easy;
+    public int MediumPrizeMoney = DefaultPrizes.Medium;
+    public int DifficultPrizeMoney = DefaultPrizes.Hard;
+    public int ExpertPrizeMoney = DefaultPrizes.Expert;
 
     public Label? coinsText;
     /// <summary>The VS page.</summary>
@@ -132,16 +135,6 @@ public sealed class MultiPlayer : Component
         _ => "",
     };
 
-    /// <summary>The prize the winner of a match of <paramref name="tier"/> is paid.</summary>
-    public int PrizeFor(multiPlayerType tier) => tier switch
-    {
-        multiPlayerType.Easy => easyPrizeMoney,
-        multiPlayerType.Medium => MediumPrizeMoney,
-        multiPlayerType.Hard => DifficultPrizeMoney,
-        multiPlayerType.Expert => ExpertPrizeMoney,
-        _ => 0,
-    };
-
     /// <summary>The staged search: the strip scrolls for 10 s, the name lands at 11 s, the match loads at 13 s.</summary>
     public void OpenVsPage()
     {
@@ -178,7 +171,7 @@ public sealed class MultiPlayer : Component
         if (coinCount < leftCoins.Count) CallLater(nameof(coinAnim), CoinInterval);
     }
 
-    public void loadInGame() => Engine.Screens.Load(Screens.InGameScreen.Name);
+    public void loadInGame() => Engine.Screens.Load(ScreenNames.InGame);
 
     /// <summary>Leaving the VS page: nothing more is scheduled, the strip goes back; the fee stays spent.</summary>
     public void backClick()

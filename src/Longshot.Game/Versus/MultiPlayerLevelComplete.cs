@@ -63,6 +63,16 @@ public sealed class MultiPlayerLevelComplete : Component
             node?.SetActive(false);
         if (playerName_1 is not null) playerName_1.Text = GameManager.playerName_1;
         if (playerName_2 is not null) playerName_2.Text = GameManager.playerName_2;
+        CopyPrizes();
+        var gm = GameManager._instance;
+        if (Picture(player_1_ProfilePic) is { } mine && gm?.profileImg1 is { } p1) mine.Sprite = p1.Sprite;
+        if (Picture(player_2_ProfilePic) is { } theirs && gm?.profileImg2 is { } p2) theirs.Sprite = p2.Sprite;
+        if (prizeTxt is not null) prizeTxt.Text = "";
+    }
+
+    /// <summary>The prizes of the last lobby, or those a lobby starts with for a match started without one.</summary>
+    private void CopyPrizes()
+    {
         if (MultiPlayer._instance is { } lobby)
         {
             easyPrizeMoney = lobby.easyPrizeMoney;
@@ -72,17 +82,16 @@ public sealed class MultiPlayerLevelComplete : Component
         }
         else
         {
-            // A match started without the lobby pays the lobby's own prizes.
-            var prizes = new MultiPlayer();
-            easyPrizeMoney = prizes.easyPrizeMoney;
-            mediumPrizeMoney = prizes.MediumPrizeMoney;
-            difficultPrizeMoney = prizes.DifficultPrizeMoney;
-            expertPrizeMoney = prizes.ExpertPrizeMoney;
+            (easyPrizeMoney, mediumPrizeMoney, difficultPrizeMoney, expertPrizeMoney) = MultiPlayer.DefaultPrizes;
         }
-        var gm = GameManager._instance;
-        if (Picture(player_1_ProfilePic) is { } mine && gm?.profileImg1 is { } p1) mine.Sprite = p1.Sprite;
-        if (Picture(player_2_ProfilePic) is { } theirs && gm?.profileImg2 is { } p2) theirs.Sprite = p2.Sprite;
-        if (prizeTxt is not null) prizeTxt.Text = "";
+    }
+
+    /// <summary>The match's screen is going: a prize won and not yet paid is paid now, also when the page never came up.</summary>
+    public void PayPrizeOnLeaving()
+    {
+        if (prizePaid) return;
+        if (!IsCreated) CopyPrizes();
+        PayPrize();
     }
 
     protected override void OnActivate()
@@ -100,11 +109,8 @@ public sealed class MultiPlayerLevelComplete : Component
         StartRoutine(WinnerCupTweening());
     }
 
-    protected override void OnDestroyed()
-    {
-        // Leaving before the crowning must not lose a prize that was won.
-        PayPrize();
-    }
+    // Leaving before the crowning must not lose a prize that was won.
+    protected override void OnDestroyed() => PayPrizeOnLeaving();
 
     private void SlideIn(Node? strip, float delay)
     {
@@ -220,13 +226,15 @@ public sealed class MultiPlayerLevelComplete : Component
             multiPlayerType.Expert => expertPrizeMoney,
             _ => 0,
         };
+        // On the way out either this page or the controller may be the first to leave the screen.
+        var prefs = (Node.Engine ?? gm.Node.Engine)?.Prefs;
+        if (prefs is null) return;
         prizePaid = true;
         if (prize == 0) return;
-        var prefs = Engine.Prefs;
         prefs.SetInt(GameEnum.totalCoins, prefs.GetInt(GameEnum.totalCoins) + prize);
         if (prizeTxt is not null) prizeTxt.Text = "+" + prize.ToString(CultureInfo.InvariantCulture);
         // Paid on the way out, the screen is already going: no label to refresh.
-        if (gm.Node.IsLive) gm.UpdateCoinText();
+        if (gm.Node.IsLive && !gm.IsDestroyed) gm.UpdateCoinText();
     }
 
     public void shareToggleClick()

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Frontend.Navigation;
-using Longshot.Game.Widgets;
 using Longshot.Game.Level.Outcome;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -26,10 +26,10 @@ internal static class ResultPageLayout
         page.AddComponent(new Image(null)).Color = new Color4(0.04f, 0.03f, 0.1f, 0.78f);
         var result = page.AddComponent<MultiPlayerLevelComplete>();
 
-        var panel = ui.Image(page, "panel", SpriteNames.Panel, 820, 640, 0, -30);
-        var ribbon = ui.Image(panel.Node, "title", SpriteNames.RibbonGreen, 520, 100, 0, 310);
+        var panel = ui.Image(page, "panel", SpriteNames.Panel, Box.Of(820, 640).At(0, -30));
+        var ribbon = ui.Image(panel.Node, "title", SpriteNames.RibbonGreen, Box.Of(520, 100).At(0, 310));
         ribbon.RaycastTarget = false;
-        UiKit.Text(ribbon.Node, "text", "MATCH RESULT", 44, 440, 80, 0, 8);
+        UiKit.Text(ribbon.Node, "text", "MATCH RESULT", 44, Box.Of(440, 80).At(0, 8));
 
         // Rays behind the winner; the decorative ones start clear.
         result.ray_1 = Glow(ui, page, "ray_1", LeftX);
@@ -38,7 +38,7 @@ internal static class ResultPageLayout
         for (int i = 0; i < 8; i++)
         {
             float x = (i % 2 == 0 ? -1 : 1) * (340f - (i / 2) * 18f);
-            images[i] = ui.Image(panel.Node, $"ray{i + 1}", SpriteNames.Shine, 30, 120, x, 200 - (i / 2) * 40f, UiKit.TextGold.WithAlpha(0.5f));
+            images[i] = ui.Image(panel.Node, $"ray{i + 1}", SpriteNames.Shine, Box.Of(30, 120).At(x, 200 - (i / 2) * 40f), UiKit.TextGold.WithAlpha(0.5f));
             images[i].RaycastTarget = false;
         }
         (result.ray1, result.ray2, result.ray3, result.ray4, result.ray5, result.ray6, result.ray7, result.ray8) =
@@ -46,17 +46,17 @@ internal static class ResultPageLayout
 
         // The crowning places the burst at (-180, 286) or (165, 286) in its holder: the holder puts those on the
         // portraits, and behind them.
-        var burstHolder = UiKit.Rect(page, "burstHolder", 0, 0, 0, PortraitY - 286f);
+        var burstHolder = UiKit.Rect(page, "burstHolder", Box.Of(0, 0).At(0, PortraitY - 286f));
         result.winnerParticleEffect = OutcomePages.Celebration(ui, burstHolder, "winnerParticleEffect");
         result.winnerParticleEffect.SetActive(false);
 
         result.player_1_ProfilePic = Portrait(ui, page, "player_1_ProfilePic", LeftX, Mine);
         result.player_2_ProfilePic = Portrait(ui, page, "player_2_ProfilePic", RightX, Theirs);
-        result.playerName_1 = UiKit.Text(page, "playerName_1", "", 30, 300, 40, LeftX, PortraitY - 98, UiKit.TextDark);
-        result.playerName_2 = UiKit.Text(page, "playerName_2", "", 30, 300, 40, RightX, PortraitY - 98, UiKit.TextDark);
+        result.playerName_1 = UiKit.Text(page, "playerName_1", "", 30, Box.Of(300, 40).At(LeftX, PortraitY - 98), UiKit.TextDark);
+        result.playerName_2 = UiKit.Text(page, "playerName_2", "", 30, Box.Of(300, 40).At(RightX, PortraitY - 98), UiKit.TextDark);
         result.playerName_1.ShadowColor = result.playerName_2.ShadowColor = null;
-        UiKit.Text(page, "vs", "VS", 40, 80, 50, (LeftX + RightX) / 2, PortraitY + 10, Caption).ShadowColor = null;
-        result.prizeTxt = UiKit.Text(page, "prizeTxt", "", 34, 200, 44, (LeftX + RightX) / 2, PortraitY - 45, Color4.FromHex("#E09A00"));
+        UiKit.Text(page, "vs", "VS", 40, Box.Of(80, 50).At((LeftX + RightX) / 2, PortraitY + 10), Caption).ShadowColor = null;
+        result.prizeTxt = UiKit.Text(page, "prizeTxt", "", 34, Box.Of(200, 44).At((LeftX + RightX) / 2, PortraitY - 45), Color4.FromHex("#E09A00"));
         result.prizeTxt.ShadowColor = null;
 
         var rows = new Node[4];
@@ -64,10 +64,10 @@ internal static class ResultPageLayout
         string[] names = ["SET 1", "SET 2", "SET 3", "EXTRA ROUND"];
         for (int i = 0; i < 4; i++)
         {
-            var row = ui.Image(page, i < 3 ? $"strip_{i + 1}" : "shootOffStrip", SpriteNames.Inset, 640, 56, 0, 10 - i * 64);
+            var row = ui.Image(page, i < 3 ? $"strip_{i + 1}" : "shootOffStrip", SpriteNames.Inset, Box.Of(640, 56).At(0, 10 - i * 64));
             row.RaycastTarget = false;
             rows[i] = row.Node;
-            UiKit.Text(row.Node, "caption", names[i], 26, 240, 44, 0, 0, Caption).ShadowColor = null;
+            UiKit.Text(row.Node, "caption", names[i], 26, Box.Of(240, 44), Caption).ShadowColor = null;
             stamps[i] = (Stamp(ui, row.Node, i, "MyPlayerSet", LeftX), Stamp(ui, row.Node, i, "AIPlayerSet", RightX));
         }
         (result.strip_1, result.strip_2, result.strip_3, result.shootOffStrip) = (rows[0], rows[1], rows[2], rows[3]);
@@ -75,22 +75,22 @@ internal static class ResultPageLayout
             (stamps[0].Mine, stamps[1].Mine, stamps[2].Mine, stamps[3].Mine);
         (result.AIPlayerSet1WinImg, result.AIPlayerSet2WinImg, result.AIPlayerSet3WinImg, result.AIPlayerSet4WinImg) =
             (stamps[0].Theirs, stamps[1].Theirs, stamps[2].Theirs, stamps[3].Theirs);
-        result.player1ShootOffScoreTxt = UiKit.Text(rows[3], "player1ShootOffScoreTxt", "", 24, 100, 40, LeftX - 85, 0, Mine);
-        result.player2ShootOffScoreTxt = UiKit.Text(rows[3], "player2ShootOffScoreTxt", "", 24, 100, 40, RightX + 90, 0, Theirs);
+        result.player1ShootOffScoreTxt = UiKit.Text(rows[3], "player1ShootOffScoreTxt", "", 24, Box.Of(100, 40).At(LeftX - 85, 0), Mine);
+        result.player2ShootOffScoreTxt = UiKit.Text(rows[3], "player2ShootOffScoreTxt", "", 24, Box.Of(100, 40).At(RightX + 90, 0), Theirs);
         result.player1ShootOffScoreTxt.ShadowColor = result.player2ShootOffScoreTxt.ShadowColor = null;
 
         result.winImg_1 = Cup(ui, page, "winImg_1", LeftX);
         result.winImg_2 = Cup(ui, page, "winImg_2", RightX);
-        var left = UiKit.Text(page, "opponentLefttxt", "Your opponent left the match", 26, 500, 40, 0, -210, Theirs);
+        var left = UiKit.Text(page, "opponentLefttxt", "Your opponent left the match", 26, Box.Of(500, 40).At(0, -210), Theirs);
         left.ShadowColor = null;
         result.opponentLefttxt = left.Node;
 
-        var share = ui.Button(page, "shareToggle", SpriteNames.ButtonBlue, 220, 80, -200, -290, SpriteNames.IconShare, "SHARE", 28);
-        var tick = ui.Image(share.Node, "shareToggleTickimg", SpriteNames.Tick, 38, 38, 92, 26);
+        var share = ui.Button(page, "shareToggle", SpriteNames.ButtonBlue, Box.Of(220, 80).At(-200, -290), SpriteNames.IconShare, "SHARE", 28);
+        var tick = ui.Image(share.Node, "shareToggleTickimg", SpriteNames.Tick, Box.Of(38, 38).At(92, 26));
         tick.RaycastTarget = false;
         result.shareToggleTickimg = tick.Node;
         share.OnClick.AddListener(() => MultiPlayerLevelComplete._instance?.shareToggleClick());
-        var next = ui.Button(page, "LcNextMP", SpriteNames.ButtonGreen, 300, 96, 120, -290, SpriteNames.IconNext, "LOBBY", 38);
+        var next = ui.Button(page, "LcNextMP", SpriteNames.ButtonGreen, Box.Of(300, 96).At(120, -290), SpriteNames.IconNext, "LOBBY", 38);
         next.Node.AddComponent<DispatchButton>();
 
         page.SetSiblingIndex(before.SiblingIndex);
@@ -100,30 +100,30 @@ internal static class ResultPageLayout
 
     private static Node Portrait(UiKit ui, Node page, string name, float x, Color4 ring)
     {
-        var back = ui.Image(page, name + "Ring", SpriteNames.Circle, 150, 150, x, PortraitY, ring);
+        var back = ui.Image(page, name + "Ring", SpriteNames.Circle, Box.Of(150, 150).At(x, PortraitY), ring);
         back.RaycastTarget = false;
-        var picture = ui.Image(back.Node, name, SpriteNames.Avatar(0), 136, 136);
+        var picture = ui.Image(back.Node, name, SpriteNames.Avatar(0), Box.Of(136, 136));
         picture.RaycastTarget = false;
         return picture.Node;
     }
 
     private static Node Glow(UiKit ui, Node page, string name, float x)
     {
-        var glow = ui.Image(page, name, SpriteNames.Glow, 380, 380, x, PortraitY, new Color4(1f, 0.85f, 0.4f, 0.9f));
+        var glow = ui.Image(page, name, SpriteNames.Glow, Box.Of(380, 380).At(x, PortraitY), new Color4(1f, 0.85f, 0.4f, 0.9f));
         glow.RaycastTarget = false;
         return glow.Node;
     }
 
     private static Node Stamp(UiKit ui, Node row, int set, string side, float x)
     {
-        var stamp = ui.Image(row, $"{side}{set + 1}WinImg", SpriteNames.BadgeWin, 52, 52, x, 0);
+        var stamp = ui.Image(row, $"{side}{set + 1}WinImg", SpriteNames.BadgeWin, Box.Of(52, 52).At(x, 0));
         stamp.RaycastTarget = false;
         return stamp.Node;
     }
 
     private static Node Cup(UiKit ui, Node page, string name, float x)
     {
-        var cup = ui.Image(page, name, SpriteNames.Trophy, 96, 96, x + 75, PortraitY + 50);
+        var cup = ui.Image(page, name, SpriteNames.Trophy, Box.Of(96, 96).At(x + 75, PortraitY + 50));
         cup.RaycastTarget = false;
         cup.PreserveAspect = true;
         cup.Node.LocalEulerAngles = new Vector3(0, 0, x < 0 ? 12 : -12);

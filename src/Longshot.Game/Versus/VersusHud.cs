@@ -38,25 +38,27 @@ internal static class VersusHud
 
     private static Node Board(UiKit ui, Node canvas, GameManager gm, Sprite? myPortrait, Sprite? theirPortrait)
     {
-        var board = UiKit.Rect(canvas, "multiPlayerBoard", 1280, 200, 0, 0);
+        var board = UiKit.Rect(canvas, "multiPlayerBoard", Box.Of(1280, 200));
         board.GetComponent<UiRect>()!.SetAnchors(new(0, 1), new(1, 1));
-        board.LocalPosition = new(0, -104, 0);
-        var panel = ui.Image(board, "panel", SpriteNames.PanelDark, 800, 150, 0, 14);
+        board.LocalPosition = new(0, -92, 0);
+        var panel = ui.Image(board, "panel", SpriteNames.PanelDark, Box.Of(800, 176).At(0, 1));
+        // The players, the clock and the cells in the upper part; whose turn it is along the bottom.
+        var top = UiKit.Rect(panel.Node, "content", Box.Of(800, 150).At(0, 13));
         panel.RaycastTarget = false;
 
-        gm.profileImg1 = Portrait(ui, panel.Node, "profileImg1", myPortrait, -340, Mine);
-        gm.profileImg2 = Portrait(ui, panel.Node, "profileImg2", theirPortrait, 340, Theirs);
-        gm.player1Name = UiKit.Text(panel.Node, "player1Name", "", 24, 220, 34, -170, 50, UiKit.TextLight, align: TextAlignment.MiddleLeft);
-        gm.player2Name = UiKit.Text(panel.Node, "player2Name", "", 24, 220, 34, 170, 50, UiKit.TextLight, align: TextAlignment.MiddleRight);
+        gm.profileImg1 = Portrait(ui, top, "profileImg1", myPortrait, -340, Mine);
+        gm.profileImg2 = Portrait(ui, top, "profileImg2", theirPortrait, 340, Theirs);
+        gm.player1Name = UiKit.Text(top, "player1Name", "", 24, Box.Of(220, 34).At(-170, 50), UiKit.TextLight, align: TextAlignment.MiddleLeft);
+        gm.player2Name = UiKit.Text(top, "player2Name", "", 24, Box.Of(220, 34).At(170, 50), UiKit.TextLight, align: TextAlignment.MiddleRight);
         foreach (var label in new[] { gm.player1Name, gm.player2Name }) label.Wrap = false;
 
         // The set in the middle, over the turn clock.
-        gm.setDetailTxt = UiKit.Text(panel.Node, "setDetailTxt", "SET 1", 24, 160, 32, 0, 48, UiKit.TextGold);
-        var clock = ui.Image(panel.Node, "clock", SpriteNames.Circle, 76, 76, 0, -8, Color4.FromHex("#FFFFFF"));
+        gm.setDetailTxt = UiKit.Text(top, "setDetailTxt", "SET 1", 24, Box.Of(160, 32).At(0, 48), UiKit.TextGold);
+        var clock = ui.Image(top, "clock", SpriteNames.Circle, Box.Of(76, 76).At(0, -8), Color4.FromHex("#FFFFFF"));
         clock.RaycastTarget = false;
-        var face = ui.Image(clock.Node, "face", SpriteNames.Circle, 66, 66, 0, 0, Color4.FromHex("#2B2B3A"));
+        var face = ui.Image(clock.Node, "face", SpriteNames.Circle, Box.Of(66, 66), Color4.FromHex("#2B2B3A"));
         face.RaycastTarget = false;
-        gm.timerTxt = UiKit.Text(clock.Node, "timerTxt", "20", 36, 70, 60, 0, 2, UiKit.TextLight);
+        gm.timerTxt = UiKit.Text(clock.Node, "timerTxt", "20", 36, Box.Of(70, 60).At(0, 2), UiKit.TextLight);
 
         // Four cells a side, one a set (the last is the extra round), with each set's result over its cell.
         var captions = new[] { "1", "2", "3", "X" };
@@ -64,25 +66,25 @@ internal static class VersusHud
         {
             // Set 1 next to the portrait, the extra round next to the clock.
             float offset = 76f + (4 - set) * CellSpacing;
-            var my = Cell(ui, panel.Node, $"mySet{set}", -offset, captions[set - 1], Mine);
-            var ai = Cell(ui, panel.Node, $"aiSet{set}", offset, captions[set - 1], Theirs);
+            var my = Cell(ui, top, $"mySet{set}", -offset, captions[set - 1], Mine);
+            var ai = Cell(ui, top, $"aiSet{set}", offset, captions[set - 1], Theirs);
             Assign(gm, set, my, ai);
         }
-        gm.shootOffObj1 = Tick(ui, panel.Node, "shootOffObj1", -76f + 22, 10);
-        gm.shootOffObj2 = Tick(ui, panel.Node, "shootOffObj2", 76f + 22, 10);
+        gm.shootOffObj1 = Tick(ui, top, "shootOffObj1", -76f + 22, 10);
+        gm.shootOffObj2 = Tick(ui, top, "shootOffObj2", 76f + 22, 10);
 
-        var turn = ui.Image(board, "turnPanel", SpriteNames.RibbonOrange, 300, 54, 0, -100);
+        var turn = ui.Image(panel.Node, "turnPanel", SpriteNames.RoundedWhite, Box.Of(240, 36).At(0, -66), Color4.FromHex("#FF8A1E"));
         turn.RaycastTarget = false;
-        gm.turnDetailsTxt = UiKit.Text(turn.Node, "turnDetailsTxt", "YOUR TURN", 28, 280, 44, 0, 4);
+        gm.turnDetailsTxt = UiKit.Text(turn.Node, "turnDetailsTxt", "YOUR TURN", 22, Box.Of(220, 32).At(0, 3));
         gm.multiPlayerBoard = board;
         return board;
     }
 
     private static Image Portrait(UiKit ui, Node parent, string name, Sprite? sprite, float x, Color4 ring)
     {
-        var back = ui.Image(parent, name + "Ring", SpriteNames.Circle, 112, 112, x, 0, ring);
+        var back = ui.Image(parent, name + "Ring", SpriteNames.Circle, Box.Of(112, 112).At(x, 0), ring);
         back.RaycastTarget = false;
-        var image = ui.Image(back.Node, name, SpriteNames.Avatar(0), 100, 100);
+        var image = ui.Image(back.Node, name, SpriteNames.Avatar(0), Box.Of(100, 100));
         image.Sprite = sprite ?? image.Sprite;
         image.RaycastTarget = false;
         return image;
@@ -92,21 +94,21 @@ internal static class VersusHud
 
     private static CellParts Cell(UiKit ui, Node parent, string name, float x, string caption, Color4 side)
     {
-        var cell = ui.Image(parent, name, SpriteNames.Inset, 50, 40, x, -12);
+        var cell = ui.Image(parent, name, SpriteNames.Inset, Box.Of(50, 40).At(x, -12));
         cell.RaycastTarget = false;
-        UiKit.Text(cell.Node, "caption", caption, 15, 50, 18, 0, 29, side).ShadowColor = null;
-        var score = UiKit.Text(cell.Node, "score", "0", 24, 50, 40, 0, 0, UiKit.TextDark);
+        UiKit.Text(cell.Node, "caption", caption, 15, Box.Of(50, 18).At(0, 29), side).ShadowColor = null;
+        var score = UiKit.Text(cell.Node, "score", "0", 24, Box.Of(50, 40), UiKit.TextDark);
         score.ShadowColor = null;
-        var win = ui.Image(cell.Node, "win", SpriteNames.BadgeWin, 28, 28, 0, -36);
+        var win = ui.Image(cell.Node, "win", SpriteNames.BadgeWin, Box.Of(28, 28).At(0, -36));
         win.RaycastTarget = false;
-        var loss = ui.Image(cell.Node, "loss", SpriteNames.BadgeLoss, 28, 28, 0, -36);
+        var loss = ui.Image(cell.Node, "loss", SpriteNames.BadgeLoss, Box.Of(28, 28).At(0, -36));
         loss.RaycastTarget = false;
         return new CellParts(score, win.Node, loss.Node);
     }
 
     private static Node Tick(UiKit ui, Node parent, string name, float x, float y)
     {
-        var tick = ui.Image(parent, name, SpriteNames.Tick, 26, 26, x, y);
+        var tick = ui.Image(parent, name, SpriteNames.Tick, Box.Of(26, 26).At(x, y));
         tick.RaycastTarget = false;
         tick.Node.SetActive(false);
         return tick.Node;
@@ -144,12 +146,12 @@ internal static class VersusHud
     private static Node TurnStrip(UiKit ui, Node canvas, GameManager gm)
     {
         // Narrower than half the screen plus its travel, so at x ±1000 it is really off screen.
-        var strip = UiKit.Rect(canvas, "turnStrip", 700, 130, 1000, 40);
+        var strip = UiKit.Rect(canvas, "turnStrip", Box.Of(700, 130).At(1000, 40));
         // The first child's image fades in and out with the strip.
-        var band = ui.Image(strip, "band", SpriteNames.Strip, 700, 130, 0, 0, new Color4(0.1f, 0.08f, 0.2f, 0.9f));
+        var band = ui.Image(strip, "band", SpriteNames.Strip, Box.Of(700, 130), new Color4(0.1f, 0.08f, 0.2f, 0.9f));
         band.RaycastTarget = false;
-        gm.turnSetDetail = UiKit.Text(strip, "turnSetDetail", "SET 1 (1/2)", 30, 600, 40, 0, 30, UiKit.TextGold);
-        gm.playerName = UiKit.Text(strip, "playerName", "", 54, 660, 70, 0, -22, UiKit.TextLight);
+        gm.turnSetDetail = UiKit.Text(strip, "turnSetDetail", "SET 1 (1/2)", 30, Box.Of(600, 40).At(0, 30), UiKit.TextGold);
+        gm.playerName = UiKit.Text(strip, "playerName", "", 54, Box.Of(660, 70).At(0, -22), UiKit.TextLight);
         gm.playerName.OutlineColor = Color4.FromHex("#173E78");
         gm.playerName.OutlineWidth = 3;
         gm.turnStrip = strip;
@@ -160,26 +162,26 @@ internal static class VersusHud
 
     private static Node SetPopup(UiKit ui, Node canvas, GameManager gm)
     {
-        var popup = UiKit.Rect(canvas, "setCompletePopUp", 600, 330, 1000, -30);
-        var panel = ui.Image(popup, "panel", SpriteNames.Panel, 600, 330);
-        var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonBlue, 440, 88, 0, 160);
-        gm.setCompleteSetText = UiKit.Text(ribbon.Node, "setCompleteSetText", "SET 1", 42, 400, 70, 0, 6);
-        UiKit.Text(panel.Node, "complete", "COMPLETE", 24, 300, 30, 0, 100, Caption).ShadowColor = null;
+        var popup = UiKit.Rect(canvas, "setCompletePopUp", Box.Of(600, 330).At(1000, -30));
+        var panel = ui.Image(popup, "panel", SpriteNames.Panel, Box.Of(600, 330));
+        var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonBlue, Box.Of(440, 88).At(0, 160));
+        gm.setCompleteSetText = UiKit.Text(ribbon.Node, "setCompleteSetText", "SET 1", 42, Box.Of(400, 70).At(0, 6));
+        UiKit.Text(panel.Node, "complete", "COMPLETE", 24, Box.Of(300, 30).At(0, 100), Caption).ShadowColor = null;
         foreach (var (side, x, colour) in new[] { (1, -150f, Mine), (2, 150f, Theirs) })
         {
-            var name = UiKit.Text(panel.Node, $"setCompletePlayerName_{side}", "", 28, 260, 40, x, 50, colour);
+            var name = UiKit.Text(panel.Node, $"setCompletePlayerName_{side}", "", 28, Box.Of(260, 40).At(x, 50), colour);
             name.ShadowColor = null;
-            var box = ui.Image(panel.Node, $"scoreBox{side}", SpriteNames.Inset, 190, 100, x, -30);
+            var box = ui.Image(panel.Node, $"scoreBox{side}", SpriteNames.Inset, Box.Of(190, 100).At(x, -30));
             box.RaycastTarget = false;
-            var score = UiKit.Text(box.Node, $"setCompletePlayerScore_{side}", "0", 50, 190, 80, 0, 0, UiKit.TextDark);
+            var score = UiKit.Text(box.Node, $"setCompletePlayerScore_{side}", "0", 50, Box.Of(190, 80), UiKit.TextDark);
             score.ShadowColor = null;
-            var win = ui.Image(panel.Node, $"setCompleteWinImg_{side}", SpriteNames.BadgeWin, 84, 84, x, -120);
+            var win = ui.Image(panel.Node, $"setCompleteWinImg_{side}", SpriteNames.BadgeWin, Box.Of(84, 84).At(x, -120));
             win.RaycastTarget = false;
             if (side == 1) (gm.setCompletePlayerName_1, gm.setCompletePlayerScore_1, gm.setCompleteWinImg_1) = (name, score, win.Node);
             else (gm.setCompletePlayerName_2, gm.setCompletePlayerScore_2, gm.setCompleteWinImg_2) = (name, score, win.Node);
         }
-        UiKit.Text(panel.Node, "vs", "VS", 34, 80, 50, 0, -30, Caption).ShadowColor = null;
-        var draw = ui.Image(panel.Node, "setDrawImg", SpriteNames.BadgeDraw, 84, 84, 0, -120);
+        UiKit.Text(panel.Node, "vs", "VS", 34, Box.Of(80, 50).At(0, -30), Caption).ShadowColor = null;
+        var draw = ui.Image(panel.Node, "setDrawImg", SpriteNames.BadgeDraw, Box.Of(84, 84).At(0, -120));
         draw.RaycastTarget = false;
         gm.setDrawImg = draw.Node;
         popup.SetActive(false);
@@ -192,14 +194,14 @@ internal static class VersusHud
         var popup = UiKit.Fill(canvas, "shootOffPopUp");
         popup.AddComponent(new Image(null)).Color = Dim;
         var help = popup.AddComponent<ShootOffHelp>();
-        var panel = ui.Image(popup, "panel", SpriteNames.Panel, 720, 380);
-        var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonRed, 480, 92, 0, 180);
-        UiKit.Text(ribbon.Node, "title", "EXTRA ROUND", 44, 440, 80, 0, 6);
-        UiKit.Text(panel.Node, "rule", "One shot each: closest to the mark wins", 28, 660, 40, 0, 100, UiKit.TextDark).ShadowColor = null;
+        var panel = ui.Image(popup, "panel", SpriteNames.Panel, Box.Of(720, 380));
+        var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonRed, Box.Of(480, 92).At(0, 180));
+        UiKit.Text(ribbon.Node, "title", "EXTRA ROUND", 44, Box.Of(440, 80).At(0, 6));
+        UiKit.Text(panel.Node, "rule", "One shot each: closest to the mark wins", 28, Box.Of(660, 40).At(0, 100), UiKit.TextDark).ShadowColor = null;
         var pictures = new Node[3];
         for (int i = 0; i < 3; i++)
         {
-            var frame = ui.Image(panel.Node, $"targetSet{i + 1}Img", SpriteNames.Inset, 180, 180, (i - 1) * 210f, -40);
+            var frame = ui.Image(panel.Node, $"targetSet{i + 1}Img", SpriteNames.Inset, Box.Of(180, 180).At((i - 1) * 210f, -40));
             frame.RaycastTarget = false;
             pictures[i] = frame.Node;
         }
@@ -216,25 +218,25 @@ internal static class VersusHud
     private static void HelpTarget(UiKit ui, Node frame, Color4? shot, string caption)
     {
         var rings = new[] { ("#FFFFFF", 130f), ("#2B2B3A", 104f), ("#2F80ED", 78f), ("#EB4B3B", 52f), ("#FFD23F", 26f) };
-        foreach (var (hex, size) in rings) ui.Image(frame, "ring", SpriteNames.Circle, size, size, 0, 12, Color4.FromHex(hex)).RaycastTarget = false;
-        ui.Image(frame, "mark", SpriteNames.Crosshair, 40, 40, 0, 12).RaycastTarget = false;
+        foreach (var (hex, size) in rings) ui.Image(frame, "ring", SpriteNames.Circle, Box.Of(size, size).At(0, 12), Color4.FromHex(hex)).RaycastTarget = false;
+        ui.Image(frame, "mark", SpriteNames.Crosshair, Box.Of(40, 40).At(0, 12)).RaycastTarget = false;
         if (shot is { } colour)
         {
             // A white rim, so the shot reads on every ring.
             float x = colour == Mine ? 16 : -24, y = colour == Mine ? 26 : 0;
-            ui.Image(frame, "shotRim", SpriteNames.Circle, 24, 24, x, y, Color4.White).RaycastTarget = false;
-            ui.Image(frame, "shot", SpriteNames.Circle, 16, 16, x, y, colour).RaycastTarget = false;
+            ui.Image(frame, "shotRim", SpriteNames.Circle, Box.Of(24, 24).At(x, y), Color4.White).RaycastTarget = false;
+            ui.Image(frame, "shot", SpriteNames.Circle, Box.Of(16, 16).At(x, y), colour).RaycastTarget = false;
         }
-        UiKit.Text(frame, "caption", caption, 18, 170, 24, 0, -72, UiKit.TextDark).ShadowColor = null;
+        UiKit.Text(frame, "caption", caption, 18, Box.Of(170, 24).At(0, -72), UiKit.TextDark).ShadowColor = null;
     }
 
     private static Node Waiting(UiKit ui, Node canvas, GameManager gm)
     {
         var page = UiKit.Fill(canvas, "multiPlayerLoadingImg");
         page.AddComponent(new Image(null)).Color = new Color4(0.08f, 0.07f, 0.16f, 1f);
-        ui.Image(page, "spinner", SpriteNames.Spinner, 110, 110, 0, 60).Node.AddComponent<LoadingSpinner>();
-        gm.multiplayerLoadingTxt = UiKit.Text(page, "multiplayerLoadingTxt", "", 40, 800, 60, 0, -40);
-        var home = ui.Button(page, "Home", SpriteNames.ButtonOrange, 260, 86, 0, -200, SpriteNames.IconHome, "BACK", 34);
+        ui.Image(page, "spinner", SpriteNames.Spinner, Box.Of(110, 110).At(0, 60)).Node.AddComponent<LoadingSpinner>();
+        gm.multiplayerLoadingTxt = UiKit.Text(page, "multiplayerLoadingTxt", "", 40, Box.Of(800, 60).At(0, -40));
+        var home = ui.Button(page, "Home", SpriteNames.ButtonOrange, Box.Of(260, 86).At(0, -200), SpriteNames.IconHome, "BACK", 34);
         home.Node.AddComponent<Frontend.Navigation.DispatchButton>();
         page.SetActive(false);
         gm.multiPlayerLoadingImg = page;

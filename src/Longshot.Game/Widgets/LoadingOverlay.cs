@@ -12,12 +12,12 @@ internal static class LoadingOverlay
     {
         var loading = UiKit.Fill(canvas, "Loadingpopup");
         loading.AddComponent(new Image(null)).Color = Color4.FromHex("#1E3F73");
-        ui.Image(loading, "glow", SpriteNames.Glow, 1400, 800, 0, 60, Color4.FromHex("#5FA8FF").WithAlpha(0.5f)).RaycastTarget = false;
-        var title = UiKit.Text(loading, "title", "LONGSHOT", 110, 1000, 140, 0, 60);
+        ui.Image(loading, "glow", SpriteNames.Glow, Box.Of(1400, 800).At(0, 60), Color4.FromHex("#5FA8FF").WithAlpha(0.5f)).RaycastTarget = false;
+        var title = UiKit.Text(loading, "title", "LONGSHOT", 110, Box.Of(1000, 140).At(0, 60));
         title.OutlineColor = Color4.FromHex("#0F2A55");
         title.OutlineWidth = 4;
-        UiKit.Text(loading, "text", "Loading...", 36, 600, 60, 0, -90, Color4.FromHex("#CFE2FF"), FontStyle.Regular);
-        var spinner = ui.Image(loading, "spinner", SpriteNames.Spinner, 80, 80, 0, -180);
+        UiKit.Text(loading, "text", "Loading...", 36, Box.Of(600, 60).At(0, -90), Color4.FromHex("#CFE2FF"), FontStyle.Regular);
+        var spinner = ui.Image(loading, "spinner", SpriteNames.Spinner, Box.Of(80, 80).At(0, -180));
         spinner.RaycastTarget = false;
         spinner.Node.AddComponent<LoadingSpinner>();
         return loading;

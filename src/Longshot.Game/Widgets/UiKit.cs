@@ -7,15 +7,27 @@ using Longshot.Platform.UI;
 
 namespace Longshot.Game.Widgets;
 
-/// <summary>Small builders for the screens' UI, so every page is laid out the same way.</summary>
-internal sealed class UiKit(GameArt art)
+/// <summary>
+/// The one set of UI builders of every page, the advert overlays and the gallery: each node is laid out by a
+/// <see cref="Box"/>. Pictures come from the atlas; a kit made without one (a bare test screen) can still build
+/// plain colours and the pictures that fall back to them.
+/// </summary>
+internal sealed class UiKit(GameSprites? atlas)
 {
-    public GameSprites Sprites { get; } = art.Sprites;
+    public UiKit(GameArt art) : this(art.Sprites)
+    {
+    }
 
     public static readonly Color4 TextLight = Color4.FromHex("#FFFFFF");
     public static readonly Color4 TextDark = Color4.FromHex("#2B2B3A");
     public static readonly Color4 TextGold = Color4.FromHex("#FFD23F");
     public static readonly Color4 Shadow = new(0f, 0f, 0f, 0.45f);
+
+    /// <summary>The atlas, or null for a kit made without one.</summary>
+    public GameSprites? Atlas => atlas;
+
+    /// <summary>The atlas of a kit that must have one.</summary>
+    public GameSprites Sprites => atlas ?? throw new InvalidOperationException("This UI kit was made without an atlas; it builds plain colours only.");
 
     /// <summary>A root canvas node.</summary>
     public static Node Canvas(string name = "Canvas")
@@ -26,11 +38,11 @@ internal sealed class UiKit(GameArt art)
     }
 
     /// <summary>An empty rectangle (a group or a page) under <paramref name="parent"/>.</summary>
-    public static Node Rect(Node parent, string name, float w, float h, float x = 0, float y = 0)
+    public static Node Rect(Node parent, string name, Box box)
     {
         var node = parent.CreateChild(name);
-        node.AddComponent(new UiRect(w, h));
-        node.LocalPosition = new Vector3(x, y, 0);
+        node.AddComponent(new UiRect(box.Width, box.Height));
+        node.LocalPosition = new Vector3(box.Position, 0);
         return node;
     }
 
@@ -42,39 +54,77 @@ internal sealed class UiKit(GameArt art)
         return node;
     }
 
-    public Image Image(Node parent, string name, string sprite, float w, float h, float x = 0, float y = 0, Color4? color = null)
+    /// <summary>A full-screen page whose backdrop colour catches every press, so nothing underneath hears it.</summary>
+    public static Node Backdrop(Node canvas, string name, Color4 color)
     {
-        var node = Rect(parent, name, w, h, x, y);
+        var page = Fill(canvas, name);
+        page.AddComponent(new Image(null) { Color = color, RaycastTarget = true });
+        return page;
+    }
+
+    /// <summary>An atlas picture that catches presses like any graphic.</summary>
+    public Image Image(Node parent, string name, string sprite, Box box, Color4? color = null)
+    {
+        var node = Rect(parent, name, box);
         var image = node.AddComponent(new Image(Sprites[sprite]));
         if (color is { } c) image.Color = c;
         return image;
     }
 
-    public static Image Solid(Node parent, string name, Color4 color, float w, float h, float x = 0, float y = 0)
+    /// <summary>A picture that takes no presses, tinted <paramref name="color"/> (white when unset).</summary>
+    public static Image Picture(Node parent, string name, Sprite? sprite, Box box, Color4? color = null)
     {
-        var node = Rect(parent, name, w, h, x, y);
-        var image = node.AddComponent(new Image(null));
-        image.Color = color;
+        var image = Rect(parent, name, box).AddComponent(new Image(sprite) { Color = color ?? Color4.White });
+        image.RaycastTarget = false;
         return image;
     }
 
-    public static Label Text(Node parent, string name, string text, float size, float w, float h, float x = 0, float y = 0,
-        Color4? color = null, FontStyle style = FontStyle.Bold, TextAlignment align = TextAlignment.MiddleCenter)
+    /// <summary>
+    /// An atlas picture that takes no presses, or where the atlas lacks it a plain <paramref name="fallback"/>
+    /// colour (the tint, or clear, when no fallback is given).
+    /// </summary>
+    public Image PictureOr(Node parent, string name, string sprite, Box box, Color4? tint = null, Color4? fallback = null)
     {
-        var node = Rect(parent, name, w, h, x, y);
+        var node = Rect(parent, name, box);
+        Sprite? picture = null;
+        if (atlas is not null && atlas.TryGet(sprite, out var found)) picture = found;
+        var image = node.AddComponent(new Image(picture) { RaycastTarget = false });
+        image.Color = picture is null ? fallback ?? tint ?? Color4.Clear : tint ?? Color4.White;
+        return image;
+    }
+
+    /// <summary>A plain colour; it catches presses unless told otherwise.</summary>
+    public static Image Solid(Node parent, string name, Color4 color, Box box, bool catchesPresses = true)
+    {
+        var node = Rect(parent, name, box);
+        var image = node.AddComponent(new Image(null));
+        image.Color = color;
+        image.RaycastTarget = catchesPresses;
+        return image;
+    }
+
+    /// <summary>A label, bold and light with a soft drop shadow unless told otherwise.</summary>
+    public static Label Text(Node parent, string name, string text, float size, Box box,
+        Color4? color = null, FontStyle style = FontStyle.Bold, TextAlignment align = TextAlignment.MiddleCenter, bool shadow = true)
+    {
+        var node = Rect(parent, name, box);
         var label = node.AddComponent(new Label(text, size));
         label.Color = color ?? TextLight;
         label.Style = style;
         label.Alignment = align;
-        label.ShadowColor = Shadow;
-        label.ShadowOffset = new Vector2(0, -2);
+        if (shadow)
+        {
+            label.ShadowColor = Shadow;
+            label.ShadowOffset = new Vector2(0, -2);
+        }
         return label;
     }
 
     /// <summary>A button with a coloured face and a white icon or caption; its node name is what a dispatcher hears.</summary>
-    public Button Button(Node parent, string name, string face, float w, float h, float x, float y, string? icon = null, string? caption = null, float captionSize = 30)
+    public Button Button(Node parent, string name, string face, Box box, string? icon = null, string? caption = null, float captionSize = 30)
     {
-        var node = Rect(parent, name, w, h, x, y);
+        float w = box.Width, h = box.Height;
+        var node = Rect(parent, name, box);
         var image = node.AddComponent(new Image(Sprites[face]));
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
@@ -82,13 +132,13 @@ internal sealed class UiKit(GameArt art)
         if (icon is not null)
         {
             float s = MathF.Min(w, h) * 0.56f;
-            var glyph = Image(node, "icon", icon, s, s, caption is null ? 0 : -w / 2 + h * 0.55f, 2);
+            var glyph = Image(node, "icon", icon, Box.Square(s).At(caption is null ? 0 : -w / 2 + h * 0.55f, 2));
             glyph.RaycastTarget = false;
         }
         if (caption is not null)
         {
             float offset = icon is null ? 0 : h * 0.3f;
-            var label = Text(node, "caption", caption, captionSize, w - offset, h, offset / 2, 2);
+            var label = Text(node, "caption", caption, captionSize, Box.Of(w - offset, h).At(offset / 2, 2));
             label.RaycastTarget = false;
         }
         return button;

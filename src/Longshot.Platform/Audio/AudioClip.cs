@@ -48,6 +48,14 @@ public sealed class AudioClip
     internal static AudioClip Adopt(string name, float[] interleaved, int channels, int sampleRate)
         => new(name, channels, sampleRate, interleaved, null);
 
+    /// <summary>As <see cref="FromFloat"/>, but keeps <paramref name="interleaved"/> itself (clips read from a cache); the caller must not change it afterwards.</summary>
+    public static AudioClip AdoptFloat(string name, float[] interleaved, int channels, int sampleRate)
+        => new(name, channels, sampleRate, interleaved ?? throw new ArgumentNullException(nameof(interleaved)), null);
+
+    /// <summary>As <see cref="FromPcm16"/>, but keeps <paramref name="interleaved"/> itself; the caller must not change it afterwards.</summary>
+    public static AudioClip AdoptPcm16(string name, short[] interleaved, int channels, int sampleRate)
+        => new(name, channels, sampleRate, null, interleaved ?? throw new ArgumentNullException(nameof(interleaved)));
+
     /// <summary>Sample of one channel at one frame, in [-1, 1].</summary>
     public float GetSample(int frame, int channel = 0)
     {

@@ -16,6 +16,8 @@ public sealed class SoundFacility : IDisposable
     private int _loopVoice;
     private float _musicPercent = 100f;
     private float _listenerVolume = 1f;
+    private float _musicLevel = 1f;
+    private float _effectsLevel = 1f;
     private bool _oneShotMute;
     private bool _musicMute;
     private bool _loopMute;
@@ -44,7 +46,7 @@ public sealed class SoundFacility : IDisposable
         volume = Unit(volume, nameof(volume));
         Sync();
         PruneOneShots();
-        int voice = Start(clip, SoundKind.OneShot, _oneShotMute ? 0f : volume, 1f, loop: false);
+        int voice = Start(clip, SoundKind.OneShot, _oneShotMute ? 0f : volume * _effectsLevel, 1f, loop: false);
         _oneShots.Add((voice, volume));
     }
 
@@ -56,7 +58,7 @@ public sealed class SoundFacility : IDisposable
             if (_oneShotMute == value) return;
             _oneShotMute = value;
             Sync();
-            foreach (var (voice, volume) in _oneShots) _backend.SetVolume(voice, value ? 0f : volume);
+            ApplyEffectsVolume();
         }
     }
 
@@ -139,7 +141,7 @@ public sealed class SoundFacility : IDisposable
         Sync();
         if (_loopVoice != 0) _backend.Stop(_loopVoice);
         LoopClip = clip;
-        _loopVoice = Start(clip, SoundKind.Loop, _loopMute ? 0f : 1f, 1f, loop: true);
+        _loopVoice = Start(clip, SoundKind.Loop, LoopVolume, 1f, loop: true);
     }
 
     public void StopLoop()
@@ -160,7 +162,7 @@ public sealed class SoundFacility : IDisposable
         {
             _loopMute = value;
             Sync();
-            if (_loopVoice != 0) _backend.SetVolume(_loopVoice, value ? 0f : 1f);
+            if (_loopVoice != 0) _backend.SetVolume(_loopVoice, LoopVolume);
         }
     }
 
@@ -174,6 +176,31 @@ public sealed class SoundFacility : IDisposable
         {
             _listenerVolume = Unit(value, nameof(value));
             _backend.SetMasterVolume(_listenerVolume);
+        }
+    }
+
+    /// <summary>The player's music level, 0 to 1, over the music player's own volume (a setting; 1 changes nothing).</summary>
+    public float MusicLevel
+    {
+        get => _musicLevel;
+        set
+        {
+            _musicLevel = Unit(value, nameof(value));
+            ApplyMusicVolume();
+        }
+    }
+
+    /// <summary>
+    /// The player's effects level, 0 to 1, over every sound that is not the music: one-shots, the looping sound and
+    /// the sources (a setting; 1 changes nothing). Sounding one-shots and the loop follow at once, sources from their next change.
+    /// </summary>
+    public float EffectsLevel
+    {
+        get => _effectsLevel;
+        set
+        {
+            _effectsLevel = Unit(value, nameof(value));
+            ApplyEffectsVolume();
         }
     }
 
@@ -201,7 +228,7 @@ public sealed class SoundFacility : IDisposable
     internal int StartVoice(AudioClip clip, float volume, float pitch, bool loop)
     {
         Sync();
-        return Start(clip, SoundKind.Source, volume, pitch, loop);
+        return Start(clip, SoundKind.Source, volume * _effectsLevel, pitch, loop);
     }
 
     internal void StopVoice(int voice)
@@ -222,7 +249,7 @@ public sealed class SoundFacility : IDisposable
     {
         if (voice == 0 || _disposed) return;
         Sync();
-        _backend.SetVolume(voice, volume);
+        _backend.SetVolume(voice, volume * _effectsLevel);
         _backend.SetPitch(voice, pitch);
     }
 
@@ -257,7 +284,16 @@ public sealed class SoundFacility : IDisposable
 
     // ---- helpers --------------------------------------------------------------------------------------
 
-    private float MusicVolume => _musicMute ? 0f : _musicPercent / 100f;
+    private float MusicVolume => _musicMute ? 0f : _musicPercent / 100f * _musicLevel;
+
+    private float LoopVolume => _loopMute ? 0f : _effectsLevel;
+
+    private void ApplyEffectsVolume()
+    {
+        Sync();
+        foreach (var (voice, volume) in _oneShots) _backend.SetVolume(voice, _oneShotMute ? 0f : volume * _effectsLevel);
+        if (_loopVoice != 0) _backend.SetVolume(_loopVoice, LoopVolume);
+    }
 
     private void ApplyMusicVolume()
     {

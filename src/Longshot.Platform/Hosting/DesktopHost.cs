@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Longshot.Platform.Input;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Raylib_cs;
@@ -14,9 +15,13 @@ internal sealed class DesktopHost : IDisposable
 {
     private readonly List<ScreenshotRequest> _pendingShots;
     private readonly List<string> _savedShots = [];
+    private readonly FrameStatsOverlay _stats = new();
     private RaylibRenderer? _renderer;
     private int _windowedWidth;
     private int _windowedHeight;
+    private int _windowedX;
+    private int _windowedY;
+    private PointerCursor _cursor = PointerCursor.Default;
 
     public DesktopHost(DesktopHostOptions options)
     {
@@ -36,6 +41,19 @@ internal sealed class DesktopHost : IDisposable
     public IReadOnlyList<string> SavedScreenshots => _savedShots;
     public bool AllScreenshotsTaken => _pendingShots.Count == 0;
     public int FramesRendered { get; private set; }
+    /// <summary>The last frame's simulation and UI work (the engine's frame without drawing), in milliseconds.</summary>
+    public double LastSimMilliseconds { get; private set; }
+    /// <summary>Mesh draw calls of the last frame, the shadow pass included.</summary>
+    public int LastDrawCalls { get; private set; }
+    /// <summary>The F3 panel: frames per second, frame time, draws and triangles.</summary>
+    public bool StatsOverlayVisible
+    {
+        get => _stats.Visible;
+        set => _stats.Visible = value;
+    }
+
+    /// <summary>The OpenGL renderer string, once the window is open (null before, or when the driver does not say).</summary>
+    public string? RendererString => _renderer?.RendererString;
 
     internal RaylibRenderer Renderer => _renderer ?? throw new InvalidOperationException("Open the window first.");
     internal RaylibInput Input { get; } = new();
@@ -70,7 +88,36 @@ internal sealed class DesktopHost : IDisposable
         if (Options.FrameRateCap is null && fps <= 0) fps = 60;
         Raylib.SetTargetFPS(Math.Max(0, fps));
         _renderer = new RaylibRenderer(Options.Log ?? new Diagnostics.GameLog());
+        if (Options.WindowPosition is { } at && IsOnAMonitor(at.X, at.Y)) Raylib.SetWindowPosition(at.X, at.Y);
         if (Options.Fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>
+    /// The window's place and size as the player left it (the windowed size and place while fullscreen), so the next
+    /// start can open it there again.
+    /// </summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (!IsOpen) return new WindowPlacement(0, 0, Options.WindowWidth, Options.WindowHeight, Options.Fullscreen);
+            bool full = Raylib.IsWindowFullscreen();
+            var at = Raylib.GetWindowPosition();
+            return full
+                ? new WindowPlacement(_windowedX, _windowedY, _windowedWidth, _windowedHeight, true)
+                : new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
+    }
+
+    private static bool IsOnAMonitor(int x, int y)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            // The title bar's corner must land on the monitor, so the player can reach it to move the window.
+            if (x >= origin.X && y >= origin.Y && x < origin.X + Raylib.GetMonitorWidth(m) - 40 && y < origin.Y + Raylib.GetMonitorHeight(m) - 40) return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -86,27 +133,36 @@ internal sealed class DesktopHost : IDisposable
             engine.Input.ReplaceSources([Input, .. engine.Input.Sources]);
         engine.Viewport.Resize(RenderWidth, RenderHeight);
         engine.Ui.Clipboard = new RaylibClipboard();
+        engine.Window.Fullscreen = Raylib.IsWindowFullscreen();
 
         var clock = Stopwatch.StartNew();
         double last = 0;
+        Renderer.Overlay ??= p => _stats.Draw(p, RenderHeight);
         try
         {
             while (true)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.Window.Fullscreen = !Raylib.IsWindowFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) _stats.Visible = !_stats.Visible;
+                SyncWindow(engine.Window);
                 if (engine.Viewport.Width != RenderWidth || engine.Viewport.Height != RenderHeight) engine.Viewport.Resize(RenderWidth, RenderHeight);
 
                 double now = clock.Elapsed.TotalSeconds;
+                long simStart = Stopwatch.GetTimestamp();
                 engine.RunFrame(Options.FixedDt ?? now - last);
+                LastSimMilliseconds = Stopwatch.GetElapsedTime(simStart).TotalMilliseconds;
+                _stats.Add(now - last, LastSimMilliseconds / 1000.0, LastStats, LastDrawCalls);
                 last = now;
                 if (engine.QuitRequested || (!Options.WindowInput && Raylib.WindowShouldClose())) break;
 
                 Raylib.BeginDrawing();
                 Renderer.Render(engine);
                 LastStats = Renderer.LastStats;
+                LastDrawCalls = Renderer.LastDrawCalls;
                 SaveDueScreenshots(engine.Time.RealTimeSinceStartupAsDouble, engine);
                 Raylib.EndDrawing();
                 FramesRendered++;
+                if (FramesRendered == 1) Options.FirstFramePresented?.Invoke();
                 if (stop?.Invoke() == true) break;
             }
         }
@@ -141,12 +197,33 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Carries out the game's wishes for the window and tells it whether it has the focus.</summary>
+    private void SyncWindow(WindowState window)
+    {
+        if (window.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        if (window.Cursor != _cursor)
+        {
+            _cursor = window.Cursor;
+            Raylib.SetMouseCursor(_cursor switch
+            {
+                PointerCursor.Arrow => MouseCursor.Arrow,
+                PointerCursor.Crosshair => MouseCursor.Crosshair,
+                PointerCursor.Hand => MouseCursor.PointingHand,
+                _ => MouseCursor.Default,
+            });
+        }
+        window.ReportFocus(Raylib.IsWindowFocused());
+    }
+
     private void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
             _windowedWidth = Raylib.GetScreenWidth();
             _windowedHeight = Raylib.GetScreenHeight();
+            var at = Raylib.GetWindowPosition();
+            _windowedX = (int)at.X;
+            _windowedY = (int)at.Y;
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
@@ -155,6 +232,7 @@ internal sealed class DesktopHost : IDisposable
         {
             Raylib.ToggleFullscreen();
             Raylib.SetWindowSize(Math.Max(1, _windowedWidth), Math.Max(1, _windowedHeight));
+            Raylib.SetWindowPosition(_windowedX, _windowedY);
         }
     }
 

@@ -8,6 +8,8 @@ internal sealed record DesktopHostOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>Where the window's top-left corner goes on the desktop; null lets the system place it. A spot off every monitor is ignored.</summary>
+    public (int X, int Y)? WindowPosition { get; init; }
     public string Title { get; init; } = "Longshot";
     /// <summary>Frames per second to hold: null follows the monitor's refresh rate with vertical sync, 0 runs unthrottled (benchmarks).</summary>
     public int? FrameRateCap { get; init; }
@@ -18,6 +20,8 @@ internal sealed record DesktopHostOptions
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     /// <summary>When set, each frame advances real time by exactly this many seconds (reproducible window runs).</summary>
     public double? FixedDt { get; init; }
+    /// <summary>Called once, right after the first frame is on screen (start-up measurements).</summary>
+    public Action? FirstFramePresented { get; init; }
     /// <summary>Where raylib's warnings go before the engine exists (the engine's log afterwards).</summary>
     public GameLog? Log { get; init; }
 }

@@ -28,16 +28,21 @@ internal sealed class RaylibFonts : IDisposable
 
     public string? RegularPath => _paths[0];
 
+    private static int Slot(float pixelSize)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= pixelSize) return i;
+        }
+        return Sizes.Length - 1;
+    }
+
     /// <summary>The font to draw <paramref name="pixelSize"/> text with.</summary>
     public Font Get(FontStyle style, float pixelSize)
     {
         int s = style == FontStyle.Bold ? 1 : 0;
         if (_paths[s] is not { } path) return Raylib.GetFontDefault();
-        int slot = Sizes.Length - 1;
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            if (Sizes[i] >= pixelSize) { slot = i; break; }
-        }
+        int slot = Slot(pixelSize);
         if (_loaded[s, slot] is { } font) return font;
         var loaded = Raylib.LoadFontEx(path, Sizes[slot], Codepoints, Codepoints.Length);
         if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0)
@@ -47,8 +52,22 @@ internal sealed class RaylibFonts : IDisposable
             return Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(loaded);
         _loaded[s, slot] = loaded;
         return loaded;
+    }
+
+    /// <summary>
+    /// raylib keeps a CPU picture of every glyph beside the atlas texture; drawing and measuring use only the atlas
+    /// rectangles and advances, so the pictures (megabytes at the large sizes) go.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static int[] BuildCodepoints()

@@ -58,6 +58,8 @@ internal sealed unsafe class RaylibGpuMesh
             }
         }
         Raylib_cs.Raylib.UploadMesh(ref m, false);
+        // Drawing reads only the GPU buffers; raylib's CPU copy of the vertices would sit beside the game's own arrays for nothing.
+        FreeCpuCopy(ref m);
         return new RaylibGpuMesh(m, owner);
     }
 
@@ -82,7 +84,20 @@ internal sealed unsafe class RaylibGpuMesh
         col[to * 4 + 3] = a;
     }
 
-    /// <summary>Frees the GPU buffers and the CPU staging arrays raylib keeps.</summary>
+    private static void FreeCpuCopy(ref RlMesh m)
+    {
+        Raylib_cs.Raylib.MemFree(m.Vertices);
+        Raylib_cs.Raylib.MemFree(m.Normals);
+        Raylib_cs.Raylib.MemFree(m.TexCoords);
+        Raylib_cs.Raylib.MemFree(m.Colors);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
+        // The indices stay: DrawMesh picks indexed drawing by whether the mesh has them.
+    }
+
+    /// <summary>Frees the GPU buffers (raylib's CPU copy went right after the upload).</summary>
     public void Unload()
     {
         if (!Loaded) return;

@@ -11,9 +11,13 @@ internal sealed class RaylibLitShader
     private readonly int _viewPos, _lightDir, _lightColor, _ambientSky, _ambientGround, _fogColor, _fogParams;
     private readonly int _emission, _rim, _surface, _uvTransform, _lightVP, _shadowParams;
 
-    public RaylibLitShader()
+    public RaylibLitShader() : this(RaylibShaders.LitVertex, RaylibShaders.LitFragment)
     {
-        Shader = Raylib.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
+    }
+
+    public RaylibLitShader(string vertex, string fragment)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");

@@ -25,8 +25,10 @@ internal sealed partial class RaylibRenderer
                 if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
                 else Raylib.EndBlendMode();
             }
-            uint id = effect.Texture is { } tex ? PrepareTexture(tex).Texture.Id : _particleDot.Id;
+            uint id = effect.Texture is { } tex ? PrepareTexture(tex).Texture.Id : ParticleDot.Id;
             var list = effect.Particles;
+            List<float>? corners = Capture is null ? null : [];
+            List<byte>? colours = Capture is null ? null : [];
             const int chunk = 1024;
             for (int start = 0; start < list.Length; start += chunk)
             {
@@ -46,15 +48,17 @@ internal sealed partial class RaylibRenderer
                     var ay = (up * cos - right * sin) * half;
                     var (r, g, b, a) = p.Color.ToBytes();
                     Rlgl.Color4ub(r, g, b, a);
-                    Vertex(p.Position - ax + ay, 0f, 0f);
-                    Vertex(p.Position - ax - ay, 0f, 1f);
-                    Vertex(p.Position + ax - ay, 1f, 1f);
-                    Vertex(p.Position + ax + ay, 1f, 0f);
+                    Vertex(p.Position - ax + ay, 0f, 0f, corners);
+                    Vertex(p.Position - ax - ay, 0f, 1f, corners);
+                    Vertex(p.Position + ax - ay, 1f, 1f, corners);
+                    Vertex(p.Position + ax + ay, 1f, 0f, corners);
+                    colours?.AddRange([r, g, b, a]);
                     count++;
                 }
                 Rlgl.End();
                 Rlgl.SetTexture(0);
             }
+            if (corners is not null && colours is not null) Capture!.Current.Particles.Add(new CapturedParticles(id, effect.Additive, [.. corners], [.. colours]));
         }
         Rlgl.DrawRenderBatchActive();
         if (additive) Raylib.EndBlendMode();
@@ -63,8 +67,9 @@ internal sealed partial class RaylibRenderer
         return count;
     }
 
-    private static void Vertex(Vector3 p, float u, float v)
+    private static void Vertex(Vector3 p, float u, float v, List<float>? capture)
     {
+        capture?.AddRange([p.X, p.Y, p.Z, u, v]);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }

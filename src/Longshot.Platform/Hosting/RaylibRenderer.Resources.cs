@@ -97,11 +97,11 @@ internal sealed unsafe partial class RaylibRenderer
         _material.Maps[0].Texture = _white;
     }
 
-    /// <summary>A soft round dot for particles that bring no texture of their own.</summary>
-    private static Texture2D MakeParticleDot()
+    /// <summary>A soft round dot for particles that bring no texture of their own, painted here and uploaded once.</summary>
+    private static unsafe Texture2D MakeParticleDot()
     {
         const int size = 64;
-        var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
+        var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
@@ -111,13 +111,18 @@ internal sealed unsafe partial class RaylibRenderer
                 float d = MathF.Sqrt(dx * dx + dy * dy);
                 float a = Math.Clamp(1f - d, 0f, 1f);
                 a = a * a * (3f - 2f * a);
-                Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f)));
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * 255f);
             }
         }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
     }
 }

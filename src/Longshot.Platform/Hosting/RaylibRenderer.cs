@@ -31,13 +31,20 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly RaylibFonts _fonts;
     private readonly RaylibUiPainter _painter;
     private readonly RaylibLitShader _lit;
+    private readonly RaylibLitShader _litSimple;
+    private RaylibLitShader _active;
+    private RenderTexture2D _scaled;
     private readonly RaylibSkyShader _sky;
-    private readonly RaylibShadowMap _shadows;
+    private RaylibShadowMap? _shadows;
     private readonly Func<Mesh, Raylib_cs.Mesh> _upload;
     private RlMaterial _material;
     private Texture2D _white;
     private Texture2D _particleDot;
     private int _framesSinceSweep;
+    private int _shadowDraws;
+    private int _fontsPreparedFor = -1;
+    private int _screenSeen = -1;
+    private readonly List<Label> _labels = [];
     private bool _depthClearWarned;
     private bool _disposed;
 
@@ -48,26 +55,59 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _fonts = new RaylibFonts(log);
         _painter = new RaylibUiPainter(TextureId, _fonts);
         _lit = new RaylibLitShader();
+        _litSimple = new RaylibLitShader(RaylibShaders.SimpleLitVertex, RaylibShaders.SimpleLitFragment);
+        if (!Raylib.IsShaderValid(_litSimple.Shader)) _log.Warn("the simple lit shader did not compile; every quality level lights per pixel");
+        _active = _lit;
         _sky = new RaylibSkyShader();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
-        _shadows = new RaylibShadowMap(log);
         _upload = mesh => Prepare(mesh).Mesh;
-        // The lit shader reads the shadow map as its second texture ("texture1"), which raylib binds from map 1.
-        if (_shadows.Ready) _material.Maps[1].Texture = _shadows.Texture;
-        _particleDot = MakeParticleDot();
+        RendererString = GlNative.RendererString();
         if (!Raylib.IsShaderValid(_lit.Shader) || !Raylib.IsShaderValid(_sky.Shader)) _log.Error("the 3D shaders did not compile; the world is drawn with raylib's default shader");
     }
 
     public RenderStats LastStats { get; private set; }
+    /// <summary>The OpenGL renderer string of the window's context (null when the driver does not say).</summary>
+    public string? RendererString { get; }
     internal RaylibUiPainter Painter => _painter;
     internal RaylibFonts Fonts => _fonts;
+    internal RaylibLitShader LitShader => _active;
+    internal RaylibSkyShader SkyShader => _sky;
+    /// <summary>The shadow map, made on first use: its 2048² depth target costs start-up time and memory a screen without shadows never needs.</summary>
+    internal RaylibShadowMap ShadowMap
+    {
+        get
+        {
+            if (_shadows is null)
+            {
+                _shadows = new RaylibShadowMap(_log);
+                // The lit shader reads the shadow map as its second texture ("texture1"), which raylib binds from map 1.
+                if (_shadows.Ready) _material.Maps[1].Texture = _shadows.Texture;
+            }
+            return _shadows;
+        }
+    }
+
+    private Texture2D ParticleDot
+    {
+        get
+        {
+            if (_particleDot.Id == 0) _particleDot = MakeParticleDot();
+            return _particleDot;
+        }
+    }
     public int GpuMeshCount => _meshes.Count;
     public int GpuTextureCount => _textures.Count;
 
     /// <summary>Drawn after the UI canvas, over everything (the benchmark's page, debug overlays).</summary>
     public Action<IUiPainter>? Overlay { get; set; }
+
+    /// <summary>When set, the next rendered frame is recorded into it (then it is marked complete and let go).</summary>
+    internal FrameCapture? Capture { get; set; }
+
+    /// <summary>Mesh draw calls of the last frame, shadow pass included.</summary>
+    public int LastDrawCalls { get; private set; }
 
     public void Render(Engine engine)
     {
@@ -75,7 +115,27 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
-        Begin2D(width, height);
+        // The screen's first frame goes out as it is (the start is measured to it); its second prepares the text.
+        if (engine.Screens.LoadCount != _screenSeen) _screenSeen = engine.Screens.LoadCount;
+        else if (_screenSeen != _fontsPreparedFor) PrepareFonts(engine);
+        var capture = Capture;
+        if (capture is not null)
+        {
+            capture.Width = width;
+            capture.Height = height;
+        }
+        _painter.Capture = capture;
+        _shadowDraws = 0;
+        var profile = engine.Render.QualityProfile;
+        _active = profile.SimpleLighting && Raylib.IsShaderValid(_litSimple.Shader) ? _litSimple : _lit;
+        _material.Shader = _active.Shader;
+        // The 3D view may draw at a lower resolution into its own target, stretched to the window below; the UI never does.
+        bool scaled = capture is null && profile.RenderScale < 0.999f && PrepareScaledTarget(width, height, profile.RenderScale);
+        int viewWidth = scaled ? _scaled.Texture.Width : width;
+        int viewHeight = scaled ? _scaled.Texture.Height : height;
+        if (scaled) Rlgl.EnableFramebuffer(_scaled.Id);
+        Rlgl.Viewport(0, 0, viewWidth, viewHeight);
+        Begin2D(viewWidth, viewHeight);
         _queue.Gather(engine.Scene);
         engine.Render.GetCamerasInDrawOrder(_cameras);
         // A sky camera paints every pixel; anything else needs a clean start.
@@ -84,12 +144,14 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         foreach (var camera in _cameras)
         {
             _queue.Select(camera);
-            DrawCamera(engine.Render, camera, width, height, ref particles);
+            DrawCamera(engine.Render, camera, viewWidth, viewHeight, ref particles, profile.Shadows, scaled);
             drawn += _queue.Opaque.Count + _queue.Transparent.Count;
             culled += _queue.Culled;
             triangles += _queue.Triangles;
         }
         LastStats = new RenderStats(_cameras.Count, drawn, culled, triangles, particles);
+        if (scaled) PresentScaled(width, height);
+        LastDrawCalls = drawn + _shadowDraws;
 
         Begin2D(width, height);
         Rlgl.DisableBackfaceCulling();
@@ -98,6 +160,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Overlay?.Invoke(_painter);
         _painter.End();
         Rlgl.EnableBackfaceCulling();
+        if (capture is not null)
+        {
+            capture.Complete = true;
+            _painter.Capture = null;
+            Capture = null;
+        }
 
         if (++_framesSinceSweep >= SweepInterval)
         {
@@ -114,11 +182,18 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawCamera(RenderSettings env, Camera camera, int width, int height, ref int particles)
+    private void DrawCamera(RenderSettings env, Camera camera, int width, int height, ref int particles, bool qualityShadows, bool scaled)
     {
         // Cameras that only clear depth draw over another view (the gun): they neither cast nor receive.
-        bool shadows = env.ShadowsEnabled && env.ShadowStrength > 0f && _shadows.Ready && camera.ClearMode != CameraClearMode.DepthOnly;
-        if (shadows) _shadows.Render(_queue, env, camera, width, height, _upload);
+        bool shadows = qualityShadows && env.ShadowsEnabled && env.ShadowStrength > 0f && camera.ClearMode != CameraClearMode.DepthOnly && ShadowMap.Ready;
+        Capture?.BeginPass(env, camera, shadows);
+        if (shadows)
+        {
+            _shadowDraws += ShadowMap.Render(_queue, env, camera, width, height, _upload, Capture?.Current);
+            if (Capture is { } c) c.Current.ShadowStrength = env.ShadowStrength;
+            // The shadow pass hands back the window's framebuffer; the scaled view draws into its own.
+            if (scaled) Rlgl.EnableFramebuffer(_scaled.Id);
+        }
         switch (camera.ClearMode)
         {
             case CameraClearMode.Sky:
@@ -140,13 +215,14 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        _lit.SetEnvironment(env, camera.Node.Position);
-        _lit.SetShadows(shadows ? _shadows : null, env.ShadowStrength);
+        _active.SetEnvironment(env, camera.Node.Position);
+        _active.SetShadows(shadows ? _shadows : null, env.ShadowStrength);
 
         Material? last = null;
-        foreach (int i in _queue.Opaque) DrawItem(_queue[i], ref last);
+        foreach (int i in _queue.Opaque) DrawItem(_queue[i], ref last, Capture?.Current.Opaque);
         if (camera.ClearMode == CameraClearMode.Sky)
         {
+            if (Capture is { } c) c.Current.Sky = true;
             DrawSky(env, camera, width, height);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -155,7 +231,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (_queue.Transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (int i in _queue.Transparent) DrawItem(_queue[i], ref last);
+            foreach (int i in _queue.Transparent) DrawItem(_queue[i], ref last, Capture?.Current.Transparent);
             Rlgl.EnableDepthMask();
         }
         if (_queue.Particles.Count > 0) particles += DrawParticles(camera);
@@ -163,20 +239,22 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Begin2D(width, height);
     }
 
-    private void DrawItem(in RenderItem item, ref Material? last)
+    private void DrawItem(in RenderItem item, ref Material? last, List<CapturedDraw>? capture)
     {
         var gpu = Prepare(item.Mesh);
         var material = item.Material;
         if (!ReferenceEquals(material, last))
         {
-            _lit.SetMaterial(material);
+            _active.SetMaterial(material);
             var (r, g, b, a) = material.Color.ToBytes();
             _material.Maps[0].Color = new RlColor(r, g, b, a);
             _material.Maps[0].Texture = material.MainTexture is { } tex ? PrepareTexture(tex).Texture : _white;
             last = material;
         }
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(item.World));
+        var transform = Matrix4x4.Transpose(item.World);
+        capture?.Add(new CapturedDraw(gpu.Mesh, material, transform, _material.Maps[0].Texture.Id, item.Mesh.TriangleCount));
+        Raylib.DrawMesh(gpu.Mesh, _material, transform);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -218,6 +296,56 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>
+    /// Rasterises, on the second frame of a screen, every text size its labels (shown or not yet) will need at the
+    /// window's scale: a size made on first use stalls that frame (the first hit of a level took 55–70 ms).
+    /// Labels waiting at scale 0 to pop in are prepared at their full size.
+    /// </summary>
+    private void PrepareFonts(Engine engine)
+    {
+        _fontsPreparedFor = engine.Screens.LoadCount;
+        float scale = engine.Viewport.CanvasScale;
+        var roots = engine.Scene.Roots;
+        for (int r = 0; r < roots.Count; r++)
+        {
+            _labels.Clear();
+            roots[r].GetComponentsInChildren(_labels, includeInactive: true);
+            foreach (var label in _labels)
+            {
+                float nodeScale = MathF.Abs(label.Node.LossyScale.Y);
+                float size = label.FontSize * scale * (nodeScale < 0.5f ? 1f : nodeScale);
+                if (!(size > 0f)) continue;
+                _fonts.Get(label.Style, size);
+            }
+        }
+        _labels.Clear();
+    }
+
+    /// <summary>Makes (or remakes, after a resize or a quality change) the scaled view's target; false when the driver cannot.</summary>
+    private bool PrepareScaledTarget(int width, int height, float scale)
+    {
+        int w = Math.Max(1, (int)MathF.Round(width * scale));
+        int h = Math.Max(1, (int)MathF.Round(height * scale));
+        if (_scaled.Id != 0 && _scaled.Texture.Width == w && _scaled.Texture.Height == h) return true;
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+        _scaled = Raylib.LoadRenderTexture(w, h);
+        if (_scaled.Id == 0) return false;
+        Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
+    /// <summary>Stretches the scaled view over the window (render textures are stored bottom row first).</summary>
+    private void PresentScaled(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+        Begin2D(width, height);
+        var t = _scaled.Texture;
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     internal static RlColor ToColor(Color4 c)
     {
         var (r, g, b, a) = c.ToBytes();
@@ -230,12 +358,15 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _disposed = true;
         ReleaseGpuCopies();
         _fonts.Dispose();
-        Raylib.UnloadTexture(_particleDot);
+        if (_particleDot.Id != 0) Raylib.UnloadTexture(_particleDot);
         // The material's texture slot holds borrowed textures; point it back at raylib's own before unloading.
         _material.Maps[0].Texture = _white;
         _material.Maps[1].Texture = default;
         Raylib.UnloadMaterial(_material);
-        _shadows.Dispose();
+        _shadows?.Dispose();
         Raylib.UnloadShader(_sky.Shader);
+        if (_active != _lit) Raylib.UnloadShader(_lit.Shader);
+        else Raylib.UnloadShader(_litSimple.Shader);
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
     }
 }

@@ -123,6 +123,143 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>
+    /// The cheaper lit path for software renderers. Ambient and the sun's diffuse light are worked out per vertex (they
+    /// vary slowly); what depends on the view (highlight, sheen, rim) and fog stay per pixel, as they would smear
+    /// across large faces, but in cheaper forms: powers by multiplication, the highlight and rim skipped by a uniform
+    /// branch where the material has none, and four shadow taps instead of sixteen.
+    /// </summary>
+    public const string SimpleLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec2 surface;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // No gl_FrontFacing here: a face seen from behind (two-sided) is lit on the side the eye is on. Every
+            // corner of a flat face lies on the same side, so the whole face turns together.
+            if (dot(n, viewPos - fragPosition) < 0.0) n = -n;
+            fragNormal = n;
+            if (surface.y > 0.5)
+            {
+                fragAmbient = vec3(1.0);
+                fragSun = vec3(0.0);
+            }
+            else
+            {
+                float ndl = dot(n, -lightDir);
+                fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                fragSun = lightColor * clamp((ndl + 0.12) / 1.12, 0.0, 1.0);
+            }
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SimpleLitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 emission;
+        uniform vec4 rim;
+        uniform vec2 surface;
+        uniform sampler2D texture1;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;
+        out vec4 finalColor;
+
+        float sunlight(vec3 p, vec3 n)
+        {
+            if (shadowParams.x <= 0.0) return 1.0;
+            vec3 q = p + n * shadowParams.z;
+            vec4 c = lightVP * vec4(q, 1.0);
+            vec3 s = c.xyz / c.w * 0.5 + 0.5;
+            vec2 edge = min(s.xy, 1.0 - s.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            if (fade <= 0.0 || s.z >= 1.0) return 1.0;
+            float r = shadowParams.y * 0.7;
+            float z = s.z - shadowParams.w;
+            float lit = step(z, texture(texture1, s.xy + vec2(r, r * 0.4)).r)
+                + step(z, texture(texture1, s.xy + vec2(-r * 0.4, r)).r)
+                + step(z, texture(texture1, s.xy + vec2(-r, -r * 0.4)).r)
+                + step(z, texture(texture1, s.xy + vec2(r * 0.4, -r)).r);
+            return mix(1.0, mix(1.0, lit * 0.25, shadowParams.x), fade);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 albedo = base.rgb * base.rgb;
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            vec3 n = normalize(fragNormal);
+            float away = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+            vec3 lin;
+            if (surface.y > 0.5)
+            {
+                lin = albedo;
+            }
+            else
+            {
+                float sun = sunlight(fragPosition, n);
+                lin = albedo * (fragAmbient + fragSun * sun);
+                float gloss = clamp(surface.x, 0.0, 1.0);
+                if (surface.x > 0.0)
+                {
+                    vec3 l = -lightDir;
+                    float spec = max(dot(n, normalize(l + v)), 0.0);
+                    // A fixed, tight power by squaring (spec^32), brighter for glossier surfaces.
+                    spec *= spec; spec *= spec; spec *= spec; spec *= spec; spec *= spec;
+                    lin += lightColor * spec * surface.x * (0.9 + gloss * 1.6) * sun * step(0.0, dot(n, l));
+                }
+                float a2 = away * away;
+                lin += ambientSky * (a2 * a2) * (0.12 + 0.9 * gloss);
+            }
+            if (rim.r + rim.g + rim.b > 0.0) lin += rim.rgb * pow(away, rim.w);
+            lin += emission;
+            vec3 color = sqrt(max(lin, vec3(0.0)));
+            if (fogParams.z > 0.5)
+            {
+                float d = max(dist - fogParams.y, 0.0) * fogParams.x;
+                color = mix(color, fogColor, 1.0 - exp(-d * d));
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;

@@ -59,7 +59,8 @@ internal sealed unsafe class RaylibShadowMap : IDisposable
     /// Renders the depth of the opaque, lit items of <paramref name="queue"/> on the camera's layers, as the light sees
     /// them; leaves the default framebuffer bound with a <paramref name="width"/> × <paramref name="height"/> viewport.
     /// </summary>
-    public void Render(RenderQueue queue, RenderSettings env, Camera camera, int width, int height, Func<Mesh, Raylib_cs.Mesh> upload)
+    /// <returns>The number of meshes drawn.</returns>
+    public int Render(RenderQueue queue, RenderSettings env, Camera camera, int width, int height, Func<Mesh, Raylib_cs.Mesh> upload, CapturedPass? capture = null)
     {
         LightViewProjection = ShadowProjection.Fit(camera, env.LightDirection, env.ShadowDistance, Size, out float texel, out float range);
         TexelSize = texel;
@@ -76,19 +77,29 @@ internal sealed unsafe class RaylibShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
         var items = queue.Items;
         var box = Frustum.FromViewProjection(LightViewProjection);
+        if (capture is not null) capture.LightViewProjection = LightViewProjection;
+        int drawn = 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!camera.SeesLayer(item.Layer) || item.Material.Transparent || item.Material.Unlit) continue;
             // Only what can shade the view: software renderers pay for every vertex drawn here.
             if (!box.Intersects(item.Min, item.Max)) continue;
-            Raylib.DrawMesh(upload(item.Mesh), _material, Matrix4x4.Transpose(item.World));
+            var mesh = upload(item.Mesh);
+            var transform = Matrix4x4.Transpose(item.World);
+            capture?.ShadowCasters.Add((mesh, transform, item.Mesh.TriangleCount));
+            Raylib.DrawMesh(mesh, _material, transform);
+            drawn++;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
+        return drawn;
     }
+
+    internal uint Framebuffer => _framebuffer;
+    internal RlMaterial DepthMaterial => _material;
 
     public void Dispose()
     {

@@ -29,6 +29,9 @@ internal sealed class RaylibUiPainter : IUiPainter
     /// <summary>The TrueType file regular text uses (null: raylib's built-in font).</summary>
     internal string? FontPath => _fonts.RegularPath;
 
+    /// <summary>When set, every painting step is also recorded here (the frame benchmark's replay).</summary>
+    internal FrameCapture? Capture { get; set; }
+
     /// <summary>Triangles drawn since <see cref="Begin"/> (for the benchmark and tests).</summary>
     public int TrianglesDrawn { get; private set; }
 
@@ -42,7 +45,11 @@ internal sealed class RaylibUiPainter : IUiPainter
     internal void End()
     {
         Rlgl.DrawRenderBatchActive();
-        if (_clips.Count > 0) Rlgl.DisableScissorTest();
+        if (_clips.Count > 0)
+        {
+            Capture?.Ui.Add(new CapturedUiOp(0, null, null, default, null, default, 0, default, null, true));
+            Rlgl.DisableScissorTest();
+        }
         _clips.Clear();
     }
 
@@ -51,6 +58,7 @@ internal sealed class RaylibUiPainter : IUiPainter
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
         uint id = texture is null ? Rlgl.GetTextureIdDefault() : _textureId(texture);
+        if (Capture is { } capture) Record(capture, id, vertices[..count]);
         // Chunks keep each run inside one batch buffer, so a flush never splits a triangle.
         const int chunk = 3 * 1024;
         for (int start = 0; start < count; start += chunk)
@@ -86,7 +94,11 @@ internal sealed class RaylibUiPainter : IUiPainter
         float y = _height - topLeft.Y;
         foreach (var line in text.Split('\n'))
         {
-            if (line.Length > 0) Raylib.DrawTextEx(font, line, new Vector2(topLeft.X, y), pixelSize, 0f, tint);
+            if (line.Length > 0)
+            {
+                Capture?.Ui.Add(new CapturedUiOp(0, null, null, font, line, new Vector2(topLeft.X, y), pixelSize, tint, null, false));
+                Raylib.DrawTextEx(font, line, new Vector2(topLeft.X, y), pixelSize, 0f, tint);
+            }
             y += pixelSize;
         }
     }
@@ -120,12 +132,33 @@ internal sealed class RaylibUiPainter : IUiPainter
         if (_clips.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         _clips.RemoveAt(_clips.Count - 1);
-        if (_clips.Count == 0) Rlgl.DisableScissorTest();
-        else Apply(_clips[^1]);
+        if (_clips.Count == 0)
+        {
+            Capture?.Ui.Add(new CapturedUiOp(0, null, null, default, null, default, 0, default, null, true));
+            Rlgl.DisableScissorTest();
+        }
+        else
+        {
+            Apply(_clips[^1]);
+        }
     }
 
-    private static void Apply(Rectangle r)
+    private void Record(FrameCapture capture, uint id, ReadOnlySpan<UiVertex> vertices)
     {
+        var xyuv = new float[vertices.Length * 4];
+        var rgba = new byte[vertices.Length * 4];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var v = vertices[i];
+            (xyuv[i * 4], xyuv[i * 4 + 1], xyuv[i * 4 + 2], xyuv[i * 4 + 3]) = (v.Position.X, _height - v.Position.Y, v.Uv.X, v.Uv.Y);
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = v.Color.ToBytes();
+        }
+        capture.Ui.Add(new CapturedUiOp(id, xyuv, rgba, default, null, default, 0, default, null, false));
+    }
+
+    private void Apply(Rectangle r)
+    {
+        Capture?.Ui.Add(new CapturedUiOp(0, null, null, default, null, default, 0, default, r, true));
         // glScissor counts from the bottom-left, like the UI's pixels.
         int x0 = (int)MathF.Floor(r.X);
         int y0 = (int)MathF.Floor(r.Y);

@@ -16,18 +16,19 @@ internal static class StateDump
 {
     private static readonly string[] RegistryFieldNames = ["_instance", "instance", "mee"];
 
-    public static void Write(Engine engine, Assembly gameAssembly, string path, IEnumerable<Component>? extraObjects = null)
+    public static void Write(Engine engine, Assembly gameAssembly, string path, IEnumerable<Component>? extraObjects = null, IEnumerable<KeyValuePair<string, object>>? settings = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(gameAssembly);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         using var stream = File.Create(full);
-        Write(engine, gameAssembly, stream, extraObjects);
+        Write(engine, gameAssembly, stream, extraObjects, settings);
     }
 
     /// <param name="extraObjects">Components to list beside the registered instances (one per screen, not registered).</param>
-    public static void Write(Engine engine, Assembly gameAssembly, Stream stream, IEnumerable<Component>? extraObjects = null)
+    /// <param name="settings">The player's settings by name, written as the <c>settings</c> object when given.</param>
+    public static void Write(Engine engine, Assembly gameAssembly, Stream stream, IEnumerable<Component>? extraObjects = null, IEnumerable<KeyValuePair<string, object>>? settings = null)
     {
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         w.WriteStartObject();
@@ -56,6 +57,12 @@ internal static class StateDump
         w.WriteEndObject();
         w.WriteNumber("realTime", engine.Time.RealTimeSinceStartupAsDouble);
         w.WriteString("screen", engine.Screens.CurrentName);
+        if (settings is not null)
+        {
+            w.WriteStartObject("settings");
+            foreach (var kv in settings.OrderBy(k => k.Key, StringComparer.Ordinal)) WriteValue(w, kv.Key, kv.Value);
+            w.WriteEndObject();
+        }
         w.WriteStartObject("statics");
         foreach (var (name, value) in StaticFields(gameAssembly)) WriteValue(w, name, value);
         w.WriteEndObject();

@@ -49,8 +49,8 @@ public sealed class MeshCollider : Collider
         var positions = _mesh.Positions;
         var vertices = new JVector[positions.Length];
         for (int i = 0; i < positions.Length; i++) vertices[i] = (positions[i] * scale).ToJ();
+        // One shape for the whole mesh: a moving target then moves one proxy per step, not one per triangle.
         // Degenerate triangles (slivers of generated meshes) are dropped rather than failing the whole mesh.
-        var triangles = new TriangleMesh(vertices, _mesh.Indices, ignoreDegenerated: true);
-        for (int i = 0; i < triangles.Indices.Length; i++) into.Add(new MeshTriangleShape(triangles, i, _twoSided));
+        into.Add(new MeshShape(vertices, _mesh.Indices, _twoSided));
     }
 }

@@ -57,7 +57,7 @@ public sealed class Camera : Component
     public float? PictureFieldOfView { get; set; }
 
     /// <summary>The field of view the picture is drawn with.</summary>
-    public float DrawnFieldOfView => PictureFieldOfView is { } f && float.IsFinite(f) ? Math.Clamp(f, 0.1f, 179f) : FieldOfView;
+    internal float DrawnFieldOfView => PictureFieldOfView is { } f && float.IsFinite(f) ? Math.Clamp(f, 0.1f, 179f) : FieldOfView;
 
     /// <summary>Width over height of the picture, from the engine's viewport.</summary>
     public float Aspect => Node?.Engine?.Viewport.Aspect ?? 16f / 9f;

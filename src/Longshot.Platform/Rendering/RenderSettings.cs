@@ -43,6 +43,14 @@ public sealed class RenderSettings
     /// costs about as much as the view itself (render benchmark: 48 ms a frame without, 83 ms with).
     /// </summary>
     public bool ShadowsEnabled { get; set; }
+    /// <summary>
+    /// The quality the player chose (or the detection picked). Kept across screens; it only ever takes things away:
+    /// shadows stay off where the screen has them off.
+    /// </summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.Medium;
+    public QualityProfile QualityProfile => QualityProfile.For(Quality);
+    /// <summary>What the window's renderer is, once a window has told (unknown headless).</summary>
+    public RendererKind RendererKind { get; set; }
     /// <summary>How far from the camera shadows reach; a shorter reach gives sharper shadows.</summary>
     public float ShadowDistance { get; set; }
     /// <summary>How much of the direct light a shadow takes away, 0 to 1; ambient light always stays.</summary>

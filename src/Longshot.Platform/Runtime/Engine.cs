@@ -68,6 +68,8 @@ public sealed class Engine : IDisposable
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public Viewport Viewport { get; } = new();
+    /// <summary>The window's focus, fullscreen state and pointer look (kept, but without effect, when headless).</summary>
+    public WindowState Window { get; } = new();
     public GameRandom Random { get; }
     public GameLog Log { get; }
     public PreferenceStore Prefs { get; }
@@ -118,6 +120,7 @@ public sealed class Engine : IDisposable
     {
         Time.Advance(realDeltaSeconds);
         Input.Poll(Time.RealTimeSinceStartupAsDouble);
+        Window.Poll();
         if (Options.AwaitOutsideWork) MainThread.AwaitOutside(OutsideWorkLimit);
         MainThread.Drain(Log, RethrowComponentErrors);
         Ui.ProcessInput();

@@ -44,7 +44,11 @@ public sealed class PreferenceStore : IDisposable
         _writeText = Prepare(connection, SqliteType.Text);
         _checkpoint = connection.CreateCommand();
         _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        Records = new RecordLog(connection, log);
     }
+
+    /// <summary>The bounded records kept beside the preferences in the same file (in memory for a store that lives there).</summary>
+    public RecordLog Records { get; } = new(null, null);
 
     /// <summary>A short sentence for the player when the saved progress was lost or cannot be saved this session; null normally.</summary>
     public string? RecoveryNotice { get; }
@@ -103,6 +107,7 @@ public sealed class PreferenceStore : IDisposable
             {
                 StoreDatabase.SetUpForWriting(connection);
                 var values = StoreDatabase.Load(connection, quickCheck: false);
+                StoreDatabase.Upgrade(connection);
                 log.Info($"progress store opened: {files.Database} ({values.Count} keys)");
                 return new PreferenceStore(values, log, notice, connection, lockFile, files.Database);
             }

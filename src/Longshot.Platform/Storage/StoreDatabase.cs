@@ -12,7 +12,14 @@ internal static class StoreDatabase
     /// <summary>"LSHT", so a stray SQLite file from another program is not mistaken for progress.</summary>
     public const int ApplicationId = 0x4C534854;
 
-    public const int SchemaVersion = 1;
+    /// <summary>2 adds the record table; a version-1 file (prefs only) is ours and is brought up to 2 when opened for writing.</summary>
+    public const int SchemaVersion = 2;
+
+    private const int PrefsOnlyVersion = 1;
+
+    /// <summary>Append-only records (the shots a player fired), newest last; each kind is kept to a bound by its writer.</summary>
+    public const string RecordsSql =
+        "CREATE TABLE records (id INTEGER PRIMARY KEY, kind TEXT NOT NULL, body TEXT NOT NULL, at INTEGER NOT NULL) STRICT";
 
     // STRICT keeps each value's type exactly as written; the CHECK keeps integers within 32 bits even for writers other than us.
     public const string TableSql =
@@ -50,6 +57,7 @@ internal static class StoreDatabase
         SetUpForWriting(connection);
         using var transaction = connection.BeginTransaction();
         Execute(connection, TableSql);
+        Execute(connection, RecordsSql);
         Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA application_id = {ApplicationId}"));
         Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {SchemaVersion}"));
         transaction.Commit();
@@ -117,7 +125,7 @@ internal static class StoreDatabase
         if (applicationId != ApplicationId)
             throw new StoreDamagedException(string.Create(CultureInfo.InvariantCulture, $"not a Longshot store (application id {applicationId})"));
         long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-        if (version != SchemaVersion)
+        if (version is not (SchemaVersion or PrefsOnlyVersion))
             throw new StoreDamagedException(string.Create(CultureInfo.InvariantCulture, $"unknown schema version {version}"));
 
         var objects = new List<(string Type, string Name, string? Sql)>();
@@ -127,8 +135,22 @@ internal static class StoreDatabase
             using var reader = command.ExecuteReader();
             while (reader.Read()) objects.Add((reader.GetString(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetString(2)));
         }
-        if (objects is not [("table", "prefs", TableSql)])
+        bool ours = version == SchemaVersion
+            ? objects is [("table", "prefs", TableSql), ("table", "records", RecordsSql)]
+            : objects is [("table", "prefs", TableSql)];
+        if (!ours)
             throw new StoreDamagedException($"wrong schema ({string.Join(", ", objects.Select(o => $"{o.Type} {o.Name}"))})");
+    }
+
+    /// <summary>Brings a checked version-1 store up to the current schema in one transaction (it only adds the record table).</summary>
+    public static void Upgrade(SqliteConnection connection)
+    {
+        long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        if (version != PrefsOnlyVersion) return;
+        using var transaction = connection.BeginTransaction();
+        Execute(connection, RecordsSql);
+        Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {SchemaVersion}"));
+        transaction.Commit();
     }
 
     private static Dictionary<string, PreferenceValue> ReadAll(SqliteConnection connection)

@@ -1,7 +1,7 @@
 namespace Longshot.Platform.UI;
 
 /// <summary>A component that reacts when the event bubbles to its node: The pointer moved over this node or one of its children.</summary>
-public interface IPointerEnterHandler
+internal interface IPointerEnterHandler
 {
     void OnPointerEnter(PointerEventData eventData);
 }

@@ -1,7 +1,7 @@
 namespace Longshot.Platform.UI;
 
 /// <summary>A component that reacts when the event bubbles to its node: The pointer left this node and all of its children.</summary>
-public interface IPointerExitHandler
+internal interface IPointerExitHandler
 {
     void OnPointerExit(PointerEventData eventData);
 }

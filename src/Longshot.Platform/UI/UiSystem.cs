@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly Viewport _viewport;
     private readonly SceneGraph _scene;
     private readonly EventSystem _events;
+    private readonly KeyboardFocus _focus;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
     private readonly List<ScrollStrip> _strips = [];
@@ -36,6 +37,7 @@ public sealed class UiSystem
         _viewport = viewport;
         _scene = scene;
         _events = new EventSystem(this, viewport, faults);
+        _focus = new KeyboardFocus(this, viewport);
         _compareCanvases = CompareCanvases;
     }
 
@@ -48,6 +50,12 @@ public sealed class UiSystem
         get => _clipboard;
         set => _clipboard = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>Tab, the arrow keys and Enter move between and press the buttons (on unless a screen uses those keys itself).</summary>
+    public bool KeyboardNavigation { get; set; } = true;
+
+    /// <summary>The button the keyboard has focused (drawn with a bright frame), or null.</summary>
+    public Node? KeyboardFocused => _focus.Focused?.Node;
 
     /// <summary>The primary pointer as the widgets last saw it.</summary>
     public PointerEventData Pointer => _events.Pointer;
@@ -106,6 +114,24 @@ public sealed class UiSystem
         {
             var found = FindButton(canvas.Node, UiLayout.CanvasFrame(_viewport), name);
             if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The active, interactable button named <paramref name="name"/> (node or dispatch name) that a click at its centre
+    /// would reach, because nothing is drawn over it there; null when there is none. The page on top owns such a name.
+    /// </summary>
+    public Button? FindUncoveredButton(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var buttons = new List<Button>();
+        foreach (var canvas in Ordered()) canvas.Node.GetComponentsInChildren(buttons);
+        foreach (var b in buttons)
+        {
+            if (!b.IsActive || !b.Interactable || !b.IsNamed(name) || !UiLayout.TryFrameOf(b.Node, _viewport, out var frame)) continue;
+            var hit = Raycast(frame.LocalToPixel(frame.Center));
+            if (hit is not null && (hit == b.Node || hit.IsDescendantOf(b.Node))) return b;
         }
         return null;
     }
@@ -169,6 +195,7 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(painter);
         var context = _draw is not null && _draw.Painter == painter ? _draw : _draw = new UiDrawContext(painter, _viewport, _time);
         foreach (var canvas in Ordered()) DrawNode(context, canvas.Node, UiLayout.CanvasFrame(_viewport));
+        _focus.Draw(context);
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -188,7 +215,11 @@ public sealed class UiSystem
     private void ProcessKeyboard()
     {
         var field = CurrentSelection?.GetComponent<TextField>();
-        if (field is null || !field.IsFocused) return;
+        if (field is null || !field.IsFocused)
+        {
+            _focus.Process(_input, KeyboardNavigation);
+            return;
+        }
         if (_input.WasKeyPressed(Input.Key.Tab))
         {
             var next = NextField(field);

@@ -3,9 +3,9 @@ using Longshot.Platform.Benchmarks;
 namespace Longshot.Bench;
 
 /// <summary>Runs one named benchmark and prints its figures, then "NAME: done".</summary>
-public static class BenchRunner
+internal static class BenchRunner
 {
-    public static int Run(string name, TextWriter output)
+    public static int Run(string name, TextWriter output, CommandLine.LaunchOptions? options = null)
     {
         IEnumerable<BenchFigure> figures = name switch
         {
@@ -13,6 +13,7 @@ public static class BenchRunner
             "physics" => PhysicsBench.Run(),
             "render" => RenderBench.Run(),
             "levels" => LevelsBench.Run(),
+            "frame" => FrameBench.Run(options?.Level, options?.Menu ?? false),
             _ => throw new CommandLine.UsageException($"benchmark '{name}' is not part of this build"),
         };
         foreach (var f in figures) output.WriteLine(f.Format(name));

@@ -26,6 +26,14 @@ public sealed record LaunchOptions
     public bool Gallery { get; init; }
     public bool Notifications { get; init; }
     public string? Feed { get; init; }
+    /// <summary>Player settings for this run, by name, already checked (<c>--settings KEY=VALUE</c>).</summary>
+    public IReadOnlyDictionary<string, int> Settings { get; init; } = new Dictionary<string, int>();
+    /// <summary>The window size was given (<c>--size</c>), so the remembered one is not used.</summary>
+    public bool SizeGiven { get; init; }
+    /// <summary>Not on the command line: called once the first frame is on screen (the start-up benchmark's child).</summary>
+    public Action? FirstFramePresented { get; init; }
+    /// <summary>With --bench frame: the main menu instead of a level.</summary>
+    public bool Menu { get; init; }
 
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()

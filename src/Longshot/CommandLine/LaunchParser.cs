@@ -1,13 +1,14 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
+using Longshot.Game.Core.Settings;
 
 namespace Longshot.CommandLine;
 
 /// <summary>Parses and checks the command line.</summary>
 public static class LaunchParser
 {
-    public static readonly string[] BenchNames = ["core", "physics", "render", "levels"];
+    public static readonly string[] BenchNames = ["core", "physics", "render", "levels", "frame"];
     public static readonly string[] VersusTiers = ["easy", "medium", "hard", "expert"];
 
     /// <summary>Either the options, or null when help was shown (exit 0). Throws <see cref="UsageException"/> for bad input.</summary>
@@ -34,12 +35,14 @@ public static class LaunchParser
         var versus = new Option<string?>("--versus") { Description = "Start a match against the computer directly: " + string.Join(", ", VersusTiers), HelpName = "TIER" };
         var gallery = new Option<bool>("--gallery") { Description = "Show every sprite, mesh and widget" };
         var feed = new Option<string?>("--feed") { Description = "Address of the cross-promotion feed (/Apps.xml); without it the feed counts as unreachable", HelpName = "URL" };
+        var settings = new Option<string[]>("--settings") { Description = "Set one player setting for this run, e.g. bulletCam=never (repeatable; the names are those --dump-state shows under settings)", HelpName = "KEY=VALUE", AllowMultipleArgumentsPerToken = false };
+        var menu = new Option<bool>("--menu") { Description = "With --bench frame: measure the main menu instead of a level" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
-            level, gun, autoplay, versus, gallery, notifications, feed,
+            level, gun, autoplay, versus, gallery, notifications, feed, menu, settings,
         };
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -73,11 +76,13 @@ public static class LaunchParser
             Gallery = result.GetValue(gallery),
             Notifications = result.GetValue(notifications),
             Feed = result.GetValue(feed),
+            Settings = ParseSettings(result.GetValue(settings) ?? []),
+            Menu = result.GetValue(menu),
         };
         if (result.GetValue(size) is { } s)
         {
             var (w, h) = ParseSize(s);
-            o = o with { Width = w, Height = h };
+            o = o with { Width = w, Height = h, SizeGiven = true };
         }
         Check(o);
         return o;
@@ -103,11 +108,29 @@ public static class LaunchParser
         if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Script is null && o.Replay is null)
             throw new UsageException("--autoplay plays a level or a match: add --level N, --versus TIER or a --script that starts one");
         if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
+        if (o.Menu && o.Bench != "frame") throw new UsageException("--menu goes with --bench frame");
+        if (o.Menu && o.Level is not null) throw new UsageException("--menu and --level each pick what --bench frame measures; give one of them");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
         foreach (var file in new[] { o.Script, o.Replay })
         {
             if (file is not null && !File.Exists(file)) throw new UsageException($"no such script file: {file}");
         }
+    }
+
+    /// <summary>KEY=VALUE pairs, each checked against the setting it names; a later pair for the same key wins.</summary>
+    private static Dictionary<string, int> ParseSettings(string[] pairs)
+    {
+        var result = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (string pair in pairs)
+        {
+            int eq = pair.IndexOf('=', StringComparison.Ordinal);
+            string names = string.Join(", ", PlayerSettings.All.Select(s => s.Key));
+            if (eq <= 0) throw new UsageException($"--settings takes KEY=VALUE, not '{pair}'; the keys are {names}");
+            var setting = PlayerSettings.Find(pair[..eq]) ?? throw new UsageException($"--settings: there is no setting '{pair[..eq]}'; the keys are {names}");
+            int value = setting.Parse(pair[(eq + 1)..], out string? error) ?? throw new UsageException($"--settings: {error}");
+            result[setting.Key] = value;
+        }
+        return result;
     }
 
     private static (double, string) ParseScreenshot(string value)

@@ -46,6 +46,11 @@ public sealed class CommandLineTests : IDisposable
         { ["--size", "12x"], "WxH" },
         { ["--bench", "nope"], "unknown benchmark" },
         { ["--headless", "--script", "/no/such/file"], "no such script" },
+        { ["--headless", "--frames", "5", "--settings", "bulletCam"], "KEY=VALUE" },
+        { ["--headless", "--frames", "5", "--settings", "loudness=3"], "no setting 'loudness'" },
+        { ["--headless", "--frames", "5", "--settings", "bulletCam=sometimes"], "always, decisive, never" },
+        { ["--headless", "--frames", "5", "--settings", "aimSpeed=5000"], "25 to 300" },
+        { ["--headless", "--frames", "5", "--settings", "sound=maybe"], "on or off" },
         { ["--headless", "--frames", "5", "--versus", "brutal"], "easy, medium, hard, expert" },
         { ["--headless", "--frames", "5", "--versus", "easy", "--level", "3"], "give one of them" },
         { ["--headless", "--frames", "5", "--autoplay"], "--versus TIER" },
@@ -78,6 +83,29 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
         foreach (var option in new[] { "--headless", "--frames", "--seed", "--script", "--dump-state", "--data-dir", "--bench" }) Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void Settings_given_for_a_run_show_in_the_dump_and_leave_the_store_alone()
+    {
+        string dump = Path.Combine(_dir, "dump.json");
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dir, "--dump-state", dump,
+            "--settings", "bulletCam=never", "--settings", "palette=blueYellow", "--settings", "aimSpeed=150", "--settings", "sound=off", "--settings", "quality=low");
+        Assert.True(code == 0, err);
+        using var json = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(dump));
+        var settings = json.RootElement.GetProperty("settings");
+        Assert.Equal("never", settings.GetProperty("bulletCam").GetString());
+        Assert.Equal("blueYellow", settings.GetProperty("palette").GetString());
+        Assert.Equal(150, settings.GetProperty("aimSpeed").GetInt32());
+        Assert.False(settings.GetProperty("sound").GetBoolean());
+        Assert.False(settings.GetProperty("zoomAim").GetBoolean());
+        Assert.Equal("low", settings.GetProperty("quality").GetString());
+        Assert.DoesNotContain(json.RootElement.GetProperty("prefs").EnumerateObject(), p => p.Name.StartsWith("settings.", StringComparison.Ordinal));
+
+        // The next run without the option plays with the defaults again.
+        Assert.Equal(0, Run("--headless", "--frames", "5", "--data-dir", _dir, "--dump-state", dump).Code);
+        using var again = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(dump));
+        Assert.Equal("always", again.RootElement.GetProperty("settings").GetProperty("bulletCam").GetString());
     }
 
     public static TheoryData<string, string[], string[]> ReproducibleRuns => new()

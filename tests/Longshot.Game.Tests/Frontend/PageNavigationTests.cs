@@ -5,6 +5,7 @@ using Longshot.Game.Frontend.Settings;
 using Longshot.Game.Level;
 using Longshot.Game.Screens;
 using Longshot.Game.Services;
+using Longshot.Platform.Rendering;
 
 namespace Longshot.Game.Tests.Frontend;
 
@@ -118,6 +119,26 @@ public sealed class PageNavigationTests
         Assert.Equal(0f, h.Engine.Audio.ListenerVolume);
         h.Click("SoundToggle");
         Assert.Equal(1f, h.Engine.Audio.ListenerVolume);
+    }
+
+    [Fact]
+    public void Settings_quality_buttons_store_the_choice_and_apply_it_at_once()
+    {
+        using var h = MenuPlay.Start();
+        h.Press("Settings");
+        var choice = h.Engine.Scene.FindComponent<QualityChoice>()!;
+        Assert.Equal(QualityChoice.Chosen, choice.medium!.TargetGraphic!.Color);
+        Assert.Equal(QualityChoice.NotChosen, choice.high!.TargetGraphic!.Color);
+
+        h.Click("QualityHigh");
+        Assert.Equal(RenderQuality.High, h.Engine.Render.Quality);
+        Assert.Equal("high", h.Engine.Prefs.GetString(QualitySetting.StoreKey));
+        Assert.Equal(QualityChoice.Chosen, choice.high.TargetGraphic.Color);
+        Assert.Equal(QualityChoice.NotChosen, choice.medium.TargetGraphic.Color);
+
+        h.Click("QualityLow");
+        Assert.Equal(RenderQuality.Low, h.Engine.Render.Quality);
+        Assert.Equal("low", h.Engine.Prefs.GetString(QualitySetting.StoreKey));
     }
 
     [Fact]

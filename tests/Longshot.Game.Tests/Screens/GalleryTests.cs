@@ -112,12 +112,13 @@ public sealed class GalleryTests : IClassFixture<SpritesFixture>
         var captions = stages.SelectMany(p => Labels(p.Ui)).ToHashSet();
 
         for (int i = 0; i < GunModels.Count; i++) Assert.Contains($"{i + 1}. {GunModels.Looks[i].Name}", captions);
-        foreach (var caption in new[] { "5 rings", "Cardboard man", "Steel man", "Green bottle", "Wine glass", "Fruit bowl", "Wood joint", "Rail", "Confetti", "Star burst" })
+        foreach (var caption in new[] { "5 rings", "Cardboard man", "Steel man", "Green bottle", "Wine glass", "Fruit bowl", "Wood joint", "Rail", "Confetti", "Star burst", "Red-green safe, 10 rings", "Blue-yellow safe, 5 rings" })
         {
             Assert.Contains(caption, captions);
         }
         var turners = stages.SelectMany(p => p.World!.GetComponentsInChildren<Turntable>(includeInactive: true)).ToList();
-        Assert.Equal(GunModels.Count + 6 + 16, turners.Count);
+        // The palette page's six stand still, square on, so their colours can be compared.
+        Assert.Equal(GunModels.Count + 6 + 6 + 16, turners.Count);
         Assert.All(turners, t => Assert.True(t.Node.ChildCount == 1 && t.Node.GetChild(0).GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count > 0));
 
         var first = pager.CurrentPage.World!.GetComponentInChildren<Turntable>()!;

@@ -19,10 +19,10 @@ internal static class GameHost
     /// The in-level screen as the menu hands it over: the level chosen on the level strip, the gun on show in the
     /// shop and the rewards page's numbers for that level (so the level plays to its real goal, not the test one).
     /// </summary>
-    public static TestHarness StartFromMenu(int level, int gunIndex, AutoplaySkill? autoplay = null, long seed = 1)
+    public static TestHarness StartFromMenu(int level, int gunIndex, AutoplaySkill? autoplay = null, long seed = 1, PreferenceStore? prefs = null)
     {
         var catalogue = global::Longshot.Game.Level.Catalogue.GameCatalogue.Load();
-        return Start(new GameLaunch { Level = level, Gun = gunIndex + 1, Autoplay = autoplay }, seed, beforeStart: () =>
+        return Start(new GameLaunch { Level = level, Gun = gunIndex + 1, Autoplay = autoplay }, seed, prefs, beforeStart: () =>
         {
             // Having been through the menu clears the test switches, exactly as in play.
             global::Longshot.Game.Level.GameManager.cameFromStarting = true;

@@ -138,4 +138,22 @@ public sealed class LobbyTests
         h.RunFrames(2);
         Assert.Equal("Stored Name", GameManager.playerName_1);
     }
+
+    [Fact]
+    public void A_friend_match_waits_on_its_connecting_picture_and_no_turn_or_timer_starts()
+    {
+        using var h = Lobby(600, avatarPassed: true);
+        h.Press("ChallengeFriend");
+        h.Press("Easy");
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == InGameScreen.Name, 14));
+        h.RunSeconds(25);
+        var gm = h.Get<GameManager>();
+        Assert.True(gm.multiPlayerLoadingImg!.ActiveInHierarchy);
+        Assert.Equal("Connecting to server...", gm.multiplayerLoadingTxt!.Text);
+        Assert.Equal((0, 0, 0f), (gm.BulletCount, gm.PlayerTurnID, gm.MyScore));
+        Assert.Equal(GameManager.TurnSeconds, gm.timeCountDown);
+        // BACK leaves for the menu.
+        h.Press("Home");
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == MainMenuScreen.Name, 2));
+    }
 }

@@ -40,6 +40,24 @@ public sealed class OpponentTests
         Assert.InRange(counts[9] / (double)draws, nine - 0.03, nine + 0.03);
     }
 
+    [Theory]
+    [InlineData(multiPlayerType.Easy, 0.3)]
+    [InlineData(multiPlayerType.Medium, 0.4)]
+    [InlineData(multiPlayerType.Hard, 0.5)]
+    [InlineData(multiPlayerType.Expert, 0.7)]
+    public void The_share_of_matches_aimed_at_the_precise_mark_follows_the_tier(multiPlayerType tier, double share)
+    {
+        using var h = VersusMatch.Start(tier, seed: 21);
+        var marks = LevelData._instance!.AITargetPos;
+        // Each gun makes the match's choice once, on its first frame, as a new match's gun would.
+        const int matches = 3000;
+        var guns = Enumerable.Range(0, matches).Select(i => h.Engine.Scene.Roots[0].CreateChild($"gun{i}").AddComponent<Gun>()).ToList();
+        h.RunFrames(1);
+        int precise = guns.Count(g => g.targetType == 1);
+        Assert.All(guns, g => Assert.Same(marks[g.targetType], g.targetPos));
+        Assert.InRange(precise / (double)matches, share - 0.03, share + 0.03);
+    }
+
     [Fact]
     public void The_aim_point_lies_on_the_target_plane_at_the_drawn_angle_and_the_camera_looks_at_it()
     {

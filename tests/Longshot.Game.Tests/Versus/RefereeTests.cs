@@ -168,4 +168,15 @@ public sealed class RefereeTests
         h.RunSeconds(1);
         Assert.Equal(1, gm.PlayerTurnID);
     }
+
+    [Fact]
+    public void Space_shows_the_level_complete_page_in_a_match_started_without_the_menu()
+    {
+        using var h = VersusMatch.Start();
+        var gm = h.Get<GameManager>();
+        h.PressKey(Platform.Input.Key.Space);
+        h.RunFrames(2);
+        Assert.True(gm.isInLevelComplete);
+        Assert.True(gm.levelComplete!.ActiveSelf);
+    }
 }

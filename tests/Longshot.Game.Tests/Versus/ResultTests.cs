@@ -62,6 +62,20 @@ public sealed class ResultTests
     }
 
     [Fact]
+    public void Leaving_through_the_pause_page_before_the_result_page_still_pays_a_won_prize_once()
+    {
+        using var h = VersusMatch.Start(seedStore: s => s.Prefs.SetInt(GameEnum.totalCoins, 0));
+        Play(h, PlayerWins);
+        var gm = h.Get<GameManager>();
+        gm.GamePause();
+        gm.Home();
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == MainMenuScreen.Name, 2));
+        h.RunSeconds(1);
+        Assert.Equal(1000, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.True(h.IsShown("multiplayerPage"));
+    }
+
+    [Fact]
     public void A_shoot_off_adds_its_row_with_distances_to_4_places_and_stamps_the_closer_side()
     {
         using var h = VersusMatch.Start();

@@ -1,10 +1,12 @@
 using System.Text.RegularExpressions;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.House;
 
 /// <summary>
 /// The platform's rooms form layers (docs/architecture.md): a room uses only rooms on lower layers, apart from the
-/// arrows written down there. Read from the sources' using directives, so a new arrow up fails here by name.
+/// arrows written down there. Read from the sources' using directives and qualified names, so a new arrow up
+/// fails here by name.
 /// </summary>
 public sealed partial class RoomArrowsTests
 {
@@ -32,13 +34,13 @@ public sealed partial class RoomArrowsTests
         ("Scene", "Physics", "Component.cs"),
     ];
 
-    [GeneratedRegex(@"^using Longshot\.Platform\.(\w+);", RegexOptions.Multiline)]
-    private static partial Regex PlatformUsing();
+    [GeneratedRegex(@"(?<![\w.])(?:using |global::)?Longshot\.Platform\.([A-Z]\w*)")]
+    private static partial Regex PlatformName();
 
     [Fact]
     public void Every_room_looks_down_except_where_the_house_plan_says_why()
     {
-        var source = Path.Combine(RepositoryRoot(), "src", "Longshot.Platform");
+        var source = Path.Combine(RepositoryRoot.Path, "src", "Longshot.Platform");
         var upward = new List<string>();
         var rooms = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
@@ -48,23 +50,13 @@ public sealed partial class RoomArrowsTests
             string room = relative[0];
             rooms.Add(room);
             Assert.True(Layer.ContainsKey(room), $"room {room} has no layer; place it in docs/architecture.md and in this table");
-            foreach (Match m in PlatformUsing().Matches(File.ReadAllText(file)))
+            foreach (string to in PlatformName().Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value).Distinct())
             {
-                string to = m.Groups[1].Value;
-                if (to == room || Layer[to] < Layer[room]) continue;
+                if (to == room || !Layer.TryGetValue(to, out int layer) || layer < Layer[room]) continue;
                 if (!Excepted.Contains((room, to, relative[^1]))) upward.Add($"{room}/{string.Join('/', relative[1..])} -> {to}");
             }
         }
         Assert.Empty(upward);
         Assert.Superset(new HashSet<string>(["Loop", "Scene", "Runtime", "Hosting"]), rooms);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Longshot.slnx"))) return dir.FullName;
-        }
-        throw new DirectoryNotFoundException($"no Longshot.slnx above {AppContext.BaseDirectory}");
     }
 }

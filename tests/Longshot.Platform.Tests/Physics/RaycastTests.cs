@@ -124,6 +124,33 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_moving_mesh_collider_is_hit_exactly_where_it_stands_each_step()
+    {
+        var engine = PhysicsFixture.Engine();
+        var mesh = engine.Add<MeshCollider>(At, c => c.Mesh = PhysicsFixture.Quad());
+        var node = mesh.Node;
+        // A point on the quad in its own space, off the diagonal so one triangle holds it.
+        var local = new Vector3(0.6f, -0.3f, 0f);
+        for (int step = 1; step <= 12; step++)
+        {
+            node.LocalPosition = At + new Vector3(step * 0.37f, MathF.Sin(step) * 0.5f, step * 0.2f);
+            node.LocalRotation = Quaternion.CreateFromYawPitchRoll(step * 0.1f, 0f, step * 0.05f);
+            // Odd steps are picked up by the physics step, even ones by an explicit sync between steps.
+            if (step % 2 == 1) engine.Seconds(0.04);
+            else engine.Physics.SyncTransforms();
+            var target = node.TransformPoint(local);
+            var from = target - node.Forward * 5f;
+            Assert.True(engine.Physics.Raycast(from, node.Forward, 50f, out var hit), $"step {step}: the ray at the quad missed");
+            Assert.Same(mesh, hit.Collider);
+            PhysicsFixture.AssertNear(target, hit.Point, 1e-3f, $"step {step}: hit point");
+            Assert.Equal(1f, MathF.Abs(Vector3.Dot(hit.Normal, node.Forward)), 1e-3f);
+            // Where it stood a step ago there is nothing now.
+            var beside = node.TransformPoint(new Vector3(1.3f, 0f, 0f));
+            Assert.False(engine.Physics.Raycast(beside - node.Forward * 5f, node.Forward, 50f, out _), $"step {step}: hit beside the quad");
+        }
+    }
+
+    [Fact]
     public void A_mesh_collider_follows_edits_of_its_mesh()
     {
         var engine = PhysicsFixture.Engine();

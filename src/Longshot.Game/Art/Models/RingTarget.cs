@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Core.Settings;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Game.Art.Models;
@@ -31,23 +32,24 @@ public static class RingTarget
         return radii;
     }
 
+    /// <summary>Part name of the value printed on ring <paramref name="index"/>.</summary>
+    public static string ValueName(int index) => $"ring_{index}_value";
+
     /// <summary>
     /// The classic band colour of ring <paramref name="index"/> of <paramref name="rings"/>: from the centre out
     /// yellow, red, blue, black, white, each band covering an equal share of the rings.
     /// </summary>
-    public static Color4 ClassicColor(int index, int rings)
-    {
-        Color4[] bands = [Palette.RingYellow, Palette.RingRed, Palette.RingBlue, Palette.RingBlack, Palette.RingWhite];
-        int band = Math.Min(bands.Length - 1, index * bands.Length / Math.Max(1, rings));
-        return bands[band];
-    }
+    public static Color4 ClassicColor(int index, int rings) => TargetPalettes.RingColor(TargetPaletteKind.standard, index, rings);
 
     /// <summary>
     /// A target of rings with the given outer radii (ascending, centre first). Colours default to
     /// <see cref="ClassicColor"/>; <paramref name="textures"/> gives the rings the outlined ring texture and the board
     /// wood. With <paramref name="stand"/> the face stands on two legs, its centre <paramref name="centreHeight"/> up.
     /// </summary>
-    public static Model Build(string name, IReadOnlyList<float> radii, ModelTextures? textures = null, IReadOnlyList<Color4>? colors = null, bool stand = true, float centreHeight = 1.2f)
+    /// With <paramref name="values"/> each ring carries its value, printed on the band (twice, left and right of the
+    /// centre) in a colour that stands out from the band.
+    public static Model Build(string name, IReadOnlyList<float> radii, ModelTextures? textures = null, IReadOnlyList<Color4>? colors = null, bool stand = true, float centreHeight = 1.2f,
+        IReadOnlyList<int>? values = null)
     {
         ArgumentNullException.ThrowIfNull(radii);
         if (radii.Count == 0) throw new ArgumentException($"Target '{name}' needs at least one ring radius.", nameof(radii));
@@ -68,6 +70,7 @@ public static class RingTarget
             var mesh = MeshFactory.Annulus(RingName(i), inner, radii[i], segments, doubleSided: true);
             var colour = colors?[i] ?? ClassicColor(i, radii.Count);
             parts.Add(new ModelPart(RingName(i), mesh, colour, textures?.RingStroke, facePosition, Quaternion.Identity, Vector3.One));
+            if (values is not null && i < values.Count) parts.Add(ValuePart(i, inner, radii[i], values[i], colour, facePosition, outer));
         }
 
         // The rings are printed on a square paper sheet, pinned in a wooden frame on a backing board. The layers
@@ -103,5 +106,18 @@ public static class RingTarget
             parts.Add(new ModelPart("stand", ModelKit.Join("stand", [.. legs]), textures is null ? Palette.Wood : Palette.White, textures?.Wood));
         }
         return new Model(name, parts);
+    }
+
+    /// <summary>The value of one ring: in the middle of the centre disc, or on the band on both sides of the centre.</summary>
+    private static ModelPart ValuePart(int index, float inner, float outer, int value, Color4 band, Vector3 facePosition, float targetRadius)
+    {
+        float height = (outer - inner) * 0.7f;
+        // Just in front of the face, so it never fights the ring for the same depth.
+        float lift = targetRadius * 0.004f + 0.001f;
+        var figures = RingNumbers.Build(ValueName(index), value, height, lift);
+        var mesh = index == 0
+            ? figures
+            : MeshFactory.Merge(ValueName(index), (figures, Matrix4x4.CreateTranslation(-(inner + outer) / 2, 0, 0)), (figures, Matrix4x4.CreateTranslation((inner + outer) / 2, 0, 0)));
+        return new ModelPart(ValueName(index), mesh, TargetPalettes.NumberColor(band), null, facePosition, Quaternion.Identity, Vector3.One);
     }
 }

@@ -8,7 +8,8 @@ namespace Longshot.Game.Art.Sounds;
 /// </summary>
 public sealed class GameSounds
 {
-    private static readonly Lazy<GameSounds> s_shared = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private const int ClipCount = 15;
+    private static readonly Cache.ProcessShared<GameSounds> s_shared = new(Build);
 
     private GameSounds(AudioClip[] clips)
     {
@@ -34,6 +35,21 @@ public sealed class GameSounds
 
     /// <summary>The set of this process, built on first use.</summary>
     public static GameSounds Shared => s_shared.Value;
+
+    /// <summary>
+    /// Where the shared set is read from and stored (call before its first use; later calls change nothing), and
+    /// starts making it on another core, so it is ready by the time a screen asks.
+    /// </summary>
+    public static void Prepare(Cache.ArtCache? cache) => s_shared.Prepare(cache);
+
+    /// <summary>A set read from <paramref name="cache"/> when it holds one for this build, else synthesised and stored there.</summary>
+    public static GameSounds Build(Cache.ArtCache? cache)
+    {
+        if (cache is null) return Build();
+        var clips = cache.LoadOrBuild("sounds", () => Build().All.ToArray(), Cache.ClipCodec.Write, Cache.ClipCodec.Read);
+        if (clips.Length != ClipCount) throw new InvalidOperationException($"the sound cache holds {clips.Length} clips, not {ClipCount}");
+        return new GameSounds(clips);
+    }
 
     public AudioClip Gunshot { get; }
     /// <summary>Scope raised to the eye.</summary>

@@ -56,6 +56,16 @@ public sealed class GameSprites
         return new Sprite($"scope_{gun}", texture);
     }
 
+    /// <summary>The two atlases read from <paramref name="cache"/> when it holds them for this build, else painted and stored there.</summary>
+    public static GameSprites Create(Cache.ArtCache? cache)
+    {
+        if (cache is null) return Create();
+        var atlases = cache.LoadOrBuild("atlases", () => { var s = Create(); return new List<SpriteAtlas> { s.Ui, s.Portraits }; },
+            Cache.AtlasCodec.Write, Cache.AtlasCodec.Read);
+        if (atlases.Count != 2) throw new InvalidOperationException("the atlas cache holds the wrong number of atlases");
+        return new GameSprites(atlases[0], atlases[1]);
+    }
+
     /// <summary>Paints and packs every start-up sprite.</summary>
     public static GameSprites Create()
     {

@@ -30,6 +30,9 @@ public sealed class SpriteAtlas
 
     public bool TryGet(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
 
+    /// <summary>An atlas from pages and sprites made before (the art cache); every sprite must lie on one of the pages.</summary>
+    internal static SpriteAtlas FromParts(IReadOnlyList<Texture> pages, Dictionary<string, Sprite> sprites) => new(pages, sprites);
+
     /// <summary>Packs <paramref name="images"/> into pages <paramref name="pageWidth"/> wide and at most <paramref name="maxPageHeight"/> tall.</summary>
     public static SpriteAtlas Pack(string name, IReadOnlyList<SpriteImage> images, int pageWidth = 2048, int maxPageHeight = 2048)
     {

@@ -26,12 +26,12 @@ internal static class GunShopPage
         shop.accuracy = [.. guns.Select(g => g.Accuracy)];
 
         MenuWidgets.Title(ui, page, "GUN SHOP");
-        MenuWidgets.Dispatched(ui, page, "Menu", SpriteNames.RoundBlue, 90, 90, -570, 290, SpriteNames.IconBack);
+        MenuWidgets.Dispatched(ui, page, "Menu", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
         shop.totalCoinsText = MenuWidgets.Balance(ui, page);
 
-        var details = ui.Image(page, "details", SpriteNames.Panel, 380, 400, -420, 10);
-        var name = ui.Image(details.Node, "nameRibbon", SpriteNames.RibbonBlue, 400, 84, 0, 190);
-        shop.gunNameText = UiKit.Text(name.Node, "gunNameText", guns[0].Name, 34, 360, 70, 0, 6);
+        var details = ui.Image(page, "details", SpriteNames.Panel, Box.Of(380, 400).At(-420, 10));
+        var name = ui.Image(details.Node, "nameRibbon", SpriteNames.RibbonBlue, Box.Of(400, 84).At(0, 190));
+        shop.gunNameText = UiKit.Text(name.Node, "gunNameText", guns[0].Name, 34, Box.Of(360, 70).At(0, 6));
         (string Caption, Action<Label> Assign)[] rows =
         [
             ("WEIGHT", l => shop.gunWweightText = l),
@@ -41,28 +41,28 @@ internal static class GunShopPage
         ];
         for (int i = 0; i < rows.Length; i++)
         {
-            var row = ui.Image(details.Node, $"row{i + 1}", SpriteNames.Inset, 330, 66, 0, 95 - i * 80);
-            UiKit.Text(row.Node, "caption", rows[i].Caption, 24, 150, 50, -78, 0, Color4.FromHex("#6A6480"), align: TextAlignment.MiddleLeft);
-            rows[i].Assign(UiKit.Text(row.Node, "value", "", 30, 150, 50, 78, 0, UiKit.TextDark, align: TextAlignment.MiddleRight));
+            var row = ui.Image(details.Node, $"row{i + 1}", SpriteNames.Inset, Box.Of(330, 66).At(0, 95 - i * 80));
+            UiKit.Text(row.Node, "caption", rows[i].Caption, 24, Box.Of(150, 50).At(-78, 0), Color4.FromHex("#6A6480"), align: TextAlignment.MiddleLeft);
+            rows[i].Assign(UiKit.Text(row.Node, "value", "", 30, Box.Of(150, 50).At(78, 0), UiKit.TextDark, align: TextAlignment.MiddleRight));
         }
 
-        var previous = MenuWidgets.Dispatched(ui, page, "PreviousCar", SpriteNames.RoundBlue, 96, 96, -190, 20, SpriteNames.IconBack);
+        var previous = MenuWidgets.Dispatched(ui, page, "PreviousCar", SpriteNames.RoundBlue, Box.Of(96, 96).At(-190, 20), SpriteNames.IconBack);
         shop.previousBtn = previous.Node;
-        var next = MenuWidgets.Dispatched(ui, page, "NextCar", SpriteNames.RoundBlue, 96, 96, 420, 20, SpriteNames.IconNext);
+        var next = MenuWidgets.Dispatched(ui, page, "NextCar", SpriteNames.RoundBlue, Box.Of(96, 96).At(420, 20), SpriteNames.IconNext);
         shop.nextBtn = next.Node;
 
-        shop.selectBtn = MenuWidgets.Dispatched(ui, page, "CarSelect", SpriteNames.ButtonGreen, 320, 104, 115, -262, SpriteNames.IconTick, "SELECT", 42).Node;
-        var buy = MenuWidgets.Dispatched(ui, page, "CarBuy", SpriteNames.ButtonOrange, 320, 104, 115, -262, SpriteNames.IconCoin, "0", 42);
+        shop.selectBtn = MenuWidgets.Dispatched(ui, page, "CarSelect", SpriteNames.ButtonGreen, Box.Of(320, 104).At(115, -262), SpriteNames.IconTick, "SELECT", 42).Node;
+        var buy = MenuWidgets.Dispatched(ui, page, "CarBuy", SpriteNames.ButtonOrange, Box.Of(320, 104).At(115, -262), SpriteNames.IconCoin, "0", 42);
         shop.priceText = buy.Node.FindDeep("caption")!.GetComponent<Label>();
-        UiKit.Text(buy.Node, "buyCaption", "BUY", 22, 120, 30, 40, 62, UiKit.TextLight).RaycastTarget = false;
+        UiKit.Text(buy.Node, "buyCaption", "BUY", 22, Box.Of(120, 30).At(40, 62), UiKit.TextLight).RaycastTarget = false;
         buy.Node.SetActive(false);
         shop.buyBtn = buy.Node;
 
         // The first visit's hint: a hand pulsing at the next arrow.
         var help = page.AddComponent<UpgradeHandHelp>();
-        var hint = UiKit.Rect(page, "handHelp", 120, 120, 470, -70);
-        ui.Image(hint, "hand", SpriteNames.Hand, 110, 110).RaycastTarget = false;
-        UiKit.Text(hint, "text", "More guns", 26, 220, 40, 0, -80, UiKit.TextLight);
+        var hint = UiKit.Rect(page, "handHelp", Box.Of(120, 120).At(470, -70));
+        ui.Image(hint, "hand", SpriteNames.Hand, Box.Of(110, 110)).RaycastTarget = false;
+        UiKit.Text(hint, "text", "More guns", 26, Box.Of(220, 40).At(0, -80), UiKit.TextLight);
         hint.SetActive(false);
         help.handHelpObj = hint;
         return page;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Longshot.Game.Core;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
@@ -64,7 +65,7 @@ public sealed class ClearRewards : Component
         CallLater(nameof(LoadIngame), 5f);
     }
 
-    public void LoadIngame() => Engine.Screens.Load(Screens.InGameScreen.Name);
+    public void LoadIngame() => Engine.Screens.Load(ScreenNames.InGame);
 
     private static void SetText(Label? label, int value)
     {

@@ -20,20 +20,20 @@ internal static class LevelSelectionPage
         page.SetActive(false);
         var selection = page.AddComponent<LevelSelection>();
 
-        var ribbon = ui.Image(page, "title", SpriteNames.RibbonOrange, 520, 96, 0, 280);
-        UiKit.Text(ribbon.Node, "text", "SELECT LEVEL", 44, 480, 80, 0, 6);
-        ui.Button(page, "Menu", SpriteNames.RoundBlue, 90, 90, -570, 290, SpriteNames.IconBack).Node.AddComponent<DispatchButton>();
-        var coins = ui.Image(page, "coinsPanel", SpriteNames.Pill, 220, 72, 510, 290);
-        ui.Image(coins.Node, "icon", SpriteNames.Coin, 54, 54, -72, 0).RaycastTarget = false;
-        selection.totalCoinText = UiKit.Text(coins.Node, "totalCoinText", "0", 36, 130, 60, 24, 2, UiKit.TextGold);
+        var ribbon = ui.Image(page, "title", SpriteNames.RibbonOrange, Box.Of(520, 96).At(0, 280));
+        UiKit.Text(ribbon.Node, "text", "SELECT LEVEL", 44, Box.Of(480, 80).At(0, 6));
+        ui.Button(page, "Menu", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack).Node.AddComponent<DispatchButton>();
+        var coins = ui.Image(page, "coinsPanel", SpriteNames.Pill, Box.Of(220, 72).At(510, 290));
+        ui.Image(coins.Node, "icon", SpriteNames.Coin, Box.Of(54, 54).At(-72, 0)).RaycastTarget = false;
+        selection.totalCoinText = UiKit.Text(coins.Node, "totalCoinText", "0", 36, Box.Of(130, 60).At(24, 2), UiKit.TextGold);
 
-        var viewport = UiKit.Rect(page, "strip", 1280, 420, 0, -10);
+        var viewport = UiKit.Rect(page, "strip", Box.Of(1280, 420).At(0, -10));
         viewport.AddComponent(new Image(null)).Color = Color4.Clear;
         var strip = viewport.AddComponent<ScrollStrip>();
         // The strip reads level n while its content sits at −500·(n−1): level 1 centred at x 0, level 40 at −19500,
         // with half a screen of margin at each end so the clamped strip can reach both.
         float width = LevelSpacing * 39 + 1280;
-        var content = UiKit.Rect(viewport, "content", width, 400);
+        var content = UiKit.Rect(viewport, "content", Box.Of(width, 400));
         var contentRect = content.GetComponent<UiRect>()!;
         contentRect.Pivot = new(640f / width, 0.5f);
         strip.Content = contentRect;
@@ -42,26 +42,26 @@ internal static class LevelSelectionPage
         for (int n = 1; n <= 40; n++) selection.levels.Add(LevelTile(content, ui, n, selection, goals[n - 1]));
 
         selection.clearRewardPage = ClearRewardsPage.Build(page, ui, goals, levels);
-        UiKit.Text(page, "hint", "Drag to browse, tap a level to play", 26, 800, 40, 0, -300, Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        UiKit.Text(page, "hint", "Drag to browse, tap a level to play", 26, Box.Of(800, 40).At(0, -300), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
         return page;
     }
 
     private static Image LevelTile(Node content, UiKit ui, int n, LevelSelection selection, int goal)
     {
-        var tile = UiKit.Rect(content, $"Level{n}", 300, 340, (n - 1) * LevelSpacing, 0);
+        var tile = UiKit.Rect(content, $"Level{n}", Box.Of(300, 340).At((n - 1) * LevelSpacing, 0));
         tile.AddComponent<UiMotion.ButtonAnimation>();
         var image = tile.AddComponent(new Image(ui.Sprites[SpriteNames.Tile]));
         var button = tile.AddComponent<Button>();
         button.Interactable = false;
         button.OnClick.AddListener(() => selection.SelectLevel(n));
         // Child 0: the closed look; child 4: the open look (the page switches them).
-        ui.Image(tile, "locked", SpriteNames.Lock, 62, 72, 0, -118).RaycastTarget = false;
-        UiKit.Text(tile, "caption", "LEVEL", 30, 260, 50, 0, 120, UiKit.TextDark);
-        UiKit.Text(tile, "number", n.ToString(CultureInfo.InvariantCulture), 110, 260, 130, 0, 30, UiKit.TextDark);
-        UiKit.Text(tile, "goal", "GOAL " + goal.ToString(CultureInfo.InvariantCulture), 28, 260, 40, 0, -60, Color4.FromHex("#6A6480"));
-        var open = UiKit.Rect(tile, "open", 200, 70, 0, -118);
-        ui.Image(open, "play", SpriteNames.ButtonGreen, 200, 70).RaycastTarget = false;
-        UiKit.Text(open, "text", "PLAY", 32, 180, 60, 0, 2).RaycastTarget = false;
+        ui.Image(tile, "locked", SpriteNames.Lock, Box.Of(62, 72).At(0, -118)).RaycastTarget = false;
+        UiKit.Text(tile, "caption", "LEVEL", 30, Box.Of(260, 50).At(0, 120), UiKit.TextDark);
+        UiKit.Text(tile, "number", n.ToString(CultureInfo.InvariantCulture), 110, Box.Of(260, 130).At(0, 30), UiKit.TextDark);
+        UiKit.Text(tile, "goal", "GOAL " + goal.ToString(CultureInfo.InvariantCulture), 28, Box.Of(260, 40).At(0, -60), Color4.FromHex("#6A6480"));
+        var open = UiKit.Rect(tile, "open", Box.Of(200, 70).At(0, -118));
+        ui.Image(open, "play", SpriteNames.ButtonGreen, Box.Of(200, 70)).RaycastTarget = false;
+        UiKit.Text(open, "text", "PLAY", 32, Box.Of(180, 60).At(0, 2)).RaycastTarget = false;
         open.SetActive(false);
         return image;
     }

@@ -15,16 +15,16 @@ internal static class MainMenuPage
     {
         var page = UiKit.Fill(canvas, "menuPage");
         page.SetActive(false);
-        var title = UiKit.Text(page, "title", "LONGSHOT", 120, 1000, 150, 0, 150, UiKit.TextLight);
+        var title = UiKit.Text(page, "title", "LONGSHOT", 120, Box.Of(1000, 150).At(0, 150), UiKit.TextLight);
         title.OutlineColor = Color4.FromHex("#173E78");
         title.OutlineWidth = 4;
         title.Node.AddComponent(new UiMotion.PingPong { startAfter = 1.5f, X = 1.05f, Y = 1.05f, time = 0.6f, effectType = EaseType.EaseInOutSine });
-        UiKit.Text(page, "tagline", "Sniper target range", 36, 800, 60, 0, 60, Color4.FromHex("#DDEBFF"), FontStyle.Regular)
+        UiKit.Text(page, "tagline", "Sniper target range", 36, Box.Of(800, 60).At(0, 60), Color4.FromHex("#DDEBFF"), FontStyle.Regular)
             .Node.AddComponent(new UiMotion.CrossFade { delayTime = 0.6f, duration = 0.5f });
-        var play = ui.Button(page, "Play", SpriteNames.ButtonGreen, 340, 110, -190, -210, SpriteNames.IconPlay, "PLAY", 46).Node;
+        var play = ui.Button(page, "Play", SpriteNames.ButtonGreen, Box.Of(340, 110).At(-190, -210), SpriteNames.IconPlay, "PLAY", 46).Node;
         play.AddComponent<DispatchButton>();
         play.AddComponent(new UiMotion.ButtonAnimation { effectType = EaseType.EaseOutQuad });
-        var versus = ui.Button(page, "Multiplayer", SpriteNames.ButtonPurple, 340, 110, 190, -210, SpriteNames.IconTrophy, "VERSUS", 46).Node;
+        var versus = ui.Button(page, "Multiplayer", SpriteNames.ButtonPurple, Box.Of(340, 110).At(190, -210), SpriteNames.IconTrophy, "VERSUS", 46).Node;
         versus.AddComponent<DispatchButton>();
         versus.AddComponent(new UiMotion.ButtonAnimation { effectType = EaseType.EaseOutQuad });
         page.AddComponent(new UiMotion.ScaleMe { buttons = [play, versus] });

@@ -14,8 +14,8 @@ internal static class MenuPageDecor
     {
         var menu = page.AddComponent<Menu>();
         menu.coinsText = MenuWidgets.Balance(ui, page);
-        MenuWidgets.Dispatched(ui, page, "Settings", SpriteNames.RoundBlue, 90, 90, -570, 290, SpriteNames.IconSettings);
-        var store = MenuWidgets.Dispatched(ui, page, "Store", SpriteNames.ButtonOrange, 260, 76, 0, -318, SpriteNames.IconCart, "STORE", 32);
+        MenuWidgets.Dispatched(ui, page, "Settings", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconSettings);
+        var store = MenuWidgets.Dispatched(ui, page, "Store", SpriteNames.ButtonOrange, Box.Of(260, 76).At(0, -318), SpriteNames.IconCart, "STORE", 32);
         menu.careerBtn = page.FindDeep("Play");
         menu.multiplayerBtn = page.FindDeep("Multiplayer");
         if (menu.careerBtn is { } play) menu.shine_1 = Shine(ui, play, "shine_1");
@@ -28,9 +28,9 @@ internal static class MenuPageDecor
     {
         var size = button.GetComponent<UiRect>()!.Size;
         // The strip only clips here: it has no content to scroll.
-        var lane = UiKit.Rect(button, name + "Lane", size.X - 12, size.Y - 12);
+        var lane = UiKit.Rect(button, name + "Lane", Box.Of(size.X - 12, size.Y - 12));
         lane.AddComponent(new ScrollStrip { Clip = true, Inertia = false });
-        var shine = ui.Image(lane, name, SpriteNames.Shine, size.Y * 0.7f, size.Y * 1.4f, -400, 0, Color4.White.WithAlpha(0.8f));
+        var shine = ui.Image(lane, name, SpriteNames.Shine, Box.Of(size.Y * 0.7f, size.Y * 1.4f).At(-400, 0), Color4.White.WithAlpha(0.8f));
         shine.RaycastTarget = false;
         return shine;
     }

@@ -10,14 +10,14 @@ internal static class MenuWidgets
 {
     public static void Title(UiKit ui, Node page, string text, string ribbon = SpriteNames.RibbonOrange)
     {
-        var title = ui.Image(page, "title", ribbon, 480, 92, 0, 288);
-        UiKit.Text(title.Node, "text", text, 44, 440, 80, 0, 6);
+        var title = ui.Image(page, "title", ribbon, Box.Of(480, 92).At(0, 288));
+        UiKit.Text(title.Node, "text", text, 44, Box.Of(440, 80).At(0, 6));
     }
 
     /// <summary>A button whose node name is handed to the screen's dispatcher.</summary>
-    public static Button Dispatched(UiKit ui, Node parent, string name, string face, float w, float h, float x, float y, string? icon = null, string? caption = null, float captionSize = 30)
+    public static Button Dispatched(UiKit ui, Node parent, string name, string face, Box box, string? icon = null, string? caption = null, float captionSize = 30)
     {
-        var button = ui.Button(parent, name, face, w, h, x, y, icon, caption, captionSize);
+        var button = ui.Button(parent, name, face, box, icon, caption, captionSize);
         button.Node.AddComponent<DispatchButton>();
         // Every menu button gives under the finger.
         button.Node.AddComponent(new UiMotion.ButtonAnimation { effectType = Platform.Tweens.EaseType.EaseOutQuad });
@@ -27,10 +27,10 @@ internal static class MenuWidgets
     /// <summary>The coin balance at the top right, with a plus button that opens the store; returns the balance label.</summary>
     public static Label Balance(UiKit ui, Node page, bool withStore = true)
     {
-        var panel = ui.Image(page, "coinsPanel", SpriteNames.Pill, 230, 72, withStore ? 470 : 520, 290);
-        ui.Image(panel.Node, "icon", SpriteNames.Coin, 54, 54, -78, 0).RaycastTarget = false;
-        var label = UiKit.Text(panel.Node, "coinsText", "0", 34, 140, 60, 22, 2, UiKit.TextGold);
-        if (withStore) Dispatched(ui, page, "Store", SpriteNames.RoundGreen, 70, 70, 612, 290, SpriteNames.IconPlus);
+        var panel = ui.Image(page, "coinsPanel", SpriteNames.Pill, Box.Of(230, 72).At(withStore ? 470 : 520, 290));
+        ui.Image(panel.Node, "icon", SpriteNames.Coin, Box.Of(54, 54).At(-78, 0)).RaycastTarget = false;
+        var label = UiKit.Text(panel.Node, "coinsText", "0", 34, Box.Of(140, 60).At(22, 2), UiKit.TextGold);
+        if (withStore) Dispatched(ui, page, "Store", SpriteNames.RoundGreen, Box.Of(70, 70).At(612, 290), SpriteNames.IconPlus);
         return label;
     }
 
@@ -38,6 +38,6 @@ internal static class MenuWidgets
     public static void StoreButton(UiKit ui, Node page)
     {
         if (page.FindDeep("coinsPanel") is { } panel) panel.LocalPosition = new(470, 290, 0);
-        Dispatched(ui, page, "Store", SpriteNames.RoundGreen, 70, 70, 612, 290, SpriteNames.IconPlus);
+        Dispatched(ui, page, "Store", SpriteNames.RoundGreen, Box.Of(70, 70).At(612, 290), SpriteNames.IconPlus);
     }
 }

@@ -1,3 +1,4 @@
+using Longshot.Game.Core;
 using Longshot.Game.Frontend.CoinStore;
 using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.LevelSelect;
@@ -182,7 +183,7 @@ public sealed class UIInputHandler : Component
     public void LoadMainMenu()
     {
         AdManager.InstanceIn(Engine)?.ShowInterstitial();
-        Engine.Screens.Load(Screens.MainMenuScreen.Name);
+        Engine.Screens.Load(ScreenNames.MainMenu);
     }
 
     internal static void ResetStatics() => mee = null;

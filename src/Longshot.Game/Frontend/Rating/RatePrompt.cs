@@ -26,29 +26,29 @@ internal static class RatePrompt
         prompt.AddComponent(new Image(null)).Color = new Color4(0.04f, 0.05f, 0.12f, 0.7f);
         var handler = prompt.AddComponent<RatePopHandler>();
 
-        var panel = ui.Image(prompt, "PopUp", SpriteNames.Panel, 640, 440);
+        var panel = ui.Image(prompt, "PopUp", SpriteNames.Panel, Box.Of(640, 440));
         handler.PopUp = panel.Node;
-        var ribbon = ui.Image(panel.Node, "titleRibbon", SpriteNames.RibbonOrange, 480, 92, 0, 215);
-        UiKit.Text(ribbon.Node, "text", "RATE US", 44, 440, 80, 0, 6);
-        ui.Button(panel.Node, "RateClose", SpriteNames.RoundRed, 76, 76, 300, 205, SpriteNames.IconClose).OnClick.AddListener(handler.Close);
-        handler.Desc = UiKit.Text(panel.Node, "Desc", "", 28, 540, 110, 0, 100, UiKit.TextDark, FontStyle.Regular);
+        var ribbon = ui.Image(panel.Node, "titleRibbon", SpriteNames.RibbonOrange, Box.Of(480, 92).At(0, 215));
+        UiKit.Text(ribbon.Node, "text", "RATE US", 44, Box.Of(440, 80).At(0, 6));
+        ui.Button(panel.Node, "RateClose", SpriteNames.RoundRed, Box.Of(76, 76).At(300, 205), SpriteNames.IconClose).OnClick.AddListener(handler.Close);
+        handler.Desc = UiKit.Text(panel.Node, "Desc", "", 28, Box.Of(540, 110).At(0, 100), UiKit.TextDark, FontStyle.Regular);
 
         for (int n = 1; n <= 5; n++)
         {
             int stars = n;
-            var star = ui.Button(panel.Node, $"Star{n}", SpriteNames.StarEmpty, 92, 92, (n - 3) * 104, -10);
+            var star = ui.Button(panel.Node, $"Star{n}", SpriteNames.StarEmpty, Box.Of(92, 92).At((n - 3) * 104, -10));
             star.OnClick.AddListener(() => handler.StarClick(stars));
             star.Node.GetComponent<Image>()!.Sliced = false;
-            var lit = ui.Image(star.Node, "lit", SpriteNames.StarFull, 92, 92);
+            var lit = ui.Image(star.Node, "lit", SpriteNames.StarFull, Box.Of(92, 92));
             lit.RaycastTarget = false;
             lit.Sliced = false;
             handler.FillStars.Add(lit.Node);
         }
 
-        var rate = ui.Button(panel.Node, "RateBtn", SpriteNames.ButtonGreen, 300, 96, 0, -140, SpriteNames.IconRate, "RATE", 40);
+        var rate = ui.Button(panel.Node, "RateBtn", SpriteNames.ButtonGreen, Box.Of(300, 96).At(0, -140), SpriteNames.IconRate, "RATE", 40);
         rate.OnClick.AddListener(handler.RateClick);
         handler.RateBtn = rate.Node;
-        var thanks = ui.Button(panel.Node, "ThankYouBtn", SpriteNames.ButtonBlue, 300, 96, 0, -140, SpriteNames.IconTick, "THANKS", 40);
+        var thanks = ui.Button(panel.Node, "ThankYouBtn", SpriteNames.ButtonBlue, Box.Of(300, 96).At(0, -140), SpriteNames.IconTick, "THANKS", 40);
         thanks.OnClick.AddListener(handler.ThankYouClick);
         handler.ThankYouBtn = thanks.Node;
         return root;

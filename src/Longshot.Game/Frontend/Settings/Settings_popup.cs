@@ -1,5 +1,6 @@
 using System.Globalization;
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.Navigation;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -8,8 +9,8 @@ using Longshot.Platform.UI;
 namespace Longshot.Game.Frontend.Settings;
 
 /// <summary>
-/// The settings page: the balance and a sound toggle that works through the listener volume alone, so nothing is
-/// stored; the first opening on each menu screen switches sound on again.
+/// The settings page: the balance, the sound toggle and the lines of the other settings (<see cref="SettingRow"/>).
+/// The sound switch is remembered in the store, so the page shows and applies the player's choice whenever it opens.
 /// </summary>
 public sealed class Settings_popup : Component
 {
@@ -21,34 +22,42 @@ public sealed class Settings_popup : Component
     public Image? soundBtn;
     public Sprite? soundOn;
     public Sprite? soundOff;
+    /// <summary>The toggle's face: green while sound is on, grey while it is off, so the state shows at a glance.</summary>
+    public Image? soundFace;
+    public Sprite? soundOnFace;
+    public Sprite? soundOffFace;
+    public Label? soundText;
 
     protected override void OnCreate()
     {
         _instance = this;
-        CheckSound();
+        ShowSound();
     }
 
     protected override void OnActivate()
     {
+        ShowSound();
         UpdateCoinText();
-        PageHandler._instance?.SetPageType(StorePageEnum.settings);
+        if (PageHandler._instance is { IsDestroyed: false } pages) pages.SetPageType(StorePageEnum.settings);
     }
 
-    /// <summary>The sound button: alternates sound on and off.</summary>
+    /// <summary>The sound button: alternates sound on and off, and remembers the choice.</summary>
     public void CheckSound()
     {
-        if (soundValue == 1)
-        {
-            if (soundBtn is not null) soundBtn.Sprite = soundOn;
-            Engine.Audio.ListenerVolume = 1f;
-            soundValue = 0;
-        }
-        else if (soundValue == 0)
-        {
-            if (soundBtn is not null) soundBtn.Sprite = soundOff;
-            Engine.Audio.ListenerVolume = 0f;
-            soundValue = 1;
-        }
+        if (soundValue == 1) PlayerSettings.Set(Engine, PlayerSettings.Sound, 1);
+        else if (soundValue == 0) PlayerSettings.Set(Engine, PlayerSettings.Sound, 0);
+        ShowSound();
+    }
+
+    /// <summary>Applies the stored sound switch and shows it.</summary>
+    private void ShowSound()
+    {
+        bool on = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.Sound);
+        Engine.Audio.ListenerVolume = on ? 1f : 0f;
+        if (soundBtn is not null) soundBtn.Sprite = on ? soundOn : soundOff;
+        if (soundFace is not null) soundFace.Sprite = on ? soundOnFace : soundOffFace;
+        if (soundText is not null) soundText.Text = on ? "ON" : "OFF";
+        soundValue = on ? 0 : 1;
     }
 
     public void UpdateCoinText()

@@ -44,20 +44,20 @@ internal sealed class FeedbackBuilder
         layer.SetSiblingIndex(before.SiblingIndex);
 
         // The strip enters from the right and leaves to the left; its picture fades while its label stays solid.
-        var stripHolder = UiKit.Rect(layer, "scoreStripHolder", 0, 0, 0, ScoreStripY);
-        var strip = ui.Image(stripHolder, "scoreStrip", SpriteNames.Strip, 620, 104);
+        var stripHolder = UiKit.Rect(layer, "scoreStripHolder", Box.Of(0, 0).At(0, ScoreStripY));
+        var strip = ui.Image(stripHolder, "scoreStrip", SpriteNames.Strip, Box.Of(620, 104));
         strip.RaycastTarget = false;
         strip.Node.LocalPosition = new Vector3(1000, 0, 0);
-        var points = UiKit.Text(strip.Node, "points", "0", 66, 150, 96, -62, 2, UiKit.TextGold, align: TextAlignment.MiddleRight);
+        var points = UiKit.Text(strip.Node, "points", "0", 66, Box.Of(150, 96).At(-62, 2), UiKit.TextGold, align: TextAlignment.MiddleRight);
         points.OutlineColor = Color4.FromHex("#5A3A00");
         points.OutlineWidth = 2f;
-        UiKit.Text(strip.Node, "caption", "POINTS", 40, 200, 96, 118, 0, UiKit.TextLight, align: TextAlignment.MiddleLeft);
-        var icon = ui.Image(strip.Node, "icon", SpriteNames.IconTarget, 60, 60, -190, 2, UiKit.TextGold);
+        UiKit.Text(strip.Node, "caption", "POINTS", 40, Box.Of(200, 96).At(118, 0), UiKit.TextLight, align: TextAlignment.MiddleLeft);
+        var icon = ui.Image(strip.Node, "icon", SpriteNames.IconTarget, Box.Of(60, 60).At(-190, 2), UiKit.TextGold);
         icon.RaycastTarget = false;
 
         // The head-shot banner is the label's own node: a ribbon drawn first, the words over it.
-        var headHolder = UiKit.Rect(layer, "headShotHolder", 0, 0, 0, HeadShotY);
-        var headNode = UiKit.Rect(headHolder, "headShotText", 560, 112, -1000, 0);
+        var headHolder = UiKit.Rect(layer, "headShotHolder", Box.Of(0, 0).At(0, HeadShotY));
+        var headNode = UiKit.Rect(headHolder, "headShotText", Box.Of(560, 112).At(-1000, 0));
         var ribbon = headNode.AddComponent(new Image(ui.Sprites[SpriteNames.RibbonOrange]));
         ribbon.RaycastTarget = false;
         var head = headNode.AddComponent(new Label("HEAD SHOT!", 54));
@@ -69,17 +69,17 @@ internal sealed class FeedbackBuilder
         head.ShadowOffset = new Vector2(0, -3);
         foreach (var side in new[] { -1f, 1f })
         {
-            var star = ui.Image(headNode, side < 0 ? "starLeft" : "starRight", SpriteNames.StarFull, 70, 70, side * 300, 10);
+            var star = ui.Image(headNode, side < 0 ? "starLeft" : "starRight", SpriteNames.StarFull, Box.Of(70, 70).At(side * 300, 10));
             star.RaycastTarget = false;
             star.Node.LocalEulerAngles = new Vector3(0, 0, side * -14f);
         }
 
         // The miss banner hangs above the screen and drops in: local y 365 is on screen, 1000 far above it.
-        var missHolder = UiKit.Rect(layer, "missStripHolder", 0, 0, 0, MissY - 365f);
-        var miss = ui.Image(missHolder, "missStrip", SpriteNames.RibbonRed, 440, 108);
+        var missHolder = UiKit.Rect(layer, "missStripHolder", Box.Of(0, 0).At(0, MissY - 365f));
+        var miss = ui.Image(missHolder, "missStrip", SpriteNames.RibbonRed, Box.Of(440, 108));
         miss.RaycastTarget = false;
         miss.Node.LocalPosition = new Vector3(0, 1000, 0);
-        var missText = UiKit.Text(miss.Node, "text", "MISSED!", 52, 380, 90, 0, 10);
+        var missText = UiKit.Text(miss.Node, "text", "MISSED!", 52, Box.Of(380, 90).At(0, 10));
         missText.OutlineColor = Color4.FromHex("#5A0A0A");
         missText.OutlineWidth = 2f;
 
@@ -101,9 +101,9 @@ internal sealed class FeedbackBuilder
     private static StarFiller BuildStarBar(UiKit ui, Node topBar)
     {
         const float width = 300f;
-        var node = UiKit.Rect(topBar, "starFiller", width, 22, -width / 2, -100);
+        var node = UiKit.Rect(topBar, "starFiller", Box.Of(width, 22).At(-width / 2, -100));
         node.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
-        var back = ui.Image(node, "Background", SpriteNames.BarBack, width + 8, 26, width / 2, 0);
+        var back = ui.Image(node, "Background", SpriteNames.BarBack, Box.Of(width + 8, 26).At(width / 2, 0));
         back.RaycastTarget = false;
         var area = UiKit.Fill(node, "Fill Area");
         area.GetComponent<UiRect>()!.StretchToParent(3f);
@@ -141,11 +141,11 @@ internal sealed class FeedbackBuilder
     private static (Image Star, Node Effect) BuildStar(UiKit ui, Node bar, string name, float size)
     {
         const float drop = 18f;
-        var star = ui.Image(bar, name, SpriteNames.StarEmpty, size, size, 0, -drop);
+        var star = ui.Image(bar, name, SpriteNames.StarEmpty, Box.Of(size, size).At(0, -drop));
         star.RaycastTarget = false;
         star.Node.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f - drop / size);
 
-        var glow = ui.Image(star.Node, "effect", SpriteNames.Glow, size * 2.4f, size * 2.4f, 0, drop, new Color4(1f, 0.85f, 0.3f, 0.9f));
+        var glow = ui.Image(star.Node, "effect", SpriteNames.Glow, Box.Of(size * 2.4f, size * 2.4f).At(0, drop), new Color4(1f, 0.85f, 0.3f, 0.9f));
         glow.RaycastTarget = false;
         var burst = new AnimationClip("burst", 0.6f)
             .Scale("", KeyInterpolation.Smooth, (0f, new Vector3(0.3f)), (0.25f, new Vector3(1.3f)), (0.6f, new Vector3(1.6f)))
@@ -153,7 +153,7 @@ internal sealed class FeedbackBuilder
         glow.Node.AddComponent<Animator>().AddClip(burst).DefaultClip = burst.Name;
         glow.Node.SetActive(false);
 
-        var full = ui.Image(star.Node, "full", SpriteNames.StarFull, size, size, 0, drop);
+        var full = ui.Image(star.Node, "full", SpriteNames.StarFull, Box.Of(size, size).At(0, drop));
         full.RaycastTarget = false;
         full.Node.LocalScale = Vector3.Zero;
         var earn = new AnimationClip("earn", 0.35f)

@@ -82,7 +82,7 @@ public sealed class LevelComplete : Component
         if (RewardStar is { Sprite: not null } medal)
         {
             medal.Node.SetActive(true);
-            Engine.Tweens.ScaleFrom(medal.Node, TweenArgs.Of("x", 15f, "y", 15f, "time", 0.5f, "delay", 0f, "easetype", "easeInCirc"));
+            if (!Core.Settings.PlayerSettings.IsOn(Engine.Prefs, Core.Settings.PlayerSettings.ReducedMotion)) Engine.Tweens.ScaleFrom(medal.Node, TweenArgs.Of("x", 15f, "y", 15f, "time", 0.5f, "delay", 0f, "easetype", "easeInCirc"));
         }
         CallLater(nameof(showParticleBig), 0.5f);
         CallLater(nameof(showParticle1), 1.8f);

@@ -66,11 +66,14 @@ internal static class LevelBuilder
     public static Node RingTargetNode(Node parent, string name, float outerRadius, IReadOnlyList<int> ringPoints, ModelTextures? textures, float centreHeight = TargetRecord.DefaultRingHeight)
     {
         var radii = RingTarget.EvenRadii(ringPoints.Count, outerRadius);
-        var model = RingTarget.Build(name, radii, textures, centreHeight: centreHeight);
+        var model = RingTarget.Build(name, radii, textures, centreHeight: centreHeight, values: ringPoints);
         var node = ModelPlacer.Place(model, parent, name);
+        var palette = node.AddComponent<RingPalette>();
         for (int i = 0; i < radii.Length; i++)
         {
             var ring = node.Find(RingTarget.RingName(i))!;
+            palette.rings.Add(ring.GetComponent<MeshRenderer>()!);
+            palette.values.Add(node.Find(RingTarget.ValueName(i))?.GetComponent<MeshRenderer>());
             if (i == 0) ring.AddComponent(new DiscCollider { Radius = radii[0] });
             else ring.AddComponent(new RingCollider { InnerRadius = radii[i - 1], OuterRadius = radii[i] });
             Score(ring, ringPoints[i], Vector3.Zero);

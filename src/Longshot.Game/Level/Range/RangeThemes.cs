@@ -29,6 +29,9 @@ internal static class RangeThemes
     private static readonly Mesh Sign = MeshFactory.Box("sign", new Vector3(0.7f, 0.35f, 0.05f));
     private static readonly Mesh Berm = MeshFactory.Box("berm", new Vector3(1f, 1f, 1f));
     private static readonly Mesh Lane = MeshFactory.Plane("lane", 1f, 1f, 1);
+    // Side of the square regions scenery is merged in: wide enough for few draws, small enough that what lies
+    // behind the shooter or outside the scope's view is still left out.
+    private const float SceneryRegion = 60f;
 
     /// <summary>
     /// <paramref name="mesh"/> with its vertex colours shaded from <paramref name="darkest"/> at
@@ -47,19 +50,26 @@ internal static class RangeThemes
     {
         return
         [
-            Green(parent, random),
-            Desert(parent, random),
-            Snow(parent, random),
-            Jungle(parent, random),
+            Batched(Green(parent, random)),
+            Batched(Desert(parent, random)),
+            Batched(Snow(parent, random)),
+            Batched(Jungle(parent, random)),
         ];
     }
 
     /// <summary>The three versus arenas (snow, green, desert), built like the ranges under names of their own.</summary>
     public static IReadOnlyList<RangeTheme> BuildArenas(Node parent, GameRandom random)
     {
-        var arenas = new[] { Snow(parent, random), Green(parent, random), Desert(parent, random) };
+        var arenas = new[] { Batched(Snow(parent, random)), Batched(Green(parent, random)), Batched(Desert(parent, random)) };
         foreach (var arena in arenas) arena.Land.Name = arena.Name + "ThemeMultiPlayer";
         return arenas;
+    }
+
+    /// <summary>The scenery never moves: its pieces are merged by colour and region into a few meshes.</summary>
+    private static RangeTheme Batched(RangeTheme theme)
+    {
+        StaticBatching.Combine(theme.Land, SceneryRegion);
+        return theme;
     }
 
     private static RangeTheme Green(Node parent, GameRandom random)

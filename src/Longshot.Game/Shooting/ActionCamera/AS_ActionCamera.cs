@@ -1,8 +1,10 @@
 using System.Numerics;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Level;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Movers;
+using Longshot.Platform.Input;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -98,7 +100,74 @@ public sealed class AS_ActionCamera : Component
     // A hit ends the hold at once: the moment of the hit is what the bullet-time camera is for.
     private bool Holding => HandOverHold > 0f && Now - _takenAt < HandOverHold && !HitTarget;
 
+    /// <summary>
+    /// The current shot's sequence runs out of sight: the player keeps the view, time keeps its pace, and the view's
+    /// restore (movers, the level target, the turn) comes the frame after the hit. Set for a shot the bullet-cam
+    /// setting does not show, and by a skip.
+    /// </summary>
+    private bool _quiet;
+
     private float Now => Engine.Time.RealTimeSinceStartup;
+
+    /// <summary>Whether the current shot's sequence plays out of sight (the setting, or a skip).</summary>
+    public bool IsQuiet => _quiet;
+
+    /// <summary>A slow-motion sequence is on show: the view is taken or time is slowed for it.</summary>
+    public bool IsShowing => !_quiet && (cameraTemp || timeScaleTarget < 1f);
+
+    // ---- the player's bullet-cam setting -----------------------------------------------------------
+
+    /// <summary>A new bullet: whether its sequence shows depends on the bullet-cam setting (a decisive shot may still show later).</summary>
+    public void BeginShot()
+    {
+        _quiet = PlayerSettings.BulletCamMode(Engine.Prefs) switch
+        {
+            BulletCamMode.never => true,
+            BulletCamMode.decisive => !IsLastShot(),
+            _ => false,
+        };
+    }
+
+    /// <summary>
+    /// The bullet has found <paramref name="part"/>: in the decisive mode a head shot shows, and so does the shot whose
+    /// points will reach the level's last star (it ends the level).
+    /// </summary>
+    public void Consider(AS_BulletHiter part)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        if (!_quiet || PlayerSettings.BulletCamMode(Engine.Prefs) != BulletCamMode.decisive) return;
+        bool ends = GameManager.IsSinglePlayer && GameManager._instance is { } gm && LevelData._instance is { thirdStarPoints: > 0 } level
+            && part.points > 0 && gm.pointsCollected + part.points >= level.thirdStarPoints;
+        if (part.points >= 12 || ends) _quiet = false;
+    }
+
+    /// <summary>
+    /// A click or key during the sequence: the view comes back and time runs at full speed at once; the shot flies on
+    /// and scores as it would have, and the restore still comes once, right after the hit (at once if it has landed).
+    /// </summary>
+    public void Skip()
+    {
+        if (_quiet) return;
+        _quiet = true;
+        TimeSetNow(1f);
+        if (cameraTemp) GiveViewBack();
+        if (HitTarget) ClearTarget();
+    }
+
+    private static bool IsLastShot() => GameManager.IsSinglePlayer && GameManager._instance is { numberOfBullets: <= 1 };
+
+    /// <summary>The player's cameras as they were, the cinematic one off; the action itself goes on until its restore.</summary>
+    private void GiveViewBack()
+    {
+        if (anim is not null) anim.Enabled = false;
+        if (cameraEnabledTemp is not null && cameraEnabledTemp.Length == cams.Count)
+        {
+            for (int i = 0; i < cams.Count; i++) cams[i].Enabled = cameraEnabledTemp[i];
+        }
+        if (Cam is not null && !cams.Contains(Cam)) Cam.Enabled = false;
+    }
+
+    private static bool SkipKey(Key key) => key is not (Key.Escape or Key.F11);
 
     // ---- presets ---------------------------------------------------------------------------------
 
@@ -121,8 +190,10 @@ public sealed class AS_ActionCamera : Component
     {
         InAction = true;
         CameraActive();
+        if (_quiet) return;
         if (Cam is not null && !Holding) Cam.Enabled = true;
-        if (anim is not null) anim.Enabled = true;
+        // Reduced motion keeps the cinematic camera still: no drift.
+        if (anim is not null) anim.Enabled = !PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ReducedMotion);
     }
 
     /// <summary>Starts an action that gives the view back <paramref name="actionduration"/> seconds of real time from now.</summary>
@@ -148,7 +219,7 @@ public sealed class AS_ActionCamera : Component
         {
             var camera = cams[i];
             cameraEnabledTemp[i] = camera.Enabled;
-            if (!Holding) camera.Enabled = false;
+            if (!_quiet && !Holding) camera.Enabled = false;
             touch?.SetActive(false);
         }
         cameraTemp = true;
@@ -218,7 +289,7 @@ public sealed class AS_ActionCamera : Component
     /// <summary>Eases the time scale toward <paramref name="timescale"/> and holds it there for <paramref name="duration"/> s of real time.</summary>
     public void Slowmotion(float timescale, float duration)
     {
-        timeScaleTarget = timescale;
+        timeScaleTarget = Paced(timescale);
         SlowTimeDuration = duration;
         slowtimeTemp = Now;
     }
@@ -227,16 +298,19 @@ public sealed class AS_ActionCamera : Component
     public void SlowmotionNow(float timescale, float duration)
     {
         Slowmotion(timescale, duration);
-        SetScaleNow(timescale);
+        SetScaleNow(Paced(timescale));
     }
 
-    public void TimeSet(float scale) => timeScaleTarget = scale;
+    public void TimeSet(float scale) => timeScaleTarget = Paced(scale);
 
     public void TimeSetNow(float scale)
     {
-        timeScaleTarget = scale;
-        SetScaleNow(scale);
+        timeScaleTarget = Paced(scale);
+        SetScaleNow(Paced(scale));
     }
+
+    // A sequence out of sight never slows the game.
+    private float Paced(float scale) => _quiet ? 1f : scale;
 
     // The step follows at once: a bullet launched in this frame must not fly its first step at full length.
     private void SetScaleNow(float scale)
@@ -411,10 +485,15 @@ public sealed class AS_ActionCamera : Component
         // The step shrinks with the time scale, so the simulation keeps its resolution in slow motion.
         if (time.TimeScale > 0f) time.FixedDeltaTime = initialFixedTimeStep * time.TimeScale;
 
+        var input = Engine.Input;
+        if (IsShowing && (input.PointerPressedThisFrame || input.KeysPressedThisFrame.Any(SkipKey))) Skip();
+
         float now = Now;
         if (now >= timeTemp + TimeDuration) ClearTarget();
+        // Out of sight, the hit's result is all there is to wait for.
+        if (_quiet && HitTarget && cameraTemp) ClearTarget();
         if (now >= slowtimeTemp + SlowTimeDuration) timeScaleTarget = 1f;
-        if (cameraTemp && !Holding)
+        if (cameraTemp && !_quiet && !Holding)
         {
             foreach (var camera in cams)
             {

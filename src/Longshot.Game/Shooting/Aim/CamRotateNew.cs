@@ -1,7 +1,9 @@
 using System.Numerics;
 using Longshot.Game.Ballistics;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Level;
 using Longshot.Platform.Mathematics;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Shooting.Aim;
@@ -10,11 +12,16 @@ namespace Longshot.Game.Shooting.Aim;
 /// Drag-to-aim on the main camera: the view eases toward an orientation set by how far the primary pointer has moved
 /// since it touched down, 0.1 degree per pixel with the default <see cref="smoothFactor"/>. The offsets are absolute
 /// from the current touch-down point, so a new touch keeps the old aim until the finger moves.
+/// The player's settings scale the turn per pixel (aim speed), can flip the vertical, and can make it follow the
+/// zoom: then each pixel of the drag turns the view by the angle that moves the picture the same distance on screen
+/// as a pixel does through the first scope (30°), whatever the field of view is while the finger moves.
 /// </summary>
 public sealed class CamRotateNew : Component
 {
     public const float MaxYaw = AimSolver.MaxYaw;
     public const float MaxPitch = AimSolver.MaxPitch;
+    /// <summary>The field of view at which zoom-scaled aim turns as far per pixel as the plain mapping: the first gun's scope.</summary>
+    public const float ReferenceFieldOfView = 30f;
 
     public static int SensitiveVal = 100;
     public static int JoystickFingreId = -1;
@@ -42,7 +49,11 @@ public sealed class CamRotateNew : Component
     public int TouchIndex;
     public float xAngleDummy;
 
+    private Camera? _camera;
     private Vector2 _lastPointer;
+    // Zoom-scaled aim adds up each frame's movement at that frame's zoom, so a zoom that changes during the drag
+    // never moves the aim by itself.
+    private Vector2 _scaledTravel;
 
     protected override void OnCreate()
     {
@@ -55,7 +66,21 @@ public sealed class CamRotateNew : Component
         var q = Node.LocalRotation;
         Node.LocalRotation = Euler.ToQuaternion(q.Y, q.X, 0f);
         Engine.Input.MultiTouchEnabled = true;
+        _camera = GetComponent<Camera>();
     }
+
+    /// <summary>The aim speed setting's factor on the turn per pixel, times the zoom's factor when zoom-scaled aim is on.</summary>
+    public float TurnScale()
+    {
+        var prefs = Engine.Prefs;
+        float speed = PlayerSettings.Get(prefs, PlayerSettings.AimSpeed) / 100f;
+        if (!PlayerSettings.IsOn(prefs, PlayerSettings.ZoomAim) || _camera is null) return speed;
+        return speed * ZoomFactor(_camera.FieldOfView);
+    }
+
+    /// <summary>How much less (or more) a pixel turns at <paramref name="fieldOfView"/> than at the reference, for the same move on screen.</summary>
+    public static float ZoomFactor(float fieldOfView) =>
+        MathF.Tan(fieldOfView * MathF.PI / 360f) / MathF.Tan(ReferenceFieldOfView * MathF.PI / 360f);
 
     protected override void OnFrame()
     {
@@ -80,6 +105,7 @@ public sealed class CamRotateNew : Component
             initX = pointer.X;
             initY = pointer.Y;
             _lastPointer = pointer;
+            _scaledTravel = Vector2.Zero;
         }
         if (input.PointerReleasedThisFrame)
         {
@@ -89,11 +115,16 @@ public sealed class CamRotateNew : Component
         {
             // A move on either axis aims on both, so a straight sideways or upward drag turns the view too; a new
             // touch-down still keeps the old aim until the pointer moves.
+            bool zoomScaled = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ZoomAim);
+            float scale = TurnScale();
+            float vertical = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.InvertAim) ? -1f : 1f;
+            if (zoomScaled) _scaledTravel += (pointer - _lastPointer) * scale;
             _lastPointer = pointer;
             xdiff = pointer.X - initX;
-            offsetX = xdiff * 0.5f * smoothFactor;
             ydiff = pointer.Y - initY;
-            offsetY = ydiff * 0.5f * smoothFactor;
+            var travel = zoomScaled ? _scaledTravel : new Vector2(xdiff, ydiff) * scale;
+            offsetX = travel.X * 0.5f * smoothFactor;
+            offsetY = vertical * travel.Y * 0.5f * smoothFactor;
         }
 
         offsetX = Math.Clamp(offsetX, -MaxYaw, MaxYaw);

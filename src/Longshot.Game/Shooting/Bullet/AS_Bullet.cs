@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Level;
+using Longshot.Game.Level.Record;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Weapon;
@@ -64,6 +65,7 @@ public sealed class AS_Bullet : Component
     public Vector3 latestPosition;
 
     private Rigidbody? _body;
+    private AS_ActionCamera? _actionCamera;
     private Vector3 _lastLookBack;
     /// <summary>This shot has been reported to the level controller (a part's points, or a miss).</summary>
     private bool _reported;
@@ -84,6 +86,8 @@ public sealed class AS_Bullet : Component
         }
         if (Engine.Scene.FindComponent<AS_ActionCamera>() is { } actionCamera)
         {
+            actionCamera.BeginShot();
+            _actionCamera = actionCamera;
             actionPreset = actionCamera.GetPresets();
             actionPreset?.Shoot(Node);
         }
@@ -146,6 +150,7 @@ public sealed class AS_Bullet : Component
         if (_reported) return;
         _reported = true;
         GameManager._instance?.OnHitComplete(0);
+        ShotRecorder.Current?.Shot(null, null, 0, pointShoot);
     }
 
     public bool tagCheck(string tag) => Array.IndexOf(IgnoreTag, tag) < 0;
@@ -234,12 +239,14 @@ public sealed class AS_Bullet : Component
             RecordShootOff(manager, contact.Point);
             if (Vector3.Distance(contact.Point, collider.Node.Position) < 0.2f && !perfectShot) perfectShot = true;
             isFinalShot = manager?.numberOfBullets == 1;
+            _actionCamera?.Consider(part);
             actionPreset?.TargetHited(this, part, contact.Point);
             Node.Position = contact.Point;
             _reported = true;
             part.OnHit(contact, this);
             runningLength = Vector3.Distance(pointShoot, Node.Position);
             int reported = manager?.bPoints ?? part.points;
+            ShotRecorder.Current?.Shot(part, contact.Point, reported, pointShoot);
             if (HasEffect && reported != 0) effect = Engine.Templates.Instantiate(ParticleHit!, contact.Point, Quaternion.Identity, hitNode.Parent);
         }
         else if (HasEffect)
@@ -276,6 +283,7 @@ public sealed class AS_Bullet : Component
         if (PartOf(hit.Collider) is { } part && isFinalShot)
         {
             perfectShot = true;
+            _actionCamera?.Consider(part);
             actionPreset?.TargetDetected(this, part, hit.Point);
         }
     }
@@ -310,6 +318,7 @@ public sealed class AS_Bullet : Component
             detected = true;
             if ((actionPreset is not null && !firsthited && part.Node.Tag == TargetTag) || perfectShot)
             {
+                _actionCamera?.Consider(part);
                 actionPreset?.FirstDetected(this, part, hits[i].Point);
                 return true;
             }

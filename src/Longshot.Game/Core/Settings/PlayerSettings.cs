@@ -1,0 +1,91 @@
+using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
+using Longshot.Platform.Storage;
+
+namespace Longshot.Game.Core.Settings;
+
+/// <summary>
+/// The player's settings: every one defined once here, its value read from the progress store (or from a value
+/// the command line set for this run) and applied to the engine the moment it changes. A setting the player never
+/// touched has no key in the store and plays as the game always has.
+/// </summary>
+public static class PlayerSettings
+{
+    public static readonly SettingDefinition Sound = SettingDefinition.Toggle("sound", true);
+    public static readonly SettingDefinition MusicVolume = SettingDefinition.Number("musicVolume", 100, 0, 100, 10);
+    public static readonly SettingDefinition EffectsVolume = SettingDefinition.Number("effectsVolume", 100, 0, 100, 10);
+    /// <summary>Percent of the normal turn per pixel of drag.</summary>
+    public static readonly SettingDefinition AimSpeed = SettingDefinition.Number("aimSpeed", 100, 25, 300, 25);
+    /// <summary>A pixel of drag moves the picture the same distance at every zoom.</summary>
+    public static readonly SettingDefinition ZoomAim = SettingDefinition.Toggle("zoomAim", false);
+    public static readonly SettingDefinition InvertAim = SettingDefinition.Toggle("invertAim", false);
+    public static readonly SettingDefinition BulletCam = SettingDefinition.Choice("bulletCam", BulletCamModes.Names);
+    public static readonly SettingDefinition ReducedMotion = SettingDefinition.Toggle("reducedMotion", false);
+    public static readonly SettingDefinition Palette = SettingDefinition.Choice("palette", TargetPalettes.Names);
+    public static readonly SettingDefinition Fullscreen = SettingDefinition.Toggle("fullscreen", false);
+    /// <summary>Picture quality, kept where the renderer keeps it ("quality"); medium is what a run without one uses.</summary>
+    public static readonly SettingDefinition Quality = SettingDefinition.StoredChoice("quality", QualitySetting.StoreKey, 1, "low", "medium", "high");
+
+    /// <summary>Every setting, in the order the settings page shows them.</summary>
+    public static readonly IReadOnlyList<SettingDefinition> All =
+        [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality];
+
+    // Values the command line set for this run only; the player's own change on the page replaces them.
+    private static readonly Dictionary<string, int> RunValues = new(StringComparer.Ordinal);
+
+    public static SettingDefinition? Find(string key) => All.FirstOrDefault(d => string.Equals(d.Key, key, StringComparison.Ordinal));
+
+    public static int Get(PreferenceStore prefs, SettingDefinition setting)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(setting);
+        if (RunValues.TryGetValue(setting.Key, out int run)) return run;
+        if (!prefs.HasKey(setting.StoreKey)) return setting.Default;
+        if (setting.Kind == SettingKind.Choice)
+        {
+            // Choices are stored by name, so a later game that adds one keeps reading the old ones right.
+            string name = prefs.GetString(setting.StoreKey, "");
+            for (int i = 0; i < setting.Choices.Count; i++)
+            {
+                if (string.Equals(setting.Choices[i], name, StringComparison.Ordinal)) return i;
+            }
+            return setting.Default;
+        }
+        return setting.Clamp(prefs.GetInt(setting.StoreKey, setting.Default));
+    }
+
+    public static bool IsOn(PreferenceStore prefs, SettingDefinition setting) => Get(prefs, setting) != 0;
+
+    public static BulletCamMode BulletCamMode(PreferenceStore prefs) => (BulletCamMode)Get(prefs, BulletCam);
+
+    public static TargetPaletteKind PaletteOf(PreferenceStore prefs) => (TargetPaletteKind)Get(prefs, Palette);
+
+    /// <summary>The player changes a setting: it is stored at once and takes effect at once.</summary>
+    public static void Set(Engine engine, SettingDefinition setting, int value)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(setting);
+        value = setting.Clamp(value);
+        RunValues.Remove(setting.Key);
+        if (setting.Kind == SettingKind.Choice) engine.Prefs.SetString(setting.StoreKey, setting.Choices[value]);
+        else engine.Prefs.SetInt(setting.StoreKey, value);
+        SettingsEffects.Apply(engine, setting);
+    }
+
+    /// <summary>A value for this run only (the command line's <c>--settings</c>); the store keeps the player's own.</summary>
+    public static void SetForRun(SettingDefinition setting, int value)
+    {
+        ArgumentNullException.ThrowIfNull(setting);
+        RunValues[setting.Key] = setting.Clamp(value);
+    }
+
+    /// <summary>Every setting by name with its value as the state dump shows it.</summary>
+    public static SortedDictionary<string, object> Snapshot(PreferenceStore prefs)
+    {
+        var result = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var setting in All) result[setting.Key] = setting.Display(Get(prefs, setting));
+        return result;
+    }
+
+    internal static void ResetStatics() => RunValues.Clear();
+}

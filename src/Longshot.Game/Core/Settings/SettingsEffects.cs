@@ -1,0 +1,26 @@
+using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
+
+namespace Longshot.Game.Core.Settings;
+
+/// <summary>
+/// Puts the settings that act on the engine into effect: the sound switch (the listener volume), the music and
+/// effects levels, fullscreen and the picture quality. The rest are read where they act (aim, bullet camera, targets) each time.
+/// </summary>
+public static class SettingsEffects
+{
+    /// <summary>Applies every setting, or only <paramref name="changed"/> (so a volume change never undoes an F11).</summary>
+    public static void Apply(Engine engine, SettingDefinition? changed = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var prefs = engine.Prefs;
+        if (Is(changed, PlayerSettings.Sound)) engine.Audio.ListenerVolume = PlayerSettings.IsOn(prefs, PlayerSettings.Sound) ? 1f : 0f;
+        if (Is(changed, PlayerSettings.MusicVolume)) engine.Audio.MusicLevel = PlayerSettings.Get(prefs, PlayerSettings.MusicVolume) / 100f;
+        if (Is(changed, PlayerSettings.EffectsVolume)) engine.Audio.EffectsLevel = PlayerSettings.Get(prefs, PlayerSettings.EffectsVolume) / 100f;
+        if (Is(changed, PlayerSettings.Fullscreen)) engine.Window.Fullscreen = PlayerSettings.IsOn(prefs, PlayerSettings.Fullscreen);
+        if (Is(changed, PlayerSettings.Quality) && QualitySetting.Parse(PlayerSettings.Quality.Choices[PlayerSettings.Get(prefs, PlayerSettings.Quality)]) is { } quality)
+            engine.Render.Quality = quality;
+    }
+
+    private static bool Is(SettingDefinition? changed, SettingDefinition setting) => changed is null || ReferenceEquals(changed, setting);
+}

@@ -1,0 +1,33 @@
+using Longshot.Game.Frontend.MainMenu;
+using Longshot.Platform.Input;
+using Longshot.Platform.Scene;
+
+namespace Longshot.Game.Frontend.Navigation;
+
+/// <summary>
+/// Escape on the menu screen: presses the back or close button of the page on top, as a click would, so every page
+/// goes back to the one before it; on the main menu, where there is no way back, it asks whether to quit.
+/// </summary>
+public sealed class EscapeBack : Component
+{
+    /// <summary>The buttons that lead back, most specific first; only one that is not covered by another page counts.</summary>
+    public static readonly string[] BackButtons =
+        ["QuitNo", "RateClose", "ClearRewardClose", "StatisticsClose", "SettingsClose", "StoreClose", "MultiplayerPageClose", "Menu", "closemenuad"];
+
+    public QuitPrompt? quitPrompt;
+
+    protected override void OnFrame()
+    {
+        if (!Engine.Input.WasKeyPressed(Key.Escape)) return;
+        foreach (string name in BackButtons)
+        {
+            if (Engine.Ui.FindUncoveredButton(name) is { } back)
+            {
+                back.OnClick.Invoke();
+                return;
+            }
+        }
+        // Only from the main menu itself, not from under an advert or another overlay that covers it.
+        if (PageHandler._instance?.menuPage is { ActiveInHierarchy: true } && Engine.Ui.FindUncoveredButton("Quit") is not null) quitPrompt?.Open();
+    }
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using Longshot.Game.Core.Settings;
+
+namespace Longshot.Game.Frontend.Settings;
+
+/// <summary>What the settings page calls each setting and how it shows each value.</summary>
+internal static class SettingLabels
+{
+    public static string Caption(SettingDefinition setting) => setting.Key switch
+    {
+        "sound" => "SOUND",
+        "musicVolume" => "MUSIC",
+        "effectsVolume" => "EFFECTS",
+        "aimSpeed" => "AIM SPEED",
+        "zoomAim" => "ZOOM-SCALED AIM",
+        "invertAim" => "INVERT UP AND DOWN",
+        "bulletCam" => "BULLET CAM",
+        "reducedMotion" => "REDUCED MOTION",
+        "palette" => "TARGET COLOURS",
+        "fullscreen" => "FULLSCREEN",
+        "quality" => "QUALITY",
+        _ => setting.Key.ToUpperInvariant(),
+    };
+
+    public static string Value(SettingDefinition setting, int value) => setting.Kind switch
+    {
+        SettingKind.Toggle => value != 0 ? "ON" : "OFF",
+        SettingKind.Number => value.ToString(CultureInfo.InvariantCulture) + "%",
+        _ => setting.Choices[setting.Clamp(value)] switch
+        {
+            "always" => "ALWAYS",
+            "decisive" => "LAST & HEAD",
+            "never" => "NEVER",
+            "standard" => "STANDARD",
+            "redGreen" => "RED-GREEN",
+            "blueYellow" => "BLUE-YELLOW",
+            var other => other.ToUpperInvariant(),
+        },
+    };
+}

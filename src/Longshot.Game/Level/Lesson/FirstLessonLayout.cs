@@ -1,0 +1,51 @@
+using Longshot.Game.Art.Sprites;
+using Longshot.Game.Widgets;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.Level.Lesson;
+
+/// <summary>The lesson's look: a dark card at the left with four numbered lines, and a note over the scope timer.</summary>
+internal static class FirstLessonLayout
+{
+    private static readonly (string Step, string Text)[] Lines =
+    [
+        ("PRESS", "and hold anywhere to raise the scope"),
+        ("DRAG", "to aim: the view follows your hand"),
+        ("RELEASE", "to fire once the scope is up"),
+        ("TIMER", "at the bottom of the lens: shoot before it runs out"),
+    ];
+
+    /// <summary>Builds the lesson on <paramref name="canvas"/> just above <paramref name="below"/> (the scope and the top bar stay under it).</summary>
+    public static FirstLesson Build(UiKit ui, Node canvas, Node below, Node scopeOverlay)
+    {
+        var lesson = canvas.AddComponent<FirstLesson>();
+        lesson.scopeOverlay = scopeOverlay;
+
+        var panel = UiKit.Rect(canvas, "lessonPanel", Box.Of(430, 360).At(-400, -40));
+        panel.SetSiblingIndex(below.SiblingIndex + 1);
+        Passive(ui.Image(panel, "card", SpriteNames.PanelDark, Box.Of(430, 360), new Color4(1f, 1f, 1f, 0.9f)));
+        Passive(UiKit.Text(panel, "title", "HOW TO SHOOT", 30, Box.Of(400, 44).At(0, 144), UiKit.TextGold));
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            float y = 84 - i * 62;
+            Passive(UiKit.Text(panel, $"step{i + 1}", Lines[i].Step, 24, Box.Of(120, 40).At(-140, y), UiKit.TextLight, align: TextAlignment.MiddleLeft));
+            Passive(UiKit.Text(panel, $"line{i + 1}", Lines[i].Text, 20, Box.Of(270, 56).At(60, y), Color4.FromHex("#DDEBFF"), FontStyle.Regular, TextAlignment.MiddleLeft));
+        }
+        Passive(UiKit.Text(panel, "note", "This goes away with your first shot.", 18, Box.Of(400, 30).At(0, -158), Color4.FromHex("#A9B6D6"), FontStyle.Regular));
+        panel.SetActive(false);
+        lesson.panel = panel;
+
+        var note = UiKit.Rect(canvas, "lessonTimerNote", Box.Of(520, 40).At(0, -262));
+        note.SetSiblingIndex(panel.SiblingIndex + 1);
+        Passive(UiKit.Solid(note, "back", new Color4(0.05f, 0.05f, 0.12f, 0.75f), Box.Of(520, 40)));
+        Passive(UiKit.Text(note, "text", "The scope timer: fire before it runs out", 22, Box.Of(500, 36), UiKit.TextGold));
+        note.SetActive(false);
+        lesson.timerNote = note;
+        return lesson;
+    }
+
+    // The lesson never catches a press: the range under it must still raise the scope.
+    private static void Passive(Graphic graphic) => graphic.RaycastTarget = false;
+}

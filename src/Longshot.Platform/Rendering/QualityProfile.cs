@@ -1,0 +1,19 @@
+namespace Longshot.Platform.Rendering;
+
+/// <summary>
+/// What a quality level turns on. Multisampling is chosen when the window opens, so a change takes effect at the next
+/// start; the rest applies at once. The UI is always drawn at the window's full resolution.
+/// </summary>
+/// <param name="Multisampling">four samples per pixel (costs about 1.75× a frame on a software renderer)</param>
+/// <param name="RenderScale">the 3D view's resolution as a share of the window's, stretched to fill it</param>
+/// <param name="Shadows">the sun's shadow pass, where the screen asks for it</param>
+/// <param name="SimpleLighting">light, sheen, highlight and fog worked out per vertex instead of per pixel</param>
+public readonly record struct QualityProfile(bool Multisampling, float RenderScale, bool Shadows, bool SimpleLighting)
+{
+    public static QualityProfile For(RenderQuality quality) => quality switch
+    {
+        RenderQuality.Low => new(false, 0.75f, false, true),
+        RenderQuality.Medium => new(false, 1f, true, true),
+        _ => new(true, 1f, true, false),
+    };
+}

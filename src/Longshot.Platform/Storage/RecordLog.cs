@@ -1,0 +1,110 @@
+using Longshot.Platform.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Longshot.Platform.Storage;
+
+/// <summary>
+/// Append-only records kept beside the preferences, in the same file: text bodies by kind, newest last, each kind
+/// held to the bound its writer gives (the oldest go first). Every append is durable when it returns, and the bound
+/// is kept in the same transaction, so the file never holds more than the bound. A store in memory keeps them in
+/// memory. A failed write is logged and the record is lost, never the preferences. Main thread only.
+/// </summary>
+public sealed class RecordLog
+{
+    private readonly SqliteConnection? _connection;
+    private readonly GameLog? _log;
+    private readonly Dictionary<string, List<string>> _memory = new(StringComparer.Ordinal);
+    // Rows kept per kind, counted once and then followed, so an append at the bound trims just the oldest row.
+    private readonly Dictionary<string, long> _counts = new(StringComparer.Ordinal);
+
+    internal RecordLog(SqliteConnection? connection, GameLog? log)
+    {
+        _connection = connection;
+        _log = log;
+    }
+
+    /// <summary>Adds <paramref name="body"/> under <paramref name="kind"/> and keeps only the newest <paramref name="keep"/> of that kind.</summary>
+    public void Append(string kind, string body, int keep)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentOutOfRangeException.ThrowIfLessThan(keep, 1);
+        if (_connection is null)
+        {
+            if (!_memory.TryGetValue(kind, out var list)) _memory[kind] = list = [];
+            list.Add(body);
+            if (list.Count > keep) list.RemoveRange(0, list.Count - keep);
+            return;
+        }
+        try
+        {
+            long count = Count(kind) + 1;
+            using var transaction = _connection.BeginTransaction();
+            using (var insert = _connection.CreateCommand())
+            {
+                insert.CommandText = "INSERT INTO records (kind, body, at) VALUES ($kind, $body, unixepoch())";
+                insert.Parameters.AddWithValue("$kind", kind);
+                insert.Parameters.AddWithValue("$body", body);
+                insert.ExecuteNonQuery();
+            }
+            if (count > keep)
+            {
+                // The oldest rows come first in id order, so the scan stops as soon as it has them.
+                using var trim = _connection.CreateCommand();
+                trim.CommandText = "DELETE FROM records WHERE id IN (SELECT id FROM records WHERE kind = $kind ORDER BY id LIMIT $over)";
+                trim.Parameters.AddWithValue("$kind", kind);
+                trim.Parameters.AddWithValue("$over", count - keep);
+                trim.ExecuteNonQuery();
+                count = keep;
+            }
+            transaction.Commit();
+            _counts[kind] = count;
+        }
+        catch (SqliteException e)
+        {
+            _counts.Remove(kind);
+            _log?.Error($"record of kind \"{kind}\" could not be saved ({e.Message}); it is lost, the progress is not");
+        }
+    }
+
+    /// <summary>The newest <paramref name="count"/> records of <paramref name="kind"/> (all when null), oldest first.</summary>
+    public IReadOnlyList<string> Read(string kind, int? count = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        if (_connection is null)
+        {
+            if (!_memory.TryGetValue(kind, out var list)) return [];
+            return count is { } n && n < list.Count ? list[^n..] : [.. list];
+        }
+        var result = new List<string>();
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "SELECT body FROM records WHERE kind = $kind ORDER BY id DESC LIMIT $count";
+            command.Parameters.AddWithValue("$kind", kind);
+            command.Parameters.AddWithValue("$count", count ?? -1);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) result.Add(reader.GetString(0));
+        }
+        catch (SqliteException e)
+        {
+            _log?.Error($"records of kind \"{kind}\" could not be read ({e.Message})");
+        }
+        result.Reverse();
+        return result;
+    }
+
+    /// <summary>How many records of <paramref name="kind"/> are kept.</summary>
+    public long Count(string kind)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        if (_connection is null) return _memory.TryGetValue(kind, out var list) ? list.Count : 0;
+        if (_counts.TryGetValue(kind, out long known)) return known;
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM records WHERE kind = $kind";
+        command.Parameters.AddWithValue("$kind", kind);
+        long counted = (long)command.ExecuteScalar()!;
+        _counts[kind] = counted;
+        return counted;
+    }
+}

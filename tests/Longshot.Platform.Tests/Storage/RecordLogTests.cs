@@ -1,0 +1,79 @@
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Longshot.Platform.Tests.Storage;
+
+/// <summary>The bounded records beside the preferences: the bound keeps the newest, they survive a restart, and an older store takes them on.</summary>
+public sealed class RecordLogTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly GameLog _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void The_bound_keeps_the_newest_records_of_each_kind_on_disk_and_in_memory()
+    {
+        foreach (var store in new[] { PreferenceStore.OpenInMemory(), PreferenceStore.Open(_dir.Path, _log) })
+        {
+            using (store)
+            {
+                for (int i = 1; i <= 25; i++) store.Records.Append("shot", $"s{i}", keep: 10);
+                store.Records.Append("other", "o1", keep: 10);
+                Assert.Equal([.. Enumerable.Range(16, 10).Select(i => $"s{i}")], store.Records.Read("shot"));
+                Assert.Equal(["s24", "s25"], store.Records.Read("shot", 2));
+                Assert.Equal(["o1"], store.Records.Read("other"));
+                Assert.Empty(store.Records.Read("none"));
+            }
+        }
+        using var raw = new SqliteConnection($"Data Source={_dir.File("progress.db")}");
+        raw.Open();
+        using var count = raw.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM records WHERE kind = 'shot'";
+        Assert.Equal(10L, (long)count.ExecuteScalar()!);
+    }
+
+    [Fact]
+    public void Records_survive_a_restart_beside_the_preferences()
+    {
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            store.SetInt("coins", 7);
+            store.Records.Append("shot", "first", 100);
+            store.Records.Append("shot", "second", 100);
+        }
+        using var again = PreferenceStore.Open(_dir.Path, _log);
+        Assert.Null(again.RecoveryNotice);
+        Assert.Equal(7, again.GetInt("coins"));
+        Assert.Equal(["first", "second"], again.Records.Read("shot"));
+    }
+
+    [Fact]
+    public void A_store_from_before_the_records_is_brought_up_to_date_and_keeps_its_progress()
+    {
+        // A version-1 file: the prefs table alone.
+        string path = _dir.File("progress.db");
+        using (var old = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            old.Open();
+            using var command = old.CreateCommand();
+            command.CommandText =
+                "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, value ANY NOT NULL CHECK (typeof(value) = 'text' OR " +
+                "(typeof(value) = 'integer' AND value BETWEEN -2147483648 AND 2147483647))) STRICT, WITHOUT ROWID;" +
+                "INSERT INTO prefs VALUES ('totalCoins', 450);" +
+                "PRAGMA application_id = 1280526420; PRAGMA user_version = 1;";
+            command.ExecuteNonQuery();
+        }
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            Assert.Null(store.RecoveryNotice);
+            Assert.Equal(450, store.GetInt("totalCoins"));
+            store.Records.Append("shot", "after the upgrade", 10);
+        }
+        using var again = PreferenceStore.Open(_dir.Path, _log);
+        Assert.Null(again.RecoveryNotice);
+        Assert.Equal(["after the upgrade"], again.Records.Read("shot"));
+        Assert.DoesNotContain(Directory.GetFiles(_dir.Path), f => f.Contains("damaged", StringComparison.Ordinal));
+    }
+}
