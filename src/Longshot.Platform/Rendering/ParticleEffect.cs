@@ -23,6 +23,16 @@ public sealed partial class ParticleEffect : Component
     private float _emitDebt;
 
     public Texture? Texture { get; set; }
+
+    /// <summary>
+    /// The stream this effect draws from. Unset, it takes one draw from the game's source when created; an effect
+    /// that is only a look gets a stream of its own, so showing it never shifts the game's draws.
+    /// </summary>
+    public GameRandom? RandomSource
+    {
+        get => _random;
+        set => _random = value;
+    }
     /// <summary>Add the particles' light to what is behind (sparkles) instead of blending over it (dust).</summary>
     public bool Additive { get; set; }
 

@@ -40,7 +40,8 @@ public sealed class MenuRange : Component
         ArgumentNullException.ThrowIfNull(art);
         ArgumentNullException.ThrowIfNull(catalogue);
         var root = new Node("MenuRange");
-        var themes = RangeThemes.Build(root, engine.Random);
+        // Its own stream: building the menu backdrop must not shift the draws the menu makes.
+        var themes = RangeThemes.Build(root, LookRandom.For(engine));
         int highest = Math.Clamp(engine.Prefs.GetInt(GameEnum.levelUnlocked, 1), 1, catalogue.Levels.Count);
         var level = catalogue.Level(highest);
         var theme = themes.FirstOrDefault(t => t.Name == level.Theme) ?? themes[0];

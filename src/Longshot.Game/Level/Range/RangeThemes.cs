@@ -75,7 +75,7 @@ internal static class RangeThemes
     private static RangeTheme Green(Node parent, GameRandom random)
     {
         var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random, GroundTextures.Meadow, GroundTextures.MownStripes);
-        Scatter(land, random, 90, tufts: true, "#5E9E3C");
+        Scatter(land, 90, tufts: true, "#5E9E3C");
         Hills(land, "#5E9E44", random, 14);
         for (int i = 0; i < 26; i++) ConiferOrBroadleaf(land, random, random.Value < 0.5f, "#3D8A35", "#2F6E2A");
         Markers(land, "#FFFFFF", "#D94A3A");
@@ -87,7 +87,7 @@ internal static class RangeThemes
     private static RangeTheme Desert(Node parent, GameRandom random)
     {
         var land = Land(parent, "desertTheme", "#E9C987", "#DDB46E", "#C9955A", random, GroundTextures.Sand, GroundTextures.Sand);
-        Scatter(land, random, 50, tufts: false, "#B08A5E");
+        Scatter(land, 50, tufts: false, "#B08A5E");
         Hills(land, "#D9A963", random, 12, flat: 0.35f);
         for (int i = 0; i < 14; i++) Cactus(land, random);
         for (int i = 0; i < 22; i++) Boulder(land, random, "#B9845A");
@@ -100,7 +100,7 @@ internal static class RangeThemes
     private static RangeTheme Snow(Node parent, GameRandom random)
     {
         var land = Land(parent, "snowTheme", "#EEF4FA", "#E2EBF3", "#B8C6D3", random, GroundTextures.Snow, GroundTextures.Snow);
-        Scatter(land, random, 30, tufts: false, "#8995A2");
+        Scatter(land, 30, tufts: false, "#8995A2");
         Hills(land, "#DCE7F0", random, 14, flat: 0.7f);
         for (int i = 0; i < 28; i++) ConiferOrBroadleaf(land, random, conifer: true, "#2F5E45", "#244A37", snowCap: true);
         for (int i = 0; i < 10; i++) Boulder(land, random, "#8E9AA6");
@@ -113,7 +113,7 @@ internal static class RangeThemes
     private static RangeTheme Jungle(Node parent, GameRandom random)
     {
         var land = Land(parent, "jungleTheme", "#4D9A3A", "#3F8431", "#8A6A3C", random, GroundTextures.LeafLitter, GroundTextures.MownStripes);
-        Scatter(land, random, 110, tufts: true, "#3E8A34");
+        Scatter(land, 110, tufts: true, "#3E8A34");
         Hills(land, "#2F7A2E", random, 16, flat: 1.1f);
         for (int i = 0; i < 22; i++) Palm(land, random);
         for (int i = 0; i < 30; i++) Bush(land, random);
@@ -275,8 +275,10 @@ internal static class RangeThemes
     /// Grass tufts or stones strewn near the firing line, off the lane, where the eye rests before it goes down the
     /// range: one merged mesh, one draw.
     /// </summary>
-    private static void Scatter(Node land, GameRandom random, int count, bool tufts, string color)
+    private static void Scatter(Node land, int count, bool tufts, string color)
     {
+        // A stream of its own, so the range's draws (and everything after them) are what they were without it.
+        var random = new GameRandom(land.Name.Length * 7919 + count);
         var pieces = new List<(Mesh, Matrix4x4)>(count * 3);
         for (int i = 0; i < count; i++)
         {

@@ -1,3 +1,4 @@
+using Longshot.Game.Art;
 using System.Numerics;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Mathematics;
@@ -61,7 +62,7 @@ public static class ImpactDressing
     {
         if (!engine.Templates.Has(template)) return;
         // +Z into the face: the mark's quad shows its front to the shooter. A random turn keeps holes from matching.
-        var rotation = Quaternion.CreateFromAxisAngle(-normal, engine.Random.Range(0f, MathF.Tau)) * Euler.LookRotation(-normal);
+        var rotation = Quaternion.CreateFromAxisAngle(-normal, LookRandom.For(engine).Range(0f, MathF.Tau)) * Euler.LookRotation(-normal);
         var mark = engine.Templates.Instantiate(template, point, rotation);
         mark.SetParent(struck, worldPositionStays: true);
     }

@@ -33,15 +33,15 @@ public static class ShotTemplates
         engine.Templates.Register(ImpactDressing.PaperHole, _ => Mark(ImpactDressing.PaperHole, paper, 0.045f));
         engine.Templates.Register(ImpactDressing.WoodHole, _ => Mark(ImpactDressing.WoodHole, wood, 0.05f));
         engine.Templates.Register(ImpactDressing.SteelSplash, _ => Mark(ImpactDressing.SteelSplash, steel, 0.09f));
-        engine.Templates.Register(MuzzleFlash, _ => Effect(MuzzleFlash, Flash(textures.Flash)));
-        engine.Templates.Register(MuzzleSmoke, _ => Effect(MuzzleSmoke, Smoke(textures.Smoke)));
-        engine.Templates.Register(ImpactDressing.PaperBits, _ => Effect(ImpactDressing.PaperBits, PaperBits(textures.Paper)));
-        engine.Templates.Register(ImpactDressing.SteelSparks, _ => Effect(ImpactDressing.SteelSparks, Sparks()));
-        engine.Templates.Register(ImpactDressing.GroundDust, _ => Effect(ImpactDressing.GroundDust, Dust(textures.Smoke), Clods()));
-        engine.Templates.Register(ImpactDressing.PropBurst, _ => Effect(ImpactDressing.PropBurst, Pieces(textures.Splinter), Dust(textures.Smoke, 0.5f)));
+        engine.Templates.Register(MuzzleFlash, e => Effect(e, MuzzleFlash, Flash(textures.Flash)));
+        engine.Templates.Register(MuzzleSmoke, e => Effect(e, MuzzleSmoke, Smoke(textures.Smoke)));
+        engine.Templates.Register(ImpactDressing.PaperBits, e => Effect(e, ImpactDressing.PaperBits, PaperBits(textures.Paper)));
+        engine.Templates.Register(ImpactDressing.SteelSparks, e => Effect(e, ImpactDressing.SteelSparks, Sparks()));
+        engine.Templates.Register(ImpactDressing.GroundDust, e => Effect(e, ImpactDressing.GroundDust, Dust(textures.Smoke), Clods()));
+        engine.Templates.Register(ImpactDressing.PropBurst, e => Effect(e, ImpactDressing.PropBurst, Pieces(textures.Splinter), Dust(textures.Smoke, 0.5f)));
         if (!engine.Templates.Has(ImpactDressing.WoodChips))
         {
-            engine.Templates.Register(ImpactDressing.WoodChips, _ => Effect(ImpactDressing.WoodChips, WithTexture(ParticleEffect.WoodChips(), textures.Splinter)));
+            engine.Templates.Register(ImpactDressing.WoodChips, e => Effect(e, ImpactDressing.WoodChips, WithTexture(ParticleEffect.WoodChips(), textures.Splinter)));
         }
     }
 
@@ -61,8 +61,9 @@ public static class ShotTemplates
         return node;
     }
 
-    private static Node Effect(string name, params ParticleEffect[] effects)
+    private static Node Effect(Engine engine, string name, params ParticleEffect[] effects)
     {
+        foreach (var effect in effects) effect.RandomSource = LookRandom.ForEffect(engine);
         var node = new Node(name);
         node.AddComponent(effects[0]);
         for (int i = 1; i < effects.Length; i++) node.CreateChild($"{name}{i}").AddComponent(effects[i]);

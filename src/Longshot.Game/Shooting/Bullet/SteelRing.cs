@@ -1,3 +1,4 @@
+using Longshot.Game.Art;
 using System.Numerics;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Scene;
@@ -40,7 +41,7 @@ public sealed class SteelRing : Component
         if (_voice is not null && ringClip is not null)
         {
             // Each hit rings a little differently.
-            _voice.Pitch = Engine.Random.Range(0.94f, 1.06f);
+            _voice.Pitch = LookRandom.For(Engine).Range(0.94f, 1.06f);
             _voice.PlayOneShot(ringClip, 0.8f);
         }
     }

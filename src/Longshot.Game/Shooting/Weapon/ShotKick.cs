@@ -1,3 +1,4 @@
+using Longshot.Game.Art;
 using System.Numerics;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Rendering;
@@ -56,7 +57,7 @@ public sealed class ShotKick : Component
     public void Kick()
     {
         _start = Now;
-        _side = Engine.Random.Range(-1f, 1f);
+        _side = LookRandom.For(Engine).Range(-1f, 1f);
         if (afterimage is not null)
         {
             if (afterimageLens is not null) afterimageLens.Sprite = lens?.Sprite;
