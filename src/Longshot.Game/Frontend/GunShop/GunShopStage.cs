@@ -57,13 +57,14 @@ internal sealed class GunShopStage
             new Material("beam", Color4.FromHex("#FFF4D6").WithAlpha(0.07f)) { Unlit = true, DoubleSided = true }));
 
         var wall = root.CreateChild("Wall");
-        wall.LocalPosition = new Vector3(0, 2.2f, 3.2f);
-        wall.AddComponent(new MeshRenderer(MeshFactory.Quad("wall", 12f, 5f), new Material("wall", Color4.White, art.Textures.DarkWood) { Specular = 0.02f, TextureScale = new Vector2(4f, 2f) }));
+        wall.LocalPosition = new Vector3(0, 2.4f, 3.6f);
+        // Narrow dark panels, so the wall stays behind the rifle on show instead of competing with it.
+        wall.AddComponent(new MeshRenderer(MeshFactory.Quad("wall", 14f, 6f), new Material("wall", Color4.FromHex("#6B5444"), art.Textures.DarkWood) { Specular = 0.02f, TextureScale = new Vector2(14f, 3f) }));
         var wood = new Material("rack", Color4.White, art.Textures.Wood) { Specular = 0.05f };
         foreach (float side in new[] { -1f, 1f })
         {
             var rack = root.CreateChild(side < 0 ? "RackLeft" : "RackRight");
-            rack.LocalPosition = new Vector3(side * 2.3f, 0f, 3.0f);
+            rack.LocalPosition = new Vector3(side * 2.4f, 0f, 3.4f);
             foreach (float y in new[] { 1.2f, 2.7f })
             {
                 var rail = rack.CreateChild("rail");
