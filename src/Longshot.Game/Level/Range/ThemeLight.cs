@@ -7,7 +7,8 @@ namespace Longshot.Game.Level.Range;
 /// <summary>
 /// The light of one landscape, set on the screen when the landscape is shown: the sun's colour and strength, the
 /// sky and ground light, and the haze (warm dust over the desert, cold air over the snow, wet air in the jungle).
-/// The sun stands where the sky draws it, since both read the one light direction.
+/// The sun stands where the sky draws it, since both read the one light direction; it casts real shadows at high
+/// quality only.
 /// </summary>
 public sealed class ThemeLight : Component
 {
@@ -23,6 +24,10 @@ public sealed class ThemeLight : Component
 
     protected override void OnActivate() => Apply(Engine.Render);
 
+    // The sun's own shadow pass draws every caster again: only at high quality, where the contact shadows alone are
+    // not the whole picture. The quality can change in the settings while the range is up.
+    protected override void OnFrame() => Engine.Render.ShadowsEnabled = Engine.Render.Quality == RenderQuality.High;
+
     public void Apply(RenderSettings render)
     {
         ArgumentNullException.ThrowIfNull(render);
@@ -35,5 +40,6 @@ public sealed class ThemeLight : Component
         render.FogColor = haze;
         render.FogDensity = hazeDensity;
         render.FogStart = hazeStart;
+        render.ShadowsEnabled = render.Quality == RenderQuality.High;
     }
 }
