@@ -74,58 +74,59 @@ internal static class RangeThemes
 
     private static RangeTheme Green(Node parent, GameRandom random)
     {
-        var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random, GroundTextures.Meadow, GroundTextures.MownStripes);
+        var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random, GroundTextures.Meadow, GroundTextures.MownStripes, out var details);
         Scatter(land, 90, tufts: true, "#5E9E3C");
         Hills(land, "#5E9E44", random, 14);
         for (int i = 0; i < 26; i++) ConiferOrBroadleaf(land, random, random.Value < 0.5f, "#3D8A35", "#2F6E2A");
         Markers(land, "#FFFFFF", "#D94A3A");
-        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFF3D6"), intensity = 1.08f, ambientSky = Color4.FromHex("#B4D0EC"), ambientGround = Color4.FromHex("#7C8A58"), hazeDensity = 0.0055f, hazeStart = 60f });
+        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFF3D6"), intensity = 1.08f, ambientSky = Color4.FromHex("#B4D0EC"), ambientGround = Color4.FromHex("#7C8A58"), hazeDensity = 0.0055f, hazeStart = 60f }, details);
         var sky = new SkyMaterial { Top = Color4.FromHex("#3F86D8"), Horizon = Color4.FromHex("#D4ECFA"), Ground = Color4.FromHex("#7DAE5A") };
         return new RangeTheme("green", land, sky);
     }
 
     private static RangeTheme Desert(Node parent, GameRandom random)
     {
-        var land = Land(parent, "desertTheme", "#E9C987", "#DDB46E", "#C9955A", random, GroundTextures.Sand, GroundTextures.Sand);
+        var land = Land(parent, "desertTheme", "#E9C987", "#DDB46E", "#C9955A", random, GroundTextures.Sand, GroundTextures.Sand, out var details);
         Scatter(land, 50, tufts: false, "#B08A5E");
         Hills(land, "#D9A963", random, 12, flat: 0.35f);
         for (int i = 0; i < 14; i++) Cactus(land, random);
         for (int i = 0; i < 22; i++) Boulder(land, random, "#B9845A");
         Markers(land, "#FFF4DC", "#C2542D");
-        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFDDA8"), intensity = 1.18f, ambientSky = Color4.FromHex("#D9C9A8"), ambientGround = Color4.FromHex("#B08A5A"), haze = Color4.FromHex("#F4DDB4"), hazeDensity = 0.0065f, hazeStart = 45f });
+        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFDDA8"), intensity = 1.18f, ambientSky = Color4.FromHex("#D9C9A8"), ambientGround = Color4.FromHex("#B08A5A"), haze = Color4.FromHex("#F4DDB4"), hazeDensity = 0.0065f, hazeStart = 45f }, details);
         var sky = new SkyMaterial { Top = Color4.FromHex("#3C8EDB"), Horizon = Color4.FromHex("#FBE7C4"), Ground = Color4.FromHex("#D9B679"), SunSize = 2.2f };
         return new RangeTheme("desert", land, sky);
     }
 
     private static RangeTheme Snow(Node parent, GameRandom random)
     {
-        var land = Land(parent, "snowTheme", "#EEF4FA", "#E2EBF3", "#B8C6D3", random, GroundTextures.Snow, GroundTextures.Snow);
+        var land = Land(parent, "snowTheme", "#EEF4FA", "#E2EBF3", "#B8C6D3", random, GroundTextures.Snow, GroundTextures.Snow, out var details);
         Scatter(land, 30, tufts: false, "#8995A2");
         Hills(land, "#DCE7F0", random, 14, flat: 0.7f);
         for (int i = 0; i < 28; i++) ConiferOrBroadleaf(land, random, conifer: true, "#2F5E45", "#244A37", snowCap: true);
         for (int i = 0; i < 10; i++) Boulder(land, random, "#8E9AA6");
         Markers(land, "#FFFFFF", "#2E6FD0");
-        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.55f, 0.6f)), sun = Color4.FromHex("#E6EEFF"), intensity = 1f, ambientSky = Color4.FromHex("#A9BCD8"), ambientGround = Color4.FromHex("#B9C6D6"), haze = Color4.FromHex("#DCE5EF"), hazeDensity = 0.0075f, hazeStart = 40f });
+        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.55f, 0.6f)), sun = Color4.FromHex("#E6EEFF"), intensity = 1f, ambientSky = Color4.FromHex("#A9BCD8"), ambientGround = Color4.FromHex("#B9C6D6"), haze = Color4.FromHex("#DCE5EF"), hazeDensity = 0.0075f, hazeStart = 40f }, details);
         var sky = new SkyMaterial { Top = Color4.FromHex("#6F97C9"), Horizon = Color4.FromHex("#EDF2F7"), Ground = Color4.FromHex("#DDE6EE"), SunColor = new Color4(1f, 0.98f, 0.94f) };
         return new RangeTheme("snow", land, sky);
     }
 
     private static RangeTheme Jungle(Node parent, GameRandom random)
     {
-        var land = Land(parent, "jungleTheme", "#4D9A3A", "#3F8431", "#8A6A3C", random, GroundTextures.LeafLitter, GroundTextures.MownStripes);
+        var land = Land(parent, "jungleTheme", "#4D9A3A", "#3F8431", "#8A6A3C", random, GroundTextures.LeafLitter, GroundTextures.MownStripes, out var details);
         Scatter(land, 110, tufts: true, "#3E8A34");
         Hills(land, "#2F7A2E", random, 16, flat: 1.1f);
         for (int i = 0; i < 22; i++) Palm(land, random);
         for (int i = 0; i < 30; i++) Bush(land, random);
         Markers(land, "#FFFBE6", "#E3A21A");
-        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.3f, -0.9f, 0.3f)), sun = Color4.FromHex("#FFF0C4"), intensity = 0.98f, ambientSky = Color4.FromHex("#A6CDB4"), ambientGround = Color4.FromHex("#5A7A46"), haze = Color4.FromHex("#CFE8D6"), hazeDensity = 0.0095f, hazeStart = 28f });
+        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.3f, -0.9f, 0.3f)), sun = Color4.FromHex("#FFF0C4"), intensity = 0.98f, ambientSky = Color4.FromHex("#A6CDB4"), ambientGround = Color4.FromHex("#5A7A46"), haze = Color4.FromHex("#CFE8D6"), hazeDensity = 0.0095f, hazeStart = 28f }, details);
         var sky = new SkyMaterial { Top = Color4.FromHex("#2E7CC0"), Horizon = Color4.FromHex("#C8EBD9"), Ground = Color4.FromHex("#4E8C3C") };
         return new RangeTheme("jungle", land, sky);
     }
 
     /// <summary>The theme's light, and a soft contact shadow under everything that stands on its ground.</summary>
-    private static void Dress(Node land, ThemeLight light)
+    private static void Dress(Node land, ThemeLight light, List<(Material, Texture)> details)
     {
+        light.groundDetail.AddRange(details);
         land.AddComponent(light);
         var blobs = new List<(Vector3, float)>();
         foreach (var child in land.Children)
@@ -139,18 +140,20 @@ internal static class RangeThemes
     }
 
     /// <summary>Ground, the sandy firing lane, and the earth backstop behind the farthest targets.</summary>
-    private static Node Land(Node parent, string name, string ground, string lane, string berm, GameRandom random, Texture groundDetail, Texture laneDetail)
+    private static Node Land(Node parent, string name, string ground, string lane, string berm, GameRandom random, Texture groundDetail, Texture laneDetail, out List<(Material, Texture)> details)
     {
         var land = parent.CreateChild(name);
         land.SetActive(false);
         var g = Solid(land, "ground", Ground, ground, Vector3.Zero, Vector3.One);
         // Detail repeats every 4 units on the ground; the lane's mower stripes run across it every 10.
         g.GetComponent<MeshRenderer>()!.Material = Detailed(ground, groundDetail, new Vector2(GroundSize / 4f));
+        details = [(g.GetComponent<MeshRenderer>()!.Material!, groundDetail)];
         g.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 0.2f, GroundSize), Center = new Vector3(0, -0.1f, 0) });
         g.Layer = InGameLayers.CameraIgnore;
         g.AddComponent(new Surface { Kind = SurfaceKind.Earth });
-        Solid(land, "lane", Lane, lane, new Vector3(0, 0.01f, 60), new Vector3(9, 1, 130))
-            .GetComponent<MeshRenderer>()!.Material = Detailed(lane, laneDetail, new Vector2(9f / 4f, 13f));
+        var laneMaterial = Detailed(lane, laneDetail, new Vector2(9f / 4f, 13f));
+        Solid(land, "lane", Lane, lane, new Vector3(0, 0.01f, 60), new Vector3(9, 1, 130)).GetComponent<MeshRenderer>()!.Material = laneMaterial;
+        details.Add((laneMaterial, laneDetail));
         var backstop = Solid(land, "backstop", Berm, berm, new Vector3(0, 2.5f, 132), new Vector3(60, 7, 6));
         backstop.AddComponent(new BoxCollider { Size = Vector3.One });
         backstop.AddComponent(new Surface { Kind = SurfaceKind.Earth });

@@ -21,12 +21,26 @@ public sealed class ThemeLight : Component
     public Color4? haze;
     public float hazeDensity = 0.006f;
     public float hazeStart = 60f;
+    /// <summary>
+    /// Ground materials and the detail texture each shows at high quality: on a software renderer a repeated
+    /// texture over half the screen costs more than the rest of the range together, so lower qualities go plain.
+    /// </summary>
+    public List<(Material Material, Texture Detail)> groundDetail = [];
+
+    private bool? _detailed;
 
     protected override void OnActivate() => Apply(Engine.Render);
 
     // The sun's own shadow pass draws every caster again: only at high quality, where the contact shadows alone are
     // not the whole picture. The quality can change in the settings while the range is up.
-    protected override void OnFrame() => Engine.Render.ShadowsEnabled = Engine.Render.Quality == RenderQuality.High;
+    protected override void OnFrame()
+    {
+        bool high = Engine.Render.Quality == RenderQuality.High;
+        Engine.Render.ShadowsEnabled = high;
+        if (_detailed == high) return;
+        _detailed = high;
+        foreach (var (material, detail) in groundDetail) material.MainTexture = high ? detail : null;
+    }
 
     public void Apply(RenderSettings render)
     {
