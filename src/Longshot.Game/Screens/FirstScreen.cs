@@ -1,5 +1,7 @@
 using Longshot.Game.Art;
 using Longshot.Game.Core;
+using Longshot.Game.Frontend.MainMenu;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Promotion;
 using Longshot.Game.Services;
 using Longshot.Game.Widgets;
@@ -8,7 +10,7 @@ using Longshot.Platform.Scene;
 namespace Longshot.Game.Screens;
 
 /// <summary>
-/// The screen at build position 0, where every run starts: the loading overlay, the advertising front, the
+/// The screen at build position 0, where every run starts: the menu's living range behind the loading overlay, the advertising front, the
 /// cross-promotion feed with its promotion panel, the reminders and the analytics switch; the feed moves on to the menu.
 /// </summary>
 public static class FirstScreen
@@ -21,13 +23,16 @@ public static class FirstScreen
     public const string DefaultRateText = "Enjoying Longshot? Give it five stars and help other sharpshooters find the range!";
     public const string DefaultPageAdverts = "0";
 
-    public static void Build(ScreenBuilder screen, GameArt art, GameServices services, GameLaunch launch)
+    public static void Build(ScreenBuilder screen, GameArt art, GameServices services, GameLaunch launch, GameCatalogue catalogue)
     {
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(launch);
+        ArgumentNullException.ThrowIfNull(catalogue);
         var ui = new UiKit(art);
+        // The menu's own range stands behind the card, built a moment after the card is first drawn.
+        screen.AddRoot(DeferredMenuRange.Create(art, catalogue));
         var canvas = screen.AddRoot(UiKit.Canvas());
         var loading = LoadingOverlay.Build(canvas, ui);
 

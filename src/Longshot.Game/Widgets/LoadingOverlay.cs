@@ -5,13 +5,14 @@ using Longshot.Platform.UI;
 
 namespace Longshot.Game.Widgets;
 
-/// <summary>The loading overlay of the first screen: the title on a glow and a turning spinner.</summary>
+/// <summary>The loading overlay of the first screen: the title on a glow and a turning spinner, over a soft shade.</summary>
 internal static class LoadingOverlay
 {
     public static Node Build(Node canvas, UiKit ui)
     {
         var loading = UiKit.Fill(canvas, "Loadingpopup");
-        loading.AddComponent(new Image(null)).Color = Color4.FromHex("#1E3F73");
+        // A shade, not a wall: the living range shows through it and the title and spinner stay readable.
+        loading.AddComponent(new Image(null)).Color = Color4.FromHex("#0E2244").WithAlpha(0.5f);
         ui.Image(loading, "glow", SpriteNames.Glow, Box.Of(1400, 800).At(0, 60), Color4.FromHex("#5FA8FF").WithAlpha(0.5f)).RaycastTarget = false;
         var title = UiKit.Text(loading, "title", "LONGSHOT", 110, Box.Of(1000, 140).At(0, 60));
         title.OutlineColor = Color4.FromHex("#0F2A55");
