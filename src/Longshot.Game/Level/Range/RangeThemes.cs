@@ -74,69 +74,73 @@ internal static class RangeThemes
 
     private static RangeTheme Green(Node parent, GameRandom random)
     {
-        var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random, GroundTextures.Meadow, GroundTextures.MownStripes, out var details);
+        var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random, GroundTextures.Meadow, GroundTextures.MownStripes, out var details );
         Scatter(land, 90, tufts: true, "#5E9E3C");
         Hills(land, "#5E9E44", random, 14);
         for (int i = 0; i < 26; i++) ConiferOrBroadleaf(land, random, random.Value < 0.5f, "#3D8A35", "#2F6E2A");
         Markers(land, "#FFFFFF", "#D94A3A");
-        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFF3D6"), intensity = 1.08f, ambientSky = Color4.FromHex("#B4D0EC"), ambientGround = Color4.FromHex("#7C8A58"), hazeDensity = 0.0055f, hazeStart = 60f }, details);
+        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFF3D6"), intensity = 1.08f, ambientSky = Color4.FromHex("#B4D0EC"), ambientGround = Color4.FromHex("#7C8A58"), hazeDensity = 0.0055f, hazeStart = 60f }, details, 4f);
         var sky = new SkyMaterial { Top = Color4.FromHex("#3F86D8"), Horizon = Color4.FromHex("#D4ECFA"), Ground = Color4.FromHex("#7DAE5A") };
         return new RangeTheme("green", land, sky);
     }
 
     private static RangeTheme Desert(Node parent, GameRandom random)
     {
-        var land = Land(parent, "desertTheme", "#E9C987", "#DDB46E", "#C9955A", random, GroundTextures.Sand, GroundTextures.Sand, out var details);
+        var land = Land(parent, "desertTheme", "#E9C987", "#DDB46E", "#C9955A", random, GroundTextures.Sand, GroundTextures.Sand, out var details );
         Scatter(land, 50, tufts: false, "#B08A5E");
         Hills(land, "#D9A963", random, 12, flat: 0.35f);
         for (int i = 0; i < 14; i++) Cactus(land, random);
         for (int i = 0; i < 22; i++) Boulder(land, random, "#B9845A");
         Markers(land, "#FFF4DC", "#C2542D");
-        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFDDA8"), intensity = 1.18f, ambientSky = Color4.FromHex("#D9C9A8"), ambientGround = Color4.FromHex("#B08A5A"), haze = Color4.FromHex("#F4DDB4"), hazeDensity = 0.0065f, hazeStart = 45f }, details);
+        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFDDA8"), intensity = 1.18f, ambientSky = Color4.FromHex("#D9C9A8"), ambientGround = Color4.FromHex("#B08A5A"), haze = Color4.FromHex("#F4DDB4"), hazeDensity = 0.0065f, hazeStart = 45f }, details, 5f);
         var sky = new SkyMaterial { Top = Color4.FromHex("#3C8EDB"), Horizon = Color4.FromHex("#FBE7C4"), Ground = Color4.FromHex("#D9B679"), SunSize = 2.2f };
         return new RangeTheme("desert", land, sky);
     }
 
     private static RangeTheme Snow(Node parent, GameRandom random)
     {
-        var land = Land(parent, "snowTheme", "#EEF4FA", "#E2EBF3", "#B8C6D3", random, GroundTextures.Snow, GroundTextures.Snow, out var details);
+        var land = Land(parent, "snowTheme", "#EEF4FA", "#E2EBF3", "#B8C6D3", random, GroundTextures.Snow, GroundTextures.Snow, out var details );
         Scatter(land, 30, tufts: false, "#8995A2");
         Hills(land, "#DCE7F0", random, 14, flat: 0.7f);
         for (int i = 0; i < 28; i++) ConiferOrBroadleaf(land, random, conifer: true, "#2F5E45", "#244A37", snowCap: true);
         for (int i = 0; i < 10; i++) Boulder(land, random, "#8E9AA6");
         Markers(land, "#FFFFFF", "#2E6FD0");
-        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.55f, 0.6f)), sun = Color4.FromHex("#E6EEFF"), intensity = 1f, ambientSky = Color4.FromHex("#A9BCD8"), ambientGround = Color4.FromHex("#B9C6D6"), haze = Color4.FromHex("#DCE5EF"), hazeDensity = 0.0075f, hazeStart = 40f }, details);
+        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.55f, 0.6f)), sun = Color4.FromHex("#E6EEFF"), intensity = 1f, ambientSky = Color4.FromHex("#A9BCD8"), ambientGround = Color4.FromHex("#B9C6D6"), haze = Color4.FromHex("#DCE5EF"), hazeDensity = 0.0075f, hazeStart = 40f }, details, 4.5f);
         var sky = new SkyMaterial { Top = Color4.FromHex("#6F97C9"), Horizon = Color4.FromHex("#EDF2F7"), Ground = Color4.FromHex("#DDE6EE"), SunColor = new Color4(1f, 0.98f, 0.94f) };
         return new RangeTheme("snow", land, sky);
     }
 
     private static RangeTheme Jungle(Node parent, GameRandom random)
     {
-        var land = Land(parent, "jungleTheme", "#4D9A3A", "#3F8431", "#8A6A3C", random, GroundTextures.LeafLitter, GroundTextures.MownStripes, out var details);
+        var land = Land(parent, "jungleTheme", "#4D9A3A", "#3F8431", "#8A6A3C", random, GroundTextures.LeafLitter, GroundTextures.MownStripes, out var details );
         Scatter(land, 110, tufts: true, "#3E8A34");
         Hills(land, "#2F7A2E", random, 16, flat: 1.1f);
         for (int i = 0; i < 22; i++) Palm(land, random);
         for (int i = 0; i < 30; i++) Bush(land, random);
         Markers(land, "#FFFBE6", "#E3A21A");
-        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.3f, -0.9f, 0.3f)), sun = Color4.FromHex("#FFF0C4"), intensity = 0.98f, ambientSky = Color4.FromHex("#A6CDB4"), ambientGround = Color4.FromHex("#5A7A46"), haze = Color4.FromHex("#CFE8D6"), hazeDensity = 0.0095f, hazeStart = 28f }, details);
+        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.3f, -0.9f, 0.3f)), sun = Color4.FromHex("#FFF0C4"), intensity = 0.98f, ambientSky = Color4.FromHex("#A6CDB4"), ambientGround = Color4.FromHex("#5A7A46"), haze = Color4.FromHex("#CFE8D6"), hazeDensity = 0.0095f, hazeStart = 28f }, details, 3f);
         var sky = new SkyMaterial { Top = Color4.FromHex("#2E7CC0"), Horizon = Color4.FromHex("#C8EBD9"), Ground = Color4.FromHex("#4E8C3C") };
         return new RangeTheme("jungle", land, sky);
     }
 
-    /// <summary>The theme's light, and a soft contact shadow under everything that stands on its ground.</summary>
-    private static void Dress(Node land, ThemeLight light, List<(Material, Texture)> details)
+    /// <summary>The theme's light, a soft contact shadow under everything that stands on its ground, and the ground rolling gently away around them.</summary>
+    private static void Dress(Node land, ThemeLight light, List<(Material, Texture)> details, float reliefHeight)
     {
         light.groundDetail.AddRange(details);
         land.AddComponent(light);
         var blobs = new List<(Vector3, float)>();
         foreach (var child in land.Children)
         {
-            if (child.Name is "ground" or "lane" or "backstop" or "tufts" or "stones" || child.Name.StartsWith("bermSide", StringComparison.Ordinal) || child.Name.StartsWith("hill", StringComparison.Ordinal)) continue;
+            if (child.Name is "ground" or "relief" or "lane" or "backstop" or "tufts" or "stones" || child.Name.StartsWith("bermSide", StringComparison.Ordinal) || child.Name.StartsWith("hill", StringComparison.Ordinal)) continue;
             // Trees throw a wide shadow from their crowns; posts and rocks hug their foot.
             float spread = child.Name is "tree" or "palm" ? 0.5f : 0.7f;
             if (BlobShadows.Footprint(child, spread) is { } blob) blobs.Add(blob);
         }
         BlobShadows.Merged(land, blobs);
+        // The ground rolls only where nothing stands on it: the contact shadows lie flat, and so must what they lie on.
+        var relief = new GroundRelief(reliefHeight, land.Name.Length * 104729 + (int)(reliefHeight * 10f));
+        foreach (var (centre, radius) in blobs) relief.KeepFlat(centre, radius + 1.5f);
+        Relief(land, relief, details[0].Item1);
     }
 
     /// <summary>Ground, the sandy firing lane, and the earth backstop behind the farthest targets.</summary>
@@ -160,6 +164,25 @@ internal static class RangeThemes
         for (int i = 0; i < 3; i++)
             Solid(land, $"bermSide{i}", Hill, berm, new Vector3(-34 + i * 34, 1.5f, 136 + random.Range(-2f, 2f)), new Vector3(14, 6, 6));
         return land;
+    }
+
+    /// <summary>
+    /// The rolling ground off the range, drawn in the ground's own material; its tiles are what a bullet strikes
+    /// there, on the ground's layer like the plane it rises from.
+    /// </summary>
+    private static void Relief(Node land, GroundRelief relief, Material material)
+    {
+        var (drawn, tiles) = relief.Build("relief", GroundSize);
+        var node = Solid(land, "relief", drawn, "#000000", Vector3.Zero, Vector3.One);
+        node.GetComponent<MeshRenderer>()!.Material = material;
+        node.Layer = InGameLayers.CameraIgnore;
+        foreach (var tile in tiles)
+        {
+            var part = node.CreateChild("reliefTile");
+            part.Layer = InGameLayers.CameraIgnore;
+            part.AddComponent(new MeshCollider { Mesh = tile });
+            part.AddComponent(new Surface { Kind = SurfaceKind.Earth });
+        }
     }
 
     private static void Hills(Node land, string color, GameRandom random, int count, float flat = 0.5f)
