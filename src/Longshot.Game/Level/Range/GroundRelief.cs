@@ -46,8 +46,11 @@ internal sealed class GroundRelief
         _phase = new Vector4(random.Range(0f, MathF.Tau), random.Range(0f, MathF.Tau), random.Range(0f, MathF.Tau), random.Range(0f, MathF.Tau));
     }
 
-    /// <summary>Keeps the ground flat within <paramref name="radius"/> of <paramref name="centre"/> (its X and Z).</summary>
-    public void KeepFlat(Vector3 centre, float radius) => _discs.Add((new Vector2(centre.X, centre.Z), radius));
+    /// <summary>
+    /// Keeps the ground flat within <paramref name="radius"/> of <paramref name="centre"/> (its X and Z), as drawn:
+    /// a cell and a half more, so every cell the disc touches has all its corners flat.
+    /// </summary>
+    public void KeepFlat(Vector3 centre, float radius) => _discs.Add((new Vector2(centre.X, centre.Z), radius + Cell * 1.5f));
 
     /// <summary>The height of the rolling ground at (x, z); exactly 0 on and near every flat place.</summary>
     public float Height(float x, float z)

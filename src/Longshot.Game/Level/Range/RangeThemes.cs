@@ -139,7 +139,7 @@ internal static class RangeThemes
         BlobShadows.Merged(land, blobs);
         // The ground rolls only where nothing stands on it: the contact shadows lie flat, and so must what they lie on.
         var relief = new GroundRelief(reliefHeight, land.Name.Length * 104729 + (int)(reliefHeight * 10f));
-        foreach (var (centre, radius) in blobs) relief.KeepFlat(centre, radius + 1.5f);
+        foreach (var (centre, radius) in blobs) relief.KeepFlat(centre, radius + 0.5f);
         Relief(land, relief, details[0].Item1);
     }
 
