@@ -1,3 +1,4 @@
+using Longshot.Game.Frontend.MainMenu;
 using Longshot.Game.Promotion;
 using Longshot.Game.Screens;
 using Longshot.Game.Services;
@@ -22,6 +23,27 @@ public sealed class FeedTests : IDisposable
         Assert.Equal(FirstScreen.DefaultRateLevel, ads.Ratelvlnum);
         Assert.Equal(FirstScreen.DefaultRateText, ads.Ratetext);
         Assert.Equal(FirstScreen.DefaultPageAdverts, ads.Adsinpagesnum);
+    }
+
+    [Fact]
+    public async Task The_card_is_drawn_first_and_the_menus_range_comes_up_behind_it_and_the_promotion_panel()
+    {
+        _server.Map("/tile.png", 200, FeedServer.Png(8, 8), "image/png");
+        _server.MapFeed(FeedServer.Feed(FeedServer.Entry(Promoted, Picture, "1", "3", "t", "1")));
+        using var s = FeedScreen.Start(_server.Root);
+        var later = s.H.Engine.Scene.FindComponent<DeferredMenuRange>()!;
+        Assert.Null(later.Range);
+        Assert.Null(s.H.Engine.Scene.FindComponent<MenuRange>());
+        Assert.True(s.H.IsShown("Loadingpopup"));
+
+        Assert.True(await s.RunUntil(() => s.Menu.Tiles.Count == 1, 3));
+        s.H.RunFrames(DeferredMenuRange.FramesBefore + 1);
+        Assert.True(s.OnFirstScreen);
+        var range = s.H.Engine.Scene.FindComponent<MenuRange>();
+        Assert.NotNull(range);
+        Assert.NotNull(range.view);
+        Assert.Same(later.Range, range.Node);
+        Assert.True(s.H.IsShown("PromoApp"));
     }
 
     [Theory]
