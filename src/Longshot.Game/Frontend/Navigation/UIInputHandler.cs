@@ -140,6 +140,7 @@ public sealed class UIInputHandler : Component
                 break;
             case "Restart":
                 Engine.Time.TimeScale = 1f;
+                GameManager.LeaveMatchForLobby();
                 LeaveForMenu();
                 break;
             case "LcNext":
