@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Longshot.Platform.Benchmarks;
 
 /// <summary>One measured figure, printed as "name.key: value unit".</summary>
-public readonly record struct BenchFigure(string Key, double Value, string Unit)
+internal readonly record struct BenchFigure(string Key, double Value, string Unit)
 {
     public string Format(string benchName) => Unit.Length == 0
         ? string.Create(CultureInfo.InvariantCulture, $"{benchName}.{Key}: {Round(Value)}")

@@ -26,8 +26,7 @@ public sealed class FeedClient : IDisposable
     public FeedClient(MainThreadQueue mainThread, GameLog log, FeedClientOptions? options = null)
         : this(mainThread, log, options, handler: null, decode: null) { }
 
-    /// <param name="time">The clock of the whole-fetch timeout; tests pass one they advance by hand.</param>
-    internal FeedClient(MainThreadQueue mainThread, GameLog log, FeedClientOptions? options, HttpMessageHandler? handler, Func<byte[], ImageKind, string, Texture?>? decode, TimeProvider? time = null)
+    internal FeedClient(MainThreadQueue mainThread, GameLog log, FeedClientOptions? options, HttpMessageHandler? handler, Func<byte[], ImageKind, string, Texture?>? decode)
     {
         _mainThread = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
         _log = log ?? throw new ArgumentNullException(nameof(log));
@@ -41,7 +40,7 @@ public sealed class FeedClient : IDisposable
             UseCookies = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };
-        _time = time ?? TimeProvider.System;
+        _time = Options.Clock;
         // The fetch's own timer (FetchAsync) bounds headers and body together on _time; a second timer inside
         // HttpClient would only run on the wall clock beside it.
         _http = new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };

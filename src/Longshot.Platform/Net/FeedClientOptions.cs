@@ -13,6 +13,8 @@ public sealed record FeedClientOptions
     public int MaxImageHeight { get; init; } = 1024;
     public long MaxImagePixels { get; init; } = 1024 * 1024;
     public string UserAgent { get; init; } = "Longshot/1.0";
+    /// <summary>The clock of the whole-fetch timeout; tests pass one that only they move.</summary>
+    internal TimeProvider Clock { get; init; } = TimeProvider.System;
 
     internal void Validate()
     {

@@ -3,7 +3,7 @@ using Longshot.Platform.Benchmarks;
 namespace Longshot.Bench;
 
 /// <summary>Runs one named benchmark and prints its figures, then "NAME: done".</summary>
-public static class BenchRunner
+internal static class BenchRunner
 {
     public static int Run(string name, TextWriter output, CommandLine.LaunchOptions? options = null)
     {

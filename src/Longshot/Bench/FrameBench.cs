@@ -18,7 +18,7 @@ namespace Longshot.Bench;
 /// (<see cref="FrameReplay"/>); then the time from process start to the first frame on screen, for the game and for a
 /// bare raylib window, each started as a child process. Needs a display (xvfb-run on a server).
 /// </summary>
-public static class FrameBench
+internal static class FrameBench
 {
     /// <summary>The level with the most things to draw (measured: about 220 meshes).</summary>
     public const int BusiestLevel = 40;

@@ -5,7 +5,7 @@ using Longshot.Platform.Benchmarks;
 namespace Longshot.Bench;
 
 /// <summary>Prints the balance of the 40 levels: a perfect shooter's and a person's points against the goal and the third star.</summary>
-public static class LevelsBench
+internal static class LevelsBench
 {
     public static IEnumerable<BenchFigure> Run() => Run(GameCatalogue.Load());
 

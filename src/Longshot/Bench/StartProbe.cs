@@ -8,7 +8,7 @@ namespace Longshot.Bench;
 /// starts the game as a player would or opens a bare raylib window, prints a mark the moment the first frame is on
 /// screen, then its peak memory, and exits.
 /// </summary>
-public static class StartProbe
+internal static class StartProbe
 {
     public const string Option = "--start-probe";
     public const string GameArgument = "game";

@@ -90,7 +90,7 @@ public sealed class CommandLineTests : IDisposable
     {
         string dump = Path.Combine(_dir, "dump.json");
         var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dir, "--dump-state", dump,
-            "--settings", "bulletCam=never", "--settings", "palette=blueYellow", "--settings", "aimSpeed=150", "--settings", "sound=off");
+            "--settings", "bulletCam=never", "--settings", "palette=blueYellow", "--settings", "aimSpeed=150", "--settings", "sound=off", "--settings", "quality=low");
         Assert.True(code == 0, err);
         using var json = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(dump));
         var settings = json.RootElement.GetProperty("settings");
@@ -99,6 +99,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(150, settings.GetProperty("aimSpeed").GetInt32());
         Assert.False(settings.GetProperty("sound").GetBoolean());
         Assert.False(settings.GetProperty("zoomAim").GetBoolean());
+        Assert.Equal("low", settings.GetProperty("quality").GetString());
         Assert.DoesNotContain(json.RootElement.GetProperty("prefs").EnumerateObject(), p => p.Name.StartsWith("settings.", StringComparison.Ordinal));
 
         // The next run without the option plays with the defaults again.

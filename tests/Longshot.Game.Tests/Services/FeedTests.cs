@@ -2,6 +2,7 @@ using Longshot.Game.Promotion;
 using Longshot.Game.Screens;
 using Longshot.Game.Services;
 using Longshot.Platform.Net;
+using Longshot.Tests.Shared;
 
 namespace Longshot.Game.Tests.Services;
 
@@ -251,9 +252,10 @@ public sealed class FeedTests : IDisposable
     {
         _server.MapFeed(FeedServer.Feed(FeedServer.Entry(Promoted, Picture, "1", "2", "t", "1")));
         _server.MapStall(stalled);
-        using var s = FeedScreen.Start(_server.Root);
+        // The fetch's own timeout runs on a clock that never moves, so however slow the machine, only the watchdog
+        // can end the wait.
+        using var s = FeedScreen.Start(_server.Root, menu => menu.FeedOptions = new FeedClientOptions { Clock = new ManualTimeProvider() });
 
-        // Frames run far faster than the wall clock, so the fetch is still waiting when the watchdog's 10 s are up.
         Assert.True(s.H.RunUntil(() => s.OnMenu, XMLMenu.DefaultWatchdogSeconds + 1), "the menu loads");
 
         Assert.Equal("watchdog", s.Menu.MoveOnReason);

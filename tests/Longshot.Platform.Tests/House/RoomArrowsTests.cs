@@ -5,7 +5,8 @@ namespace Longshot.Platform.Tests.House;
 
 /// <summary>
 /// The platform's rooms form layers (docs/architecture.md): a room uses only rooms on lower layers, apart from the
-/// arrows written down there. Read from the sources' using directives, so a new arrow up fails here by name.
+/// arrows written down there. Read from the sources' using directives and qualified names, so a new arrow up
+/// fails here by name.
 /// </summary>
 public sealed partial class RoomArrowsTests
 {
@@ -33,8 +34,8 @@ public sealed partial class RoomArrowsTests
         ("Scene", "Physics", "Component.cs"),
     ];
 
-    [GeneratedRegex(@"^using Longshot\.Platform\.(\w+);", RegexOptions.Multiline)]
-    private static partial Regex PlatformUsing();
+    [GeneratedRegex(@"(?<![\w.])(?:using |global::)?Longshot\.Platform\.([A-Z]\w*)")]
+    private static partial Regex PlatformName();
 
     [Fact]
     public void Every_room_looks_down_except_where_the_house_plan_says_why()
@@ -49,10 +50,9 @@ public sealed partial class RoomArrowsTests
             string room = relative[0];
             rooms.Add(room);
             Assert.True(Layer.ContainsKey(room), $"room {room} has no layer; place it in docs/architecture.md and in this table");
-            foreach (Match m in PlatformUsing().Matches(File.ReadAllText(file)))
+            foreach (string to in PlatformName().Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value).Distinct())
             {
-                string to = m.Groups[1].Value;
-                if (to == room || Layer[to] < Layer[room]) continue;
+                if (to == room || !Layer.TryGetValue(to, out int layer) || layer < Layer[room]) continue;
                 if (!Excepted.Contains((room, to, relative[^1]))) upward.Add($"{room}/{string.Join('/', relative[1..])} -> {to}");
             }
         }

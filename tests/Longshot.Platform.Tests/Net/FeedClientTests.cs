@@ -2,7 +2,6 @@ using System.Text;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Net;
-using Longshot.Platform.Tests.Support;
 using Longshot.Tests.Shared;
 
 namespace Longshot.Platform.Tests.Net;
@@ -23,7 +22,7 @@ public sealed class FeedClientTests : IDisposable
     public FeedClientTests()
     {
         // The timeout runs on a clock only the test moves, so a loaded machine can slow a fetch but never time it out.
-        _client = new FeedClient(_queue, _log, new FeedClientOptions { Timeout = FetchTimeout, MaxTextBytes = 1000 }, handler: null, decode: null, _time);
+        _client = new FeedClient(_queue, _log, new FeedClientOptions { Timeout = FetchTimeout, MaxTextBytes = 1000, Clock = _time });
         _server.Map("/Apps.xml", 200, Feed);
         _server.Map("/missing", 404, "gone");
         _server.Map("/broken", 500, "oops");

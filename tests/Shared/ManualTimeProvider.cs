@@ -1,4 +1,4 @@
-namespace Longshot.Platform.Tests.Support;
+namespace Longshot.Tests.Shared;
 
 /// <summary>A clock that moves only when a test advances it, so a timeout fires when the test says and never because the machine is slow.</summary>
 internal sealed class ManualTimeProvider : TimeProvider
