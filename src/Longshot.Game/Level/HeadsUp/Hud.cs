@@ -38,14 +38,15 @@ internal sealed class Hud
         var touch = UiKit.Fill(canvas, "touchControllerImage");
         touch.AddComponent(new Image(null)).Color = Color4.Clear;
 
-        // The scope: the lens picture in the middle, black beside it on wide windows.
+        // The scope: the lens picture in the middle, black beside it on wide windows and above and below it on
+        // taller ones (4:3, 5:4), where the canvas reaches past the lens's 720 units.
         var scope = UiKit.Fill(canvas, "scopeOverlay");
         scope.SetActive(false);
         var lens = ui.Image(scope, "lens", SpriteNames.White, Box.Of(720, 720));
         lens.RaycastTarget = false;
-        foreach (var (name, side) in new[] { ("blackLeft", -1f), ("blackRight", 1f) })
+        foreach (var (name, x, y) in new[] { ("blackLeft", -1f, 0f), ("blackRight", 1f, 0f), ("blackTop", 0f, 1f), ("blackBottom", 0f, -1f) })
         {
-            var black = UiKit.Solid(scope, name, Color4.Black, Box.Of(2000, 2000).At(side * (360 + 1000), 0));
+            var black = UiKit.Solid(scope, name, Color4.Black, Box.Of(2000, 2000).At(x * (360 + 1000), y * (360 + 1000)));
             black.RaycastTarget = false;
         }
         var timer = UiKit.Rect(scope, "scopeTimer", Box.Of(300, 18).At(0, -300));
