@@ -35,4 +35,23 @@ public sealed class WindowShapeTests
         }
         h.PointerUp();
     }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_hit_and_miss_banners_wait_out_of_sight_in_every_window_shape(int width, int height)
+    {
+        using var h = GameHost.Start(new GameLaunch { Level = 1, Gun = 1 });
+        h.Engine.Viewport.Resize(width, height);
+        h.RunSeconds(3.2);
+        var window = new System.Drawing.RectangleF(0, 0, width, height);
+        foreach (var name in new[] { "missStrip", "headShotText", "scoreStrip" })
+        {
+            var banner = h.Node(name)!;
+            var bounds = banner.GetComponent<UiRect>()!.PixelBounds;
+            Assert.False(banner.ActiveInHierarchy && bounds.IntersectsWith(window), $"{name} shows at {bounds} in a {width}×{height} window before any shot");
+        }
+    }
 }
