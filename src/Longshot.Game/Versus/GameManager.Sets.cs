@@ -195,9 +195,16 @@ public sealed partial class GameManager
     public void HideSetCompletePopUp()
     {
         if (setCompletePopUp is not null)
-            Engine.Tweens.MoveTo(setCompletePopUp, TweenArgs.Of("x", -1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
+            Engine.Tweens.MoveTo(setCompletePopUp, TweenArgs.Of("x", -1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack",
+                "oncomplete", nameof(SetCompletePopUpParked), "oncompletetarget", Node));
         isSetComplete = false;
         if (isShootOff) CallLater(nameof(ShowShootOffHelp), 0f);
+    }
+
+    /// <summary>The popup has left; x −1000 is in sight in a window wider than 16:9, so it is hidden until the next set.</summary>
+    public void SetCompletePopUpParked()
+    {
+        if (!isSetComplete) setCompletePopUp?.SetActive(false);
     }
 
     /// <summary>How the extra round is won, for 3 s; the strip follows a second later.</summary>

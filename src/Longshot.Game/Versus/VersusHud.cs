@@ -145,7 +145,8 @@ internal static class VersusHud
 
     private static Node TurnStrip(UiKit ui, Node canvas, GameManager gm)
     {
-        // Narrower than half the screen plus its travel, so at x ±1000 it is really off screen.
+        // Narrower than half the 16:9 screen plus its travel, so at x ±1000 it is off screen there; a wider window
+        // shows that far, so it is also hidden until a turn brings it in.
         var strip = UiKit.Rect(canvas, "turnStrip", Box.Of(700, 130).At(1000, 40));
         // The first child's image fades in and out with the strip.
         var band = ui.Image(strip, "band", SpriteNames.Strip, Box.Of(700, 130), new Color4(0.1f, 0.08f, 0.2f, 0.9f));
@@ -155,6 +156,7 @@ internal static class VersusHud
         gm.playerName.OutlineColor = Color4.FromHex("#173E78");
         gm.playerName.OutlineWidth = 3;
         gm.turnStrip = strip;
+        strip.SetActive(false);
         return strip;
     }
 

@@ -47,11 +47,37 @@ public sealed class WindowShapeTests
         h.Engine.Viewport.Resize(width, height);
         h.RunSeconds(3.2);
         var window = new System.Drawing.RectangleF(0, 0, width, height);
-        foreach (var name in new[] { "missStrip", "headShotText", "scoreStrip" })
+        foreach (var name in new[] { "missStrip", "headShotText", "scoreStrip", "turnStrip", "setCompletePopUp" })
         {
             var banner = h.Node(name)!;
             var bounds = banner.GetComponent<UiRect>()!.PixelBounds;
             Assert.False(banner.ActiveInHierarchy && bounds.IntersectsWith(window), $"{name} shows at {bounds} in a {width}×{height} window before any shot");
         }
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void A_matchs_turn_strip_and_set_popup_leave_the_screen_in_every_window_shape(int width, int height)
+    {
+        using var h = Versus.VersusMatch.Start();
+        h.Engine.Viewport.Resize(width, height);
+        var window = new System.Drawing.RectangleF(0, 0, width, height);
+        bool Shown(string name) => h.Node(name) is { ActiveInHierarchy: true } n && n.GetComponent<UiRect>()!.PixelBounds.IntersectsWith(window);
+
+        // "the first turn": the strip names the shooter, then leaves
+        h.RunSeconds(1);
+        Assert.True(Shown("turnStrip"));
+        h.RunSeconds(2);
+        Assert.False(Shown("turnStrip"), $"the strip stays in sight in a {width}×{height} window");
+
+        // "set 1 ends": the popup comes and goes, and the next strip with it
+        foreach (int points in new[] { 5, 6, 7, 8 }) Versus.VersusMatch.Report(h, points);
+        h.RunSeconds(1);
+        Assert.True(Shown("setCompletePopUp"));
+        h.RunSeconds(4);
+        Assert.False(Shown("setCompletePopUp"), $"the set popup stays in sight in a {width}×{height} window");
+        Assert.False(Shown("turnStrip"), $"the strip stays in sight in a {width}×{height} window");
     }
 }
