@@ -96,13 +96,9 @@ public sealed partial class GameManager
         Engine.Tweens.PunchScale(pointsCollectedText.Node, TweenArgs.Of("x", ScorePunch, "y", ScorePunch, "time", 0.2f, "easetype", "linear"));
     }
 
-    // The banners wait beyond the canvas's 16:9 edges, which taller (4:3) and wider (21:9) windows show: they are
-    // hidden while they wait and shown only on their way in and out.
-
     public void MissTweenIn()
     {
         if (missStrip is null) return;
-        missStrip.SetActive(true);
         Engine.Tweens.MoveTo(missStrip, TweenArgs.Of("y", 365f, "time", 0.2f, "islocal", true, "easetype", "easeInOutBack"));
         CallLater(nameof(MissTweenOut), 1f);
     }
@@ -110,22 +106,12 @@ public sealed partial class GameManager
     public void MissTweenOut()
     {
         if (missStrip is null) return;
-        Engine.Tweens.MoveTo(missStrip, TweenArgs.Of("y", 1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack",
-            "oncomplete", nameof(MissStripParked), "oncompletetarget", Node));
-    }
-
-    /// <summary>The miss banner is back above the screen.</summary>
-    public void MissStripParked()
-    {
-        // A miss that came while it was leaving has brought it down again.
-        if (missStrip is null || missStrip.LocalPosition.Y < 1000f - 1f) return;
-        missStrip.SetActive(false);
+        Engine.Tweens.MoveTo(missStrip, TweenArgs.Of("y", 1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
     }
 
     public void HeadShotTweenIn()
     {
         if (headShotText is null) return;
-        headShotText.Node.SetActive(true);
         Engine.Tweens.MoveTo(headShotText.Node, TweenArgs.Of("x", 0f, "time", 0.2f, "islocal", true, "easetype", "easeInOutBack"));
         CallLater(nameof(HeadShotTweenOut), 1.5f);
     }
@@ -143,13 +129,11 @@ public sealed partial class GameManager
         if (headShotText is null) return;
         var p = headShotText.Node.LocalPosition;
         headShotText.Node.LocalPosition = p with { X = -1000f };
-        headShotText.Node.SetActive(false);
     }
 
     public void ScoreStripTweenIn()
     {
         if (scoreStrip is null) return;
-        scoreStrip.SetActive(true);
         Engine.Tweens.MoveTo(scoreStrip, TweenArgs.Of("x", 0f, "time", 0.2f, "islocal", true, "easetype", "easeInOutBack"));
         ScoreStripImage?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: true);
         CallLater(nameof(ScoreStripTweenOut), 1.5f);
@@ -170,7 +154,6 @@ public sealed partial class GameManager
         var p = scoreStrip.LocalPosition;
         scoreStrip.LocalPosition = p with { X = 1000f };
         ScoreStripImage?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: true);
-        scoreStrip.SetActive(false);
     }
 
     // ---- the red pulse of the part that was hit ---------------------------------------

@@ -201,7 +201,10 @@ public sealed partial class GameManager
         if (isShootOff) CallLater(nameof(ShowShootOffHelp), 0f);
     }
 
-    /// <summary>The popup has left; x −1000 is in sight in a window wider than 16:9, so it is hidden until the next set.</summary>
+    /// <summary>
+    /// The popup has left. At x −1000 it is still in sight in a window wider than 16:9, and it is too wide to be
+    /// scaled off stage as the strips are, so it is hidden until the next set brings it in.
+    /// </summary>
     public void SetCompletePopUpParked()
     {
         if (!isSetComplete) setCompletePopUp?.SetActive(false);

@@ -82,7 +82,6 @@ public sealed partial class GameManager
         if (playerName is not null) playerName.Text = mine ? playerName_1 : playerName_2;
         if (turnStrip is not null)
         {
-            turnStrip.SetActive(true);
             turnStrip.LocalPosition = turnStrip.LocalPosition with { X = 1000f, Z = 0f };
             Engine.Tweens.MoveTo(turnStrip, TweenArgs.Of("x", 0f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
         }
@@ -94,20 +93,10 @@ public sealed partial class GameManager
     public void TurnStripOut()
     {
         if (turnStrip is not null)
-            Engine.Tweens.MoveTo(turnStrip, TweenArgs.Of("x", -1000f, "time", 0.5f, "delay", 0f, "islocal", true, "easetype", "easeInOutBack",
-                "oncomplete", nameof(TurnStripParked), "oncompletetarget", Node));
+            Engine.Tweens.MoveTo(turnStrip, TweenArgs.Of("x", -1000f, "time", 0.5f, "delay", 0f, "islocal", true, "easetype", "easeInOutBack"));
         StripImage?.CrossFadeAlpha(0f, 0.5f, ignoreTimeScale: true);
         stopTimeCountDown = false;
         CallLater(nameof(TurnStripOutDone), 0.4f);
-    }
-
-    /// <summary>
-    /// The strip has left. It waits at x ±1000, which a window wider than 16:9 shows, so it is hidden until the next
-    /// turn brings it in (unless that has already begun).
-    /// </summary>
-    public void TurnStripParked()
-    {
-        if (turnStrip is not null && turnStrip.LocalPosition.X <= -1000f + 1f) turnStrip.SetActive(false);
     }
 
     /// <summary>The player may aim again.</summary>

@@ -158,7 +158,6 @@ internal static class VersusHud
         gm.playerName.OutlineColor = Color4.FromHex("#173E78");
         gm.playerName.OutlineWidth = 3;
         gm.turnStrip = strip;
-        strip.SetActive(false);
         return strip;
     }
 

@@ -55,7 +55,6 @@ internal sealed class FeedbackBuilder
         UiKit.Text(strip.Node, "caption", "POINTS", 40, Box.Of(200, 96).At(118, 0), UiKit.TextLight, align: TextAlignment.MiddleLeft);
         var icon = ui.Image(strip.Node, "icon", SpriteNames.IconTarget, Box.Of(60, 60).At(-190, 2), UiKit.TextGold);
         icon.RaycastTarget = false;
-        strip.Node.SetActive(false);
 
         // The head-shot banner is the label's own node: a ribbon drawn first, the words over it.
         var headHolder = UiKit.Rect(layer, "headShotHolder", Box.Of(0, 0).At(0, HeadShotY));
@@ -76,8 +75,6 @@ internal sealed class FeedbackBuilder
             star.RaycastTarget = false;
             star.Node.LocalEulerAngles = new Vector3(0, 0, side * -14f);
         }
-        // Each banner is hidden while it waits off screen: a 21:9 window shows x ±1000, a 4:3 one y 1000.
-        headNode.SetActive(false);
 
         // The miss banner hangs above the screen and drops in: local y 365 is on screen, 1000 above it. The holder
         // hangs from the top edge, so the waiting place clears the top of a taller (4:3) window too.
@@ -86,7 +83,6 @@ internal sealed class FeedbackBuilder
         var miss = ui.Image(missHolder, "missStrip", SpriteNames.RibbonRed, Box.Of(440, 108));
         miss.RaycastTarget = false;
         miss.Node.LocalPosition = new Vector3(0, 1000, 0);
-        miss.Node.SetActive(false);
         var missText = UiKit.Text(miss.Node, "text", "MISSED!", 52, Box.Of(380, 90).At(0, 10));
         missText.OutlineColor = Color4.FromHex("#5A0A0A");
         missText.OutlineWidth = 2f;

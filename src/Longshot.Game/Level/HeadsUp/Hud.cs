@@ -38,8 +38,7 @@ internal sealed class Hud
         var touch = UiKit.Fill(canvas, "touchControllerImage");
         touch.AddComponent(new Image(null)).Color = Color4.Clear;
 
-        // The scope: the lens picture in the middle, black beside it on wide windows and above and below it on
-        // taller ones (4:3, 5:4), where the canvas reaches past the lens's 720 units.
+        // The scope: the lens picture in the middle, black beside it on wide windows.
         var scope = UiKit.Fill(canvas, "scopeOverlay");
         scope.SetActive(false);
         var lens = ui.Image(scope, "lens", SpriteNames.White, Box.Of(720, 720));
