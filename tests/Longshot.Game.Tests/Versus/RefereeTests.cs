@@ -112,7 +112,7 @@ public sealed class RefereeTests
     {
         using var h = VersusMatch.Start();
         var gm = h.Get<GameManager>();
-        foreach (int points in Shots("5,5,5,5, 5,5,5,5, 5,5,5,5")) h.Report(points);
+        h.ReportAll("5,5,5,5, 5,5,5,5, 5,5,5,5");
         if (runOut)
         {
             // No shot at all: the popups, the strip, then the clock runs out.
