@@ -30,7 +30,7 @@ internal sealed class GroundRelief
     public const float Sink = 0.25f;
     /// <summary>The patch of ground that rolls, as (min X, max X, min Z, max Z), and its cell size.</summary>
     public static readonly (float X0, float X1, float Z0, float Z1) Patch = (-220f, 220f, -100f, 300f);
-    public const float Cell = 5f;
+    public const float Cell = 8f;
     private const float EdgeFade = 40f;
 
     private readonly float _height;
