@@ -58,7 +58,11 @@ internal static class FrameBench
         engine.Render.Quality = quality ?? QualitySetting.Resolve(prefs, host.RendererString);
         GameStatics.ResetAll();
         string first = GameSetup.Configure(engine, new GameLaunch { Level = level, Gun = 1 });
+        // The clips are made on other cores from the start; waiting for them here keeps them out of the build's time.
+        _ = Longshot.Game.Art.Sounds.GameSounds.Shared;
+        long buildStart = Stopwatch.GetTimestamp();
         engine.Start(level is null ? MainMenuScreen.Name : first);
+        double screenBuild = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
 
         var frames = new List<double>(Measured);
         var sims = new List<double>(Measured);
@@ -125,6 +129,7 @@ internal static class FrameBench
         Console.Out.WriteLine($"# renderer '{host.RendererString}', quality {QualitySetting.Name(engine.Render.Quality)}");
         return
         [
+            new BenchFigure("screen_build", screenBuild, "ms"),
             new BenchFigure("frame_median", median, "ms"),
             new BenchFigure("frame_p99", Percentile(frames, 0.99), "ms"),
             new BenchFigure("frame_max", frames.Max(), "ms"),

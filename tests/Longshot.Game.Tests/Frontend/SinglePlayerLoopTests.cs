@@ -70,6 +70,14 @@ public sealed class SinglePlayerLoopTests
             WaitForScreen(h, InGameScreen.Name);
             Assert.True(PageHandler.isGameManager);
         });
+        Step("level 1 stands in the green landscape, built in full", () =>
+        {
+            h.RunFrames(1);
+            var gm = h.Get<GameManager>();
+            Assert.True(gm.greenTheme!.ActiveSelf);
+            Assert.NotEmpty(gm.greenTheme.GetComponentsInChildren<Platform.Rendering.MeshRenderer>());
+            Assert.NotEmpty(gm.myLevelArray[0].GetComponentsInChildren<Platform.Rendering.MeshRenderer>());
+        });
         Step("a player's Space does not win the level", () =>
         {
             h.RunSeconds(1.1);
