@@ -92,14 +92,19 @@ internal sealed class RaylibUiPainter : IUiPainter
         var (r, g, b, a) = color.ToBytes();
         var tint = new Color(r, g, b, a);
         float y = _height - topLeft.Y;
-        foreach (var line in text.Split('\n'))
+        // One line (nearly every label) is drawn as it is: splitting would allocate on every frame.
+        for (int start = 0; start <= text.Length;)
         {
-            if (line.Length > 0)
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            if (end > start)
             {
+                string line = start == 0 && end == text.Length ? text : text[start..end];
                 Capture?.Ui.Add(new CapturedUiOp(0, null, null, font, line, new Vector2(topLeft.X, y), pixelSize, tint, null, false));
                 Raylib.DrawTextEx(font, line, new Vector2(topLeft.X, y), pixelSize, 0f, tint);
             }
             y += pixelSize;
+            start = end + 1;
         }
     }
 
@@ -110,10 +115,13 @@ internal sealed class RaylibUiPainter : IUiPainter
         var font = _fonts.Get(style, pixelSize);
         float width = 0f;
         int lines = 0;
-        foreach (var line in text.Split('\n'))
+        for (int start = 0; start <= text.Length;)
         {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
             lines++;
-            if (line.Length > 0) width = MathF.Max(width, Raylib.MeasureTextEx(font, line, pixelSize, 0f).X);
+            if (end > start) width = MathF.Max(width, Raylib.MeasureTextEx(font, start == 0 && end == text.Length ? text : text[start..end], pixelSize, 0f).X);
+            start = end + 1;
         }
         return new Vector2(width, lines * pixelSize);
     }

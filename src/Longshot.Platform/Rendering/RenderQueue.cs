@@ -19,7 +19,15 @@ internal sealed class RenderQueue
     {
         _frontToBack = (a, b) => _items[a].Depth.CompareTo(_items[b].Depth);
         _backToFront = (a, b) => _items[b].Depth.CompareTo(_items[a].Depth);
+        _farFirst = (a, b) => Distance(b).CompareTo(Distance(a));
     }
+
+    // The camera being sorted for, kept in fields so the particle order needs no new closure each frame.
+    private readonly Comparison<ParticleEffect> _farFirst;
+    private Vector3 _eye;
+    private Vector3 _forward;
+
+    private float Distance(ParticleEffect effect) => Vector3.Dot(effect.Node.Position - _eye, _forward);
 
     public List<int> Opaque { get; } = [];
     public List<int> Transparent { get; } = [];
@@ -96,7 +104,8 @@ internal sealed class RenderQueue
         }
         if (Particles.Count > 1)
         {
-            Particles.Sort((a, b) => Vector3.Dot(b.Node.Position - eye, forward).CompareTo(Vector3.Dot(a.Node.Position - eye, forward)));
+            (_eye, _forward) = (eye, forward);
+            Particles.Sort(_farFirst);
         }
     }
 }
