@@ -142,16 +142,20 @@ public sealed class PageNavigationTests
     }
 
     [Fact]
-    public void Two_clicks_inside_the_dispatch_delay_both_run_the_second_name()
+    public void A_second_click_inside_the_dispatch_delay_belongs_to_the_first_which_runs_once()
     {
         using var h = MenuPlay.Start();
         h.Click("Play");
         h.Click("Settings");
         h.RunSeconds(0.3);
-        Assert.True(h.IsShown("settingsPages"));
-        Assert.Equal("Settings", UIInputHandler.mee!.buttonName);
+        Assert.True(h.IsShown("upgradePage"));
+        Assert.False(h.IsShown("settingsPages"));
+        Assert.Equal("Play", UIInputHandler.mee!.buttonName);
         Assert.False(GameManager.isMultiPlayer);
         Assert.Equal(MainMenuScreen.Name, h.Engine.Screens.CurrentName);
+        // Once the first has run, the next click is a click of its own.
+        h.Press("CarSelect");
+        Assert.Equal("CarSelect", UIInputHandler.mee.buttonName);
     }
 
     [Fact]

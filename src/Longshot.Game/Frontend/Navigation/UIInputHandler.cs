@@ -29,10 +29,15 @@ public sealed class UIInputHandler : Component
         UIIHpage = false;
     }
 
-    /// <summary>The click entry point every dispatched button calls with its own name.</summary>
+    /// <summary>
+    /// The click entry point every dispatched button calls with its own name. A click while one is still waiting
+    /// its 0.2 s belongs to it (a double click): one name is kept, so a second one would run the later button's
+    /// action twice (a lobby tier's fee taken twice) and lose the first.
+    /// </summary>
     public void StringName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        if (HasPendingCall(nameof(buttonClick))) return;
         buttonName = name;
         AudioClipManager.InstanceIn(Engine)?.Play(1);
         CallLater(nameof(buttonClick), 0.2f);
@@ -140,6 +145,7 @@ public sealed class UIInputHandler : Component
                 break;
             case "Restart":
                 Engine.Time.TimeScale = 1f;
+                GameManager.LeaveMatchForLobby();
                 LeaveForMenu();
                 break;
             case "LcNext":
