@@ -98,10 +98,13 @@ internal sealed class RaylibUiPainter : IUiPainter
             DrawLine(font, text, topLeft.X, y, pixelSize, tint);
             return;
         }
-        foreach (var line in text.Split('\n'))
+        for (int start = 0; start <= text.Length;)
         {
-            if (line.Length > 0) DrawLine(font, line, topLeft.X, y, pixelSize, tint);
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            if (end > start) DrawLine(font, text[start..end], topLeft.X, y, pixelSize, tint);
             y += pixelSize;
+            start = end + 1;
         }
     }
 
@@ -120,10 +123,13 @@ internal sealed class RaylibUiPainter : IUiPainter
             return new Vector2(text.Length > 0 ? Raylib.MeasureTextEx(font, text, pixelSize, 0f).X : 0f, pixelSize);
         float width = 0f;
         int lines = 0;
-        foreach (var line in text.Split('\n'))
+        for (int start = 0; start <= text.Length;)
         {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
             lines++;
-            if (line.Length > 0) width = MathF.Max(width, Raylib.MeasureTextEx(font, line, pixelSize, 0f).X);
+            if (end > start) width = MathF.Max(width, Raylib.MeasureTextEx(font, text[start..end], pixelSize, 0f).X);
+            start = end + 1;
         }
         return new Vector2(width, lines * pixelSize);
     }
