@@ -3,7 +3,6 @@ using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Frontend.Settings;
 using Longshot.Game.Level;
-using Longshot.Game.Screens;
 using Longshot.Game.Services;
 using Longshot.Platform.Rendering;
 
@@ -142,16 +141,28 @@ public sealed class PageNavigationTests
     }
 
     [Fact]
-    public void Two_clicks_inside_the_dispatch_delay_both_run_the_second_name()
+    public void Each_click_inside_the_dispatch_delay_runs_its_own_action_once()
     {
         using var h = MenuPlay.Start();
-        h.Click("Play");
+        h.Prefs.SetInt(GameEnum.totalCoins, 1000);
+        h.Prefs.SetInt("entername", 1);
+        // Two buttons inside the 0.2 s: the first is not lost and the second does not run twice.
+        h.Click("Multiplayer");
         h.Click("Settings");
         h.RunSeconds(0.3);
+        Assert.True(GameManager.isMultiPlayerAI, "the lobby's click ran");
         Assert.True(h.IsShown("settingsPages"));
         Assert.Equal("Settings", UIInputHandler.mee!.buttonName);
-        Assert.False(GameManager.isMultiPlayer);
-        Assert.Equal(MainMenuScreen.Name, h.Engine.Screens.CurrentName);
+        h.Press("SettingsClose");
+        h.Press("Multiplayer");
+        h.RunSeconds(1);
+
+        // A double click on a tier is one press: its fee is paid once.
+        h.Click("Easy");
+        h.Click("Easy");
+        h.RunSeconds(0.5);
+        Assert.True(h.Get<Longshot.Game.Versus.MultiPlayer>().loadingImage!.ActiveInHierarchy, "the VS page is up");
+        Assert.Equal(500, h.Prefs.GetInt(GameEnum.totalCoins));
     }
 
     [Fact]

@@ -10,7 +10,9 @@ namespace Longshot.Game.Frontend.Navigation;
 
 /// <summary>
 /// The single entry point for named buttons: a click plays the click sound at once and runs the name's action
-/// 0.2 s of game time later (so a click made while the game is paused waits for the game to run again).
+/// 0.2 s of game time later (so a click made while the game is paused waits for the game to run again). Each click
+/// runs its own name once: a second button clicked inside the 0.2 s does not take over the first one's action, and a
+/// double click on one button is one press (so a double click on a tier never pays its fee twice).
 /// </summary>
 public sealed class UIInputHandler : Component
 {
@@ -20,6 +22,9 @@ public sealed class UIInputHandler : Component
     public string buttonName = "";
     /// <summary>The store's video-for-coins request, read and cleared by the reward routing.</summary>
     public bool UIIHpage;
+
+    // The names clicked and not yet dispatched, in click order: one per pending call of buttonClick.
+    private readonly Queue<string> _pending = new();
 
     protected override void OnCreate() => mee = this;
 
@@ -33,13 +38,16 @@ public sealed class UIInputHandler : Component
     public void StringName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        buttonName = name;
         AudioClipManager.InstanceIn(Engine)?.Play(1);
+        if (_pending.Contains(name)) return;
+        buttonName = name;
+        _pending.Enqueue(name);
         CallLater(nameof(buttonClick), 0.2f);
     }
 
     public void buttonClick()
     {
+        if (_pending.TryDequeue(out var clicked)) buttonName = clicked;
         var manager = LiveLevel();
         var pages = Live(PageHandler._instance);
         switch (buttonName)
