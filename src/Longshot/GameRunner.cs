@@ -1,6 +1,7 @@
 using Longshot.CommandLine;
 using Longshot.Game.Core;
 using Longshot.Game.Core.Settings;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Startup;
 using Longshot.Game.Versus;
 using Longshot.Platform.Audio;
@@ -20,14 +21,14 @@ public static class GameRunner
 {
     public const double DefaultHeadlessDt = 1.0 / 60.0;
     public const long DefaultHeadlessSeed = 1;
+    public const string LogFileName = "longshot.log";
 
     public static int Run(LaunchOptions o)
     {
         var dataDir = o.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
+        using var log = OpenLog(dataDir, o.Verbose, out string? logProblem);
         // The art and sounds are made (or read from the cache) on other cores while the store and the window open.
         if (!o.Notifications) GameSetup.Prepare(Path.Combine(dataDir, "cache"));
-        using var log = new GameLog(Path.Combine(dataDir, "longshot.log"), o.Verbose);
         log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), data in {dataDir}");
         // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.
         // In a window the schedule is read, and due reminders shown, on another core while the store and the window open.
@@ -50,7 +51,7 @@ public static class GameRunner
             var loading = Task.Run(() =>
             {
                 var service = new NotificationService(dataDir, log);
-                service.ShowDue();
+                service.ShowDue(Game.Screens.FirstScreen.IsOwnReminder);
                 return service;
             });
             reminders = () => loading.GetAwaiter().GetResult();
@@ -69,7 +70,10 @@ public static class GameRunner
         }
 
         using var prefs = PreferenceStore.Open(dataDir, log);
-        if (prefs.RecoveryNotice is { } notice) Console.Error.WriteLine($"longshot: {notice}");
+        // Left open to the end of the process: the store's last commit, at its close, must be recorded too.
+        CommitJournal.FromEnvironment(prefs);
+        if (logProblem is not null) prefs.Notices.Post(StoreNotices.LogUnavailable(Path.Combine(dataDir, LogFileName)));
+        foreach (var notice in prefs.Notices.Open) Console.Error.WriteLine($"longshot: {notice.Text}");
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
         var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height, AwaitOutsideWork = o.Headless };
         log.Info($"seed {seed}");
@@ -77,12 +81,38 @@ public static class GameRunner
         {
             RunOnHost(o, log, prefs, options, script, () => new GameServices { Notifications = reminders() });
         }
+        catch (CatalogueException ex)
+        {
+            log.Error($"content: {ex.Message}");
+            throw;
+        }
         catch (Exception ex) when (ex is not UsageException and not ScriptFormatException)
         {
             log.Error($"run failed: {ex}");
             throw;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The log file in the data directory, or, when the directory cannot hold one (full, read-only, not a directory),
+    /// the log on standard error: the game starts whatever the data directory is.
+    /// </summary>
+    private static GameLog OpenLog(string dataDir, bool verbose, out string? problem)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            problem = null;
+            return new GameLog(Path.Combine(dataDir, LogFileName), verbose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            var log = new GameLog(null, copyToStandardError: true);
+            log.Error($"cannot write the log in {dataDir} ({e.Message}); logging to standard error");
+            return log;
+        }
     }
 
     private static void RunOnHost(LaunchOptions o, GameLog log, PreferenceStore prefs, EngineOptions options, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services)

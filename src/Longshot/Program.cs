@@ -1,5 +1,6 @@
 using Longshot.Bench;
 using Longshot.CommandLine;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Platform.Input;
 
 namespace Longshot;
@@ -10,15 +11,21 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Guard(() =>
+    {
+        if (args.Length > 0 && args[0] == StartProbe.Option) return StartProbe.Run(args);
+        var options = LaunchParser.Parse(args, Console.Out);
+        if (options is null) return ExitOk;
+        if (options.Bench is { } bench) return BenchRunner.Run(bench, Console.Out, options);
+        return GameRunner.Run(options);
+    });
+
+    /// <summary>Runs <paramref name="run"/> and turns what it throws into one line on standard error and the exit code the README gives.</summary>
+    internal static int Guard(Func<int> run)
     {
         try
         {
-            if (args.Length > 0 && args[0] == StartProbe.Option) return StartProbe.Run(args);
-            var options = LaunchParser.Parse(args, Console.Out);
-            if (options is null) return ExitOk;
-            if (options.Bench is { } bench) return BenchRunner.Run(bench, Console.Out, options);
-            return GameRunner.Run(options);
+            return run();
         }
         catch (UsageException ex)
         {
@@ -27,6 +34,12 @@ public static class Program
         }
         catch (ScriptFormatException ex)
         {
+            Console.Error.WriteLine($"longshot: {ex.Message}");
+            return ExitUsage;
+        }
+        catch (CatalogueException ex)
+        {
+            // A content file the game ships is broken: a bad file, as the README says, not a failed run.
             Console.Error.WriteLine($"longshot: {ex.Message}");
             return ExitUsage;
         }

@@ -8,8 +8,8 @@ namespace Longshot.StoreProbe;
 /// <summary>
 /// A child process for the store's crash tests, and a quick cost measurement.
 /// <c>write DIR ROUND COUNT</c>: prints "start", opens the store in DIR, then for i = 1..COUNT writes key
-/// "ROUND.i" (the integer i, every third a string) and the integer "ROUND.counter" = i, printing "ack i" after both
-/// writes returned. The parent kills it at some point and checks that every acknowledged write survived.
+/// "ROUND.i" (the integer i, every third a string) and the integer "ROUND.counter" = i, commits both, and prints
+/// "ack i" after the commit returned. The parent kills it at some point and checks that every acknowledged write survived.
 /// <c>bench DIR</c>: prints the cost of one SetInt and one GetInt.
 /// </summary>
 public static class Program
@@ -46,6 +46,8 @@ public static class Program
             if (i % 3 == 0) store.SetString(key, Value(i));
             else store.SetInt(key, i);
             store.SetInt(round + ".counter", i);
+            // Acknowledged means committed, as the game's frame end commits.
+            if (!store.Commit()) throw new IOException("the commit failed; see the log");
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ack {i}"));
         }
         Console.Out.WriteLine("done");
@@ -61,10 +63,15 @@ public static class Program
         const int writes = 2000;
         store.SetInt("warm", 0);
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < writes; i++) store.SetInt("totalCoins", i);
+        for (int i = 0; i < writes; i++)
+        {
+            store.SetInt("totalCoins", i);
+            store.Commit();
+        }
         double setMicros = clock.Elapsed.TotalMicroseconds / writes;
 
         for (int i = 0; i < 100; i++) store.SetInt("k" + i.ToString(CultureInfo.InvariantCulture), i);
+        store.Commit();
         const int reads = 10_000_000;
         long sum = 0;
         clock.Restart();
@@ -79,6 +86,6 @@ public static class Program
         double emptyCheckpointMillis = clock.Elapsed.TotalMilliseconds;
 
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"SetInt {setMicros:F1} µs, GetInt {getNanos:F1} ns (sum {sum}), checkpoint after {writes + 101} writes {checkpointMillis:F2} ms, empty checkpoint {emptyCheckpointMillis:F2} ms"));
+            $"SetInt and commit {setMicros:F1} µs, GetInt {getNanos:F1} ns (sum {sum}), checkpoint after {writes + 101} writes {checkpointMillis:F2} ms, empty checkpoint {emptyCheckpointMillis:F2} ms"));
     }
 }

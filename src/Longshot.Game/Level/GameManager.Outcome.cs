@@ -38,12 +38,8 @@ public sealed partial class GameManager
         levelComplete?.SetActive(true);
         isInLevelComplete = true;
 
-        if (!testing)
-        {
-            var prefs = Engine.Prefs;
-            int unlocked = prefs.GetInt(Core.GameEnum.levelUnlocked, 1);
-            if (CurrentLevelNumber >= unlocked) prefs.SetInt(Core.GameEnum.levelUnlocked, Math.Min(unlocked + 1, LastLevel));
-        }
+        // The page stores the unlock together with the reward it pays, so a crash never keeps one without the other.
+        if (levelComplete is null && LevelUnlockAfterCompletion() is { } next) Engine.Prefs.SetInt(Core.GameEnum.levelUnlocked, next);
 
         if (LevelData._instance is { } level)
         {
@@ -51,6 +47,17 @@ public sealed partial class GameManager
             if (pointsCollected >= level.secondStarPoints) levelReward = level.secondStarReward;
             if (pointsCollected >= level.thirdStarPoints) levelReward = level.thirdStarReward;
         }
+    }
+
+    /// <summary>
+    /// The "levelUnlocked" value that completing this level stores: one more than the stored count when this is the
+    /// highest open level, never above 40; null in test mode or for an older level.
+    /// </summary>
+    public int? LevelUnlockAfterCompletion()
+    {
+        if (testing) return null;
+        int unlocked = Engine.Prefs.GetInt(Core.GameEnum.levelUnlocked, 1);
+        return CurrentLevelNumber >= unlocked ? Math.Min(unlocked + 1, LastLevel) : null;
     }
 
     /// <summary>Offers the rate prompt after the level chosen for it, until the player has answered it.</summary>

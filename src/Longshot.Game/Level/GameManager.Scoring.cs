@@ -86,10 +86,14 @@ public sealed partial class GameManager
 
     private Image? ScoreStripImage => scoreStrip?.GetComponent<Image>();
 
+    /// <summary>How much the points label swells at a hit: a bounce that stays inside its panel.</summary>
+    public const float ScorePunch = 0.3f;
+
     public void ScorePunchEffect()
     {
         if (pointsCollectedText is null || ReducedMotion) return;
-        Engine.Tweens.PunchScale(pointsCollectedText.Node, TweenArgs.Of("x", 5f, "y", 5f, "time", 0.2f, "easetype", "linear"));
+        // A punch of 5 (six times the size) overran "/ 36" and the top of the window; a third more size still pops.
+        Engine.Tweens.PunchScale(pointsCollectedText.Node, TweenArgs.Of("x", ScorePunch, "y", ScorePunch, "time", 0.2f, "easetype", "linear"));
     }
 
     public void MissTweenIn()

@@ -75,6 +75,8 @@ public sealed partial class GameManager
                     : ClearRewards._instance.thirdStarText.Text;
                 thirdStarText.Text = "/ " + third;
             }
+            // The goal is known now; the label must not read as some other goal until the bullets arrive.
+            if (pointsToCollectText is not null && level is not null) pointsToCollectText.Text = level.pointsToCollect.ToString(CultureInfo.InvariantCulture);
             mainCam = Engine.Render.MainCamera;
             weaponCam = mainCam is { Node.ChildCount: > 0 } ? mainCam.Node.GetChild(0) : null;
             if (level is { target.Count: > 0 }) RunIntroCamera();

@@ -41,16 +41,22 @@ public sealed class StarFiller : Component
         }
     }
 
-    /// <summary>Spreads the stars over the bar in proportion to their thresholds.</summary>
+    /// <summary>Where on the bar (0 to 1) the first, second and third star stand.</summary>
+    public static readonly (float First, float Second, float Third) StarStops = (0.5f, 0.75f, 1f);
+
+    /// <summary>
+    /// Sets the bar up for the level. The thresholds lie close together near the top (goal g, then g + 3 and g + 8),
+    /// so in proportion the three stars would crowd the bar's right end; instead the bar runs in three legs, up to
+    /// the goal over its first half, then a quarter to each further star, and the fill follows the same legs.
+    /// </summary>
     public void SetStarsPos()
     {
         var level = LevelData._instance;
         if (level is null || starFiller is null) return;
         starFiller.Max = level.thirdStarPoints;
         FillGraphic?.SetActive(false);
-        int third = Math.Max(1, level.thirdStarPoints);
-        temp_1 = starXMax * level.firstStarPoints / third;
-        temp_2 = starXMax * level.secondStarPoints / third;
+        temp_1 = (int)(starXMax * StarStops.First);
+        temp_2 = (int)(starXMax * StarStops.Second);
         temp_3 = starXMax;
         Place(star_1, temp_1);
         Place(star_2, temp_2);
@@ -71,10 +77,26 @@ public sealed class StarFiller : Component
         if (level is null || manager is null) return;
         // A fixed step per frame: the bar climbs at a pace that follows the frame rate.
         if (starFiller.Value < manager.pointsCollected) starFiller.Value += 0.1f;
+        if (starFiller.FillRect is { } fill) fill.SetAnchors(Vector2.Zero, new Vector2(BarPosition(starFiller.Value, level), 1f));
         Light(star_1, level.firstStarPoints, nameof(showStar1Effect));
         Light(star_2, level.secondStarPoints, nameof(showStar2Effect));
         Light(star_3, level.thirdStarPoints, nameof(showStar3Effect));
     }
+
+    /// <summary>Where on the bar (0 to 1) a score of <paramref name="points"/> stands, leg by leg between the stars.</summary>
+    public static float BarPosition(float points, LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        float first = level.firstStarPoints, second = level.secondStarPoints, third = level.thirdStarPoints;
+        if (points <= 0f || first <= 0f) return 0f;
+        if (points <= first) return StarStops.First * points / first;
+        if (points <= second) return Leg(points, first, second, StarStops.First, StarStops.Second);
+        if (points <= third) return Leg(points, second, third, StarStops.Second, StarStops.Third);
+        return 1f;
+    }
+
+    private static float Leg(float points, float from, float to, float start, float end) =>
+        to <= from ? end : start + (end - start) * (points - from) / (to - from);
 
     public void showStar1Effect() => ShowEffect(0);
     public void showStar2Effect() => ShowEffect(1);

@@ -24,6 +24,11 @@ public sealed class XMLMenu : Component
     /// <summary>An entry's children, read by position: address, picture, show flag, rate level, rate text, page-change adverts.</summary>
     public const int EntryFields = 6;
     public const float CloseButtonDelay = 4f;
+    /// <summary>
+    /// The most tiles the panel holds (one row across the screen): a feed of a thousand entries with large pictures
+    /// must not take the game's memory with it. Entries past the cap still deliver their settings.
+    /// </summary>
+    public const int MaxTiles = 4;
     /// <summary>Seconds of real time after which the screen moves on, whatever the feed is doing.</summary>
     public const float DefaultWatchdogSeconds = 10f;
 
@@ -46,6 +51,8 @@ public sealed class XMLMenu : Component
     private readonly List<PromoApp> _tiles = [];
     private readonly List<FeedRequest<FeedImage>> _pictureRequests = [];
     private FeedClient? _client;
+    private Uri? _feedUri;
+    private bool _capLogged;
     private bool _panelShown;
 
     /// <summary>Whether this screen has asked for the next one (feed done, failed, panel closed or watchdog).</summary>
@@ -89,6 +96,11 @@ public sealed class XMLMenu : Component
         // Fetches still under way end as "closed" on the next drain; nobody waits for them any more.
         _client?.Dispose();
         _client = null;
+        // The panel's pictures go with it, GPU copies included.
+        foreach (var request in _pictureRequests)
+            if (request.Result?.Value is { } picture) picture.Texture.Release();
+        foreach (var tile in _tiles)
+            if (tile._image is { } image) image.Sprite = null;
     }
 
     /// <summary>The close button: hide the panel and go on to the next screen.</summary>
@@ -107,6 +119,8 @@ public sealed class XMLMenu : Component
         }
         _client ??= new FeedClient(Engine.MainThread, Engine.Log, FeedOptions);
         var request = FeedRequest = _client.GetText(_link);
+        // Pictures on plain http must come from the feed's own origin; an address the client refuses fails the fetch anyway.
+        _feedUri = Uri.TryCreate(_link.Trim(), UriKind.Absolute, out var feedUri) ? feedUri : new Uri("https://invalid.invalid/");
         while (!request.IsDone) yield return null;
         var result = request.Result!;
         if (!result.IsSuccess)
@@ -150,8 +164,14 @@ public sealed class XMLMenu : Component
                 MoveOn("the feed shows no panel");
                 continue;
             }
+            if (_tiles.Count >= MaxTiles)
+            {
+                if (!_capLogged) Engine.Log.Warn($"the feed promotes more than {MaxTiles} games; the panel shows the first {MaxTiles}");
+                _capLogged = true;
+                continue;
+            }
             Sprite? picture = null;
-            var request = _client.GetImage(pictureAddress.Trim());
+            var request = _client.GetFeedImage(pictureAddress.Trim(), _feedUri!);
             _pictureRequests.Add(request);
             while (!request.IsDone) yield return null;
             if (request.Result!.IsSuccess) picture = new Sprite("promo:" + pictureAddress, request.Result.Value!.Texture);

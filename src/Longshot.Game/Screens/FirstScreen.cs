@@ -46,12 +46,22 @@ public static class FirstScreen
         {
             Service = services.Notifications,
             _gameName = "Longshot",
-            _notifications =
-            [
-                new("Your rifle is zeroed and the range is open. Come back for a few shots!", 24),
-                new("New targets are waiting at the range. Can you land three stars?", 72),
-                new("It's been a week. The targets miss you (and so do the coins).", 168),
-            ],
+            _notifications = Reminders(),
         });
+    }
+
+    /// <summary>The reminders the game schedules at every start, in order: ids 1, 2, 3 on the manager's channel.</summary>
+    public static List<Notification> Reminders() =>
+    [
+        new("Your rifle is zeroed and the range is open. Come back for a few shots!", 24),
+        new("New targets are waiting at the range. Can you land three stars?", 72),
+        new("It's been a week. The targets miss you (and so do the coins).", 168),
+    ];
+
+    /// <summary>Whether a reminder in the schedule file is one this game scheduled (the start shows only those).</summary>
+    public static bool IsOwnReminder(Platform.Notifications.ScheduledNotification reminder)
+    {
+        ArgumentNullException.ThrowIfNull(reminder);
+        return reminder.ChannelId == NotificationManager.ChannelId && reminder.Id >= 1 && reminder.Id <= Reminders().Count;
     }
 }

@@ -30,12 +30,13 @@ public static class GameSetup
         GameSounds.Prepare(cache);
     }
 
-    /// <summary>Throws <see cref="CatalogueException"/> when the level or gun catalogue is broken: the game does not start on it.</summary>
+    /// <summary>Throws <see cref="CatalogueException"/> when the level or gun catalogue or the name pool is broken: the game does not start on it.</summary>
     public static string Configure(Engine engine, GameLaunch launch, GameServices? services = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(launch);
         var catalogue = GameCatalogue.Load(launch.ContentDirectory);
+        Versus.OpponentNames.Use(launch.ContentDirectory);
         foreach (var (key, value) in launch.Settings)
         {
             var setting = PlayerSettings.Find(key) ?? throw new ArgumentException($"There is no setting '{key}'; the settings are {string.Join(", ", PlayerSettings.All.Select(s => s.Key))}.", nameof(launch));
@@ -48,6 +49,8 @@ public static class GameSetup
         engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art, catalogue));
         engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch, catalogue));
         BulletTemplate.Register(engine);
+        // Whatever the first screen, the player hears about their saved progress over it.
+        Notices.StoreNoticeLayout.Attach(engine, art);
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
         if (launch.Gallery) return GalleryScreen.Name;
         if (launch.Level is not null) return InGameScreen.Name;

@@ -115,7 +115,7 @@ public sealed class MultiPlayer : Component
     {
         var prefs = Engine.Prefs;
         int balance = prefs.GetInt(GameEnum.totalCoins);
-        if (balance < fee)
+        if (!CoinMath.CanPay(balance, fee))
         {
             Engine.Log.Info("You Dont Have Money");
             return;

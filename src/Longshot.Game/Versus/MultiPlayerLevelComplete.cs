@@ -231,7 +231,7 @@ public sealed class MultiPlayerLevelComplete : Component
         if (prefs is null) return;
         prizePaid = true;
         if (prize == 0) return;
-        prefs.SetInt(GameEnum.totalCoins, prefs.GetInt(GameEnum.totalCoins) + prize);
+        prefs.SetInt(GameEnum.totalCoins, CoinMath.Add(prefs.GetInt(GameEnum.totalCoins), prize));
         if (prizeTxt is not null) prizeTxt.Text = "+" + prize.ToString(CultureInfo.InvariantCulture);
         // Paid on the way out, the screen is already going: no label to refresh.
         if (gm.Node.IsLive && !gm.IsDestroyed) gm.UpdateCoinText();

@@ -1,21 +1,48 @@
+using Longshot.Game.Level.Catalogue;
+
 namespace Longshot.Game.Versus;
 
-/// <summary>The built-in pool of opponent names for versus play, read once from Content/opponent-names.txt.</summary>
+/// <summary>
+/// The built-in pool of opponent names for versus play, read from Content/opponent-names.txt and checked at start-up
+/// like the level data: a missing or empty file is one line naming it, and the game does not start on it.
+/// </summary>
 public static class OpponentNames
 {
     public const string FileName = "opponent-names.txt";
 
-    private static readonly Lazy<string> Pool = new(Load);
+    private static Lazy<string> s_pool = ShippedPool();
 
     /// <summary>The names, one a line (line feeds only).</summary>
-    public static string Text => Pool.Value;
+    public static string Text => s_pool.Value;
 
-    public static string PathOnDisk => System.IO.Path.Combine(AppContext.BaseDirectory, "Content", FileName);
+    public static string PathOnDisk => Path.Combine(GameCatalogue.DefaultDirectory, FileName);
 
-    private static string Load()
+    /// <summary>Reads and checks the pool in <paramref name="directory"/> and makes it the one <see cref="Text"/> gives.</summary>
+    public static void Use(string? directory)
     {
-        var text = File.ReadAllText(PathOnDisk).Replace("\r\n", "\n", StringComparison.Ordinal).TrimEnd('\n');
-        if (text.Length == 0) throw new InvalidDataException($"{PathOnDisk} holds no names; it should list one opponent name a line.");
+        string text = Load(directory ?? GameCatalogue.DefaultDirectory);
+        s_pool = new Lazy<string>(text);
+    }
+
+    internal static void ResetStatics() => s_pool = ShippedPool();
+
+    private static Lazy<string> ShippedPool() => new(() => Load(GameCatalogue.DefaultDirectory));
+
+    /// <summary>The pool in <paramref name="directory"/>; throws <see cref="CatalogueException"/> naming the file when it cannot be read or holds no name.</summary>
+    public static string Load(string directory)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(Path.Combine(directory, FileName));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new CatalogueException($"{FileName}: cannot be read from {directory} ({ex.Message})", ex);
+        }
+        text = text.Replace("\r\n", "\n", StringComparison.Ordinal).TrimEnd('\n');
+        if (text.Split('\n').All(string.IsNullOrWhiteSpace))
+            throw new CatalogueException($"{FileName}: holds no names; it should list one opponent name a line");
         return text;
     }
 }

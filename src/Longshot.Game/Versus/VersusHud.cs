@@ -145,8 +145,11 @@ internal static class VersusHud
 
     private static Node TurnStrip(UiKit ui, Node canvas, GameManager gm)
     {
-        // Narrower than half the screen plus its travel, so at x ±1000 it is really off screen.
-        var strip = UiKit.Rect(canvas, "turnStrip", Box.Of(700, 130).At(1000, 40));
+        // Narrower than half the screen plus its travel, so at x ±1000 it is really off screen; on an ultra-wide
+        // window its holder reaches further, as the level's own strips do.
+        var holder = UiKit.Rect(canvas, "turnStripHolder", Box.Of(0, 0).At(0, 40));
+        holder.AddComponent(new Level.HeadsUp.OffstageReach { halfWidth = 350f });
+        var strip = UiKit.Rect(holder, "turnStrip", Box.Of(700, 130).At(1000, 0));
         // The first child's image fades in and out with the strip.
         var band = ui.Image(strip, "band", SpriteNames.Strip, Box.Of(700, 130), new Color4(0.1f, 0.08f, 0.2f, 0.9f));
         band.RaycastTarget = false;

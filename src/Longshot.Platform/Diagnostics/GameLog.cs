@@ -9,10 +9,12 @@ namespace Longshot.Platform.Diagnostics;
 /// </summary>
 public sealed class GameLog : IDisposable
 {
-    private readonly StreamWriter? _file;
+    private readonly AppendOnlyFile? _file;
+    private bool _fileFailed;
     private readonly object _gate = new();
     private readonly List<string> _recent = [];
     private const int RecentCapacity = 2000;
+    private static readonly UTF8Encoding Utf8 = new(false);
 
     public GameLog(string? filePath = null, bool copyToStandardError = false)
     {
@@ -21,7 +23,7 @@ public sealed class GameLog : IDisposable
         if (filePath is not null)
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            _file = new AppendOnlyFile(filePath);
         }
     }
 
@@ -60,8 +62,23 @@ public sealed class GameLog : IDisposable
         {
             _recent.Add(line);
             if (_recent.Count > RecentCapacity) _recent.RemoveRange(0, _recent.Count - RecentCapacity);
-            _file?.WriteLine(line);
-            if (CopyToStandardError) Console.Error.WriteLine(line);
+            if (_file is not null && !_fileFailed) AppendToFile(line);
+            if (CopyToStandardError || _fileFailed) Console.Error.WriteLine(line);
+        }
+    }
+
+    private void AppendToFile(string line)
+    {
+        try
+        {
+            // One write a line, so two copies of the game sharing the file never tear each other's lines.
+            _file!.Append(Utf8.GetBytes(line + "\n"));
+        }
+        catch (IOException e)
+        {
+            // A full disk must not stop the game; the rest of the log goes to standard error.
+            _fileFailed = true;
+            Console.Error.WriteLine($"the log file {FilePath} cannot be written ({e.Message}); logging to standard error");
         }
     }
 

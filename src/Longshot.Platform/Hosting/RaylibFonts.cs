@@ -52,8 +52,22 @@ internal sealed class RaylibFonts : IDisposable
             return Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(loaded);
         _loaded[s, slot] = loaded;
         return loaded;
+    }
+
+    /// <summary>
+    /// raylib keeps a CPU picture of every glyph beside the atlas texture; drawing and measuring use only the atlas
+    /// rectangles and advances, so the pictures (megabytes at the large sizes) go.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static int[] BuildCodepoints()

@@ -34,6 +34,7 @@ internal sealed unsafe partial class RaylibRenderer
         }
         var fresh = RaylibGpuTexture.Upload(texture, this);
         texture.GpuHandle = fresh;
+        if (texture.IsReleased) texture.Reuse();
         texture.GpuVersion = texture.Version;
         _textures.Add((new WeakReference<Texture>(texture), fresh));
         return fresh;
@@ -52,7 +53,7 @@ internal sealed unsafe partial class RaylibRenderer
         }
     }
 
-    /// <summary>Frees GPU copies whose mesh or texture the game no longer holds.</summary>
+    /// <summary>Frees GPU copies whose mesh or texture the game no longer holds, and those of released textures.</summary>
     internal void SweepCollected()
     {
         for (int i = _meshes.Count - 1; i >= 0; i--)
@@ -64,7 +65,12 @@ internal sealed unsafe partial class RaylibRenderer
         }
         for (int i = _textures.Count - 1; i >= 0; i--)
         {
-            if (_textures[i].Source.TryGetTarget(out _)) continue;
+            if (_textures[i].Source.TryGetTarget(out var texture))
+            {
+                if (!texture.IsReleased) continue;
+                texture.GpuHandle = null;
+                texture.GpuVersion = -1;
+            }
             _textures[i].Gpu.Unload();
             _textures[i] = _textures[^1];
             _textures.RemoveAt(_textures.Count - 1);

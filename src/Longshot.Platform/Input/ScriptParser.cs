@@ -9,6 +9,12 @@ namespace Longshot.Platform.Input;
 /// </summary>
 internal static class ScriptParser
 {
+    /// <summary>The longest line read; a longer one is refused without being echoed (a script is a timeline, not a payload).</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>The latest time an event may have: a day of real time, so no script holds a run open for ever.</summary>
+    public const double MaxTimeSeconds = 86_400;
+
     public static IReadOnlyList<ScriptEvent> ParseFile(string path)
     {
         string text;
@@ -33,6 +39,8 @@ internal static class ScriptParser
         {
             int lineNo = i + 1;
             string raw = lines[i];
+            if (raw.Length > MaxLineLength)
+                throw new ScriptFormatException(string.Create(CultureInfo.InvariantCulture, $"{sourceName}:{lineNo}: the line is {raw.Length} characters long; at most {MaxLineLength} are read"));
             int hash = raw.IndexOf('#');
             string line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
@@ -41,6 +49,8 @@ internal static class ScriptParser
             if (parts.Length < 2) throw new ScriptFormatException($"{Where()}: expected 'TIME VERB ...', got '{line}'");
             if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time) || time < 0)
                 throw new ScriptFormatException($"{Where()}: '{parts[0]}' is not a time in seconds");
+            if (time > MaxTimeSeconds)
+                throw new ScriptFormatException(string.Create(CultureInfo.InvariantCulture, $"{Where()}: time {parts[0]} is beyond {MaxTimeSeconds} seconds (a day)"));
             if (time < last) throw new ScriptFormatException($"{Where()}: time {parts[0]} is earlier than the line before");
             last = time;
             string verb = parts[1].ToLowerInvariant();

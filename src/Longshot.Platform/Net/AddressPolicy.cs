@@ -58,6 +58,20 @@ internal static class AddressPolicy
         return false;
     }
 
+    /// <summary>
+    /// <see cref="IsAllowed(Uri, out string)"/>, and plain HTTP only from <paramref name="loopbackOrigin"/>'s own scheme,
+    /// host and port when one is given: a feed served from this machine may name its own pictures, not make the game
+    /// knock on any other port of it.
+    /// </summary>
+    public static bool IsAllowed(Uri uri, Uri? loopbackOrigin, out string reason)
+    {
+        if (!IsAllowed(uri, out reason)) return false;
+        if (loopbackOrigin is null || uri.Scheme == Uri.UriSchemeHttps) return true;
+        if (Uri.Compare(uri, loopbackOrigin, UriComponents.SchemeAndServer, UriFormat.SafeUnescaped, StringComparison.OrdinalIgnoreCase) == 0) return true;
+        reason = $"plain http is fetched on this machine only from the feed's own origin ({loopbackOrigin.GetLeftPart(UriPartial.Authority)}); use https";
+        return false;
+    }
+
     public static bool IsLoopback(Uri uri)
     {
         ArgumentNullException.ThrowIfNull(uri);

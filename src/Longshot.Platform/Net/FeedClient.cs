@@ -58,6 +58,16 @@ public sealed class FeedClient : IDisposable
     public FeedRequest<FeedImage> GetImage(string address, Action<FeedResult<FeedImage>>? onDone = null) =>
         Hand(address, () => GetImageAsync(address), onDone);
 
+    /// <summary>
+    /// A picture the feed at <paramref name="feedAddress"/> names: over HTTPS, or over plain HTTP only from the feed's
+    /// own origin on this machine (redirects included).
+    /// </summary>
+    public FeedRequest<FeedImage> GetFeedImage(string address, Uri feedAddress, Action<FeedResult<FeedImage>>? onDone = null)
+    {
+        ArgumentNullException.ThrowIfNull(feedAddress);
+        return Hand(address, () => GetImageAsync(address, feedAddress), onDone);
+    }
+
     public async Task<FeedResult<string>> GetTextAsync(string address, CancellationToken cancellation = default)
     {
         var body = await FetchAsync(address, Options.MaxTextBytes, cancellation).ConfigureAwait(false);
@@ -65,9 +75,12 @@ public sealed class FeedClient : IDisposable
         return FeedResult<string>.Success(DecodeText(body.Result.Value!, body.Charset), body.Result.HttpStatusCode ?? 200);
     }
 
-    public async Task<FeedResult<FeedImage>> GetImageAsync(string address, CancellationToken cancellation = default)
+    public Task<FeedResult<FeedImage>> GetImageAsync(string address, CancellationToken cancellation = default) =>
+        GetImageAsync(address, loopbackOrigin: null, cancellation);
+
+    private async Task<FeedResult<FeedImage>> GetImageAsync(string address, Uri? loopbackOrigin, CancellationToken cancellation = default)
     {
-        var body = await FetchAsync(address, Options.MaxImageBytes, cancellation).ConfigureAwait(false);
+        var body = await FetchAsync(address, Options.MaxImageBytes, cancellation, loopbackOrigin).ConfigureAwait(false);
         if (!body.Result.IsSuccess) return Relay<FeedImage>(body.Result);
         var result = CheckAndDecode(body.Result.Value!, address, body.Result.HttpStatusCode ?? 200);
         if (!result.IsSuccess) _log.Warn($"picture {address}: {result.Error}");
@@ -120,9 +133,10 @@ public sealed class FeedClient : IDisposable
         return request;
     }
 
-    private async Task<(FeedResult<byte[]> Result, string? Charset)> FetchAsync(string address, int maxBytes, CancellationToken cancellation)
+    private async Task<(FeedResult<byte[]> Result, string? Charset)> FetchAsync(string address, int maxBytes, CancellationToken cancellation, Uri? loopbackOrigin = null)
     {
-        if (!AddressPolicy.IsAllowed(address, out var uri, out var reason))
+        Uri? uri = null;
+        if (!AddressPolicy.IsAllowed(address, out uri, out var reason) || !AddressPolicy.IsAllowed(uri!, loopbackOrigin, out reason))
         {
             _log.Warn($"not fetching \"{address}\": {reason}");
             return (FeedResult<byte[]>.Fail(FeedStatus.Refused, reason), null);
@@ -130,12 +144,12 @@ public sealed class FeedClient : IDisposable
         if (_disposed.IsCancellationRequested) return (FeedResult<byte[]>.Fail(FeedStatus.NetworkError, "the client was closed"), null);
         using var timeout = new CancellationTokenSource(Options.Timeout, _time);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation, _disposed.Token, timeout.Token);
-        var result = await FetchWithinAsync(uri!, maxBytes, limit.Token, cancellation).ConfigureAwait(false);
+        var result = await FetchWithinAsync(uri!, maxBytes, limit.Token, cancellation, loopbackOrigin).ConfigureAwait(false);
         if (!result.Result.IsSuccess) _log.Warn($"fetching {address}: {result.Result.Status}: {result.Result.Error}");
         return result;
     }
 
-    private async Task<(FeedResult<byte[]> Result, string? Charset)> FetchWithinAsync(Uri uri, int maxBytes, CancellationToken token, CancellationToken callerToken)
+    private async Task<(FeedResult<byte[]> Result, string? Charset)> FetchWithinAsync(Uri uri, int maxBytes, CancellationToken token, CancellationToken callerToken, Uri? loopbackOrigin)
     {
         try
         {
@@ -151,7 +165,7 @@ public sealed class FeedClient : IDisposable
                     if (response.Headers.Location is not { } location)
                         return (FeedResult<byte[]>.Fail(FeedStatus.HttpError, "a redirect without a Location", code), null);
                     var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
-                    if (!AddressPolicy.IsAllowed(next, out var reason))
+                    if (!AddressPolicy.IsAllowed(next, loopbackOrigin, out var reason))
                         return (FeedResult<byte[]>.Fail(FeedStatus.Refused, $"redirect to {next} refused: {reason}", code), null);
                     uri = next;
                     continue;

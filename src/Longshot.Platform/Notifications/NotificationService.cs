@@ -10,13 +10,15 @@ namespace Longshot.Platform.Notifications;
 /// Local reminders for a desktop, which has no scheduling notification service of its own: channels and scheduled
 /// notifications live in a JSON file in the data directory (written whole to a temporary file, then renamed over the
 /// old one, so a crash leaves the old or the new schedule, never half of one). Reminders whose time has come are shown
-/// through the desktop's notifier by <see cref="ShowDue"/> when the game runs. A damaged file is moved aside and the
+/// through the desktop's notifier by <see cref="ShowDue()"/> when the game runs. A damaged file is moved aside and the
 /// schedule starts empty. Used from the main loop only.
 /// </summary>
 public sealed class NotificationService
 {
     public const string FileName = "notifications.json";
     public const string NotifierProgram = "notify-send";
+    /// <summary>The most reminders one start shows; the game schedules three.</summary>
+    public const int MaxShownAtOnce = 8;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -34,6 +36,7 @@ public sealed class NotificationService
     private readonly List<NotificationChannel> _channels = [];
     private readonly List<ScheduledNotification> _pending = [];
     private bool _notifierMissingLogged;
+    private bool _saveFailing;
 
     /// <summary>The schedule in <paramref name="dataDirectory"/>, the system clock and the desktop's real notifier.</summary>
     public NotificationService(string dataDirectory, GameLog log)
@@ -149,10 +152,21 @@ public sealed class NotificationService
     /// notifier they are written to the log instead (the missing notifier is reported once).
     /// </summary>
     /// <returns>The notifications that fell due.</returns>
-    public IReadOnlyList<ScheduledNotification> ShowDue()
+    public IReadOnlyList<ScheduledNotification> ShowDue() => ShowDue(static _ => true);
+
+    /// <summary>
+    /// <see cref="ShowDue()"/> for the reminders <paramref name="isOwn"/> recognises as the game's own schedule (at most
+    /// <see cref="MaxShownAtOnce"/> of them); due entries it does not recognise are dropped from the schedule unshown,
+    /// so a damaged or hostile file cannot start a notifier process per entry.
+    /// </summary>
+    public IReadOnlyList<ScheduledNotification> ShowDue(Func<ScheduledNotification, bool> isOwn)
     {
-        var due = Due(UtcNow);
-        if (due.Count == 0) return due;
+        ArgumentNullException.ThrowIfNull(isOwn);
+        var allDue = Due(UtcNow);
+        if (allDue.Count == 0) return allDue;
+        var due = allDue.Where(isOwn).Take(MaxShownAtOnce).ToArray();
+        if (due.Length < allDue.Count)
+            _log.Warn($"{allDue.Count - due.Length} due reminders in {FilePath} are not this game's schedule; dropped unshown");
         foreach (var n in due)
         {
             var importance = _channels.Find(c => c.Id == n.ChannelId)?.Importance ?? NotificationImportance.Default;
@@ -165,7 +179,7 @@ public sealed class NotificationService
             }
             if (!_starter.TryStart(command.FileName, command.Arguments, out var error)) LogNotifierMissing(error);
         }
-        var ids = due.Select(n => n.Id).ToHashSet();
+        var ids = allDue.Select(n => n.Id).ToHashSet();
         _pending.RemoveAll(n => ids.Contains(n.Id));
         Save();
         return due;
@@ -270,9 +284,13 @@ public sealed class NotificationService
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            _saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Once per spell of failures: every reminder change would repeat the same line.
+            if (_saveFailing) return;
+            _saveFailing = true;
             _log.Error($"could not write the notification schedule {FilePath}: {ex.Message}; the change holds until the game ends");
         }
     }

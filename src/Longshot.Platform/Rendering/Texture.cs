@@ -31,6 +31,18 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Whether <see cref="Release"/> was called: the host frees its GPU copy at its next sweep.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>
+    /// The picture is no longer shown: the host frees its GPU copy soon, without waiting for the garbage collector
+    /// (a texture drawn again afterwards is uploaded again).
+    /// </summary>
+    public void Release() => IsReleased = true;
+
+    /// <summary>Drawn again after a release: kept until released once more.</summary>
+    internal void Reuse() => IsReleased = false;
+
     /// <summary>The host's GPU copy (opaque to the game).</summary>
     internal object? GpuHandle { get; set; }
     internal int GpuVersion { get; set; } = -1;

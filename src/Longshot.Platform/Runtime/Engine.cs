@@ -17,7 +17,7 @@ namespace Longshot.Platform.Runtime;
 /// subsystems through <see cref="Component.Engine"/>; nothing below this room builds or steps another. One frame runs, in order:
 /// input → first-frame steps → physics steps (as many as the scaled time accumulated, none while the time scale is 0)
 /// → per-frame steps → due delayed calls and routines → tweens → after-frame steps → end-of-frame destroys and
-/// screen loads. The host renders after <see cref="RunFrame"/>.
+/// screen loads → the frame's store writes committed. The host renders after <see cref="RunFrame"/>.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -223,6 +223,8 @@ public sealed class Engine : IDisposable
             Prefs.Checkpoint();
         }
         Lifecycle.Compact();
+        // The frame's store writes reach the disk together: one commit, and a purchase or a reward is never half saved.
+        Prefs.Commit();
     }
 
     public void Dispose()

@@ -5,41 +5,48 @@ namespace Longshot.Platform.Storage;
 
 /// <summary>
 /// The player's progress: integer and string values by key, in <c>progress.db</c> (SQLite) in the data directory.
-/// Reads come from an in-memory copy; every write goes to the copy and is durable on disk when the call returns.
-/// A key holds one type at a time: writing the other type replaces the value. A database that is damaged or not
-/// ours is moved aside untouched and play goes on with a fresh store (see <see cref="RecoveryNotice"/>).
+/// Reads come from an in-memory copy. Writes are seen at once and reach the disk at the next <see cref="Commit"/>,
+/// all of them in one transaction: the engine commits at the end of every frame that wrote anything, and a write is
+/// acknowledged (it survives a kill) once that commit returns. Writes that belong together go through a
+/// <see cref="PreferenceBatch"/>. A key holds one type at a time: writing the other type replaces the value.
+/// Whatever goes wrong with the disk, the game goes on and <see cref="Notices"/> says what happens to the progress.
 /// Main thread only.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
-    private const string DamagedNotice = "Your saved progress could not be read, so the game has started fresh. The old file was kept.";
-    private const string UnsavedNotice = "Progress cannot be saved on this computer right now; this session will be forgotten when the game closes.";
-    private const string InUseNotice = "Longshot is already running; progress made in this window will not be saved.";
-
     private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
     private readonly GameLog? _log;
     private readonly SqliteConnection? _connection;
     private readonly SqliteCommand? _writeInt;
     private readonly SqliteCommand? _writeText;
     private readonly SqliteCommand? _checkpoint;
     private readonly FileStream? _lock;
-    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private readonly StoreFiles? _files;
+    private readonly StoreCheckpointer? _checkpointer;
+    private long _nextRetry;
     private bool _disposed;
 
-    private PreferenceStore(Dictionary<string, PreferenceValue> values, GameLog? log, string? recoveryNotice)
+    private PreferenceStore(Dictionary<string, PreferenceValue> values, GameLog? log, StoreNotice? notice)
     {
         _values = values;
         _log = log;
-        RecoveryNotice = recoveryNotice;
+        if (notice is not null)
+        {
+            RecoveryNotice = notice.Text;
+            Notices.Post(notice);
+        }
     }
 
-    private PreferenceStore(Dictionary<string, PreferenceValue> values, GameLog log, string? recoveryNotice,
-        SqliteConnection connection, FileStream lockFile, string path)
-        : this(values, log, recoveryNotice)
+    private PreferenceStore(Dictionary<string, PreferenceValue> values, GameLog log, StoreNotice? notice,
+        SqliteConnection connection, FileStream lockFile, StoreFiles files)
+        : this(values, log, notice)
     {
         _connection = connection;
         _lock = lockFile;
-        DatabasePath = path;
+        _files = files;
+        _checkpointer = new StoreCheckpointer(files, log);
+        DatabasePath = files.Database;
         _writeInt = Prepare(connection, SqliteType.Integer);
         _writeText = Prepare(connection, SqliteType.Text);
         _checkpoint = connection.CreateCommand();
@@ -47,69 +54,132 @@ public sealed class PreferenceStore : IDisposable
         Records = new RecordLog(connection, log);
     }
 
+    /// <summary>What the player should be told about the progress, for the game's notice overlay.</summary>
+    public StoreNoticeBoard Notices { get; } = new();
+
     /// <summary>The bounded records kept beside the preferences in the same file (in memory for a store that lives there).</summary>
     public RecordLog Records { get; } = new(null, null);
 
-    /// <summary>A short sentence for the player when the saved progress was lost or cannot be saved this session; null normally.</summary>
+    /// <summary>The text of the notice the store opened with (progress lost, restored or not saved this session); null normally.</summary>
     public string? RecoveryNotice { get; }
 
     /// <summary>The database file; null for a store that lives only in memory.</summary>
     internal string? DatabasePath { get; }
 
-    /// <summary>The last write that did not reach the disk (its value is still kept in memory); null while all writes succeeded.</summary>
+    /// <summary>Whether writes of this run reach a disk at all.</summary>
+    public bool Saves => _connection is not null;
+
+    /// <summary>Writes seen in memory that have not reached the disk yet.</summary>
+    public int PendingWrites => _pending.Count;
+
+    /// <summary>Transactions committed to disk so far in this run.</summary>
+    public int Commits { get; private set; }
+
+    /// <summary>The longest a commit has taken in this run: what the store costs the frame that commits.</summary>
+    public TimeSpan LongestCommit { get; private set; }
+
+    /// <summary>The last commit that did not reach the disk (its values are still kept in memory); null while commits succeed.</summary>
     internal string? LastWriteError { get; private set; }
 
+    /// <summary>How long after a failed commit the next try waits; a full disk must not cost every frame a failing write.</summary>
+    internal TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>The background checkpoint that keeps the log small; null for a store in memory.</summary>
+    internal StoreCheckpointer? Checkpointer => _checkpointer;
+
+    /// <summary>Told each commit's number and writes before it starts, and its number once it is durable (the crash test's record).</summary>
+    internal Action<int, IEnumerable<KeyValuePair<string, object>>>? CommitStarting { get; set; }
+    internal Action<int>? CommitDone { get; set; }
+
+    /// <summary>
+    /// While set, every commit fails inside its transaction after its first row, as on a disk that has just filled up
+    /// (for tests of the game, which cannot reach SQLite itself).
+    /// </summary>
+    internal bool SimulateFullDisk { get; set; }
+
+    /// <summary>Called inside a commit's transaction after each row but the last (a fault injected here shows what a kill mid-commit leaves).</summary>
+    internal Action<int>? BetweenWrites { get; set; }
+
     /// <summary>A store that keeps nothing after the run: for tests and as the fallback when the disk cannot be used.</summary>
-    public static PreferenceStore OpenInMemory() => new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, null);
+    public static PreferenceStore OpenInMemory() => new(NewValues(), null, null);
 
     /// <summary>
     /// Opens (creating it if needed) <c>progress.db</c> in <paramref name="dataDirectory"/>. Never throws for a bad
-    /// file or disk: a damaged database is moved aside and replaced by a fresh one; when the directory cannot be used
-    /// at all the store lives in memory for this run. Either way the log says why and <see cref="RecoveryNotice"/> is set.
+    /// file or disk: a damaged database is moved aside and replaced by a fresh one; a store that cannot be written
+    /// (another copy of the game holds it, the file or folder is read-only) is read and kept in memory; when the
+    /// directory cannot be used at all the store lives in memory for this run. The log says why, once, and
+    /// <see cref="Notices"/> holds what to tell the player.
     /// </summary>
-    public static PreferenceStore Open(string dataDirectory, GameLog log)
+    public static PreferenceStore Open(string dataDirectory, GameLog log) => Open(dataDirectory, log, databaseIsWritable: null);
+
+    /// <summary><see cref="Open(string, GameLog)"/>, with the test of whether the file may be written replaceable (tests run as root, whom no file refuses).</summary>
+    internal static PreferenceStore Open(string dataDirectory, GameLog log, Func<StoreFiles, bool>? databaseIsWritable)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentNullException.ThrowIfNull(log);
 
         StoreFiles files;
-        FileStream lockFile;
         try
         {
             files = new StoreFiles(dataDirectory);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return Unavailable(log, dataDirectory, e.Message);
+        }
+
+        FileStream lockFile;
+        try
+        {
             System.IO.Directory.CreateDirectory(files.Directory);
             lockFile = files.AcquireLock();
         }
         catch (IOException e) when (IsLockConflict(e))
         {
-            log.Warn($"progress store in {dataDirectory} is in use by another running copy of the game; this session's progress will not be saved");
-            return new PreferenceStore(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), log, InUseNotice);
+            log.Warn($"progress store in {files.Directory} is in use by another running copy of the game; opened read-only, this session's progress will not be saved");
+            var values = ReadLive(files, log);
+            return new PreferenceStore(values, log, StoreNotices.InUse(files.Directory));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return InMemoryFallback(log, $"cannot use the data directory {dataDirectory} ({e.Message})");
+            // A folder we may not write to, or a full disk: what is there can still be read.
+            if (File.Exists(files.Database)) return ReadOnly(files, log, e.Message);
+            return Unavailable(log, files.Directory, e.Message);
         }
 
         try
         {
+            if (File.Exists(files.Database) && !(databaseIsWritable ?? (f => f.DatabaseIsWritable()))(files))
+            {
+                lockFile.Dispose();
+                return ReadOnly(files, log, "the file is read-only");
+            }
             files.DeleteScratch();
-            string? notice = null;
-            string? damage = FindDamage(files);
+            StoreNotice? notice = null;
+            string? damage = FindDamage(files, out string? recovered);
             if (damage is not null)
             {
-                notice = DamagedNotice;
-                MoveAside(files, damage, log);
+                var moved = files.MoveAside();
+                string keptAs = moved.Count > 0 ? moved[0] : files.Database;
+                string? restored = StoreBackup.Restore(files, recovered, log);
+                files.DeleteScratch();
+                string outcome = restored is null ? "starting fresh" : $"restored from {restored}";
+                log.Warn($"progress store damaged ({damage.ReplaceLineEndings(" ")}); moved to {string.Join(", ", moved)}; {outcome}");
+                notice = restored is null ? StoreNotices.DamagedFresh(keptAs)
+                    : StoreNotices.DamagedRestored(keptAs, restored == recovered ? null : File.GetLastWriteTime(restored));
             }
             if (!File.Exists(files.Database)) CreateEmpty(files);
 
             var connection = StoreDatabase.Connect(files.Database, SqliteOpenMode.ReadWrite);
             try
             {
-                StoreDatabase.SetUpForWriting(connection);
+                StoreDatabase.SetUpForWriting(connection, StoreCheckpointer.DefaultWalBound);
                 var values = StoreDatabase.Load(connection, quickCheck: false);
                 StoreDatabase.Upgrade(connection);
                 log.Info($"progress store opened: {files.Database} ({values.Count} keys)");
-                return new PreferenceStore(values, log, notice, connection, lockFile, files.Database);
+                // Checked clean (or just restored): this is a good copy to fall back on.
+                TakeBackup(connection, files, log);
+                return new PreferenceStore(values, log, notice, connection, lockFile, files);
             }
             catch
             {
@@ -122,7 +192,8 @@ public sealed class PreferenceStore : IDisposable
             // The disk or its permissions failed us (a full disk, a read error, a rename refused), or the original
             // failed where its checked copy passed. Nothing is moved on such grounds; this run keeps its progress in memory.
             lockFile.Dispose();
-            return InMemoryFallback(log, $"cannot open {files.Database} ({e.Message})");
+            if (File.Exists(files.Database)) return ReadOnly(files, log, e.Message);
+            return Unavailable(log, files.Directory, $"cannot open {files.Database} ({e.Message})");
         }
     }
 
@@ -142,9 +213,7 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var stored = PreferenceValue.Of(value);
-        _values[key] = stored;
-        Save(key, stored);
+        Stage(key, PreferenceValue.Of(value));
     }
 
     public void SetString(string key, string value)
@@ -152,9 +221,14 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var stored = PreferenceValue.Of(value);
-        _values[key] = stored;
-        Save(key, stored);
+        Stage(key, PreferenceValue.Of(value));
+    }
+
+    /// <summary>Starts writes that are seen and stored together or not at all (see <see cref="PreferenceBatch"/>).</summary>
+    public PreferenceBatch BeginBatch()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return new PreferenceBatch(this);
     }
 
     /// <summary>Every key with its value (int or string), sorted by key ordinally.</summary>
@@ -164,16 +238,50 @@ public sealed class PreferenceStore : IDisposable
             .ToList();
 
     /// <summary>
-    /// Folds the write-ahead log into the database and empties it; the engine calls this at screen loads and exit,
-    /// where a few milliseconds do not show. Also retries writes that failed earlier.
+    /// Writes every change since the last commit to disk in one transaction, durable when it returns: true when
+    /// nothing is left unsaved. A failed commit keeps the values in memory, tells the player, and is tried again by a
+    /// later call (at most once per <see cref="RetryInterval"/>) until it succeeds.
+    /// </summary>
+    public bool Commit()
+    {
+        if (_disposed || _connection is null || _pending.Count == 0) return _pending.Count == 0;
+        if (LastWriteError is not null && Environment.TickCount64 < _nextRetry) return false;
+        CommitStarting?.Invoke(Commits + 1, _pending.Select(kv => new KeyValuePair<string, object>(kv.Key, kv.Value.Boxed)));
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            WritePending(_connection);
+        }
+        catch (SqliteException e)
+        {
+            WriteFailed(e);
+            return false;
+        }
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        if (took > LongestCommit) LongestCommit = took;
+        _pending.Clear();
+        Commits++;
+        CommitDone?.Invoke(Commits);
+        if (LastWriteError is not null) SavedAgain();
+        _checkpointer?.MaybeStart();
+        return true;
+    }
+
+    /// <summary>
+    /// Commits, then folds the write-ahead log into the database and empties it; the engine calls this at screen
+    /// loads and exit, where a few milliseconds do not show.
     /// </summary>
     public void Checkpoint()
     {
         if (_disposed || _checkpoint is null) return;
-        RetryUnsaved();
+        _nextRetry = 0;
+        _checkpointer?.Wait();
+        Commit();
+        _checkpointer?.Wait();
         try
         {
             _checkpoint.ExecuteNonQuery();
+            TakeBackup(_connection!, _files!, _log);
         }
         catch (SqliteException e)
         {
@@ -185,7 +293,9 @@ public sealed class PreferenceStore : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        RetryUnsaved();
+        _nextRetry = 0;
+        if (!Commit()) _log?.Error($"progress store closed with {_pending.Count} changes that could not be saved");
+        _checkpointer?.Wait();
         _disposed = true;
         _writeInt?.Dispose();
         _writeText?.Dispose();
@@ -200,6 +310,13 @@ public sealed class PreferenceStore : IDisposable
             _log?.Error($"progress store did not close cleanly ({e.Message}); its log is replayed on the next start");
         }
         _lock?.Dispose();
+    }
+
+    /// <summary>Makes a committed batch's writes visible together; they join the next commit.</summary>
+    internal void Apply(IReadOnlyList<KeyValuePair<string, PreferenceValue>> writes)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        foreach (var (key, value) in writes) Stage(key, value);
     }
 
     /// <summary>Caps the database at its present size, so that a write needing a new page fails as on a full disk (for tests).</summary>
@@ -219,28 +336,48 @@ public sealed class PreferenceStore : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private void RetryUnsaved()
+    private void Stage(string key, PreferenceValue value)
     {
-        foreach (string key in _unsaved.ToArray()) Save(key, _values[key]);
+        _values[key] = value;
+        if (_connection is not null) _pending[key] = value;
     }
 
-    private void Save(string key, PreferenceValue value)
+    private void WritePending(SqliteConnection connection)
     {
-        if (_connection is null) return;
-        var command = value.IsText ? _writeText! : _writeInt!;
-        command.Parameters[0].Value = key;
-        command.Parameters[1].Value = value.Boxed;
-        try
+        using var transaction = connection.BeginTransaction();
+        int row = 0;
+        foreach (var (key, value) in _pending)
         {
+            if (row > 0) BetweenWrites?.Invoke(row);
+            if (row > 0 && SimulateFullDisk) throw new SqliteException("database or disk is full", 13);
+            var command = value.IsText ? _writeText! : _writeInt!;
+            command.Transaction = transaction;
+            command.Parameters[0].Value = key;
+            command.Parameters[1].Value = value.Boxed;
             command.ExecuteNonQuery();
-            _unsaved.Remove(key);
+            row++;
         }
-        catch (SqliteException e)
-        {
-            _unsaved.Add(key);
-            LastWriteError = $"progress store write of \"{key}\" failed ({e.Message}); the value is kept for this run only";
-            _log?.Error(LastWriteError);
-        }
+        transaction.Commit();
+    }
+
+    private void WriteFailed(SqliteException e)
+    {
+        _nextRetry = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        bool first = LastWriteError is null;
+        LastWriteError = $"progress store could not save {_pending.Count} changes ({e.Message.ReplaceLineEndings(" ")}); they are kept for this run and retried";
+        if (!first) return;
+        // Once per spell of failures: a full disk must not fill the log (on the same disk) with a line a frame.
+        _log?.Error(LastWriteError);
+        Notices.Withdraw(StoreNoticeKind.SavedAgain);
+        Notices.Post(StoreNotices.WriteFailing(e));
+    }
+
+    private void SavedAgain()
+    {
+        LastWriteError = null;
+        _log?.Info("progress store saves again; nothing was lost");
+        Notices.Withdraw(StoreNoticeKind.WriteFailing);
+        Notices.Post(StoreNotices.SavedAgain);
     }
 
     private static SqliteCommand Prepare(SqliteConnection connection, SqliteType valueType)
@@ -253,18 +390,24 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>Checks a copy of the database, so that SQLite never writes to a file that may have to be kept as it is.</summary>
-    private static string? FindDamage(StoreFiles files)
+    private static string? FindDamage(StoreFiles files, out string? recovered)
     {
+        recovered = null;
         if (!File.Exists(files.Database))
             return File.Exists(files.Wal) ? "a write-ahead log without its database" : null;
         if (new FileInfo(files.Database).Length == 0) return "the file is empty";
 
+        string? walDamage = WalCheck.FindDamage(files.Wal);
         files.CopyForCheck();
         try
         {
             using var connection = StoreDatabase.Connect(files.Check, SqliteOpenMode.ReadWrite);
             StoreDatabase.Load(connection, quickCheck: true);
-            return null;
+            if (walDamage is null) return null;
+            // SQLite read the log up to the damage: that much is the newest sound state there is.
+            using (var copy = StoreDatabase.Connect(files.Recovered, SqliteOpenMode.ReadWriteCreate)) connection.BackupDatabase(copy);
+            recovered = files.Recovered;
+            return walDamage;
         }
         catch (StoreDamagedException e)
         {
@@ -276,14 +419,21 @@ public sealed class PreferenceStore : IDisposable
         }
         finally
         {
-            files.DeleteScratch();
+            files.DeleteCheckCopy();
         }
     }
 
-    private static void MoveAside(StoreFiles files, string reason, GameLog log)
+    /// <summary>A copy to fall back on; failing to take one (a full disk) costs nothing but the copy.</summary>
+    private static void TakeBackup(SqliteConnection connection, StoreFiles files, GameLog? log)
     {
-        var moved = files.MoveAside();
-        log.Warn($"progress store damaged ({reason.ReplaceLineEndings(" ")}); moved to {string.Join(", ", moved)}; starting fresh");
+        try
+        {
+            StoreBackup.Take(connection, files);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"progress store could not keep a last good copy ({e.Message.ReplaceLineEndings(" ")})");
+        }
     }
 
     private static void CreateEmpty(StoreFiles files)
@@ -294,11 +444,38 @@ public sealed class PreferenceStore : IDisposable
         files.DeleteScratch();
     }
 
-    private static PreferenceStore InMemoryFallback(GameLog log, string reason)
+    /// <summary>The progress another running copy is writing, read through SQLite's own locking; empty when it cannot be read.</summary>
+    private static Dictionary<string, PreferenceValue> ReadLive(StoreFiles files, GameLog log)
     {
-        log.Error($"progress store unavailable: {reason}; this session's progress will not be saved");
-        return new PreferenceStore(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), log, UnsavedNotice);
+        if (!File.Exists(files.Database)) return NewValues();
+        try
+        {
+            using var connection = StoreDatabase.Connect(files.Database, SqliteOpenMode.ReadOnly);
+            return StoreDatabase.Load(connection, quickCheck: false);
+        }
+        catch (Exception e) when (e is SqliteException or StoreDamagedException or InvalidOperationException)
+        {
+            log.Warn($"progress store in use by another copy could not be read ({e.Message.ReplaceLineEndings(" ")}); starting from nothing");
+            return NewValues();
+        }
     }
+
+    /// <summary>A store that cannot be written: its progress is read from a copy elsewhere and kept in memory.</summary>
+    private static PreferenceStore ReadOnly(StoreFiles files, GameLog log, string reason)
+    {
+        var values = files.ReadCopy(log);
+        if (values is null) return Unavailable(log, files.Directory, $"cannot read {files.Database} ({reason})");
+        log.Error($"progress store {files.Database} cannot be written ({reason.ReplaceLineEndings(" ")}); read {values.Count} keys, this session's progress will not be saved");
+        return new PreferenceStore(values, log, StoreNotices.ReadOnly(files.Database));
+    }
+
+    private static PreferenceStore Unavailable(GameLog log, string directory, string reason)
+    {
+        log.Error($"progress store unavailable: cannot use the data directory {directory} ({reason.ReplaceLineEndings(" ")}); this session's progress will not be saved");
+        return new PreferenceStore(NewValues(), log, StoreNotices.Unavailable(directory));
+    }
+
+    private static Dictionary<string, PreferenceValue> NewValues() => new(StringComparer.Ordinal);
 
     private static bool IsLockConflict(IOException e) =>
         e is not FileNotFoundException and not DirectoryNotFoundException and not PathTooLongException

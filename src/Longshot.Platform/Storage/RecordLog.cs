@@ -14,6 +14,8 @@ public sealed class RecordLog
     private readonly SqliteConnection? _connection;
     private readonly GameLog? _log;
     private readonly Dictionary<string, List<string>> _memory = new(StringComparer.Ordinal);
+    // Rows kept per kind, counted once and then followed, so an append at the bound trims just the oldest row.
+    private readonly Dictionary<string, long> _counts = new(StringComparer.Ordinal);
 
     internal RecordLog(SqliteConnection? connection, GameLog? log)
     {
@@ -36,6 +38,7 @@ public sealed class RecordLog
         }
         try
         {
+            long count = Count(kind) + 1;
             using var transaction = _connection.BeginTransaction();
             using (var insert = _connection.CreateCommand())
             {
@@ -44,18 +47,22 @@ public sealed class RecordLog
                 insert.Parameters.AddWithValue("$body", body);
                 insert.ExecuteNonQuery();
             }
-            using (var trim = _connection.CreateCommand())
+            if (count > keep)
             {
-                trim.CommandText = "DELETE FROM records WHERE kind = $kind AND id <= " +
-                    "(SELECT id FROM records WHERE kind = $kind ORDER BY id DESC LIMIT 1 OFFSET $keep)";
+                // The oldest rows come first in id order, so the scan stops as soon as it has them.
+                using var trim = _connection.CreateCommand();
+                trim.CommandText = "DELETE FROM records WHERE id IN (SELECT id FROM records WHERE kind = $kind ORDER BY id LIMIT $over)";
                 trim.Parameters.AddWithValue("$kind", kind);
-                trim.Parameters.AddWithValue("$keep", keep);
+                trim.Parameters.AddWithValue("$over", count - keep);
                 trim.ExecuteNonQuery();
+                count = keep;
             }
             transaction.Commit();
+            _counts[kind] = count;
         }
         catch (SqliteException e)
         {
+            _counts.Remove(kind);
             _log?.Error($"record of kind \"{kind}\" could not be saved ({e.Message}); it is lost, the progress is not");
         }
     }
@@ -88,5 +95,16 @@ public sealed class RecordLog
     }
 
     /// <summary>How many records of <paramref name="kind"/> are kept.</summary>
-    public int Count(string kind) => Read(kind).Count;
+    public long Count(string kind)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        if (_connection is null) return _memory.TryGetValue(kind, out var list) ? list.Count : 0;
+        if (_counts.TryGetValue(kind, out long known)) return known;
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM records WHERE kind = $kind";
+        command.Parameters.AddWithValue("$kind", kind);
+        long counted = (long)command.ExecuteScalar()!;
+        _counts[kind] = counted;
+        return counted;
+    }
 }

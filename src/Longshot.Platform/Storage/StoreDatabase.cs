@@ -67,13 +67,17 @@ internal static class StoreDatabase
     /// WAL with a full sync makes each commit durable when it returns at about the cost of one fsync; automatic
     /// checkpoints stalled frames for milliseconds, so the engine checkpoints at screen loads and exit instead.
     /// </summary>
-    public static void SetUpForWriting(SqliteConnection connection)
+    public static void SetUpForWriting(SqliteConnection connection) => SetUpForWriting(connection, walBound: -1);
+
+    /// <summary><see cref="SetUpForWriting(SqliteConnection)"/>, and a log that is cut back to <paramref name="walBound"/> bytes whenever it starts over.</summary>
+    public static void SetUpForWriting(SqliteConnection connection, long walBound)
     {
         string mode = Scalar(connection, "PRAGMA journal_mode = WAL")?.ToString() ?? "";
         if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
             throw new InvalidOperationException($"the progress store could not switch to WAL journaling (got \"{mode}\")");
         Execute(connection, "PRAGMA synchronous = FULL");
         Execute(connection, "PRAGMA wal_autocheckpoint = 0");
+        Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA journal_size_limit = {walBound}"));
     }
 
     /// <summary>

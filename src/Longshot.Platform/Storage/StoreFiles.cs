@@ -1,4 +1,6 @@
 using System.Globalization;
+using Longshot.Platform.Diagnostics;
+using Microsoft.Data.Sqlite;
 
 namespace Longshot.Platform.Storage;
 
@@ -24,6 +26,16 @@ internal sealed class StoreFiles(string dataDirectory)
     /// <summary>Where the database is copied to be checked, so checking never touches the original.</summary>
     public string Check => Database + ".check";
 
+    /// <summary>The newest copy known to be good (see <see cref="StoreBackup"/>), and the one before it.</summary>
+    public string LastGood => Database + ".last-good";
+    public string LastGoodOlder => Database + ".last-good-2";
+
+    /// <summary>Where a new last good copy is written before it is renamed into place.</summary>
+    public string LastGoodScratch => Database + ".last-good.new";
+
+    /// <summary>What SQLite could still read of a damaged set, written out whole to be restored (see <see cref="StoreBackup.Restore"/>).</summary>
+    public string Recovered => Database + ".recovered";
+
     /// <summary>
     /// Takes the store's lock: a second running copy of the game must not check (and perhaps move aside) files
     /// that the first is writing. Throws <see cref="IOException"/> when another process holds it.
@@ -33,9 +45,15 @@ internal sealed class StoreFiles(string dataDirectory)
     /// <summary>Removes scratch files a crash may have left; they are never the player's store.</summary>
     public void DeleteScratch()
     {
-        foreach (string basePath in new[] { Fresh, Check })
+        foreach (string basePath in new[] { Fresh, Check, LastGoodScratch, Recovered })
             foreach (string suffix in new[] { "", WalSuffix, ShmSuffix, "-journal" })
                 File.Delete(basePath + suffix);
+    }
+
+    /// <summary>Removes the checked copy and its companions.</summary>
+    public void DeleteCheckCopy()
+    {
+        foreach (string suffix in new[] { "", WalSuffix, ShmSuffix, "-journal" }) File.Delete(Check + suffix);
     }
 
     /// <summary>Copies the database and its log to <see cref="Check"/> so SQLite may open, recover and check them freely.</summary>
@@ -43,6 +61,54 @@ internal sealed class StoreFiles(string dataDirectory)
     {
         File.Copy(Database, Check, overwrite: true);
         if (File.Exists(Wal)) File.Copy(Wal, Check + WalSuffix, overwrite: true);
+    }
+
+    /// <summary>Whether the database file may be opened for writing (a file made read-only may still be read).</summary>
+    public bool DatabaseIsWritable()
+    {
+        try
+        {
+            using var probe = new FileStream(Database, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the store from a copy in the system's temporary folder, for a store that must not or cannot be written
+    /// where it is (SQLite may have to replay the log, which writes). Null when no sound copy could be read.
+    /// </summary>
+    public Dictionary<string, PreferenceValue>? ReadCopy(GameLog log)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "longshot-read-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            System.IO.Directory.CreateDirectory(folder);
+            string copy = Path.Combine(folder, DatabaseName);
+            File.Copy(Database, copy);
+            if (File.Exists(Wal)) File.Copy(Wal, copy + WalSuffix);
+            using var connection = StoreDatabase.Connect(copy, SqliteOpenMode.ReadWrite);
+            return StoreDatabase.Load(connection, quickCheck: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or StoreDamagedException)
+        {
+            log.Warn($"progress store {Database} could not be read from a copy ({e.Message.ReplaceLineEndings(" ")})");
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                System.IO.Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A leftover copy in the temporary folder harms nothing.
+            }
+        }
     }
 
     /// <summary>

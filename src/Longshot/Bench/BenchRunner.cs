@@ -13,6 +13,7 @@ internal static class BenchRunner
             "physics" => PhysicsBench.Run(),
             "render" => RenderBench.Run(),
             "levels" => LevelsBench.Run(),
+            "store" => StoreBench.Run(),
             "frame" => FrameBench.Run(options?.Level, options?.Menu ?? false),
             _ => throw new CommandLine.UsageException($"benchmark '{name}' is not part of this build"),
         };

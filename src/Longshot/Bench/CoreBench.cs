@@ -59,6 +59,51 @@ internal static class CoreBench
         yield return new BenchFigure("components", Components, "");
         yield return new BenchFigure("tweens", engine.Tweens.Count, "");
         yield return new BenchFigure("delayed_calls", engine.PendingDelayedCalls, "");
+        foreach (var figure in ShotRecord()) yield return figure;
+    }
+
+    /// <summary>The shot record at its bound: one shot's append (a durable commit that also trims) and the statistics page's read of them all.</summary>
+    private static IEnumerable<BenchFigure> ShotRecord()
+    {
+        var dir = Directory.CreateTempSubdirectory("longshot-bench-").FullName;
+        try
+        {
+            var figures = new List<BenchFigure>();
+            using (var store = Platform.Storage.PreferenceStore.Open(dir, new Platform.Diagnostics.GameLog()))
+            {
+                var shot = new Game.Level.Record.ShotRecord(1, 12, 7, "ring_3", 7, -3.25f, 4.5f, 27.5f, 61.2f);
+                for (int i = 0; i < Game.Level.Record.ShotLog.Bound; i++) Game.Level.Record.ShotLog.Append(store, shot);
+                var times = new List<double>();
+                for (int i = 0; i < 200; i++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    Game.Level.Record.ShotLog.Append(store, shot);
+                    times.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+                }
+                times.Sort();
+                figures.Add(new BenchFigure("record_append_median", times[times.Count / 2], "us"));
+                // A preference write is one durable commit too: the same disk's price, measured beside it.
+                var writes = new List<double>();
+                for (int i = 0; i < 200; i++)
+                {
+                    long t0 = Stopwatch.GetTimestamp();
+                    store.SetInt("bench", i);
+                    writes.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+                }
+                writes.Sort();
+                figures.Add(new BenchFigure("pref_write_median", writes[writes.Count / 2], "us"));
+                figures.Add(new BenchFigure("record_append_ratio", times[times.Count / 2] / writes[writes.Count / 2], "x"));
+                long r0 = Stopwatch.GetTimestamp();
+                int read = Game.Level.Record.ShotLog.Read(store).Count;
+                figures.Add(new BenchFigure("record_read_all", Stopwatch.GetElapsedTime(r0).TotalMilliseconds, "ms"));
+                figures.Add(new BenchFigure("record_kept", read, ""));
+            }
+            return figures;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     private sealed class Spinner : Component

@@ -8,8 +8,12 @@ namespace Longshot.CommandLine;
 /// <summary>Parses and checks the command line.</summary>
 public static class LaunchParser
 {
-    public static readonly string[] BenchNames = ["core", "physics", "render", "levels", "frame"];
+    public static readonly string[] BenchNames = ["core", "physics", "render", "levels", "frame", "store"];
     public static readonly string[] VersusTiers = ["easy", "medium", "hard", "expert"];
+
+    /// <summary>The longest run the command line starts: a day, so a mistyped 1e308 still ends.</summary>
+    public const int MaxSeconds = 86_400;
+    public const int MaxFrames = MaxSeconds * 60;
 
     /// <summary>Either the options, or null when help was shown (exit 0). Throws <see cref="UsageException"/> for bad input.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output)
@@ -90,8 +94,9 @@ public static class LaunchParser
 
     private static void Check(LaunchOptions o)
     {
-        if (o.Frames is < 1) throw new UsageException("--frames takes a whole number of frames, 1 or more");
-        if (o.Seconds is { } s && !(s > 0 && double.IsFinite(s))) throw new UsageException("--seconds takes a positive number of seconds");
+        if (o.Frames is < 1 or > MaxFrames) throw new UsageException($"--frames takes a whole number of frames from 1 to {MaxFrames} (a day at 60 frames a second)");
+        if (o.Seconds is { } s && !(s > 0 && s <= MaxSeconds)) throw new UsageException($"--seconds takes a number of seconds above 0 and at most {MaxSeconds} (a day)");
+        if (o.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) throw new UsageException("--data-dir takes a directory, not an empty name");
         if (o.FixedDt is { } dt && !(dt > 0 && dt <= 1)) throw new UsageException("--fixed-dt takes a frame time in seconds, above 0 and at most 1");
         if (o.Script is not null && o.Replay is not null) throw new UsageException("--script and --replay both feed input; give one of them");
         if (o.Bench is { } b && !BenchNames.Contains(b)) throw new UsageException($"unknown benchmark '{b}'; names: {string.Join(", ", BenchNames)}");

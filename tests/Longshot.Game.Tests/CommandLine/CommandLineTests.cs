@@ -46,6 +46,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--size", "12x"], "WxH" },
         { ["--bench", "nope"], "unknown benchmark" },
         { ["--headless", "--script", "/no/such/file"], "no such script" },
+        { ["--headless", "--seconds", "1e308"], "at most 86400" },
+        { ["--headless", "--frames", "999999999"], "--frames takes" },
         { ["--headless", "--frames", "5", "--settings", "bulletCam"], "KEY=VALUE" },
         { ["--headless", "--frames", "5", "--settings", "loudness=3"], "no setting 'loudness'" },
         { ["--headless", "--frames", "5", "--settings", "bulletCam=sometimes"], "always, decisive, never" },
@@ -90,7 +92,7 @@ public sealed class CommandLineTests : IDisposable
     {
         string dump = Path.Combine(_dir, "dump.json");
         var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", _dir, "--dump-state", dump,
-            "--settings", "bulletCam=never", "--settings", "palette=blueYellow", "--settings", "aimSpeed=150", "--settings", "sound=off");
+            "--settings", "bulletCam=never", "--settings", "palette=blueYellow", "--settings", "aimSpeed=150", "--settings", "sound=off", "--settings", "quality=low");
         Assert.True(code == 0, err);
         using var json = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(dump));
         var settings = json.RootElement.GetProperty("settings");
@@ -99,6 +101,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(150, settings.GetProperty("aimSpeed").GetInt32());
         Assert.False(settings.GetProperty("sound").GetBoolean());
         Assert.False(settings.GetProperty("zoomAim").GetBoolean());
+        Assert.Equal("low", settings.GetProperty("quality").GetString());
         Assert.DoesNotContain(json.RootElement.GetProperty("prefs").EnumerateObject(), p => p.Name.StartsWith("settings.", StringComparison.Ordinal));
 
         // The next run without the option plays with the defaults again.
@@ -181,5 +184,85 @@ public sealed class CommandLineTests : IDisposable
     {
         Assert.Equal(0, Run("--headless", "--frames", "3", "--data-dir", _dir).Code);
         Assert.Contains("Longshot starting", System.IO.File.ReadAllText(Path.Combine(_dir, "longshot.log")));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    public void The_game_starts_whatever_the_data_directory_is_and_says_where_the_log_went(string kind)
+    {
+        string file = File("taken", "");
+        string dataDir = kind == "a file" ? file : Path.Combine(file, "longshot");
+        string dump = Path.Combine(_dir, "dump.json");
+        var (code, _, err) = Run("--headless", "--frames", "30", "--data-dir", dataDir, "--dump-state", dump);
+        Assert.Equal(0, code);
+        Assert.Contains($"The data folder {dataDir} cannot be used", err);
+        Assert.Contains("writes its log to the terminal", err);
+        Assert.Contains("Longshot stopping after 30 frames", err);
+        using var state = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(dump));
+        Assert.Equal("MainMenu", state.RootElement.GetProperty("screen").GetString());
+        Assert.Equal(0, state.RootElement.GetProperty("prefs").GetProperty("totalCoins").GetInt32());
+    }
+
+    [Fact]
+    public void A_second_copy_plays_the_first_ones_progress_read_only_and_saves_nothing()
+    {
+        using var log = new Longshot.Platform.Diagnostics.GameLog(Path.Combine(_dir, "longshot.log"));
+        using (var first = Longshot.Platform.Storage.PreferenceStore.Open(_dir, log))
+        {
+            first.SetInt("totalCoins", 700);
+            first.SetInt("levelUnlocked", 4);
+            first.Commit();
+            string dump = Path.Combine(_dir, "dump.json");
+            var (code, _, err) = Run("--headless", "--data-dir", _dir, "--dump-state", dump, "--frames", "60");
+            Assert.Equal(0, code);
+            Assert.Contains("Another copy of Longshot is using your progress", err);
+            using var state = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(dump));
+            Assert.Equal(700, state.RootElement.GetProperty("prefs").GetProperty("totalCoins").GetInt32());
+            Assert.Equal(4, state.RootElement.GetProperty("prefs").GetProperty("levelUnlocked").GetInt32());
+            first.SetInt("totalCoins", 800);
+        }
+        using var reopened = Longshot.Platform.Storage.PreferenceStore.Open(_dir, log);
+        Assert.Equal(800, reopened.GetInt("totalCoins"));
+        Assert.Empty(reopened.Notices.Open);
+        // Both copies wrote the one log file; every line of it is whole.
+        Assert.All(System.IO.File.ReadAllLines(Path.Combine(_dir, "longshot.log")), line => Assert.Matches(@"^\[ *\d+ +[\d.]+s\] (INFO|WARN|ERROR) ", line));
+    }
+
+    [Fact]
+    public void A_broken_content_file_exits_with_the_bad_file_code_and_a_crash_with_the_failure_code()
+    {
+        var stderr = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(stderr);
+        try
+        {
+            Assert.Equal(2, Program.Guard(() => throw new Longshot.Game.Level.Catalogue.CatalogueException("opponent-names.txt: holds no names")));
+            Assert.Equal(1, Program.Guard(() => throw new InvalidOperationException("boom")));
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        Assert.Equal(["longshot: opponent-names.txt: holds no names", "longshot: failed: boom"], stderr.ToString().Trim().Split(Environment.NewLine));
+    }
+
+    [Fact]
+    public void An_empty_data_directory_a_huge_script_line_and_a_far_script_time_are_refused_in_one_line()
+    {
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", "");
+        Assert.Equal((2, "longshot: --data-dir takes a directory, not an empty name"), (code, err.Trim()));
+
+        string huge = File("huge.txt", "0.5 type " + new string('x', 10_000_000) + "\n1 quit\n");
+        (code, _, err) = Run("--headless", "--script", huge, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Single(err.Trim().Split('\n'));
+        Assert.True(err.Length < 300, $"the refusal echoes the line: {err.Length} characters");
+        Assert.Contains("huge.txt:1: the line is 10000009 characters long; at most 4096 are read", err);
+
+        string far = File("far.txt", "1e308 quit\n");
+        (code, _, err) = Run("--headless", "--script", far, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Contains("far.txt:1: time 1e308 is beyond 86400 seconds", err);
     }
 }

@@ -95,4 +95,29 @@ public sealed class BrokenCatalogueTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(null, "cannot be read from")]
+    [InlineData("", "holds no names")]
+    [InlineData("\n  \n\n", "holds no names")]
+    public void A_missing_or_empty_name_pool_is_one_line_naming_the_file_and_the_game_does_not_start(string? names, string expected)
+    {
+        string dir = Directory.CreateTempSubdirectory("longshot-content-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "levels.json"), LevelsJson);
+            File.WriteAllText(Path.Combine(dir, "guns.json"), GunsJson);
+            if (names is not null) File.WriteAllText(Path.Combine(dir, "opponent-names.txt"), names);
+            var error = Assert.Throws<CatalogueException>(() => GameHost.Start(new GameLaunch { ContentDirectory = dir }).Dispose());
+            Assert.StartsWith("opponent-names.txt: ", error.Message, StringComparison.Ordinal);
+            Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain('\n', error.Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+            // The next game in this process reads the shipped pool again.
+            Longshot.Game.Versus.OpponentNames.Use(null);
+        }
+    }
 }

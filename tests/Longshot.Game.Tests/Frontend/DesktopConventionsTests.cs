@@ -19,7 +19,7 @@ public sealed class DesktopConventionsTests
     public void Escape_walks_back_from_every_menu_page_and_asks_before_quitting_from_the_main_menu()
     {
         using var h = MenuPlay.Start();
-        foreach (var (open, page) in new[] { ("Settings", "settingsPages"), ("Store", "storePage"), ("Play", "upgradePage") })
+        foreach (var (open, page) in new[] { ("Settings", "settingsPages"), ("Store", "storePage"), ("Play", "upgradePage"), ("Multiplayer", "multiplayerPage"), ("Statistics", "statisticsPage") })
         {
             h.Press(open);
             Assert.True(h.IsShown(page), page);

@@ -115,6 +115,81 @@ public sealed class GunShopTests
     }
 
     [Fact]
+    public void Coins_saturate_at_the_largest_balance_and_a_price_below_zero_buys_nothing()
+    {
+        using var h = OpenShop(2_147_483_000);
+        Longshot.Game.Frontend.CoinStore.Store.AddCoins(h.Engine, 1000);
+        Assert.Equal(int.MaxValue, h.Prefs.GetInt(GameEnum.totalCoins));
+
+        BrowseTo(h, 3);
+        Upgrade._instance!.vehicleCost = -500;
+        h.Press("CarBuy");
+        Assert.Equal(int.MaxValue, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal("10000000000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+    }
+
+    [Fact]
+    public void A_purchase_reaches_the_disk_whole_or_not_at_all()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "longshot-purchase-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var log = new Longshot.Platform.Diagnostics.GameLog();
+            var prefs = PreferenceStore.Open(Path.Combine(dir, "live"), log);
+            prefs.RetryInterval = TimeSpan.Zero;
+            using var h = OpenShop(5000, prefs);
+            h.RunFrames(1);
+            BrowseTo(h, 5);
+            int price = Guns[5].Price;
+
+            // Killed in the middle of the purchase's commit: the files hold the store as it was before it.
+            prefs.BetweenWrites = row =>
+            {
+                if (row == 1) CopyStore(Path.Combine(dir, "live"), Path.Combine(dir, "killed"));
+            };
+            h.Press("CarBuy");
+            prefs.BetweenWrites = null;
+            AssertStored(Path.Combine(dir, "killed"), 5000, "10000000000000000000", 0);
+            CopyStore(Path.Combine(dir, "live"), Path.Combine(dir, "bought"));
+            AssertStored(Path.Combine(dir, "bought"), 5000 - price, "10000100000000000000", 5);
+
+            // The disk fills up in the middle of the next purchase's commit: the purchase is shown, but stored only
+            // once there is room, all three keys at once.
+            BrowseTo(h, 6);
+            prefs.SimulateFullDisk = true;
+            h.Press("CarBuy");
+            h.RunFrames(2);
+            Assert.Equal(5000 - price - Guns[6].Price, h.Prefs.GetInt(GameEnum.totalCoins));
+            Assert.True(prefs.Notices.Has(StoreNoticeKind.WriteFailing));
+            CopyStore(Path.Combine(dir, "live"), Path.Combine(dir, "full"));
+            AssertStored(Path.Combine(dir, "full"), 5000 - price, "10000100000000000000", 5);
+            prefs.SimulateFullDisk = false;
+            h.RunFrames(1);
+            Assert.False(prefs.Notices.Has(StoreNoticeKind.WriteFailing));
+            CopyStore(Path.Combine(dir, "live"), Path.Combine(dir, "roomy"));
+            AssertStored(Path.Combine(dir, "roomy"), 5000 - price - Guns[6].Price, "10000110000000000000", 6);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void CopyStore(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string name in new[] { "progress.db", "progress.db-wal" })
+            if (File.Exists(Path.Combine(from, name))) File.Copy(Path.Combine(from, name), Path.Combine(to, name), overwrite: true);
+    }
+
+    private static void AssertStored(string dir, int coins, string owned, int latest)
+    {
+        using var log = new Longshot.Platform.Diagnostics.GameLog();
+        using var store = PreferenceStore.Open(dir, log);
+        Assert.Equal((coins, owned, latest), (store.GetInt(GameEnum.totalCoins), store.GetString(GameEnum.vehiclePurchased), store.GetInt(GameEnum.latestGunUnlockedIndex)));
+    }
+
+    [Fact]
     public void A_buy_during_the_swap_is_refused_and_an_owned_gun_is_never_charged()
     {
         using var h = OpenShop(5000);

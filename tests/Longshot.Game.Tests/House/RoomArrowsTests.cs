@@ -17,7 +17,7 @@ public sealed partial class RoomArrowsTests
         ["Core"] = 0, ["Ballistics"] = 0,
         ["Art"] = 1, ["UiMotion"] = 1,
         ["Widgets"] = 2, ["Level.Catalogue"] = 2,
-        ["Adverts"] = 3, ["Gallery"] = 3, ["Level.HeadsUp"] = 3,
+        ["Adverts"] = 3, ["Notices"] = 3, ["Gallery"] = 3, ["Level.HeadsUp"] = 3,
         ["Level"] = Play, ["Level.Outcome"] = Play, ["Level.Range"] = Play, ["Level.Balance"] = Play,
         ["Level.Lesson"] = Play, ["Level.Record"] = Play,
         ["Shooting.Aim"] = Play, ["Shooting.Weapon"] = Play, ["Shooting.Bullet"] = Play, ["Shooting.ActionCamera"] = Play,

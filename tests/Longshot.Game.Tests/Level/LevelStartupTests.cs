@@ -154,5 +154,17 @@ public sealed class LevelStartupTests
         Assert.False(h.IsShown("pausePage"));
     }
 
+    [Fact]
+    public void The_goal_label_shows_the_levels_own_goal_from_the_first_frame()
+    {
+        using var h = GameHost.StartFromMenu(level: 1, gunIndex: 0);
+        h.RunFrames(2);
+        string goal = LevelData._instance!.pointsToCollect.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.NotEqual("10", goal);
+        Assert.Equal(goal, h.LabelText("pointsToCollectText"));
+        h.RunSeconds(1.1);
+        Assert.Equal(goal, h.LabelText("pointsToCollectText"));
+    }
+
     private static int[] ActiveIndices(List<Node> nodes) => nodes.Select((n, i) => (n, i)).Where(t => t.n.ActiveSelf).Select(t => t.i).ToArray();
 }

@@ -28,8 +28,10 @@ public sealed class OutcomeTests
         h.Prefs.SetInt(GameEnum.levelUnlocked, unlocked);
 
         gm.ShowLevelComplete();
+        // The page stores the unlock with its reward when it starts, in the next frame.
+        h.RunFrames(1);
         Assert.Equal(expected, h.Prefs.GetInt(GameEnum.levelUnlocked));
-        h.RunFrames(2);
+        h.RunFrames(1);
         gm.ShowLevelComplete();
         Assert.Equal(expected, h.Prefs.GetInt(GameEnum.levelUnlocked));
     }
@@ -40,6 +42,7 @@ public sealed class OutcomeTests
         using var h = OutcomePlay.Start();
         h.Prefs.SetInt(GameEnum.levelUnlocked, 1);
         h.Get<GameManager>().ShowLevelComplete();
+        h.RunFrames(1);
         Assert.Equal(1, h.Prefs.GetInt(GameEnum.levelUnlocked));
     }
 

@@ -116,8 +116,9 @@ public sealed class ScoringTests
         // Goal 10 gives stars at 10, 13 and 18 points.
         OutcomePlay.SetLevel(10, 13, 18);
         bar.SetStarsPos();
-        Assert.Equal((166, 216, 300), (bar.temp_1, bar.temp_2, bar.temp_3));
-        Assert.Equal([166f, 216f, 300f], new[] { bar.star_1!, bar.star_2!, bar.star_3! }.Select(s => s.Node.LocalPosition.X));
+        // Spread at a half, three quarters and the end of the bar, not crowded at its right end.
+        Assert.Equal((150, 225, 300), (bar.temp_1, bar.temp_2, bar.temp_3));
+        Assert.Equal([150f, 225f, 300f], new[] { bar.star_1!, bar.star_2!, bar.star_3! }.Select(s => s.Node.LocalPosition.X));
         Assert.All(new[] { bar.star_1!, bar.star_2!, bar.star_3! }, s => Assert.Equal(-18f, s.Node.LocalPosition.Y));
         Assert.Equal(18f, bar.starFiller.Max);
 
@@ -135,6 +136,10 @@ public sealed class ScoringTests
         h.RunFrames(120);
         Assert.Equal(13f, bar.starFiller.Value, 3);
         Assert.Equal(13, gm.pointsCollected);
+        // The fill follows the same legs: the second star's 13 points fill the bar to its second star.
+        Assert.Equal(0.75f, bar.starFiller.FillRect!.AnchorMax.X, 3);
+        Assert.Equal(0.25f, StarFiller.BarPosition(5f, LevelData._instance!), 3);
+        Assert.Equal(0.875f, StarFiller.BarPosition(15.5f, LevelData._instance!), 3);
     }
 
     [Fact]

@@ -87,5 +87,10 @@ public sealed class ShotRecordTests
         Assert.All(shots, s => Assert.True(s.HasImpact && MathF.Abs(s.X) < 10 && MathF.Abs(s.Y) < 10, $"{s.X}, {s.Y}"));
         Assert.All(shots, s => Assert.InRange(s.Distance, 15f, 25f));
         Assert.Single(shots.Select(s => s.Play).Distinct());
+
+        // The next play of a level gets the next number.
+        h.Engine.Screens.Load(Longshot.Game.Screens.InGameScreen.Name);
+        h.RunFrames(2);
+        Assert.Equal(shots[0].Play + 1, ShotRecorder.Current!.play);
     }
 }

@@ -218,6 +218,52 @@ public sealed class FeedTests : IDisposable
     }
 
     [Fact]
+    public async Task A_feed_of_many_entries_fills_at_most_the_tile_cap_and_the_pictures_go_with_the_panel()
+    {
+        _server.Map("/tile.png", 200, FeedServer.Png(16, 16), "image/png");
+        var entries = Enumerable.Range(0, 40)
+            .Select(i => FeedServer.Entry($"market://details?id=com.maker.n{i}", Picture, "1", "4", $"entry {i}", "0")).ToArray();
+        _server.MapFeed(FeedServer.Feed(entries));
+        using var s = FeedScreen.Start(_server.Root);
+
+        Assert.True(await s.RunUntil(() => s.Menu.Tiles.Count == XMLMenu.MaxTiles && s.Ads.Ratetext == "entry 39", 5));
+        s.H.RunFrames(5);
+        Assert.Equal(XMLMenu.MaxTiles, s.Menu.Tiles.Count);
+        Assert.Equal(XMLMenu.MaxTiles, _server.Hits("/tile.png"));
+        var pictures = s.Menu.Tiles.Select(t => t._image!.Sprite!.Texture).ToList();
+        Assert.All(pictures, t => Assert.False(t.IsReleased));
+
+        s.H.RunSeconds(4.1);
+        s.H.Click("closemenuad");
+        Assert.True(s.H.RunUntil(() => s.OnMenu, 1));
+        Assert.All(pictures, t => Assert.True(t.IsReleased));
+        Assert.All(s.Menu.Tiles, t => Assert.Null(t._image!.Sprite));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_plain_http_picture_from_another_port_of_this_machine_is_refused(bool byRedirect)
+    {
+        using var other = new FeedServer();
+        other.Map("/tile.png", 200, FeedServer.Png(8, 8), "image/png");
+        _server.Map("/hop.png", (stream, ct) =>
+            Longshot.Tests.Shared.LoopbackServer.WriteHead(stream, 302, $"Location: {other.Url("/tile.png")}\r\nContent-Length: 0\r\n", ct));
+        string picture = byRedirect ? _server.Url("/hop.png") : other.Url("/tile.png");
+        _server.MapFeed(FeedServer.Feed(FeedServer.Entry(Promoted, picture, "1", "4", "t", "0")));
+        using var s = FeedScreen.Start(_server.Root);
+
+        Assert.True(await s.RunUntil(() => s.OnMenu, 3), "the menu loads");
+
+        Assert.Equal(0, other.Hits("/tile.png"));
+        Assert.Equal(byRedirect ? 1 : 0, _server.Hits("/hop.png"));
+        var request = Assert.Single(s.Menu.PictureRequests);
+        Assert.Equal(FeedStatus.Refused, request.Result!.Status);
+        Assert.Contains("feed's own origin", request.Result.Error, StringComparison.Ordinal);
+        Assert.Null(Assert.Single(s.Menu.Tiles)._image!.Sprite);
+    }
+
+    [Fact]
     public async Task A_picture_that_cannot_be_fetched_loads_the_menu()
     {
         _server.MapFeed(FeedServer.Feed(FeedServer.Entry(Promoted, _server.Url("/missing.png"), "1", "6", "t", "1")));

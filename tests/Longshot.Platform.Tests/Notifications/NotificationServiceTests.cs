@@ -110,6 +110,38 @@ public sealed class NotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_hostile_schedule_starts_notifiers_only_for_the_games_own_reminders_and_lists_without_control_characters()
+    {
+        Launch(Open(), ("\u001b]0;owned\u0007\u001b[2J", 1));
+        // A file written by someone else: three thousand entries due at once.
+        var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, NotificationService.FileName)))!;
+        var list = file.AsObject().First(p => p.Value is System.Text.Json.Nodes.JsonArray a && a.Count == 1 && a[0]!["title"] is not null).Value!.AsArray();
+        for (int i = 100; i < 3100; i++)
+        {
+            var spam = list[0]!.DeepClone();
+            spam["id"] = i;
+            spam["title"] = "spam";
+            list.Add(spam);
+        }
+        File.WriteAllText(Path.Combine(_dir, NotificationService.FileName), file.ToJsonString());
+        var s = Open();
+        Assert.Equal(3001, s.List().Count);
+        _now = TenAm.AddHours(1);
+
+        var shown = s.ShowDue(n => n.ChannelId == Default.Id && n.Id is >= 1 and <= 3);
+
+        Assert.Equal([1], shown.Select(n => n.Id));
+        Assert.Single(_notifier.Started);
+        Assert.Empty(Open().List());
+        Assert.Single(_log.Recent, l => l.Contains("3000 due reminders", StringComparison.Ordinal));
+
+        Launch(s, ("\u001b[31mred\r\nline", 1));
+        string listed = Assert.Single(Open().List()).ToString();
+        Assert.DoesNotContain(listed, char.IsControl);
+        Assert.Contains("\\u001B[31mred\\u000D\\u000Aline", listed, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_blocked_channel_shows_nothing_and_a_low_one_asks_for_low_urgency()
     {
         var s = Open();

@@ -141,17 +141,25 @@ public sealed class DamagedStoreTests : IDisposable
         }
     }
 
-    /// <summary>Enough rows for a b-tree of several levels, closed cleanly so all of it is in the database file.</summary>
-    private void FillStore()
+    /// <summary>
+    /// Enough rows for a b-tree of several levels, closed cleanly so all of it is in the database file; without the
+    /// last good copies unless asked, so the damage leaves nothing to restore.
+    /// </summary>
+    private void FillStore(bool keepCopies = false)
     {
-        using var log = new GameLog();
-        using var store = PreferenceStore.Open(_dir.Path, log);
-        for (int i = 0; i < Rows; i++)
+        using (var log = new GameLog())
+        using (var store = PreferenceStore.Open(_dir.Path, log))
         {
-            string key = $"level{i:D4}";
-            if (i % 2 == 0) store.SetInt(key, i * 1000);
-            else store.SetString(key, $"{i} " + new string((char)('a' + i % 26), 80));
+            for (int i = 0; i < Rows; i++)
+            {
+                string key = $"level{i:D4}";
+                if (i % 2 == 0) store.SetInt(key, i * 1000);
+                else store.SetString(key, $"{i} " + new string((char)('a' + i % 26), 80));
+            }
         }
+        if (keepCopies) return;
+        File.Delete(_dir.File("progress.db.last-good"));
+        File.Delete(_dir.File("progress.db.last-good-2"));
     }
 
     /// <summary>The files of a store whose process died: copied while it was still open, so the log and its index are there.</summary>
@@ -160,7 +168,11 @@ public sealed class DamagedStoreTests : IDisposable
         using var live = new TempDirectory();
         using var log = new GameLog();
         using var store = PreferenceStore.Open(live.Path, log);
-        for (int i = 0; i < 20; i++) store.SetInt($"k{i}", i);
+        for (int i = 0; i < 20; i++)
+        {
+            store.SetInt($"k{i}", i);
+            store.Commit();
+        }
         foreach (string name in new[] { "progress.db", "progress.db-wal", "progress.db-shm" })
             File.Copy(live.File(name), _dir.File(name));
         Assert.True(new FileInfo(_dir.File("progress.db-wal")).Length > 0);

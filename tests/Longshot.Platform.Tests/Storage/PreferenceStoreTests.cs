@@ -84,7 +84,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Snapshot_sorts_keys_ordinally_and_every_write_is_on_disk_before_dispose()
+    public void Snapshot_sorts_keys_ordinally_and_one_commit_puts_every_write_on_disk()
     {
         string[] keys = ["b", "B", "a", "_", "aa", "Z", "é"];
         using var store = PreferenceStore.Open(_dir.Path, _log);
@@ -92,8 +92,12 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("a", 100);
 
         Assert.Equal(keys.Order(StringComparer.Ordinal), store.Snapshot().Select(kv => kv.Key));
+        Assert.Equal(keys.Length, store.PendingWrites);
+        Assert.True(store.Commit());
+        Assert.Equal(0, store.PendingWrites);
+        Assert.Equal(1, store.Commits);
 
-        // A second reader sees what the open store wrote without any checkpoint or close: the commits are in the file's log.
+        // A second reader sees what the open store committed without any checkpoint or close: the commit is in the file's log.
         string copy = Path.Combine(_dir.Path, "copy");
         Directory.CreateDirectory(copy);
         foreach (string suffix in new[] { "", "-wal" })
@@ -107,7 +111,11 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Checkpoint_folds_the_log_into_the_database_and_dispose_is_idempotent()
     {
         var store = PreferenceStore.Open(_dir.Path, _log);
-        for (int i = 0; i < 50; i++) store.SetInt("k" + i, i);
+        for (int i = 0; i < 50; i++)
+        {
+            store.SetInt("k" + i, i);
+            store.Commit();
+        }
         Assert.True(new FileInfo(_dir.File("progress.db-wal")).Length > 0);
         store.Checkpoint();
         Assert.Equal(0, new FileInfo(_dir.File("progress.db-wal")).Length);
@@ -124,18 +132,20 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_second_open_of_the_same_directory_runs_in_memory_and_leaves_the_files_alone()
+    public void A_second_open_of_the_same_directory_reads_the_progress_and_saves_nothing()
     {
         using var first = PreferenceStore.Open(_dir.Path, _log);
         first.SetInt("totalCoins", 500);
+        first.Commit();
         using (var second = PreferenceStore.Open(_dir.Path, _log))
         {
-            Assert.NotNull(second.RecoveryNotice);
-            Assert.Null(second.DatabasePath);
-            Assert.False(second.HasKey("totalCoins"));
+            Assert.Equal(StoreNoticeKind.InUse, Assert.Single(second.Notices.Open).Kind);
+            Assert.False(second.Saves);
+            Assert.Equal(500, second.GetInt("totalCoins"));
             second.SetInt("totalCoins", 1);
+            Assert.True(second.Commit());
         }
-        Assert.Contains(_log.Recent, l => l.Contains("in use by another running copy", StringComparison.Ordinal));
+        Assert.Single(_log.Recent, l => l.Contains("in use by another running copy", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(_dir.Path, "*damaged*"));
         first.SetInt("levelUnlocked", 2);
         first.Dispose();
@@ -147,42 +157,126 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_logged_and_kept_in_memory_and_retried_at_the_next_checkpoint_or_close()
+    public void A_read_only_store_is_read_and_kept_untouched_and_the_player_is_told_nothing_new_is_saved()
+    {
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            store.SetInt("totalCoins", 1200);
+            store.SetString("vehiclePurchased", "11000000000000000000");
+        }
+        var before = _dir.ReadAll();
+        using (var store = PreferenceStore.Open(_dir.Path, _log, databaseIsWritable: _ => false))
+        {
+            Assert.False(store.Saves);
+            Assert.Equal(1200, store.GetInt("totalCoins"));
+            Assert.Equal("11000000000000000000", store.GetString("vehiclePurchased"));
+            var notice = Assert.Single(store.Notices.Open);
+            Assert.Equal(StoreNoticeKind.ReadOnly, notice.Kind);
+            Assert.Contains(_dir.File("progress.db"), notice.Text, StringComparison.Ordinal);
+            store.SetInt("totalCoins", 1);
+            Assert.True(store.Commit());
+        }
+        Assert.Single(_log.Recent, l => l.Contains("cannot be written", StringComparison.Ordinal));
+        var after = _dir.ReadAll();
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        foreach (var (name, bytes) in before) Assert.Equal(bytes, after[name]);
+    }
+
+    [Fact]
+    public void A_failed_commit_keeps_the_values_tells_the_player_once_and_is_retried_until_it_succeeds()
     {
         string big = new('x', 20_000);
         using (var store = PreferenceStore.Open(_dir.Path, _log))
         {
+            store.RetryInterval = TimeSpan.Zero;
             store.SetInt("totalCoins", 10);
+            store.Commit();
             store.LimitToCurrentSize();
             store.SetString("playername", big);
-
-            Assert.Contains("playername", store.LastWriteError, StringComparison.Ordinal);
-            Assert.Equal(1, _log.Errors);
-            Assert.Equal(big, store.GetString("playername"));
             store.SetInt("totalCoins", 20);
-            Assert.Equal(20, store.GetInt("totalCoins"));
-            Assert.Equal(1, _log.Errors);
-        }
-        // Closing retried the write, and it failed again: the disk was still full.
-        Assert.Equal(2, _log.Errors);
 
+            Assert.False(store.Commit());
+            Assert.False(store.Commit());
+            Assert.Contains("2 changes", store.LastWriteError, StringComparison.Ordinal);
+            Assert.Equal(1, _log.Errors);
+            var notice = Assert.Single(store.Notices.Open);
+            Assert.Equal(StoreNoticeKind.WriteFailing, notice.Kind);
+            Assert.Contains("disk is full", notice.Text, StringComparison.Ordinal);
+            // Dismissed, it folds away but stays while saving fails.
+            store.Notices.Dismiss(StoreNoticeKind.WriteFailing);
+            Assert.Empty(store.Notices.Open);
+            Assert.Single(store.Notices.Folded);
+            Assert.Equal(big, store.GetString("playername"));
+            Assert.Equal(20, store.GetInt("totalCoins"));
+        }
+        // Closing tried once more and failed (the disk was still full): nothing of the failed commit is on disk.
+        Assert.Equal(2, _log.Errors);
         using (var store = PreferenceStore.Open(_dir.Path, _log))
         {
+            store.RetryInterval = TimeSpan.Zero;
             Assert.False(store.HasKey("playername"));
-            Assert.Equal(20, store.GetInt("totalCoins"));
+            Assert.Equal(10, store.GetInt("totalCoins"));
 
             store.LimitToCurrentSize();
             store.SetString("playername", big);
-            Assert.Equal(3, _log.Errors);
+            Assert.False(store.Commit());
             store.RemoveSizeLimit();
-            store.Checkpoint();
+            Assert.True(store.Commit());
+            Assert.Null(store.LastWriteError);
+            Assert.Equal(StoreNoticeKind.SavedAgain, Assert.Single(store.Notices.Open).Kind);
         }
         Assert.Equal(3, _log.Errors);
-
         using (var store = PreferenceStore.Open(_dir.Path, _log))
         {
             Assert.Equal(big, store.GetString("playername"));
         }
+    }
+
+    [Fact]
+    public void A_batch_is_seen_and_stored_whole_or_not_at_all()
+    {
+        using var store = PreferenceStore.Open(_dir.Path, _log);
+        store.SetInt("totalCoins", 5000);
+        store.Commit();
+        using (var dropped = store.BeginBatch())
+        {
+            dropped.SetInt("totalCoins", 0);
+            Assert.Equal(5000, store.GetInt("totalCoins"));
+        }
+        Assert.Equal(0, store.PendingWrites);
+
+        using (var purchase = store.BeginBatch())
+        {
+            purchase.SetInt("latestGunUnlockedIndex", 5).SetString("vehiclePurchased", "10000100000000000000").SetInt("totalCoins", 2000);
+            Assert.False(store.HasKey("vehiclePurchased"));
+            purchase.Commit();
+            Assert.Throws<ObjectDisposedException>(() => purchase.SetInt("late", 1));
+        }
+        Assert.Equal(2000, store.GetInt("totalCoins"));
+
+        // A kill in the middle of the commit leaves on disk what the files hold at that moment.
+        string killed = Path.Combine(_dir.Path, "killed");
+        int calls = 0;
+        store.BetweenWrites = row =>
+        {
+            calls++;
+            if (row == 1) CopyStore(_dir.Path, killed);
+        };
+        Assert.True(store.Commit());
+        Assert.Equal(2, calls);
+        using (var afterKill = PreferenceStore.Open(killed, _log))
+        {
+            Assert.Equal(5000, afterKill.GetInt("totalCoins"));
+            Assert.False(afterKill.HasKey("vehiclePurchased"));
+            Assert.False(afterKill.HasKey("latestGunUnlockedIndex"));
+        }
+        string committed = Path.Combine(_dir.Path, "committed");
+        CopyStore(_dir.Path, committed);
+        using var afterCommit = PreferenceStore.Open(committed, _log);
+        Assert.Equal(2000, afterCommit.GetInt("totalCoins"));
+        Assert.Equal("10000100000000000000", afterCommit.GetString("vehiclePurchased"));
+        Assert.Equal(5, afterCommit.GetInt("latestGunUnlockedIndex"));
+        Assert.Equal(0, _log.Warnings + _log.Errors);
     }
 
     [Fact]
@@ -191,12 +285,20 @@ public sealed class PreferenceStoreTests : IDisposable
         string blocked = _dir.File("a file, not a folder");
         File.WriteAllText(blocked, "");
         using var store = PreferenceStore.Open(Path.Combine(blocked, "longshot"), _log);
-        Assert.NotNull(store.RecoveryNotice);
+        Assert.Equal(StoreNoticeKind.Unavailable, Assert.Single(store.Notices.Open).Kind);
         Assert.Null(store.DatabasePath);
         store.SetInt("totalCoins", 5);
         Assert.Equal(5, store.GetInt("totalCoins"));
         Assert.Equal(1, _log.Errors);
         Assert.Contains(_log.Recent, l => l.Contains("will not be saved", StringComparison.Ordinal));
+    }
+
+    /// <summary>Copies the store's files as they stand, as a kill at this moment would leave them.</summary>
+    internal static void CopyStore(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string name in new[] { "progress.db", "progress.db-wal" })
+            if (File.Exists(Path.Combine(from, name))) File.Copy(Path.Combine(from, name), Path.Combine(to, name), overwrite: true);
     }
 
     private static void Write(PreferenceStore store, string key, object value)

@@ -37,14 +37,17 @@ public static class WindowMemory
     {
         ArgumentNullException.ThrowIfNull(prefs);
         if (width < MinWidth || height < MinHeight) return;
-        Write(prefs, XKey, x);
-        Write(prefs, YKey, y);
-        Write(prefs, WidthKey, width);
-        Write(prefs, HeightKey, height);
+        // The four numbers are one window: stored together, so a kill never leaves a position without its size.
+        using var window = prefs.BeginBatch();
+        Write(prefs, window, XKey, x);
+        Write(prefs, window, YKey, y);
+        Write(prefs, window, WidthKey, width);
+        Write(prefs, window, HeightKey, height);
+        window.Commit();
     }
 
-    private static void Write(PreferenceStore prefs, string key, int value)
+    private static void Write(PreferenceStore prefs, PreferenceBatch window, string key, int value)
     {
-        if (!prefs.HasKey(key) || prefs.GetInt(key) != value) prefs.SetInt(key, value);
+        if (!prefs.HasKey(key) || prefs.GetInt(key) != value) window.SetInt(key, value);
     }
 }

@@ -40,7 +40,7 @@ public sealed class Store : Component
     {
         ArgumentNullException.ThrowIfNull(engine);
         var prefs = engine.Prefs;
-        prefs.SetInt(GameEnum.totalCoins, prefs.GetInt(GameEnum.totalCoins) + amount);
+        prefs.SetInt(GameEnum.totalCoins, CoinMath.Add(prefs.GetInt(GameEnum.totalCoins), amount));
         // The registered instances outlive their screens: refresh only the ones still on screen.
         if (IsLive(GameManager._instance)) GameManager._instance!.UpdateCoinText();
         if (IsLive(_instance)) _instance!.UpdateCoinText();

@@ -54,7 +54,10 @@ internal static class GunShopPage
         shop.selectBtn = MenuWidgets.Dispatched(ui, page, "CarSelect", SpriteNames.ButtonGreen, Box.Of(320, 104).At(115, -262), SpriteNames.IconTick, "SELECT", 42).Node;
         var buy = MenuWidgets.Dispatched(ui, page, "CarBuy", SpriteNames.ButtonOrange, Box.Of(320, 104).At(115, -262), SpriteNames.IconCoin, "0", 42);
         shop.priceText = buy.Node.FindDeep("caption")!.GetComponent<Label>();
-        UiKit.Text(buy.Node, "buyCaption", "BUY", 22, Box.Of(120, 30).At(40, 62), UiKit.TextLight).RaycastTarget = false;
+        // "BUY" on a dark tag over the price, large enough to read at a glance on any backdrop.
+        var tag = ui.Image(buy.Node, "buyTag", SpriteNames.Pill, Box.Of(130, 46).At(0, 70));
+        tag.RaycastTarget = false;
+        UiKit.Text(tag.Node, "buyCaption", "BUY", 30, Box.Of(120, 40).At(0, 2), UiKit.TextGold).RaycastTarget = false;
         buy.Node.SetActive(false);
         shop.buyBtn = buy.Node;
 

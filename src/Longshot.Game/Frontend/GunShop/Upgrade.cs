@@ -175,15 +175,20 @@ public sealed class Upgrade : Component
     {
         // Until the swap the price and the buttons are still those of the gun going away.
         if (IsSwapping) return;
-        if (totalCoins < vehicleCost || IsOwned(vehiclePurchasedStr, index)) return;
+        if (!CoinMath.CanPay(totalCoins, vehicleCost) || IsOwned(vehiclePurchasedStr, index)) return;
         var owned = vehiclePurchasedStr.PadRight(Math.Max(index + 1, myGuns.Count), '0').ToCharArray();
         owned[index] = '1';
         var prefs = Engine.Prefs;
-        prefs.SetInt(GameEnum.latestGunUnlockedIndex, index);
-        prefs.SetString(GameEnum.vehiclePurchased, new string(owned));
+        // The gun, the last-bought index and the price are one purchase: stored together or not at all.
+        using (var purchase = prefs.BeginBatch())
+        {
+            purchase.SetInt(GameEnum.latestGunUnlockedIndex, index);
+            purchase.SetString(GameEnum.vehiclePurchased, new string(owned));
+            purchase.SetInt(GameEnum.totalCoins, totalCoins - vehicleCost);
+            purchase.Commit();
+        }
         vehiclePurchasedStr = prefs.GetString(GameEnum.vehiclePurchased);
         totalCoins -= vehicleCost;
-        prefs.SetInt(GameEnum.totalCoins, totalCoins);
         UpdateCoinText();
         CarUnlockCheck(index);
     }

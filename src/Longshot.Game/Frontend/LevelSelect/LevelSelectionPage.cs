@@ -57,7 +57,9 @@ internal static class LevelSelectionPage
         ui.Image(tile, "locked", SpriteNames.Lock, Box.Of(62, 72).At(0, -118)).RaycastTarget = false;
         UiKit.Text(tile, "caption", "LEVEL", 30, Box.Of(260, 50).At(0, 120), UiKit.TextDark);
         UiKit.Text(tile, "number", n.ToString(CultureInfo.InvariantCulture), 110, Box.Of(260, 130).At(0, 30), UiKit.TextDark);
-        UiKit.Text(tile, "goal", "GOAL " + goal.ToString(CultureInfo.InvariantCulture), 28, Box.Of(260, 40).At(0, -60), Color4.FromHex("#6A6480"));
+        // Dark on the tile's light face, bold, so the goal reads at a glance.
+        var goalText = UiKit.Text(tile, "goal", "GOAL " + goal.ToString(CultureInfo.InvariantCulture), 30, Box.Of(260, 40).At(0, -60), UiKit.TextDark);
+        goalText.Style = FontStyle.Bold;
         var open = UiKit.Rect(tile, "open", Box.Of(200, 70).At(0, -118));
         ui.Image(open, "play", SpriteNames.ButtonGreen, Box.Of(200, 70)).RaycastTarget = false;
         UiKit.Text(open, "text", "PLAY", 32, Box.Of(180, 60).At(0, 2)).RaycastTarget = false;

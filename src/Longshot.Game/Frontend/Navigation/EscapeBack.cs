@@ -27,6 +27,7 @@ public sealed class EscapeBack : Component
                 return;
             }
         }
-        if (PageHandler._instance?.menuPage is { ActiveInHierarchy: true }) quitPrompt?.Open();
+        // Only from the main menu itself, not from under an advert or another overlay that covers it.
+        if (PageHandler._instance?.menuPage is { ActiveInHierarchy: true } && Engine.Ui.FindUncoveredButton("Quit") is not null) quitPrompt?.Open();
     }
 }

@@ -30,10 +30,14 @@ public sealed class PageHandler : Component
     protected override void OnCreate()
     {
         var prefs = Engine.Prefs;
-        if (!prefs.HasKey(GameEnum.totalCoins)) prefs.SetInt(GameEnum.totalCoins, 0);
-        if (!prefs.HasKey(GameEnum.vehiclePurchased)) prefs.SetString(GameEnum.vehiclePurchased, "10000000000000000000");
-        if (!prefs.HasKey(GameEnum.levelUnlocked)) prefs.SetInt(GameEnum.levelUnlocked, 1);
-        if (!prefs.HasKey(GameEnum.fbShare_1)) prefs.SetString(GameEnum.fbShare_1, "false");
+        using (var seeds = prefs.BeginBatch())
+        {
+            if (!prefs.HasKey(GameEnum.totalCoins)) seeds.SetInt(GameEnum.totalCoins, 0);
+            if (!prefs.HasKey(GameEnum.vehiclePurchased)) seeds.SetString(GameEnum.vehiclePurchased, "10000000000000000000");
+            if (!prefs.HasKey(GameEnum.levelUnlocked)) seeds.SetInt(GameEnum.levelUnlocked, 1);
+            if (!prefs.HasKey(GameEnum.fbShare_1)) seeds.SetString(GameEnum.fbShare_1, "false");
+            seeds.Commit();
+        }
         _instance = this;
         if (isGameManager) Open_Upgrade();
         else if (GameManager.isMultiPlayerAI && multiplayerPage is not null) Open_MultiPlayer();

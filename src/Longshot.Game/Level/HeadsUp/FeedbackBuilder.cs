@@ -45,6 +45,7 @@ internal sealed class FeedbackBuilder
 
         // The strip enters from the right and leaves to the left; its picture fades while its label stays solid.
         var stripHolder = UiKit.Rect(layer, "scoreStripHolder", Box.Of(0, 0).At(0, ScoreStripY));
+        stripHolder.AddComponent(new OffstageReach { halfWidth = 310f });
         var strip = ui.Image(stripHolder, "scoreStrip", SpriteNames.Strip, Box.Of(620, 104));
         strip.RaycastTarget = false;
         strip.Node.LocalPosition = new Vector3(1000, 0, 0);
@@ -57,6 +58,7 @@ internal sealed class FeedbackBuilder
 
         // The head-shot banner is the label's own node: a ribbon drawn first, the words over it.
         var headHolder = UiKit.Rect(layer, "headShotHolder", Box.Of(0, 0).At(0, HeadShotY));
+        headHolder.AddComponent(new OffstageReach { halfWidth = 340f });
         var headNode = UiKit.Rect(headHolder, "headShotText", Box.Of(560, 112).At(-1000, 0));
         var ribbon = headNode.AddComponent(new Image(ui.Sprites[SpriteNames.RibbonOrange]));
         ribbon.RaycastTarget = false;
@@ -74,8 +76,10 @@ internal sealed class FeedbackBuilder
             star.Node.LocalEulerAngles = new Vector3(0, 0, side * -14f);
         }
 
-        // The miss banner hangs above the screen and drops in: local y 365 is on screen, 1000 far above it.
-        var missHolder = UiKit.Rect(layer, "missStripHolder", Box.Of(0, 0).At(0, MissY - 365f));
+        // The miss banner hangs above the screen and drops in: local y 365 is on screen, 1000 above it. The holder
+        // hangs from the top edge, so the waiting place clears the top of a taller (4:3) window too.
+        var missHolder = UiKit.Rect(layer, "missStripHolder", Box.Of(0, 0).At(0, MissY - 360f - 365f));
+        missHolder.GetComponent<UiRect>()!.SetAnchors(new(0.5f, 1f), new(0.5f, 1f));
         var miss = ui.Image(missHolder, "missStrip", SpriteNames.RibbonRed, Box.Of(440, 108));
         miss.RaycastTarget = false;
         miss.Node.LocalPosition = new Vector3(0, 1000, 0);

@@ -43,11 +43,14 @@ internal sealed class Hud
         scope.SetActive(false);
         var lens = ui.Image(scope, "lens", SpriteNames.White, Box.Of(720, 720));
         lens.RaycastTarget = false;
-        foreach (var (name, side) in new[] { ("blackLeft", -1f), ("blackRight", 1f) })
+        var masks = new Node[2];
+        foreach (var (name, side, i) in new[] { ("blackLeft", -1f, 0), ("blackRight", 1f, 1) })
         {
-            var black = UiKit.Solid(scope, name, Color4.Black, Box.Of(2000, 2000).At(side * (360 + 1000), 0));
+            var black = UiKit.Solid(scope, name, Color4.Black, Box.Of(LensFit.MaskWidth, 2000).At(side * (360 + 1000), 0));
             black.RaycastTarget = false;
+            masks[i] = black.Node;
         }
+        scope.AddComponent(new LensFit { lens = lens.Node.GetComponent<UiRect>(), maskLeft = masks[0], maskRight = masks[1] });
         var timer = UiKit.Rect(scope, "scopeTimer", Box.Of(300, 18).At(0, -300));
         var back = ui.Image(timer, "back", SpriteNames.BarBack, Box.Of(300, 18));
         back.RaycastTarget = false;
@@ -69,7 +72,8 @@ internal sealed class Hud
         var third = UiKit.Text(scorePanel.Node, "thirdStarText", "/ 0", 34, Box.Of(140, 60).At(68, 8), Color4.FromHex("#6A6480"), FontStyle.Regular, TextAlignment.MiddleLeft);
         var goalRibbon = ui.Image(scorePanel.Node, "goalRibbon", SpriteNames.RibbonBlue, Box.Of(200, 36).At(0, -46));
         UiKit.Text(goalRibbon.Node, "goalCaption", "GOAL", 20, Box.Of(80, 30).At(-36, 2));
-        var goal = UiKit.Text(goalRibbon.Node, "pointsToCollectText", "10", 24, Box.Of(80, 30).At(36, 2), UiKit.TextGold);
+        // Empty until the level's goal is shown: a placeholder number would read as the goal.
+        var goal = UiKit.Text(goalRibbon.Node, "pointsToCollectText", "", 24, Box.Of(80, 30).At(36, 2), UiKit.TextGold);
 
         var coinsPill = ui.Image(top, "coinsPanel", SpriteNames.Pill, Box.Of(210, 70).At(510, 0));
         ui.Image(coinsPill.Node, "icon", SpriteNames.Coin, Box.Of(52, 52).At(-68, 0)).RaycastTarget = false;

@@ -49,9 +49,16 @@ public sealed class LevelComplete : Component
         particleBig?.SetActive(false);
 
         var prefs = Engine.Prefs;
-        int reward = GameManager._instance?.levelReward ?? 0;
+        var manager = GameManager._instance;
+        int reward = manager?.levelReward ?? 0;
         SetText(rewardText, reward);
-        prefs.SetInt(GameEnum.totalCoins, prefs.GetInt(GameEnum.totalCoins) + reward);
+        // The next level and the reward are one completion: stored together or not at all.
+        using (var completion = prefs.BeginBatch())
+        {
+            if (manager?.LevelUnlockAfterCompletion() is { } next) completion.SetInt(GameEnum.levelUnlocked, next);
+            completion.SetInt(GameEnum.totalCoins, CoinMath.Add(prefs.GetInt(GameEnum.totalCoins), reward));
+            completion.Commit();
+        }
         SetText(totalCoinsText, prefs.GetInt(GameEnum.totalCoins));
         int points = prefs.GetInt(GameEnum.points);
         SetText(pointsText, points);

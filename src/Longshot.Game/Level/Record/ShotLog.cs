@@ -16,6 +16,13 @@ public static class ShotLog
         prefs.Records.Append(Kind, shot.Format(), Bound);
     }
 
+    /// <summary>The newest shot, or null when none is kept (or the newest line is not one).</summary>
+    public static ShotRecord? Newest(PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return prefs.Records.Read(Kind, 1) is [var line] ? ShotRecord.Parse(line) : null;
+    }
+
     public static List<ShotRecord> Read(PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);

@@ -19,7 +19,8 @@ public sealed class ShotRecorder : Component
     protected override void OnCreate()
     {
         Current = this;
-        play = ShotLog.Read(Engine.Prefs).Select(s => s.Play).DefaultIfEmpty(0).Max() + 1;
+        // Plays only grow, so the newest shot carries the highest; one row is all the screen load reads.
+        play = (ShotLog.Newest(Engine.Prefs)?.Play ?? 0) + 1;
     }
 
     protected override void OnDestroyed()

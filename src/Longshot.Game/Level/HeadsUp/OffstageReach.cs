@@ -1,0 +1,28 @@
+using System.Numerics;
+using Longshot.Platform.Scene;
+
+namespace Longshot.Game.Level.HeadsUp;
+
+/// <summary>
+/// A strip that waits at local x ±1000 of its holder is out of sight only while half the canvas and half the strip
+/// fit inside 1000 units; an ultra-wide window shows more canvas than that. This scales the holder just enough that
+/// the waiting places clear the window's sides (the strip grows by the same small factor on such windows).
+/// </summary>
+internal sealed class OffstageReach : Component
+{
+    /// <summary>How far from the centre the strip waits, in the holder's local units.</summary>
+    public float waitingX = 1000f;
+    /// <summary>Half the strip's width.</summary>
+    public float halfWidth;
+
+    protected override void OnActivate() => Fit();
+
+    protected override void OnFrame() => Fit();
+
+    private void Fit()
+    {
+        // The strip scales with its holder, so its near edge sits at (waitingX − halfWidth) × scale.
+        float scale = MathF.Max(1f, (Engine.Viewport.CanvasSize.X / 2f + 4f) / (waitingX - halfWidth));
+        Node.LocalScale = new Vector3(scale, scale, 1f);
+    }
+}

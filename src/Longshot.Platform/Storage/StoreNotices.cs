@@ -1,0 +1,43 @@
+using Microsoft.Data.Sqlite;
+
+namespace Longshot.Platform.Storage;
+
+/// <summary>The words the player reads about their progress: what happened, what it means for the progress, where a kept file is.</summary>
+internal static class StoreNotices
+{
+    public static StoreNotice DamagedFresh(string keptAs) => new(StoreNoticeKind.Damaged, "Saved progress was damaged",
+        $"Your saved progress could not be read, so the game has started fresh. The damaged file was kept as {keptAs}.");
+
+    public static StoreNotice DamagedRestored(string keptAs, DateTime? copyTakenAt) => new(StoreNoticeKind.Damaged, "Saved progress restored",
+        copyTakenAt is { } taken
+            ? $"Your saved progress was damaged, so the last good copy, from {taken.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)}, was restored; play after that time is lost. The damaged file was kept as {keptAs}."
+            : $"Your saved progress was damaged; everything saved before the damage was recovered, and only what was saved after it is lost. The damaged file was kept as {keptAs}.");
+
+    public static StoreNotice InUse(string directory) => new(StoreNoticeKind.InUse, "Longshot is already running",
+        $"Another copy of Longshot is using your progress in {directory}. This window shows it as it was, but nothing you do here will be saved. Close this window and play in the other one.");
+
+    public static StoreNotice ReadOnly(string database) => new(StoreNoticeKind.ReadOnly, "Progress cannot be saved",
+        $"Your progress file {database} is read-only. Your progress so far is here, but nothing you do now will be saved.");
+
+    public static StoreNotice Unavailable(string directory) => new(StoreNoticeKind.Unavailable, "Progress cannot be saved",
+        $"The data folder {directory} cannot be used. You can play, but progress made now will be forgotten when the game closes.");
+
+    public static StoreNotice LogUnavailable(string path) => new(StoreNoticeKind.LogUnavailable, "No log file",
+        $"The log file {path} cannot be written; the game writes its log to the terminal instead.");
+
+    public static StoreNotice WriteFailing(SqliteException e) => new(StoreNoticeKind.WriteFailing, "Progress is not being saved",
+        $"Saving failed ({Reason(e)}). The game keeps trying; what you do until it succeeds is lost if the game closes.", Lasting: true);
+
+    public static StoreNotice SavedAgain { get; } = new(StoreNoticeKind.SavedAgain, "Progress saved",
+        "Saving works again: everything you did while it failed has been saved.");
+
+    private static string Reason(SqliteException e) => e.SqliteErrorCode switch
+    {
+        13 => "the disk is full",
+        8 => "the file cannot be written",
+        10 => "the disk reported an error",
+        14 => "the file cannot be opened",
+        5 or 6 => "the file is locked",
+        _ => e.Message.ReplaceLineEndings(" "),
+    };
+}
