@@ -3,7 +3,9 @@ using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Frontend.Settings;
 using Longshot.Game.Level;
+using Longshot.Game.Screens;
 using Longshot.Game.Services;
+using Longshot.Platform.Input;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Game.Tests.Frontend;
@@ -163,6 +165,28 @@ public sealed class PageNavigationTests
         h.RunSeconds(0.5);
         Assert.True(h.Get<Longshot.Game.Versus.MultiPlayer>().loadingImage!.ActiveInHierarchy, "the VS page is up");
         Assert.Equal(500, h.Prefs.GetInt(GameEnum.totalCoins));
+    }
+
+    [Fact]
+    public void Backing_out_of_the_level_start_page_right_after_start_keeps_the_player_on_the_menu()
+    {
+        using var h = MenuPlay.Start();
+        h.Press("Play");
+        h.Press("CarSelect");
+        h.Click("Level1");
+        h.RunSeconds(0.3);
+        h.Click("ClearRewardStart");
+        h.PressKey(Key.Escape);
+        h.RunSeconds(0.3);
+        Assert.False(h.IsShown("clearRewardPage"), "Escape closed the page");
+        h.RunSeconds(6);
+        Assert.Equal(MainMenuScreen.Name, h.Engine.Screens.CurrentName);
+
+        // Started and left alone, the level loads as always.
+        h.Click("Level1");
+        h.RunSeconds(0.3);
+        h.Press("ClearRewardStart");
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == "InGame", 6), "the level loads");
     }
 
     [Fact]
