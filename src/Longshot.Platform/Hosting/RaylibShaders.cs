@@ -240,10 +240,10 @@ internal static class RaylibShaders
                 if (surface.x > 0.0)
                 {
                     vec3 l = -lightDir;
-                    float spec = max(dot(n, normalize(l + v)), 0.0);
-                    // A fixed, tight power by squaring (spec^32), brighter for glossier surfaces.
-                    spec *= spec; spec *= spec; spec *= spec; spec *= spec; spec *= spec;
-                    lin += lightColor * spec * surface.x * (0.9 + gloss * 1.6) * sun * step(0.0, dot(n, l));
+                    float shine = max(dot(n, normalize(l + v)), 0.0);
+                    // A fixed, tight power by squaring (shine^32), brighter for glossier surfaces.
+                    shine *= shine; shine *= shine; shine *= shine; shine *= shine; shine *= shine;
+                    lin += lightColor * shine * surface.x * (0.9 + gloss * 1.6) * sun * step(0.0, dot(n, l));
                 }
                 float a2 = away * away;
                 lin += ambientSky * (a2 * a2) * (0.12 + 0.9 * gloss);

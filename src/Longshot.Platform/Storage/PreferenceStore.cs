@@ -25,6 +25,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly StoreFiles? _files;
     private readonly StoreCheckpointer? _checkpointer;
     private long _nextRetry;
+    private bool _hasRecords;
     private bool _disposed;
 
     private PreferenceStore(Dictionary<string, PreferenceValue> values, GameLog? log, StoreNotice? notice)
@@ -51,6 +52,11 @@ public sealed class PreferenceStore : IDisposable
         _writeText = Prepare(connection, SqliteType.Text);
         _checkpoint = connection.CreateCommand();
         _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        using (var probe = connection.CreateCommand())
+        {
+            probe.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'records'";
+            _hasRecords = Convert.ToInt64(probe.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
+        }
         Records = new RecordLog(connection, log);
     }
 
@@ -357,6 +363,8 @@ public sealed class PreferenceStore : IDisposable
             command.ExecuteNonQuery();
             row++;
         }
+        // The pending writes are all of memory's news: after this commit the disk holds exactly _values.
+        if (_hasRecords) StoreDigest.Write(connection, transaction, StoreDigest.Of(_values));
         transaction.Commit();
     }
 
@@ -451,6 +459,12 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             using var connection = StoreDatabase.Connect(files.Database, SqliteOpenMode.ReadOnly);
+            // One read transaction: the keys and their checksum from the same commit of the other copy.
+            using (var begin = connection.CreateCommand())
+            {
+                begin.CommandText = "BEGIN";
+                begin.ExecuteNonQuery();
+            }
             return StoreDatabase.Load(connection, quickCheck: false);
         }
         catch (Exception e) when (e is SqliteException or StoreDamagedException or InvalidOperationException)

@@ -90,7 +90,9 @@ internal static class StoreDatabase
         {
             if (quickCheck) QuickCheck(connection);
             CheckIdentity(connection);
-            return ReadAll(connection);
+            var values = ReadAll(connection);
+            StoreDigest.Check(connection, values);
+            return values;
         }
         catch (SqliteException e) when (IsDamage(e))
         {

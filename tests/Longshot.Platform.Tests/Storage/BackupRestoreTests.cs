@@ -40,6 +40,36 @@ public sealed class BackupRestoreTests : IDisposable
     }
 
     [Fact]
+    public void A_flipped_bit_in_a_key_passes_sqlites_check_but_not_the_stores_checksum()
+    {
+        using (var log = new GameLog())
+        {
+            using (var first = PreferenceStore.Open(_dir.Path, log)) first.SetInt("totalCoins", 500);
+            using (var second = PreferenceStore.Open(_dir.Path, log)) second.SetString("vehiclePurchased", "11000000000000000000");
+        }
+        // The key's own bytes: the page stays well formed, so quick_check still passes.
+        byte[] file = File.ReadAllBytes(_dir.File("progress.db"));
+        int at = file.AsSpan().IndexOf("totalCoins"u8);
+        Assert.True(at > 0);
+        file[at + 9] ^= 0x02;   // "totalCoins" becomes "totalCoinq"
+        File.WriteAllBytes(_dir.File("progress.db"), file);
+        using (var plain = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={_dir.File("progress.db")};Mode=ReadOnly;Pooling=False"))
+        {
+            plain.Open();
+            using var check = plain.CreateCommand();
+            check.CommandText = "PRAGMA quick_check";
+            Assert.Equal("ok", check.ExecuteScalar());
+        }
+
+        using var restoreLog = new GameLog();
+        using var store = PreferenceStore.Open(_dir.Path, restoreLog);
+        Assert.Equal(500, store.GetInt("totalCoins"));
+        Assert.False(store.HasKey("totalCoinq"));
+        Assert.Equal("Saved progress restored", Assert.Single(store.Notices.Open).Title);
+        Assert.Single(restoreLog.Recent, l => l.Contains("do not match their checksum", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_damaged_log_frame_is_found_although_sqlite_reads_past_it_in_silence()
     {
         const int commits = 60;

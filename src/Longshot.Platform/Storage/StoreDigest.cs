@@ -1,0 +1,54 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Longshot.Platform.Storage;
+
+/// <summary>
+/// A checksum of every key and value, written in the same transaction as each commit (as the newest record of its
+/// own kind) and checked when the store is opened: a flipped bit inside a key or a value leaves SQLite's pages
+/// sound, so its own check passes, but the checksum no longer matches. A store without one (written before it
+/// existed) is taken as it is.
+/// </summary>
+internal static class StoreDigest
+{
+    public const string Kind = "store.digest";
+
+    /// <summary>SHA-256 over the keys in ordinal order, each with its type and value.</summary>
+    public static string Of(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        {
+            var value = values[key];
+            hash.AppendData(Encoding.UTF8.GetBytes(key));
+            hash.AppendData(value.IsText ? "\0t"u8 : "\0i"u8);
+            hash.AppendData(value.IsText ? Encoding.UTF8.GetBytes(value.Text!) : BitConverter.GetBytes(value.Integer));
+            hash.AppendData("\0"u8);
+        }
+        return Convert.ToHexString(hash.GetHashAndReset());
+    }
+
+    /// <summary>Stores <paramref name="digest"/> inside <paramref name="transaction"/>, keeping only it.</summary>
+    public static void Write(SqliteConnection connection, SqliteTransaction transaction, string digest)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "DELETE FROM records WHERE kind = $kind; INSERT INTO records (kind, body, at) VALUES ($kind, $body, unixepoch())";
+        command.Parameters.AddWithValue("$kind", Kind);
+        command.Parameters.AddWithValue("$body", digest);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Throws <see cref="StoreDamagedException"/> when a stored checksum does not match <paramref name="values"/>.</summary>
+    public static void Check(SqliteConnection connection, IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'records'";
+        if (Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0) return;
+        command.CommandText = "SELECT body FROM records WHERE kind = $kind ORDER BY id DESC LIMIT 1";
+        command.Parameters.AddWithValue("$kind", Kind);
+        if (command.ExecuteScalar() is not string stored) return;
+        if (stored != Of(values)) throw new StoreDamagedException("the stored keys and values do not match their checksum");
+    }
+}
