@@ -71,6 +71,23 @@ public sealed class MenuLayoutTests
         Assert.True(faults.Count == 0, $"At {width}×{height}:\n" + string.Join("\n", faults));
     }
 
+    [Fact]
+    public void The_range_cards_grid_lines_are_at_least_a_pixel_wide_in_the_smallest_window()
+    {
+        using var h = MenuPlay.Start();
+        h.Engine.Viewport.Resize(1024, 768);
+        h.RunFrames(2);
+        h.Click("Statistics");
+        h.RunSeconds(0.3);
+        var diagram = h.Node("diagram")!;
+        for (int i = -4; i <= 4; i++)
+        {
+            var v = diagram.FindDeep($"v{i}")!.GetComponent<UiRect>()!.PixelBounds;
+            var w = diagram.FindDeep($"h{i}")!.GetComponent<UiRect>()!.PixelBounds;
+            Assert.True(v.Width >= 1f && w.Height >= 1f, $"grid line {i} is {v.Width:0.##} and {w.Height:0.##} pixels wide");
+        }
+    }
+
     private static void Page(TestHarness h, List<string> faults, string page, string? back, bool plus)
     {
         var window = new RectangleF(0, 0, h.Engine.Viewport.Width, h.Engine.Viewport.Height);

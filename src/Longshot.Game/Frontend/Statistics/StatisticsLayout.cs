@@ -57,7 +57,8 @@ internal static class StatisticsLayout
         for (int i = -4; i <= 4; i++)
         {
             var line = i == 0 ? Ink : FaintInk.WithAlpha(0.45f);
-            float w = i == 0 ? 2f : 1f;
+            // At least a pixel wide in the smallest windows players use (1024×768 draws the canvas at 0.8).
+            float w = i == 0 ? 2f : 1.25f;
             UiKit.Solid(diagram, $"v{i}", line, Box.Of(w, 2 * r).At(i * r / 4, 0)).RaycastTarget = false;
             UiKit.Solid(diagram, $"h{i}", line, Box.Of(2 * r, w).At(0, i * r / 4)).RaycastTarget = false;
         }
