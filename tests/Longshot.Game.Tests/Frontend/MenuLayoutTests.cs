@@ -46,6 +46,9 @@ public sealed class MenuLayoutTests
         Page(h, faults, "gun shop", back: "Menu", plus: true);
         h.Press("CarSelect");
         Page(h, faults, "level strip", back: "Menu", plus: true);
+        // The tiles show across the whole window, not cut off at the reference's width on a wide one.
+        var clip = h.Node("stripWindow")!.GetComponent<UiRect>()!.PixelBounds;
+        if (clip.Left > 0.5f || clip.Right < width - 0.5f) faults.Add($"level strip: the tiles are cut off at x {clip.Left:0}..{clip.Right:0}");
         h.Click("Level1");
         h.RunSeconds(0.6);
         Page(h, faults, "level-start rewards", back: null, plus: false);

@@ -26,9 +26,14 @@ internal static class LevelSelectionPage
         ui.Image(coins.Node, "icon", SpriteNames.Coin, Box.Of(54, 54).At(-72, 0)).RaycastTarget = false;
         selection.totalCoinText = UiKit.Text(coins.Node, "totalCoinText", "0", 36, Box.Of(130, 60).At(24, 2), UiKit.TextGold);
 
-        var viewport = UiKit.Rect(page, "strip", Box.Of(1280, 420).At(0, -10));
+        // The tiles show across the whole width of the window (a wide one shows the neighbours further out), while
+        // the strip that scrolls them keeps the reference width its end margins are measured for.
+        var window = UiKit.Rect(page, "stripWindow", Box.Of(0, 420).At(0, -10));
+        window.GetComponent<UiRect>()!.SetAnchors(new(0f, 0.5f), new(1f, 0.5f));
+        window.AddComponent(new ScrollStrip { Clip = true, Inertia = false });
+        var viewport = UiKit.Rect(window, "strip", Box.Of(1280, 420));
         viewport.AddComponent(new Image(null)).Color = Color4.Clear;
-        var strip = viewport.AddComponent<ScrollStrip>();
+        var strip = viewport.AddComponent(new ScrollStrip { Clip = false });
         // The strip reads level n while its content sits at −500·(n−1): level 1 centred at x 0, level 40 at −19500,
         // with half a screen of margin at each end so the clamped strip can reach both.
         float width = LevelSpacing * 39 + 1280;
