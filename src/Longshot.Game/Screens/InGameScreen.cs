@@ -15,6 +15,7 @@ using Longshot.Game.Level.Record;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Aim;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Game.Versus;
 using Longshot.Game.Widgets;
@@ -161,6 +162,17 @@ public static class InGameScreen
         gun.scopes = [.. Enumerable.Range(0, GunModels.Count).Select(i => i == gunIndex ? art.Sprites.Scope(i) : null)];
         hud.ScopeImage.Sprite = gun.scopes[gunIndex];
         shooter.AddComponent<Gun>().mainCamera = rig.MainCamera;
+        shooter.AddComponent(new ShotKick
+        {
+            kickNode = rig.Kick,
+            cameras = [rig.MainCamera, rig.Weapon.GetComponent<Camera>()!],
+            flashTemplate = ShotTemplates.MuzzleFlash,
+            smokeTemplate = ShotTemplates.MuzzleSmoke,
+            afterimage = hud.ScopeKick,
+            afterimageLens = hud.ScopeKickLens,
+            afterimageFlash = hud.ScopeKickFlash,
+            lens = hud.ScopeImage,
+        });
         hud.TouchSurface.AddComponent<AimSurface>().gunController = gun;
 
         var timer = hud.ScopeTimer.AddComponent<ScopeFiller>();

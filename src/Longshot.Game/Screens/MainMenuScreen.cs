@@ -34,24 +34,24 @@ public static class MainMenuScreen
         root.AddComponent(new AudioClipManager { Sounds = [GameSounds.Shared.MenuMusic, GameSounds.Shared.Click] });
         root.AddComponent<UIInputHandler>();
 
+        // The range lives behind the pages; a soft shade from the top and the foot keeps the title and buttons readable.
+        var range = screen.AddRoot(MenuRange.Build(screen.Engine, art, catalogue));
         var canvas = screen.AddRoot(UiKit.Canvas());
         var backdrop = UiKit.Fill(canvas, "backdrop");
         backdrop.AddComponent(new Image(ui.Sprites[SpriteNames.White]));
-        backdrop.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#4A90E2"), EndColor = Color4.FromHex("#1B3F7A") });
-        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, Box.Of(1600, 900).At(0, 120), Color4.FromHex("#7FC3FF").WithAlpha(0.55f));
+        backdrop.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#0E2244").WithAlpha(0.25f), EndColor = Color4.FromHex("#0B1A33").WithAlpha(0.6f) });
+        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, Box.Of(1600, 900).At(0, 120), Color4.FromHex("#0B1A33").WithAlpha(0.35f));
         glow.RaycastTarget = false;
 
         var handler = canvas.AddComponent<PageHandler>();
         handler.levelSelectionSound = GameSounds.Shared.LevelSelectionMusic;
         handler.menuPage = MainMenuPage.Build(canvas, ui);
-        handler.levelSelectionPage = LevelSelectionPage.Build(canvas, ui, catalogue.Goals);
+        handler.levelSelectionPage = LevelSelectionPage.Build(canvas, ui, catalogue.Goals, catalogue.Levels);
 
         // The gun shop's stage draws behind the canvas; the flat backdrop steps aside while it is up.
         var stage = GunShopStage.Build(art);
         screen.AddRoot(stage.Root);
-        screen.Engine.Render.ResetEnvironment();
-        screen.Engine.Render.FogEnabled = false;
-        stage.Root.AddComponent<HideWhileActive>().Hidden.AddRange([backdrop, glow.Node]);
+        stage.Root.AddComponent<HideWhileActive>().Hidden.AddRange([backdrop, glow.Node, range]);
         handler.upgradeSetup = stage.Root;
         handler.upgradePage = GunShopPage.Build(canvas, ui, stage, catalogue.Guns);
         handler.storePage = StorePage.Build(canvas, ui);

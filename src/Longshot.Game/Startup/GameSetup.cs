@@ -49,6 +49,7 @@ public static class GameSetup
         engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art, catalogue));
         engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch, catalogue));
         BulletTemplate.Register(engine);
+        ShotTemplates.Register(engine, art.Particles);
         // Whatever the first screen, the player hears about their saved progress over it.
         Notices.StoreNoticeLayout.Attach(engine, art);
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));

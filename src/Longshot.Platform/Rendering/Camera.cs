@@ -44,6 +44,21 @@ public sealed class Camera : Component
         set => _far = float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The far clip distance is a positive number.");
     }
 
+    /// <summary>
+    /// A turn of the picture on top of the node's rotation (a recoil kick, a shake). Only what is drawn moves: aim,
+    /// rays and the node keep the node's own facing.
+    /// </summary>
+    public Quaternion LookOffset { get; set; } = Quaternion.Identity;
+
+    /// <summary>
+    /// A field of view for the picture alone, over <see cref="FieldOfView"/> (a scope's view held for a moment
+    /// after the game has zoomed out); null draws with <see cref="FieldOfView"/>. Rays keep the real one.
+    /// </summary>
+    public float? PictureFieldOfView { get; set; }
+
+    /// <summary>The field of view the picture is drawn with.</summary>
+    internal float DrawnFieldOfView => PictureFieldOfView is { } f && float.IsFinite(f) ? Math.Clamp(f, 0.1f, 179f) : FieldOfView;
+
     /// <summary>Width over height of the picture, from the engine's viewport.</summary>
     public float Aspect => Node?.Engine?.Viewport.Aspect ?? 16f / 9f;
 
@@ -58,14 +73,14 @@ public sealed class Camera : Component
     {
         get
         {
-            var world = Matrix4x4.CreateFromQuaternion(Node.Rotation) * Matrix4x4.CreateTranslation(Node.Position);
+            var world = Matrix4x4.CreateFromQuaternion(LookOffset * Node.Rotation) * Matrix4x4.CreateTranslation(Node.Position);
             Matrix4x4.Invert(world, out var view);
             return view;
         }
     }
 
     /// <summary>View space to OpenGL clip space (depth −1 at the near plane to +1 at the far plane), keeping +X right.</summary>
-    public Matrix4x4 ProjectionMatrix => CreateProjection(FieldOfView, Aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix => CreateProjection(DrawnFieldOfView, Aspect, NearClip, FarClip);
 
     internal static Matrix4x4 CreateProjection(float fovDegrees, float aspect, float near, float far)
     {

@@ -23,6 +23,16 @@ public sealed partial class ParticleEffect : Component
     private float _emitDebt;
 
     public Texture? Texture { get; set; }
+
+    /// <summary>
+    /// The stream this effect draws from. Unset, it takes one draw from the game's source when created; an effect
+    /// that is only a look gets a stream of its own, so showing it never shifts the game's draws.
+    /// </summary>
+    public GameRandom? RandomSource
+    {
+        get => _random;
+        set => _random = value;
+    }
     /// <summary>Add the particles' light to what is behind (sparkles) instead of blending over it (dust).</summary>
     public bool Additive { get; set; }
 
@@ -54,6 +64,8 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Emits cycle after cycle until stopped.</summary>
     public bool Looping { get; set; }
     public bool PlayOnActivate { get; set; } = true;
+    /// <summary>Lives on real time, so slow motion does not stretch it (a muzzle flash stays a flash).</summary>
+    public bool IgnoreTimeScale { get; set; }
     /// <summary>Destroys the effect's node once it has played and its last particle has died.</summary>
     public bool DestroyWhenFinished { get; set; }
 
@@ -138,7 +150,7 @@ public sealed partial class ParticleEffect : Component
     protected internal override void OnFrame()
     {
         EmitPendingBurst();
-        float dt = Time.DeltaTime;
+        float dt = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (dt > 0f) Simulate(dt);
         if (_played && !IsAlive && DestroyWhenFinished && !_destroyRequested)
         {

@@ -54,7 +54,8 @@ public class ModelTests
         var radii = RingTarget.EvenRadii(rings, outer);
         var target = RingTarget.Build("t", radii, Textures);
         MeshChecks.AssertWellFormed(target);
-        Assert.Equal(rings + 2, target.Parts.Count);
+        // The rings, the paper they are printed on, its frame, the backing board and the stand.
+        Assert.Equal(rings + 4, target.Parts.Count);
         for (int i = 0; i < rings; i++)
         {
             var part = target.Part(RingTarget.RingName(i));
@@ -69,8 +70,9 @@ public class ModelTests
             Assert.Contains(part.Mesh.Normals, n => n == Vector3.UnitZ);
             Assert.Equal(new Vector3(0, 1.2f, 0), part.Position);
         }
-        // The board is behind the face, never in front of it.
-        Assert.True(target.Part("board").Mesh.BoundsMin.Z > 0);
+        // Sheet, frame and board are behind the face, never in front of it, and far enough back that the depth
+        // test keeps them apart at 100 units.
+        foreach (var layer in new[] { "paper", "frame", "board" }) Assert.True(target.Part(layer).Mesh.BoundsMin.Z >= RingTarget.PaperGap - 1e-5f, layer);
         Assert.True(target.Part("stand").Mesh.BoundsMin.Y < 0.01f);
     }
 

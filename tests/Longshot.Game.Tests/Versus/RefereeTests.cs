@@ -7,8 +7,6 @@ namespace Longshot.Game.Tests.Versus;
 /// <summary>The referee of a match: sets, the shoot-off, the turn timer and the one shot a turn.</summary>
 public sealed class RefereeTests
 {
-    private static int[] Shots(string list) => [.. list.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))];
-
     [Theory]
     // Sets 1 and 2 to the player, set 3 still played and lost: 2–1.
     [InlineData("10,5,10,5, 10,5,10,5, 1,9,1,9", 0, 0, 1, 2, 1, 0)]
@@ -20,7 +18,7 @@ public sealed class RefereeTests
     {
         using var h = VersusMatch.Start();
         var gm = h.Get<GameManager>();
-        foreach (int points in Shots(shots))
+        foreach (int points in VersusMatch.Shots(shots))
         {
             Assert.False(gm.isGameOver);
             h.Report(points);
@@ -32,7 +30,7 @@ public sealed class RefereeTests
         Assert.Equal(winner, gm.finalWinner);
         Assert.Equal(3, gm.setType);
         // The set-3 scores stay on the board as whole numbers.
-        int[] all = Shots(shots);
+        int[] all = VersusMatch.Shots(shots);
         Assert.Equal((all[8] + all[10]).ToString(CultureInfo.InvariantCulture), gm.MyPlayerSet3ScoreTxt!.Text);
         Assert.Equal((all[9] + all[11]).ToString(CultureInfo.InvariantCulture), gm.AIPlayerSet3ScoreTxt!.Text);
 
@@ -58,7 +56,7 @@ public sealed class RefereeTests
         using var h = VersusMatch.Start();
         var gm = h.Get<GameManager>();
         var level = LevelData._instance!;
-        foreach (int points in Shots(shots)) h.Report(points);
+        h.ReportAll(shots);
         Assert.False(gm.isGameOver);
         Assert.Equal((each, each), (gm.MyPlayerWinsCount, gm.AIPlayerWinsCount));
         Assert.Equal(4, gm.setType);
@@ -100,7 +98,7 @@ public sealed class RefereeTests
     {
         using var h = VersusMatch.Start();
         var gm = h.Get<GameManager>();
-        foreach (int points in Shots("5,5,5,5, 5,5,5,5, 5,5,5,5")) h.Report(points);
+        h.ReportAll("5,5,5,5, 5,5,5,5, 5,5,5,5");
         h.Report(0, distance: mine);
         h.Report(0, distance: theirs);
         Assert.True(gm.isGameOver);

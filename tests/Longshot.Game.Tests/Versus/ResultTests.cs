@@ -12,11 +12,6 @@ public sealed class ResultTests
     private const string PlayerWins = "9,1,9,1, 9,1,9,1, 1,9,1,9";
     private const string OpponentWins = "1,9,1,9, 1,9,1,9, 9,1,9,1";
 
-    private static void Play(Platform.Hosting.TestHarness h, string shots)
-    {
-        foreach (var s in shots.Split(',')) h.Report(int.Parse(s, System.Globalization.CultureInfo.InvariantCulture));
-    }
-
     [Theory]
     [InlineData(PlayerWins, multiPlayerType.Easy, 1000)]
     [InlineData(PlayerWins, multiPlayerType.Expert, 100000)]
@@ -24,7 +19,7 @@ public sealed class ResultTests
     public void The_crowning_pays_the_tiers_prize_once_and_only_to_a_winning_player(string shots, multiPlayerType tier, int prize)
     {
         using var h = VersusMatch.Start(tier, seedStore: s => s.Prefs.SetInt(GameEnum.totalCoins, 50));
-        Play(h, shots);
+        h.ReportAll(shots);
         h.RunSeconds(2.05);
         var page = MultiPlayerLevelComplete._instance!;
         Assert.False(page.winImg_1!.ActiveSelf || page.winImg_2!.ActiveSelf);
@@ -51,7 +46,7 @@ public sealed class ResultTests
     public void Leaving_the_page_before_the_crowning_still_pays_a_won_prize_once()
     {
         using var h = VersusMatch.Start(seedStore: s => s.Prefs.SetInt(GameEnum.totalCoins, 0));
-        Play(h, PlayerWins);
+        h.ReportAll(PlayerWins);
         h.RunSeconds(2.3);
         Assert.True(MultiPlayerLevelComplete._instance!.IsCreated);
         Assert.Equal(0, h.Prefs.GetInt(GameEnum.totalCoins));
@@ -65,7 +60,7 @@ public sealed class ResultTests
     public void Leaving_through_the_pause_page_before_the_result_page_still_pays_a_won_prize_once()
     {
         using var h = VersusMatch.Start(seedStore: s => s.Prefs.SetInt(GameEnum.totalCoins, 0));
-        Play(h, PlayerWins);
+        h.ReportAll(PlayerWins);
         var gm = h.Get<GameManager>();
         gm.GamePause();
         gm.Home();
@@ -79,7 +74,7 @@ public sealed class ResultTests
     public void A_shoot_off_adds_its_row_with_distances_to_4_places_and_stamps_the_closer_side()
     {
         using var h = VersusMatch.Start();
-        Play(h, "5,5,5,5, 5,5,5,5, 5,5,5,5");
+        h.ReportAll("5,5,5,5, 5,5,5,5, 5,5,5,5");
         h.Report(0, distance: 0.031249f);
         h.Report(0, distance: 0.00125f);
         var gm = h.Get<GameManager>();

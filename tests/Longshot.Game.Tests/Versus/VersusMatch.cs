@@ -1,3 +1,4 @@
+using System.Globalization;
 using Longshot.Game.Core;
 using Longshot.Game.Level;
 using Longshot.Game.Tests.Support;
@@ -33,5 +34,14 @@ internal static class VersusMatch
         gm.OnHitComplete(points);
         if (!gm.isGameOver) gm.changePlayerTurn();
         h.RunFrames(1);
+    }
+
+    /// <summary>A match's shots written as a list ("9,1,9,1, ..."): each shooter in turn, the player first.</summary>
+    public static int[] Shots(string list) => [.. list.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))];
+
+    /// <summary>Reports every shot of <paramref name="shots"/> in turn.</summary>
+    public static void ReportAll(this TestHarness h, string shots)
+    {
+        foreach (int points in Shots(shots)) h.Report(points);
     }
 }

@@ -7,10 +7,19 @@ namespace Longshot.Game.Art.Models;
 /// <summary>
 /// Round target faces: concentric rings as separate parts ("ring_0" is the centre disc, "ring_{n−1}" the outer
 /// band), so each ring can carry its own collider and points. The face lies in the XY plane at z = 0 facing −Z,
-/// towards a shooter standing at negative Z; the rings are double-sided and a board sits just behind them.
+/// towards a shooter standing at negative Z; the rings are double-sided, printed on a paper sheet in a wooden frame
+/// on a backing board.
 /// </summary>
 public static class RingTarget
 {
+    /// <summary>How far behind the rings the paper sheet lies.</summary>
+    public const float PaperGap = 0.012f;
+    /// <summary>Off-white target paper.</summary>
+    public static readonly Color4 PaperColour = Color4.FromHex("#F1ECDD");
+
+    /// <summary>Half the side of the square sheet the rings of <paramref name="outerRadius"/> are printed on.</summary>
+    public static float SheetHalf(float outerRadius) => outerRadius * 1.18f;
+
     /// <summary>Part name of ring <paramref name="index"/>, counted from the centre.</summary>
     public static string RingName(int index) => $"ring_{index}";
 
@@ -64,9 +73,20 @@ public static class RingTarget
             if (values is not null && i < values.Count) parts.Add(ValuePart(i, inner, radii[i], values[i], colour, facePosition, outer));
         }
 
-        // The board: a shallow drum just behind the face, a little wider than the outer ring.
-        float boardRadius = outer * 1.06f;
-        var board = MeshFactory.Transform(MeshFactory.Cylinder("board", boardRadius, boardRadius, outer * 0.06f, 48), ModelKit.YToZ * ModelKit.At(0, 0, outer * 0.03f + 0.002f), "board");
+        // The rings are printed on a square paper sheet, pinned in a wooden frame on a backing board. The layers
+        // stand a centimetre or more apart: at 100 units a depth step is half a centimetre, and closer layers
+        // would flicker through each other there.
+        float half = SheetHalf(outer);
+        var sheet = MeshFactory.Transform(MeshFactory.Quad("paper", half * 2, half * 2), ModelKit.At(0, 0, PaperGap), "paper");
+        parts.Add(new ModelPart("paper", sheet, PaperColour, null, facePosition, Quaternion.Identity, Vector3.One) { Specular = 0.03f });
+        float bar = half * 0.12f, frameDepth = PaperGap + 0.015f;
+        var frame = ModelKit.Join("frame",
+            ModelKit.BoxAt("top", new Vector3(0, half + bar / 2, frameDepth), new Vector3(half * 2 + bar * 2, bar, 0.03f)),
+            ModelKit.BoxAt("bottom", new Vector3(0, -half - bar / 2, frameDepth), new Vector3(half * 2 + bar * 2, bar, 0.03f)),
+            ModelKit.BoxAt("left", new Vector3(-half - bar / 2, 0, frameDepth), new Vector3(bar, half * 2, 0.03f)),
+            ModelKit.BoxAt("right", new Vector3(half + bar / 2, 0, frameDepth), new Vector3(bar, half * 2, 0.03f)));
+        parts.Add(new ModelPart("frame", frame, textures is null ? Palette.Wood : Palette.White, textures?.Wood, facePosition, Quaternion.Identity, Vector3.One));
+        var board = ModelKit.BoxAt("board", new Vector3(0, 0, PaperGap + 0.02f + outer * 0.03f), new Vector3(half * 2, half * 2, outer * 0.06f));
         parts.Add(new ModelPart("board", board, textures is null ? Palette.WoodDark : Palette.White, textures?.DarkWood, facePosition, Quaternion.Identity, Vector3.One));
 
         if (stand)

@@ -35,6 +35,78 @@ internal sealed class GunShopStage
     public Node Helix { get; }
     public List<Node> Guns { get; }
 
+    /// <summary>
+    /// The shop round the turntable: a felt cover on the plinth, a soft shadow under the stand, a spotlight from
+    /// above, and behind it a panelled wall with racks of rifles standing muzzle up.
+    /// </summary>
+    private static void Dress(Node root, GameArt art)
+    {
+        var felt = root.CreateChild("Cover");
+        felt.LocalPosition = new Vector3(0, TurntableHeight - 0.015f, 0);
+        felt.AddComponent(new MeshRenderer(MeshFactory.Cylinder("cover", 0.455f, 0.45f, 0.012f, 48), new Material("felt", Color4.FromHex("#7A1F2B")) { Specular = 0f }));
+
+        var shadow = root.CreateChild("StandShadow");
+        shadow.LocalPosition = new Vector3(0, 0.01f, 0);
+        shadow.AddComponent(new MeshRenderer(MeshFactory.Disc("stand_shadow", 0.9f, 32), new Material("stand_shadow", Color4.White, SoftDisc) { Transparent = true, Unlit = true }));
+        shadow.LocalRotation = FaceUp;
+
+        // A cone of light falling on the turntable: faint, and brightest at its foot.
+        var beam = root.CreateChild("Spotlight");
+        beam.LocalPosition = new Vector3(0, TurntableHeight + 1.4f, 0.15f);
+        beam.AddComponent(new MeshRenderer(MeshFactory.Cylinder("beam", 0.75f, 0.08f, 2.4f, 32, capBottom: false, capTop: false),
+            new Material("beam", Color4.FromHex("#FFF4D6").WithAlpha(0.07f)) { Unlit = true, DoubleSided = true }));
+
+        var wall = root.CreateChild("Wall");
+        wall.LocalPosition = new Vector3(0, 2.4f, 3.6f);
+        // Narrow dark panels, so the wall stays behind the rifle on show instead of competing with it.
+        wall.AddComponent(new MeshRenderer(MeshFactory.Quad("wall", 14f, 6f), new Material("wall", Color4.FromHex("#6B5444"), art.Textures.DarkWood) { Specular = 0.02f, TextureScale = new Vector2(14f, 3f) }));
+        var wood = new Material("rack", Color4.White, art.Textures.Wood) { Specular = 0.05f };
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var rack = root.CreateChild(side < 0 ? "RackLeft" : "RackRight");
+            rack.LocalPosition = new Vector3(side * 2.4f, 0f, 3.4f);
+            foreach (float y in new[] { 1.2f, 2.7f })
+            {
+                var rail = rack.CreateChild("rail");
+                rail.LocalPosition = new Vector3(0, y, 0);
+                rail.LocalScale = new Vector3(1.9f, 0.08f, 0.12f);
+                rail.AddComponent(new MeshRenderer(UnitBox, wood));
+            }
+            for (int k = 0; k < 4; k++)
+            {
+                int index = (side < 0 ? 3 : 11) + k * 2;
+                var rifle = ModelNodes.Build(GunModels.Build(index, art.Textures));
+                rifle.Name = "rackRifle";
+                rifle.LocalScale = new Vector3(1.5f);
+                // Muzzle up, the side of the rifle to the room.
+                rifle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+                rifle.LocalPosition = new Vector3(-0.7f + k * 0.46f, 1.95f, -0.05f);
+                rack.AddChild(rifle);
+            }
+        }
+    }
+
+    private static readonly Mesh UnitBox = MeshFactory.Box("rack box", Vector3.One);
+
+    /// <summary>A round shadow, dark in the middle and gone at the rim.</summary>
+    private static readonly Texture SoftDisc = PaintSoftDisc();
+
+    private static Texture PaintSoftDisc()
+    {
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                pixels[(y * size + x) * 4 + 3] = (byte)(a * a * (3 - 2 * a) * 0.6f * 255f);
+            }
+        }
+        return new Texture("soft disc", size, size, pixels) { GenerateMipmaps = true };
+    }
+
     public static GunShopStage Build(GameArt art)
     {
         var root = new Node("upgradeSetup");
@@ -99,6 +171,7 @@ internal sealed class GunShopStage
             turntable.AddChild(node);
             guns.Add(node);
         }
+        Dress(root, art);
         root.SetActive(false);
         return new GunShopStage(root, turntable, helix, guns);
     }

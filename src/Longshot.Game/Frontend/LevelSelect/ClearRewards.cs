@@ -1,5 +1,6 @@
 using System.Globalization;
 using Longshot.Game.Core;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
@@ -47,8 +48,8 @@ public sealed class ClearRewards : Component
         if (pointsArray.Count > 0 && level >= 1 && level <= pointsArray.Count) pointsToCollect = pointsArray[level - 1];
         int goal = pointsToCollect;
         firstStarPoints = goal;
-        secondStarPoints = goal + 3;
-        thirdStarPoints = goal + 8;
+        secondStarPoints = goal + LevelRecord.SecondStarMargin;
+        thirdStarPoints = goal + LevelRecord.ThirdStarMargin;
         SetText(firstStarText, firstStarPoints);
         SetText(secondStarText, secondStarPoints);
         SetText(thirdStarText, thirdStarPoints);

@@ -1,3 +1,4 @@
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Widgets;
@@ -10,7 +11,7 @@ namespace Longshot.Game.Frontend.LevelSelect;
 /// <summary>The level-start rewards page over the level strip: the coins each star earns on the chosen level, then start.</summary>
 internal static class ClearRewardsPage
 {
-    public static Node Build(Node parent, UiKit ui, IReadOnlyList<int> goals)
+    public static Node Build(Node parent, UiKit ui, IReadOnlyList<int> goals, IReadOnlyList<LevelRecord> levels)
     {
         var page = UiKit.Fill(parent, "clearRewardPage");
         page.SetActive(false);
@@ -44,7 +45,14 @@ internal static class ClearRewardsPage
 
         var loading = UiKit.Fill(page, "loadingImage");
         loading.AddComponent(new Image(null)).Color = new Color4(0.08f, 0.07f, 0.16f, 1f);
-        UiKit.Text(loading, "text", "Loading...", 48, Box.Of(600, 80));
+        ui.Image(loading, "glow", SpriteNames.Glow, Box.Of(1400, 800).At(0, 80), Color4.FromHex("#5FA8FF").WithAlpha(0.35f)).RaycastTarget = false;
+        var title = UiKit.Text(loading, "level", "LEVEL", 96, Box.Of(900, 120).At(0, 120));
+        title.OutlineColor = Color4.FromHex("#0F2A55");
+        title.OutlineWidth = 4;
+        var kinds = UiKit.Text(loading, "targets", "", 32, Box.Of(1100, 50).At(0, 20), Color4.FromHex("#FFD66B"), FontStyle.Regular);
+        UiKit.Text(loading, "text", "Loading...", 40, Box.Of(600, 60).At(0, -80), Color4.FromHex("#CFE2FF"), FontStyle.Regular);
+        var tip = UiKit.Text(loading, "tip", "", 28, Box.Of(1100, 90).At(0, -250), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        loading.AddComponent(new LoadingCard { levels = levels, title = title, targets = kinds, tip = tip });
         loading.SetActive(false);
         rewards.loadingImage = loading;
         return page;

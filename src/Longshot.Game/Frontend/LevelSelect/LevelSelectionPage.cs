@@ -1,3 +1,4 @@
+using Longshot.Game.Level.Catalogue;
 using System.Globalization;
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Frontend.Navigation;
@@ -13,7 +14,7 @@ internal static class LevelSelectionPage
 {
     public const float LevelSpacing = 500f;
 
-    public static Node Build(Node canvas, UiKit ui, IReadOnlyList<int> goals)
+    public static Node Build(Node canvas, UiKit ui, IReadOnlyList<int> goals, IReadOnlyList<LevelRecord> levels)
     {
         var page = UiKit.Fill(canvas, "levelSelectionPage");
         page.SetActive(false);
@@ -45,7 +46,7 @@ internal static class LevelSelectionPage
         selection.content = content;
         for (int n = 1; n <= 40; n++) selection.levels.Add(LevelTile(content, ui, n, selection, goals[n - 1]));
 
-        selection.clearRewardPage = ClearRewardsPage.Build(page, ui, goals);
+        selection.clearRewardPage = ClearRewardsPage.Build(page, ui, goals, levels);
         UiKit.Text(page, "hint", "Drag to browse, tap a level to play", 26, Box.Of(800, 40).At(0, -300).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
         return page;
     }

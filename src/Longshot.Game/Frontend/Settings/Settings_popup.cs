@@ -52,8 +52,8 @@ public sealed class Settings_popup : Component
     /// <summary>Applies the stored sound switch and shows it.</summary>
     private void ShowSound()
     {
+        SettingsEffects.Apply(Engine, PlayerSettings.Sound);
         bool on = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.Sound);
-        Engine.Audio.ListenerVolume = on ? 1f : 0f;
         if (soundBtn is not null) soundBtn.Sprite = on ? soundOn : soundOff;
         if (soundFace is not null) soundFace.Sprite = on ? soundOnFace : soundOffFace;
         if (soundText is not null) soundText.Text = on ? "ON" : "OFF";

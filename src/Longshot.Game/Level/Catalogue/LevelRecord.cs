@@ -11,6 +11,9 @@ public sealed record LevelRecord
     public required int Goal { get; init; }
     public required IReadOnlyList<TargetRecord> Targets { get; init; }
 
+    /// <summary>The second star lies this far above the goal (the rewards page's rule; the goal is the first).</summary>
+    public const int SecondStarMargin = 3;
+
     /// <summary>The third star lies this far above the goal (the rewards page's rule).</summary>
     public const int ThirdStarMargin = 8;
 

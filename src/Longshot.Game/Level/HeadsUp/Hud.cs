@@ -13,6 +13,10 @@ internal sealed class Hud
     public required Node TouchSurface { get; init; }
     public required Node ScopeOverlay { get; init; }
     public required Image ScopeImage { get; init; }
+    /// <summary>The lens as it was when the shot broke, shown while the shot's kick plays; the flash in it.</summary>
+    public required Node ScopeKick { get; init; }
+    public required Image ScopeKickLens { get; init; }
+    public required Image ScopeKickFlash { get; init; }
     public required Node ScopeTimer { get; init; }
     public required Image ScopeTimerBar { get; init; }
     public required Label Bullets { get; init; }
@@ -51,7 +55,27 @@ internal sealed class Hud
             masks[i] = black.Node;
         }
         scope.AddComponent(new LensFit { lens = lens.Node.GetComponent<UiRect>(), maskLeft = masks[0], maskRight = masks[1] });
+        // Light catches the lens rim as the scope comes up.
+        var rim = ui.Image(scope, "rimFlash", SpriteNames.Ring, Box.Of(712, 712));
+        rim.RaycastTarget = false;
+        var glint = ui.Image(scope, "rimGlint", SpriteNames.Glow, Box.Of(260, 260).At(-200, 200));
+        glint.RaycastTarget = false;
+        scope.AddComponent(new Shooting.Weapon.LensGlint { parts = [(rim, Color4.FromHex("#DDEEFF").WithAlpha(0.85f)), (glint, Color4.FromHex("#FFFFFF").WithAlpha(0.9f))] });
         var timer = UiKit.Rect(scope, "scopeTimer", Box.Of(300, 18).At(0, -300));
+        var kick = UiKit.Fill(canvas, "scopeKick");
+        kick.SetActive(false);
+        var kickLens = ui.Image(kick, "lens", SpriteNames.White, Box.Of(720, 720));
+        kickLens.RaycastTarget = false;
+        var kickFlash = ui.Image(kick, "flash", SpriteNames.Glow, Box.Of(760, 760).At(0, -40), Color4.Clear);
+        kickFlash.RaycastTarget = false;
+        var kickMasks = new Node[2];
+        foreach (var (name, side, i) in new[] { ("blackLeft", -1f, 0), ("blackRight", 1f, 1) })
+        {
+            var black = UiKit.Solid(kick, name, Color4.Black, Box.Of(LensFit.MaskWidth, 2000).At(side * (360 + 1000), 0));
+            black.RaycastTarget = false;
+            kickMasks[i] = black.Node;
+        }
+        kick.AddComponent(new LensFit { lens = kickLens.Node.GetComponent<UiRect>(), maskLeft = kickMasks[0], maskRight = kickMasks[1] });
         var back = ui.Image(timer, "back", SpriteNames.BarBack, Box.Of(300, 18));
         back.RaycastTarget = false;
         var bar = ui.Image(timer, "filler", SpriteNames.BarFill, Box.Of(292, 12));
@@ -98,7 +122,7 @@ internal sealed class Hud
 
         return new Hud
         {
-            Canvas = canvas, TouchSurface = touch, ScopeOverlay = scope, ScopeImage = lens, ScopeTimer = timer, ScopeTimerBar = bar,
+            Canvas = canvas, TouchSurface = touch, ScopeOverlay = scope, ScopeImage = lens, ScopeKick = kick, ScopeKickLens = kickLens, ScopeKickFlash = kickFlash, ScopeTimer = timer, ScopeTimerBar = bar,
             Bullets = bullets, Goal = goal, Points = points, ThirdStar = third, Coins = coins, PauseButton = pause,
             PausePage = pausePage, Resume = resume, Home = home, Restart = restart, Settings = settings, Loading = loading, TopBar = top,
             SinglePlayerBoard = levelBoard,

@@ -17,7 +17,15 @@ internal sealed class LensFit : Component
     public Node? maskLeft;
     public Node? maskRight;
 
-    protected override void OnActivate() => Fit();
+    // The canvas height the lens was last fitted to; refitting only on a change keeps the masks' transforms (and
+    // everything cached on them) untouched frame after frame.
+    private float _fittedHeight = float.NaN;
+
+    protected override void OnActivate()
+    {
+        _fittedHeight = float.NaN;
+        Fit();
+    }
 
     protected override void OnFrame() => Fit();
 
@@ -25,13 +33,18 @@ internal sealed class LensFit : Component
     {
         if (lens is null) return;
         float size = Engine.Viewport.CanvasSize.Y;
+        if (size == _fittedHeight) return;
+        _fittedHeight = size;
         lens.Size = new Vector2(size, size);
         float x = size / 2f + MaskWidth / 2f - 1f;
-        if (maskLeft is not null) maskLeft.LocalPosition = new Vector3(-x, 0f, 0f);
-        if (maskRight is not null) maskRight.LocalPosition = new Vector3(x, 0f, 0f);
-        foreach (var mask in new[] { maskLeft, maskRight })
-        {
-            if (mask?.GetComponent<UiRect>() is { } rect) rect.Size = new Vector2(MaskWidth, size + 4f);
-        }
+        FitMask(maskLeft, -x, size);
+        FitMask(maskRight, x, size);
+    }
+
+    private static void FitMask(Node? mask, float x, float height)
+    {
+        if (mask is null) return;
+        mask.LocalPosition = new Vector3(x, 0f, 0f);
+        if (mask.GetComponent<UiRect>() is { } rect) rect.Size = new Vector2(MaskWidth, height + 4f);
     }
 }

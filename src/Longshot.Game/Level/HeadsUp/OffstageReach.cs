@@ -15,14 +15,25 @@ internal sealed class OffstageReach : Component
     /// <summary>Half the strip's width.</summary>
     public float halfWidth;
 
-    protected override void OnActivate() => Fit();
+    // The canvas width last fitted to: the holder is rescaled only when the window's shape changes, so its strip's
+    // transforms are not marked changed every frame.
+    private float _fittedWidth = float.NaN;
+
+    protected override void OnActivate()
+    {
+        _fittedWidth = float.NaN;
+        Fit();
+    }
 
     protected override void OnFrame() => Fit();
 
     private void Fit()
     {
+        float width = Engine.Viewport.CanvasSize.X;
+        if (width == _fittedWidth) return;
+        _fittedWidth = width;
         // The strip scales with its holder, so its near edge sits at (waitingX − halfWidth) × scale.
-        float scale = MathF.Max(1f, (Engine.Viewport.CanvasSize.X / 2f + 4f) / (waitingX - halfWidth));
+        float scale = MathF.Max(1f, (width / 2f + 4f) / (waitingX - halfWidth));
         Node.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

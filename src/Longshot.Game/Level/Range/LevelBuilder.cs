@@ -53,6 +53,11 @@ internal static class LevelBuilder
         };
         node.LocalPosition = entry.Position;
         node.LocalRotation = Euler.ToQuaternion(0f, entry.Turn, 0f);
+        if (BlobShadows.Footprint(node, 0.55f) is { } footprint)
+        {
+            var shadow = BlobShadows.Under(node, footprint.Radius);
+            shadow.AddComponent(new GroundShadow { radius = MathF.Max(0.25f, footprint.Radius), height = shadow.LocalPosition.Y });
+        }
         if (movers && entry.Mover is { } mover) MoverAttacher.Attach(level, node, mover);
         return node;
     }
@@ -73,13 +78,18 @@ internal static class LevelBuilder
             else ring.AddComponent(new RingCollider { InnerRadius = radii[i - 1], OuterRadius = radii[i] });
             Score(ring, ringPoints[i], Vector3.Zero);
         }
+        node.AddComponent(new Surface { Kind = SurfaceKind.Paper });
         // The board behind the face stops a bullet that misses every ring: a miss worth 0.
+        // It lies on the paper sheet's plane, so a miss tears the paper where it shows.
         var board = node.Find("board")!;
-        board.AddComponent(new DiscCollider { Radius = outerRadius * 1.06f });
+        float half = RingTarget.SheetHalf(outerRadius);
+        board.AddComponent(new BoxCollider { Size = new Vector3(half * 2, half * 2, 0.004f), Center = new Vector3(0, 0, RingTarget.PaperGap) });
         board.AddComponent<AS_BulletHiter>().points = 0;
         // The legs reach a little in front of the face; cut back behind the board they never shield the rings from
         // a bullet whose look-back ray (short in slow motion) ends between the two.
         BlockWithBox(node.Find("stand"), behindZ: outerRadius * 0.06f + 0.002f);
+        node.Find("stand")?.AddComponent(new Surface { Kind = SurfaceKind.Wood });
+        node.Find("frame")?.AddComponent(new Surface { Kind = SurfaceKind.Wood });
         return node;
     }
 
@@ -94,6 +104,17 @@ internal static class LevelBuilder
         // The chest: the middle of the silhouette's box falls between its legs.
         Score(body, entry.Body, new Vector3(0, 1.15f, 0));
         BlockWithBox(node.Find("stand"));
+        bool steel = entry.Style == HumanTargetStyle.Steel;
+        node.AddComponent(new Surface { Kind = steel ? SurfaceKind.Steel : SurfaceKind.Paper });
+        if (steel)
+        {
+            // The plate hangs from the arm of its post and swings back there when struck.
+            node.AddComponent(new SteelRing { plates = [head, body], Pivot = new Vector3(0, 1.12f, 0), ringClip = ShotTemplates.SteelRingClip });
+        }
+        else
+        {
+            node.Find("stand")?.AddComponent(new Surface { Kind = SurfaceKind.Wood });
+        }
         return node;
     }
 
@@ -146,6 +167,8 @@ internal static class LevelBuilder
         }
         Score(part, entry.Points, centre);
         part.AddComponent(new Target { iBelongsTo = entry.Kind });
+        part.AddComponent(new Surface { Kind = SurfaceKind.Prop });
+        node.Find("stand")?.AddComponent(new Surface { Kind = SurfaceKind.Wood });
         return node;
     }
 

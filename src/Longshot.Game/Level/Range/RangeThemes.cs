@@ -1,5 +1,7 @@
 using System.Numerics;
+using Longshot.Game.Art.Models;
 using Longshot.Game.Core;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Physics;
@@ -18,17 +20,31 @@ internal static class RangeThemes
     /// <summary>Far wider than the range, so no view (a high chase, a hit view looking back) finds its edge.</summary>
     private const float GroundSize = 2400f;
     private static readonly Mesh Ground = MeshFactory.Plane("ground", GroundSize, GroundSize, 8);
-    private static readonly Mesh Hill = MeshFactory.Sphere("hill", 1f, 14, 8);
-    private static readonly Mesh Cone = MeshFactory.Cone("cone", 1f, 1f, 10);
-    private static readonly Mesh Trunk = MeshFactory.Cylinder("trunk", 0.12f, 0.09f, 1f, 6);
-    private static readonly Mesh Rock = MeshFactory.Sphere("rock", 1f, 7, 5);
-    private static readonly Mesh Post = MeshFactory.Box("post", new Vector3(0.12f, 1f, 0.12f));
+    // Light baked into the vertex colours: darker where a thing meets the ground and under its own overhangs.
+    private static readonly Mesh Hill = Occluded(MeshFactory.Sphere("hill", 1f, 14, 8), -0.2f, 0.6f, 0.72f);
+    private static readonly Mesh Cone = Occluded(MeshFactory.Cone("cone", 1f, 1f, 10), -0.5f, 0.5f, 0.7f);
+    private static readonly Mesh Trunk = Occluded(MeshFactory.Cylinder("trunk", 0.12f, 0.09f, 1f, 6), -0.5f, 0.1f, 0.5f);
+    private static readonly Mesh Rock = Occluded(MeshFactory.Sphere("rock", 1f, 7, 5), -0.6f, 0.5f, 0.55f);
+    private static readonly Mesh Post = Occluded(MeshFactory.Box("post", new Vector3(0.12f, 1f, 0.12f)), -0.5f, 0f, 0.6f);
     private static readonly Mesh Sign = MeshFactory.Box("sign", new Vector3(0.7f, 0.35f, 0.05f));
     private static readonly Mesh Berm = MeshFactory.Box("berm", new Vector3(1f, 1f, 1f));
     private static readonly Mesh Lane = MeshFactory.Plane("lane", 1f, 1f, 1);
     // Side of the square regions scenery is merged in: wide enough for few draws, small enough that what lies
     // behind the shooter or outside the scope's view is still left out.
     private const float SceneryRegion = 60f;
+
+    /// <summary>
+    /// <paramref name="mesh"/> with its vertex colours shaded from <paramref name="darkest"/> at
+    /// <paramref name="bottom"/> (its own height units) up to full at <paramref name="top"/>, and darker on faces
+    /// turned to the ground.
+    /// </summary>
+    private static Mesh Occluded(Mesh mesh, float bottom, float top, float darkest) => MeshFactory.Paint(mesh, (p, n) =>
+    {
+        float t = Math.Clamp((p.Y - bottom) / (top - bottom), 0f, 1f);
+        float shade = darkest + (1f - darkest) * t * t * (3 - 2 * t);
+        if (n.Y < 0f) shade *= 1f + 0.35f * n.Y;
+        return new Color4(shade, shade, shade);
+    });
 
     public static IReadOnlyList<RangeTheme> Build(Node parent, GameRandom random)
     {
@@ -58,58 +74,89 @@ internal static class RangeThemes
 
     private static RangeTheme Green(Node parent, GameRandom random)
     {
-        var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random);
+        var land = Land(parent, "greenTheme", "#74C04C", "#5FA83F", "#C9B98A", random, GroundTextures.Meadow, GroundTextures.MownStripes, out var details);
+        Scatter(land, 90, tufts: true, "#5E9E3C");
         Hills(land, "#5E9E44", random, 14);
         for (int i = 0; i < 26; i++) ConiferOrBroadleaf(land, random, random.Value < 0.5f, "#3D8A35", "#2F6E2A");
         Markers(land, "#FFFFFF", "#D94A3A");
+        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFF3D6"), intensity = 1.08f, ambientSky = Color4.FromHex("#B4D0EC"), ambientGround = Color4.FromHex("#7C8A58"), hazeDensity = 0.0055f, hazeStart = 60f }, details);
         var sky = new SkyMaterial { Top = Color4.FromHex("#3F86D8"), Horizon = Color4.FromHex("#D4ECFA"), Ground = Color4.FromHex("#7DAE5A") };
         return new RangeTheme("green", land, sky);
     }
 
     private static RangeTheme Desert(Node parent, GameRandom random)
     {
-        var land = Land(parent, "desertTheme", "#E9C987", "#DDB46E", "#C9955A", random);
+        var land = Land(parent, "desertTheme", "#E9C987", "#DDB46E", "#C9955A", random, GroundTextures.Sand, GroundTextures.Sand, out var details);
+        Scatter(land, 50, tufts: false, "#B08A5E");
         Hills(land, "#D9A963", random, 12, flat: 0.35f);
         for (int i = 0; i < 14; i++) Cactus(land, random);
         for (int i = 0; i < 22; i++) Boulder(land, random, "#B9845A");
         Markers(land, "#FFF4DC", "#C2542D");
+        Dress(land, new ThemeLight { sun = Color4.FromHex("#FFDDA8"), intensity = 1.18f, ambientSky = Color4.FromHex("#D9C9A8"), ambientGround = Color4.FromHex("#B08A5A"), haze = Color4.FromHex("#F4DDB4"), hazeDensity = 0.0065f, hazeStart = 45f }, details);
         var sky = new SkyMaterial { Top = Color4.FromHex("#3C8EDB"), Horizon = Color4.FromHex("#FBE7C4"), Ground = Color4.FromHex("#D9B679"), SunSize = 2.2f };
         return new RangeTheme("desert", land, sky);
     }
 
     private static RangeTheme Snow(Node parent, GameRandom random)
     {
-        var land = Land(parent, "snowTheme", "#EEF4FA", "#E2EBF3", "#B8C6D3", random);
+        var land = Land(parent, "snowTheme", "#EEF4FA", "#E2EBF3", "#B8C6D3", random, GroundTextures.Snow, GroundTextures.Snow, out var details);
+        Scatter(land, 30, tufts: false, "#8995A2");
         Hills(land, "#DCE7F0", random, 14, flat: 0.7f);
         for (int i = 0; i < 28; i++) ConiferOrBroadleaf(land, random, conifer: true, "#2F5E45", "#244A37", snowCap: true);
         for (int i = 0; i < 10; i++) Boulder(land, random, "#8E9AA6");
         Markers(land, "#FFFFFF", "#2E6FD0");
+        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.55f, 0.6f)), sun = Color4.FromHex("#E6EEFF"), intensity = 1f, ambientSky = Color4.FromHex("#A9BCD8"), ambientGround = Color4.FromHex("#B9C6D6"), haze = Color4.FromHex("#DCE5EF"), hazeDensity = 0.0075f, hazeStart = 40f }, details);
         var sky = new SkyMaterial { Top = Color4.FromHex("#6F97C9"), Horizon = Color4.FromHex("#EDF2F7"), Ground = Color4.FromHex("#DDE6EE"), SunColor = new Color4(1f, 0.98f, 0.94f) };
         return new RangeTheme("snow", land, sky);
     }
 
     private static RangeTheme Jungle(Node parent, GameRandom random)
     {
-        var land = Land(parent, "jungleTheme", "#4D9A3A", "#3F8431", "#8A6A3C", random);
+        var land = Land(parent, "jungleTheme", "#4D9A3A", "#3F8431", "#8A6A3C", random, GroundTextures.LeafLitter, GroundTextures.MownStripes, out var details);
+        Scatter(land, 110, tufts: true, "#3E8A34");
         Hills(land, "#2F7A2E", random, 16, flat: 1.1f);
         for (int i = 0; i < 22; i++) Palm(land, random);
         for (int i = 0; i < 30; i++) Bush(land, random);
         Markers(land, "#FFFBE6", "#E3A21A");
+        Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.3f, -0.9f, 0.3f)), sun = Color4.FromHex("#FFF0C4"), intensity = 0.98f, ambientSky = Color4.FromHex("#A6CDB4"), ambientGround = Color4.FromHex("#5A7A46"), haze = Color4.FromHex("#CFE8D6"), hazeDensity = 0.0095f, hazeStart = 28f }, details);
         var sky = new SkyMaterial { Top = Color4.FromHex("#2E7CC0"), Horizon = Color4.FromHex("#C8EBD9"), Ground = Color4.FromHex("#4E8C3C") };
         return new RangeTheme("jungle", land, sky);
     }
 
+    /// <summary>The theme's light, and a soft contact shadow under everything that stands on its ground.</summary>
+    private static void Dress(Node land, ThemeLight light, List<(Material, Texture)> details)
+    {
+        light.groundDetail.AddRange(details);
+        land.AddComponent(light);
+        var blobs = new List<(Vector3, float)>();
+        foreach (var child in land.Children)
+        {
+            if (child.Name is "ground" or "lane" or "backstop" or "tufts" or "stones" || child.Name.StartsWith("bermSide", StringComparison.Ordinal) || child.Name.StartsWith("hill", StringComparison.Ordinal)) continue;
+            // Trees throw a wide shadow from their crowns; posts and rocks hug their foot.
+            float spread = child.Name is "tree" or "palm" ? 0.5f : 0.7f;
+            if (BlobShadows.Footprint(child, spread) is { } blob) blobs.Add(blob);
+        }
+        BlobShadows.Merged(land, blobs);
+    }
+
     /// <summary>Ground, the sandy firing lane, and the earth backstop behind the farthest targets.</summary>
-    private static Node Land(Node parent, string name, string ground, string lane, string berm, GameRandom random)
+    private static Node Land(Node parent, string name, string ground, string lane, string berm, GameRandom random, Texture groundDetail, Texture laneDetail, out List<(Material, Texture)> details)
     {
         var land = parent.CreateChild(name);
         land.SetActive(false);
         var g = Solid(land, "ground", Ground, ground, Vector3.Zero, Vector3.One);
+        // Detail repeats every 4 units on the ground; the lane's mower stripes run across it every 10.
+        g.GetComponent<MeshRenderer>()!.Material = Detailed(ground, groundDetail, new Vector2(GroundSize / 4f));
+        details = [(g.GetComponent<MeshRenderer>()!.Material!, groundDetail)];
         g.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 0.2f, GroundSize), Center = new Vector3(0, -0.1f, 0) });
         g.Layer = InGameLayers.CameraIgnore;
-        Solid(land, "lane", Lane, lane, new Vector3(0, 0.01f, 60), new Vector3(9, 1, 130));
+        g.AddComponent(new Surface { Kind = SurfaceKind.Earth });
+        var laneMaterial = Detailed(lane, laneDetail, new Vector2(9f / 4f, 13f));
+        Solid(land, "lane", Lane, lane, new Vector3(0, 0.01f, 60), new Vector3(9, 1, 130)).GetComponent<MeshRenderer>()!.Material = laneMaterial;
+        details.Add((laneMaterial, laneDetail));
         var backstop = Solid(land, "backstop", Berm, berm, new Vector3(0, 2.5f, 132), new Vector3(60, 7, 6));
         backstop.AddComponent(new BoxCollider { Size = Vector3.One });
+        backstop.AddComponent(new Surface { Kind = SurfaceKind.Earth });
         for (int i = 0; i < 3; i++)
             Solid(land, $"bermSide{i}", Hill, berm, new Vector3(-34 + i * 34, 1.5f, 136 + random.Range(-2f, 2f)), new Vector3(14, 6, 6));
         return land;
@@ -223,6 +270,44 @@ internal static class RangeThemes
         node.AddComponent(new MeshRenderer(mesh, Shared(color)));
         return node;
     }
+
+    private static Material Detailed(string color, Texture detail, Vector2 repeat) =>
+        new("ground " + color, Color4.FromHex(color), detail) { Specular = 0.01f, TextureScale = repeat };
+
+    /// <summary>
+    /// Grass tufts or stones strewn near the firing line, off the lane, where the eye rests before it goes down the
+    /// range: one merged mesh, one draw.
+    /// </summary>
+    private static void Scatter(Node land, int count, bool tufts, string color)
+    {
+        // A stream of its own, so the range's draws (and everything after them) are what they were without it.
+        var random = new GameRandom(land.Name.Length * 7919 + count);
+        var pieces = new List<(Mesh, Matrix4x4)>(count * 3);
+        for (int i = 0; i < count; i++)
+        {
+            float side = random.Value < 0.5f ? -1f : 1f;
+            var at = new Vector3(side * random.Range(4.8f, 14f), 0f, random.Range(-2f, 26f));
+            float turn = random.Range(0f, MathF.Tau);
+            if (tufts)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    float h = random.Range(0.18f, 0.38f);
+                    var lean = Matrix4x4.CreateRotationZ(random.Range(-0.35f, 0.35f)) * Matrix4x4.CreateRotationX(random.Range(-0.35f, 0.35f));
+                    pieces.Add((Blade, Matrix4x4.CreateScale(0.05f, h, 0.05f) * lean * Matrix4x4.CreateRotationY(turn + k * 2.1f) * Matrix4x4.CreateTranslation(at + new Vector3(random.Range(-0.08f, 0.08f), 0, random.Range(-0.08f, 0.08f)))));
+                }
+            }
+            else
+            {
+                float s = random.Range(0.06f, 0.22f);
+                pieces.Add((Rock, Matrix4x4.CreateScale(s * random.Range(1f, 1.6f), s * 0.6f, s) * Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(at + new Vector3(0, s * 0.15f, 0))));
+            }
+        }
+        var node = land.CreateChild(tufts ? "tufts" : "stones");
+        node.AddComponent(new MeshRenderer(MeshFactory.Merge(node.Name, [.. pieces]), Shared(color)));
+    }
+
+    private static readonly Mesh Blade = Occluded(MeshFactory.Cone("blade", 1f, 1f, 4), 0f, 0.8f, 0.6f);
 
     private static readonly Dictionary<string, Material> Materials = [];
 

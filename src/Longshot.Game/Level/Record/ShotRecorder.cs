@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Scene;
 
@@ -32,7 +31,7 @@ public sealed class ShotRecorder : Component
     public void Shot(AS_BulletHiter? part, Vector3? point, int points, Vector3 muzzle)
     {
         if (!GameManager.IsSinglePlayer || GameManager._instance is not { } gm) return;
-        int level = gm.testing ? gm.testingLevel : LevelSelection._instance?.levelNumber ?? 0;
+        int level = gm.CurrentLevelNumber;
         float x = float.NaN, y = float.NaN, distance = 0f;
         if (part is not null && point is { } at)
         {

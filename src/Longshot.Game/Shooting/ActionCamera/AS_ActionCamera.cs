@@ -89,6 +89,16 @@ public sealed class AS_ActionCamera : Component
     public Vector3 lookAtPosition;
     /// <summary>The level target knocked over after the next scoring hit.</summary>
     public int targetIndex;
+    /// <summary>
+    /// Seconds of real time the player's own picture stays up after an action takes the view, so the shot's flash
+    /// and kick are seen first; 0 swaps at once. Only the pictures wait: the action's state changes at once.
+    /// </summary>
+    public float HandOverHold;
+
+    private float _takenAt = float.NegativeInfinity;
+
+    // A hit ends the hold at once: the moment of the hit is what the bullet-time camera is for.
+    private bool Holding => HandOverHold > 0f && Now - _takenAt < HandOverHold && !HitTarget;
 
     /// <summary>
     /// The current shot's sequence runs out of sight: the player keeps the view, time keeps its pace, and the view's
@@ -181,7 +191,7 @@ public sealed class AS_ActionCamera : Component
         InAction = true;
         CameraActive();
         if (_quiet) return;
-        if (Cam is not null) Cam.Enabled = true;
+        if (Cam is not null && !Holding) Cam.Enabled = true;
         // Reduced motion keeps the cinematic camera still: no drift.
         if (anim is not null) anim.Enabled = !PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ReducedMotion);
     }
@@ -204,11 +214,12 @@ public sealed class AS_ActionCamera : Component
         cameraEnabledTemp = new bool[cams.Count];
         audiolistenerEnabledTemp = new bool[cams.Count];
         var touch = GameManager._instance?.touchControllerImage;
+        _takenAt = Now;
         for (int i = 0; i < cams.Count; i++)
         {
             var camera = cams[i];
             cameraEnabledTemp[i] = camera.Enabled;
-            if (!_quiet) camera.Enabled = false;
+            if (!_quiet && !Holding) camera.Enabled = false;
             touch?.SetActive(false);
         }
         cameraTemp = true;
@@ -482,7 +493,7 @@ public sealed class AS_ActionCamera : Component
         // Out of sight, the hit's result is all there is to wait for.
         if (_quiet && HitTarget && cameraTemp) ClearTarget();
         if (now >= slowtimeTemp + SlowTimeDuration) timeScaleTarget = 1f;
-        if (cameraTemp && !_quiet)
+        if (cameraTemp && !_quiet && !Holding)
         {
             foreach (var camera in cams)
             {

@@ -57,6 +57,8 @@ internal static class ActionCameraBuilder
             anim = anim,
             cams = weapon is null ? [rig.MainCamera] : [rig.MainCamera, weapon],
             IgnoreCameraLayer = InGameLayers.CameraIgnore,
+            // Long enough for the flash and the top of the kick; short enough that the follow still starts near the muzzle.
+            HandOverHold = 0.15f,
         });
     }
 }

@@ -70,12 +70,10 @@ public sealed class CamRotateNew : Component
     }
 
     /// <summary>The aim speed setting's factor on the turn per pixel, times the zoom's factor when zoom-scaled aim is on.</summary>
-    public float TurnScale()
+    private float TurnScale(bool zoomScaled)
     {
-        var prefs = Engine.Prefs;
-        float speed = PlayerSettings.Get(prefs, PlayerSettings.AimSpeed) / 100f;
-        if (!PlayerSettings.IsOn(prefs, PlayerSettings.ZoomAim) || _camera is null) return speed;
-        return speed * ZoomFactor(_camera.FieldOfView);
+        float speed = PlayerSettings.Get(Engine.Prefs, PlayerSettings.AimSpeed) / 100f;
+        return zoomScaled && _camera is not null ? speed * ZoomFactor(_camera.FieldOfView) : speed;
     }
 
     /// <summary>How much less (or more) a pixel turns at <paramref name="fieldOfView"/> than at the reference, for the same move on screen.</summary>
@@ -116,7 +114,7 @@ public sealed class CamRotateNew : Component
             // A move on either axis aims on both, so a straight sideways or upward drag turns the view too; a new
             // touch-down still keeps the old aim until the pointer moves.
             bool zoomScaled = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ZoomAim);
-            float scale = TurnScale();
+            float scale = TurnScale(zoomScaled);
             float vertical = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.InvertAim) ? -1f : 1f;
             if (zoomScaled) _scaledTravel += (pointer - _lastPointer) * scale;
             _lastPointer = pointer;

@@ -254,6 +254,7 @@ public sealed class AS_Bullet : Component
             effect = Engine.Templates.Instantiate(ParticleHit!, contact.Point, hitNode.Rotation, hitNode.Parent);
         }
         if (effect is not null) effect.Rotation = Euler.LookRotation(contact.Normal);
+        ImpactDressing.Leave(Engine, contact, direction);
     }
 
     /// <summary>In a versus shoot-off the shooter's score is how far the shot landed from the mark (smaller is better).</summary>

@@ -25,8 +25,9 @@ internal sealed class CameraRig
     private static readonly Vector3 ModelEyepiece = new(0f, 0.07f, -0.15f);
     private const float GunScale = 0.3f;
 
-    private CameraRig(Node main, Camera mainCamera, Node weapon, Node gunParent, Node holder, List<Node> guns)
+    private CameraRig(Node main, Camera mainCamera, Node weapon, Node gunParent, Node holder, Node kick, List<Node> guns)
     {
+        Kick = kick;
         Main = main;
         MainCamera = mainCamera;
         Weapon = weapon;
@@ -42,6 +43,8 @@ internal sealed class CameraRig
     /// <summary>The node the gun tweens move; it carries the gun's animator.</summary>
     public Node Holder { get; }
     public List<Node> Guns { get; }
+    /// <summary>Between the holder and the rifles: the shot's recoil moves it, the gun tweens never do.</summary>
+    public Node Kick { get; }
 
     public static CameraRig Build(ModelTextures textures)
     {
@@ -68,10 +71,12 @@ internal sealed class CameraRig
         holder.LocalPosition = IdlePosition;
         holder.LocalEulerAngles = IdleAngles;
         holder.AddComponent<Animator>();
+        var kick = holder.CreateChild("Kick");
+        kick.Layer = InGameLayers.Gun;
         var guns = new List<Node>();
         for (int i = 0; i < GunModels.Count; i++)
         {
-            var gun = ModelPlacer.Place(GunModels.Build(i, textures), holder, $"Gun{i + 1}", InGameLayers.Gun);
+            var gun = ModelPlacer.Place(GunModels.Build(i, textures), kick, $"Gun{i + 1}", InGameLayers.Gun);
             // Rifles are modelled a unit long with the trigger at the origin; held, the stock meets the eye.
             gun.LocalScale = new Vector3(GunScale);
             // Square in the holder, placed so that when the raise brings the holder to the eye (angles 0) the scope
@@ -81,7 +86,7 @@ internal sealed class CameraRig
             gun.SetActive(false);
             guns.Add(gun);
         }
-        return new CameraRig(main, camera, weapon, gunParent, holder, guns);
+        return new CameraRig(main, camera, weapon, gunParent, holder, kick, guns);
     }
 
     /// <summary>The light, ambient and fog of the range.</summary>
