@@ -85,13 +85,23 @@ public sealed partial class GameManager
         Engine.Screens.Load(ScreenNames.MainMenu);
     }
 
-    /// <summary>Back to the gun shop, where the player picks the level again.</summary>
+    /// <summary>Back to the gun shop, where the player picks the level again; a match's restart is another match, from the lobby.</summary>
     public void GameRestart()
     {
         isPause = false;
         Engine.Time.TimeScale = 1f;
+        LeaveMatchForLobby();
         AdManager.InstanceIn(Engine)?.ShowInterstitial();
         Engine.Screens.Load(ScreenNames.MainMenu);
+    }
+
+    /// <summary>
+    /// The gun shop is single play's page, and a level picked from it would start as a match while the versus flag
+    /// is still set: the menu opens the lobby instead (it does so while the flag is set and this one is clear).
+    /// </summary>
+    public static void LeaveMatchForLobby()
+    {
+        if (!IsSinglePlayer) PageHandler.isGameManager = false;
     }
 
     /// <summary>The continue offer's decline button: the level-fail page instead.</summary>

@@ -9,6 +9,18 @@ public sealed partial class GameManager
     /// <summary>Shots in each of sets 1 to 3: player, opponent, player, opponent.</summary>
     public const int ShotsPerSet = 4;
 
+    /// <summary>
+    /// A shoot-off value no bullet has written: the turn ran out or the shot struck nothing that scores. It loses to
+    /// any shot that landed (a 0 would be the closest shot possible).
+    /// </summary>
+    public const float ShootOffMiss = -1f;
+
+    /// <summary>A shoot-off value as the comparison reads it: a miss is further than any landed shot.</summary>
+    private static float ShootOffDistance(float value) => value < 0f ? float.PositiveInfinity : value;
+
+    /// <summary>A shoot-off value on the board and the set popup.</summary>
+    private static string ShootOffLabel(float value) => value < 0f ? "MISS" : value.ToString("G7", CultureInfo.InvariantCulture);
+
     /// <summary>One reported shot of the current shooter: a hit's points, 0 for a miss or a time-out.</summary>
     private void setMultiplayerScoreAfterHit(int bonusPoints)
     {
@@ -76,7 +88,7 @@ public sealed partial class GameManager
         }
         else if (MyPlayerWinsCount == AIPlayerWinsCount)
         {
-            MyScore = AIScore = 0;
+            MyScore = AIScore = ShootOffMiss;
             setType = 4;
             SetSetName("Extra Round");
             isShootOff = true;
@@ -94,11 +106,12 @@ public sealed partial class GameManager
         (mine ? shootOffObj1 : shootOffObj2)?.SetActive(true);
         var board = Board(4);
         var label = mine ? board.MyScore : board.AiScore;
-        if (label is not null) label.Text = (mine ? MyScore : AIScore).ToString("G7", CultureInfo.InvariantCulture);
+        if (label is not null) label.Text = ShootOffLabel(mine ? MyScore : AIScore);
         if (BulletCount % 2 != 0) return;
 
         ShowSetCompletePopUp();
-        if (MyScore < AIScore)
+        float myDistance = ShootOffDistance(MyScore), aiDistance = ShootOffDistance(AIScore);
+        if (myDistance < aiDistance)
         {
             board.MyWin?.SetActive(true);
             board.AiLoss?.SetActive(true);
@@ -106,7 +119,7 @@ public sealed partial class GameManager
             set_4_Winner = 0;
             finalWinner = 0;
         }
-        else if (MyScore > AIScore)
+        else if (myDistance > aiDistance)
         {
             board.MyLoss?.SetActive(true);
             board.AiWin?.SetActive(true);
@@ -159,11 +172,12 @@ public sealed partial class GameManager
         if (setCompleteSetText is not null) setCompleteSetText.Text = "SET " + setType.ToString(CultureInfo.InvariantCulture);
         if (setCompletePlayerName_1 is not null) setCompletePlayerName_1.Text = playerName_1;
         if (setCompletePlayerName_2 is not null) setCompletePlayerName_2.Text = playerName_2;
-        if (setCompletePlayerScore_1 is not null) setCompletePlayerScore_1.Text = MyScore.ToString(CultureInfo.InvariantCulture);
-        if (setCompletePlayerScore_2 is not null) setCompletePlayerScore_2.Text = AIScore.ToString(CultureInfo.InvariantCulture);
-        if (setType == 4)
+        bool shootOff = setType == 4;
+        if (setCompletePlayerScore_1 is not null) setCompletePlayerScore_1.Text = shootOff ? ShootOffLabel(MyScore) : MyScore.ToString(CultureInfo.InvariantCulture);
+        if (setCompletePlayerScore_2 is not null) setCompletePlayerScore_2.Text = shootOff ? ShootOffLabel(AIScore) : AIScore.ToString(CultureInfo.InvariantCulture);
+        if (shootOff)
         {
-            bool mineWins = MyScore < AIScore;
+            bool mineWins = ShootOffDistance(MyScore) < ShootOffDistance(AIScore);
             setCompleteWinImg_1?.SetActive(mineWins);
             setCompleteWinImg_2?.SetActive(!mineWins);
             setDrawImg?.SetActive(false);
@@ -181,9 +195,19 @@ public sealed partial class GameManager
     public void HideSetCompletePopUp()
     {
         if (setCompletePopUp is not null)
-            Engine.Tweens.MoveTo(setCompletePopUp, TweenArgs.Of("x", -1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
+            Engine.Tweens.MoveTo(setCompletePopUp, TweenArgs.Of("x", -1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack",
+                "oncomplete", nameof(SetCompletePopUpParked), "oncompletetarget", Node));
         isSetComplete = false;
         if (isShootOff) CallLater(nameof(ShowShootOffHelp), 0f);
+    }
+
+    /// <summary>
+    /// The popup has left. At x −1000 it is still in sight in a window wider than 16:9, and it is too wide to be
+    /// scaled off stage as the strips are, so it is hidden until the next set brings it in.
+    /// </summary>
+    public void SetCompletePopUpParked()
+    {
+        if (!isSetComplete) setCompletePopUp?.SetActive(false);
     }
 
     /// <summary>How the extra round is won, for 3 s; the strip follows a second later.</summary>

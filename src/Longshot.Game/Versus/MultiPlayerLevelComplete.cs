@@ -155,8 +155,8 @@ public sealed class MultiPlayerLevelComplete : Component
         CallLater(nameof(EnableRay), 0.8f);
     }
 
-    /// <summary>A shoot-off distance to 4 places, halves to the even digit, without trailing zeros.</summary>
-    public static string ShootOffText(float value) =>
+    /// <summary>A shoot-off distance to 4 places, halves to the even digit, without trailing zeros; "MISS" for a shot that never landed.</summary>
+    public static string ShootOffText(float value) => value < 0f ? "MISS" :
         Math.Round((double)(decimal)value, 4, MidpointRounding.ToEven).ToString("0.####", CultureInfo.InvariantCulture);
 
     /// <summary>0: the player's stamp; 1: the opponent's; anything else (a level set): both.</summary>

@@ -116,6 +116,10 @@ public sealed class CommandLineTests : IDisposable
         // A played level: aim (with noise drawn from the default headless seed), shots, bullet time, physics and the
         // outcome page all have to repeat.
         { "level 3, autoplay with aim noise", ["--level", "3", "--gun", "2", "--autoplay", "human", "--seconds", "25"], ["\"screen\": \"InGame\"", "\"Canvas/levelComplete/panel\""] },
+        // Stopped part-way, in the slow motion of the first shot after set 1: the camera, the popups' timers and
+        // the set's decision have to repeat mid-flight, not only once everything has come to rest.
+        { "versus easy, autoplay, stopped in bullet time after set 1", ["--versus", "easy", "--autoplay", "--seconds", "45"],
+            ["\"set_1_Winner\": 0", "\"setType\": 2", "\"BulletCount\": 4", "\"timeScale\": 0.02"] },
         // A whole match, the computer on both sides: turns, both sides' shots, sets and the result page repeat.
         { "versus hard, autoplay with aim noise", ["--versus", "hard", "--autoplay", "human", "--seed", "5", "--seconds", "150"],
             ["\"isGameOver\": true", "\"PlayerTurnID\"", "\"set_3_Winner\"", "\"MultiPlayerLevelComplete\"", "\"Canvas/levelCompleteMultiPlayer/strip_3\""] },

@@ -76,6 +76,24 @@ public sealed class LobbyTests
         Assert.Equal(opens, h.IsShown("Canvas/multiplayerPage/loadingImage"));
     }
 
+    [Theory]
+    [InlineData("Easy", "Easy", 1500)]
+    [InlineData("Easy", "Medium", 1500)]
+    public void A_fast_second_click_on_a_tier_takes_no_second_fee(string first, string second, int left)
+    {
+        using var h = Lobby(2000, avatarPassed: true);
+        // Both clicks land inside the dispatcher's 0.2 s, before the VS page covers the tiers.
+        h.Click(first);
+        h.RunFrames(3);
+        h.Click(second);
+        h.RunSeconds(0.5);
+        Assert.Equal(left, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal(multiPlayerType.Easy, GameManager.selectedMultiPlayer);
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == InGameScreen.Name, 14), "the match loads");
+        h.RunFrames(2);
+        Assert.Equal(0, h.Log.Errors);
+    }
+
     [Fact]
     public void The_VS_page_lands_the_opponent_at_11_s_and_loads_the_match_at_13_s_with_names_portraits_and_prize()
     {

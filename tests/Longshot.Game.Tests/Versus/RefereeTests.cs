@@ -105,6 +105,39 @@ public sealed class RefereeTests
         Assert.Equal((set4, final), (gm.set_4_Winner, gm.finalWinner));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shoot_off_turn_that_runs_out_or_strikes_nothing_loses_to_any_hit(bool runOut)
+    {
+        using var h = VersusMatch.Start();
+        var gm = h.Get<GameManager>();
+        h.ReportAll("5,5,5,5, 5,5,5,5, 5,5,5,5");
+        if (runOut)
+        {
+            // No shot at all: the popups, the strip, then the clock runs out.
+            Assert.True(h.RunUntil(() => gm.BulletCount == 13, 40), "the player's shoot-off turn runs out");
+            Assert.True(h.RunUntil(() => gm.PlayerTurnID == 1, 4), "the turn passes");
+        }
+        else
+        {
+            h.Report(0);
+        }
+        Assert.Equal("MISS", gm.MyPlayerSet4ScoreTxt!.Text);
+        // The opponent's shot lands far from its mark, but it landed.
+        h.Report(3, distance: 0.4f);
+        Assert.True(gm.isGameOver);
+        Assert.Equal((1, 1), (gm.set_4_Winner, gm.finalWinner));
+        Assert.True(gm.setCompleteWinImg_2!.ActiveSelf);
+        Assert.Equal("MISS", gm.setCompletePlayerScore_1!.Text);
+        h.RunSeconds(2.1 + 3.5);
+        var page = Game.Versus.MultiPlayerLevelComplete._instance!;
+        Assert.Equal("MISS", page.player1ShootOffScoreTxt!.Text);
+        Assert.Equal("0.4", page.player2ShootOffScoreTxt!.Text);
+        Assert.True(page.AIPlayerSet4WinImg!.ActiveSelf);
+        Assert.Equal(0, h.Log.Errors);
+    }
+
     [Fact]
     public void A_turn_left_to_run_out_scores_0_and_passes_3_s_later()
     {

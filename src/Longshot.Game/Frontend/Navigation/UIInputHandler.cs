@@ -10,9 +10,7 @@ namespace Longshot.Game.Frontend.Navigation;
 
 /// <summary>
 /// The single entry point for named buttons: a click plays the click sound at once and runs the name's action
-/// 0.2 s of game time later (so a click made while the game is paused waits for the game to run again). Each click
-/// runs its own name once: a second button clicked inside the 0.2 s does not take over the first one's action, and a
-/// double click on one button is one press (so a double click on a tier never pays its fee twice).
+/// 0.2 s of game time later (so a click made while the game is paused waits for the game to run again).
 /// </summary>
 public sealed class UIInputHandler : Component
 {
@@ -23,9 +21,6 @@ public sealed class UIInputHandler : Component
     /// <summary>The store's video-for-coins request, read and cleared by the reward routing.</summary>
     public bool UIIHpage;
 
-    // The names clicked and not yet dispatched, in click order: one per pending call of buttonClick.
-    private readonly Queue<string> _pending = new();
-
     protected override void OnCreate() => mee = this;
 
     protected override void OnFirstFrame()
@@ -34,20 +29,22 @@ public sealed class UIInputHandler : Component
         UIIHpage = false;
     }
 
-    /// <summary>The click entry point every dispatched button calls with its own name.</summary>
+    /// <summary>
+    /// The click entry point every dispatched button calls with its own name. A click while one is still waiting
+    /// its 0.2 s belongs to it (a double click): one name is kept, so a second one would run the later button's
+    /// action twice (a lobby tier's fee taken twice) and lose the first.
+    /// </summary>
     public void StringName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        AudioClipManager.InstanceIn(Engine)?.Play(1);
-        if (_pending.Contains(name)) return;
+        if (HasPendingCall(nameof(buttonClick))) return;
         buttonName = name;
-        _pending.Enqueue(name);
+        AudioClipManager.InstanceIn(Engine)?.Play(1);
         CallLater(nameof(buttonClick), 0.2f);
     }
 
     public void buttonClick()
     {
-        if (_pending.TryDequeue(out var clicked)) buttonName = clicked;
         var manager = LiveLevel();
         var pages = Live(PageHandler._instance);
         switch (buttonName)
@@ -148,6 +145,7 @@ public sealed class UIInputHandler : Component
                 break;
             case "Restart":
                 Engine.Time.TimeScale = 1f;
+                GameManager.LeaveMatchForLobby();
                 LeaveForMenu();
                 break;
             case "LcNext":
