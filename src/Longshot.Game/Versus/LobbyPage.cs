@@ -19,9 +19,6 @@ internal static class LobbyPage
     public const float PortraitSpacing = MultiPlayer.StripTravel / (PortraitsInStrip - 1);
     public const int CoinsPerSide = 6;
 
-    private static readonly Color4 Caption = Color4.FromHex("#6A6480");
-    private static readonly Color4 Mine = Color4.FromHex("#2F80ED");
-    private static readonly Color4 Theirs = Color4.FromHex("#EB4B3B");
 
     public static Node Build(Node canvas, UiKit ui)
     {
@@ -70,7 +67,7 @@ internal static class LobbyPage
     {
         var row = ui.Image(card, name, SpriteNames.Inset, Box.Of(230, 40).At(0, y));
         row.RaycastTarget = false;
-        UiKit.Text(row.Node, "caption", caption, 18, Box.Of(90, 30).At(-60, 0), Caption, align: TextAlignment.MiddleLeft).ShadowColor = null;
+        UiKit.Text(row.Node, "caption", caption, 18, Box.Of(90, 30).At(-60, 0), UiKit.TextMuted, align: TextAlignment.MiddleLeft).ShadowColor = null;
         ui.Image(row.Node, "coin", SpriteNames.Coin, Box.Of(26, 26).At(4, 0)).RaycastTarget = false;
         var label = UiKit.Text(row.Node, name + "Txt", value, 22, Box.Of(90, 30).At(60, 0), colour, align: TextAlignment.MiddleRight);
         label.ShadowColor = null;
@@ -91,7 +88,7 @@ internal static class LobbyPage
         var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonBlue, Box.Of(560, 96).At(0, 290));
         ribbon.RaycastTarget = false;
         UiKit.Text(ribbon.Node, "title", "WHO ARE YOU?", 42, Box.Of(500, 80).At(0, 6));
-        UiKit.Text(panel.Node, "pick", "Pick your shooter", 26, Box.Of(500, 36).At(0, 218), Caption).ShadowColor = null;
+        UiKit.Text(panel.Node, "pick", "Pick your shooter", 26, Box.Of(500, 36).At(0, 218), UiKit.TextMuted).ShadowColor = null;
         for (int n = 1; n <= SpriteNames.AvatarCount; n++)
         {
             int number = n;
@@ -106,12 +103,12 @@ internal static class LobbyPage
         }
         avatars.tickMark = TickHolder(ui, panel.Node);
 
-        UiKit.Text(panel.Node, "nameCaption", "Your name", 24, Box.Of(300, 34).At(-180, -85), Caption, align: TextAlignment.MiddleLeft).ShadowColor = null;
+        UiKit.Text(panel.Node, "nameCaption", "Your name", 24, Box.Of(300, 34).At(-180, -85), UiKit.TextMuted, align: TextAlignment.MiddleLeft).ShadowColor = null;
         var field = ui.Image(panel.Node, "nameField", SpriteNames.Inset, Box.Of(420, 64).At(-120, -130));
         var text = UiKit.Text(field.Node, "playerName", "", 30, Box.Of(390, 50), UiKit.TextDark, FontStyle.Regular, TextAlignment.MiddleLeft);
         text.Wrap = false;
         text.ShadowColor = null;
-        var placeholder = UiKit.Text(field.Node, "placeholder", "Type a name...", 30, Box.Of(390, 50), Caption.WithAlpha(0.6f), FontStyle.Regular, TextAlignment.MiddleLeft);
+        var placeholder = UiKit.Text(field.Node, "placeholder", "Type a name...", 30, Box.Of(390, 50), UiKit.TextMuted.WithAlpha(0.6f), FontStyle.Regular, TextAlignment.MiddleLeft);
         placeholder.ShadowColor = null;
         var input = field.Node.AddComponent(new TextField { TextLabel = text, Placeholder = placeholder, MaxLength = 16, TintTransition = false });
         field.Node.AddComponent<FocusOnOpen>();
@@ -152,7 +149,7 @@ internal static class LobbyPage
         UiKit.Text(banner.Node, "text", "MATCHMAKING", 40, Box.Of(500, 80).At(0, 6));
 
         // The player on the left.
-        var left = ui.Image(page, "player1Frame", SpriteNames.Circle, Box.Of(200, 200).At(-330, 40), Mine);
+        var left = ui.Image(page, "player1Frame", SpriteNames.Circle, Box.Of(200, 200).At(-330, 40), VersusColours.Mine);
         left.RaycastTarget = false;
         lobby.profileImg1 = ui.Image(left.Node, "profileImg1", SpriteNames.Avatar(0), Box.Of(180, 180));
         lobby.profileImg1.RaycastTarget = false;
@@ -163,7 +160,7 @@ internal static class LobbyPage
         vs.OutlineWidth = 4;
 
         // The opponent on the right: a column of portraits scrolls past the frame and stops on the drawn one.
-        var right = ui.Image(page, "player2Frame", SpriteNames.Circle, Box.Of(200, 200).At(330, 40), Theirs);
+        var right = ui.Image(page, "player2Frame", SpriteNames.Circle, Box.Of(200, 200).At(330, 40), VersusColours.Theirs);
         right.RaycastTarget = false;
         var window = UiKit.Rect(right.Node, "window", Box.Of(180, 180));
         window.AddComponent(new ScrollStrip { Clip = true, Inertia = false });

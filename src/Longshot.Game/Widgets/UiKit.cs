@@ -22,6 +22,8 @@ internal sealed class UiKit(GameSprites? atlas)
     public static readonly Color4 TextLight = Color4.FromHex("#FFFFFF");
     public static readonly Color4 TextDark = Color4.FromHex("#2B2B3A");
     public static readonly Color4 TextGold = Color4.FromHex("#FFD23F");
+    /// <summary>Captions and notes on a light panel, quieter than <see cref="TextDark"/>.</summary>
+    public static readonly Color4 TextMuted = Color4.FromHex("#6A6480");
     public static readonly Color4 Shadow = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>The atlas, or null for a kit made without one.</summary>

@@ -30,7 +30,7 @@ internal static class StorePage
         var picture = ui.Image(offer.Node, "picture", SpriteNames.RoundPurple, Box.Of(130, 130).At(0, 50));
         ui.Image(picture.Node, "icon", SpriteNames.IconVideo, Box.Of(76, 76)).RaycastTarget = false;
         UiKit.Text(offer.Node, "reward", "+" + AdManager.StoreVideoCoins.ToString(CultureInfo.InvariantCulture), 50, Box.Of(300, 64).At(0, -35), Color4.FromHex("#C9830E"));
-        UiKit.Text(offer.Node, "note", "for watching a short video", 22, Box.Of(360, 34).At(0, -75), Color4.FromHex("#6A6480"), FontStyle.Regular);
+        UiKit.Text(offer.Node, "note", "for watching a short video", 22, Box.Of(360, 34).At(0, -75), UiKit.TextMuted, FontStyle.Regular);
         MenuWidgets.Dispatched(ui, offer.Node, "WatchVideo500Coins", SpriteNames.ButtonGreen, Box.Of(280, 86).At(0, -140), SpriteNames.IconPlay, "WATCH", 38)
             .Node.AddComponent(new UiMotion.PingPong { startAfter = 1f, X = 1.06f, Y = 1.06f, time = 0.5f, effectType = Platform.Tweens.EaseType.EaseInOutSine });
         return page;
