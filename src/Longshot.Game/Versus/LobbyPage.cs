@@ -26,7 +26,7 @@ internal static class LobbyPage
         page.SetActive(false);
         var lobby = page.AddComponent<MultiPlayer>();
         MenuWidgets.Title(ui, page, "VERSUS");
-        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
+        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
         lobby.coinsText = MenuWidgets.Balance(ui, page);
         UiKit.Text(page, "hint", "Pay the entry, beat your opponent over three sets, take the prize", 26, Box.Of(1000, 40).At(0, 205), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
 
@@ -83,7 +83,7 @@ internal static class LobbyPage
         // The page's behaviour sits on the lobby, so the stored avatar and name come back also when this page is skipped.
         var avatars = lobbyPage.AddComponent<AvatarSelection>();
         // Until the page is passed, the way back is from here.
-        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
+        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
         var panel = ui.Image(page, "panel", SpriteNames.Panel, Box.Of(900, 600).At(0, -20));
         var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonBlue, Box.Of(560, 96).At(0, 290));
         ribbon.RaycastTarget = false;
@@ -143,8 +143,8 @@ internal static class LobbyPage
         var page = UiKit.Fill(lobbyPage, "loadingImage");
         page.AddComponent(new Image(ui.Sprites[SpriteNames.White]));
         page.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#1B3F7A"), EndColor = Color4.FromHex("#0E1A3A") });
-        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
-        var banner = ui.Image(page, "title", SpriteNames.RibbonOrange, Box.Of(560, 92).At(0, 270));
+        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
+        var banner = ui.Image(page, "title", SpriteNames.RibbonOrange, Box.Of(560, 92).At(0, 270).Pinned(0, 1));
         banner.RaycastTarget = false;
         UiKit.Text(banner.Node, "text", "MATCHMAKING", 40, Box.Of(500, 80).At(0, 6));
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -39,12 +40,24 @@ internal sealed class UiKit(GameSprites? atlas)
         return node;
     }
 
+    /// <summary>The canvas every layout is written for; a pinned box is placed as in it.</summary>
+    public static readonly Vector2 Reference = new(Viewport.ReferenceWidth, Viewport.ReferenceHeight);
+
     /// <summary>An empty rectangle (a group or a page) under <paramref name="parent"/>.</summary>
     public static Node Rect(Node parent, string name, Box box)
     {
         var node = parent.CreateChild(name);
-        node.AddComponent(new UiRect(box.Width, box.Height));
-        node.LocalPosition = new Vector3(box.Position, 0);
+        var rect = node.AddComponent(new UiRect(box.Width, box.Height));
+        var position = box.Position;
+        if (box.Pin != Vector2.Zero)
+        {
+            // Anchored to that side of the parent, and placed from it so that in the reference canvas it lands
+            // exactly where the box says.
+            var anchor = new Vector2(0.5f) + box.Pin / 2f;
+            rect.SetAnchors(anchor, anchor);
+            position -= box.Pin * Reference / 2f;
+        }
+        node.LocalPosition = new Vector3(position, 0);
         return node;
     }
 

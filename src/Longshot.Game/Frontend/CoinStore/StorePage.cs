@@ -18,7 +18,7 @@ internal static class StorePage
         page.SetActive(false);
         var store = page.AddComponent<Store>();
         MenuWidgets.Title(ui, page, "STORE", SpriteNames.RibbonGreen);
-        MenuWidgets.Dispatched(ui, page, "StoreClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
+        MenuWidgets.Dispatched(ui, page, "StoreClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
 
         var balance = ui.Image(page, "balanceCard", SpriteNames.Panel, Box.Of(420, 420).At(-240, -30));
         UiKit.Text(balance.Node, "caption", "YOUR COINS", 32, Box.Of(360, 50).At(0, 150), UiKit.TextDark);
