@@ -4,7 +4,6 @@ using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.Weapon;
-using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;
 
@@ -35,19 +34,41 @@ public sealed partial class GameManager
     {
         if (multiPlayerBoard is not null) multiPlayerBoard.LocalPosition = new(0, 1000, 0);
         GunParent?.SetActive(true);
-        if (testing)
-        {
-            ActivateAt(myGunArray, testingGun - 1, "gun");
-            ActivateAt(myLevelArray, testingLevel - 1, "level");
-            jungleTheme?.SetActive(true);
-        }
-        else
-        {
-            ActivateAt(myGunArray, Upgrade._instance?.gunIndex ?? 0, "gun");
-            ActivateAt(myLevelArray, (LevelSelection._instance?.levelNumber ?? 1) - 1, "level");
-        }
+        ActivateAt(myGunArray, testing ? testingGun - 1 : Upgrade._instance?.gunIndex ?? 0, "gun");
+        ActivateAt(myLevelArray, LevelToShow - 1, "level");
+        if (testing) jungleTheme?.SetActive(true);
         CallLater(nameof(CheckUpgradeGunScope), 1f);
     }
+
+    /// <summary>
+    /// The level number the start-up shows: 0 in a match, the test level in test mode (which entering through the
+    /// menu switches off), else the level selection's choice. The screen asks it too, to build only that level.
+    /// </summary>
+    public int LevelToShow =>
+        !IsSinglePlayer ? 0
+        : testing && !cameFromStarting ? testingLevel
+        : LevelSelection._instance?.levelNumber ?? 1;
+
+    /// <summary>Theme lists in the order they are searched: green, desert, snow, jungle.</summary>
+    public const int JungleThemeIndex = 3;
+
+    /// <summary>Index (green 0 … jungle 3) of the last theme list holding the level, or -1 when none does.</summary>
+    public int ThemeListIndex(int levelNumber)
+    {
+        var lists = new[] { greenThemeLevels, desertThemeLevels, snowThemeLevels, jungleThemeLevels };
+        for (int i = lists.Length - 1; i >= 0; i--)
+            if (lists[i].Contains(levelNumber)) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// The landscape a single-player start shows: the jungle in test mode and for a level in no list (the screen as
+    /// built), else the theme of its list; -1 in a match, whose arena replaces every landscape.
+    /// </summary>
+    public int ThemeShown =>
+        !IsSinglePlayer ? -1
+        : testing && !cameFromStarting ? JungleThemeIndex
+        : ThemeListIndex(LevelSelection._instance?.levelNumber ?? 0) is var i and >= 0 ? i : JungleThemeIndex;
 
     private void ActivateAt(List<Node> nodes, int index, string what)
     {
@@ -115,19 +136,12 @@ public sealed partial class GameManager
     /// <summary>Shows the theme whose list holds the level; later lists win, and a level in none keeps the screen as built.</summary>
     public void ApplyTheme(int levelNumber)
     {
-        var themes = new (List<int> Levels, Node? Land, SkyMaterial? Sky)[]
-        {
-            (greenThemeLevels, greenTheme, greenSkyBox),
-            (desertThemeLevels, desertTheme, desertSkyBox),
-            (snowThemeLevels, snowTheme, snowSkyBox),
-            (jungleThemeLevels, jungleTheme, jungleSkyBox),
-        };
-        foreach (var (levels, land, sky) in themes)
-        {
-            if (!levels.Contains(levelNumber)) continue;
-            foreach (var other in themes) other.Land?.SetActive(other.Land == land);
-            if (sky is not null) Engine.Render.Sky = sky;
-        }
+        int shown = ThemeListIndex(levelNumber);
+        if (shown < 0) return;
+        var lands = new[] { greenTheme, desertTheme, snowTheme, jungleTheme };
+        var skies = new[] { greenSkyBox, desertSkyBox, snowSkyBox, jungleSkyBox };
+        for (int i = 0; i < lands.Length; i++) lands[i]?.SetActive(i == shown);
+        if (skies[shown] is { } sky) Engine.Render.Sky = sky;
     }
 
     /// <summary>The camera sweeps in from high behind the firing line to the prepared view over three seconds.</summary>

@@ -114,6 +114,9 @@ public sealed class XMLMenu : Component
     {
         if (_link is null)
         {
+            // One frame first: the loading overlay is on screen at once, and the menu is built behind it, not
+            // inside the window's first frame.
+            yield return null;
             MoveOn("no feed address");
             yield break;
         }

@@ -27,7 +27,8 @@ namespace Longshot.Game.Screens;
 
 /// <summary>
 /// The in-level screen: one single-player level (or one versus match). Built in code: the controller, the camera
-/// rig with the 20 rifles, the four landscapes, the 40 level nodes and the canvas.
+/// rig with the 20 rifles, the landscape and the level it shows (the other landscapes and level nodes stand as
+/// empty named nodes), and the canvas.
 /// </summary>
 public static class InGameScreen
 {
@@ -69,7 +70,8 @@ public static class InGameScreen
         manager.upgradeCamFOV = [.. catalogue.ScopeFieldOfView];
 
         var world = screen.AddRoot("Range");
-        var themes = RangeThemes.Build(world, engine.Random);
+        // Only what this start shows is built in full: its landscape and its level (or, in a match, its arena).
+        var themes = RangeThemes.Build(world, engine.Random, manager.ThemeShown);
         manager.greenTheme = themes[0].Land;
         manager.desertTheme = themes[1].Land;
         manager.snowTheme = themes[2].Land;
@@ -84,7 +86,7 @@ public static class InGameScreen
 
         var marks = VersusArena.Build(world, manager, art.Textures, engine.Random);
         var levels = world.CreateChild("Levels");
-        manager.myLevelArray = LevelBuilder.Build(levels, art.Textures, catalogue);
+        manager.myLevelArray = LevelBuilder.Build(levels, art.Textures, catalogue, manager.LevelToShow);
 
         var hud = Hud.Build(ui);
         screen.AddRoot(hud.Canvas);

@@ -58,8 +58,7 @@ public sealed partial class GameManager
                     gun.aimTarget();
                 }
             }
-            timeCountDown = TurnSeconds;
-            if (timerTxt is not null) timerTxt.Text = "20";
+            RestartTurnClock();
             stopTimeCountDown = true;
         }
 
@@ -103,6 +102,13 @@ public sealed partial class GameManager
     public void TurnStripOutDone() => isShowingInfo = false;
 
     private Image? StripImage => turnStrip is { ChildCount: > 0 } strip ? strip.GetChild(0).GetComponent<Image>() : null;
+
+    /// <summary>A full turn on the clock and on its face.</summary>
+    private void RestartTurnClock()
+    {
+        timeCountDown = TurnSeconds;
+        if (timerTxt is not null) timerTxt.Text = Whole(TurnSeconds);
+    }
 
     /// <summary>The turn timer of a match against the computer.</summary>
     private void VersusFrameStep()

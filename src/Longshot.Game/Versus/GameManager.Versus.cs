@@ -126,8 +126,7 @@ public sealed partial class GameManager
         if (setDetailTxt is not null) setDetailTxt.Text = "SET 1";
         if (turnSetDetail is not null) turnSetDetail.Text = "SET 1 (1/2)";
         if (playerName is not null) playerName.Text = playerName_1;
-        timeCountDown = TurnSeconds;
-        if (timerTxt is not null) timerTxt.Text = "20";
+        RestartTurnClock();
         MyPlayerWinsCount = 0;
         AIPlayerWinsCount = 0;
         gotPlayerData = false;

@@ -19,9 +19,6 @@ internal static class LobbyPage
     public const float PortraitSpacing = MultiPlayer.StripTravel / (PortraitsInStrip - 1);
     public const int CoinsPerSide = 6;
 
-    private static readonly Color4 Caption = Color4.FromHex("#6A6480");
-    private static readonly Color4 Mine = Color4.FromHex("#2F80ED");
-    private static readonly Color4 Theirs = Color4.FromHex("#EB4B3B");
 
     public static Node Build(Node canvas, UiKit ui)
     {
@@ -29,7 +26,7 @@ internal static class LobbyPage
         page.SetActive(false);
         var lobby = page.AddComponent<MultiPlayer>();
         MenuWidgets.Title(ui, page, "VERSUS");
-        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
+        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
         lobby.coinsText = MenuWidgets.Balance(ui, page);
         UiKit.Text(page, "hint", "Pay the entry, beat your opponent over three sets, take the prize", 26, Box.Of(1000, 40).At(0, 205), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
 
@@ -70,7 +67,7 @@ internal static class LobbyPage
     {
         var row = ui.Image(card, name, SpriteNames.Inset, Box.Of(230, 40).At(0, y));
         row.RaycastTarget = false;
-        UiKit.Text(row.Node, "caption", caption, 18, Box.Of(90, 30).At(-60, 0), Caption, align: TextAlignment.MiddleLeft).ShadowColor = null;
+        UiKit.Text(row.Node, "caption", caption, 18, Box.Of(90, 30).At(-60, 0), UiKit.TextMuted, align: TextAlignment.MiddleLeft).ShadowColor = null;
         ui.Image(row.Node, "coin", SpriteNames.Coin, Box.Of(26, 26).At(4, 0)).RaycastTarget = false;
         var label = UiKit.Text(row.Node, name + "Txt", value, 22, Box.Of(90, 30).At(60, 0), colour, align: TextAlignment.MiddleRight);
         label.ShadowColor = null;
@@ -86,12 +83,12 @@ internal static class LobbyPage
         // The page's behaviour sits on the lobby, so the stored avatar and name come back also when this page is skipped.
         var avatars = lobbyPage.AddComponent<AvatarSelection>();
         // Until the page is passed, the way back is from here.
-        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
+        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
         var panel = ui.Image(page, "panel", SpriteNames.Panel, Box.Of(900, 600).At(0, -20));
         var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonBlue, Box.Of(560, 96).At(0, 290));
         ribbon.RaycastTarget = false;
         UiKit.Text(ribbon.Node, "title", "WHO ARE YOU?", 42, Box.Of(500, 80).At(0, 6));
-        UiKit.Text(panel.Node, "pick", "Pick your shooter", 26, Box.Of(500, 36).At(0, 218), Caption).ShadowColor = null;
+        UiKit.Text(panel.Node, "pick", "Pick your shooter", 26, Box.Of(500, 36).At(0, 218), UiKit.TextMuted).ShadowColor = null;
         for (int n = 1; n <= SpriteNames.AvatarCount; n++)
         {
             int number = n;
@@ -106,12 +103,12 @@ internal static class LobbyPage
         }
         avatars.tickMark = TickHolder(ui, panel.Node);
 
-        UiKit.Text(panel.Node, "nameCaption", "Your name", 24, Box.Of(300, 34).At(-180, -85), Caption, align: TextAlignment.MiddleLeft).ShadowColor = null;
+        UiKit.Text(panel.Node, "nameCaption", "Your name", 24, Box.Of(300, 34).At(-180, -85), UiKit.TextMuted, align: TextAlignment.MiddleLeft).ShadowColor = null;
         var field = ui.Image(panel.Node, "nameField", SpriteNames.Inset, Box.Of(420, 64).At(-120, -130));
         var text = UiKit.Text(field.Node, "playerName", "", 30, Box.Of(390, 50), UiKit.TextDark, FontStyle.Regular, TextAlignment.MiddleLeft);
         text.Wrap = false;
         text.ShadowColor = null;
-        var placeholder = UiKit.Text(field.Node, "placeholder", "Type a name...", 30, Box.Of(390, 50), Caption.WithAlpha(0.6f), FontStyle.Regular, TextAlignment.MiddleLeft);
+        var placeholder = UiKit.Text(field.Node, "placeholder", "Type a name...", 30, Box.Of(390, 50), UiKit.TextMuted.WithAlpha(0.6f), FontStyle.Regular, TextAlignment.MiddleLeft);
         placeholder.ShadowColor = null;
         var input = field.Node.AddComponent(new TextField { TextLabel = text, Placeholder = placeholder, MaxLength = 16, TintTransition = false });
         field.Node.AddComponent<FocusOnOpen>();
@@ -146,13 +143,13 @@ internal static class LobbyPage
         var page = UiKit.Fill(lobbyPage, "loadingImage");
         page.AddComponent(new Image(ui.Sprites[SpriteNames.White]));
         page.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#1B3F7A"), EndColor = Color4.FromHex("#0E1A3A") });
-        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
-        var banner = ui.Image(page, "title", SpriteNames.RibbonOrange, Box.Of(560, 92).At(0, 270));
+        MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
+        var banner = ui.Image(page, "title", SpriteNames.RibbonOrange, Box.Of(560, 92).At(0, 270).Pinned(0, 1));
         banner.RaycastTarget = false;
         UiKit.Text(banner.Node, "text", "MATCHMAKING", 40, Box.Of(500, 80).At(0, 6));
 
         // The player on the left.
-        var left = ui.Image(page, "player1Frame", SpriteNames.Circle, Box.Of(200, 200).At(-330, 40), Mine);
+        var left = ui.Image(page, "player1Frame", SpriteNames.Circle, Box.Of(200, 200).At(-330, 40), VersusColours.Mine);
         left.RaycastTarget = false;
         lobby.profileImg1 = ui.Image(left.Node, "profileImg1", SpriteNames.Avatar(0), Box.Of(180, 180));
         lobby.profileImg1.RaycastTarget = false;
@@ -163,7 +160,7 @@ internal static class LobbyPage
         vs.OutlineWidth = 4;
 
         // The opponent on the right: a column of portraits scrolls past the frame and stops on the drawn one.
-        var right = ui.Image(page, "player2Frame", SpriteNames.Circle, Box.Of(200, 200).At(330, 40), Theirs);
+        var right = ui.Image(page, "player2Frame", SpriteNames.Circle, Box.Of(200, 200).At(330, 40), VersusColours.Theirs);
         right.RaycastTarget = false;
         var window = UiKit.Rect(right.Node, "window", Box.Of(180, 180));
         window.AddComponent(new ScrollStrip { Clip = true, Inertia = false });

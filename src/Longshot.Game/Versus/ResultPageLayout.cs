@@ -12,9 +12,6 @@ namespace Longshot.Game.Versus;
 /// <summary>The result page of a match: both players, a row per set with its stamps, the extra round, the crowning and the way back to the lobby.</summary>
 internal static class ResultPageLayout
 {
-    private static readonly Color4 Mine = Color4.FromHex("#2F80ED");
-    private static readonly Color4 Theirs = Color4.FromHex("#EB4B3B");
-    private static readonly Color4 Caption = Color4.FromHex("#6A6480");
     private const float LeftX = -180f;
     private const float RightX = 165f;
     private const float PortraitY = 160f;
@@ -50,12 +47,12 @@ internal static class ResultPageLayout
         result.winnerParticleEffect = OutcomePages.Celebration(ui, burstHolder, "winnerParticleEffect");
         result.winnerParticleEffect.SetActive(false);
 
-        result.player_1_ProfilePic = Portrait(ui, page, "player_1_ProfilePic", LeftX, Mine);
-        result.player_2_ProfilePic = Portrait(ui, page, "player_2_ProfilePic", RightX, Theirs);
+        result.player_1_ProfilePic = Portrait(ui, page, "player_1_ProfilePic", LeftX, VersusColours.Mine);
+        result.player_2_ProfilePic = Portrait(ui, page, "player_2_ProfilePic", RightX, VersusColours.Theirs);
         result.playerName_1 = UiKit.Text(page, "playerName_1", "", 30, Box.Of(300, 40).At(LeftX, PortraitY - 98), UiKit.TextDark);
         result.playerName_2 = UiKit.Text(page, "playerName_2", "", 30, Box.Of(300, 40).At(RightX, PortraitY - 98), UiKit.TextDark);
         result.playerName_1.ShadowColor = result.playerName_2.ShadowColor = null;
-        UiKit.Text(page, "vs", "VS", 40, Box.Of(80, 50).At((LeftX + RightX) / 2, PortraitY + 10), Caption).ShadowColor = null;
+        UiKit.Text(page, "vs", "VS", 40, Box.Of(80, 50).At((LeftX + RightX) / 2, PortraitY + 10), UiKit.TextMuted).ShadowColor = null;
         result.prizeTxt = UiKit.Text(page, "prizeTxt", "", 34, Box.Of(200, 44).At((LeftX + RightX) / 2, PortraitY - 45), Color4.FromHex("#E09A00"));
         result.prizeTxt.ShadowColor = null;
 
@@ -67,7 +64,7 @@ internal static class ResultPageLayout
             var row = ui.Image(page, i < 3 ? $"strip_{i + 1}" : "shootOffStrip", SpriteNames.Inset, Box.Of(640, 56).At(0, 10 - i * 64));
             row.RaycastTarget = false;
             rows[i] = row.Node;
-            UiKit.Text(row.Node, "caption", names[i], 26, Box.Of(240, 44), Caption).ShadowColor = null;
+            UiKit.Text(row.Node, "caption", names[i], 26, Box.Of(240, 44), UiKit.TextMuted).ShadowColor = null;
             stamps[i] = (Stamp(ui, row.Node, i, "MyPlayerSet", LeftX), Stamp(ui, row.Node, i, "AIPlayerSet", RightX));
         }
         (result.strip_1, result.strip_2, result.strip_3, result.shootOffStrip) = (rows[0], rows[1], rows[2], rows[3]);
@@ -75,13 +72,13 @@ internal static class ResultPageLayout
             (stamps[0].Mine, stamps[1].Mine, stamps[2].Mine, stamps[3].Mine);
         (result.AIPlayerSet1WinImg, result.AIPlayerSet2WinImg, result.AIPlayerSet3WinImg, result.AIPlayerSet4WinImg) =
             (stamps[0].Theirs, stamps[1].Theirs, stamps[2].Theirs, stamps[3].Theirs);
-        result.player1ShootOffScoreTxt = UiKit.Text(rows[3], "player1ShootOffScoreTxt", "", 24, Box.Of(100, 40).At(LeftX - 85, 0), Mine);
-        result.player2ShootOffScoreTxt = UiKit.Text(rows[3], "player2ShootOffScoreTxt", "", 24, Box.Of(100, 40).At(RightX + 90, 0), Theirs);
+        result.player1ShootOffScoreTxt = UiKit.Text(rows[3], "player1ShootOffScoreTxt", "", 24, Box.Of(100, 40).At(LeftX - 85, 0), VersusColours.Mine);
+        result.player2ShootOffScoreTxt = UiKit.Text(rows[3], "player2ShootOffScoreTxt", "", 24, Box.Of(100, 40).At(RightX + 90, 0), VersusColours.Theirs);
         result.player1ShootOffScoreTxt.ShadowColor = result.player2ShootOffScoreTxt.ShadowColor = null;
 
         result.winImg_1 = Cup(ui, page, "winImg_1", LeftX);
         result.winImg_2 = Cup(ui, page, "winImg_2", RightX);
-        var left = UiKit.Text(page, "opponentLefttxt", "Your opponent left the match", 26, Box.Of(500, 40).At(0, -210), Theirs);
+        var left = UiKit.Text(page, "opponentLefttxt", "Your opponent left the match", 26, Box.Of(500, 40).At(0, -210), VersusColours.Theirs);
         left.ShadowColor = null;
         result.opponentLefttxt = left.Node;
 

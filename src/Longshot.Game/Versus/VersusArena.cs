@@ -10,7 +10,7 @@ namespace Longshot.Game.Versus;
 
 /// <summary>
 /// The versus arena: one level node with a ten-ring target, the two sides' aim marks, the two stand blockers, the
-/// ring bands the computer opponent aims into, and the three arena landscapes with their skies.
+/// ring bands the computer opponent aims into, and the three arena landscapes (only a match's own in full).
 /// </summary>
 internal static class VersusArena
 {
@@ -47,11 +47,12 @@ internal static class VersusArena
         manager.targetRadiusMin = [.. Enumerable.Range(0, Rings).Select(i => (Rings - 1 - i) * band + 0.1f * band)];
         manager.targetRadiusMax = [.. Enumerable.Range(0, Rings).Select(i => (Rings - i) * band - 0.1f * band)];
 
-        var arenas = RangeThemes.BuildArenas(world, random);
+        // The arena is drawn first, so only a match's own landscape is built (a level builds none).
+        manager.multiPlayerThemeNo = random.Range(0, 3);
+        var arenas = RangeThemes.BuildArenas(world, random, GameManager.IsSinglePlayer ? -1 : manager.multiPlayerThemeNo);
         manager.snowThemeMultiPlayer = arenas[0].Land;
         manager.greenThemeMultiPlayer = arenas[1].Land;
         manager.desertThemeMultiPlayer = arenas[2].Land;
-        manager.multiPlayerThemeNo = random.Range(0, 3);
         return new Marks(Marker(level, "targetSpr", Color4.FromHex("#EB4B3B"), 0.025f), Marker(level, "centerSpr", Color4.FromHex("#FFD23F"), 0.018f));
     }
 

@@ -14,10 +14,7 @@ namespace Longshot.Game.Versus;
 /// </summary>
 internal static class VersusHud
 {
-    private static readonly Color4 Mine = Color4.FromHex("#2F80ED");
-    private static readonly Color4 Theirs = Color4.FromHex("#EB4B3B");
     private static readonly Color4 Dim = new(0.04f, 0.03f, 0.1f, 0.72f);
-    private static readonly Color4 Caption = Color4.FromHex("#6A6480");
     private const float CellSpacing = 58f;
 
     /// <summary>Builds the match's pieces into <paramref name="canvas"/>, just under <paramref name="before"/>, and fills the controller's fields.</summary>
@@ -46,8 +43,8 @@ internal static class VersusHud
         var top = UiKit.Rect(panel.Node, "content", Box.Of(800, 150).At(0, 13));
         panel.RaycastTarget = false;
 
-        gm.profileImg1 = Portrait(ui, top, "profileImg1", myPortrait, -340, Mine);
-        gm.profileImg2 = Portrait(ui, top, "profileImg2", theirPortrait, 340, Theirs);
+        gm.profileImg1 = Portrait(ui, top, "profileImg1", myPortrait, -340, VersusColours.Mine);
+        gm.profileImg2 = Portrait(ui, top, "profileImg2", theirPortrait, 340, VersusColours.Theirs);
         gm.player1Name = UiKit.Text(top, "player1Name", "", 24, Box.Of(220, 34).At(-170, 50), UiKit.TextLight, align: TextAlignment.MiddleLeft);
         gm.player2Name = UiKit.Text(top, "player2Name", "", 24, Box.Of(220, 34).At(170, 50), UiKit.TextLight, align: TextAlignment.MiddleRight);
         foreach (var label in new[] { gm.player1Name, gm.player2Name }) label.Wrap = false;
@@ -66,8 +63,8 @@ internal static class VersusHud
         {
             // Set 1 next to the portrait, the extra round next to the clock.
             float offset = 76f + (4 - set) * CellSpacing;
-            var my = Cell(ui, top, $"mySet{set}", -offset, captions[set - 1], Mine);
-            var ai = Cell(ui, top, $"aiSet{set}", offset, captions[set - 1], Theirs);
+            var my = Cell(ui, top, $"mySet{set}", -offset, captions[set - 1], VersusColours.Mine);
+            var ai = Cell(ui, top, $"aiSet{set}", offset, captions[set - 1], VersusColours.Theirs);
             Assign(gm, set, my, ai);
         }
         gm.shootOffObj1 = Tick(ui, top, "shootOffObj1", -76f + 22, 10);
@@ -169,8 +166,8 @@ internal static class VersusHud
         var panel = ui.Image(popup, "panel", SpriteNames.Panel, Box.Of(600, 330));
         var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonBlue, Box.Of(440, 88).At(0, 160));
         gm.setCompleteSetText = UiKit.Text(ribbon.Node, "setCompleteSetText", "SET 1", 42, Box.Of(400, 70).At(0, 6));
-        UiKit.Text(panel.Node, "complete", "COMPLETE", 24, Box.Of(300, 30).At(0, 100), Caption).ShadowColor = null;
-        foreach (var (side, x, colour) in new[] { (1, -150f, Mine), (2, 150f, Theirs) })
+        UiKit.Text(panel.Node, "complete", "COMPLETE", 24, Box.Of(300, 30).At(0, 100), UiKit.TextMuted).ShadowColor = null;
+        foreach (var (side, x, colour) in new[] { (1, -150f, VersusColours.Mine), (2, 150f, VersusColours.Theirs) })
         {
             var name = UiKit.Text(panel.Node, $"setCompletePlayerName_{side}", "", 28, Box.Of(260, 40).At(x, 50), colour);
             name.ShadowColor = null;
@@ -183,7 +180,7 @@ internal static class VersusHud
             if (side == 1) (gm.setCompletePlayerName_1, gm.setCompletePlayerScore_1, gm.setCompleteWinImg_1) = (name, score, win.Node);
             else (gm.setCompletePlayerName_2, gm.setCompletePlayerScore_2, gm.setCompleteWinImg_2) = (name, score, win.Node);
         }
-        UiKit.Text(panel.Node, "vs", "VS", 34, Box.Of(80, 50).At(0, -30), Caption).ShadowColor = null;
+        UiKit.Text(panel.Node, "vs", "VS", 34, Box.Of(80, 50).At(0, -30), UiKit.TextMuted).ShadowColor = null;
         var draw = ui.Image(panel.Node, "setDrawImg", SpriteNames.BadgeDraw, Box.Of(84, 84).At(0, -120));
         draw.RaycastTarget = false;
         gm.setDrawImg = draw.Node;
@@ -209,8 +206,8 @@ internal static class VersusHud
             pictures[i] = frame.Node;
         }
         HelpTarget(ui, pictures[0], null, "THE MARK");
-        HelpTarget(ui, pictures[1], Mine, "YOUR SHOT");
-        HelpTarget(ui, pictures[2], Theirs, "THEIR SHOT");
+        HelpTarget(ui, pictures[1], VersusColours.Mine, "YOUR SHOT");
+        HelpTarget(ui, pictures[2], VersusColours.Theirs, "THEIR SHOT");
         (help.targetSet1Img, help.targetSet2Img, help.targetSet3Img) = (pictures[0], pictures[1], pictures[2]);
         popup.SetActive(false);
         gm.shootOffPopUp = popup;
@@ -226,7 +223,7 @@ internal static class VersusHud
         if (shot is { } colour)
         {
             // A white rim, so the shot reads on every ring.
-            float x = colour == Mine ? 16 : -24, y = colour == Mine ? 26 : 0;
+            float x = colour == VersusColours.Mine ? 16 : -24, y = colour == VersusColours.Mine ? 26 : 0;
             ui.Image(frame, "shotRim", SpriteNames.Circle, Box.Of(24, 24).At(x, y), Color4.White).RaycastTarget = false;
             ui.Image(frame, "shot", SpriteNames.Circle, Box.Of(16, 16).At(x, y), colour).RaycastTarget = false;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -21,6 +22,8 @@ internal sealed class UiKit(GameSprites? atlas)
     public static readonly Color4 TextLight = Color4.FromHex("#FFFFFF");
     public static readonly Color4 TextDark = Color4.FromHex("#2B2B3A");
     public static readonly Color4 TextGold = Color4.FromHex("#FFD23F");
+    /// <summary>Captions and notes on a light panel, quieter than <see cref="TextDark"/>.</summary>
+    public static readonly Color4 TextMuted = Color4.FromHex("#6A6480");
     public static readonly Color4 Shadow = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>The atlas, or null for a kit made without one.</summary>
@@ -37,12 +40,24 @@ internal sealed class UiKit(GameSprites? atlas)
         return node;
     }
 
+    /// <summary>The canvas every layout is written for; a pinned box is placed as in it.</summary>
+    public static readonly Vector2 Reference = new(Viewport.ReferenceWidth, Viewport.ReferenceHeight);
+
     /// <summary>An empty rectangle (a group or a page) under <paramref name="parent"/>.</summary>
     public static Node Rect(Node parent, string name, Box box)
     {
         var node = parent.CreateChild(name);
-        node.AddComponent(new UiRect(box.Width, box.Height));
-        node.LocalPosition = new Vector3(box.Position, 0);
+        var rect = node.AddComponent(new UiRect(box.Width, box.Height));
+        var position = box.Position;
+        if (box.Pin != Vector2.Zero)
+        {
+            // Anchored to that side of the parent, and placed from it so that in the reference canvas it lands
+            // exactly where the box says.
+            var anchor = new Vector2(0.5f) + box.Pin / 2f;
+            rect.SetAnchors(anchor, anchor);
+            position -= box.Pin * Reference / 2f;
+        }
+        node.LocalPosition = new Vector3(position, 0);
         return node;
     }
 

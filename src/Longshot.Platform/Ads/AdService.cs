@@ -85,6 +85,26 @@ public sealed class AdService
     public void Update(double realTime)
     {
         if (realTime > Now) Now = realTime;
+        // Most frames nothing waits: return before the batch (and its closure) is made, so a frame allocates nothing.
+        if (NothingWaiting()) return;
+        RaiseWaiting();
+    }
+
+    private bool NothingWaiting()
+    {
+        lock (_notifications)
+        {
+            if (_notifications.Count > 0) return false;
+        }
+        foreach (var l in _loading)
+        {
+            if (l.Due <= Now) return false;
+        }
+        return true;
+    }
+
+    private void RaiseWaiting()
+    {
         List<Action> batch;
         lock (_notifications)
         {

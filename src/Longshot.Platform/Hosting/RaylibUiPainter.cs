@@ -92,15 +92,26 @@ internal sealed class RaylibUiPainter : IUiPainter
         var (r, g, b, a) = color.ToBytes();
         var tint = new Color(r, g, b, a);
         float y = _height - topLeft.Y;
-        foreach (var line in text.Split('\n'))
+        // Labels hand over one line at a time: only a text with line breaks is cut (and pays for the pieces).
+        if (text.IndexOf('\n', StringComparison.Ordinal) < 0)
         {
-            if (line.Length > 0)
-            {
-                Capture?.Ui.Add(new CapturedUiOp(0, null, null, font, line, new Vector2(topLeft.X, y), pixelSize, tint, null, false));
-                Raylib.DrawTextEx(font, line, new Vector2(topLeft.X, y), pixelSize, 0f, tint);
-            }
-            y += pixelSize;
+            DrawLine(font, text, topLeft.X, y, pixelSize, tint);
+            return;
         }
+        for (int start = 0; start <= text.Length;)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            if (end > start) DrawLine(font, text[start..end], topLeft.X, y, pixelSize, tint);
+            y += pixelSize;
+            start = end + 1;
+        }
+    }
+
+    private void DrawLine(Font font, string line, float x, float y, float pixelSize, Color tint)
+    {
+        Capture?.Ui.Add(new CapturedUiOp(0, null, null, font, line, new Vector2(x, y), pixelSize, tint, null, false));
+        Raylib.DrawTextEx(font, line, new Vector2(x, y), pixelSize, 0f, tint);
     }
 
     public Vector2 MeasureText(string text, float pixelSize, FontStyle style)
@@ -108,12 +119,17 @@ internal sealed class RaylibUiPainter : IUiPainter
         ArgumentNullException.ThrowIfNull(text);
         if (pixelSize <= 0f) return Vector2.Zero;
         var font = _fonts.Get(style, pixelSize);
+        if (text.IndexOf('\n', StringComparison.Ordinal) < 0)
+            return new Vector2(text.Length > 0 ? Raylib.MeasureTextEx(font, text, pixelSize, 0f).X : 0f, pixelSize);
         float width = 0f;
         int lines = 0;
-        foreach (var line in text.Split('\n'))
+        for (int start = 0; start <= text.Length;)
         {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
             lines++;
-            if (line.Length > 0) width = MathF.Max(width, Raylib.MeasureTextEx(font, line, pixelSize, 0f).X);
+            if (end > start) width = MathF.Max(width, Raylib.MeasureTextEx(font, text[start..end], pixelSize, 0f).X);
+            start = end + 1;
         }
         return new Vector2(width, lines * pixelSize);
     }

@@ -14,12 +14,19 @@ internal sealed class RenderQueue
     private readonly List<(ParticleEffect Effect, int Layer)> _effects = [];
     private readonly Comparison<int> _frontToBack;
     private readonly Comparison<int> _backToFront;
+    private readonly Comparison<ParticleEffect> _effectsBackToFront;
+    // The camera the effects are being sorted for; kept in fields so the comparison is made once, not every frame.
+    private Vector3 _eye;
+    private Vector3 _forward;
 
     public RenderQueue()
     {
         _frontToBack = (a, b) => _items[a].Depth.CompareTo(_items[b].Depth);
         _backToFront = (a, b) => _items[b].Depth.CompareTo(_items[a].Depth);
+        _effectsBackToFront = (a, b) => EffectDepth(b).CompareTo(EffectDepth(a));
     }
+
+    private float EffectDepth(ParticleEffect effect) => Vector3.Dot(effect.Node.Position - _eye, _forward);
 
     public List<int> Opaque { get; } = [];
     public List<int> Transparent { get; } = [];
@@ -96,7 +103,8 @@ internal sealed class RenderQueue
         }
         if (Particles.Count > 1)
         {
-            Particles.Sort((a, b) => Vector3.Dot(b.Node.Position - eye, forward).CompareTo(Vector3.Dot(a.Node.Position - eye, forward)));
+            (_eye, _forward) = (eye, forward);
+            Particles.Sort(_effectsBackToFront);
         }
     }
 }

@@ -12,6 +12,8 @@ namespace Longshot.Platform.UI;
 public sealed class Label : Graphic
 {
     private readonly List<string> _lines = [];
+    // Each line's measured width, made with the layout: measuring is a font call, and the layout only changes with its key.
+    private readonly List<float> _lineWidths = [];
     private (string Text, float Size, float Width, FontStyle Style, IUiPainter? Painter) _layoutKey;
 
     public Label() => RaycastTarget = false;
@@ -56,7 +58,7 @@ public sealed class Label : Graphic
         {
             string line = _lines[i];
             if (line.Length == 0) continue;
-            var at = new Vector2(LineLeft(box, TextLayout.Width(painter, line, pixelSize, Style)), top - i * step);
+            var at = new Vector2(LineLeft(box, _lineWidths[i]), top - i * step);
             if (ShadowColor is { } shadow) painter.DrawText(line, at + ShadowOffset * scale, pixelSize, shadow * tint, Style);
             if (OutlineColor is { } outline)
             {
@@ -114,5 +116,7 @@ public sealed class Label : Graphic
         if (key == _layoutKey && _lines.Count > 0) return;
         _layoutKey = key;
         TextLayout.Wrap(painter, Text, pixelSize, Style, width, _lines);
+        _lineWidths.Clear();
+        foreach (string line in _lines) _lineWidths.Add(TextLayout.Width(painter, line, pixelSize, Style));
     }
 }

@@ -27,15 +27,16 @@ internal static class FrameBench
     private const int StartRuns = 3;
     private const int Block = 30;
 
-    public static IEnumerable<BenchFigure> Run(int? level, bool menu)
+    public static IEnumerable<BenchFigure> Run(int? level, bool menu, string? autoplay = null)
     {
         var figures = new List<BenchFigure>();
-        figures.AddRange(MeasureFrames(menu ? null : level ?? BusiestLevel));
+        var skill = autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => (AutoplaySkill?)null };
+        figures.AddRange(MeasureFrames(menu ? null : level ?? BusiestLevel, menu ? null : skill));
         figures.AddRange(MeasureStart());
         return figures;
     }
 
-    private static List<BenchFigure> MeasureFrames(int? level)
+    private static List<BenchFigure> MeasureFrames(int? level, AutoplaySkill? autoplay)
     {
         var log = new GameLog();
         // Art and sounds come as a player's later starts get them: from the cache (kept between bench runs, keyed by the build).
@@ -57,8 +58,12 @@ internal static class FrameBench
         using var engine = new Engine(new EngineOptions { Headless = false }, log, prefs, new SilentSoundBackend());
         engine.Render.Quality = quality ?? QualitySetting.Resolve(prefs, host.RendererString);
         GameStatics.ResetAll();
-        string first = GameSetup.Configure(engine, new GameLaunch { Level = level, Gun = 1 });
+        string first = GameSetup.Configure(engine, new GameLaunch { Level = level, Gun = 1, Autoplay = autoplay });
+        // The clips are made on other cores from the start; waiting for them here keeps them out of the build's time.
+        _ = Longshot.Game.Art.Sounds.GameSounds.Shared;
+        long buildStart = Stopwatch.GetTimestamp();
         engine.Start(level is null ? MainMenuScreen.Name : first);
+        double screenBuild = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
 
         var frames = new List<double>(Measured);
         var sims = new List<double>(Measured);
@@ -125,9 +130,12 @@ internal static class FrameBench
         Console.Out.WriteLine($"# renderer '{host.RendererString}', quality {QualitySetting.Name(engine.Render.Quality)}");
         return
         [
+            new BenchFigure("screen_build", screenBuild, "ms"),
             new BenchFigure("frame_median", median, "ms"),
             new BenchFigure("frame_p99", Percentile(frames, 0.99), "ms"),
             new BenchFigure("frame_max", frames.Max(), "ms"),
+            // The longest frame over the median: a stall shows here (a played level should stay within 2).
+            new BenchFigure("max_over_median", frames.Max() / median, "x"),
             new BenchFigure("draws", draws, "draws"),
             new BenchFigure("shadow_draws", draws - stats.MeshesDrawn, "draws"),
             new BenchFigure("triangles", triangles, "triangles"),

@@ -159,6 +159,27 @@ public sealed class PageNavigationTests
     }
 
     [Fact]
+    public void A_level_start_page_closed_before_its_level_loads_keeps_the_player_on_the_menu()
+    {
+        using var h = MenuPlay.Start();
+        h.Press("Play");
+        h.Press("CarSelect");
+        h.Click("Level1");
+        h.RunSeconds(0.3);
+        h.Press("ClearRewardStart");
+        // Closed under the loading card (as its close button does), the level does not follow the player back.
+        Longshot.Game.Frontend.LevelSelect.LevelSelection._instance!.ClearRewardClose();
+        h.RunSeconds(6);
+        Assert.Equal(MainMenuScreen.Name, h.Engine.Screens.CurrentName);
+
+        // Started and left alone, the level loads as always.
+        h.Click("Level1");
+        h.RunSeconds(0.3);
+        h.Press("ClearRewardStart");
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == "InGame", 6), "the level loads");
+    }
+
+    [Fact]
     public void A_button_name_the_dispatcher_has_no_action_for_fails_loudly_instead_of_only_clicking()
     {
         using var h = MenuPlay.Start();

@@ -44,6 +44,14 @@ public sealed class SinglePlayerLoopTests
         ads.Ratelvlnum = 1;
 
         Step("a fresh start opens the menu", () => Assert.True(h.IsShown("menuPage")));
+        Step("the menu's backdrop builds only the landscape it shows: level 1's green", () =>
+        {
+            var lands = h.Node("MenuRange")!.Children.Where(n => n.Name.EndsWith("Theme", StringComparison.Ordinal)).ToList();
+            Assert.Equal(4, lands.Count);
+            var built = lands.Where(n => n.GetComponentsInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true).Count > 0).ToList();
+            Assert.Equal(["greenTheme"], built.Select(n => n.Name));
+            Assert.True(built[0].ActiveSelf);
+        });
         Step("play opens the gun shop", () =>
         {
             h.Press("Play");
@@ -69,6 +77,14 @@ public sealed class SinglePlayerLoopTests
             h.Press("ClearRewardStart");
             WaitForScreen(h, InGameScreen.Name);
             Assert.True(PageHandler.isGameManager);
+        });
+        Step("level 1 stands in the green landscape, built in full", () =>
+        {
+            h.RunFrames(1);
+            var gm = h.Get<GameManager>();
+            Assert.True(gm.greenTheme!.ActiveSelf);
+            Assert.NotEmpty(gm.greenTheme.GetComponentsInChildren<Platform.Rendering.MeshRenderer>());
+            Assert.NotEmpty(gm.myLevelArray[0].GetComponentsInChildren<Platform.Rendering.MeshRenderer>());
         });
         Step("a player's Space does not win the level", () =>
         {

@@ -52,6 +52,30 @@ public sealed class LevelStartupTests
         Assert.Same(gm.jungleSkyBox, h.Engine.Render.Sky);
     }
 
+    [Fact]
+    public void A_start_builds_only_the_level_and_landscape_it_shows_and_keeps_every_level_node()
+    {
+        using var h = StartLevel(23);
+        var gm = h.Get<GameManager>();
+        Assert.Equal(40, gm.myLevelArray.Count);
+        for (int i = 0; i < 40; i++)
+        {
+            var node = gm.myLevelArray[i];
+            Assert.Equal($"Level{i + 1}", node.Name);
+            Assert.NotNull(node.GetComponent<LevelData>());
+            Assert.Equal(i == 22, Drawn(node) > 0);
+        }
+        Assert.Same(gm.myLevelArray[22].GetComponent<LevelData>(), LevelData._instance);
+        Assert.NotEmpty(LevelData._instance!.target);
+        // A test start keeps the jungle: it alone carries scenery; a level start never builds the arenas.
+        var lands = new[] { gm.greenTheme!, gm.desertTheme!, gm.snowTheme!, gm.jungleTheme! };
+        Assert.Equal([false, false, false, true], lands.Select(l => Drawn(l) > 0));
+        Assert.All(new[] { gm.snowThemeMultiPlayer!, gm.greenThemeMultiPlayer!, gm.desertThemeMultiPlayer! }, a => Assert.Equal(0, Drawn(a)));
+        Assert.All(new[] { gm.greenSkyBox, gm.desertSkyBox, gm.snowSkyBox, gm.jungleSkyBox }, Assert.NotNull);
+    }
+
+    private static int Drawn(Node node) => node.GetComponentsInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true).Count;
+
     [Theory]
     [InlineData(1, "green")]
     [InlineData(2, "desert")]

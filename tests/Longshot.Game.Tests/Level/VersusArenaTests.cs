@@ -21,6 +21,9 @@ public sealed class VersusArenaTests
         Assert.Equal([gm.multiPlayerThemeNo], arenas.Select((a, i) => (a, i)).Where(t => t.a.ActiveSelf).Select(t => t.i));
         Assert.Same(new[] { gm.snowSkyBox, gm.greenSkyBox, gm.desertSkyBox }[gm.multiPlayerThemeNo], h.Engine.Render.Sky);
         Assert.False(gm.jungleTheme!.ActiveSelf);
+        // Only the arena shown is built in full; a match builds no single-player level or landscape.
+        Assert.Equal(arenas.Select(a => a.ActiveSelf), arenas.Select(a => a.GetComponentsInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true).Count > 0));
+        Assert.All(gm.myLevelArray.Append(gm.jungleTheme!), n => Assert.Empty(n.GetComponentsInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true)));
 
         var level = LevelData._instance!;
         Assert.Equal(2, level.AITargetPos.Count);

@@ -349,6 +349,18 @@ public sealed class FeedTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_feed_the_first_frame_shows_the_loading_overlay_and_the_menu_follows_on_the_next()
+    {
+        using var s = FeedScreen.Start(null);
+        s.H.RunFrames(1);
+        Assert.True(s.OnFirstScreen, "the first frame is the first screen's, not the menu's build");
+        Assert.False(s.Menu.HasMovedOn);
+        s.H.RunFrames(1);
+        Assert.True(s.OnMenu);
+        Assert.Equal("no feed address", s.Menu.MoveOnReason);
+    }
+
+    [Fact]
     public void Analytics_is_switched_on_at_start_and_lasts_the_run()
     {
         using var s = FeedScreen.Start(null);

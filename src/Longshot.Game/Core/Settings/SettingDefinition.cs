@@ -11,7 +11,8 @@ public sealed record SettingDefinition
 {
     private SettingDefinition(string key, SettingKind kind, int defaultValue, int min, int max, int step, IReadOnlyList<string> choices, string? storeKey = null)
     {
-        _storeKey = storeKey;
+        // Made once: the key is read every frame by the parts that follow a setting.
+        _storeKey = storeKey ?? "settings." + key;
         Key = key;
         Kind = kind;
         Default = defaultValue;
@@ -21,7 +22,7 @@ public sealed record SettingDefinition
         Choices = choices;
     }
 
-    private readonly string? _storeKey;
+    private readonly string _storeKey;
 
     public string Key { get; }
     public SettingKind Kind { get; }
@@ -33,7 +34,7 @@ public sealed record SettingDefinition
     public IReadOnlyList<string> Choices { get; }
 
     /// <summary>The progress store's key: settings live beside the progress, written only when the player changes one.</summary>
-    public string StoreKey => _storeKey ?? "settings." + Key;
+    public string StoreKey => _storeKey;
 
     public static SettingDefinition Toggle(string key, bool defaultValue) => new(key, SettingKind.Toggle, defaultValue ? 1 : 0, 0, 1, 1, []);
 

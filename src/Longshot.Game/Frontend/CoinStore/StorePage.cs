@@ -18,7 +18,7 @@ internal static class StorePage
         page.SetActive(false);
         var store = page.AddComponent<Store>();
         MenuWidgets.Title(ui, page, "STORE", SpriteNames.RibbonGreen);
-        MenuWidgets.Dispatched(ui, page, "StoreClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
+        MenuWidgets.Dispatched(ui, page, "StoreClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
 
         var balance = ui.Image(page, "balanceCard", SpriteNames.Panel, Box.Of(420, 420).At(-240, -30));
         UiKit.Text(balance.Node, "caption", "YOUR COINS", 32, Box.Of(360, 50).At(0, 150), UiKit.TextDark);
@@ -30,7 +30,7 @@ internal static class StorePage
         var picture = ui.Image(offer.Node, "picture", SpriteNames.RoundPurple, Box.Of(130, 130).At(0, 50));
         ui.Image(picture.Node, "icon", SpriteNames.IconVideo, Box.Of(76, 76)).RaycastTarget = false;
         UiKit.Text(offer.Node, "reward", "+" + AdManager.StoreVideoCoins.ToString(CultureInfo.InvariantCulture), 50, Box.Of(300, 64).At(0, -35), Color4.FromHex("#C9830E"));
-        UiKit.Text(offer.Node, "note", "for watching a short video", 22, Box.Of(360, 34).At(0, -75), Color4.FromHex("#6A6480"), FontStyle.Regular);
+        UiKit.Text(offer.Node, "note", "for watching a short video", 22, Box.Of(360, 34).At(0, -75), UiKit.TextMuted, FontStyle.Regular);
         MenuWidgets.Dispatched(ui, offer.Node, "WatchVideo500Coins", SpriteNames.ButtonGreen, Box.Of(280, 86).At(0, -140), SpriteNames.IconPlay, "WATCH", 38)
             .Node.AddComponent(new UiMotion.PingPong { startAfter = 1f, X = 1.06f, Y = 1.06f, time = 0.5f, effectType = Platform.Tweens.EaseType.EaseInOutSine });
         return page;

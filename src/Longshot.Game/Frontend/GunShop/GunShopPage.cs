@@ -26,7 +26,7 @@ internal static class GunShopPage
         shop.accuracy = [.. guns.Select(g => g.Accuracy)];
 
         MenuWidgets.Title(ui, page, "GUN SHOP");
-        MenuWidgets.Dispatched(ui, page, "Menu", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
+        MenuWidgets.Dispatched(ui, page, "Menu", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
         shop.totalCoinsText = MenuWidgets.Balance(ui, page);
 
         var details = ui.Image(page, "details", SpriteNames.Panel, Box.Of(380, 400).At(-420, 10));

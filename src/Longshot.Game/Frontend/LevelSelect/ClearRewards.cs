@@ -68,6 +68,12 @@ public sealed class ClearRewards : Component
 
     public void LoadIngame() => Engine.Screens.Load(ScreenNames.InGame);
 
+    /// <summary>
+    /// A page closed before its level loads (Escape or the close button right after START) was backed out of: the
+    /// level does not follow the player back to the strip or the menu.
+    /// </summary>
+    protected override void OnDeactivate() => CancelCalls(nameof(LoadIngame));
+
     private static void SetText(Label? label, int value)
     {
         if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);

@@ -20,16 +20,21 @@ internal static class LevelSelectionPage
         page.SetActive(false);
         var selection = page.AddComponent<LevelSelection>();
 
-        var ribbon = ui.Image(page, "title", SpriteNames.RibbonOrange, Box.Of(520, 96).At(0, 280));
+        var ribbon = ui.Image(page, "title", SpriteNames.RibbonOrange, Box.Of(520, 96).At(0, 280).Pinned(0, 1));
         UiKit.Text(ribbon.Node, "text", "SELECT LEVEL", 44, Box.Of(480, 80).At(0, 6));
-        ui.Button(page, "Menu", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack).Node.AddComponent<DispatchButton>();
-        var coins = ui.Image(page, "coinsPanel", SpriteNames.Pill, Box.Of(220, 72).At(510, 290));
+        ui.Button(page, "Menu", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack).Node.AddComponent<DispatchButton>();
+        var coins = ui.Image(page, "coinsPanel", SpriteNames.Pill, Box.Of(220, 72).At(510, 290).Pinned(1, 1));
         ui.Image(coins.Node, "icon", SpriteNames.Coin, Box.Of(54, 54).At(-72, 0)).RaycastTarget = false;
         selection.totalCoinText = UiKit.Text(coins.Node, "totalCoinText", "0", 36, Box.Of(130, 60).At(24, 2), UiKit.TextGold);
 
-        var viewport = UiKit.Rect(page, "strip", Box.Of(1280, 420).At(0, -10));
+        // The tiles show across the whole width of the window (a wide one shows the neighbours further out), while
+        // the strip that scrolls them keeps the reference width its end margins are measured for.
+        var window = UiKit.Rect(page, "stripWindow", Box.Of(0, 420).At(0, -10));
+        window.GetComponent<UiRect>()!.SetAnchors(new(0f, 0.5f), new(1f, 0.5f));
+        window.AddComponent(new ScrollStrip { Clip = true, Inertia = false });
+        var viewport = UiKit.Rect(window, "strip", Box.Of(1280, 420));
         viewport.AddComponent(new Image(null)).Color = Color4.Clear;
-        var strip = viewport.AddComponent<ScrollStrip>();
+        var strip = viewport.AddComponent(new ScrollStrip { Clip = false });
         // The strip reads level n while its content sits at −500·(n−1): level 1 centred at x 0, level 40 at −19500,
         // with half a screen of margin at each end so the clamped strip can reach both.
         float width = LevelSpacing * 39 + 1280;
@@ -42,7 +47,7 @@ internal static class LevelSelectionPage
         for (int n = 1; n <= 40; n++) selection.levels.Add(LevelTile(content, ui, n, selection, goals[n - 1]));
 
         selection.clearRewardPage = ClearRewardsPage.Build(page, ui, goals, levels);
-        UiKit.Text(page, "hint", "Drag to browse, tap a level to play", 26, Box.Of(800, 40).At(0, -300), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        UiKit.Text(page, "hint", "Drag to browse, tap a level to play", 26, Box.Of(800, 40).At(0, -300).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
         return page;
     }
 

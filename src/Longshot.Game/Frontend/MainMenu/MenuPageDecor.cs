@@ -14,8 +14,8 @@ internal static class MenuPageDecor
     {
         var menu = page.AddComponent<Menu>();
         menu.coinsText = MenuWidgets.Balance(ui, page);
-        MenuWidgets.Dispatched(ui, page, "Settings", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconSettings);
-        var store = MenuWidgets.Dispatched(ui, page, "Store", SpriteNames.ButtonOrange, Box.Of(260, 76).At(0, -318), SpriteNames.IconCart, "STORE", 32);
+        MenuWidgets.Dispatched(ui, page, "Settings", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconSettings);
+        var store = MenuWidgets.Dispatched(ui, page, "Store", SpriteNames.ButtonOrange, Box.Of(260, 76).At(0, -318).Pinned(0, -1), SpriteNames.IconCart, "STORE", 32);
         menu.careerBtn = page.FindDeep("Play");
         menu.multiplayerBtn = page.FindDeep("Multiplayer");
         if (menu.careerBtn is { } play) menu.shine_1 = Shine(ui, play, "shine_1");

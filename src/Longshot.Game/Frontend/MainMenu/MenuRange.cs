@@ -41,10 +41,11 @@ public sealed class MenuRange : Component
         ArgumentNullException.ThrowIfNull(catalogue);
         var root = new Node("MenuRange");
         // Its own stream: building the menu backdrop must not shift the draws the menu makes.
-        var themes = RangeThemes.Build(root, LookRandom.For(engine));
         int highest = Math.Clamp(engine.Prefs.GetInt(GameEnum.levelUnlocked, 1), 1, catalogue.Levels.Count);
         var level = catalogue.Level(highest);
-        var theme = themes.FirstOrDefault(t => t.Name == level.Theme) ?? themes[0];
+        // Only the landscape on show is built in full; the others stand as empty nodes.
+        int shown = Math.Max(0, Array.IndexOf(RangeThemes.Names, level.Theme));
+        var theme = RangeThemes.Build(root, LookRandom.For(engine), shown)[shown];
         theme.Land.SetActive(true);
         CameraRig.Light(engine.Render);
         engine.Render.Sky = theme.Sky;

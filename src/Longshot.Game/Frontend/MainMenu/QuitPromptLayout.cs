@@ -25,7 +25,7 @@ internal static class QuitPromptLayout
         quit.OnClick.AddListener(prompt.Quit);
         prompt.page = page;
 
-        var open = ui.Button(menuPage, "Quit", SpriteNames.ButtonGrey, Box.Of(190, 70).At(-530, -310), caption: "QUIT", captionSize: 30);
+        var open = ui.Button(menuPage, "Quit", SpriteNames.ButtonGrey, Box.Of(190, 70).At(-530, -310).Pinned(-1, -1), caption: "QUIT", captionSize: 30);
         open.OnClick.AddListener(prompt.Open);
         return prompt;
     }

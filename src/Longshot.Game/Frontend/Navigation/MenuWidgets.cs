@@ -15,7 +15,7 @@ internal static class MenuWidgets
 
     public static void Title(UiKit ui, Node page, string text, string ribbon = SpriteNames.RibbonOrange)
     {
-        var title = ui.Image(page, "title", ribbon, Box.Of(480, 92).At(0, 288));
+        var title = ui.Image(page, "title", ribbon, Box.Of(480, 92).At(0, 288).Pinned(0, 1));
         UiKit.Text(title.Node, "text", text, 44, Box.Of(440, 80).At(0, 6));
     }
 
@@ -32,17 +32,18 @@ internal static class MenuWidgets
     /// <summary>The coin balance at the top right, with a plus button that opens the store; returns the balance label.</summary>
     public static Label Balance(UiKit ui, Node page, bool withStore = true)
     {
-        var panel = ui.Image(page, "coinsPanel", SpriteNames.Pill, Box.Of(230, 72).At(withStore ? StorePanelX : 520, 290));
+        var panel = ui.Image(page, "coinsPanel", SpriteNames.Pill, Box.Of(230, 72).At(withStore ? StorePanelX : 520, 290).Pinned(1, 1));
         ui.Image(panel.Node, "icon", SpriteNames.Coin, Box.Of(54, 54).At(-78, 0)).RaycastTarget = false;
         var label = UiKit.Text(panel.Node, "coinsText", "0", 34, Box.Of(140, 60).At(22, 2), UiKit.TextGold);
-        if (withStore) Dispatched(ui, page, "Store", SpriteNames.RoundGreen, Box.Of(70, 70).At(StoreButtonX, 290), SpriteNames.IconPlus);
+        if (withStore) Dispatched(ui, page, "Store", SpriteNames.RoundGreen, Box.Of(70, 70).At(StoreButtonX, 290).Pinned(1, 1), SpriteNames.IconPlus);
         return label;
     }
 
     /// <summary>Gives a page that lays out its own balance the plus button to the store, moving the balance aside for it.</summary>
     public static void StoreButton(UiKit ui, Node page)
     {
-        if (page.FindDeep("coinsPanel") is { } panel) panel.LocalPosition = new(StorePanelX, 290, 0);
-        Dispatched(ui, page, "Store", SpriteNames.RoundGreen, Box.Of(70, 70).At(StoreButtonX, 290), SpriteNames.IconPlus);
+        // The balance is pinned to the top right too, so it moves by its place from that corner.
+        if (page.FindDeep("coinsPanel") is { } panel) panel.LocalPosition = new(StorePanelX - UiKit.Reference.X / 2, 290 - UiKit.Reference.Y / 2, 0);
+        Dispatched(ui, page, "Store", SpriteNames.RoundGreen, Box.Of(70, 70).At(StoreButtonX, 290).Pinned(1, 1), SpriteNames.IconPlus);
     }
 }

@@ -4,6 +4,7 @@ using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Level;
 using Longshot.Game.Services;
+using Longshot.Game.Versus;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Frontend.Navigation;
@@ -68,19 +69,19 @@ public sealed class UIInputHandler : Component
             // The tiers and the lobby's back step belong to the lobby page; a screen without one skips them, and a
             // lobby page that lacks them fails at once instead of swallowing the click.
             case "Easy":
-                pages?.multiplayerPage?.CallOnComponents("EasyClick");
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.EasyClick));
                 break;
             case "Medium":
-                pages?.multiplayerPage?.CallOnComponents("MediumClick");
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.MediumClick));
                 break;
             case "Difficult":
-                pages?.multiplayerPage?.CallOnComponents("DifficultClick");
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.DifficultClick));
                 break;
             case "Expert":
-                pages?.multiplayerPage?.CallOnComponents("ExpertClick");
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.ExpertClick));
                 break;
             case "MultiplayerPageClose":
-                pages?.multiplayerPage?.CallOnComponents("backClick");
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.backClick));
                 pages?.Close_MultiPlayer();
                 break;
             case "Menu":

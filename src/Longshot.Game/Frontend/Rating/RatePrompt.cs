@@ -49,7 +49,7 @@ internal static class RatePrompt
         var hint = ui.Image(panel.Node, "hintTag", SpriteNames.Inset, Box.Of(300, 96).At(0, -140));
         hint.RaycastTarget = false;
         UiKit.Text(hint.Node, "hint", "Tap a star to rate", 28, Box.Of(280, 40).At(0, 14), UiKit.TextDark).RaycastTarget = false;
-        UiKit.Text(hint.Node, "scale", "1 star: not for me  ·  5 stars: love it", 18, Box.Of(290, 30).At(0, -20), Color4.FromHex("#6A6480"), FontStyle.Regular).RaycastTarget = false;
+        UiKit.Text(hint.Node, "scale", "1 star: not for me  ·  5 stars: love it", 18, Box.Of(290, 30).At(0, -20), UiKit.TextMuted, FontStyle.Regular).RaycastTarget = false;
 
         var rate = ui.Button(panel.Node, "RateBtn", SpriteNames.ButtonGreen, Box.Of(300, 96).At(0, -140), SpriteNames.IconRate, "RATE", 40);
         rate.OnClick.AddListener(handler.RateClick);

@@ -17,9 +17,9 @@ internal static class PauseSettingsLayout
         page.SetActive(false);
         page.AddComponent(new Image(null)).Color = new Color4(0.05f, 0.04f, 0.12f, 0.78f);
         var settings = page.AddComponent<Settings_popup>();
-        var title = ui.Image(page, "title", SpriteNames.RibbonBlue, Box.Of(480, 92).At(0, 288));
+        var title = ui.Image(page, "title", SpriteNames.RibbonBlue, Box.Of(480, 92).At(0, 288).Pinned(0, 1));
         UiKit.Text(title.Node, "text", "SETTINGS", 44, Box.Of(440, 80).At(0, 6));
-        var back = ui.Button(page, "SettingsClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
+        var back = ui.Button(page, "SettingsClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
         var panel = ui.Image(page, "panel", SpriteNames.Panel, Box.Of(1200, 560).At(0, -25));
         SettingsLayout.Rows(ui, panel.Node, settings, clickSlot: 11);
         SettingsLayout.Hint(page, -336);

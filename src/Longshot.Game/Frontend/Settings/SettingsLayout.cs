@@ -39,7 +39,7 @@ internal static class SettingsLayout
 
     /// <summary>The page's hint line under the panel.</summary>
     public static void Hint(Node page, float y) =>
-        UiKit.Text(page, "hint", "Every change is saved at once. Tab or the arrow keys move between controls, Enter presses.", 22, Box.Of(1100, 34).At(0, y), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        UiKit.Text(page, "hint", "Every change is saved at once. Tab or the arrow keys move between controls, Enter presses.", 22, Box.Of(1100, 34).At(0, y).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
 
     private static void SoundControl(UiKit ui, Node row, Settings_popup settings)
     {

@@ -14,7 +14,7 @@ internal static class SettingsPage
         page.SetActive(false);
         var settings = page.AddComponent<Settings_popup>();
         MenuWidgets.Title(ui, page, "SETTINGS", SpriteNames.RibbonBlue);
-        MenuWidgets.Dispatched(ui, page, "SettingsClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack);
+        MenuWidgets.Dispatched(ui, page, "SettingsClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
         settings.coinsText = MenuWidgets.Balance(ui, page);
 
         var panel = ui.Image(page, "panel", SpriteNames.Panel, Box.Of(1200, 560).At(0, -25));

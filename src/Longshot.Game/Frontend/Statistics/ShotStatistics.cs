@@ -87,16 +87,16 @@ public sealed class ShotStatistics : Component
         }
         int misses = group.Shots.Count - group.Impacts.Count;
         Set(shotsText, $"SHOTS {group.Shots.Count} (last {GunGroup.Window}), {group.Impacts.Count} on target" + (misses > 0 ? $", {misses} off" : ""));
-        Set(distanceText, $"DISTANCE {N(group.MeanDistance, 1)} m");
+        Set(distanceText, $"DISTANCE {Fixed(group.MeanDistance, 1)} m");
         float spread = group.ExtremeSpread;
-        Set(spreadText, $"EXTREME SPREAD {N(spread, 1)} cm = {N(group.Moa(spread), 1)} MOA");
+        Set(spreadText, $"EXTREME SPREAD {Fixed(spread, 1)} cm = {Fixed(group.Moa(spread), 1)} MOA");
         var mpi = group.MeanPointOfImpact;
-        Set(mpiText, $"MEAN POINT OF IMPACT {Side(mpi.X, "R", "L")} {Side(mpi.Y, "U", "D")} = {N(group.Moa(mpi.Length()), 1)} MOA");
-        Set(pointsText, $"AVERAGE {N(group.AveragePoints, 2)} POINTS A SHOT");
+        Set(mpiText, $"MEAN POINT OF IMPACT {Side(mpi.X, "R", "L")} {Side(mpi.Y, "U", "D")} = {Fixed(group.Moa(mpi.Length()), 1)} MOA");
+        Set(pointsText, $"AVERAGE {Fixed(group.AveragePoints, 2)} POINTS A SHOT");
 
         float reach = group.Impacts.Select(p => MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y))).DefaultIfEmpty(0f).Max();
         float scale = NiceScale(reach);
-        Set(scaleText, $"EDGE {N(scale, 0)} cm, RINGS EVERY {N(scale / 5, 0)} cm");
+        Set(scaleText, $"EDGE {Fixed(scale, 0)} cm, RINGS EVERY {Fixed(scale / 5, 0)} cm");
         if (diagram is not null)
         {
             foreach (var impact in group.Impacts) _impacts.Add(Mark(diagram, impact / scale * DiagramRadius));
@@ -159,7 +159,7 @@ public sealed class ShotStatistics : Component
         if (label is not null) label.Text = text;
     }
 
-    private static string N(float v, int decimals) => v.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+    private static string Fixed(float v, int decimals) => v.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
-    private static string Side(float v, string plus, string minus) => $"{N(MathF.Abs(v), 1)} cm {(v >= 0 ? plus : minus)}";
+    private static string Side(float v, string plus, string minus) => $"{Fixed(MathF.Abs(v), 1)} cm {(v >= 0 ? plus : minus)}";
 }

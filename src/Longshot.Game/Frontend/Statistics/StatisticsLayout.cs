@@ -29,13 +29,13 @@ internal static class StatisticsLayout
         page.SetActive(false);
         page.AddComponent(new Image(ui.Sprites[SpriteNames.White])).Color = Color4.FromHex("#2A3F5F");
         MenuWidgets.Title(ui, page, "STATISTICS", SpriteNames.RibbonGreen);
-        ui.Button(page, "StatisticsClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290), SpriteNames.IconBack).OnClick.AddListener(stats.Close);
+        ui.Button(page, "StatisticsClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack).OnClick.AddListener(stats.Close);
         stats.page = page;
 
         Card(ui, page, stats);
         Levels(ui, page, stats);
 
-        var open = ui.Button(menuPage, "Statistics", SpriteNames.ButtonBlue, Box.Of(190, 70).At(530, -310), caption: "STATS", captionSize: 30);
+        var open = ui.Button(menuPage, "Statistics", SpriteNames.ButtonBlue, Box.Of(190, 70).At(530, -310).Pinned(1, -1), caption: "STATS", captionSize: 30);
         open.OnClick.AddListener(stats.Open);
         return stats;
     }
@@ -57,7 +57,8 @@ internal static class StatisticsLayout
         for (int i = -4; i <= 4; i++)
         {
             var line = i == 0 ? Ink : FaintInk.WithAlpha(0.45f);
-            float w = i == 0 ? 2f : 1f;
+            // At least a pixel wide in the smallest windows players use (1024×768 draws the canvas at 0.8).
+            float w = i == 0 ? 2f : 1.25f;
             UiKit.Solid(diagram, $"v{i}", line, Box.Of(w, 2 * r).At(i * r / 4, 0)).RaycastTarget = false;
             UiKit.Solid(diagram, $"h{i}", line, Box.Of(2 * r, w).At(0, i * r / 4)).RaycastTarget = false;
         }

@@ -93,7 +93,7 @@ internal sealed class Hud
 
         var scorePanel = ui.Image(levelBoard, "scorePanel", SpriteNames.Panel, Box.Of(330, 104).At(0, -6));
         var points = UiKit.Text(scorePanel.Node, "pointsCollectedText", "0", 50, Box.Of(140, 60).At(-78, 12), UiKit.TextDark, align: TextAlignment.MiddleRight);
-        var third = UiKit.Text(scorePanel.Node, "thirdStarText", "/ 0", 34, Box.Of(140, 60).At(68, 8), Color4.FromHex("#6A6480"), FontStyle.Regular, TextAlignment.MiddleLeft);
+        var third = UiKit.Text(scorePanel.Node, "thirdStarText", "/ 0", 34, Box.Of(140, 60).At(68, 8), UiKit.TextMuted, FontStyle.Regular, TextAlignment.MiddleLeft);
         var goalRibbon = ui.Image(scorePanel.Node, "goalRibbon", SpriteNames.RibbonBlue, Box.Of(200, 36).At(0, -46));
         UiKit.Text(goalRibbon.Node, "goalCaption", "GOAL", 20, Box.Of(80, 30).At(-36, 2));
         // Empty until the level's goal is shown: a placeholder number would read as the goal.

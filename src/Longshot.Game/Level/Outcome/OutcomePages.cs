@@ -22,7 +22,6 @@ internal sealed class OutcomePages
     public const string DeclineScopeButton = "ScopeNo";
 
     private static readonly Color4 Dim = new(0.04f, 0.03f, 0.1f, 0.72f);
-    private static readonly Color4 Caption = Color4.FromHex("#6A6480");
 
     public required Node LevelComplete { get; init; }
     public required Node LevelFail { get; init; }
@@ -73,12 +72,12 @@ internal sealed class OutcomePages
         component.gold = ui.Sprites[SpriteNames.MedalGold];
 
         var box = ui.Image(panel.Node, "results", SpriteNames.Inset, Box.Of(330, 190).At(125, -20));
-        UiKit.Text(box.Node, "scoreCaption", "SCORE", 26, Box.Of(140, 40).At(-70, 45), Caption, FontStyle.Bold, TextAlignment.MiddleLeft).ShadowColor = null;
+        UiKit.Text(box.Node, "scoreCaption", "SCORE", 26, Box.Of(140, 40).At(-70, 45), UiKit.TextMuted, FontStyle.Bold, TextAlignment.MiddleLeft).ShadowColor = null;
         component.pointsText = UiKit.Text(box.Node, "pointsText", "0", 50, Box.Of(150, 60).At(75, 45), UiKit.TextDark, align: TextAlignment.MiddleRight);
         component.pointsText.ShadowColor = null;
-        var rule = UiKit.Solid(box.Node, "rule", Caption.WithAlpha(0.35f), Box.Of(290, 3));
+        var rule = UiKit.Solid(box.Node, "rule", UiKit.TextMuted.WithAlpha(0.35f), Box.Of(290, 3));
         rule.RaycastTarget = false;
-        UiKit.Text(box.Node, "rewardCaption", "REWARD", 26, Box.Of(140, 40).At(-70, -45), Caption, FontStyle.Bold, TextAlignment.MiddleLeft).ShadowColor = null;
+        UiKit.Text(box.Node, "rewardCaption", "REWARD", 26, Box.Of(140, 40).At(-70, -45), UiKit.TextMuted, FontStyle.Bold, TextAlignment.MiddleLeft).ShadowColor = null;
         ui.Image(box.Node, "coin", SpriteNames.Coin, Box.Of(44, 44).At(10, -45)).RaycastTarget = false;
         component.rewardText = UiKit.Text(box.Node, "rewardText", "0", 50, Box.Of(120, 60).At(90, -45), Color4.FromHex("#E09A00"), align: TextAlignment.MiddleRight);
         component.rewardText.ShadowColor = null;
@@ -124,10 +123,10 @@ internal sealed class OutcomePages
         component.hole3 = holeNodes[2];
 
         var box = ui.Image(panel.Node, "results", SpriteNames.Inset, Box.Of(300, 220).At(140, 15));
-        UiKit.Text(box.Node, "caption", "YOUR SCORE", 26, Box.Of(260, 40).At(0, 70), Caption, FontStyle.Bold).ShadowColor = null;
+        UiKit.Text(box.Node, "caption", "YOUR SCORE", 26, Box.Of(260, 40).At(0, 70), UiKit.TextMuted, FontStyle.Bold).ShadowColor = null;
         component.pointsCollected = UiKit.Text(box.Node, "pointsCollected", "0", 72, Box.Of(130, 90).At(-62, 5), Color4.FromHex("#D9412F"), align: TextAlignment.MiddleRight);
         component.pointsCollected.ShadowColor = null;
-        component.targetPoints = UiKit.Text(box.Node, "targetPoints", "/ 0", 40, Box.Of(130, 90).At(78, -2), Caption, FontStyle.Bold, TextAlignment.MiddleLeft);
+        component.targetPoints = UiKit.Text(box.Node, "targetPoints", "/ 0", 40, Box.Of(130, 90).At(78, -2), UiKit.TextMuted, FontStyle.Bold, TextAlignment.MiddleLeft);
         component.targetPoints.ShadowColor = null;
         UiKit.Text(box.Node, "hint", "Not enough points!", 24, Box.Of(260, 40).At(0, -70), UiKit.TextDark, FontStyle.Regular).ShadowColor = null;
 
@@ -148,7 +147,7 @@ internal sealed class OutcomePages
         Ribbon(ui, panel.Node, SpriteNames.RibbonOrange, "OUT OF BULLETS", 540, 235);
 
         var dial = UiKit.Rect(panel.Node, "dial", Box.Of(190, 190).At(0, 60));
-        ui.Image(dial, "track", SpriteNames.Ring, Box.Of(190, 190), Caption.WithAlpha(0.25f)).RaycastTarget = false;
+        ui.Image(dial, "track", SpriteNames.Ring, Box.Of(190, 190), UiKit.TextMuted.WithAlpha(0.25f)).RaycastTarget = false;
         var ring = ui.Image(dial, "fillerImage", SpriteNames.Ring, Box.Of(190, 190), Color4.FromHex("#FF8A1E"));
         ring.RaycastTarget = false;
         ring.FillMethod = FillMethod.Radial360;
@@ -185,7 +184,7 @@ internal sealed class OutcomePages
         Ribbon(ui, card.Node, SpriteNames.RibbonBlue, "CLOSER SCOPE", 330, 172, 76, 28);
 
         var dial = UiKit.Rect(card.Node, "dial", Box.Of(150, 150).At(0, 45));
-        ui.Image(dial, "track", SpriteNames.Ring, Box.Of(150, 150), Caption.WithAlpha(0.25f)).RaycastTarget = false;
+        ui.Image(dial, "track", SpriteNames.Ring, Box.Of(150, 150), UiKit.TextMuted.WithAlpha(0.25f)).RaycastTarget = false;
         var ring = ui.Image(dial, "rotateBar", SpriteNames.Ring, Box.Of(150, 150), Color4.FromHex("#2F80ED"));
         ring.RaycastTarget = false;
         ring.FillMethod = FillMethod.Radial360;

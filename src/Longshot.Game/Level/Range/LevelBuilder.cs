@@ -13,7 +13,8 @@ using Longshot.Platform.Scene;
 namespace Longshot.Game.Level.Range;
 
 /// <summary>
-/// The 40 level nodes of the range, built from the catalogue, each inactive until the start-up shows it. A target
+/// The 40 level nodes of the range, built from the catalogue, each inactive until the start-up shows it (only the
+/// level a start shows carries its targets). A target
 /// node stands at its place with its foot at the origin, so the knock-down tips it over about its foot; its
 /// scoring parts carry a collider, points, the "Target" tag and the point worth aiming at. Parts that only stop a
 /// bullet (a ring board, a plank) score 0; stands stop bullets without a report.
@@ -24,12 +25,25 @@ internal static class LevelBuilder
     public const int LevelCount = CatalogueValidator.LevelCount;
     public const string TargetTag = "Target";
 
-    public static List<Node> Build(Node parent, ModelTextures textures, GameCatalogue catalogue)
+    /// <summary>
+    /// The 40 level nodes: level <paramref name="shown"/> in full, every other one as its named node with its
+    /// <see cref="LevelData"/> (bullets, no targets) and no geometry, since a start shows one level (0 builds none).
+    /// </summary>
+    public static List<Node> Build(Node parent, ModelTextures textures, GameCatalogue catalogue, int shown)
     {
         ArgumentNullException.ThrowIfNull(catalogue);
         var levels = new List<Node>(catalogue.Levels.Count);
-        foreach (var entry in catalogue.Levels) levels.Add(BuildLevel(parent, entry, textures));
+        foreach (var entry in catalogue.Levels)
+            levels.Add(entry.Number == shown ? BuildLevel(parent, entry, textures) : Placeholder(parent, entry));
         return levels;
+    }
+
+    private static Node Placeholder(Node parent, LevelRecord entry)
+    {
+        var level = parent.CreateChild($"Level{entry.Number}");
+        level.SetActive(false);
+        level.AddComponent<LevelData>().bullets = entry.Bullets;
+        return level;
     }
 
     public static Node BuildLevel(Node parent, LevelRecord entry, ModelTextures? textures, bool movers = true)

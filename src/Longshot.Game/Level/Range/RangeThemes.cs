@@ -46,24 +46,58 @@ internal static class RangeThemes
         return new Color4(shade, shade, shade);
     });
 
-    public static IReadOnlyList<RangeTheme> Build(Node parent, GameRandom random)
+    /// <summary>Theme names in the controller's order: green, desert, snow, jungle.</summary>
+    public static readonly string[] Names = ["green", "desert", "snow", "jungle"];
+
+    /// <summary>Arena names in the controller's order of versus themes: snow, green, desert.</summary>
+    public static readonly string[] ArenaNames = ["snow", "green", "desert"];
+
+    /// <summary>
+    /// The four landscapes: the one at <paramref name="shown"/> in full, the others as empty nodes with their skies
+    /// (a screen shows one landscape; -1 builds none). Each landscape draws its scenery from a random stream of its
+    /// own, seeded from <paramref name="random"/> in a fixed order, so it looks the same whichever is built and the
+    /// screen's random sequence does not depend on the choice.
+    /// </summary>
+    public static IReadOnlyList<RangeTheme> Build(Node parent, GameRandom random, int shown)
     {
-        return
-        [
-            Batched(Green(parent, random)),
-            Batched(Desert(parent, random)),
-            Batched(Snow(parent, random)),
-            Batched(Jungle(parent, random)),
-        ];
+        ArgumentNullException.ThrowIfNull(random);
+        return [.. Names.Select((name, i) => Theme(parent, name, random.NextULong(), i == shown))];
     }
 
-    /// <summary>The three versus arenas (snow, green, desert), built like the ranges under names of their own.</summary>
-    public static IReadOnlyList<RangeTheme> BuildArenas(Node parent, GameRandom random)
+    /// <summary>The three versus arenas (snow, green, desert), built like the ranges under names of their own; only <paramref name="shown"/> in full.</summary>
+    public static IReadOnlyList<RangeTheme> BuildArenas(Node parent, GameRandom random, int shown)
     {
-        var arenas = new[] { Batched(Snow(parent, random)), Batched(Green(parent, random)), Batched(Desert(parent, random)) };
+        ArgumentNullException.ThrowIfNull(random);
+        var arenas = ArenaNames.Select((name, i) => Theme(parent, name, random.NextULong(), i == shown)).ToArray();
         foreach (var arena in arenas) arena.Land.Name = arena.Name + "ThemeMultiPlayer";
         return arenas;
     }
+
+    private static RangeTheme Theme(Node parent, string name, ulong seed, bool full)
+    {
+        if (!full)
+        {
+            var empty = parent.CreateChild(name + "Theme");
+            empty.SetActive(false);
+            return new RangeTheme(name, empty, Sky(name));
+        }
+        var random = new GameRandom((long)seed);
+        return Batched(name switch
+        {
+            "green" => Green(parent, random),
+            "desert" => Desert(parent, random),
+            "snow" => Snow(parent, random),
+            _ => Jungle(parent, random),
+        });
+    }
+
+    private static SkyMaterial Sky(string theme) => theme switch
+    {
+        "green" => new SkyMaterial { Top = Color4.FromHex("#3F86D8"), Horizon = Color4.FromHex("#D4ECFA"), Ground = Color4.FromHex("#7DAE5A") },
+        "desert" => new SkyMaterial { Top = Color4.FromHex("#3C8EDB"), Horizon = Color4.FromHex("#FBE7C4"), Ground = Color4.FromHex("#D9B679"), SunSize = 2.2f },
+        "snow" => new SkyMaterial { Top = Color4.FromHex("#6F97C9"), Horizon = Color4.FromHex("#EDF2F7"), Ground = Color4.FromHex("#DDE6EE"), SunColor = new Color4(1f, 0.98f, 0.94f) },
+        _ => new SkyMaterial { Top = Color4.FromHex("#2E7CC0"), Horizon = Color4.FromHex("#C8EBD9"), Ground = Color4.FromHex("#4E8C3C") },
+    };
 
     /// <summary>The scenery never moves: its pieces are merged by colour and region into a few meshes.</summary>
     private static RangeTheme Batched(RangeTheme theme)
@@ -80,8 +114,7 @@ internal static class RangeThemes
         for (int i = 0; i < 26; i++) ConiferOrBroadleaf(land, random, random.Value < 0.5f, "#3D8A35", "#2F6E2A");
         Markers(land, "#FFFFFF", "#D94A3A");
         Dress(land, new ThemeLight { sun = Color4.FromHex("#FFF3D6"), intensity = 1.08f, ambientSky = Color4.FromHex("#B4D0EC"), ambientGround = Color4.FromHex("#7C8A58"), hazeDensity = 0.0055f, hazeStart = 60f }, details, 4f);
-        var sky = new SkyMaterial { Top = Color4.FromHex("#3F86D8"), Horizon = Color4.FromHex("#D4ECFA"), Ground = Color4.FromHex("#7DAE5A") };
-        return new RangeTheme("green", land, sky);
+        return new RangeTheme("green", land, Sky("green"));
     }
 
     private static RangeTheme Desert(Node parent, GameRandom random)
@@ -93,8 +126,7 @@ internal static class RangeThemes
         for (int i = 0; i < 22; i++) Boulder(land, random, "#B9845A");
         Markers(land, "#FFF4DC", "#C2542D");
         Dress(land, new ThemeLight { sun = Color4.FromHex("#FFDDA8"), intensity = 1.18f, ambientSky = Color4.FromHex("#D9C9A8"), ambientGround = Color4.FromHex("#B08A5A"), haze = Color4.FromHex("#F4DDB4"), hazeDensity = 0.0065f, hazeStart = 45f }, details, 5f);
-        var sky = new SkyMaterial { Top = Color4.FromHex("#3C8EDB"), Horizon = Color4.FromHex("#FBE7C4"), Ground = Color4.FromHex("#D9B679"), SunSize = 2.2f };
-        return new RangeTheme("desert", land, sky);
+        return new RangeTheme("desert", land, Sky("desert"));
     }
 
     private static RangeTheme Snow(Node parent, GameRandom random)
@@ -106,8 +138,7 @@ internal static class RangeThemes
         for (int i = 0; i < 10; i++) Boulder(land, random, "#8E9AA6");
         Markers(land, "#FFFFFF", "#2E6FD0");
         Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.55f, 0.6f)), sun = Color4.FromHex("#E6EEFF"), intensity = 1f, ambientSky = Color4.FromHex("#A9BCD8"), ambientGround = Color4.FromHex("#B9C6D6"), haze = Color4.FromHex("#DCE5EF"), hazeDensity = 0.0075f, hazeStart = 40f }, details, 4.5f);
-        var sky = new SkyMaterial { Top = Color4.FromHex("#6F97C9"), Horizon = Color4.FromHex("#EDF2F7"), Ground = Color4.FromHex("#DDE6EE"), SunColor = new Color4(1f, 0.98f, 0.94f) };
-        return new RangeTheme("snow", land, sky);
+        return new RangeTheme("snow", land, Sky("snow"));
     }
 
     private static RangeTheme Jungle(Node parent, GameRandom random)
@@ -119,8 +150,7 @@ internal static class RangeThemes
         for (int i = 0; i < 30; i++) Bush(land, random);
         Markers(land, "#FFFBE6", "#E3A21A");
         Dress(land, new ThemeLight { sunDirection = Vector3.Normalize(new Vector3(-0.3f, -0.9f, 0.3f)), sun = Color4.FromHex("#FFF0C4"), intensity = 0.98f, ambientSky = Color4.FromHex("#A6CDB4"), ambientGround = Color4.FromHex("#5A7A46"), haze = Color4.FromHex("#CFE8D6"), hazeDensity = 0.0095f, hazeStart = 28f }, details, 3f);
-        var sky = new SkyMaterial { Top = Color4.FromHex("#2E7CC0"), Horizon = Color4.FromHex("#C8EBD9"), Ground = Color4.FromHex("#4E8C3C") };
-        return new RangeTheme("jungle", land, sky);
+        return new RangeTheme("jungle", land, Sky("jungle"));
     }
 
     /// <summary>The theme's light, a soft contact shadow under everything that stands on its ground, and the ground rolling gently away around them.</summary>

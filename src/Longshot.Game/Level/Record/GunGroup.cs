@@ -32,14 +32,7 @@ public sealed record GunGroup(int Gun, IReadOnlyList<ShotRecord> Shots)
     public Vector2 MeanPointOfImpact => Impacts.Count == 0 ? Vector2.Zero : Impacts.Aggregate(Vector2.Zero, (a, b) => a + b) / Impacts.Count;
 
     /// <summary>Mean distance of the shots that met a target, metres.</summary>
-    public float MeanDistance
-    {
-        get
-        {
-            var hits = Shots.Where(s => s.HasImpact && s.Distance > 0).ToList();
-            return hits.Count == 0 ? 0f : hits.Average(s => s.Distance);
-        }
-    }
+    public float MeanDistance { get; } = Shots.Where(s => s.HasImpact && s.Distance > 0).Select(s => s.Distance).DefaultIfEmpty(0f).Average();
 
     public float AveragePoints => Shots.Count == 0 ? 0f : (float)Shots.Average(s => s.Points);
 
