@@ -32,6 +32,8 @@ internal sealed class DesktopHost : IDisposable
     }
 
     public DesktopHostOptions Options { get; }
+
+    private int _collectedAfterLoad;
     public bool IsOpen { get; private set; }
     /// <summary>The drawable size in pixels (larger than the window's on high-density displays).</summary>
     public int RenderWidth => IsOpen ? Raylib.GetRenderWidth() : Options.WindowWidth;
@@ -151,6 +153,7 @@ internal sealed class DesktopHost : IDisposable
                 long simStart = Stopwatch.GetTimestamp();
                 engine.RunFrame(Options.FixedDt ?? now - last);
                 LastSimMilliseconds = Stopwatch.GetElapsedTime(simStart).TotalMilliseconds;
+                if (engine.Screens.LoadCount != _collectedAfterLoad) CollectAfterLoad(engine);
                 _stats.Add(now - last, LastSimMilliseconds / 1000.0, LastStats, LastDrawCalls);
                 last = now;
                 if (engine.QuitRequested || (!Options.WindowInput && Raylib.WindowShouldClose())) break;
@@ -244,5 +247,18 @@ internal sealed class DesktopHost : IDisposable
         RaylibLogBridge.SetTarget(null);
         Raylib.CloseWindow();
         IsOpen = false;
+    }
+
+    /// <summary>
+    /// A new screen leaves its build's garbage behind (tens of megabytes in a level); collecting it once, before the
+    /// screen's first frame uploads its meshes, textures and shaders, keeps that garbage from adding to the window's
+    /// peak, and gives the memory back to the system rather than to the heap's budget. A collection of a freshly
+    /// built screen takes a few tens of milliseconds, on a frame that is already a loading one.
+    /// </summary>
+    private void CollectAfterLoad(Engine engine)
+    {
+        _collectedAfterLoad = engine.Screens.LoadCount;
+        if (!Options.CollectAfterLoad) return;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

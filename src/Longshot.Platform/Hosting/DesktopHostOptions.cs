@@ -22,6 +22,8 @@ internal sealed record DesktopHostOptions
     public double? FixedDt { get; init; }
     /// <summary>Called once, right after the first frame is on screen (start-up measurements).</summary>
     public Action? FirstFramePresented { get; init; }
+    /// <summary>Collects the garbage of each screen's build before its first frame (see <see cref="DesktopHost"/>).</summary>
+    public bool CollectAfterLoad { get; init; } = true;
     /// <summary>Where raylib's warnings go before the engine exists (the engine's log afterwards).</summary>
     public GameLog? Log { get; init; }
 }

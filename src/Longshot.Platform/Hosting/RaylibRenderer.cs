@@ -315,7 +315,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 float nodeScale = MathF.Abs(label.Node.LossyScale.Y);
                 float size = label.FontSize * scale * (nodeScale < 0.5f ? 1f : nodeScale);
                 if (!(size > 0f)) continue;
-                _fonts.Get(label.Style, size);
+                _fonts.Get(label.Style, size, label.Text);
             }
         }
         _labels.Clear();

@@ -88,7 +88,7 @@ internal sealed class RaylibUiPainter : IUiPainter
     {
         ArgumentNullException.ThrowIfNull(text);
         if (text.Length == 0 || pixelSize <= 0f) return;
-        var font = _fonts.Get(style, pixelSize);
+        var font = _fonts.Get(style, pixelSize, text);
         var (r, g, b, a) = color.ToBytes();
         var tint = new Color(r, g, b, a);
         float y = _height - topLeft.Y;
@@ -118,7 +118,7 @@ internal sealed class RaylibUiPainter : IUiPainter
     {
         ArgumentNullException.ThrowIfNull(text);
         if (pixelSize <= 0f) return Vector2.Zero;
-        var font = _fonts.Get(style, pixelSize);
+        var font = _fonts.Get(style, pixelSize, text);
         if (text.IndexOf('\n', StringComparison.Ordinal) < 0)
             return new Vector2(text.Length > 0 ? Raylib.MeasureTextEx(font, text, pixelSize, 0f).X : 0f, pixelSize);
         float width = 0f;

@@ -79,4 +79,50 @@ public sealed class WindowUiPainterTests
         Assert.InRange(accentedSize.Y, 63, 65);
         if (File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")) Assert.Contains("DejaVu", fontPath);
     }
+
+    /// <summary>
+    /// The large sizes come from atlases cut to the rows their glyphs fill; raylib's own loader keeps the whole
+    /// power-of-two picture. Glyph for glyph the text must come out the same, the last row's symbols included (a cut
+    /// too short would clip them), and a name's letters at those sizes must not fall back to '?'.
+    /// </summary>
+    [WindowFact]
+    public void Large_text_draws_as_raylibs_own_font_loader_draws_it()
+    {
+        const string symbols = "~\u2193\u2605\u2606";
+        const string letters = "Hg@";
+        var white = Color4.White;
+        string? fontPath = null;
+        Raylib_cs.Font reference = default;
+        var (pic, _, _) = WindowRun.Shoot("ui-large-text", _ => { }, overlay: p =>
+        {
+            fontPath ??= ((RaylibUiPainter)p).FontPath;
+            if (fontPath is null) return;
+            if (reference.Texture.Id == 0)
+            {
+                int[] points = [.. (symbols + letters).Distinct().Select(c => (int)c)];
+                reference = Raylib_cs.Raylib.LoadFontEx(fontPath, 160, points, points.Length);
+                Raylib_cs.Raylib.SetTextureFilter(reference.Texture, Raylib_cs.TextureFilter.Bilinear);
+            }
+            // The painter's y counts up from the bottom: 700 is raylib's row 20.
+            p.DrawText(symbols, new Vector2(40, 700), 160, white, FontStyle.Regular);
+            p.DrawText(letters, new Vector2(40, 500), 160, white, FontStyle.Regular);
+            Raylib_cs.Raylib.DrawTextEx(reference, symbols, new Vector2(680, 20), 160, 0f, Raylib_cs.Color.White);
+            Raylib_cs.Raylib.DrawTextEx(reference, letters, new Vector2(680, 220), 160, 0f, Raylib_cs.Color.White);
+        });
+        if (fontPath is null) return;
+
+        int lit = 0, differ = 0;
+        for (int y = 0; y < 720; y++)
+        {
+            for (int x = 0; x < 600; x++)
+            {
+                var (r, _, _) = pic.At(x, y);
+                var (rr, _, _) = pic.At(x + 640, y);
+                if (r > 128) lit++;
+                if (Math.Abs(r - rr) > 24) differ++;
+            }
+        }
+        Assert.True(lit > 10_000, $"the large text drew only {lit} pixels");
+        Assert.True(differ <= lit / 200, $"{differ} of {lit} pixels differ from raylib's own font at 160 px");
+    }
 }
