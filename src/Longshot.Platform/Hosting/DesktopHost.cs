@@ -144,8 +144,6 @@ internal sealed class DesktopHost : IDisposable
         {
             while (true)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.Window.Fullscreen = !Raylib.IsWindowFullscreen();
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) _stats.Visible = !_stats.Visible;
                 SyncWindow(engine.Window);
                 if (engine.Viewport.Width != RenderWidth || engine.Viewport.Height != RenderHeight) engine.Viewport.Resize(RenderWidth, RenderHeight);
 
@@ -154,6 +152,9 @@ internal sealed class DesktopHost : IDisposable
                 engine.RunFrame(Options.FixedDt ?? now - last);
                 LastSimMilliseconds = Stopwatch.GetElapsedTime(simStart).TotalMilliseconds;
                 if (engine.Screens.LoadCount != _collectedAfterLoad) CollectAfterLoad(engine);
+                // The window's own keys, from wherever the frame's keys came (a script types them as a player does).
+                if (HostKeyPressed(engine, Key.F11)) engine.Window.Fullscreen = !Raylib.IsWindowFullscreen();
+                if (HostKeyPressed(engine, Key.F3)) _stats.Visible = !_stats.Visible;
                 _stats.Add(now - last, LastSimMilliseconds / 1000.0, LastStats, LastDrawCalls);
                 last = now;
                 if (engine.QuitRequested || (!Options.WindowInput && Raylib.WindowShouldClose())) break;
@@ -261,4 +262,8 @@ internal sealed class DesktopHost : IDisposable
         if (!Options.CollectAfterLoad) return;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
+
+    /// <summary>The key went down this frame: in the engine's input, or on the keyboard when the window's input is not fed to it.</summary>
+    private bool HostKeyPressed(Engine engine, Key key) =>
+        engine.Input.WasKeyPressed(key) || (!Options.WindowInput && Raylib.IsKeyPressed((KeyboardKey)key));
 }

@@ -79,8 +79,9 @@ internal sealed class RaylibFonts : IDisposable
     }
 
     /// <summary>
-    /// As raylib's LoadFontEx, but the atlas is cut to the rows its glyphs fill: raylib rounds it up to a power of two,
-    /// which at the large sizes is up to half empty, and the driver keeps every texel.
+    /// As raylib's LoadFontEx, but the atlas is cut to the power of two at or above the rows its glyphs fill: raylib
+    /// makes it square or half that, often mostly empty, and the driver keeps every texel. The height stays a power
+    /// of two because software GL samples such a texture faster (a cut to the exact rows cost 2–3 ms a level frame).
     /// </summary>
     private static unsafe Font? Load(string path, int size, int[] codepoints)
     {
@@ -115,7 +116,7 @@ internal sealed class RaylibFonts : IDisposable
         }
         float used = 0f;
         for (int i = 0; i < codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height + GlyphPadding);
-        int rows = Math.Clamp((int)MathF.Ceiling(used), 1, atlas.Height);
+        int rows = Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, (int)MathF.Ceiling(used))), 1, atlas.Height);
         if (rows < atlas.Height) Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, rows));
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
