@@ -56,7 +56,7 @@ internal static class LobbyPage
         }
         (lobby.Easy, lobby.Medium, lobby.Hard, lobby.Expert) = (cards[0], cards[1], cards[2], cards[3]);
         (lobby.easyEntryFeeTxt, lobby.mediumEntryFeeTxt, lobby.difficultEntryFeeTxt, lobby.expertEntryFeeTxt) = (fees[0], fees[1], fees[2], fees[3]);
-        MenuWidgets.Dispatched(ui, page, "ChallengeFriend", SpriteNames.ButtonPurple, Box.Of(300, 76).At(0, -280), SpriteNames.IconShare, "PLAY A FRIEND", 28);
+        MenuWidgets.Dispatched(ui, page, "ChallengeFriend", SpriteNames.ButtonPurple, Box.Of(330, 76).At(0, -280), SpriteNames.IconShare, "PLAY A FRIEND", 28);
 
         lobby.characterSelectionPage = AvatarPage(ui, page);
         VsPage(ui, page, lobby);
@@ -115,7 +115,7 @@ internal static class LobbyPage
         avatars.playerName = text;
         avatars.nameField = input;
 
-        var go = ui.Button(panel.Node, "Continue", SpriteNames.ButtonGreen, Box.Of(260, 86).At(245, -130), SpriteNames.IconNext, "CONTINUE", 30);
+        var go = ui.Button(panel.Node, "Continue", SpriteNames.ButtonGreen, Box.Of(280, 86).At(250, -130), SpriteNames.IconNext, "CONTINUE", 30);
         go.OnClick.AddListener(() => avatars.ContinueBtnClick());
         go.Node.AddComponent(new UiMotion.ButtonAnimation { effectType = Platform.Tweens.EaseType.EaseOutQuad });
 
