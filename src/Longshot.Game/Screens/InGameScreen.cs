@@ -111,7 +111,10 @@ public static class InGameScreen
         hud.Resume.OnClick.AddListener(() => GameManager._instance?.GameResume());
         hud.Home.OnClick.AddListener(() => GameManager._instance?.Home());
         hud.Restart.OnClick.AddListener(() => GameManager._instance?.GameRestart());
-        hud.Settings.OnClick.AddListener(PauseSettingsLayout.Build(ui, hud.Canvas, hud.PausePage).Open);
+        var pauseSettings = PauseSettingsLayout.Build(ui, hud.Canvas, hud.PausePage);
+        hud.Settings.OnClick.AddListener(pauseSettings.Open);
+        // The score panel would peek out, dimmed, around the PAUSED and SETTINGS ribbons; only the page on top is titled.
+        foreach (var page in new[] { hud.PausePage, pauseSettings.settingsPage! }) page.AddComponent<HideWhileActive>().Hidden.Add(hud.ScorePanel);
 
         // Hit feedback and the pages that end the level, under the pause page and the loading overlay.
         // The star bar belongs to the level's own numbers, so a match moves it off screen with them.

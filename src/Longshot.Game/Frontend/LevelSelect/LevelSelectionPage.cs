@@ -47,6 +47,8 @@ internal static class LevelSelectionPage
         for (int n = 1; n <= 40; n++) selection.levels.Add(LevelTile(content, ui, n, selection, goals[n - 1]));
 
         selection.clearRewardPage = ClearRewardsPage.Build(page, ui, goals, levels);
+        // The level-start page brings its own ribbon just below this one, which would peek out above it in a wide window.
+        selection.clearRewardPage.AddComponent<HideWhileActive>().Hidden.Add(ribbon.Node);
         UiKit.Text(page, "hint", "Drag to browse, tap a level to play", 26, Box.Of(800, 40).At(0, -300).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
         return page;
     }

@@ -33,6 +33,8 @@ internal sealed class Hud
     public required Node Loading { get; init; }
     public required Node TopBar { get; init; }
     public required Node SinglePlayerBoard { get; init; }
+    /// <summary>The score and goal panel at the top middle, where the pause page's ribbon sits.</summary>
+    public required Node ScorePanel { get; init; }
 
     public static Hud Build(UiKit ui)
     {
@@ -125,7 +127,7 @@ internal sealed class Hud
             Canvas = canvas, TouchSurface = touch, ScopeOverlay = scope, ScopeImage = lens, ScopeKick = kick, ScopeKickLens = kickLens, ScopeKickFlash = kickFlash, ScopeTimer = timer, ScopeTimerBar = bar,
             Bullets = bullets, Goal = goal, Points = points, ThirdStar = third, Coins = coins, PauseButton = pause,
             PausePage = pausePage, Resume = resume, Home = home, Restart = restart, Settings = settings, Loading = loading, TopBar = top,
-            SinglePlayerBoard = levelBoard,
+            SinglePlayerBoard = levelBoard, ScorePanel = scorePanel.Node,
         };
     }
 }
