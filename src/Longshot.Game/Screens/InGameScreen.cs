@@ -113,8 +113,6 @@ public static class InGameScreen
         hud.Restart.OnClick.AddListener(() => GameManager._instance?.GameRestart());
         var pauseSettings = PauseSettingsLayout.Build(ui, hud.Canvas, hud.PausePage);
         hud.Settings.OnClick.AddListener(pauseSettings.Open);
-        // The score panel would peek out, dimmed, around the PAUSED and SETTINGS ribbons; only the page on top is titled.
-        foreach (var page in new[] { hud.PausePage, pauseSettings.settingsPage! }) page.AddComponent<HideWhileActive>().Hidden.Add(hud.ScorePanel);
 
         // Hit feedback and the pages that end the level, under the pause page and the loading overlay.
         // The star bar belongs to the level's own numbers, so a match moves it off screen with them.
@@ -126,6 +124,10 @@ public static class InGameScreen
         manager.targetFillParticle2 = feedback.TargetFillParticle2;
         manager.scoreClip = [.. FeedbackBuilder.PointsClips];
         manager.scoreSound = controllerNode.AddComponent(new AudioSource());
+        // The score panel and its star bar would peek out, dimmed, around the PAUSED and SETTINGS ribbons (a wide
+        // window puts them just behind, a tall one just above); only the page on top is titled.
+        foreach (var page in new[] { hud.PausePage, pauseSettings.settingsPage! })
+            page.AddComponent<HideWhileActive>().Hidden.AddRange([hud.ScorePanel, feedback.Stars.Node]);
         var pages = OutcomePages.Build(ui, hud.Canvas, hud.PausePage);
         manager.levelComplete = pages.LevelComplete;
         manager.levelFail = pages.LevelFail;

@@ -15,6 +15,8 @@ public sealed class DesktopConventionsTests
         h.RunSeconds(0.3);
     }
 
+    private const string StripTitle = "Canvas/levelSelectionPage/title";
+
     [Fact]
     public void Escape_walks_back_from_every_menu_page_and_asks_before_quitting_from_the_main_menu()
     {
@@ -34,9 +36,12 @@ public sealed class DesktopConventionsTests
         h.Click("Level1");
         h.RunSeconds(0.3);
         Assert.True(h.IsShown("clearRewardPage"));
+        // The page's own ribbon is the only title: the strip's would peek out above it in a wide window.
+        Assert.False(h.IsShown(StripTitle));
         Escape(h);
         Assert.False(h.IsShown("clearRewardPage"));
         Assert.True(h.IsShown("levelSelectionPage"));
+        Assert.True(h.IsShown(StripTitle));
         Escape(h);
         Assert.True(h.IsShown("menuPage"));
 

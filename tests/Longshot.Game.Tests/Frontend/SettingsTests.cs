@@ -6,6 +6,7 @@ using Longshot.Game.Screens;
 using Longshot.Game.Tests.Support;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Storage;
 
@@ -135,6 +136,9 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("always", h.Prefs.GetString(PlayerSettings.BulletCam.StoreKey));
     }
 
+    /// <summary>Whether the HUD's score panel and its star bar show.</summary>
+    private static bool[] ScoreBoard(TestHarness h) => [h.IsShown("scorePanel"), h.IsShown("starFiller")];
+
     [Fact]
     public void The_pause_page_opens_the_settings_and_Escape_walks_back_to_the_level()
     {
@@ -143,9 +147,12 @@ public sealed class SettingsTests : IDisposable
         h.Click("Pause");
         h.RunSeconds(0.3);
         Assert.True(h.IsShown("pausePage"));
+        // The HUD's score panel and star bar would peek out around the page's ribbon, on this page and the next.
+        Assert.Equal([false, false], ScoreBoard(h));
         h.Click("PauseSettings");
         Assert.True(h.IsShown("settingsPages"));
         Assert.False(h.IsShown("pausePage"));
+        Assert.Equal([false, false], ScoreBoard(h));
         Assert.Equal(0f, h.Engine.Time.TimeScale);
 
         // Works while game time stands still.
@@ -156,9 +163,11 @@ public sealed class SettingsTests : IDisposable
         h.RunFrames(2);
         Assert.True(h.IsShown("pausePage"));
         Assert.False(h.IsShown("settingsPages"));
+        Assert.Equal([false, false], ScoreBoard(h));
         h.PressKey(Key.Escape);
         h.RunFrames(2);
         Assert.False(h.IsShown("pausePage"));
+        Assert.Equal([true, true], ScoreBoard(h));
         Assert.Equal(1f, h.Engine.Time.TimeScale);
         Assert.NotNull(GameManager._instance);
     }

@@ -26,6 +26,8 @@ public sealed class SinglePlayerLoopTests
 
     private sealed class StepFailed(string step, Exception inner) : Exception($"step \"{step}\": {inner.Message}", inner);
 
+    private const string StripTitle = "Canvas/levelSelectionPage/title";
+
     private static void WaitForScreen(TestHarness h, string name) =>
         Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == name, 7), $"the {name} screen loads");
 
@@ -71,6 +73,16 @@ public sealed class SinglePlayerLoopTests
             h.Click("Level1");
             Assert.True(h.IsShown("clearRewardPage"));
             Assert.Equal(1, LevelSelection._instance!.levelNumber);
+            // The page's own ribbon is the only title: the strip's would peek out above it in a wide window.
+            Assert.False(h.IsShown(StripTitle));
+        });
+        Step("its close button brings the strip's title back, and level 1 opens the page again", () =>
+        {
+            h.Press("ClearRewardClose");
+            Assert.False(h.IsShown("clearRewardPage"));
+            Assert.True(h.IsShown(StripTitle));
+            h.Click("Level1");
+            Assert.False(h.IsShown(StripTitle));
         });
         Step("start loads the level", () =>
         {
@@ -126,6 +138,7 @@ public sealed class SinglePlayerLoopTests
         Step("level 2 is open in level selection", () =>
         {
             h.Press("CarSelect");
+            Assert.True(h.IsShown(StripTitle));
             Assert.True(h.Node("Level2")!.GetComponent<Button>()!.Interactable);
             Assert.False(h.Node("Level3")!.GetComponent<Button>()!.Interactable);
             h.Click("Level2");
@@ -174,6 +187,7 @@ public sealed class SinglePlayerLoopTests
             h.Click("Pause");
             h.RunSeconds(0.3);
             Assert.True(h.IsShown("pausePage"));
+            Assert.False(h.IsShown("scorePanel"));
             h.Click(button);
             WaitForScreen(h, MainMenuScreen.Name);
             h.RunFrames(2);

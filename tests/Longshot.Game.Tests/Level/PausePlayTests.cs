@@ -42,6 +42,8 @@ public sealed class PausePlayTests
         h.PressKey(Key.Escape);
         h.RunFrames(2);
         Assert.True(h.IsShown("pausePage"));
+        // The HUD's score panel would peek out, dimmed, above the PAUSED ribbon.
+        Assert.False(h.IsShown("scorePanel"));
         double gameTime = h.Engine.Time.TimeAsDouble;
         h.PointerMove(150f, -120f);
         h.RunFrames(2);
@@ -57,6 +59,7 @@ public sealed class PausePlayTests
         h.Click("Resume");
         h.RunFrames(2);
         Assert.False(h.IsShown("pausePage"));
+        Assert.True(h.IsShown("scorePanel"));
         Assert.Equal(1f, h.Engine.Time.TimeScale);
         Assert.Empty(h.Engine.Scene.FindComponents<AS_Bullet>());
         Assert.True(gun.isReadyToShoot);
