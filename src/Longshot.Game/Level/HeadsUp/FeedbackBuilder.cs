@@ -9,8 +9,9 @@ using Longshot.Platform.UI;
 namespace Longshot.Game.Level.HeadsUp;
 
 /// <summary>
-/// What a hit shows during play: the score strip, the head-shot and miss banners (and a match's time-up banner), the star bar under the score,
-/// the points sounds, and the two sparkle effects of the range. Every strip waits off screen until a hit calls it.
+/// What a hit shows during play: the score strip, the head-shot and miss banners, a match's time-up banner, the star
+/// bar under the score, the points sounds, and the two sparkle effects of the range. Every strip waits off screen
+/// until a hit (or a turn that runs out) calls it.
 /// </summary>
 internal sealed class FeedbackBuilder
 {
