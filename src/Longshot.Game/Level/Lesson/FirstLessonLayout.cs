@@ -23,15 +23,15 @@ internal static class FirstLessonLayout
         var lesson = canvas.AddComponent<FirstLesson>();
         lesson.scopeOverlay = scopeOverlay;
 
-        var panel = UiKit.Rect(canvas, "lessonPanel", Box.Of(430, 360).At(-400, -40));
+        var panel = UiKit.Rect(canvas, "lessonPanel", Box.Of(450, 360).At(-395, -40));
         panel.SetSiblingIndex(below.SiblingIndex + 1);
-        Passive(ui.Image(panel, "card", SpriteNames.PanelDark, Box.Of(430, 360), new Color4(1f, 1f, 1f, 0.9f)));
+        Passive(ui.Image(panel, "card", SpriteNames.PanelDark, Box.Of(450, 360), new Color4(1f, 1f, 1f, 0.9f)));
         Passive(UiKit.Text(panel, "title", "HOW TO SHOOT", 30, Box.Of(400, 44).At(0, 144), UiKit.TextGold));
         for (int i = 0; i < Lines.Length; i++)
         {
             float y = 84 - i * 62;
-            Passive(UiKit.Text(panel, $"step{i + 1}", Lines[i].Step, 24, Box.Of(120, 40).At(-140, y), UiKit.TextLight, align: TextAlignment.MiddleLeft));
-            Passive(UiKit.Text(panel, $"line{i + 1}", Lines[i].Text, 20, Box.Of(270, 56).At(60, y), Color4.FromHex("#DDEBFF"), FontStyle.Regular, TextAlignment.MiddleLeft));
+            Passive(UiKit.Text(panel, $"step{i + 1}", Lines[i].Step, 24, Box.Of(120, 40).At(-132, y), UiKit.TextLight, align: TextAlignment.MiddleLeft));
+            Passive(UiKit.Text(panel, $"line{i + 1}", Lines[i].Text, 20, Box.Of(262, 56).At(61, y), Color4.FromHex("#DDEBFF"), FontStyle.Regular, TextAlignment.MiddleLeft));
         }
         Passive(UiKit.Text(panel, "note", "This goes away with your first shot.", 18, Box.Of(400, 30).At(0, -158), Color4.FromHex("#A9B6D6"), FontStyle.Regular));
         panel.SetActive(false);
