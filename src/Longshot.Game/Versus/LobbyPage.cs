@@ -25,7 +25,7 @@ internal static class LobbyPage
         var page = UiKit.Fill(canvas, "multiplayerPage");
         page.SetActive(false);
         var lobby = page.AddComponent<MultiPlayer>();
-        MenuWidgets.Title(ui, page, "VERSUS");
+        var title = MenuWidgets.Title(ui, page, "VERSUS");
         MenuWidgets.Dispatched(ui, page, "MultiplayerPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
         lobby.coinsText = MenuWidgets.Balance(ui, page);
         UiKit.Text(page, "hint", "Pay the entry, beat your opponent over three sets, take the prize", 26, Box.Of(1000, 40).At(0, 205), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
@@ -56,9 +56,11 @@ internal static class LobbyPage
         }
         (lobby.Easy, lobby.Medium, lobby.Hard, lobby.Expert) = (cards[0], cards[1], cards[2], cards[3]);
         (lobby.easyEntryFeeTxt, lobby.mediumEntryFeeTxt, lobby.difficultEntryFeeTxt, lobby.expertEntryFeeTxt) = (fees[0], fees[1], fees[2], fees[3]);
-        MenuWidgets.Dispatched(ui, page, "ChallengeFriend", SpriteNames.ButtonPurple, Box.Of(300, 76).At(0, -280), SpriteNames.IconShare, "PLAY A FRIEND", 28);
+        MenuWidgets.Dispatched(ui, page, "ChallengeFriend", SpriteNames.ButtonPurple, Box.Of(330, 76).At(0, -280), SpriteNames.IconShare, "PLAY A FRIEND", 28);
 
         lobby.characterSelectionPage = AvatarPage(ui, page);
+        // The avatar page brings its own ribbon just below this one; as over the VS page, only the page on top is titled.
+        lobby.characterSelectionPage.AddComponent<HideWhileActive>().Hidden.Add(title);
         VsPage(ui, page, lobby);
         return page;
     }
@@ -115,7 +117,7 @@ internal static class LobbyPage
         avatars.playerName = text;
         avatars.nameField = input;
 
-        var go = ui.Button(panel.Node, "Continue", SpriteNames.ButtonGreen, Box.Of(260, 86).At(245, -130), SpriteNames.IconNext, "CONTINUE", 30);
+        var go = ui.Button(panel.Node, "Continue", SpriteNames.ButtonGreen, Box.Of(280, 86).At(250, -130), SpriteNames.IconNext, "CONTINUE", 30);
         go.OnClick.AddListener(() => avatars.ContinueBtnClick());
         go.Node.AddComponent(new UiMotion.ButtonAnimation { effectType = Platform.Tweens.EaseType.EaseOutQuad });
 

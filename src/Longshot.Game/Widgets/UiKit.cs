@@ -135,7 +135,13 @@ internal sealed class UiKit(GameSprites? atlas)
         return label;
     }
 
-    /// <summary>A button with a coloured face and a white icon or caption; its node name is what a dispatcher hears.</summary>
+    /// <summary>Gap between a button's icon and its caption, in button heights.</summary>
+    public const float IconCaptionGap = 0.14f;
+
+    /// <summary>
+    /// A button with a coloured face and a white icon or caption; its node name is what a dispatcher hears. With
+    /// both, the icon stands at the left and the caption is centred in the room right of it, a gap away.
+    /// </summary>
     public Button Button(Node parent, string name, string face, Box box, string? icon = null, string? caption = null, float captionSize = 30)
     {
         float w = box.Width, h = box.Height;
@@ -144,16 +150,19 @@ internal sealed class UiKit(GameSprites? atlas)
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
         button.PressedColor = new Color4(0.82f, 0.82f, 0.82f, 1f);
+        float s = MathF.Min(w, h) * 0.56f;
+        float iconX = -w / 2 + h * 0.55f;
         if (icon is not null)
         {
-            float s = MathF.Min(w, h) * 0.56f;
-            var glyph = Image(node, "icon", icon, Box.Square(s).At(caption is null ? 0 : -w / 2 + h * 0.55f, 2));
+            var glyph = Image(node, "icon", icon, Box.Square(s).At(caption is null ? 0 : iconX, 2));
             glyph.RaycastTarget = false;
         }
         if (caption is not null)
         {
-            float offset = icon is null ? 0 : h * 0.3f;
-            var label = Text(node, "caption", caption, captionSize, Box.Of(w - offset, h).At(offset / 2, 2));
+            // The face's rounded right end keeps the margin the icon keeps at the left.
+            float left = icon is null ? -w / 2 : iconX + s / 2 + h * IconCaptionGap;
+            float right = icon is null ? w / 2 : w / 2 - (iconX - s / 2 + w / 2);
+            var label = Text(node, "caption", caption, captionSize, Box.Of(right - left, h).At((left + right) / 2, 2));
             label.RaycastTarget = false;
         }
         return button;

@@ -102,6 +102,7 @@ public sealed class MenuLayoutTests
             var b = node.GetComponent<UiRect>()!.PixelBounds;
             if (b.Left < -1 || b.Top < -1 || b.Right > window.Width + 1 || b.Bottom > window.Height + 1)
                 faults.Add($"{page}: {node.Path} lies at x {b.Left:0}..{b.Right:0}, y {b.Top:0}..{b.Bottom:0}, beyond the window");
+            if (presses) IconClearOfCaption(faults, page, node);
         }
 
         float scale = h.Engine.Viewport.CanvasScale;
@@ -117,6 +118,17 @@ public sealed class MenuLayoutTests
             if (b is null) faults.Add($"{page}: no plus button in the top right");
             else Corner(faults, page, "the plus button", PlusGap, (window.Width - b.Value.Right) / scale, (window.Height - b.Value.Bottom) / scale);
         }
+    }
+
+    /// <summary>A button with an icon and a caption keeps its caption on one line, a gap right of the icon.</summary>
+    private static void IconClearOfCaption(List<string> faults, string page, Node button)
+    {
+        if (button.Find("icon") is not { } icon || button.Find("caption") is not { } caption) return;
+        var i = icon.GetComponent<UiRect>()!.PixelBounds;
+        var c = caption.GetComponent<UiRect>()!.PixelBounds;
+        float gap = (c.Left - i.Right) / button.GetComponent<UiRect>()!.PixelBounds.Height;
+        if (gap < 0.1f) faults.Add($"{page}: the caption of {button.Path} starts {gap:0.##} button heights right of its icon");
+        if (caption.GetComponent<Label>()!.Lines.Count > 1) faults.Add($"{page}: the caption of {button.Path} breaks over {caption.GetComponent<Label>()!.Lines.Count} lines");
     }
 
     private static void Corner(List<string> faults, string page, string what, (float Side, float Top) gap, float side, float top)

@@ -34,6 +34,8 @@ public sealed class LobbyTests
         var avatars = AvatarSelection.instance!;
         Assert.True(h.IsShown("characterSelectionPage"));
         Assert.True(avatars.nameField!.IsFocused);
+        // The page's own ribbon is the only title: the lobby's would peek out above it in a wide window.
+        Assert.False(h.IsShown("Canvas/multiplayerPage/title"));
 
         // "empty name"
         h.Press("Continue");
@@ -55,6 +57,7 @@ public sealed class LobbyTests
         h.Press("Continue");
         Assert.False(h.IsShown("characterSelectionPage"));
         Assert.True(h.IsShown("multiplayerPage"));
+        Assert.True(h.IsShown("Canvas/multiplayerPage/title"));
         Assert.Equal(("   ", 3, 1), (h.Prefs.GetString("playername"), h.Prefs.GetInt("playerimage"), h.Prefs.GetInt("entername")));
 
         // "a second Continue with another name keeps the stored one"

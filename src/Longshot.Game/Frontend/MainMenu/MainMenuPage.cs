@@ -19,8 +19,11 @@ internal static class MainMenuPage
         title.OutlineColor = Color4.FromHex("#173E78");
         title.OutlineWidth = 4;
         title.Node.AddComponent(new UiMotion.PingPong { startAfter = 1.5f, X = 1.05f, Y = 1.05f, time = 0.6f, effectType = EaseType.EaseInOutSine });
-        UiKit.Text(page, "tagline", "Sniper target range", 36, Box.Of(800, 60).At(0, 60), Color4.FromHex("#DDEBFF"), FontStyle.Regular)
-            .Node.AddComponent(new UiMotion.CrossFade { delayTime = 0.6f, duration = 0.5f });
+        // Thin light letters over pale hills and the target board: outlined in the title's blue so they read on any backdrop.
+        var tagline = UiKit.Text(page, "tagline", "Sniper target range", 36, Box.Of(800, 60).At(0, 60), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        tagline.OutlineColor = title.OutlineColor;
+        tagline.OutlineWidth = 2;
+        tagline.Node.AddComponent(new UiMotion.CrossFade { delayTime = 0.6f, duration = 0.5f });
         var play = ui.Button(page, "Play", SpriteNames.ButtonGreen, Box.Of(340, 110).At(-190, -210), SpriteNames.IconPlay, "PLAY", 46).Node;
         play.AddComponent<DispatchButton>();
         play.AddComponent(new UiMotion.ButtonAnimation { effectType = EaseType.EaseOutQuad });

@@ -13,10 +13,12 @@ internal static class MenuWidgets
     private const float StoreButtonX = 580f;
     private const float StorePanelX = 438f;
 
-    public static void Title(UiKit ui, Node page, string text, string ribbon = SpriteNames.RibbonOrange)
+    /// <summary>The page's title ribbon at the top middle; returns its node.</summary>
+    public static Node Title(UiKit ui, Node page, string text, string ribbon = SpriteNames.RibbonOrange)
     {
         var title = ui.Image(page, "title", ribbon, Box.Of(480, 92).At(0, 288).Pinned(0, 1));
         UiKit.Text(title.Node, "text", text, 44, Box.Of(440, 80).At(0, 6));
+        return title.Node;
     }
 
     /// <summary>A button whose node name is handed to the screen's dispatcher.</summary>

@@ -33,7 +33,7 @@ public sealed class ShotStatistics : Component
     public List<Sprite?> starSprites = [];
     public IReadOnlyList<string> gunNames = [];
     public IReadOnlyList<int> goals = [];
-    /// <summary>The gun on the card (1 to 20); 0 picks the gun of the newest shot.</summary>
+    /// <summary>The gun on the card (1 to 20); 0 picks the gun of the newest shot, or the first gun before any shot.</summary>
     public int gun;
 
     private readonly List<Node> _impacts = [];
@@ -51,11 +51,21 @@ public sealed class ShotStatistics : Component
 
     public void PreviousGun() => Step(-1);
 
+    // The arrows browse every gun of the shop, as its own arrows do, so each press names another gun even before a
+    // shot is kept; without the shop's names they step between the guns that have shots.
     private void Step(int direction)
     {
-        if (_groups.Count == 0) return;
-        int at = Math.Max(0, _groups.FindIndex(g => g.Gun == gun));
-        gun = _groups[((at + direction) % _groups.Count + _groups.Count) % _groups.Count].Gun;
+        if (gunNames.Count > 0)
+        {
+            int at = Math.Clamp(gun, 1, gunNames.Count) - 1;
+            gun = (at + direction + gunNames.Count) % gunNames.Count + 1;
+        }
+        else if (_groups.Count > 0)
+        {
+            int at = Math.Max(0, _groups.FindIndex(g => g.Gun == gun));
+            gun = _groups[((at + direction) % _groups.Count + _groups.Count) % _groups.Count].Gun;
+        }
+        else return;
         ShowGroup();
     }
 
@@ -63,7 +73,7 @@ public sealed class ShotStatistics : Component
     {
         var shots = ShotLog.Read(Engine.Prefs);
         _groups = GunGroup.Of(shots);
-        if (gun == 0 || _groups.All(g => g.Gun != gun)) gun = shots.Count > 0 ? shots[^1].Gun : 0;
+        if (gun == 0) gun = shots.Count > 0 ? shots[^1].Gun : 1;
         ShowGroup();
         ShowLevels(LevelBest.Of(shots, level => level >= 1 && level <= goals.Count ? goals[level - 1] : int.MaxValue));
     }
@@ -73,11 +83,11 @@ public sealed class ShotStatistics : Component
         foreach (var n in _impacts) Engine.Destroy(n);
         _impacts.Clear();
         var group = _groups.FirstOrDefault(g => g.Gun == gun);
-        if (gunText is not null) gunText.Text = group is null ? "NO SHOTS YET" : GunName(group.Gun).ToUpperInvariant();
+        if (gunText is not null) gunText.Text = GunName(gun).ToUpperInvariant();
         if (group is null)
         {
-            Set(shotsText, "Play a level: every shot is kept here.");
-            Set(distanceText, "");
+            Set(shotsText, "NO SHOTS YET");
+            Set(distanceText, "Play a level with this gun: every shot is kept here.");
             Set(spreadText, "");
             Set(mpiText, "");
             Set(pointsText, "");
