@@ -119,6 +119,7 @@ public static class InGameScreen
         var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.SinglePlayerBoard, world);
         manager.scoreStrip = feedback.ScoreStrip;
         manager.missStrip = feedback.MissStrip;
+        manager.timeUpStrip = feedback.TimeUpStrip;
         manager.headShotText = feedback.HeadShotText;
         manager.targetFillParticle = feedback.TargetFillParticle;
         manager.targetFillParticle2 = feedback.TargetFillParticle2;

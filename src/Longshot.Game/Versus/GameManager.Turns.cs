@@ -133,8 +133,22 @@ public sealed partial class GameManager
         CancelCalls(nameof(forceTimeOut));
         setMultiplayerScoreAfterHit(0);
         GunController._instance?.reset();
-        MissTweenIn();
+        TimeUpTweenIn();
         HandBackLater();
+    }
+
+    /// <summary>The time-up banner drops in as the miss banner does, and goes back up a second later.</summary>
+    public void TimeUpTweenIn()
+    {
+        if (timeUpStrip is null) return;
+        Engine.Tweens.MoveTo(timeUpStrip, TweenArgs.Of("y", 365f, "time", 0.2f, "islocal", true, "easetype", "easeInOutBack"));
+        CallLater(nameof(TimeUpTweenOut), 1f);
+    }
+
+    public void TimeUpTweenOut()
+    {
+        if (timeUpStrip is null) return;
+        Engine.Tweens.MoveTo(timeUpStrip, TweenArgs.Of("y", 1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
     }
 
     /// <summary>Only the friend match's timer would schedule this; it never runs.</summary>

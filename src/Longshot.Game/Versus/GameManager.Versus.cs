@@ -33,6 +33,8 @@ public sealed partial class GameManager
     public Label? timerTxt;
     public Label? setDetailTxt;
     public Node? turnStrip;
+    /// <summary>The banner a turn that runs out drops, in the miss banner's place and manner.</summary>
+    public Node? timeUpStrip;
     public Label? turnSetDetail;
     public Image? profileImg1;
     public Image? profileImg2;

@@ -47,7 +47,7 @@ public sealed class WindowShapeTests
         h.Engine.Viewport.Resize(width, height);
         h.RunSeconds(3.2);
         var window = new System.Drawing.RectangleF(0, 0, width, height);
-        foreach (var name in new[] { "missStrip", "headShotText", "scoreStrip", "turnStrip", "setCompletePopUp" })
+        foreach (var name in new[] { "missStrip", "timeUpStrip", "headShotText", "scoreStrip", "turnStrip", "setCompletePopUp" })
         {
             var banner = h.Node(name)!;
             var bounds = banner.GetComponent<UiRect>()!.PixelBounds;

@@ -139,7 +139,7 @@ public sealed class RefereeTests
     }
 
     [Fact]
-    public void A_turn_left_to_run_out_scores_0_and_passes_3_s_later()
+    public void A_turn_left_to_run_out_scores_0_shows_time_up_and_passes_3_s_later()
     {
         using var h = VersusMatch.Start();
         var gm = h.Get<GameManager>();
@@ -157,8 +157,13 @@ public sealed class RefereeTests
         Assert.Equal(0f, gm.MyScore);
         Assert.Equal("0", gm.MyPlayerSet1ScoreTxt!.Text);
         Assert.Equal(0, gm.PlayerTurnID);
+        // "the banner": the time ran out, which is not a shot that missed
+        h.RunSeconds(0.3);
+        Assert.Equal(["TIME UP"], h.FeedbackInSight());
+        h.RunSeconds(1.5);
+        Assert.Empty(h.FeedbackInSight());
         // "3 s later": the opponent's turn, with a fresh clock
-        h.RunSeconds(2.6);
+        h.RunSeconds(0.8);
         Assert.Equal(0, gm.PlayerTurnID);
         h.RunSeconds(0.6);
         Assert.Equal(1, gm.PlayerTurnID);
@@ -186,7 +191,7 @@ public sealed class RefereeTests
     }
 
     [Fact]
-    public void A_shot_that_strikes_nothing_counts_as_0_and_still_passes_the_turn()
+    public void A_shot_that_strikes_nothing_counts_as_0_shows_missed_and_still_passes_the_turn()
     {
         using var h = VersusMatch.Start();
         var gm = h.Get<GameManager>();
@@ -194,7 +199,9 @@ public sealed class RefereeTests
         // The bullet's miss report: no part, no camera sequence to give the view back.
         gm.OnHitComplete(0);
         Assert.Equal(1, gm.BulletCount);
-        h.RunSeconds(2.5);
+        h.RunSeconds(0.3);
+        Assert.Equal(["MISSED!"], h.FeedbackInSight());
+        h.RunSeconds(2.2);
         Assert.Equal(0, gm.PlayerTurnID);
         h.RunSeconds(1);
         Assert.Equal(1, gm.PlayerTurnID);

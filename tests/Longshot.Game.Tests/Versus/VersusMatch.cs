@@ -4,6 +4,7 @@ using Longshot.Game.Level;
 using Longshot.Game.Tests.Support;
 using Longshot.Game.Versus;
 using Longshot.Platform.Hosting;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Tests.Versus;
 
@@ -34,6 +35,19 @@ internal static class VersusMatch
         gm.OnHitComplete(points);
         if (!gm.isGameOver) gm.changePlayerTurn();
         h.RunFrames(1);
+    }
+
+    /// <summary>
+    /// The words of the hit feedback now in sight: every label of the in-level feedback layer that lies inside the
+    /// window, whichever banner or strip carries it.
+    /// </summary>
+    public static string[] FeedbackInSight(this TestHarness h)
+    {
+        var window = new System.Drawing.RectangleF(0, 0, h.Engine.Viewport.Width, h.Engine.Viewport.Height);
+        var layer = h.Node("feedback") ?? throw new InvalidOperationException("The in-level screen has no feedback layer.");
+        return [.. layer.GetComponentsInChildren<Label>()
+            .Where(l => l.Node.ActiveInHierarchy && l.Node.GetComponent<UiRect>() is { } rect && rect.PixelBounds.IntersectsWith(window))
+            .Select(l => l.Text)];
     }
 
     /// <summary>A match's shots written as a list ("9,1,9,1, ..."): each shooter in turn, the player first.</summary>

@@ -9,8 +9,9 @@ using Longshot.Platform.UI;
 namespace Longshot.Game.Level.HeadsUp;
 
 /// <summary>
-/// What a hit shows during play: the score strip, the head-shot and miss banners, the star bar under the score,
-/// the points sounds, and the two sparkle effects of the range. Every strip waits off screen until a hit calls it.
+/// What a hit shows during play: the score strip, the head-shot and miss banners, a match's time-up banner, the star
+/// bar under the score, the points sounds, and the two sparkle effects of the range. Every strip waits off screen
+/// until a hit (or a turn that runs out) calls it.
 /// </summary>
 internal sealed class FeedbackBuilder
 {
@@ -26,6 +27,7 @@ internal sealed class FeedbackBuilder
 
     public required Node ScoreStrip { get; init; }
     public required Node MissStrip { get; init; }
+    public required Node TimeUpStrip { get; init; }
     public required Label HeadShotText { get; init; }
     public required StarFiller Stars { get; init; }
     public required Node TargetFillParticle { get; init; }
@@ -76,16 +78,10 @@ internal sealed class FeedbackBuilder
             star.Node.LocalEulerAngles = new Vector3(0, 0, side * -14f);
         }
 
-        // The miss banner hangs above the screen and drops in: local y 365 is on screen, 1000 above it. The holder
-        // hangs from the top edge, so the waiting place clears the top of a taller (4:3) window too.
-        var missHolder = UiKit.Rect(layer, "missStripHolder", Box.Of(0, 0).At(0, MissY - 360f - 365f));
-        missHolder.GetComponent<UiRect>()!.SetAnchors(new(0.5f, 1f), new(0.5f, 1f));
-        var miss = ui.Image(missHolder, "missStrip", SpriteNames.RibbonRed, Box.Of(440, 108));
-        miss.RaycastTarget = false;
-        miss.Node.LocalPosition = new Vector3(0, 1000, 0);
-        var missText = UiKit.Text(miss.Node, "text", "MISSED!", 52, Box.Of(380, 90).At(0, 10));
-        missText.OutlineColor = Color4.FromHex("#5A0A0A");
-        missText.OutlineWidth = 2f;
+        // A match's turn that runs out drops its own banner in the miss banner's place, so the player can tell
+        // "my time ran out" from "I shot and missed".
+        var miss = DropBanner(ui, layer, "missStrip", "MISSED!");
+        var timeUp = DropBanner(ui, layer, "timeUpStrip", "TIME UP");
 
         foreach (var graphic in layer.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
 
@@ -93,9 +89,26 @@ internal sealed class FeedbackBuilder
         var (sparkle1, sparkle2) = BuildRangeSparkles(world);
         return new FeedbackBuilder
         {
-            ScoreStrip = strip.Node, MissStrip = miss.Node, HeadShotText = head, Stars = stars,
+            ScoreStrip = strip.Node, MissStrip = miss, TimeUpStrip = timeUp, HeadShotText = head, Stars = stars,
             TargetFillParticle = sparkle1, TargetFillParticle2 = sparkle2,
         };
+    }
+
+    /// <summary>
+    /// A red banner that hangs above the screen and drops in: local y 365 is on screen, 1000 above it. Its holder
+    /// hangs from the top edge, so the waiting place clears the top of a taller (4:3) window too.
+    /// </summary>
+    private static Node DropBanner(UiKit ui, Node layer, string name, string text)
+    {
+        var holder = UiKit.Rect(layer, name + "Holder", Box.Of(0, 0).At(0, MissY - 360f - 365f));
+        holder.GetComponent<UiRect>()!.SetAnchors(new(0.5f, 1f), new(0.5f, 1f));
+        var banner = ui.Image(holder, name, SpriteNames.RibbonRed, Box.Of(440, 108));
+        banner.RaycastTarget = false;
+        banner.Node.LocalPosition = new Vector3(0, 1000, 0);
+        var label = UiKit.Text(banner.Node, "text", text, 52, Box.Of(380, 90).At(0, 10));
+        label.OutlineColor = Color4.FromHex("#5A0A0A");
+        label.OutlineWidth = 2f;
+        return banner.Node;
     }
 
     /// <summary>
