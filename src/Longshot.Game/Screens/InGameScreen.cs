@@ -125,10 +125,6 @@ public static class InGameScreen
         manager.targetFillParticle2 = feedback.TargetFillParticle2;
         manager.scoreClip = [.. FeedbackBuilder.PointsClips];
         manager.scoreSound = controllerNode.AddComponent(new AudioSource());
-        // The score panel and its star bar would peek out, dimmed, around the PAUSED and SETTINGS ribbons (a wide
-        // window puts them just behind, a tall one just above); only the page on top is titled.
-        foreach (var page in new[] { hud.PausePage, pauseSettings.settingsPage! })
-            page.AddComponent<HideWhileActive>().Hidden.AddRange([hud.ScorePanel, feedback.Stars.Node]);
         var pages = OutcomePages.Build(ui, hud.Canvas, hud.PausePage);
         manager.levelComplete = pages.LevelComplete;
         manager.levelFail = pages.LevelFail;
@@ -139,6 +135,12 @@ public static class InGameScreen
         var (mine, theirs) = Portraits(art, engine);
         Versus.VersusHud.Build(ui, hud.Canvas, hud.PausePage, manager, mine, theirs);
         manager.levelCompleteMultiPlayer = Versus.ResultPageLayout.Build(ui, hud.Canvas, hud.PausePage);
+
+        // The score panel, its star bar and the match's board would peek out, dimmed, around the PAUSED and SETTINGS
+        // ribbons (a wide window puts them just behind, a tall one just above); only the page on top is titled.
+        Node[] behind = manager.multiPlayerBoard is { } board ? [hud.ScorePanel, feedback.Stars.Node, board] : [hud.ScorePanel, feedback.Stars.Node];
+        foreach (var page in new[] { hud.PausePage, pauseSettings.settingsPage! })
+            page.AddComponent<HideWhileActive>().Hidden.AddRange(behind);
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ using Longshot.Platform.Hosting;
 
 namespace Longshot.Game.Tests.Versus;
 
-/// <summary>Leaving a match part-way through the pause page, and what the next play finds.</summary>
+/// <summary>A match's pause page, leaving the match part-way through it, and what the next play finds.</summary>
 public sealed class LeavingTests
 {
     /// <summary>A match entered from the menu, as a player walks in: lobby, Easy, the VS page.</summary>
@@ -49,5 +49,21 @@ public sealed class LeavingTests
         Assert.True(GameManager.IsSinglePlayer);
         Assert.False(h.Get<GameManager>().testing);
         Assert.Equal(0, h.Log.Errors);
+    }
+
+    [Fact]
+    public void The_match_board_steps_aside_while_the_pause_page_is_up_and_comes_back_on_resume()
+    {
+        using var h = InMatch();
+        Assert.True(h.IsShown("multiPlayerBoard"));
+        h.Press("Pause");
+        h.RunFrames(2);
+        // Its SET label would peek out above the PAUSED ribbon.
+        Assert.True(h.IsShown("pausePage"));
+        Assert.False(h.IsShown("multiPlayerBoard"));
+        h.Click("Resume");
+        h.RunFrames(2);
+        Assert.False(h.IsShown("pausePage"));
+        Assert.True(h.IsShown("multiPlayerBoard"));
     }
 }
