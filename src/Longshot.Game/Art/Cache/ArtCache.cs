@@ -25,10 +25,10 @@ public sealed class ArtCache
 
     /// <summary>
     /// The artefact <paramref name="name"/>: read from its file when that is current and whole, else built with
-    /// <paramref name="build"/> and written for next time. <paramref name="fromBytes"/> may throw <see cref="InvalidDataException"/> on a
-    /// payload it cannot read; that counts as damage.
+    /// <paramref name="build"/> and written for next time by <paramref name="toBytes"/>. <paramref name="fromBytes"/>
+    /// may throw <see cref="InvalidDataException"/> on a payload it cannot read; that counts as damage.
     /// </summary>
-    public T LoadOrBuild<T>(string name, Func<T> build, Func<T, byte[]> toBytes, Func<BinaryReader, T> fromBytes) where T : class
+    public T LoadOrBuild<T>(string name, Func<T> build, Action<BinaryWriter, T> toBytes, Func<BinaryReader, T> fromBytes) where T : class
     {
         ArgumentNullException.ThrowIfNull(build);
         ArgumentNullException.ThrowIfNull(toBytes);
@@ -37,7 +37,16 @@ public sealed class ArtCache
         string path = PathOf(name);
         if (ArtCacheFile.TryRead(path, key, fromBytes) is { } cached) return cached;
         var built = build();
-        ArtCacheFile.Write(path, key, toBytes(built));
+        ArtCacheFile.Write(path, key, stream =>
+        {
+            // The codecs write a sample at a time: the buffer hands the file and the checksum large pieces. Both are
+            // flushed, not disposed, as the stream under them is the file's, which its writer finishes.
+            var buffered = new BufferedStream(stream, 1 << 16);
+            var writer = new BinaryWriter(buffered, System.Text.Encoding.UTF8, leaveOpen: true);
+            toBytes(writer, built);
+            writer.Flush();
+            buffered.Flush();
+        });
         return built;
     }
 }

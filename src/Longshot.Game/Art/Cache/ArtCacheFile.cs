@@ -47,22 +47,44 @@ public static class ArtCacheFile
     }
 
     /// <summary>Writes the file whole or not at all (a temporary file renamed over the old one). False when the folder is not writable.</summary>
-    public static bool Write(string path, ReadOnlySpan<byte> key, ReadOnlySpan<byte> payload)
+    public static bool Write(string path, ReadOnlySpan<byte> key, byte[] payload)
+    {
+        ArgumentNullException.ThrowIfNull(payload);
+        return Write(path, key, stream => stream.Write(payload));
+    }
+
+    /// <summary>
+    /// As <see cref="Write(string, ReadOnlySpan{byte}, byte[])"/>, the payload written by <paramref name="writePayload"/>
+    /// straight into the file: the artefacts are tens of megabytes, and a copy of them in memory on the way out would
+    /// add that much to the start that makes them.
+    /// </summary>
+    public static bool Write(string path, ReadOnlySpan<byte> key, Action<Stream> writePayload)
     {
         if (key.Length != HashSize) throw new ArgumentException($"A cache key is {HashSize} bytes.", nameof(key));
+        ArgumentNullException.ThrowIfNull(writePayload);
         string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.ReadWrite, FileShare.None, 1 << 16))
             {
                 stream.Write(Magic);
                 stream.Write(key);
-                stream.Write(BitConverter.GetBytes((long)payload.Length));
-                Span<byte> sum = stackalloc byte[HashSize];
-                SHA256.HashData(payload, sum);
+                // Length and checksum are known only once the payload is out; they are filled in after it.
+                Span<byte> pending = stackalloc byte[8 + HashSize];
+                pending.Clear();
+                stream.Write(pending);
+                long length;
+                byte[] sum;
+                using (var payload = new HashingWriteStream(stream))
+                {
+                    writePayload(payload);
+                    length = payload.Written;
+                    sum = payload.Hash();
+                }
+                stream.Position = 8 + HashSize;
+                stream.Write(BitConverter.GetBytes(length));
                 stream.Write(sum);
-                stream.Write(payload);
             }
             File.Move(temp, path, overwrite: true);
             return true;

@@ -8,44 +8,40 @@ namespace Longshot.Game.Art.Cache;
 /// <summary>Sprite atlases as bytes: each page's pixels and flags, then every sprite's page, rectangle and border.</summary>
 public static class AtlasCodec
 {
-    public static byte[] Write(IReadOnlyList<SpriteAtlas> atlases)
+    public static void Write(BinaryWriter w, IReadOnlyList<SpriteAtlas> atlases)
     {
+        ArgumentNullException.ThrowIfNull(w);
         ArgumentNullException.ThrowIfNull(atlases);
-        using var memory = new MemoryStream();
-        using (var w = new BinaryWriter(memory))
+        w.Write(atlases.Count);
+        foreach (var atlas in atlases)
         {
-            w.Write(atlases.Count);
-            foreach (var atlas in atlases)
+            w.Write(atlas.Pages.Count);
+            foreach (var page in atlas.Pages)
             {
-                w.Write(atlas.Pages.Count);
-                foreach (var page in atlas.Pages)
-                {
-                    w.Write(page.Name);
-                    w.Write(page.Width);
-                    w.Write(page.Height);
-                    w.Write(page.Smooth);
-                    w.Write(page.Repeat);
-                    w.Write(page.GenerateMipmaps);
-                    w.Write(page.Pixels);
-                }
-                var sprites = atlas.Sprites.OrderBy(s => s.Name, StringComparer.Ordinal).ToList();
-                w.Write(sprites.Count);
-                foreach (var s in sprites)
-                {
-                    w.Write(s.Name);
-                    w.Write(IndexOf(atlas.Pages, s.Texture));
-                    w.Write(s.Source.X);
-                    w.Write(s.Source.Y);
-                    w.Write(s.Source.Width);
-                    w.Write(s.Source.Height);
-                    w.Write(s.Border.X);
-                    w.Write(s.Border.Y);
-                    w.Write(s.Border.Z);
-                    w.Write(s.Border.W);
-                }
+                w.Write(page.Name);
+                w.Write(page.Width);
+                w.Write(page.Height);
+                w.Write(page.Smooth);
+                w.Write(page.Repeat);
+                w.Write(page.GenerateMipmaps);
+                w.Write(page.Pixels);
+            }
+            var sprites = atlas.Sprites.OrderBy(s => s.Name, StringComparer.Ordinal).ToList();
+            w.Write(sprites.Count);
+            foreach (var s in sprites)
+            {
+                w.Write(s.Name);
+                w.Write(IndexOf(atlas.Pages, s.Texture));
+                w.Write(s.Source.X);
+                w.Write(s.Source.Y);
+                w.Write(s.Source.Width);
+                w.Write(s.Source.Height);
+                w.Write(s.Border.X);
+                w.Write(s.Border.Y);
+                w.Write(s.Border.Z);
+                w.Write(s.Border.W);
             }
         }
-        return memory.ToArray();
     }
 
     /// <summary>Throws <see cref="InvalidDataException"/> (or <see cref="EndOfStreamException"/>) on bytes that are not atlases.</summary>

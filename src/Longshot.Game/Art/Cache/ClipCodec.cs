@@ -5,37 +5,33 @@ namespace Longshot.Game.Art.Cache;
 /// <summary>Audio clips as bytes: name, channels, rate, sample format, then the raw interleaved samples.</summary>
 public static class ClipCodec
 {
-    public static byte[] Write(IReadOnlyList<AudioClip> clips)
+    public static void Write(BinaryWriter w, IReadOnlyList<AudioClip> clips)
     {
+        ArgumentNullException.ThrowIfNull(w);
         ArgumentNullException.ThrowIfNull(clips);
-        using var memory = new MemoryStream();
-        using (var w = new BinaryWriter(memory))
+        w.Write(clips.Count);
+        foreach (var clip in clips)
         {
-            w.Write(clips.Count);
-            foreach (var clip in clips)
+            w.Write(clip.Name);
+            w.Write(clip.Channels);
+            w.Write(clip.SampleRate);
+            bool pcm = clip.Format == AudioSampleFormat.Pcm16;
+            w.Write(pcm);
+            int count = clip.FrameCount * clip.Channels;
+            w.Write(count);
+            if (pcm)
             {
-                w.Write(clip.Name);
-                w.Write(clip.Channels);
-                w.Write(clip.SampleRate);
-                bool pcm = clip.Format == AudioSampleFormat.Pcm16;
-                w.Write(pcm);
-                int count = clip.FrameCount * clip.Channels;
-                w.Write(count);
-                if (pcm)
+                for (int i = 0; i < clip.FrameCount; i++)
                 {
-                    for (int i = 0; i < clip.FrameCount; i++)
-                    {
-                        for (int c = 0; c < clip.Channels; c++) w.Write((short)Math.Round(clip.GetSample(i, c) * 32768f));
-                    }
-                }
-                else
-                {
-                    var samples = clip.ToFloatArray();
-                    w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+                    for (int c = 0; c < clip.Channels; c++) w.Write((short)Math.Round(clip.GetSample(i, c) * 32768f));
                 }
             }
+            else
+            {
+                var samples = clip.ToFloatArray();
+                w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+            }
         }
-        return memory.ToArray();
     }
 
     /// <summary>Throws <see cref="InvalidDataException"/> (or <see cref="EndOfStreamException"/>) on bytes that are not clips.</summary>
