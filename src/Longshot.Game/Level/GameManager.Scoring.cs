@@ -2,6 +2,7 @@ using System.Globalization;
 using Longshot.Game.Core;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;
 
@@ -96,17 +97,22 @@ public sealed partial class GameManager
         Engine.Tweens.PunchScale(pointsCollectedText.Node, TweenArgs.Of("x", ScorePunch, "y", ScorePunch, "time", 0.2f, "easetype", "linear"));
     }
 
-    public void MissTweenIn()
+    public void MissTweenIn() => DropBanner(missStrip, nameof(MissTweenOut));
+
+    public void MissTweenOut() => LiftBanner(missStrip);
+
+    /// <summary>A red banner drops into view; <paramref name="liftCall"/> takes it away again a second later.</summary>
+    private void DropBanner(Node? banner, string liftCall)
     {
-        if (missStrip is null) return;
-        Engine.Tweens.MoveTo(missStrip, TweenArgs.Of("y", 365f, "time", 0.2f, "islocal", true, "easetype", "easeInOutBack"));
-        CallLater(nameof(MissTweenOut), 1f);
+        if (banner is null) return;
+        Engine.Tweens.MoveTo(banner, TweenArgs.Of("y", 365f, "time", 0.2f, "islocal", true, "easetype", "easeInOutBack"));
+        CallLater(liftCall, 1f);
     }
 
-    public void MissTweenOut()
+    private void LiftBanner(Node? banner)
     {
-        if (missStrip is null) return;
-        Engine.Tweens.MoveTo(missStrip, TweenArgs.Of("y", 1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
+        if (banner is null) return;
+        Engine.Tweens.MoveTo(banner, TweenArgs.Of("y", 1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
     }
 
     public void HeadShotTweenIn()

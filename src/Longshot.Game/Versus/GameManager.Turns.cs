@@ -138,18 +138,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>The time-up banner drops in as the miss banner does, and goes back up a second later.</summary>
-    public void TimeUpTweenIn()
-    {
-        if (timeUpStrip is null) return;
-        Engine.Tweens.MoveTo(timeUpStrip, TweenArgs.Of("y", 365f, "time", 0.2f, "islocal", true, "easetype", "easeInOutBack"));
-        CallLater(nameof(TimeUpTweenOut), 1f);
-    }
+    public void TimeUpTweenIn() => DropBanner(timeUpStrip, nameof(TimeUpTweenOut));
 
-    public void TimeUpTweenOut()
-    {
-        if (timeUpStrip is null) return;
-        Engine.Tweens.MoveTo(timeUpStrip, TweenArgs.Of("y", 1000f, "time", 0.5f, "islocal", true, "easetype", "easeInOutBack"));
-    }
+    public void TimeUpTweenOut() => LiftBanner(timeUpStrip);
 
     /// <summary>Only the friend match's timer would schedule this; it never runs.</summary>
     public void forceTimeOut()

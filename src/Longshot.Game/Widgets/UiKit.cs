@@ -160,8 +160,9 @@ internal sealed class UiKit(GameSprites? atlas)
         if (caption is not null)
         {
             // The face's rounded right end keeps the margin the icon keeps at the left.
+            float margin = iconX - s / 2 + w / 2;
             float left = icon is null ? -w / 2 : iconX + s / 2 + h * IconCaptionGap;
-            float right = icon is null ? w / 2 : w / 2 - (iconX - s / 2 + w / 2);
+            float right = icon is null ? w / 2 : w / 2 - margin;
             var label = Text(node, "caption", caption, captionSize, Box.Of(right - left, h).At((left + right) / 2, 2));
             label.RaycastTarget = false;
         }

@@ -21,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private int _windowedHeight;
     private int _windowedX;
     private int _windowedY;
+    private int _collectedAfterLoad;
     private PointerCursor _cursor = PointerCursor.Default;
 
     public DesktopHost(DesktopHostOptions options)
@@ -32,8 +33,6 @@ internal sealed class DesktopHost : IDisposable
     }
 
     public DesktopHostOptions Options { get; }
-
-    private int _collectedAfterLoad;
     public bool IsOpen { get; private set; }
     /// <summary>The drawable size in pixels (larger than the window's on high-density displays).</summary>
     public int RenderWidth => IsOpen ? Raylib.GetRenderWidth() : Options.WindowWidth;
