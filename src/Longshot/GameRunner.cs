@@ -29,7 +29,7 @@ public static class GameRunner
         using var log = OpenLog(dataDir, o.Verbose, out string? logProblem);
         // The art and sounds are made (or read from the cache) on other cores while the store and the window open.
         if (!o.Notifications) GameSetup.Prepare(Path.Combine(dataDir, "cache"));
-        log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), data in {dataDir}");
+        log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), version {BuildInfo.Version}, commit {BuildInfo.Commit}, data in {dataDir}");
         // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.
         // In a window the schedule is read, and due reminders shown, on another core while the store and the window open.
         Func<NotificationService> reminders;
@@ -126,6 +126,7 @@ public static class GameRunner
         else
         {
             // The window opens where and as the player left it, unless the command line says otherwise.
+            var icons = Task.Run(WindowIcon.Pictures);
             var size = o.SizeGiven ? null : WindowMemory.Size(prefs);
             bool fullscreen = o.Fullscreen || (o.Settings.TryGetValue(PlayerSettings.Fullscreen.Key, out int wish) ? wish != 0 : PlayerSettings.IsOn(prefs, PlayerSettings.Fullscreen));
             using var window = new DesktopHost(new DesktopHostOptions
@@ -139,6 +140,7 @@ public static class GameRunner
                 Log = log,
                 FirstFramePresented = o.FirstFramePresented,
                 Multisampling = QualitySetting.MultisamplingAtOpen(prefs),
+                Icons = icons.GetAwaiter().GetResult(),
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();

@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>With --bench frame: the main menu instead of a level.</summary>
     public bool Menu { get; init; }
 
+    /// <summary>Write the icon files into this folder and exit (<c>--export-icons DIR</c>).</summary>
+    public string? ExportIcons { get; init; }
+
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()
     {

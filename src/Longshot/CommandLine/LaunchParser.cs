@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
 using Longshot.Game.Core.Settings;
+using Longshot.Platform.Runtime;
 
 namespace Longshot.CommandLine;
 
@@ -41,6 +42,7 @@ public static class LaunchParser
         var feed = new Option<string?>("--feed") { Description = "Address of the cross-promotion feed (/Apps.xml); without it the feed counts as unreachable", HelpName = "URL" };
         var settings = new Option<string[]>("--settings") { Description = "Set one player setting for this run, e.g. bulletCam=never (repeatable; the names are those --dump-state shows under settings)", HelpName = "KEY=VALUE", AllowMultipleArgumentsPerToken = false };
         var menu = new Option<bool>("--menu") { Description = "With --bench frame: measure the main menu instead of a level" };
+        var exportIcons = new Option<string?>("--export-icons") { Description = "Write the game's icon as PNGs of each size, an .ico and an .icns into DIR and exit (the packages carry them)", HelpName = "DIR" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
@@ -48,10 +50,18 @@ public static class LaunchParser
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
             level, gun, autoplay, versus, gallery, notifications, feed, menu, settings,
         };
+        root.Options.Add(exportIcons);
         var result = root.Parse(args);
         if (result.Action is HelpAction)
         {
             result.Invoke(new InvocationConfiguration { Output = output });
+            return null;
+        }
+        // Answered here, before anything opens the data directory, the log or the window.
+        if (result.GetResult(root.Options.OfType<VersionOption>().Single()) is not null)
+        {
+            if (result.Errors.Count > 0) throw new UsageException(result.Errors[0].Message);
+            output.WriteLine(BuildInfo.Line);
             return null;
         }
         if (result.Errors.Count > 0) throw new UsageException(result.Errors[0].Message);
@@ -82,6 +92,7 @@ public static class LaunchParser
             Feed = result.GetValue(feed),
             Settings = ParseSettings(result.GetValue(settings) ?? []),
             Menu = result.GetValue(menu),
+            ExportIcons = result.GetValue(exportIcons),
         };
         if (result.GetValue(size) is { } s)
         {
@@ -113,6 +124,7 @@ public static class LaunchParser
         if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Script is null && o.Replay is null)
             throw new UsageException("--autoplay plays a level or a match: add --level N, --versus TIER or a --script that starts one");
         if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
+        if (o.ExportIcons is { } icons && string.IsNullOrWhiteSpace(icons)) throw new UsageException("--export-icons takes a directory, not an empty name");
         if (o.Menu && o.Bench != "frame") throw new UsageException("--menu goes with --bench frame");
         if (o.Menu && o.Level is not null) throw new UsageException("--menu and --level each pick what --bench frame measures; give one of them");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
