@@ -26,10 +26,13 @@ public static class GameRunner
     public static int Run(LaunchOptions o)
     {
         var dataDir = o.ResolveDataDir();
+        string? moved = null;
+        if (string.IsNullOrEmpty(o.DataDir)) (dataDir, moved) = DataDirectoryMove.Run(DataDirectory.OldCurrent, dataDir);
         using var log = OpenLog(dataDir, o.Verbose, out string? logProblem);
         // The art and sounds are made (or read from the cache) on other cores while the store and the window open.
         if (!o.Notifications) GameSetup.Prepare(Path.Combine(dataDir, "cache"));
         log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), version {BuildInfo.Version}, commit {BuildInfo.Commit}, data in {dataDir}");
+        if (moved is not null) log.Info(moved);
         // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.
         // In a window the schedule is read, and due reminders shown, on another core while the store and the window open.
         Func<NotificationService> reminders;
@@ -104,6 +107,7 @@ public static class GameRunner
         {
             Directory.CreateDirectory(dataDir);
             problem = null;
+            GameLog.Rotate(Path.Combine(dataDir, LogFileName));
             return new GameLog(Path.Combine(dataDir, LogFileName), verbose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -29,7 +29,7 @@ public static class LaunchParser
         var replay = new Option<string?>("--replay") { Description = "Replay a recorded script (same seed and fixed dt reproduce the run)", HelpName = "FILE" };
         var screenshot = new Option<string[]>("--screenshot") { Description = "Save the frame at real time T as a PNG (window only; repeatable)", HelpName = "T:FILE", AllowMultipleArgumentsPerToken = false };
         var dump = new Option<string?>("--dump-state") { Description = "On exit, write the state as JSON", HelpName = "FILE" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Progress store and log (default $XDG_DATA_HOME/longshot, else ~/.local/share/longshot)", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Progress store and log (default: %APPDATA%\\Longshot on Windows, ~/Library/Application Support/Longshot on macOS, else $XDG_DATA_HOME/longshot or ~/.local/share/longshot)", HelpName = "DIR" };
         var bench = new Option<string?>("--bench") { Description = "Run a benchmark and print its figures: " + string.Join(", ", BenchNames), HelpName = "NAME" };
         var verbose = new Option<bool>("--verbose") { Description = "Copy the log to standard error" };
         var size = new Option<string?>("--size") { Description = "Window size in pixels (default 1280x720)", HelpName = "WxH" };

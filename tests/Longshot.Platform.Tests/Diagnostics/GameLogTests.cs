@@ -25,4 +25,23 @@ public sealed class GameLogTests
         for (int i = 0; i < 200; i++)
             Assert.EndsWith($"INFO line {i} " + new string((char)('a' + i % 26), 5000), lines[i], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Each_run_starts_a_new_log_and_the_last_few_runs_are_kept()
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File("longshot.log");
+        for (int run = 1; run <= GameLog.KeptRuns + 3; run++)
+        {
+            GameLog.Rotate(path);
+            using var log = new GameLog(path);
+            log.Info($"run {run}");
+        }
+        int last = GameLog.KeptRuns + 3;
+        Assert.EndsWith($"INFO run {last}", Assert.Single(File.ReadAllLines(path)));
+        for (int i = 1; i <= GameLog.KeptRuns; i++) Assert.EndsWith($"INFO run {last - i}", Assert.Single(File.ReadAllLines($"{path}.{i}")));
+        Assert.False(File.Exists($"{path}.{GameLog.KeptRuns + 1}"));
+        // Each line says when it was written, in UTC, before the frame and the game's clock.
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[ +0 +0\.000s\] INFO run", File.ReadAllLines(path)[0]);
+    }
 }
