@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Longshot.Platform.Runtime;
+using Longshot.Tests.Shared;
+
+namespace Longshot.Game.Tests.Packaging;
+
+/// <summary>The player's linux-x64 package, unpacked outside the checkout, plays as the development build does.</summary>
+public sealed class PackageTests(UnpackedPackage package) : IClassFixture<UnpackedPackage>
+{
+    [PackageFact]
+    public void The_package_prints_the_version_of_this_build()
+    {
+        var (code, output, err) = package.Play("--version");
+        Assert.True(code == 0, err);
+        Assert.Equal(BuildInfo.Line, output.TrimEnd());
+        Assert.Empty(Directory.EnumerateFileSystemEntries(package.Home));
+    }
+
+    [PackageFact]
+    public void The_package_plays_a_level_to_the_development_builds_dump()
+    {
+        string[] play = ["--headless", "--level", "4", "--gun", "3", "--autoplay", "--frames", "1500"];
+        string packaged = Path.Combine(package.Root, "packaged.json"), development = Path.Combine(package.Root, "development.json");
+        var (code, _, err) = package.Play([.. play, "--data-dir", Path.Combine(package.Root, "data-p"), "--dump-state", packaged]);
+        Assert.True(code == 0, err);
+        (code, _, err) = UnpackedPackage.PlayDevelopmentBuild([.. play, "--data-dir", Path.Combine(package.Root, "data-d"), "--dump-state", development]);
+        Assert.True(code == 0, err);
+        Assert.Equal(File.ReadAllText(development), File.ReadAllText(packaged));
+        using var dump = JsonDocument.Parse(File.ReadAllText(packaged));
+        Assert.True(dump.RootElement.GetProperty("objects").GetProperty("GameManager").GetProperty("pointsCollected").GetInt32() > 0, "the autoplayer scored nothing");
+    }
+
+    [PackageFact(window: true)]
+    public void The_package_opens_its_window_on_the_menu_with_its_own_font()
+    {
+        string shot = Path.Combine(package.Root, "menu.png"), dump = Path.Combine(package.Root, "window.json"), data = Path.Combine(package.Root, "data-w");
+        var (code, _, err) = package.Play("--seconds", "4", "--screenshot", "3:" + shot, "--dump-state", dump, "--data-dir", data);
+        Assert.True(code == 0, err);
+        using (var state = JsonDocument.Parse(File.ReadAllText(dump))) Assert.Equal("MainMenu", state.RootElement.GetProperty("screen").GetString());
+        var picture = Picture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 300, $"the menu looks blank ({picture.DistinctColours()} colours)");
+        string log = File.ReadAllText(Path.Combine(data, "longshot.log"));
+        Assert.DoesNotContain("pixel font", log, StringComparison.Ordinal);
+    }
+}
