@@ -155,11 +155,16 @@ public static class GameRunner
             Play(engine, o, script, services, engine =>
             {
                 int frames = 0;
+                // A desktop's log-out or a `kill` ends the game as the close button does: the frame finishes, the
+                // window's place is kept and the store closes.
+                using var ending = TerminationSignals.Watch();
                 window.Run(engine, () =>
+                    ending.Requested ||
                     (o.Frames is { } f && ++frames >= f) ||
                     (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
                     (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken));
                 RememberWindow(engine, window.Placement, fullscreen);
+                if (ending.Requested) log.Info($"asked to stop ({ending.Signal}); the window's place is kept");
             });
         }
     }
