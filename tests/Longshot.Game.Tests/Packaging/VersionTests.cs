@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Longshot.Game.Tests.Frontend;
 using Longshot.Platform.Runtime;
 
 namespace Longshot.Game.Tests.Packaging;
@@ -33,6 +34,14 @@ public sealed class VersionTests
         {
             home.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_settings_page_shows_the_version_and_commit()
+    {
+        using var h = MenuPlay.Start();
+        h.Press("Settings");
+        Assert.Equal(BuildInfo.Line, h.LabelText("version"));
     }
 
     [Theory]
