@@ -7,8 +7,13 @@ using Longshot.Tests.Shared;
 namespace Longshot.Game.Tests.CommandLine;
 
 /// <summary>A desktop ending the game (log-out, <c>kill</c>) is answered as the close button is.</summary>
-public sealed class WindowSignalTests
+public sealed partial class WindowSignalTests
 {
+    private const int Sigterm = 15;
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
+
     [WindowFact]
     public void Sigterm_keeps_the_windows_place_and_ends_cleanly_and_a_missing_sound_device_is_one_line()
     {
@@ -27,7 +32,7 @@ public sealed class WindowSignalTests
                 Thread.Sleep(100);
             Thread.Sleep(1500);
             Assert.False(game.HasExited, "the game ended before it was asked to");
-            using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            Assert.Equal(0, Kill(game.Id, Sigterm));
             Assert.True(game.WaitForExit(30_000), "the game did not end after SIGTERM");
             Assert.Equal(0, game.ExitCode);
 
