@@ -8,7 +8,7 @@ namespace Longshot.Platform.Storage;
 /// <c>~/.local/share/longshot</c>) elsewhere. Earlier builds used the last rule on every system, so a store found
 /// there is copied over on the first start (<see cref="DataDirectoryMove"/>).
 /// </summary>
-public static class DataDirectory
+internal static class DataDirectory
 {
     /// <summary>The folder for <paramref name="platform"/>, given its environment and the user's home folder.</summary>
     public static string For(DesktopPlatform platform, Func<string, string?> environment, string home)

@@ -6,7 +6,7 @@ namespace Longshot.Platform.Storage;
 /// went), so a crash or a full disk half-way loses nothing, and the new store counts as there only once its
 /// database, the last file copied, is whole in place.
 /// </summary>
-public static class DataDirectoryMove
+internal static class DataDirectoryMove
 {
     public const string NoteName = "MOVED.txt";
     // The art cache is rebuilt on demand and the lock belongs to a running copy; neither is the player's data.
