@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args) => Guard(() =>
     {
+        WindowsConsole.AttachToParent();
         if (args.Length > 0 && args[0] == StartProbe.Option) return StartProbe.Run(args);
         var options = LaunchParser.Parse(args, Console.Out);
         if (options is null) return ExitOk;
