@@ -17,6 +17,21 @@ public sealed class PackageTests(UnpackedPackage package) : IClassFixture<Unpack
     }
 
     [PackageFact]
+    public void The_package_holds_its_desktop_entry_icons_font_and_licences()
+    {
+        string top = Path.GetDirectoryName(package.Launcher)!;
+        string entry = File.ReadAllText(Path.Combine(top, "share", "applications", "longshot.desktop"));
+        Assert.Contains("Name=Longshot", entry);
+        Assert.Contains("Icon=longshot", entry);
+        foreach (int size in Longshot.Game.Art.Sprites.GameIcon.Sizes)
+            Assert.True(File.Exists(Path.Combine(top, "share", "icons", "hicolor", $"{size}x{size}", "apps", "longshot.png")), $"no {size}px icon");
+        foreach (string file in new[] { "lib/fonts/DejaVuSans.ttf", "lib/fonts/DejaVuSans-Bold.ttf", "lib/fonts/LICENSE-DejaVu.txt", "LICENSE.txt", "install.sh" })
+            Assert.True(File.Exists(Path.Combine(top, file)), $"no {file}");
+        Assert.Contains("MIT License", File.ReadAllText(Path.Combine(top, "LICENSE.txt")));
+        if (!OperatingSystem.IsWindows()) Assert.True(File.GetUnixFileMode(package.Launcher).HasFlag(UnixFileMode.UserExecute));
+    }
+
+    [PackageFact]
     public void The_package_plays_a_level_to_the_development_builds_dump()
     {
         string[] play = ["--headless", "--level", "4", "--gun", "3", "--autoplay", "--frames", "1500"];
