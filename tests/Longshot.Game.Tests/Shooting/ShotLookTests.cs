@@ -1,5 +1,6 @@
 using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Level.Catalogue;
+using Longshot.Game.Level.HeadsUp;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
 

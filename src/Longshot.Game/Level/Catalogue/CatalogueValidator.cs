@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Ballistics;
+using Longshot.Game.Core;
 using Longshot.Platform.Tweens;
 
 namespace Longshot.Game.Level.Catalogue;
@@ -14,8 +15,6 @@ internal static class CatalogueValidator
 {
     public const int LevelCount = 40;
     public const int GunCount = 20;
-    public const int HeadShotPoints = 12;
-    public static readonly string[] Themes = ["green", "desert", "snow", "jungle"];
     /// <summary>The aim turns ±30° and ±20°; a target keeps a little inside that.</summary>
     private const float MaxYaw = 28f;
     private const float MaxPitch = 18f;
@@ -33,7 +32,7 @@ internal static class CatalogueValidator
         string where = $"{CatalogueReader.LevelsFile}, level {level.Number}";
         CatalogueException Fail(string field, string problem) => new($"{where}, field '{field}': {problem}");
 
-        if (!Themes.Contains(level.Theme)) throw Fail("theme", $"unknown theme '{level.Theme}'; expected one of {string.Join(", ", Themes)}");
+        if (!ThemeNames.Landscapes.Contains(level.Theme)) throw Fail("theme", $"unknown theme '{level.Theme}'; expected one of {string.Join(", ", ThemeNames.Landscapes)}");
         if (level.Bullets is < 1 or > 20) throw Fail("bullets", $"{level.Bullets} bullets; a level grants 1 to 20");
         if (level.Targets.Count == 0) throw Fail("targets", "no targets; a level needs at least one");
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -76,10 +75,10 @@ internal static class CatalogueValidator
                 if (t.Height < t.Radius || t.Height > 6f) throw fail($"{at}.height", $"{t.Height} m; the face centre stands above its own radius ({t.Radius}) and below 6 m");
                 break;
             case TargetType.humanTarget:
-                if (t.Head < HeadShotPoints) throw fail($"{at}.head", $"{t.Head} points; a head is a head shot, worth {HeadShotPoints} or more");
+                if (t.Head < ScoreRules.HeadShotPoints) throw fail($"{at}.head", $"{t.Head} points; a head is a head shot, worth {ScoreRules.HeadShotPoints} or more");
                 if (t.Head > 50) throw fail($"{at}.head", $"{t.Head} points; a head is worth at most 50");
                 if (t.Body < 1 || t.Body >= t.Head) throw fail($"{at}.body", $"{t.Body} points; the body scores at least 1 and less than the head ({t.Head})");
-                if (t.Body >= HeadShotPoints) throw fail($"{at}.body", $"{t.Body} points; a body hit worth {HeadShotPoints} or more would count as a head shot");
+                if (t.Body >= ScoreRules.HeadShotPoints) throw fail($"{at}.body", $"{t.Body} points; a body hit worth {ScoreRules.HeadShotPoints} or more would count as a head shot");
                 break;
             default:
                 if (t.Points is < 1 or > 11) throw fail($"{at}.points", $"{t.Points} points; a prop is worth 1 to 11 (12 and more count as head shots)");
