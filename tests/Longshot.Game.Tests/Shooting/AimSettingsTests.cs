@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Core.Settings;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>The player's aim settings: aim speed, inverted vertical and zoom-scaled aim.</summary>
 [Collection(ShootingCollection.Name)]
