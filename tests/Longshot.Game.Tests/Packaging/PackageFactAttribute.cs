@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Longshot.Game.Tests.Packaging;
 
 /// <summary>
@@ -8,7 +10,8 @@ public sealed class PackageFactAttribute : FactAttribute
 {
     public const string Variable = "LONGSHOT_PACKAGE";
 
-    public PackageFactAttribute(bool window = false)
+    public PackageFactAttribute(bool window = false, [CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
             Skip = $"No package to check ({Variable} is unset); scripts/test builds the linux-x64 package and checks it.";
