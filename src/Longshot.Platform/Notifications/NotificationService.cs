@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Links;
 
@@ -19,15 +18,6 @@ public sealed class NotificationService
     public const string NotifierProgram = "notify-send";
     /// <summary>The most reminders one start shows; the game schedules three.</summary>
     public const int MaxShownAtOnce = 8;
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     private readonly GameLog _log;
     private readonly Func<DateTime> _utcClock;
@@ -207,7 +197,7 @@ public sealed class NotificationService
         string? problem;
         try
         {
-            file = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllBytes(FilePath), Json);
+            file = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), NotificationJson.Default.NotificationFile);
             problem = Check(file);
         }
         catch (JsonException ex)
@@ -280,7 +270,7 @@ public sealed class NotificationService
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, file, Json);
+                JsonSerializer.Serialize(stream, file, NotificationJson.Default.NotificationFile);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
