@@ -16,6 +16,10 @@ internal sealed class FrameCapture
     public bool Complete { get; internal set; }
     public int Width { get; internal set; }
     public int Height { get; internal set; }
+    /// <summary>The 3D view's own size: the window's, or less where the quality draws it smaller and stretches it.</summary>
+    public int ViewWidth { get; internal set; }
+    public int ViewHeight { get; internal set; }
+    public bool Scaled => ViewWidth != Width || ViewHeight != Height;
 
     internal CapturedPass Current => Passes[^1];
 
