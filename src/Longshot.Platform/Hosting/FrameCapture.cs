@@ -20,6 +20,8 @@ internal sealed class FrameCapture
     public int ViewWidth { get; internal set; }
     public int ViewHeight { get; internal set; }
     public bool Scaled => ViewWidth != Width || ViewHeight != Height;
+    /// <summary>Samples that passed every test over the whole frame (3D view and UI), from an occlusion query; null without one.</summary>
+    public long? SamplesDrawn { get; internal set; }
 
     internal CapturedPass Current => Passes[^1];
 

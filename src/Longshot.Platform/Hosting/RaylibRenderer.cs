@@ -119,10 +119,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (engine.Screens.LoadCount != _screenSeen) _screenSeen = engine.Screens.LoadCount;
         else if (_screenSeen != _fontsPreparedFor) PrepareFonts(engine);
         var capture = Capture;
+        bool counting = false;
         if (capture is not null)
         {
             capture.Width = width;
             capture.Height = height;
+            Rlgl.DrawRenderBatchActive();
+            counting = GlNative.BeginSampleCount();
         }
         _painter.Capture = capture;
         _shadowDraws = 0;
@@ -167,6 +170,11 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         if (capture is not null)
         {
+            if (counting)
+            {
+                Rlgl.DrawRenderBatchActive();
+                capture.SamplesDrawn = GlNative.EndSampleCount();
+            }
             capture.Complete = true;
             _painter.Capture = null;
             Capture = null;

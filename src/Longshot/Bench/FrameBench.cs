@@ -44,6 +44,7 @@ internal static class FrameBench
         // Art and sounds come as a player's later starts get them: from the cache (kept between bench runs, keyed by the build).
         GameSetup.Prepare(Path.Combine(Path.GetTempPath(), "longshot-frame-bench-cache"));
         // The quality asked for, else the default for this machine as a player's first start picks it.
+        bool multisampled = quality is { } q && QualityProfile.For(q).Multisampling;
         using var host = new DesktopHost(new DesktopHostOptions
         {
             FrameRateCap = 0,
@@ -52,7 +53,7 @@ internal static class FrameBench
             Title = "Longshot frame bench",
             // Each frame simulates a sixtieth of a second, however long the replays between them took.
             FixedDt = 1.0 / 60.0,
-            Multisampling = quality is { } q && QualityProfile.For(q).Multisampling,
+            Multisampling = multisampled,
         });
         host.Open();
         using var prefs = PreferenceStore.OpenInMemory();
@@ -77,6 +78,7 @@ internal static class FrameBench
         var shadowDraws = new List<double>();
         var triangles = new List<double>();
         var uiTriangles = new List<double>();
+        var fragments = new List<double>();
         long allocated = 0, peak = 0, allocAtFrameStart = 0, heap = 0;
         int frame = 0, inBlock = 0;
         long last = 0;
@@ -104,6 +106,9 @@ internal static class FrameBench
                     shadowDraws.Add(host.LastDrawCalls - host.LastStats.MeshesDrawn);
                     triangles.Add(pending.Triangles);
                     uiTriangles.Add(pending.UiTriangles);
+                    // A multisampled window counts every covered sample; the shader runs once for each pixel's fragment.
+                    if (pending.SamplesDrawn is { } samples)
+                        fragments.Add(samples / (multisampled ? 4.0 : 1.0) / ((double)pending.Width * pending.Height));
                     pending = null;
                 }
                 else if (frame > Warmup)
@@ -152,6 +157,8 @@ internal static class FrameBench
             new BenchFigure("shadow_draws", Median(shadowDraws), "draws"),
             new BenchFigure("triangles", Median(triangles), "triangles"),
             new BenchFigure("ui_triangles", Median(uiTriangles), "triangles"),
+            // Shaded samples that passed the depth test (an occlusion count, shadow map included) per window pixel.
+            new BenchFigure("fragments_per_pixel", fragments.Count > 0 ? Median(fragments) : double.NaN, "x"),
             new BenchFigure("raw_raylib_median", rawMedian, "ms"),
             new BenchFigure("raw_raylib_p99", Percentile(raw, 0.99), "ms"),
             new BenchFigure("raw_raylib_max", raw.Max(), "ms"),
