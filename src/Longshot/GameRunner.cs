@@ -161,7 +161,8 @@ public static class GameRunner
                     ending.Requested ||
                     (o.Frames is { } f && ++frames >= f) ||
                     (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
-                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken));
+                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken) ||
+                    (o.StopWhen?.Invoke(engine) ?? false));
                 RememberWindow(engine, window.Placement, fullscreen);
                 if (ending.Requested) log.Info($"asked to stop ({ending.Signal}); the window's place is kept");
             });
