@@ -32,6 +32,21 @@ public sealed class PackageTests(UnpackedPackage package) : IClassFixture<Unpack
     }
 
     [PackageFact]
+    public void Install_adds_a_menu_entry_that_starts_the_launcher_and_remove_takes_it_out()
+    {
+        string share = Path.Combine(package.Root, "data home with spaces");
+        var (code, _, err) = package.RunScript("install.sh", share);
+        Assert.True(code == 0, err);
+        string entry = Path.Combine(share, "applications", "longshot.desktop");
+        Assert.Contains($"Exec=\"{package.Launcher}\"", File.ReadAllLines(entry));
+        Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", "48x48", "apps", "longshot.png")));
+        (code, _, err) = package.RunScript("install.sh", share, "--remove");
+        Assert.True(code == 0, err);
+        Assert.False(File.Exists(entry));
+        Assert.False(File.Exists(Path.Combine(share, "icons", "hicolor", "48x48", "apps", "longshot.png")));
+    }
+
+    [PackageFact]
     public void The_package_plays_a_level_to_the_development_builds_dump()
     {
         string[] play = ["--headless", "--level", "4", "--gun", "3", "--autoplay", "--frames", "1500"];

@@ -55,6 +55,13 @@ public sealed class UnpackedPackage : IDisposable
         return Run(Launcher, args, environment);
     }
 
+    /// <summary>Runs a script of the package (install.sh) as the player would, with <paramref name="dataHome"/> as XDG_DATA_HOME.</summary>
+    public (int Code, string Out, string Err) RunScript(string script, string dataHome, params string[] args)
+    {
+        var environment = new Dictionary<string, string> { ["HOME"] = Home, ["PATH"] = SystemPath, ["XDG_DATA_HOME"] = dataHome };
+        return Run(Path.Combine(Path.GetDirectoryName(Launcher)!, script), args, environment);
+    }
+
     /// <summary>Runs the development build (this test run's own Longshot.dll) with <paramref name="args"/>.</summary>
     public static (int Code, string Out, string Err) PlayDevelopmentBuild(params string[] args) =>
         Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Longshot.dll"), .. args], null);
