@@ -24,6 +24,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly FileStream? _lock;
     private readonly StoreFiles? _files;
     private readonly StoreCheckpointer? _checkpointer;
+    private StoreAckCounter? _acks;
     private long _nextRetry;
     private bool _hasRecords;
     private bool _disposed;
@@ -40,10 +41,12 @@ public sealed class PreferenceStore : IDisposable
     }
 
     private PreferenceStore(Dictionary<string, PreferenceValue> values, GameLog log, StoreNotice? notice,
-        SqliteConnection connection, FileStream lockFile, StoreFiles files)
+        SqliteConnection connection, FileStream lockFile, StoreFiles files, StoreAckCounter? acks, long commitNumber)
         : this(values, log, notice)
     {
         _connection = connection;
+        _acks = acks;
+        CommitNumber = commitNumber;
         _lock = lockFile;
         _files = files;
         _checkpointer = new StoreCheckpointer(files, log);
@@ -80,6 +83,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Transactions committed to disk so far in this run.</summary>
     public int Commits { get; private set; }
+
+    /// <summary>The number of the last commit in the file, counted over the store's whole life (see <see cref="StoreAckCounter"/>).</summary>
+    internal long CommitNumber { get; private set; }
 
     /// <summary>The longest a commit has taken in this run: what the store costs the frame that commits.</summary>
     public TimeSpan LongestCommit { get; private set; }
@@ -161,19 +167,11 @@ public sealed class PreferenceStore : IDisposable
                 return ReadOnly(files, log, "the file is read-only");
             }
             files.DeleteScratch();
-            StoreNotice? notice = null;
-            string? damage = FindDamage(files, out string? recovered);
-            if (damage is not null)
-            {
-                var moved = files.MoveAside();
-                string keptAs = moved.Count > 0 ? moved[0] : files.Database;
-                string? restored = StoreBackup.Restore(files, recovered, log);
-                files.DeleteScratch();
-                string outcome = restored is null ? "starting fresh" : $"restored from {restored}";
-                log.Warn($"progress store damaged ({damage.ReplaceLineEndings(" ")}); moved to {string.Join(", ", moved)}; {outcome}");
-                notice = restored is null ? StoreNotices.DamagedFresh(keptAs)
-                    : StoreNotices.DamagedRestored(keptAs, restored == recovered ? null : File.GetLastWriteTime(restored));
-            }
+            FinishRestore(files, log);
+            long? acked = StoreAckCounter.Read(files.Acked);
+            if (FindDamage(files, acked, out string? recovered) is { } damage) Restore(files, damage, recovered, acked, log);
+            // Shown until a start gets this far: a crash in between tells the player at the next start instead.
+            StoreNotice? notice = ReadNote(files);
             if (!File.Exists(files.Database)) CreateEmpty(files);
 
             var connection = StoreDatabase.Connect(files.Database, SqliteOpenMode.ReadWrite);
@@ -182,10 +180,15 @@ public sealed class PreferenceStore : IDisposable
                 StoreDatabase.SetUpForWriting(connection, StoreCheckpointer.DefaultWalBound);
                 var values = StoreDatabase.Load(connection, quickCheck: false);
                 StoreDatabase.Upgrade(connection);
-                log.Info($"progress store opened: {files.Database} ({values.Count} keys)");
+                long number = StoreDigest.CommitNumber(connection);
+                log.Info($"progress store opened: {files.Database} ({values.Count} keys, commit {number})");
+                // Whatever was lost has been told: from here the store counts on from what it holds.
+                var acks = OpenAckCounter(files, number, log);
                 // Checked clean (or just restored): this is a good copy to fall back on.
                 TakeBackup(connection, files, log);
-                return new PreferenceStore(values, log, notice, connection, lockFile, files);
+                var store = new PreferenceStore(values, log, notice, connection, lockFile, files, acks, number);
+                File.Delete(files.RestoreNote);
+                return store;
             }
             catch
             {
@@ -267,6 +270,8 @@ public sealed class PreferenceStore : IDisposable
         if (took > LongestCommit) LongestCommit = took;
         _pending.Clear();
         Commits++;
+        if (_hasRecords) CommitNumber++;
+        WriteAck();
         CommitDone?.Invoke(Commits);
         if (LastWriteError is not null) SavedAgain();
         _checkpointer?.MaybeStart();
@@ -287,9 +292,10 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             _checkpoint.ExecuteNonQuery();
+            _acks?.Sync();
             TakeBackup(_connection!, _files!, _log);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException)
         {
             // Committed writes are safe in the log either way; only its size is at stake.
             _log?.Error($"progress store checkpoint failed ({e.Message})");
@@ -315,6 +321,15 @@ public sealed class PreferenceStore : IDisposable
         {
             _log?.Error($"progress store did not close cleanly ({e.Message}); its log is replayed on the next start");
         }
+        try
+        {
+            _acks?.Sync();
+        }
+        catch (IOException e)
+        {
+            _log?.Warn($"progress store commit number could not be synced ({e.Message.ReplaceLineEndings(" ")})");
+        }
+        _acks?.Dispose();
         _lock?.Dispose();
     }
 
@@ -364,7 +379,7 @@ public sealed class PreferenceStore : IDisposable
             row++;
         }
         // The pending writes are all of memory's news: after this commit the disk holds exactly _values.
-        if (_hasRecords) StoreDigest.Write(connection, transaction, StoreDigest.Of(_values));
+        if (_hasRecords) StoreDigest.Write(connection, transaction, StoreDigest.Of(_values), CommitNumber + 1);
         transaction.Commit();
     }
 
@@ -397,12 +412,20 @@ public sealed class PreferenceStore : IDisposable
         return command;
     }
 
-    /// <summary>Checks a copy of the database, so that SQLite never writes to a file that may have to be kept as it is.</summary>
-    private static string? FindDamage(StoreFiles files, out string? recovered)
+    /// <summary>
+    /// Checks a copy of the database, so that SQLite never writes to a file that may have to be kept as it is. A store
+    /// that reads cleanly but holds an earlier commit than the last one acknowledged lost commits with its log.
+    /// </summary>
+    private static string? FindDamage(StoreFiles files, long? acked, out string? recovered)
     {
         recovered = null;
         if (!File.Exists(files.Database))
-            return File.Exists(files.Wal) ? "a write-ahead log without its database" : null;
+        {
+            if (File.Exists(files.Wal)) return "a write-ahead log without its database";
+            // Copies or an acknowledged commit say a store was here: it was deleted or lost, and the player is not new.
+            if (File.Exists(files.LastGood) || File.Exists(files.LastGoodOlder) || acked > 0) return "the progress file is missing";
+            return null;
+        }
         if (new FileInfo(files.Database).Length == 0) return "the file is empty";
 
         string? walDamage = WalCheck.FindDamage(files.Wal);
@@ -411,11 +434,13 @@ public sealed class PreferenceStore : IDisposable
         {
             using var connection = StoreDatabase.Connect(files.Check, SqliteOpenMode.ReadWrite);
             StoreDatabase.Load(connection, quickCheck: true);
-            if (walDamage is null) return null;
+            long number = StoreDigest.CommitNumber(connection);
+            if (walDamage is null && !(acked > number)) return null;
             // SQLite read the log up to the damage: that much is the newest sound state there is.
             using (var copy = StoreDatabase.Connect(files.Recovered, SqliteOpenMode.ReadWriteCreate)) connection.BackupDatabase(copy);
             recovered = files.Recovered;
-            return walDamage;
+            return walDamage ?? string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"the store holds commit {number} but commit {acked} was acknowledged: its write-ahead log is damaged, cut short or gone");
         }
         catch (StoreDamagedException e)
         {
@@ -428,6 +453,136 @@ public sealed class PreferenceStore : IDisposable
         finally
         {
             files.DeleteCheckCopy();
+        }
+    }
+
+    /// <summary>
+    /// Replaces a damaged (or missing) store by the newest sound copy, in an order a crash cannot spoil: the copy is
+    /// whole on disk under its restoring name, and what the player is to be told is written down, before the damaged
+    /// set leaves its name; a start that finds the copy waiting finishes the move (<see cref="FinishRestore"/>). With
+    /// no sound copy the game starts fresh, and the old copies are kept aside with the damaged set, out of reach of
+    /// the fresh store's own copies.
+    /// </summary>
+    private static void Restore(StoreFiles files, string damage, string? recovered, long? acked, GameLog log)
+    {
+        var prepared = StoreBackup.Prepare(files, [recovered, files.LastGood, files.LastGoodOlder], log);
+        string target = files.NextDamaged();
+        bool moves = File.Exists(files.Database) || File.Exists(files.Wal) || File.Exists(files.Shm);
+        string? keptAs = moves ? target : null;
+        StoreNotice notice;
+        string outcome;
+        if (prepared is { } copy)
+        {
+            long? lost = acked > copy.Number ? acked - copy.Number : null;
+            DateTime? takenAt = copy.Source == recovered ? null : File.GetLastWriteTime(copy.Source);
+            notice = StoreNotices.DamagedRestored(keptAs, takenAt, lost);
+            outcome = $"restored from {copy.Source}" + (lost is { } n ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"; {n} acknowledged commits lost") : "");
+        }
+        else
+        {
+            bool copies = File.Exists(files.LastGood) || File.Exists(files.LastGoodOlder);
+            notice = StoreNotices.DamagedFresh(keptAs ?? (copies ? target + ".last-good" : null));
+            outcome = "starting fresh" + (copies ? $"; its unreadable copies kept as {target}.last-good*" : "");
+        }
+        WriteNote(files, notice);
+        // The loss is written down: the store's new history starts from the copy's commit.
+        ResetAckCounter(files, prepared?.Number ?? 0, log);
+        if (prepared is not null) StoreFaults.Reach(StoreFaults.Prepared);
+
+        var moved = files.MoveAside(target);
+        StoreFaults.Reach(StoreFaults.MovedAside);
+        if (prepared is not null)
+        {
+            File.Move(files.Restoring, files.Database, overwrite: false);
+            StoreFaults.Reach(StoreFaults.Placed);
+        }
+        else
+        {
+            files.MoveBackupsAside(target);
+        }
+        files.DeleteScratch();
+        string movedText = moved.Count > 0 ? $"; moved to {string.Join(", ", moved)}" : "";
+        log.Warn($"progress store damaged ({damage.ReplaceLineEndings(" ")}){movedText}; {outcome}");
+    }
+
+    /// <summary>
+    /// Ends a restore a crash interrupted. A waiting restored copy with the database still in its place (or with
+    /// nothing written down for the player) means nothing was moved yet: the copy goes and the check runs again.
+    /// Otherwise the damaged set was (at least partly) moved aside: what is left of it follows, and the copy takes the name.
+    /// </summary>
+    private static void FinishRestore(StoreFiles files, GameLog log)
+    {
+        if (!File.Exists(files.Restoring)) return;
+        if (File.Exists(files.Database) || !File.Exists(files.RestoreNote))
+        {
+            File.Delete(files.Restoring);
+            return;
+        }
+        var leftovers = files.MoveLeftoversAside();
+        File.Move(files.Restoring, files.Database, overwrite: false);
+        string movedText = leftovers.Count > 0 ? $"; moved its leftover files to {string.Join(", ", leftovers)}" : "";
+        log.Warn($"progress store restore was interrupted; finished it{movedText}");
+    }
+
+    /// <summary>Writes down the notice of a restore, synced; a note still waiting from an interrupted restore is kept (it names the first cause).</summary>
+    private static void WriteNote(StoreFiles files, StoreNotice notice)
+    {
+        if (File.Exists(files.RestoreNote)) return;
+        string scratch = files.RestoreNote + ".new";
+        using (var stream = new FileStream(scratch, FileMode.Create, FileAccess.Write))
+        {
+            stream.Write(System.Text.Encoding.UTF8.GetBytes(notice.Title.ReplaceLineEndings(" ") + "\n" + notice.Text.ReplaceLineEndings(" ")));
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(scratch, files.RestoreNote, overwrite: true);
+    }
+
+    /// <summary>The notice written down by a restore that has not been shown yet; null when there is none.</summary>
+    private static StoreNotice? ReadNote(StoreFiles files)
+    {
+        if (!File.Exists(files.RestoreNote)) return null;
+        string[] parts = File.ReadAllText(files.RestoreNote).Split('\n', 2);
+        return parts.Length == 2 ? new StoreNotice(StoreNoticeKind.Damaged, parts[0], parts[1]) : null;
+    }
+
+    private static void ResetAckCounter(StoreFiles files, long number, GameLog log)
+    {
+        try
+        {
+            StoreAckCounter.Open(files.Acked, number).Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"progress store commit number cannot be kept in {files.Acked} ({e.Message.ReplaceLineEndings(" ")})");
+        }
+    }
+
+    private static StoreAckCounter? OpenAckCounter(StoreFiles files, long number, GameLog log)
+    {
+        try
+        {
+            return StoreAckCounter.Open(files.Acked, number);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The progress is saved all the same; only a later loss of the log would go unnoticed.
+            log.Warn($"progress store commit number cannot be kept in {files.Acked} ({e.Message.ReplaceLineEndings(" ")})");
+            return null;
+        }
+    }
+
+    private void WriteAck()
+    {
+        if (_acks is null) return;
+        try
+        {
+            _acks.Write(CommitNumber);
+        }
+        catch (IOException e)
+        {
+            _log?.Warn($"progress store commit number could not be written ({e.Message.ReplaceLineEndings(" ")}); a later loss of its log would not be noticed");
+            _acks.Dispose();
+            _acks = null;
         }
     }
 

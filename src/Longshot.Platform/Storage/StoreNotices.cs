@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Longshot.Platform.Storage;
@@ -5,13 +6,32 @@ namespace Longshot.Platform.Storage;
 /// <summary>The words the player reads about their progress: what happened, what it means for the progress, where a kept file is.</summary>
 internal static class StoreNotices
 {
-    public static StoreNotice DamagedFresh(string keptAs) => new(StoreNoticeKind.Damaged, "Saved progress was damaged",
-        $"Your saved progress could not be read, so the game has started fresh. The damaged file was kept as {keptAs}.");
+    public static StoreNotice DamagedFresh(string? keptAs) => new(StoreNoticeKind.Damaged, "Saved progress was damaged",
+        keptAs is null
+            ? "Your saved progress is missing and no copy of it could be read, so the game has started fresh."
+            : $"Your saved progress could not be read, so the game has started fresh. The damaged file was kept as {keptAs}.");
 
-    public static StoreNotice DamagedRestored(string keptAs, DateTime? copyTakenAt) => new(StoreNoticeKind.Damaged, "Saved progress restored",
-        copyTakenAt is { } taken
-            ? $"Your saved progress was damaged, so the last good copy, from {taken.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)}, was restored; play after that time is lost. The damaged file was kept as {keptAs}."
-            : $"Your saved progress was damaged; everything saved before the damage was recovered, and only what was saved after it is lost. The damaged file was kept as {keptAs}.");
+    /// <summary>
+    /// A store put back from a copy: <paramref name="keptAs"/> is where the damaged file went (null when it was
+    /// missing), <paramref name="copyTakenAt"/> when the copy was taken (null for what was read of the damaged store
+    /// itself), <paramref name="lostSaves"/> how many acknowledged saves the copy lacks, when that is known.
+    /// </summary>
+    public static StoreNotice DamagedRestored(string? keptAs, DateTime? copyTakenAt, long? lostSaves = null)
+    {
+        string what = keptAs is null ? "Your saved progress file was missing" : "Your saved progress was damaged";
+        string restored = copyTakenAt is { } taken
+            ? $"{what}, so the last good copy, from {taken.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}, was restored"
+            : $"{what}; everything saved before the damage was recovered";
+        string lost = lostSaves switch
+        {
+            1 => ", but your last save was lost.",
+            > 1 => string.Create(CultureInfo.InvariantCulture, $", but your last {lostSaves} saves were lost."),
+            _ when copyTakenAt is not null => "; play after that time is lost.",
+            _ => ", and only what was saved after it is lost.",
+        };
+        string kept = keptAs is null ? "" : $" The damaged file was kept as {keptAs}.";
+        return new(StoreNoticeKind.Damaged, "Saved progress restored", restored + lost + kept);
+    }
 
     public static StoreNotice InUse(string directory) => new(StoreNoticeKind.InUse, "Longshot is already running",
         $"Another copy of Longshot is using your progress in {directory}. This window shows it as it was, but nothing you do here will be saved. Close this window and play in the other one.");
