@@ -17,13 +17,16 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
     private readonly GameLog? _log;
-    private readonly SqliteConnection? _connection;
-    private readonly SqliteCommand? _writeInt;
-    private readonly SqliteCommand? _writeText;
-    private readonly SqliteCommand? _checkpoint;
-    private readonly FileStream? _lock;
-    private readonly StoreFiles? _files;
-    private readonly StoreCheckpointer? _checkpointer;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _writeInt;
+    private SqliteCommand? _writeText;
+    private SqliteCommand? _checkpoint;
+    private FileStream? _lock;
+    private StoreFiles? _files;
+    private StoreCheckpointer? _checkpointer;
+    // Where to open the store again once the disk has room; null unless opening failed on a full disk.
+    private string? _reopenDirectory;
+    private Func<StoreFiles, bool>? _reopenWritable;
     private StoreAckCounter? _acks;
     private long _nextRetry;
     private bool _hasRecords;
@@ -67,16 +70,19 @@ public sealed class PreferenceStore : IDisposable
     public StoreNoticeBoard Notices { get; } = new();
 
     /// <summary>The bounded records kept beside the preferences in the same file (in memory for a store that lives there).</summary>
-    public RecordLog Records { get; } = new(null, null);
+    public RecordLog Records { get; private set; } = new(null, null);
 
     /// <summary>The text of the notice the store opened with (progress lost, restored or not saved this session); null normally.</summary>
     public string? RecoveryNotice { get; }
 
     /// <summary>The database file; null for a store that lives only in memory.</summary>
-    internal string? DatabasePath { get; }
+    internal string? DatabasePath { get; private set; }
 
-    /// <summary>Whether writes of this run reach a disk at all.</summary>
+    /// <summary>Whether writes of this run reach a disk at all (so far: a store waiting for room on a full disk may start saving later).</summary>
     public bool Saves => _connection is not null;
+
+    /// <summary>Whether the store could not open for writing on a full disk and tries again as commits come.</summary>
+    internal bool WaitingForRoom => _reopenDirectory is not null;
 
     /// <summary>Writes seen in memory that have not reached the disk yet.</summary>
     public int PendingWrites => _pending.Count;
@@ -155,7 +161,8 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder we may not write to, or a full disk: what is there can still be read.
-            if (File.Exists(files.Database)) return ReadOnly(files, log, e.Message);
+            if (DiskFull.Is(e)) return WaitForRoom(files, log, e, databaseIsWritable);
+            if (File.Exists(files.Database)) return ReadOnly(files, log, e.Message, readOnly: IsReadOnly(e));
             return Unavailable(log, files.Directory, e.Message);
         }
 
@@ -164,7 +171,7 @@ public sealed class PreferenceStore : IDisposable
             if (File.Exists(files.Database) && !(databaseIsWritable ?? (f => f.DatabaseIsWritable()))(files))
             {
                 lockFile.Dispose();
-                return ReadOnly(files, log, "the file is read-only");
+                return ReadOnly(files, log, "the file is read-only", readOnly: true);
             }
             files.DeleteScratch();
             FinishRestore(files, log);
@@ -201,7 +208,8 @@ public sealed class PreferenceStore : IDisposable
             // The disk or its permissions failed us (a full disk, a read error, a rename refused), or the original
             // failed where its checked copy passed. Nothing is moved on such grounds; this run keeps its progress in memory.
             lockFile.Dispose();
-            if (File.Exists(files.Database)) return ReadOnly(files, log, e.Message);
+            if (DiskFull.Is(e)) return WaitForRoom(files, log, e, databaseIsWritable);
+            if (File.Exists(files.Database)) return ReadOnly(files, log, e.Message, readOnly: IsReadOnly(e));
             return Unavailable(log, files.Directory, $"cannot open {files.Database} ({e.Message})");
         }
     }
@@ -253,6 +261,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public bool Commit()
     {
+        if (!_disposed && _reopenDirectory is not null && _pending.Count > 0) TryReopen();
         if (_disposed || _connection is null || _pending.Count == 0) return _pending.Count == 0;
         if (LastWriteError is not null && Environment.TickCount64 < _nextRetry) return false;
         CommitStarting?.Invoke(Commits + 1, _pending.Select(kv => new KeyValuePair<string, object>(kv.Key, kv.Value.Boxed)));
@@ -360,7 +369,7 @@ public sealed class PreferenceStore : IDisposable
     private void Stage(string key, PreferenceValue value)
     {
         _values[key] = value;
-        if (_connection is not null) _pending[key] = value;
+        if (_connection is not null || _reopenDirectory is not null) _pending[key] = value;
     }
 
     private void WritePending(SqliteConnection connection)
@@ -601,6 +610,7 @@ public sealed class PreferenceStore : IDisposable
 
     private static void CreateEmpty(StoreFiles files)
     {
+        DiskFull.ThrowIfInjected(files.Directory);
         StoreDatabase.CreateEmpty(files.Fresh);
         // The rename is made durable by SQLite's own directory sync when it creates the log for the first write.
         File.Move(files.Fresh, files.Database, overwrite: false);
@@ -629,14 +639,100 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// A store that could not open for writing because the disk is full: its progress is read and kept in memory,
+    /// this session's writes are held, and each commit (at most once per <see cref="RetryInterval"/>) tries the
+    /// opening again; once it succeeds, the held writes are saved.
+    /// </summary>
+    private static PreferenceStore WaitForRoom(StoreFiles files, GameLog log, Exception e, Func<StoreFiles, bool>? databaseIsWritable)
+    {
+        Dictionary<string, PreferenceValue>? values = File.Exists(files.Database) ? ReadInPlace(files) ?? files.ReadCopy(log) : NewValues();
+        // Writes made on top of progress that could not be read would replace it once saving works: those are not held.
+        if (values is null) return Unavailable(log, files.Directory, $"the disk is full and {files.Database} cannot be read ({e.Message})");
+        log.Error($"progress store {files.Database} cannot be opened for writing: the disk is full ({e.Message.ReplaceLineEndings(" ")}); read {values.Count} keys, this session's progress is held and saved once there is room");
+        return new PreferenceStore(values, log, StoreNotices.WaitingForRoom(files.Directory))
+        {
+            _reopenDirectory = files.Directory,
+            _reopenWritable = databaseIsWritable,
+        };
+    }
+
+    /// <summary>The store read where it is, without writing anything (so without a copy); null when that needs a write.</summary>
+    private static Dictionary<string, PreferenceValue>? ReadInPlace(StoreFiles files)
+    {
+        try
+        {
+            using var connection = StoreDatabase.Connect(files.Database, SqliteOpenMode.ReadOnly);
+            return StoreDatabase.Load(connection, quickCheck: true);
+        }
+        catch (Exception e) when (e is SqliteException or StoreDamagedException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Opens the store again for a store waiting for room; on success it takes the opened store's files, and the held writes are committed next.</summary>
+    private void TryReopen()
+    {
+        if (Environment.TickCount64 < _nextRetry) return;
+        _nextRetry = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        // The attempt's own complaints would repeat every second; only its outcome is logged.
+        using var attemptLog = new GameLog();
+        var opened = Open(_reopenDirectory!, attemptLog, _reopenWritable);
+        if (!opened.Saves)
+        {
+            opened.Dispose();
+            return;
+        }
+        foreach (string line in attemptLog.Recent.Where(l => l.Contains(" WARN ", StringComparison.Ordinal) || l.Contains(" ERROR ", StringComparison.Ordinal)))
+            _log?.Warn("on opening again: " + line[(line.IndexOf(']', StringComparison.Ordinal) + 2)..]);
+        _connection = opened._connection;
+        _writeInt = opened._writeInt;
+        _writeText = opened._writeText;
+        _checkpoint = opened._checkpoint;
+        _lock = opened._lock;
+        _files = opened._files;
+        _acks = opened._acks;
+        _hasRecords = opened._hasRecords;
+        CommitNumber = opened.CommitNumber;
+        DatabasePath = opened.DatabasePath;
+        _checkpointer = new StoreCheckpointer(_files!, _log!);
+        Records = new RecordLog(_connection, _log);
+        // What is on disk, and on top of it every write this session made while it waited.
+        var held = new Dictionary<string, PreferenceValue>(_pending, StringComparer.Ordinal);
+        _values.Clear();
+        foreach (var (key, value) in opened._values) _values[key] = value;
+        foreach (var (key, value) in held) _values[key] = value;
+        foreach (var notice in opened.Notices.Open) Notices.Post(notice);
+        opened.Abandon();
+        _reopenDirectory = null;
+        _log?.Info($"progress store opened for writing now that the disk has room: {DatabasePath}; saving {held.Count} held changes");
+        Notices.Withdraw(StoreNoticeKind.WriteFailing);
+        Notices.Post(StoreNotices.SavedAgain);
+    }
+
+    /// <summary>Forgets the files another store has taken over, without closing them.</summary>
+    private void Abandon()
+    {
+        _connection = null;
+        _writeInt = _writeText = _checkpoint = null;
+        _lock = null;
+        _acks = null;
+        _disposed = true;
+    }
+
     /// <summary>A store that cannot be written: its progress is read from a copy elsewhere and kept in memory.</summary>
-    private static PreferenceStore ReadOnly(StoreFiles files, GameLog log, string reason)
+    private static PreferenceStore ReadOnly(StoreFiles files, GameLog log, string reason, bool readOnly)
     {
         var values = files.ReadCopy(log);
         if (values is null) return Unavailable(log, files.Directory, $"cannot read {files.Database} ({reason})");
         log.Error($"progress store {files.Database} cannot be written ({reason.ReplaceLineEndings(" ")}); read {values.Count} keys, this session's progress will not be saved");
-        return new PreferenceStore(values, log, StoreNotices.ReadOnly(files.Database));
+        return new PreferenceStore(values, log, readOnly ? StoreNotices.ReadOnly(files.Database) : StoreNotices.CannotWrite(files.Database, reason));
     }
+
+    /// <summary>Whether a failure says the file or its folder may not be written (permissions, a read-only file system), as opposed to other disk errors.</summary>
+    private static bool IsReadOnly(Exception e) =>
+        e is UnauthorizedAccessException || e.HResult is 13 or 30 || e is SqliteException { SqliteErrorCode: 8 };
 
     private static PreferenceStore Unavailable(GameLog log, string directory, string reason)
     {

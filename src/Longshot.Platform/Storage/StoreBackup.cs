@@ -57,7 +57,8 @@ internal static class StoreBackup
                 File.Move(files.Fresh, files.Restoring, overwrite: true);
                 best = (candidate, number);
             }
-            catch (Exception e) when (e is StoreDamagedException or SqliteException or IOException)
+            // A full disk says nothing about the copy: the restore waits for room rather than pass the copy over.
+            catch (Exception e) when (e is StoreDamagedException or SqliteException or IOException && !DiskFull.Is(e))
             {
                 log.Warn($"progress store copy {candidate} cannot be restored ({e.Message.ReplaceLineEndings(" ")})");
             }
@@ -80,6 +81,11 @@ internal static class StoreBackup
         catch (SqliteException)
         {
             return -1;
+        }
+        finally
+        {
+            // A copy made from a store in WAL mode opens in WAL mode too: the reader leaves an empty log and index beside it.
+            DeleteWithCompanions(path, keepFile: true);
         }
     }
 

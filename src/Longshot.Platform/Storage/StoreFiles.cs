@@ -71,6 +71,7 @@ internal sealed class StoreFiles(string dataDirectory)
     /// <summary>Copies the database and its log to <see cref="Check"/> so SQLite may open, recover and check them freely.</summary>
     public void CopyForCheck()
     {
+        DiskFull.ThrowIfInjected(Directory);
         File.Copy(Database, Check, overwrite: true);
         if (File.Exists(Wal)) File.Copy(Wal, Check + WalSuffix, overwrite: true);
     }

@@ -39,6 +39,16 @@ internal static class StoreNotices
     public static StoreNotice ReadOnly(string database) => new(StoreNoticeKind.ReadOnly, "Progress cannot be saved",
         $"Your progress file {database} is read-only. Your progress so far is here, but nothing you do now will be saved.");
 
+    public static StoreNotice CannotWrite(string database, string reason) => new(StoreNoticeKind.ReadOnly, "Progress cannot be saved",
+        $"Your progress file {database} cannot be written ({Excerpt(reason)}). Your progress so far is here, but nothing you do now will be saved.");
+
+    /// <summary>A system message as the player reads it: one line, short.</summary>
+    private static string Excerpt(string text)
+    {
+        string line = text.ReplaceLineEndings(" ");
+        return line.Length <= 120 ? line : line[..117] + "...";
+    }
+
     public static StoreNotice Unavailable(string directory) => new(StoreNoticeKind.Unavailable, "Progress cannot be saved",
         $"The data folder {directory} cannot be used. You can play, but progress made now will be forgotten when the game closes.");
 
@@ -47,6 +57,9 @@ internal static class StoreNotices
 
     public static StoreNotice WriteFailing(SqliteException e) => new(StoreNoticeKind.WriteFailing, "Progress is not being saved",
         $"Saving failed ({Reason(e)}). The game keeps trying; what you do until it succeeds is lost if the game closes.", Lasting: true);
+
+    public static StoreNotice WaitingForRoom(string directory) => new(StoreNoticeKind.WriteFailing, "Progress is not being saved",
+        $"The disk holding {directory} is full, so your progress cannot be saved. Free some space: the game keeps trying and saves everything once there is room; what you do until then is lost if the game closes.", Lasting: true);
 
     public static StoreNotice SavedAgain { get; } = new(StoreNoticeKind.SavedAgain, "Progress saved",
         "Saving works again: everything you did while it failed has been saved.");

@@ -111,7 +111,7 @@ public sealed class MissingStoreTests : IDisposable
         if (missing) File.Delete(_dir.File("progress.db"));
         else File.WriteAllBytes(_dir.File("progress.db"), damaged);
 
-        using (var child = StoreProbeProcess.Start(step, "open", _dir.Path))
+        using (var child = StoreProbeProcess.StartKilledAt(step, "open", _dir.Path))
         {
             string output = child.StandardOutput.ReadToEnd();
             Assert.True(child.WaitForExit(20_000));

@@ -18,10 +18,10 @@ internal static class StoreProbeProcess
         }
     }
 
-    public static Process Start(params string[] args) => Start(null, args);
+    public static Process Start(params string[] args) => StartKilledAt(null, args);
 
     /// <summary>Starts the probe to kill itself when it reaches the restore step <paramref name="killAt"/> (none when null).</summary>
-    public static Process Start(string? killAt, params string[] args)
+    public static Process StartKilledAt(string? killAt, params string[] args)
     {
         var info = new ProcessStartInfo
         {

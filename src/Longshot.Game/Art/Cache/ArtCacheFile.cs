@@ -46,7 +46,10 @@ public static class ArtCacheFile
         }
     }
 
-    /// <summary>Writes the file whole or not at all (a temporary file renamed over the old one). False when the folder is not writable.</summary>
+    /// <summary>
+    /// Writes the file whole or not at all (a temporary file renamed over the old one). False when the folder is not
+    /// writable, or the disk has too little room to spare for a cache (see <see cref="DiskRoom"/>).
+    /// </summary>
     public static bool Write(string path, ReadOnlySpan<byte> key, byte[] payload)
     {
         ArgumentNullException.ThrowIfNull(payload);
@@ -65,7 +68,9 @@ public static class ArtCacheFile
         string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(folder);
+            if (DiskRoom.FreeBytes(folder) < DiskRoom.StartMargin) return false;
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.ReadWrite, FileShare.None, 1 << 16))
             {
                 stream.Write(Magic);
@@ -76,7 +81,12 @@ public static class ArtCacheFile
                 stream.Write(pending);
                 long length;
                 byte[] sum;
-                using (var payload = new HashingWriteStream(stream))
+                // The store opens on another core meanwhile: the cache gives way the moment the disk runs low.
+                using (var payload = new HashingWriteStream(stream, () =>
+                       {
+                           stream.Flush();
+                           if (DiskRoom.FreeBytes(folder) < DiskRoom.KeepFree) throw new IOException("the disk is nearly full; the cache gives way to the progress");
+                       }))
                 {
                     writePayload(payload);
                     length = payload.Written;
