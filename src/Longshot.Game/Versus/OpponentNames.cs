@@ -1,4 +1,5 @@
 using Longshot.Game.Level.Catalogue;
+using Longshot.Platform.Files;
 
 namespace Longshot.Game.Versus;
 
@@ -34,7 +35,7 @@ public static class OpponentNames
         string text;
         try
         {
-            text = File.ReadAllText(Path.Combine(directory, FileName));
+            text = BoundedFile.ReadAllText(Path.Combine(directory, FileName), GameCatalogue.MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -15,12 +15,15 @@ internal static class ScriptParser
     /// <summary>The latest time an event may have: a day of real time, so no script holds a run open for ever.</summary>
     public const double MaxTimeSeconds = 86_400;
 
+    /// <summary>The largest script file read: far beyond a day of events, far below a stream that never ends.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     public static IReadOnlyList<ScriptEvent> ParseFile(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = Longshot.Platform.Files.BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

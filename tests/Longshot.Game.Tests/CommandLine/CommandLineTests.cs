@@ -56,7 +56,38 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--frames", "5", "--versus", "brutal"], "easy, medium, hard, expert" },
         { ["--headless", "--frames", "5", "--versus", "easy", "--level", "3"], "give one of them" },
         { ["--headless", "--frames", "5", "--autoplay"], "--versus TIER" },
+        { ["--headless", "--seconds", "1", "--fixed-dt", "1e-300"], "--fixed-dt takes a frame time in seconds, from 0.0001 to 1" },
+        { ["--headless", "--seconds", "86400", "--fixed-dt", "0.001"], "is more than 5184000 frames" },
+        { ["--headless", "--script", "/dev/zero"], "/dev/zero is larger than 16777216 bytes" },
+        { ["--headless", "--script", "/dev/urandom"], "/dev/urandom is larger than 16777216 bytes" },
     };
+
+    [Fact]
+    public async Task A_script_from_a_pipe_that_never_ends_is_refused_at_its_bound()
+    {
+        string fifo = Path.Combine(_dir, "endless");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+        var writer = Task.Run(() =>
+        {
+            try
+            {
+                using var pipe = new FileStream(fifo, FileMode.Open, FileAccess.Write);
+                var chunk = new byte[1 << 16];
+                Array.Fill(chunk, (byte)'1');
+                while (true) pipe.Write(chunk);
+            }
+            catch (IOException)
+            {
+                // The game closed its end.
+            }
+        });
+        var (code, _, err) = Run("--headless", "--script", fifo, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Contains("is larger than 16777216 bytes", err);
+        Assert.Single(err.Trim().Split('\n'));
+        // The writer stops once the game has closed its end of the pipe.
+        await writer.WaitAsync(TimeSpan.FromSeconds(10));
+    }
 
     [Theory]
     [MemberData(nameof(BadArguments))]
