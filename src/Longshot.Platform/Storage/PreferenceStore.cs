@@ -283,7 +283,7 @@ public sealed class PreferenceStore : IDisposable
         WriteAck();
         CommitDone?.Invoke(Commits);
         if (LastWriteError is not null) SavedAgain();
-        _checkpointer?.MaybeStart();
+        if (_checkpointer?.MaybeStart() is { } walSize && walSize > _checkpointer.HardBound) FoldLogIn();
         return true;
     }
 
@@ -308,6 +308,20 @@ public sealed class PreferenceStore : IDisposable
         {
             // Committed writes are safe in the log either way; only its size is at stake.
             _log?.Error($"progress store checkpoint failed ({e.Message})");
+        }
+    }
+
+    /// <summary>The log has outrun the background checkpoints: it is folded in and emptied here, once, at the cost of this frame.</summary>
+    private void FoldLogIn()
+    {
+        _checkpointer!.Wait();
+        try
+        {
+            _checkpoint!.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            _log?.Warn($"progress store checkpoint failed ({e.Message.ReplaceLineEndings(" ")})");
         }
     }
 

@@ -132,4 +132,26 @@ public sealed class BackupRestoreTests : IDisposable
         Assert.InRange(copy.GetInt("totalCoins"), 1, 200);
         Assert.Equal(0, log.Warnings + log.Errors + copyLog.Warnings + copyLog.Errors);
     }
+
+    [Fact]
+    public void Commits_back_to_back_keep_the_log_within_its_hard_bound()
+    {
+        using var log = new GameLog();
+        using var store = PreferenceStore.Open(_dir.Path, log);
+        var checkpointer = store.Checkpointer!;
+        checkpointer.WalBound = 32 * 1024;
+        long largest = 0;
+        // No pause between commits, as in a headless run: the background checkpoints cannot catch the log's end.
+        for (int i = 1; i <= 1500; i++)
+        {
+            store.SetInt("totalCoins", i);
+            store.SetString("filler", new string('f', 3000 + i % 7));
+            store.Commit();
+            largest = Math.Max(largest, new FileInfo(_dir.File("progress.db-wal")).Length);
+        }
+        checkpointer.Wait();
+        // Within the hard bound and the one commit that passes it.
+        Assert.True(largest <= checkpointer.HardBound + 64 * 1024, $"the log grew to {largest} bytes");
+        Assert.Equal(0, log.Warnings + log.Errors);
+    }
 }
