@@ -1,6 +1,7 @@
 using Longshot.Bench;
 using Longshot.CommandLine;
 using Longshot.Game.Level.Catalogue;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
 
 namespace Longshot;
@@ -29,25 +30,31 @@ public static class Program
         }
         catch (UsageException ex)
         {
-            Console.Error.WriteLine($"longshot: {ex.Message}");
+            Say(ex.Message);
             return ExitUsage;
         }
         catch (ScriptFormatException ex)
         {
-            Console.Error.WriteLine($"longshot: {ex.Message}");
+            Say(ex.Message);
             return ExitUsage;
         }
         catch (CatalogueException ex)
         {
             // A content file the game ships is broken: a bad file, as the README says, not a failed run.
-            Console.Error.WriteLine($"longshot: {ex.Message}");
+            Say(ex.Message);
             return ExitUsage;
         }
         catch (Exception ex)
         {
             // The log file holds the details; the terminal gets one line.
-            Console.Error.WriteLine($"longshot: failed: {ex.Message}");
+            Say($"failed: {ex.Message}");
             return ExitFailure;
         }
     }
+
+    /// <summary>The longest refusal printed: a message may quote what it refuses (an argument, a file's bytes), never at length.</summary>
+    public const int MaxMessageLength = 300;
+
+    /// <summary>One line on standard error, with whatever it quotes escaped and cut short.</summary>
+    private static void Say(string message) => Console.Error.WriteLine("longshot: " + Excerpt.Of(message, MaxMessageLength));
 }

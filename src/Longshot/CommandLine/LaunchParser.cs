@@ -57,6 +57,14 @@ public static class LaunchParser
             result.Invoke(new InvocationConfiguration { Output = output });
             return null;
         }
+        // The parser lets a repeated option go without its value (the earlier one wins): each must have its own.
+        var takesValue = root.Options.Where(option => option.Arity.MinimumNumberOfValues > 0)
+            .SelectMany(option => option.Aliases.Append(option.Name)).ToHashSet(StringComparer.Ordinal);
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (takesValue.Contains(args[i]) && (i + 1 == args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+                throw new UsageException($"{args[i]} needs a value");
+        }
         if (result.Errors.Count > 0) throw new UsageException(result.Errors[0].Message);
 
         var o = new LaunchOptions
@@ -126,6 +134,15 @@ public static class LaunchParser
         foreach (var file in new[] { o.Script, o.Replay })
         {
             if (file is not null && !File.Exists(file)) throw new UsageException($"no such script file: {file}");
+        }
+        // Files written at the end of a run are checked at its start, so a long run does not end in a refusal.
+        foreach (var (option, file) in new[] { ("--record", o.Record), ("--dump-state", o.DumpState) })
+        {
+            if (file is null) continue;
+            if (file.Length == 0) throw new UsageException($"{option} takes a file, not an empty name");
+            if (Directory.Exists(file)) throw new UsageException($"{option} names a folder, not a file: {file}");
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (folder is not null && !Directory.Exists(folder)) throw new UsageException($"{option}: no such folder {folder}");
         }
     }
 

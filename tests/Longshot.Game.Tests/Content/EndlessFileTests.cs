@@ -34,4 +34,14 @@ public sealed class EndlessFileTests : IDisposable
         Assert.Contains("is larger than 1048576 bytes", error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error.Message);
     }
+
+    [Theory]
+    [InlineData("Ghost\u0007Bell", "line 2: holds a control character")]
+    [InlineData("\u001b[2JWiped", "line 2: holds a control character")]
+    public void A_name_pool_with_control_characters_is_refused(string name, string expected)
+    {
+        File.WriteAllText(Path.Combine(_dir, "opponent-names.txt"), $"Blaze\n{name}\nMoon\n");
+        var error = Assert.Throws<CatalogueException>(() => OpponentNames.Load(_dir));
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
 }
