@@ -12,7 +12,8 @@ namespace Longshot.StoreProbe;
 /// "ack i" after the commit returned. The parent kills it at some point and checks that every acknowledged write survived.
 /// <c>bench DIR</c>: prints the cost of one SetInt and one GetInt.
 /// <c>open DIR</c>: opens the store in DIR, prints its notice (if any) and the number of keys, and closes it.
-/// With LONGSHOT_STORE_KILL_AT naming a step of a restore (see StoreFaults), the probe kills itself there.
+/// With LONGSHOT_STORE_KILL_AT naming a step of a restore (see StoreFaults), the probe kills itself there ("opened":
+/// once the store is open).
 /// </summary>
 public static class Program
 {
@@ -41,6 +42,8 @@ public static class Program
     {
         using var log = new GameLog();
         using var store = PreferenceStore.Open(dir, log);
+        // A session that dies with the store open, before the player could read its notice.
+        if (Environment.GetEnvironmentVariable("LONGSHOT_STORE_KILL_AT") == "opened") Process.GetCurrentProcess().Kill();
         if (store.RecoveryNotice is not null) Console.Out.WriteLine("notice " + store.RecoveryNotice);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"keys {store.Snapshot().Count}"));
     }

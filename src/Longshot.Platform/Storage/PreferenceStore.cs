@@ -194,7 +194,9 @@ public sealed class PreferenceStore : IDisposable
                 // Checked clean (or just restored): this is a good copy to fall back on.
                 TakeBackup(connection, files, log);
                 var store = new PreferenceStore(values, log, notice, connection, lockFile, files, acks, number);
-                File.Delete(files.RestoreNote);
+                // The note stays until the player has surely seen the notice: closed it, or played to a clean exit.
+                // A session killed before then shows it again at the next start.
+                if (notice is not null) store.Notices.Dismissed = kind => { if (kind == StoreNoticeKind.Damaged) store.ForgetRestoreNote(); };
                 return store;
             }
             catch
@@ -325,6 +327,18 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    private void ForgetRestoreNote()
+    {
+        try
+        {
+            if (_files is not null) File.Delete(_files.RestoreNote);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warn($"progress store could not remove {_files!.RestoreNote} ({e.Message.ReplaceLineEndings(" ")}); its notice shows again at the next start");
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -353,6 +367,7 @@ public sealed class PreferenceStore : IDisposable
             _log?.Warn($"progress store commit number could not be synced ({e.Message.ReplaceLineEndings(" ")})");
         }
         _acks?.Dispose();
+        if (RecoveryNotice is not null) ForgetRestoreNote();
         _lock?.Dispose();
     }
 

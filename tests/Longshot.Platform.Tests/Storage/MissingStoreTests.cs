@@ -93,7 +93,7 @@ public sealed class MissingStoreTests : IDisposable
     public static TheoryData<string, bool> KillPoints()
     {
         var data = new TheoryData<string, bool>();
-        foreach (string step in StoreFaults.All)
+        foreach (string step in StoreFaults.All.Append("opened"))
         {
             data.Add(step, false);
             // A missing file has nothing to move aside.
