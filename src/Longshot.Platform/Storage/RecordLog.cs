@@ -16,6 +16,8 @@ public sealed class RecordLog
     private readonly Dictionary<string, List<string>> _memory = new(StringComparer.Ordinal);
     // Rows kept per kind, counted once and then followed, so an append at the bound trims just the oldest row.
     private readonly Dictionary<string, long> _counts = new(StringComparer.Ordinal);
+    // The records' checksum as the file holds it, followed from the first append on.
+    private System.Numerics.BigInteger? _sum;
 
     internal RecordLog(SqliteConnection? connection, GameLog? log)
     {
@@ -40,29 +42,37 @@ public sealed class RecordLog
         {
             long count = Count(kind) + 1;
             using var transaction = _connection.BeginTransaction();
+            // A file from before the checksum gets one over what it holds now.
+            var sum = _sum ?? RecordsDigest.Stored(_connection, transaction) ?? RecordsDigest.Compute(_connection, transaction);
             using (var insert = _connection.CreateCommand())
             {
-                insert.CommandText = "INSERT INTO records (kind, body, at) VALUES ($kind, $body, unixepoch())";
+                insert.Transaction = transaction;
+                insert.CommandText = "INSERT INTO records (kind, body, at) VALUES ($kind, $body, unixepoch()) RETURNING id";
                 insert.Parameters.AddWithValue("$kind", kind);
                 insert.Parameters.AddWithValue("$body", body);
-                insert.ExecuteNonQuery();
+                sum = RecordsDigest.Add(sum, RecordsDigest.Row((long)insert.ExecuteScalar()!, kind, body));
             }
             if (count > keep)
             {
                 // The oldest rows come first in id order, so the scan stops as soon as it has them.
                 using var trim = _connection.CreateCommand();
-                trim.CommandText = "DELETE FROM records WHERE id IN (SELECT id FROM records WHERE kind = $kind ORDER BY id LIMIT $over)";
+                trim.Transaction = transaction;
+                trim.CommandText = "DELETE FROM records WHERE id IN (SELECT id FROM records WHERE kind = $kind ORDER BY id LIMIT $over) RETURNING id, body";
                 trim.Parameters.AddWithValue("$kind", kind);
                 trim.Parameters.AddWithValue("$over", count - keep);
-                trim.ExecuteNonQuery();
+                using (var removed = trim.ExecuteReader())
+                    while (removed.Read()) sum = RecordsDigest.Subtract(sum, RecordsDigest.Row(removed.GetInt64(0), kind, removed.GetString(1)));
                 count = keep;
             }
+            RecordsDigest.Write(_connection, transaction, sum);
             transaction.Commit();
             _counts[kind] = count;
+            _sum = sum;
         }
         catch (SqliteException e)
         {
             _counts.Remove(kind);
+            _sum = null;
             _log?.Error($"record of kind \"{kind}\" could not be saved ({e.Message}); it is lost, the progress is not");
         }
     }

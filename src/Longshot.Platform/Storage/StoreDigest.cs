@@ -47,6 +47,7 @@ internal static class StoreDigest
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'records'";
         if (Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0) return;
+        RecordsDigest.Check(connection);
         command.CommandText = "SELECT body FROM records WHERE kind = $kind ORDER BY id DESC LIMIT 1";
         command.Parameters.AddWithValue("$kind", Kind);
         if (command.ExecuteScalar() is not string stored) return;
