@@ -511,10 +511,10 @@ public sealed class PreferenceStore : IDisposable
         string outcome;
         if (prepared is { } copy)
         {
-            long? lost = acked > copy.Number ? acked - copy.Number : null;
+            long? lost = acked is { } a ? Math.Max(0, a - copy.Number) : null;
             DateTime? takenAt = copy.Source == recovered ? null : File.GetLastWriteTime(copy.Source);
             notice = StoreNotices.DamagedRestored(keptAs, takenAt, lost);
-            outcome = $"restored from {copy.Source}" + (lost is { } n ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"; {n} acknowledged commits lost") : "");
+            outcome = $"restored from {copy.Source}" + (lost is { } n and > 0 ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"; {n} acknowledged commits lost") : "");
         }
         else
         {

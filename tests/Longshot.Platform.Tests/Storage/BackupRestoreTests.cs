@@ -32,7 +32,7 @@ public sealed class BackupRestoreTests : IDisposable
             var notice = Assert.Single(store.Notices.Open);
             Assert.Equal("Saved progress restored", notice.Title);
             Assert.Contains("the last good copy, from ", notice.Text, StringComparison.Ordinal);
-            Assert.Contains(_dir.File("progress.db.damaged-1"), notice.Text, StringComparison.Ordinal);
+            Assert.Contains(StoreNotices.Shown(_dir.File("progress.db.damaged-1")), notice.Text, StringComparison.Ordinal);
             string copy = _dir.File(newestDamaged ? "progress.db.last-good-2" : "progress.db.last-good");
             Assert.Single(log.Recent, l => l.Contains(" WARN progress store damaged (", StringComparison.Ordinal) && l.Contains($"; restored from {copy}", StringComparison.Ordinal));
             Assert.Equal("overwritten by something else", File.ReadAllText(_dir.File("progress.db.damaged-1")));

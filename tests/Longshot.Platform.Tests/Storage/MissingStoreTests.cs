@@ -60,7 +60,7 @@ public sealed class MissingStoreTests : IDisposable
             Assert.Empty(store.Snapshot());
             var notice = Assert.Single(store.Notices.Open);
             Assert.Equal("Saved progress was damaged", notice.Title);
-            Assert.Contains(_dir.File("progress.db.damaged-1.last-good"), notice.Text, StringComparison.Ordinal);
+            Assert.Contains(StoreNotices.Shown(_dir.File("progress.db.damaged-1.last-good")), notice.Text, StringComparison.Ordinal);
             store.SetInt("totalCoins", 10);
             store.Checkpoint();
         }
@@ -127,7 +127,7 @@ public sealed class MissingStoreTests : IDisposable
             Assert.Contains("your last save was lost", notice.Text, StringComparison.Ordinal);
             if (!missing)
             {
-                Assert.Contains(_dir.File("progress.db.damaged-1"), notice.Text, StringComparison.Ordinal);
+                Assert.Contains(StoreNotices.Shown(_dir.File("progress.db.damaged-1")), notice.Text, StringComparison.Ordinal);
                 Assert.Equal(damaged, File.ReadAllBytes(_dir.File("progress.db.damaged-1")));
             }
         }
