@@ -1,6 +1,6 @@
 using System.Globalization;
 using Longshot.Game.Level.Catalogue;
-using Longshot.Platform.Files;
+using Longshot.Platform.Diagnostics;
 
 namespace Longshot.Game.Versus;
 

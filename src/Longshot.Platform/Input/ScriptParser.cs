@@ -23,7 +23,7 @@ internal static class ScriptParser
         string text;
         try
         {
-            text = Longshot.Platform.Files.BoundedFile.ReadAllText(path, MaxFileBytes);
+            text = Longshot.Platform.Diagnostics.BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -210,7 +210,7 @@ public sealed class NotificationService
         string? problem;
         try
         {
-            file = JsonSerializer.Deserialize<NotificationFile>(Files.BoundedFile.ReadAllBytes(FilePath, MaxFileBytes), Json);
+            file = JsonSerializer.Deserialize<NotificationFile>(BoundedFile.ReadAllBytes(FilePath, MaxFileBytes), Json);
             problem = Check(file);
         }
         catch (JsonException ex)

@@ -88,21 +88,14 @@ public sealed class ArtCacheTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         int asked = 0;
-        DiskRoom.FreeBytesOverride = path => path.StartsWith(_folder, StringComparison.Ordinal) ? (asked++ == 0 ? freeAtStart : freeLater) : null;
-        try
-        {
-            var payload = new byte[4 << 20];
-            Assert.False(ArtCacheFile.Write(Path.Combine(_folder, "big.cache"), ArtCacheFile.Key("p"), payload));
-            Assert.Empty(Directory.GetFiles(_folder));
-            // With room to spare it is written.
-            asked = 0;
-            freeAtStart = freeLater = 1L << 40;
-            Assert.True(ArtCacheFile.Write(Path.Combine(_folder, "big.cache"), ArtCacheFile.Key("p"), payload));
-        }
-        finally
-        {
-            DiskRoom.FreeBytesOverride = null;
-        }
+        long? Disk(string path) => asked++ == 0 ? freeAtStart : freeLater;
+        var payload = new byte[4 << 20];
+        Assert.False(ArtCacheFile.Write(Path.Combine(_folder, "big.cache"), ArtCacheFile.Key("p"), payload, Disk));
+        Assert.Empty(Directory.GetFiles(_folder));
+        // With room to spare it is written.
+        asked = 0;
+        freeAtStart = freeLater = 1L << 40;
+        Assert.True(ArtCacheFile.Write(Path.Combine(_folder, "big.cache"), ArtCacheFile.Key("p"), payload, Disk));
     }
 
     [Fact]

@@ -50,19 +50,20 @@ public static class ArtCacheFile
     /// Writes the file whole or not at all (a temporary file renamed over the old one). False when the folder is not
     /// writable, or the disk has too little room to spare for a cache (see <see cref="DiskRoom"/>).
     /// </summary>
-    public static bool Write(string path, ReadOnlySpan<byte> key, byte[] payload)
+    public static bool Write(string path, ReadOnlySpan<byte> key, byte[] payload, Func<string, long?>? freeBytes = null)
     {
         ArgumentNullException.ThrowIfNull(payload);
-        return Write(path, key, stream => stream.Write(payload));
+        return Write(path, key, stream => stream.Write(payload), freeBytes);
     }
 
     /// <summary>
     /// As <see cref="Write(string, ReadOnlySpan{byte}, byte[])"/>, the payload written by <paramref name="writePayload"/>
     /// straight into the file: the artefacts are tens of megabytes, and a copy of them in memory on the way out would
-    /// add that much to the start that makes them.
+    /// add that much to the start that makes them. <paramref name="freeBytes"/> stands for the disk in tests.
     /// </summary>
-    public static bool Write(string path, ReadOnlySpan<byte> key, Action<Stream> writePayload)
+    public static bool Write(string path, ReadOnlySpan<byte> key, Action<Stream> writePayload, Func<string, long?>? freeBytes = null)
     {
+        freeBytes ??= DiskRoom.FreeBytes;
         if (key.Length != HashSize) throw new ArgumentException($"A cache key is {HashSize} bytes.", nameof(key));
         ArgumentNullException.ThrowIfNull(writePayload);
         string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
@@ -70,7 +71,7 @@ public static class ArtCacheFile
         {
             string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
             Directory.CreateDirectory(folder);
-            if (DiskRoom.FreeBytes(folder) < DiskRoom.StartMargin) return false;
+            if (freeBytes(folder) < DiskRoom.StartMargin) return false;
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.ReadWrite, FileShare.None, 1 << 16))
             {
                 stream.Write(Magic);
@@ -85,7 +86,7 @@ public static class ArtCacheFile
                 using (var payload = new HashingWriteStream(stream, () =>
                        {
                            stream.Flush();
-                           if (DiskRoom.FreeBytes(folder) < DiskRoom.KeepFree) throw new IOException("the disk is nearly full; the cache gives way to the progress");
+                           if (freeBytes(folder) < DiskRoom.KeepFree) throw new IOException("the disk is nearly full; the cache gives way to the progress");
                        }))
                 {
                     writePayload(payload);

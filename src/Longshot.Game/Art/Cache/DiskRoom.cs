@@ -13,13 +13,9 @@ internal static class DiskRoom
     /// <summary>Free space a cache file needs to be begun: <see cref="KeepFree"/> and the largest file the cache writes.</summary>
     public const long StartMargin = KeepFree + (24L << 20);
 
-    /// <summary>Tests set this to stand for the disk of the folders they name (null for any other folder: the file system answers).</summary>
-    internal static Func<string, long?>? FreeBytesOverride { get; set; }
-
     /// <summary>Free bytes on the disk that holds <paramref name="path"/>; null when the system cannot say (the write goes ahead).</summary>
     public static long? FreeBytes(string path)
     {
-        if (FreeBytesOverride?.Invoke(path) is { } stood) return stood;
         try
         {
             return new DriveInfo(Path.GetFullPath(path)).AvailableFreeSpace;

@@ -1,4 +1,4 @@
-using Longshot.Platform.Files;
+using Longshot.Platform.Diagnostics;
 
 namespace Longshot.Game.Level.Catalogue;
 

@@ -1,4 +1,4 @@
-namespace Longshot.Platform.Files;
+namespace Longshot.Platform.Diagnostics;
 
 /// <summary>A file larger than its reader's bound; an <see cref="IOException"/>, so every "cannot be read" path reports it.</summary>
-public sealed class FileTooLargeException(string message) : IOException(message);
+internal sealed class FileTooLargeException(string message) : IOException(message);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Longshot.Platform.Files;
+namespace Longshot.Platform.Diagnostics;
 
 /// <summary>
 /// Reads a whole file with a bound: never more than the bound and one byte are taken from it, so a path that names
