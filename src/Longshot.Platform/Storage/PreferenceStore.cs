@@ -123,7 +123,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// Opens (creating it if needed) <c>progress.db</c> in <paramref name="dataDirectory"/>. Never throws for a bad
-    /// file or disk: a damaged database is moved aside and replaced by a fresh one; a store that cannot be written
+    /// file or disk: a damaged, missing or rolled-back database is moved aside and replaced by its newest sound copy
+    /// (a fresh one when there is none); a store on a full disk is read, holds the session's writes and opens for
+    /// writing once there is room; a store that cannot be written
     /// (another copy of the game holds it, the file or folder is read-only) is read and kept in memory; when the
     /// directory cannot be used at all the store lives in memory for this run. The log says why, once, and
     /// <see cref="Notices"/> holds what to tell the player.
@@ -675,6 +677,12 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     private static PreferenceStore WaitForRoom(StoreFiles files, GameLog log, Exception e, Func<StoreFiles, bool>? databaseIsWritable)
     {
+        // A missing store beside its copies is restored once there is room; until then nothing may be held over it.
+        if (!File.Exists(files.Database) && (File.Exists(files.LastGood) || File.Exists(files.LastGoodOlder)))
+        {
+            log.Error($"progress store {files.Database} is missing and cannot be restored: the disk is full ({e.Message.ReplaceLineEndings(" ")}); this session's progress will not be saved");
+            return new PreferenceStore(NewValues(), log, StoreNotices.FullBeforeRestore(files.Directory));
+        }
         Dictionary<string, PreferenceValue>? values = File.Exists(files.Database) ? ReadInPlace(files) ?? files.ReadCopy(log) : NewValues();
         // Writes made on top of progress that could not be read would replace it once saving works: those are not held.
         if (values is null) return Unavailable(log, files.Directory, $"the disk is full and {files.Database} cannot be read ({e.Message})");

@@ -42,6 +42,7 @@ internal static class StoreBackup
             if (candidate is null || !File.Exists(candidate)) continue;
             try
             {
+                DiskFull.ThrowIfInjected(files.Directory);
                 File.Copy(candidate, files.Check, overwrite: true);
                 using var connection = StoreDatabase.Connect(files.Check, SqliteOpenMode.ReadWrite);
                 StoreDatabase.Load(connection, quickCheck: true);

@@ -69,6 +69,9 @@ internal static class StoreNotices
     public static StoreNotice WaitingForRoom(string directory) => new(StoreNoticeKind.WriteFailing, "Progress is not being saved",
         $"The disk holding {Shown(directory)} is full, so your progress cannot be saved. Free some space: the game keeps trying and saves everything once there is room; what you do until then is lost if the game closes.", Lasting: true);
 
+    public static StoreNotice FullBeforeRestore(string directory) => new(StoreNoticeKind.Unavailable, "Progress cannot be saved",
+        $"Your progress file in {Shown(directory)} is missing and the disk is too full to restore its copy. Free some space and start the game again to have it restored; nothing you do now will be saved.");
+
     public static StoreNotice SavedAgain { get; } = new(StoreNoticeKind.SavedAgain, "Progress saved",
         "Saving works again: everything you did while it failed has been saved.");
 

@@ -62,4 +62,34 @@ public sealed class FullDiskStoreTests : IDisposable
         Assert.Equal(1, reopened.GetInt("purchases"));
         Assert.Equal(0, again.Warnings + again.Errors);
     }
+
+    [Fact]
+    public void A_missing_store_on_a_full_disk_holds_nothing_over_its_copies_and_is_restored_once_there_is_room()
+    {
+        using (var log = new GameLog())
+        {
+            using (var first = PreferenceStore.Open(_dir.Path, log)) first.SetInt("totalCoins", 500);
+            using (PreferenceStore.Open(_dir.Path, log)) { }
+        }
+        File.Delete(_dir.File("progress.db"));
+        string full = Path.GetFullPath(_dir.Path);
+        DiskFull.InjectedIn = directory => directory == full;
+        try
+        {
+            using var log = new GameLog();
+            using var store = PreferenceStore.Open(_dir.Path, log);
+            Assert.False(store.Saves);
+            Assert.False(store.WaitingForRoom);
+            Assert.Contains("too full to restore", Assert.Single(store.Notices.Open).Text, StringComparison.Ordinal);
+            store.SetInt("totalCoins", 0);
+        }
+        finally
+        {
+            DiskFull.InjectedIn = null;
+        }
+        using var again = new GameLog();
+        using var restored = PreferenceStore.Open(_dir.Path, again);
+        Assert.Equal(500, restored.GetInt("totalCoins"));
+        Assert.Equal("Saved progress restored", Assert.Single(restored.Notices.Open).Title);
+    }
 }
