@@ -93,6 +93,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The number of the last commit in the file, counted over the store's whole life (see <see cref="StoreAckCounter"/>).</summary>
     internal long CommitNumber { get; private set; }
 
+    /// <summary>How often the log outran the background checkpoints and was folded in on the main thread.</summary>
+    internal int Folds { get; private set; }
+
     /// <summary>The longest a commit has taken in this run: what the store costs the frame that commits.</summary>
     public TimeSpan LongestCommit { get; private set; }
 
@@ -318,6 +321,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The log has outrun the background checkpoints: it is folded in and emptied here, once, at the cost of this frame.</summary>
     private void FoldLogIn()
     {
+        Folds++;
         _checkpointer!.Wait();
         try
         {

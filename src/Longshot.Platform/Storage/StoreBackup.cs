@@ -17,7 +17,8 @@ internal static class StoreBackup
     /// </summary>
     public static bool Take(SqliteConnection source, StoreFiles files)
     {
-        if (File.Exists(files.LastGood) && CommitNumberOf(files.LastGood) > StoreDigest.CommitNumber(source)) return false;
+        long number = StoreDigest.CommitNumber(source);
+        if (File.Exists(files.LastGood) && (files.LastGoodNumber ??= CommitNumberOf(files.LastGood)) > number) return false;
         string temp = files.LastGoodScratch;
         DeleteWithCompanions(temp);
         using (var target = StoreDatabase.Connect(temp, SqliteOpenMode.ReadWriteCreate))
@@ -26,6 +27,7 @@ internal static class StoreBackup
         DeleteWithCompanions(temp, keepFile: true);
         if (File.Exists(files.LastGood)) File.Move(files.LastGood, files.LastGoodOlder, overwrite: true);
         File.Move(temp, files.LastGood);
+        files.LastGoodNumber = number;
         return true;
     }
 

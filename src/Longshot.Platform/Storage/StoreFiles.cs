@@ -30,6 +30,12 @@ internal sealed class StoreFiles(string dataDirectory)
     public string LastGood => Database + ".last-good";
     public string LastGoodOlder => Database + ".last-good-2";
 
+    /// <summary>
+    /// The commit number <see cref="LastGood"/> holds, once known: read from the file once, then kept as copies are
+    /// taken, so a copy taken beside the game's commits does not open another file to compare.
+    /// </summary>
+    public long? LastGoodNumber { get; set; }
+
     /// <summary>Where a new last good copy is written before it is renamed into place.</summary>
     public string LastGoodScratch => Database + ".last-good.new";
 
@@ -161,6 +167,7 @@ internal sealed class StoreFiles(string dataDirectory)
     /// </summary>
     public List<string> MoveBackupsAside(string target)
     {
+        LastGoodNumber = null;
         var moved = new List<string>();
         foreach (var (from, to) in new[] { (LastGood, target + ".last-good"), (LastGoodOlder, target + ".last-good-2") })
         {

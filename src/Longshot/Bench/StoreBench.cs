@@ -42,6 +42,7 @@ internal static class StoreBench
         long walMax = 0;
         double setNanos;
         int checkpoints;
+        int folds;
         using (var store = PreferenceStore.Open(Path.Combine(dir, "frames"), log))
         {
             store.Checkpointer!.WalBound = WalBound;
@@ -68,6 +69,7 @@ internal static class StoreBench
             }
             store.Checkpointer.Wait();
             checkpoints = store.Checkpointer.Completed;
+            folds = store.Folds;
         }
 
         double inlineMillis;
@@ -104,6 +106,7 @@ internal static class StoreBench
         yield return new BenchFigure("commit_during_checkpoint_median", duringCheckpoint.Count > 0 ? duringCheckpoint[duringCheckpoint.Count / 2] / 1000 : 0, "ms");
         yield return new BenchFigure("commit_during_checkpoint_max", duringCheckpoint.Count > 0 ? duringCheckpoint[^1] / 1000 : 0, "ms");
         yield return new BenchFigure("background_checkpoints", checkpoints, "");
+        yield return new BenchFigure("inline_folds", folds, "");
         yield return new BenchFigure("wal_max", walMax / 1024.0, "KiB");
         yield return new BenchFigure("wal_bound", WalBound / 1024.0, "KiB");
         yield return new BenchFigure("inline_checkpoint", inlineMillis, "ms");
