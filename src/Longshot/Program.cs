@@ -55,6 +55,16 @@ public static class Program
     /// <summary>The longest refusal printed: a message may quote what it refuses (an argument, a file's bytes), never at length.</summary>
     public const int MaxMessageLength = 300;
 
-    /// <summary>One line on standard error, with whatever it quotes escaped and cut short.</summary>
-    private static void Say(string message) => Console.Error.WriteLine("longshot: " + Excerpt.Of(message, MaxMessageLength));
+    /// <summary>The most lines one refusal prints (a content file may break many rules at once, each on its own line).</summary>
+    public const int MaxMessageLines = 40;
+
+    /// <summary>The message on standard error, each of its lines with whatever it quotes escaped and cut short.</summary>
+    private static void Say(string message)
+    {
+        string[] lines = message.ReplaceLineEndings("\n").Split('\n');
+        Console.Error.WriteLine("longshot: " + Excerpt.Of(lines[0], MaxMessageLength));
+        foreach (string line in lines.Skip(1).Take(MaxMessageLines - 1)) Console.Error.WriteLine(Excerpt.Of(line, MaxMessageLength));
+        if (lines.Length > MaxMessageLines)
+            Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  … and {lines.Length - MaxMessageLines} more"));
+    }
 }

@@ -102,13 +102,13 @@ public sealed class CommandLineTests : IDisposable
             {
                 // The game closed its end.
             }
-        });
+        }, TestContext.Current.CancellationToken);
         var (code, _, err) = Run("--headless", "--script", fifo, "--data-dir", _dir);
         Assert.Equal(2, code);
         Assert.Contains("is larger than 16777216 bytes", err);
         Assert.Single(err.Trim().Split('\n'));
         // The writer stops once the game has closed its end of the pipe.
-        await writer.WaitAsync(TimeSpan.FromSeconds(10));
+        await writer.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
     }
 
     [Theory]

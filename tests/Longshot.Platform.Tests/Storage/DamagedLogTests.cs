@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Storage;
-using Xunit.Abstractions;
 
 namespace Longshot.Platform.Tests.Storage;
 
