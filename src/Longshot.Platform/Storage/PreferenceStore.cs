@@ -473,9 +473,11 @@ public sealed class PreferenceStore : IDisposable
         if (new FileInfo(files.Database).Length == 0) return "the file is empty";
 
         string? walDamage = WalCheck.FindDamage(files.Wal);
-        files.CopyForCheck();
+        // Not a log at all: nothing of it is copied or replayed, and the copies are what there is.
+        if (ReferenceEquals(walDamage, WalCheck.TooLarge)) return walDamage;
         try
         {
+            files.CopyForCheck();
             using var connection = StoreDatabase.Connect(files.Check, SqliteOpenMode.ReadWrite);
             StoreDatabase.Load(connection, quickCheck: true);
             long number = StoreDigest.CommitNumber(connection);

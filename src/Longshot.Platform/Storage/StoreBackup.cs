@@ -45,7 +45,7 @@ internal static class StoreBackup
             try
             {
                 DiskFull.ThrowIfInjected(files.Directory);
-                File.Copy(candidate, files.Check, overwrite: true);
+                StoreFiles.CopyBounded(candidate, files.Check);
                 using var connection = StoreDatabase.Connect(files.Check, SqliteOpenMode.ReadWrite);
                 StoreDatabase.Load(connection, quickCheck: true);
                 long number = StoreDigest.CommitNumber(connection);

@@ -78,8 +78,28 @@ internal sealed class StoreFiles(string dataDirectory)
     public void CopyForCheck()
     {
         DiskFull.ThrowIfInjected(Directory);
-        File.Copy(Database, Check, overwrite: true);
-        if (File.Exists(Wal)) File.Copy(Wal, Check + WalSuffix, overwrite: true);
+        CopyBounded(Database, Check);
+        if (File.Exists(Wal)) CopyBounded(Wal, Check + WalSuffix);
+    }
+
+    /// <summary>The most a store file is copied: a link to a device that never ends must not fill the disk.</summary>
+    public const long MaxCopyBytes = 1L << 30;
+
+    /// <summary>Copies <paramref name="from"/> to <paramref name="to"/> (replacing it), refusing past <see cref="MaxCopyBytes"/>.</summary>
+    internal static void CopyBounded(string from, string to)
+    {
+        using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
+        using var target = new FileStream(to, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16);
+        var buffer = new byte[1 << 16];
+        long copied = 0;
+        int read;
+        while ((read = source.Read(buffer)) > 0)
+        {
+            copied += read;
+            if (copied > MaxCopyBytes)
+                throw new StoreDamagedException(string.Create(CultureInfo.InvariantCulture, $"{from} is larger than {MaxCopyBytes >> 20} MB; no store file the game writes grows so"));
+            target.Write(buffer, 0, read);
+        }
     }
 
     /// <summary>Whether the database file may be opened for writing (a file made read-only may still be read).</summary>
@@ -107,8 +127,8 @@ internal sealed class StoreFiles(string dataDirectory)
         {
             System.IO.Directory.CreateDirectory(folder);
             string copy = Path.Combine(folder, DatabaseName);
-            File.Copy(Database, copy);
-            if (File.Exists(Wal)) File.Copy(Wal, copy + WalSuffix);
+            CopyBounded(Database, copy);
+            if (File.Exists(Wal)) CopyBounded(Wal, copy + WalSuffix);
             using var connection = StoreDatabase.Connect(copy, SqliteOpenMode.ReadWrite);
             return StoreDatabase.Load(connection, quickCheck: true);
         }

@@ -15,7 +15,7 @@ public sealed class DamagedLogTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    public enum LogDamage { None, Deleted, ZeroLength, Zeroed, Garbage, Truncated25, Truncated50, Truncated75, Truncated95, LastFrameFlipped }
+    public enum LogDamage { None, Deleted, ZeroLength, Zeroed, Garbage, Truncated25, Truncated50, Truncated75, Truncated95, LastFrameFlipped, LinkedToEndlessDevice }
 
     [Theory]
     [InlineData(LogDamage.None)]
@@ -28,6 +28,7 @@ public sealed class DamagedLogTests(ITestOutputHelper output) : IDisposable
     [InlineData(LogDamage.Truncated75)]
     [InlineData(LogDamage.Truncated95)]
     [InlineData(LogDamage.LastFrameFlipped)]
+    [InlineData(LogDamage.LinkedToEndlessDevice)]
     public void Acknowledged_purchases_lost_with_the_log_are_never_lost_in_silence(LogDamage damage)
     {
         WriteKilledSession();
@@ -37,7 +38,7 @@ public sealed class DamagedLogTests(ITestOutputHelper output) : IDisposable
         using var store = PreferenceStore.Open(_dir.Path, log);
         int balance = store.GetInt("totalCoins");
         int kept = Array.IndexOf(Balances, balance) ;
-        Assert.True(kept >= 0, $"the balance {balance} was never written");
+        Assert.True(kept >= 0, $"the balance {balance} was never written: {string.Join(" | ", log.Recent)}");
         Assert.Equal(kept, store.GetInt("purchases"));
         int lost = Balances.Length - 1 - kept;
         string told = store.Notices.Open.Count == 0 ? "nothing" : store.Notices.Open[0].Text;
@@ -107,6 +108,10 @@ public sealed class DamagedLogTests(ITestOutputHelper output) : IDisposable
             case LogDamage.Truncated25 or LogDamage.Truncated50 or LogDamage.Truncated75 or LogDamage.Truncated95:
                 int percent = int.Parse(damage.ToString()["Truncated".Length..], System.Globalization.CultureInfo.InvariantCulture);
                 File.WriteAllBytes(wal, bytes[..(bytes.Length * percent / 100)]);
+                break;
+            case LogDamage.LinkedToEndlessDevice:
+                File.Delete(wal);
+                File.CreateSymbolicLink(wal, "/dev/zero");
                 break;
             case LogDamage.LastFrameFlipped:
                 // A flip in the last commit's own frame looks like a torn tail: nothing after it can show the damage.
