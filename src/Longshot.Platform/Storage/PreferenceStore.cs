@@ -63,7 +63,7 @@ public sealed class PreferenceStore : IDisposable
             probe.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'records'";
             _hasRecords = Convert.ToInt64(probe.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
         }
-        Records = new RecordLog(connection, log);
+        Records = NumberedRecords(connection, log);
     }
 
     /// <summary>What the player should be told about the progress, for the game's notice overlay.</summary>
@@ -617,6 +617,17 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Records whose appends count as commits of the store, so a log lost with only appends in it is noticed too.</summary>
+    private RecordLog NumberedRecords(SqliteConnection connection, GameLog? log) => new(connection, log)
+    {
+        NumberCommit = transaction => _hasRecords && StoreDigest.Renumber(connection, transaction, CommitNumber + 1),
+        Numbered = () =>
+        {
+            CommitNumber++;
+            WriteAck();
+        },
+    };
+
     private void WriteAck()
     {
         if (_acks is null) return;
@@ -740,7 +751,7 @@ public sealed class PreferenceStore : IDisposable
         CommitNumber = opened.CommitNumber;
         DatabasePath = opened.DatabasePath;
         _checkpointer = new StoreCheckpointer(_files!, _log!);
-        Records = new RecordLog(_connection, _log);
+        Records = NumberedRecords(_connection!, _log);
         // What is on disk, and on top of it every write this session made while it waited.
         var held = new Dictionary<string, PreferenceValue>(_pending, StringComparer.Ordinal);
         _values.Clear();

@@ -25,6 +25,14 @@ public sealed class RecordLog
         _log = log;
     }
 
+    /// <summary>
+    /// Numbers an append as one of the store's commits (see <see cref="StoreAckCounter"/>): called inside its
+    /// transaction, true when the number was written; <see cref="Numbered"/> is told once that transaction is durable.
+    /// </summary>
+    internal Func<SqliteTransaction, bool>? NumberCommit { get; set; }
+
+    internal Action? Numbered { get; set; }
+
     /// <summary>Adds <paramref name="body"/> under <paramref name="kind"/> and keeps only the newest <paramref name="keep"/> of that kind.</summary>
     public void Append(string kind, string body, int keep)
     {
@@ -65,9 +73,11 @@ public sealed class RecordLog
                 count = keep;
             }
             RecordsDigest.Write(_connection, transaction, sum);
+            bool numbered = NumberCommit?.Invoke(transaction) == true;
             transaction.Commit();
             _counts[kind] = count;
             _sum = sum;
+            if (numbered) Numbered?.Invoke();
         }
         catch (SqliteException e)
         {

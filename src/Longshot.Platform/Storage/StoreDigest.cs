@@ -54,6 +54,17 @@ internal static class StoreDigest
         if (Split(stored).Digest != Of(values)) throw new StoreDamagedException("the stored keys and values do not match their checksum");
     }
 
+    /// <summary>Gives the stored checksum the commit number <paramref name="number"/>; false when the store holds no checksum yet.</summary>
+    public static bool Renumber(SqliteConnection connection, SqliteTransaction transaction, long number)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "UPDATE records SET body = substr(body, 1, instr(body || ' ', ' ') - 1) || ' ' || $number WHERE kind = $kind";
+        command.Parameters.AddWithValue("$kind", Kind);
+        command.Parameters.AddWithValue("$number", number);
+        return command.ExecuteNonQuery() > 0;
+    }
+
     /// <summary>The number of the commit that wrote the store's present state; 0 for a store that holds none.</summary>
     public static long CommitNumber(SqliteConnection connection)
     {

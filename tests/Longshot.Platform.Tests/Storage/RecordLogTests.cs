@@ -110,4 +110,26 @@ public sealed class RecordLogTests : IDisposable
         Assert.DoesNotContain("edited", reopened.Records.Read("shot"));
         Assert.Equal(300, reopened.GetInt("totalCoins"));
     }
+
+    [Fact]
+    public void Records_lost_with_a_deleted_log_are_not_lost_in_silence()
+    {
+        using (var live = new TempDirectory())
+        {
+            using var log = new GameLog();
+            using var store = PreferenceStore.Open(live.Path, log);
+            store.SetInt("totalCoins", 300);
+            store.Checkpoint();
+            // Only appends after the checkpoint: the log holds nothing else.
+            for (int i = 1; i <= 3; i++) store.Records.Append("shot", $"s{i}", keep: 10);
+            foreach (string name in new[] { "progress.db", "progress.db-wal", "progress.db.acked", "progress.db.last-good" })
+                File.Copy(live.File(name), _dir.File(name));
+        }
+        File.Delete(_dir.File("progress.db-wal"));
+        using var check = new GameLog();
+        using var reopened = PreferenceStore.Open(_dir.Path, check);
+        Assert.Empty(reopened.Records.Read("shot"));
+        Assert.Contains("your last 3 saves were lost", Assert.Single(reopened.Notices.Open).Text, StringComparison.Ordinal);
+        Assert.Equal(300, reopened.GetInt("totalCoins"));
+    }
 }
