@@ -117,6 +117,7 @@ public static class LaunchParser
         if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
         if (o.Menu && o.Bench != "frame") throw new UsageException("--menu goes with --bench frame");
         if (o.Quality is not null && o.Bench != "frame") throw new UsageException("--quality goes with --bench frame");
+        if (o.Menu && o.Versus is not null) throw new UsageException("--menu and --versus each pick what --bench frame measures; give one of them");
         if (o.Quality is { } qn && qn is not ("low" or "medium" or "high")) throw new UsageException($"--quality takes low, medium or high, not '{qn}'");
         if (o.Menu && o.Level is not null) throw new UsageException("--menu and --level each pick what --bench frame measures; give one of them");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
