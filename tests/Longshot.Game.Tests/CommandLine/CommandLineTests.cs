@@ -56,6 +56,9 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--frames", "5", "--versus", "brutal"], "easy, medium, hard, expert" },
         { ["--headless", "--frames", "5", "--versus", "easy", "--level", "3"], "give one of them" },
         { ["--headless", "--frames", "5", "--autoplay"], "--versus TIER" },
+        { ["--headless", "--frames", "5", "--quality", "high"], "--quality goes with --bench frame" },
+        { ["--bench", "frame", "--quality", "ultra"], "low, medium or high" },
+        { ["--bench", "frame", "--menu", "--versus", "easy"], "give one of them" },
     };
 
     [Theory]
