@@ -200,7 +200,7 @@ public static class InGameScreen
     }
 
     /// <summary>The in-level clip table by slot (0 is the music).</summary>
-    private static AudioClipManager SoundTable()
+    internal static AudioClipManager SoundTable()
     {
         var s = GameSounds.Shared;
         var table = new AudioClip?[13];
