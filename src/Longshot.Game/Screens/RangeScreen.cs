@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Models;
 using Longshot.Game.Art.Sounds;
@@ -65,15 +66,9 @@ public static class RangeScreen
         var sway = ScopeSway.Insert(rig.Main, new SwayModel(RangeBallistics.WeightKilograms(gunRecord.Weight), engine.Random.Range(1, int.MaxValue)));
 
         var world = screen.AddRoot("Range");
-        var themes = RangeThemes.Build(world, engine.Random, 0);
+        var themes = RangeThemes.Build(world, engine.Random, 0, record.Kind == DrillKind.longrange ? land => LongLane(land, record) : null);
         themes[0].Land.SetActive(true);
         engine.Render.Sky = themes[0].Sky;
-        if (record.Kind == DrillKind.longrange)
-        {
-            // The long lane runs on past the levels' earth bank.
-            foreach (var child in themes[0].Land.Children.ToList())
-                if (child.Name == "backstop" || child.Name.StartsWith("bermSide", StringComparison.Ordinal)) child.SetActive(false);
-        }
         drill.Targets = DrillTargets.Build(world, record, art.Textures);
 
         var hud = Hud.Build(ui);
@@ -116,6 +111,30 @@ public static class RangeScreen
         };
         if (launch.Autoplay is { } skill) controllerNode.AddComponent(new DrillAutoplay { Skill = skill });
         _ = sway;
+    }
+
+    /// <summary>
+    /// The long range's lane: no earth bank at the levels' end, the rolling ground (which rises past their lane, in the
+    /// line of the far steel) flat, the hills stood back beyond the farthest steel, and a haze thin enough to see it.
+    /// </summary>
+    private static void LongLane(Node land, DrillRecord record)
+    {
+        float beyond = record.Stations.Max(s => s.Distance) + 150f;
+        foreach (var child in land.Children.ToList())
+        {
+            if (child.Name is "backstop" or "relief" || child.Name.StartsWith("bermSide", StringComparison.Ordinal)) child.SetActive(false);
+            else if (child.Name.StartsWith("hill", StringComparison.Ordinal) && child.LocalPosition.Length() is > 1f and var d && d < beyond)
+            {
+                float push = beyond / d;
+                child.LocalPosition *= push;
+                child.LocalScale *= new Vector3(push * 0.7f, push * 0.5f, push * 0.7f);
+            }
+        }
+        if (land.GetComponent<ThemeLight>() is { } light)
+        {
+            light.hazeDensity *= 0.25f;
+            light.hazeStart = MathF.Max(light.hazeStart, 200f);
+        }
     }
 
     private static DrillGun WireShooting(ScreenBuilder screen, GameArt art, CameraRig rig, Hud hud, int gunIndex, float scopeFieldOfView)
