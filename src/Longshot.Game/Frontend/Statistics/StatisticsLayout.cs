@@ -123,7 +123,7 @@ internal static class StatisticsLayout
     }
 
     /// <summary>A thin circle of short straight strokes, as a card's printed rings are.</summary>
-    private static void Circle(Node parent, string name, float radius, float width, Color4 color)
+    internal static void Circle(Node parent, string name, float radius, float width, Color4 color)
     {
         var circle = UiKit.Rect(parent, name, Box.Of(2 * radius, 2 * radius));
         int strokes = Math.Clamp((int)(radius / 3f), 16, 72);

@@ -13,7 +13,10 @@ public sealed class DrillPause : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WasKeyPressed(Key.Escape) && DrillManager._instance is { finished: false }) Toggle();
+        if (!Engine.Input.WasKeyPressed(Key.Escape) || DrillManager._instance is not { } drill) return;
+        // On the result page Escape goes back to the range page, as its RANGE button does.
+        if (drill.finished) drill.Leave();
+        else Toggle();
     }
 
     public void Toggle()

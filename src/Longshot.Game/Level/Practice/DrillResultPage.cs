@@ -26,6 +26,8 @@ public sealed class DrillResultPage : Component
     public Label? details;
     public Label? best;
     public Node? diagram;
+    public Node? mpiMark;
+    public Label? scaleText;
     public Sprite? dot;
     public IReadOnlyList<string> gunNames = [];
 
@@ -51,6 +53,13 @@ public sealed class DrillResultPage : Component
             UiKit.Solid(diagram, $"v{i}", ink, Box.Of(i == 0 ? 2f : 1.25f, 2 * DiagramRadius).At(i * DiagramRadius / 4, 0)).RaycastTarget = false;
             UiKit.Solid(diagram, $"h{i}", ink, Box.Of(2 * DiagramRadius, i == 0 ? 2f : 1.25f).At(0, i * DiagramRadius / 4)).RaycastTarget = false;
         }
+        for (int ring = 1; ring <= 5; ring++)
+            Frontend.Statistics.StatisticsLayout.Circle(diagram, $"ring{ring}", DiagramRadius * ring / 5, ring == 1 ? 2.5f : 1.5f, Color4.FromHex("#23262E").WithAlpha(0.75f));
+        var mpi = UiKit.Rect(diagram, "meanPoint", Box.Of(26, 26));
+        UiKit.Solid(mpi, "a", Color4.FromHex("#1565C0"), Box.Of(26, 4)).RaycastTarget = false;
+        UiKit.Solid(mpi, "b", Color4.FromHex("#1565C0"), Box.Of(4, 26)).RaycastTarget = false;
+        result.mpiMark = mpi;
+        result.scaleText = UiKit.Text(panel, "scale", "", 16, Box.Of(300, 24).At(-320, -95), UiKit.TextMuted, FontStyle.Regular);
         result.diagram = diagram;
         result.dot = ui.Sprites[SpriteNames.Circle];
         result.gunNames = gunNames;
@@ -77,12 +86,20 @@ public sealed class DrillResultPage : Component
         foreach (var n in _impacts) Engine.Destroy(n);
         _impacts.Clear();
         diagram?.SetActive(record.Kind == DrillKind.group);
+        scaleText?.Node.SetActive(record.Kind == DrillKind.group);
         if (record.Kind == DrillKind.group && diagram is not null)
         {
             var group = result.Group;
             float reach = group.Impacts.Select(p => MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y))).DefaultIfEmpty(0f).Max();
             float scale = Frontend.Statistics.ShotStatistics.NiceScale(reach);
-            foreach (var p in group.Impacts) _impacts.Add(Mark(diagram, Vector2.Clamp(p / scale * DiagramRadius, new(-DiagramRadius), new(DiagramRadius))));
+            foreach (var p in group.Impacts) _impacts.Add(Mark(diagram, Clamp(p / scale * DiagramRadius)));
+            if (mpiMark is not null)
+            {
+                mpiMark.SetActive(group.Impacts.Count > 0);
+                mpiMark.LocalPosition = new Vector3(Clamp(group.MeanPointOfImpact / scale * DiagramRadius), 0);
+                mpiMark.SetAsLastSibling();
+            }
+            if (scaleText is not null) scaleText.Text = $"EDGE {F(scale, 0)} cm, RINGS EVERY {F(scale / 5, 0)} cm";
         }
     }
 
@@ -136,6 +153,8 @@ public sealed class DrillResultPage : Component
         }
         return b.ToString().TrimEnd();
     }
+
+    private static Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, new(-DiagramRadius), new(DiagramRadius));
 
     private Node Mark(Node parent, Vector2 at)
     {
