@@ -13,8 +13,9 @@ namespace Longshot.Game.Level.Practice;
 /// drags onto the target allowing for the drop, the wind and a mover's lead, holds its breath, and releases. The
 /// perfect shooter reads the drop, the wind and the lead exactly and fires once the held breath has steadied the
 /// rifle (the sway left over is its only error); the person's aim is off by a normal draw of
-/// <see cref="Autoplay.HumanAimSigma"/> degrees, it judges the wind and the lead a fifth off on average, and it
-/// fires when its count is done, steady or not.
+/// <see cref="Autoplay.HumanAimSigma"/> degrees, it judges the wind and the lead a fifth off on average, takes
+/// <see cref="ReactionSeconds"/> to see a pop-up's target, and fires when its count is done, steady or not. On the
+/// pop-up both keep the scope up between targets, as a shooter on that drill does.
 /// </summary>
 public sealed class DrillAutoplay : Component
 {
@@ -41,19 +42,22 @@ public sealed class DrillAutoplay : Component
         if (drill is null || drill.finished || Engine.Time.TimeScale <= 0f) return;
         double now = Engine.Time.RealTimeSinceStartupAsDouble;
         double elapsed = now - _phaseStart;
+        bool human = Skill == AutoplaySkill.Human;
+        bool popup = drill.Record?.Kind == DrillKind.popup;
         switch (_phase)
         {
             case Phase.Waiting:
-                if (drill.AcceptsShot && Wanted(drill) && elapsed > 0.3)
+                // A pop-up shooter raises the rifle at once and waits behind the scope for the next target.
+                if (drill.AcceptsShot && (popup || Wanted(drill)) && elapsed > 0.3)
                 {
                     _finger.Down(Engine.Viewport.CanvasToPixel(Autoplay.PressPoint));
                     Enter(Phase.Scoping, now);
                 }
                 break;
             case Phase.Scoping:
-                if (elapsed >= 1.3)
+                // The scope takes a second to come up and the zoom a moment more; a person takes a moment to see the target.
+                if (elapsed >= 1.3 && Wanted(drill) && (!human || !popup || SinceRise(drill) >= ReactionSeconds))
                 {
-                    bool human = Skill == AutoplaySkill.Human;
                     _noise = human ? new Vector2((float)Engine.Random.NextGaussian(), (float)Engine.Random.NextGaussian()) * Autoplay.HumanAimSigma : Vector2.Zero;
                     _windJudgement = human ? 1f + 0.2f * (float)Engine.Random.NextGaussian() : 1f;
                     _leadJudgement = human ? 1f + 0.2f * (float)Engine.Random.NextGaussian() : 1f;
@@ -62,10 +66,18 @@ public sealed class DrillAutoplay : Component
                 }
                 break;
             case Phase.Aiming:
+                if (!Wanted(drill))
+                {
+                    // The target dropped first: the rifle stays up for the next one.
+                    if (sway is not null) sway.HoldRequested = false;
+                    Enter(Phase.Scoping, now - 1.3);
+                    break;
+                }
                 Track(drill);
-                if (sway is not null) sway.HoldRequested = elapsed >= 0.2;
-                bool steady = sway is null || sway.HeldSeconds >= SwayModel.SettleSeconds + 0.1f;
-                bool ready = Skill == AutoplaySkill.Human ? elapsed >= 1.0 : elapsed >= 0.5 && steady;
+                if (sway is not null) sway.HoldRequested = elapsed >= (popup ? 0.0 : 0.2);
+                bool steady = sway is null || sway.HeldSeconds >= SwayModel.SettleSeconds + 0.05f;
+                bool closing = popup && WindowLeft(drill) < 0.25f;
+                bool ready = human ? elapsed >= (popup ? 0.7 : 1.0) : (elapsed >= 0.4 && steady) || closing;
                 if (ready || elapsed >= 4.0)
                 {
                     _finger.Up();
@@ -81,9 +93,18 @@ public sealed class DrillAutoplay : Component
         }
     }
 
+    /// <summary>A person's moment between a target rising and the rifle moving to it.</summary>
+    public const float ReactionSeconds = 0.35f;
+
     /// <summary>Something to shoot at: in a pop-up, a target that is up with time left to reach it.</summary>
-    private static bool Wanted(DrillManager drill) =>
-        drill.Record?.Kind != DrillKind.popup || drill.Popups.Any(p => drill.elapsed >= p.Rise && drill.elapsed < p.Drop - 0.15f);
+    private static bool Wanted(DrillManager drill) => drill.Record?.Kind != DrillKind.popup || WindowLeft(drill) > 0.12f;
+
+    /// <summary>Seconds before the pop-up's target now up drops (0 with none up).</summary>
+    private static float WindowLeft(DrillManager drill) =>
+        drill.Popups.Where(p => drill.elapsed >= p.Rise && drill.elapsed < p.Drop).Select(p => p.Drop - drill.elapsed).DefaultIfEmpty(0f).Max();
+
+    private static float SinceRise(DrillManager drill) =>
+        drill.Popups.Where(p => drill.elapsed >= p.Rise && drill.elapsed < p.Drop).Select(p => drill.elapsed - p.Rise).DefaultIfEmpty(0f).Max();
 
     private void Track(DrillManager drill)
     {
