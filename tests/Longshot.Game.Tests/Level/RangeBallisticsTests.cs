@@ -62,9 +62,9 @@ public sealed class RangeBallisticsTests
         Assert.True(at.Z >= distance, "the bullet ended before it got there");
         var crossing = Vector3.Lerp(last, at, (distance - last.Z) / (at.Z - last.Z));
         float drop = start.Y - crossing.Y, drift = crossing.X - start.X;
-        // Steps of a sixtieth of a second put the flight within a few percent of the continuous sums.
-        Assert.Equal(RangeBallistics.Drop(distance, velocity), drop, RangeBallistics.Drop(distance, velocity) * 0.04f);
-        Assert.Equal(RangeBallistics.Drift(distance, velocity, wind), drift, MathF.Abs(RangeBallistics.Drift(distance, velocity, wind)) * 0.05f + 0.01f);
+        // The wind's push is integrated as gravity is: both within half a percent (and a centimetre) of the sums.
+        Assert.Equal(RangeBallistics.Drop(distance, velocity), drop, RangeBallistics.Drop(distance, velocity) * 0.005f + 0.01f);
+        Assert.Equal(RangeBallistics.Drift(distance, velocity, wind), drift, MathF.Abs(RangeBallistics.Drift(distance, velocity, wind)) * 0.005f + 0.01f);
     }
 
     [Theory]

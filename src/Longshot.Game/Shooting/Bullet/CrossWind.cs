@@ -11,10 +11,15 @@ public sealed class CrossWind : Component
 {
     public float acceleration;
 
+    private bool _pushed;
+
     protected override void OnPhysicsStep()
     {
         if (GetComponent<Rigidbody>() is not { } body || acceleration == 0f) return;
-        var v = body.Velocity;
-        body.Velocity = v with { X = v.X + acceleration * Engine.Time.DeltaTime };
+        // The step moves the bullet by the speed it ends with, so a push that starts at half strength keeps the
+        // sideways travel on ½·a·t² instead of running ahead of it by half a step's worth.
+        float share = _pushed ? 1f : 0.5f;
+        _pushed = true;
+        body.AddForce(new System.Numerics.Vector3(acceleration * body.Mass * share, 0f, 0f), ForceMode.Force);
     }
 }
