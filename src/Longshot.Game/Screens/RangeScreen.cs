@@ -63,7 +63,7 @@ public static class RangeScreen
         for (int i = 0; i < rig.Guns.Count; i++) rig.Guns[i].SetActive(i == gunIndex);
         // The far stations stand past the levels' drawing distance.
         rig.MainCamera.FarClip = MathF.Max(rig.MainCamera.FarClip, record.Stations.Max(s => s.Distance) + 200f);
-        var sway = ScopeSway.Insert(rig.Main, new SwayModel(RangeBallistics.WeightKilograms(gunRecord.Weight), engine.Random.Range(1, int.MaxValue)));
+        ScopeSway.Insert(rig.Main, new SwayModel(RangeBallistics.WeightKilograms(gunRecord.Weight), engine.Random.Range(1, int.MaxValue)));
 
         var world = screen.AddRoot("Range");
         var themes = RangeThemes.Build(world, engine.Random, 0, record.Kind == DrillKind.longrange ? land => LongLane(land, record) : null);
@@ -110,7 +110,6 @@ public static class RangeScreen
             resultPage.Show(result, record, before, drill.newBest);
         };
         if (launch.Autoplay is { } skill) controllerNode.AddComponent(new DrillAutoplay { Skill = skill });
-        _ = sway;
     }
 
     /// <summary>

@@ -34,7 +34,7 @@ internal static class StatisticsLayout
 
         Card(ui, page, stats);
         Levels(ui, page, stats);
-        if (drills is not null) Drills(ui, page, stats, drills, gunNames);
+        if (drills is not null) Drills(ui, page, drills, gunNames);
 
         var open = ui.Button(menuPage, "Statistics", SpriteNames.ButtonBlue, Box.Of(190, 70).At(530, -310).Pinned(1, -1), caption: "STATS", captionSize: 30);
         open.OnClick.AddListener(stats.Open);
@@ -96,7 +96,7 @@ internal static class StatisticsLayout
     }
 
     /// <summary>The drills' bests and progress plots, in the levels card's place when the page's DRILLS button is pressed.</summary>
-    private static void Drills(UiKit ui, Node page, ShotStatistics stats, IReadOnlyList<Level.Catalogue.DrillRecord> drills, IReadOnlyList<string> gunNames)
+    private static void Drills(UiKit ui, Node page, IReadOnlyList<Level.Catalogue.DrillRecord> drills, IReadOnlyList<string> gunNames)
     {
         var progress = page.AddComponent<DrillProgress>();
         progress.drills = drills;
@@ -119,7 +119,6 @@ internal static class StatisticsLayout
         var toggle = ui.Button(page, "StatisticsDrills", SpriteNames.ButtonGreen, Box.Of(190, 70).At(530, 290).Pinned(1, 1), caption: "DRILLS", captionSize: 30);
         progress.toggleText = toggle.Node.Find("caption")?.GetComponent<Label>();
         toggle.OnClick.AddListener(progress.Toggle);
-        _ = stats;
     }
 
     /// <summary>A thin circle of short straight strokes, as a card's printed rings are.</summary>

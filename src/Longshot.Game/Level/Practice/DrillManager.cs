@@ -118,7 +118,7 @@ public sealed class DrillManager : Component
     /// <summary>The crosswind a bullet fired now meets.</summary>
     public float Wind => wind;
 
-    /// <summary>The target the drill wants shot now, or null (a pop-up between rises).</summary>
+    /// <summary>How far off the target the drill wants shot now stands, metres (0 for a pop-up between rises).</summary>
     public float CurrentDistance => Record is not { } r ? 0f
         : r.Kind == DrillKind.popup ? (_popup >= 0 ? Popups[_popup].Distance : 0f)
         : r.Stations[Math.Clamp(station, 0, r.Stations.Count - 1)].Distance;
