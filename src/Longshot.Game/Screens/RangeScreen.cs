@@ -107,6 +107,8 @@ public static class RangeScreen
         drill.Finished = result =>
         {
             hud.TouchSurface.SetActive(false);
+            // The drill is over: the rifle comes down without a shot.
+            GunController._instance?.reset();
             resultPage.Show(result, record, before, drill.newBest);
         };
         if (launch.Autoplay is { } skill) controllerNode.AddComponent(new DrillAutoplay { Skill = skill });

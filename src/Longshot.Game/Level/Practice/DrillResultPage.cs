@@ -79,7 +79,12 @@ public sealed class DrillResultPage : Component
         page?.SetActive(true);
         if (title is not null) title.Text = record.Title;
         if (headline is not null) headline.Text = Headline(result);
-        if (details is not null) details.Text = Details(result, record);
+        if (details is not null)
+        {
+            details.Text = Details(result, record);
+            // Beside the group's diagram; the other drills' lines take the middle of the page.
+            details.Node.LocalPosition = new Vector3(record.Kind == DrillKind.group ? 140f : 0f, 20f, 0f);
+        }
         var shownBest = isBest ? result : previousBest;
         if (best is not null)
             best.Text = shownBest is null ? "NO BEST YET" : (isBest ? "NEW BEST! " : "BEST ") + ScoreText(shownBest) + " WITH " + GunName(shownBest.Gun) + (shownBest.Assisted ? " (ASSISTED)" : "");
