@@ -7,7 +7,7 @@ namespace Longshot.Game.Level.Practice;
 
 /// <summary>
 /// Holdover marks on the scope's lens: a dot every milliradian down the vertical (1 to <see cref="Down"/>) and along
-/// the horizontal (to <see cref="Across"/> either way), numbered every fifth, kept true to the view's zoom every
+/// the horizontal (to <see cref="Across"/> either way), larger every fifth, kept true to the view's zoom every
 /// frame, so a target held on mark N is N milliradians above the line of the bore.
 /// </summary>
 public sealed class ReticleMarks : Component
