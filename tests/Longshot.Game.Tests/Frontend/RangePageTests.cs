@@ -23,6 +23,7 @@ public sealed class RangePageTests
         h.RunFrames(2);
         Assert.True(h.IsShown("rangePage"));
         Assert.Equal("RIFLE: GARETT R20", h.LabelText("Canvas/rangePage/rifle/gun"));
+        Assert.Equal("2.2 kg, 748 m/s", h.LabelText("Canvas/rangePage/rifle/details"));
         Assert.Contains("NO BEST WITH THIS RIFLE", h.LabelText("Canvas/rangePage/drill_longrange/best"));
         Assert.Contains("RANGE BEST 16 pts WITH MOWA R1500", h.LabelText("Canvas/rangePage/drill_longrange/best"));
         // The arrows skip the rifles not owned.

@@ -21,6 +21,8 @@ public sealed class RangePage : Component
     public List<Label> assistTexts = [];
     public IReadOnlyList<DrillRecord> drills = [];
     public IReadOnlyList<string> gunNames = [];
+    public IReadOnlyList<string> gunDetails = [];
+    public Label? gunDetailText;
     /// <summary>The gun taken to the range, 1 to 20.</summary>
     public int gun = 1;
 
@@ -85,6 +87,7 @@ public sealed class RangePage : Component
     public void Refresh()
     {
         if (gunText is not null) gunText.Text = $"RIFLE: {GunName(gun)}";
+        if (gunDetailText is not null) gunDetailText.Text = gun >= 1 && gun <= gunDetails.Count ? gunDetails[gun - 1] : "";
         for (int i = 0; i < drills.Count && i < bestTexts.Count; i++)
         {
             var kind = drills[i].Kind;

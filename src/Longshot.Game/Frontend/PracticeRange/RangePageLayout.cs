@@ -1,4 +1,5 @@
 using Longshot.Game.Art.Sprites;
+using Longshot.Game.Ballistics;
 using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Level.Record;
@@ -15,11 +16,13 @@ internal static class RangePageLayout
     private static readonly Color4 Paper = Color4.FromHex("#F3EFE2");
     private static readonly Color4 Ink = Color4.FromHex("#23262E");
 
-    public static RangePage Build(UiKit ui, Node canvas, Node menuPage, IReadOnlyList<DrillRecord> drills, IReadOnlyList<string> gunNames)
+    public static RangePage Build(UiKit ui, Node canvas, Node menuPage, IReadOnlyList<DrillRecord> drills, IReadOnlyList<GunRecord> guns)
     {
         var range = canvas.AddComponent<RangePage>();
         range.drills = drills;
-        range.gunNames = gunNames;
+        range.gunNames = [.. guns.Select(g => g.Name)];
+        // What the range makes of each rifle: its weight steadies the hold, its muzzle velocity flattens the drop.
+        range.gunDetails = [.. guns.Select(g => $"{g.Weight}, {RangeBallistics.MuzzleVelocity(g.Range).ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} m/s")];
         var page = UiKit.Fill(canvas, "rangePage");
         page.SetActive(false);
         page.AddComponent(new Image(ui.Sprites[SpriteNames.White])).Color = Color4.FromHex("#2F4A3A");
@@ -30,7 +33,8 @@ internal static class RangePageLayout
         var picker = UiKit.Solid(page, "rifle", Paper, Box.Of(620, 60).At(0, 200)).Node;
         ui.Button(picker, "RangePreviousGun", SpriteNames.RoundBlue, Box.Of(50, 50).At(-280, 0), caption: "<", captionSize: 28).OnClick.AddListener(range.PreviousGun);
         ui.Button(picker, "RangeNextGun", SpriteNames.RoundBlue, Box.Of(50, 50).At(280, 0), caption: ">", captionSize: 28).OnClick.AddListener(range.NextGun);
-        range.gunText = Text(picker, "gun", "", 26, 480, 50, 0, 0);
+        range.gunText = Text(picker, "gun", "", 26, 480, 30, 0, 8);
+        range.gunDetailText = Text(picker, "details", "", 16, 480, 20, 0, -17, FontStyle.Regular);
 
         for (int i = 0; i < drills.Count; i++)
         {
