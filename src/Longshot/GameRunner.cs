@@ -152,7 +152,8 @@ public static class GameRunner
                 window.Run(engine, () =>
                     (o.Frames is { } f && ++frames >= f) ||
                     (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
-                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken));
+                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken) ||
+                    (o.StopWhen?.Invoke(engine) ?? false));
                 RememberWindow(engine, window.Placement, fullscreen);
             });
         }
@@ -196,6 +197,8 @@ public static class GameRunner
                     _ => null,
                 },
                 Gallery = o.Gallery,
+                Drill = o.Drill,
+                DrillAssists = o.DrillAssists,
                 Feed = o.Feed,
                 Settings = o.Settings,
             };
