@@ -19,6 +19,9 @@ public sealed class NotificationService
     /// <summary>The most reminders one start shows; the game schedules three.</summary>
     public const int MaxShownAtOnce = 8;
 
+    /// <summary>The largest schedule file read; the game writes a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly GameLog _log;
     private readonly Func<DateTime> _utcClock;
     private readonly IProcessStarter _starter;
@@ -197,7 +200,7 @@ public sealed class NotificationService
         string? problem;
         try
         {
-            file = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), NotificationJson.Default.NotificationFile);
+            file = JsonSerializer.Deserialize(BoundedFile.ReadAllBytes(FilePath, MaxFileBytes), NotificationJson.Default.NotificationFile);
             problem = Check(file);
         }
         catch (JsonException ex)

@@ -44,4 +44,16 @@ public sealed class GameLogTests
         // Each line says when it was written, in UTC, before the frame and the game's clock.
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[ +0 +0\.000s\] INFO run", File.ReadAllLines(path)[0]);
     }
+
+    [Fact]
+    public void Control_characters_in_a_message_are_escaped_so_a_line_stays_one_printable_line()
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File("longshot.log");
+        using (var log = new GameLog(path))
+            log.Warn("reminder \"\u001b[2J\u0007Win!\r\n[     0     0.000s] ERROR forged\u009b\" is malformed");
+        string line = Assert.Single(File.ReadAllLines(path));
+        Assert.EndsWith(@"WARN reminder ""\x1B[2J\x07Win!\x0D\x0A[     0     0.000s] ERROR forged\x9B"" is malformed", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, c => c < ' ' || c is >= '\u007F' and <= '\u009F');
+    }
 }
