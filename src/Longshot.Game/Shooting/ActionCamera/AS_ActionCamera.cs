@@ -96,6 +96,8 @@ public sealed class AS_ActionCamera : Component
     public float HandOverHold;
 
     private float _takenAt = float.NegativeInfinity;
+    /// <summary>The target the hit view frames, until the action ends.</summary>
+    private Node? _framedTarget;
 
     // A hit ends the hold at once: the moment of the hit is what the bullet-time camera is for.
     private bool Holding => HandOverHold > 0f && Now - _takenAt < HandOverHold && !HitTarget;
@@ -263,6 +265,7 @@ public sealed class AS_ActionCamera : Component
     public void ClearTarget()
     {
         Follow = InAction = Detected = HitTarget = false;
+        _framedTarget = null;
         LengthOffset = 0f;
         ObjectFollowing = ObjectLookAtRoot = ObjectLookAt = null;
         LookAtOffset = Vector3.Zero;
@@ -379,12 +382,28 @@ public sealed class AS_ActionCamera : Component
     public void FrameHit(AS_BulletHiter part, Vector3 point, Vector3 flight, bool blend)
     {
         ArgumentNullException.ThrowIfNull(part);
-        var anchor = part.Node;
+        // The view holds to the whole target, not the struck part: a steel plate swings on its hinge, and a view tied
+        // to it would swing through the plate's face.
+        var anchor = TargetOf(part.Node);
+        _framedTarget = anchor;
         var position = HitViewPosition(point, flight);
         ObjectLookAt = ObjectFollowing = anchor;
         LookAtOffset = point - anchor.Position;
         LengthOffset = Vector3.Distance(position, anchor.Position) - Length;
         SetPosition(position, blend);
+    }
+
+    /// <summary>The level target holding <paramref name="node"/>, or the node itself when it belongs to none.</summary>
+    private static Node TargetOf(Node node)
+    {
+        if (LevelData._instance?.target is { } targets)
+        {
+            foreach (var target in targets)
+            {
+                if (target is { IsDestroyed: false } && (node == target || node.IsDescendantOf(target))) return target;
+            }
+        }
+        return node;
     }
 
     /// <summary>The first clear place to watch <paramref name="point"/> from, for a bullet that flew along <paramref name="flight"/>.</summary>
@@ -424,7 +443,10 @@ public sealed class AS_ActionCamera : Component
         return Vector3.Normalize(flat * MathF.Cos(up) + Vector3.UnitY * MathF.Sin(up));
     }
 
-    private bool Blocks(Collider collider) => collider.Node != Node && collider.Node.Layer != IgnoreCameraLayer;
+    // The framed target never pushes the hit view about: the view was chosen clear of it, and its own parts move
+    // (a plate rocks, a bottle falls) where a wall or ground check would throw the camera onto its face.
+    private bool Blocks(Collider collider) => collider.Node != Node && collider.Node.Layer != IgnoreCameraLayer
+        && !(_framedTarget is { } framed && (collider.Node == framed || collider.Node.IsDescendantOf(framed)));
 
     private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 
