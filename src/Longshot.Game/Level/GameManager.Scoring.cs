@@ -56,7 +56,9 @@ public sealed partial class GameManager
             if (pointsCollected >= level.thirdStarPoints || numberOfBullets <= 0) CallLater(nameof(ShowLevelComplete), 2f);
         }
 
-        if (numberOfBullets <= 0 && !isLevelComplete)
+        // One run-out, one offer: it waits for the last shot still in flight, and a report that comes after the
+        // offer (or after the continue it paid for) is not a second run-out.
+        if (numberOfBullets <= 0 && !isLevelComplete && !isPreLevelFail && !ShotsStillInFlight())
         {
             targetFillParticle?.SetActive(false);
             targetFillParticle2?.SetActive(false);
@@ -69,6 +71,15 @@ public sealed partial class GameManager
 
         bPoints = bonusPoints;
         CallLater(nameof(PointsSound), 0.2f);
+    }
+
+    private bool ShotsStillInFlight()
+    {
+        foreach (var bullet in Engine.Scene.FindComponents<AS_Bullet>())
+        {
+            if (!bullet.Reported) return true;
+        }
+        return false;
     }
 
     public void PointsSound()

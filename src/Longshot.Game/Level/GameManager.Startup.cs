@@ -98,6 +98,8 @@ public sealed partial class GameManager
             }
             // The goal is known now; the label must not read as some other goal until the bullets arrive.
             if (pointsToCollectText is not null && level is not null) pointsToCollectText.Text = level.pointsToCollect.ToString(CultureInfo.InvariantCulture);
+            // The bullets are there from the first frame: a press in the level's first second must find them.
+            IssueBullets();
             mainCam = Engine.Render.MainCamera;
             weaponCam = mainCam is { Node.ChildCount: > 0 } ? mainCam.Node.GetChild(0) : null;
             if (level is { target.Count: > 0 }) RunIntroCamera();
@@ -119,6 +121,16 @@ public sealed partial class GameManager
         var level = LevelData._instance;
         if (level is null) return;
         if (pointsToCollectText is not null) pointsToCollectText.Text = level.pointsToCollect.ToString(CultureInfo.InvariantCulture);
+        IssueBullets();
+    }
+
+    private bool _bulletsIssued;
+
+    /// <summary>The level's bullets, once: a shot fired before the goal is shown must not be given back.</summary>
+    private void IssueBullets()
+    {
+        if (_bulletsIssued || LevelData._instance is not { } level) return;
+        _bulletsIssued = true;
         numberOfBullets = level.bullets;
         UpdateBulletText();
     }

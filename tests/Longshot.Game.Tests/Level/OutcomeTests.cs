@@ -167,6 +167,37 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void Shots_fired_fast_into_nothing_run_out_once_and_use_one_offer()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        for (int i = 0; i < 3; i++) h.Shoot(0);
+
+        // The last two bullets leave together, high over the range: each reports its miss on its own.
+        void Volley()
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                gm.ReduceBulletCountByOne();
+                h.Engine.Templates.Instantiate(Shooting.Bullet.BulletTemplate.Name, new System.Numerics.Vector3(i, 2f, 0f),
+                    System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, -0.6f));
+            }
+            Assert.True(h.RunUntil(() => h.Find<Shooting.Bullet.AS_Bullet>() is null, 4), "both shots ended");
+        }
+        Volley();
+        Assert.Equal(1, gm.preLfShowCount);
+        Assert.True(h.RunUntil(() => h.IsShown("prelevelFail"), 1.1));
+
+        // The continue's two bullets go the same way: the second offer, and the level plays on under it.
+        gm.YesContinue();
+        Volley();
+        Assert.Equal(2, gm.preLfShowCount);
+        h.RunSeconds(1.5);
+        Assert.True(h.IsShown("prelevelFail"));
+        Assert.False(h.IsShown("levelFail"));
+    }
+
+    [Fact]
     public void Reaching_the_goal_with_the_bullets_of_a_continue_completes_the_level()
     {
         using var h = OutcomePlay.Start();

@@ -70,6 +70,9 @@ public sealed class AS_Bullet : Component
     /// <summary>This shot has been reported to the level controller (a part's points, or a miss).</summary>
     private bool _reported;
 
+    /// <summary>This shot has been reported to the level controller; until then it is a shot still in flight.</summary>
+    public bool Reported => _reported;
+
     protected override void OnCreate()
     {
         perfectShot = true;
