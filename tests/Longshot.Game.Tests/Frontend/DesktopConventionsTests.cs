@@ -42,6 +42,13 @@ public sealed class DesktopConventionsTests
         Assert.False(h.IsShown("clearRewardPage"));
         Assert.True(h.IsShown("levelSelectionPage"));
         Assert.True(h.IsShown(StripTitle));
+        // The strip goes back one page, to the gun shop, as its own back button does; the shop goes to the menu.
+        Escape(h);
+        Assert.True(h.IsShown("upgradePage"));
+        Assert.False(h.IsShown("levelSelectionPage"));
+        h.Press("CarSelect");
+        h.Press("BackBtn");
+        Assert.True(h.IsShown("upgradePage"));
         Escape(h);
         Assert.True(h.IsShown("menuPage"));
 

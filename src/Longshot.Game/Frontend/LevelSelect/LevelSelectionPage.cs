@@ -22,7 +22,8 @@ internal static class LevelSelectionPage
 
         var ribbon = ui.Image(page, "title", SpriteNames.RibbonOrange, Box.Of(520, 96).At(0, 280).Pinned(0, 1));
         UiKit.Text(ribbon.Node, "text", "SELECT LEVEL", 44, Box.Of(480, 80).At(0, 6));
-        ui.Button(page, "Menu", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack).Node.AddComponent<DispatchButton>();
+        // Back one page, to the gun shop the strip was opened from.
+        ui.Button(page, "BackBtn", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack).Node.AddComponent<DispatchButton>();
         var coins = ui.Image(page, "coinsPanel", SpriteNames.Pill, Box.Of(220, 72).At(510, 290).Pinned(1, 1));
         ui.Image(coins.Node, "icon", SpriteNames.Coin, Box.Of(54, 54).At(-72, 0)).RaycastTarget = false;
         selection.totalCoinText = UiKit.Text(coins.Node, "totalCoinText", "0", 36, Box.Of(130, 60).At(24, 2), UiKit.TextGold);
