@@ -87,7 +87,7 @@ public sealed class AS_ActionCamera : Component
     public Vector3 cameraPosition;
     public Vector3 LookAtOffset;
     public Vector3 lookAtPosition;
-    /// <summary>The level target knocked over after the next scoring hit.</summary>
+    /// <summary>Index among the level's targets of the one knocked over last.</summary>
     public int targetIndex;
     /// <summary>
     /// Seconds of real time the player's own picture stays up after an action takes the view, so the shot's flash
@@ -98,6 +98,9 @@ public sealed class AS_ActionCamera : Component
     private float _takenAt = float.NegativeInfinity;
     /// <summary>The target the hit view frames, until the action ends.</summary>
     private Node? _framedTarget;
+    /// <summary>The level target the last scoring contact struck, until the restore has dealt with it.</summary>
+    private Node? _struckTarget;
+    private readonly HashSet<Node> _tipped = [];
 
     // A hit ends the hold at once: the moment of the hit is what the bullet-time camera is for.
     private bool Holding => HandOverHold > 0f && Now - _takenAt < HandOverHold && !HitTarget;
@@ -462,24 +465,32 @@ public sealed class AS_ActionCamera : Component
         RotateLoopTween._instance?.CheckRotateLoopTween();
     }
 
-    /// <summary>Lets the movers go on and, after a scoring hit, tips the current level target over (never the last).</summary>
+    /// <summary>A bullet struck <paramref name="part"/>: the level target holding it is the one the restore may tip over.</summary>
+    public void Struck(AS_BulletHiter part)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var target = TargetOf(part.Node);
+        _struckTarget = target != part.Node || LevelData._instance?.target.Contains(target) == true ? target : null;
+    }
+
+    /// <summary>
+    /// Lets the movers go on and, after a scoring hit, tips over the level target that was struck, and only that one;
+    /// never the last one standing, so the range always keeps something to aim at.
+    /// </summary>
     public void ResetAllTweenings()
     {
         MoveTarget._instance?.CheckAnyTweening();
-        if (LevelData._instance is { target: { Count: > 0 } targets } && GameManager._instance is { bPoints: not 0 })
+        if (LevelData._instance is { target: { Count: > 0 } targets } && GameManager._instance is { bPoints: not 0 } && _struckTarget is { IsDestroyed: false } struck)
         {
-            int n = targets.Count;
-            if (targetIndex < n - 1)
+            int index = targets.IndexOf(struck);
+            bool othersStand = targets.Any(t => t != struck && t is { IsDestroyed: false } && !_tipped.Contains(t));
+            if (index >= 0 && othersStand && _tipped.Add(struck))
             {
-                if (targets[targetIndex] is { IsDestroyed: false } target)
-                    Engine.Tweens.RotateTo(target, TweenArgs.Of("x", 90f, "time", 0.5f, "easetype", "easeInSine"));
-                targetIndex++;
-            }
-            else
-            {
-                targetIndex = n - 1;
+                Engine.Tweens.RotateTo(struck, TweenArgs.Of("x", 90f, "time", 0.5f, "easetype", "easeInSine"));
+                targetIndex = index;
             }
         }
+        _struckTarget = null;
         BoxMover._instance?.CheckAnyTweening();
         RotateObject._instance?.CheckAnyTweening();
         RotateObjectP._instance?.CheckAnyTweening();

@@ -317,6 +317,7 @@ public sealed class AS_Bullet : Component
             if (Vector3.Distance(contact.Point, collider.Node.Position) < 0.2f && !perfectShot) perfectShot = true;
             isFinalShot = manager?.numberOfBullets == 1;
             _actionCamera?.Consider(part);
+            _actionCamera?.Struck(part);
             actionPreset?.TargetHited(this, part, contact.Point);
             Node.Position = contact.Point;
             _reported = true;
