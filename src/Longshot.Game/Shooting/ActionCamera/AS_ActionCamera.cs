@@ -479,6 +479,9 @@ public sealed class AS_ActionCamera : Component
     /// </summary>
     public void ResetAllTweenings()
     {
+        // The shot is over once its bullet has ended, even if it is only removed at the end of this frame (a restore
+        // out of sight comes in the frame of the hit): the movers must not read it as still in flight and stay held.
+        if (Engine.Scene.FindComponents<AS_Bullet>().All(b => b.destroyed)) AS_Bullet.perfectShot = false;
         MoveTarget._instance?.CheckAnyTweening();
         if (LevelData._instance is { target: { Count: > 0 } targets } && GameManager._instance is { bPoints: not 0 } && _struckTarget is { IsDestroyed: false } struck)
         {
