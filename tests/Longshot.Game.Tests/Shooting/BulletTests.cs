@@ -179,9 +179,26 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void A_bullet_into_the_sky_drops_under_gravity_and_after_three_seconds_of_game_time_is_removed_as_a_miss()
+    public void A_bullet_into_the_sky_is_a_miss_within_half_a_second()
     {
         using var range = new ShootingRange();
+        range.Manager.bPoints = Unreported;
+        range.Fire();
+        var bullet = Assert.Single(range.Bullets);
+        double born = range.Engine.Time.TimeAsDouble;
+        Assert.True(range.Harness.RunUntil(() => bullet.IsDestroyed, 0.5), "nothing is left on its path: the miss is known at once");
+        Assert.InRange(range.Engine.Time.TimeAsDouble - born, 0.05, 0.5);
+        Assert.Equal(0, range.Manager.bPoints);
+        Assert.Equal(["Shoot"], range.Preset!.Calls);
+        Assert.False(AS_Bullet.perfectShot);
+    }
+
+    [Fact]
+    public void A_bullet_with_something_far_on_its_path_drops_under_gravity_for_the_whole_flight()
+    {
+        // A tall wall just inside three seconds' reach: the bullet flies on, dropping, until it gets there.
+        const float wallZ = 4440f;
+        using var range = new ShootingRange((_, root) => ShootingRange.AddBox(root, "far wall", new Vector3(0f, 0f, wallZ), new Vector3(400f, 400f, 2f)));
         range.Manager.bPoints = Unreported;
         range.Fire();
         var bullet = Assert.Single(range.Bullets);
@@ -202,10 +219,10 @@ public sealed class BulletTests
         Assert.True(node.Forward.Y < -0.0005f, "the bullet should nose down as it drops");
 
         Assert.True(range.Harness.RunUntil(() => bullet.IsDestroyed, 3));
-        Assert.InRange(range.Engine.Time.TimeAsDouble - born, 3.0, 3.0 + 1.5 / 60);
+        Assert.InRange(range.Engine.Time.TimeAsDouble - born, (wallZ - 1f) / 1500f, 3.0);
         Assert.Equal(0, range.Manager.bPoints);
         Assert.Equal(0, range.Manager.pointsCollected);
-        Assert.Equal(["Shoot"], range.Preset!.Calls);
+        Assert.Equal("Shoot", range.Preset!.Calls[0]);
         Assert.False(AS_Bullet.perfectShot);
     }
 

@@ -106,6 +106,7 @@ public sealed class AS_Bullet : Component
             else Engine.Log.Info("bullet without gravity: no path prediction");
         }
         CallLater(nameof(Expire), LifeTime);
+        _launchedAt = Engine.Time.TimeAsDouble;
         if (_body is not null) _body.Velocity = initialVelocity;
         _lastLookBack = Node.Position;
         FinalTarget = true;
@@ -129,6 +130,42 @@ public sealed class AS_Bullet : Component
         }
         RayShoot(false);
         if (!hited && !destroyed) RunningDetectTarget();
+        if (!destroyed && !_reported && FlownFor >= _nextClearCheck)
+        {
+            _nextClearCheck = FlownFor + ClearCheckInterval;
+            if (NothingLeftToStrike()) Expire();
+        }
+    }
+
+    /// <summary>How often the rest of the flight is checked for anything left to strike, seconds of game time.</summary>
+    private const float ClearCheckInterval = 0.1f;
+    private float _nextClearCheck = ClearCheckInterval;
+    private double _launchedAt;
+
+    private float FlownFor => (float)(Engine.Time.TimeAsDouble - _launchedAt);
+
+    /// <summary>
+    /// A shot into the sky is a miss as soon as nothing is left on the rest of its path: it is reported then, not
+    /// when its flight time runs out seconds later.
+    /// </summary>
+    private bool NothingLeftToStrike()
+    {
+        if (_body is null) return false;
+        var gravity = _body.UseGravity ? Engine.Physics.Gravity : Vector3.Zero;
+        var p = Node.Position;
+        var v = _body.Velocity;
+        float left = LifeTime - FlownFor;
+        const float piece = 0.02f;
+        for (float t = 0f; t < left; t += piece)
+        {
+            float dt = MathF.Min(piece, left - t);
+            var next = p + v * dt + 0.5f * dt * dt * gravity;
+            float length = Vector3.Distance(p, next);
+            if (length > 0f && Engine.Physics.RaycastAll(p, next - p, length).Length > 0) return false;
+            v += gravity * dt;
+            p = next;
+        }
+        return true;
     }
 
     protected override void OnDestroyed() => perfectShot = false;
