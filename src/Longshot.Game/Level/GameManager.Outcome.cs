@@ -24,8 +24,13 @@ public sealed partial class GameManager
         // A shortcut for trying the end of a level, in test runs only: a player's Space must not win a level. A match
         // always runs in test mode, so there it works only when the match was started without the menu.
         if (testing && (IsSinglePlayer || !cameFromStarting) && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
-        if (Engine.Input.WasKeyPressed(Key.Escape)) TogglePause();
         VersusFrameStep();
+    }
+
+    // After every frame step, so an overlay on top (an advert, the rate prompt) takes this Escape first.
+    protected override void OnAfterFrame()
+    {
+        if (Core.EscapeKey.TryClaim(Engine)) TogglePause();
     }
 
     /// <summary>

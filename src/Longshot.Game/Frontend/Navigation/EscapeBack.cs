@@ -1,5 +1,4 @@
 using Longshot.Game.Frontend.MainMenu;
-using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Frontend.Navigation;
@@ -18,7 +17,7 @@ public sealed class EscapeBack : Component
 
     protected override void OnFrame()
     {
-        if (!Engine.Input.WasKeyPressed(Key.Escape)) return;
+        if (!Core.EscapeKey.TryClaim(Engine)) return;
         foreach (string name in BackButtons)
         {
             if (Engine.Ui.FindUncoveredButton(name) is { } back)
