@@ -86,8 +86,17 @@ public sealed partial class GameManager
     /// <summary>The offer page's watch button; the reward, if a video plays, arrives later as <see cref="YesContinue"/>.</summary>
     public void WatchVideoToContinue()
     {
+        if (!VideoReady()) return;
         AdManager.InstanceIn(Engine)?.ShowRewarded();
         gmpage = true;
+    }
+
+    // A video button with no video to play says so, and asks for nothing to be paid later.
+    private bool VideoReady()
+    {
+        if (AdManager.InstanceIn(Engine) is { RewardedReady: true }) return true;
+        Widgets.RefusalNote.Show(Engine, AdManager.NoVideoReady);
+        return false;
     }
 
     /// <summary>The continue reward: two more bullets and play goes on. The offer count stays as it is.</summary>
@@ -107,6 +116,7 @@ public sealed partial class GameManager
     /// <summary>The closer-scope popup's watch button; the reward arrives later as <see cref="WatchVideoSuccessEvent"/>.</summary>
     public void WatchVideoButtonClick()
     {
+        if (!VideoReady()) return;
         AdManager.InstanceIn(Engine)?.ShowRewarded();
         for2xscope = true;
     }

@@ -69,6 +69,24 @@ public sealed class PageNavigationTests
     }
 
     [Fact]
+    public void The_stores_watch_with_no_video_ready_says_so_and_no_later_video_pays_for_it()
+    {
+        using var h = Longshot.Game.Tests.Support.GameHost.Start();
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == Longshot.Game.Screens.MainMenuScreen.Name, 3));
+        // Before the first video has loaded.
+        h.Press("Store");
+        h.Press("WatchVideo500Coins");
+        Assert.Equal(AdManager.NoVideoReady, Longshot.Game.Widgets.RefusalNote.In(h.Engine)!.Showing);
+        Assert.False(UIInputHandler.mee!.UIIHpage);
+        Assert.False(h.IsShown("AdRewarded"));
+
+        h.RunSeconds(1.5);
+        AdManager.Instance!.ShowRewarded();
+        h.RunSeconds(AdManager.Instance.RewardedVideoSeconds + 0.5);
+        Assert.Equal(0, h.Prefs.GetInt(GameEnum.totalCoins));
+    }
+
+    [Fact]
     public void The_stores_video_pays_1000_coins_to_every_balance_on_screen()
     {
         using var h = MenuPlay.Start();

@@ -124,8 +124,13 @@ public sealed class UIInputHandler : Component
                 Live(LevelSelection._instance)?.ClearRewardClose();
                 break;
             case "WatchVideo500Coins":
+                if (AdManager.InstanceIn(Engine) is not { RewardedReady: true } ads)
+                {
+                    Widgets.RefusalNote.Show(Engine, AdManager.NoVideoReady);
+                    break;
+                }
                 UIIHpage = true;
-                AdManager.InstanceIn(Engine)?.ShowRewarded();
+                ads.ShowRewarded();
                 break;
             case "AddMoney":
                 Store.AddCoins(Engine, 100);
