@@ -87,6 +87,26 @@ public sealed class PageNavigationTests
     }
 
     [Fact]
+    public void The_level_tiles_show_the_stars_of_each_levels_best_play()
+    {
+        var prefs = Longshot.Platform.Storage.PreferenceStore.OpenInMemory();
+        var goals = Longshot.Game.Level.Catalogue.GameCatalogue.Load().Goals;
+        // Level 2: a play at the goal, then a better one at goal + 3 (two stars); level 5: goal + 8 (three); level 7 short of its goal.
+        void Play(int play, int level, int points) =>
+            Longshot.Game.Level.Record.ShotLog.Append(prefs, new Longshot.Game.Level.Record.ShotRecord(play, level, 1, "ring_0", points, 0f, 0f, 20f, 1f));
+        Play(1, 2, goals[1]);
+        Play(2, 2, goals[1] + 3);
+        Play(3, 5, goals[4] + 8);
+        Play(4, 7, goals[6] - 1);
+        prefs.SetInt(GameEnum.levelUnlocked, 8);
+        using var h = MenuPlay.Start(prefs);
+        h.Press("Play");
+        h.Press("CarSelect");
+        var strip = Longshot.Game.Frontend.LevelSelect.LevelSelection._instance!;
+        Assert.Equal([0, 2, 0, 0, 3, 0, 0, 0], Enumerable.Range(1, 8).Select(strip.StarsShown));
+    }
+
+    [Fact]
     public void The_stores_video_pays_1000_coins_to_every_balance_on_screen()
     {
         using var h = MenuPlay.Start();

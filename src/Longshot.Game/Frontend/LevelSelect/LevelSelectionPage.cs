@@ -46,6 +46,9 @@ internal static class LevelSelectionPage
         strip.Movement = ScrollMovement.Clamped;
         selection.content = content;
         for (int n = 1; n <= 40; n++) selection.levels.Add(LevelTile(content, ui, n, selection, goals[n - 1]));
+        selection.goals = [.. goals];
+        selection.starFull = ui.Sprites[SpriteNames.StarFull];
+        selection.starEmpty = ui.Sprites[SpriteNames.StarEmpty];
 
         selection.clearRewardPage = ClearRewardsPage.Build(page, ui, goals, levels);
         // The level-start page brings its own ribbon just below this one, which would peek out above it in a wide window.
@@ -73,6 +76,9 @@ internal static class LevelSelectionPage
         ui.Image(open, "play", SpriteNames.ButtonGreen, Box.Of(200, 70)).RaycastTarget = false;
         UiKit.Text(open, "text", "PLAY", 32, Box.Of(180, 60).At(0, 2)).RaycastTarget = false;
         open.SetActive(false);
+        // Child 5: the stars of the level's best play so far, empty until it is played.
+        var stars = UiKit.Rect(tile, "stars", Box.Of(120, 34).At(0, 150));
+        for (int s = 0; s < 3; s++) ui.Image(stars, $"star{s + 1}", SpriteNames.StarEmpty, Box.Of(32, 32).At((s - 1) * 38, 0)).RaycastTarget = false;
         return image;
     }
 }
