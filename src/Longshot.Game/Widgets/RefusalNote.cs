@@ -6,7 +6,7 @@ using Longshot.Platform.UI;
 namespace Longshot.Game.Widgets;
 
 /// <summary>
-/// A line along the bottom of the window saying why a button did nothing (too few coins, no video ready), so a
+/// A line across the window saying why a button did nothing (too few coins, no video ready), so a
 /// refused press is never silent. It stays a few seconds of real time; a newer note replaces it.
 /// </summary>
 public sealed class RefusalNote : Component
@@ -40,8 +40,8 @@ public sealed class RefusalNote : Component
     {
         var root = new Node(RootName);
         root.AddComponent(new Canvas { SortOrder = SortOrder });
-        var area = UiKit.Fill(root, "area");
-        var pill = UiKit.Solid(area, "pill", new Color4(0.06f, 0.07f, 0.14f, 0.88f), Box.Of(900, 64).At(0, 70).Pinned(0, -1), catchesPresses: false);
+        // Across the middle of the window, clear of the title and the buttons along the edges.
+        var pill = UiKit.Solid(root, "pill", new Color4(0.06f, 0.07f, 0.14f, 0.88f), Box.Of(900, 64).At(0, 40), catchesPresses: false);
         var note = root.AddComponent<RefusalNote>();
         note.text = UiKit.Text(pill.Node, "text", "", 30, Box.Of(880, 56));
         note.text.RaycastTarget = false;
