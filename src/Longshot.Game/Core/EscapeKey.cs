@@ -23,6 +23,12 @@ public static class EscapeKey
         return true;
     }
 
+    internal static void ResetStatics()
+    {
+        _claimedBy = null;
+        _claimedFrame = -1;
+    }
+
     /// <summary>This frame's Escape has been claimed.</summary>
     public static bool IsClaimed(Engine engine) =>
         _claimedFrame == engine.Time.FrameCount && _claimedBy is not null && _claimedBy.TryGetTarget(out var by) && by == engine;

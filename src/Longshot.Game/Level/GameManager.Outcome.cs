@@ -25,6 +25,7 @@ public sealed partial class GameManager
         // always runs in test mode, so there it works only when the match was started without the menu.
         if (testing && (IsSinglePlayer || !cameFromStarting) && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
         VersusFrameStep();
+        SkipIntroOnInput();
     }
 
     // After every frame step, so an overlay on top (an advert, the rate prompt) takes this Escape first.

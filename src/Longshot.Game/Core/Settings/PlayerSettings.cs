@@ -26,9 +26,13 @@ public static class PlayerSettings
     /// <summary>Picture quality, kept where the renderer keeps it ("quality"); medium is what a run without one uses.</summary>
     public static readonly SettingDefinition Quality = SettingDefinition.StoredChoice("quality", QualitySetting.StoreKey, 1, "low", "medium", "high");
 
+    /// <summary>NEXT and RETRY go straight to the level with the gun in hand, a short load, a fly-in any input skips.</summary>
+    public static readonly SettingDefinition QuickFlow = SettingDefinition.Toggle("quickFlow", false);
+
     /// <summary>Every setting, in the order the settings page shows them.</summary>
     public static readonly IReadOnlyList<SettingDefinition> All =
-        [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality];
+        [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
+         QuickFlow];
 
     // Values the command line set for this run only; the player's own change on the page replaces them.
     private static readonly Dictionary<string, int> RunValues = new(StringComparer.Ordinal);
