@@ -41,7 +41,6 @@ public sealed partial class GameManager
     public void ShowLevelComplete()
     {
         CallLater(nameof(callratepopup), 1f);
-        levelComplete?.SetActive(true);
         isInLevelComplete = true;
 
         // The page stores the unlock together with the reward it pays, so a crash never keeps one without the other.
@@ -53,6 +52,8 @@ public sealed partial class GameManager
             if (pointsCollected >= level.secondStarPoints) levelReward = level.secondStarReward;
             if (pointsCollected >= level.thirdStarPoints) levelReward = level.thirdStarReward;
         }
+        // The page shows its numbers from its first frame, so they are worked out before it opens.
+        levelComplete?.SetActive(true);
     }
 
     /// <summary>

@@ -37,6 +37,24 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void The_complete_page_shows_its_points_stars_and_reward_in_the_frame_it_opens()
+    {
+        using var h = OutcomePlay.Start();
+        h.Prefs.SetInt(GameEnum.totalCoins, 40);
+        h.Shoot(10);
+        h.Shoot(8);
+        // Opened inside a frame, as the hit's call does: what is drawn at the end of that frame is what is checked.
+        GameManager._instance!.ShowLevelComplete();
+        Assert.Equal("18", h.LabelText("pointsText"));
+        Assert.Equal("200", h.LabelText("rewardText"));
+        Assert.Equal("240", h.LabelText("Canvas/levelComplete/topBar/coinsPanel/totalCoins"));
+        Assert.Equal("stars_3", h.Node("levelComplete")!.GetComponent<LevelComplete>()!.starsRow!.Sprite!.Name);
+        h.RunFrames(2);
+        Assert.Equal("240", h.LabelText("Canvas/levelComplete/topBar/coinsPanel/totalCoins"));
+        Assert.Equal(240, h.Prefs.GetInt(GameEnum.totalCoins));
+    }
+
+    [Fact]
     public void A_test_run_opens_no_level()
     {
         using var h = OutcomePlay.Start();
