@@ -9,6 +9,27 @@ namespace Longshot.Game.Tests.Level;
 
 public sealed class ScoringTests
 {
+    [Fact]
+    public void The_punch_of_a_two_digit_score_never_covers_the_slash_beside_it()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = GameManager._instance!;
+        h.Shoot(9);
+        h.Shoot(8);
+        var points = h.Node("pointsCollectedText")!.GetComponent<Platform.UI.UiRect>()!;
+        var slash = h.Node("thirdStarText")!.GetComponent<Platform.UI.UiRect>()!;
+        float widest = 0f, rightmost = float.MinValue;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            h.RunFrames(1);
+            widest = MathF.Max(widest, points.Node.LocalScale.X);
+            rightmost = MathF.Max(rightmost, points.PixelBounds.Right);
+        }
+        Assert.True(widest > 1.1f, "the score punched");
+        Assert.True(rightmost <= slash.PixelBounds.Left + 1f, $"the swollen score reaches {rightmost}, the slash starts at {slash.PixelBounds.Left}");
+        Assert.Equal("17", gm.pointsCollectedText!.Text);
+    }
+
     [Theory]
     [InlineData(11, false)]
     [InlineData(12, true)]
