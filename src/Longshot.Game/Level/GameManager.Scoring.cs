@@ -31,9 +31,13 @@ public sealed partial class GameManager
             setMultiplayerScoreAfterHit(bonusPoints);
         }
 
+        bool timedOut = _timedOutShot;
+        _timedOutShot = false;
         if (bonusPoints <= 0)
         {
-            MissTweenIn();
+            // A shot the scope's timer fired says so: the player did not miss, the time ran out.
+            if (timedOut && IsSinglePlayer) TimeUpTweenIn();
+            else MissTweenIn();
             AS_Bullet.perfectShot = false;
         }
         else
@@ -72,6 +76,11 @@ public sealed partial class GameManager
         bPoints = bonusPoints;
         CallLater(nameof(PointsSound), 0.2f);
     }
+
+    private bool _timedOutShot;
+
+    /// <summary>The scope's timer ran out and fires the shot: if it strikes nothing, the banner says the time was up.</summary>
+    public void NoteTimedOutShot() => _timedOutShot = true;
 
     private bool ShotsStillInFlight()
     {
