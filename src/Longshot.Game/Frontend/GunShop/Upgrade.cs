@@ -120,11 +120,12 @@ public sealed class Upgrade : Component
         CallLater(nameof(ReturnTurntable), 1f);
     }
 
-    /// <summary>The turntable rises back to its rest on the mount.</summary>
+    /// <summary>The turntable rises back to its rest on the mount and settles there, without overshooting above it.</summary>
     public void ReturnTurntable()
     {
         if (allGunsParent is null) return;
-        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = 0f, Time = 1f, IsLocal = true, Ease = effectType });
+        // An ease that overshoots its end would lift the rifle half a unit over its rest, up to the window's top edge.
+        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = 0f, Time = 1f, IsLocal = true, Ease = EaseType.EaseOutCubic });
     }
 
     /// <summary>A browse click is still waiting for its model swap: the shown gun and the index differ.</summary>
