@@ -216,10 +216,10 @@ public sealed class OutcomeTests
             for (int i = 0; i < 2; i++)
             {
                 gm.ReduceBulletCountByOne();
-                h.Engine.Templates.Instantiate(Shooting.Bullet.BulletTemplate.Name, new System.Numerics.Vector3(i, 2f, 0f),
+                h.Engine.Templates.Instantiate(Longshot.Game.Shooting.Bullet.BulletTemplate.Name, new System.Numerics.Vector3(i, 2f, 0f),
                     System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, -0.6f));
             }
-            Assert.True(h.RunUntil(() => h.Find<Shooting.Bullet.AS_Bullet>() is null, 4), "both shots ended");
+            Assert.True(h.RunUntil(() => h.Find<Longshot.Game.Shooting.Bullet.AS_Bullet>() is null, 4), "both shots ended");
         }
         Volley();
         Assert.Equal(1, gm.preLfShowCount);
