@@ -25,6 +25,8 @@ public static class PlayerSettings
     public static readonly SettingDefinition Fullscreen = SettingDefinition.Toggle("fullscreen", false);
     /// <summary>Picture quality, kept where the renderer keeps it ("quality"); medium is what a run without one uses.</summary>
     public static readonly SettingDefinition Quality = SettingDefinition.StoredChoice("quality", QualitySetting.StoreKey, 1, "low", "medium", "high");
+    /// <summary>The held rifle sways in the levels and matches as it does on the practice range (off: they play as they always have).</summary>
+    public static readonly SettingDefinition Sway = SettingDefinition.Toggle("sway", false);
 
     /// <summary>NEXT and RETRY go straight to the level with the gun in hand, a short load, a fly-in any input skips.</summary>
     public static readonly SettingDefinition QuickFlow = SettingDefinition.Toggle("quickFlow", false);
@@ -32,7 +34,7 @@ public static class PlayerSettings
     /// <summary>Every setting, in the order the settings page shows them.</summary>
     public static readonly IReadOnlyList<SettingDefinition> All =
         [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
-         QuickFlow];
+         QuickFlow, Sway];
 
     // Values the command line set for this run only; the player's own change on the page replaces them.
     private static readonly Dictionary<string, int> RunValues = new(StringComparer.Ordinal);

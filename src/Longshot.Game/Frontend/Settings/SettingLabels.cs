@@ -20,6 +20,7 @@ internal static class SettingLabels
         "fullscreen" => "FULLSCREEN",
         "quality" => "QUALITY",
         "quickFlow" => "QUICK NEXT LEVEL",
+        "sway" => "RIFLE SWAY",
         _ => setting.Key.ToUpperInvariant(),
     };
 
