@@ -194,6 +194,23 @@ public sealed class BulletTests
     }
 
     [Fact]
+    public void A_bullet_a_cross_wind_carries_onto_a_plate_is_not_given_up_as_a_miss()
+    {
+        // 40 m/s² of wind over 400 units (0.27 s) carries the round 1.4 m aside: onto this plate, which the line of
+        // fire misses by more than its radius.
+        const float z = 400f, push = 40f;
+        float t = z / 1500f;
+        SpyPart plate = null!;
+        using var range = new ShootingRange((_, root) => plate = ShootingRange.AddPlate(root, "downwind",
+            new Vector3(0.5f * push * t * t, ShootingRange.Muzzle.Y - 0.5f * 9.81f * t * t, z), 0.4f, 6));
+        range.Fire();
+        Assert.Single(range.Bullets).Node.AddComponent(new CrossWind { acceleration = push });
+        Assert.True(range.RunUntilNoBullet(1.0));
+        Assert.Single(plate.Hits);
+        Assert.Equal(6, range.Manager.pointsCollected);
+    }
+
+    [Fact]
     public void A_bullet_with_something_far_on_its_path_drops_under_gravity_for_the_whole_flight()
     {
         // A tall wall just inside three seconds' reach: the bullet flies on, dropping, until it gets there.

@@ -128,6 +128,7 @@ public sealed class AS_Bullet : Component
             var velocity = _body.Velocity;
             if (velocity.LengthSquared() > 0f) Node.Rotation = Euler.LookRotation(velocity);
         }
+        MeasureAcceleration();
         RayShoot(false);
         if (!hited && !destroyed) RunningDetectTarget();
         if (!destroyed && !_reported && FlownFor >= _nextClearCheck)
@@ -144,6 +145,22 @@ public sealed class AS_Bullet : Component
 
     private float FlownFor => (float)(Engine.Time.TimeAsDouble - _launchedAt);
 
+    private Vector3 _lastVelocity;
+    /// <summary>Length of the physics step taken since the velocity was last read; 0 before the first.</summary>
+    private float _stepSinceLastVelocity;
+    /// <summary>How the bullet's velocity changes, as flown: gravity and whatever else pushes it (a cross wind).</summary>
+    private Vector3? _acceleration;
+
+    // Read before this step is taken: the step's length is the one the engine is about to simulate.
+    private void MeasureAcceleration()
+    {
+        if (_body is null) return;
+        var v = _body.Velocity;
+        if (_stepSinceLastVelocity > 0f) _acceleration = (v - _lastVelocity) / _stepSinceLastVelocity;
+        _lastVelocity = v;
+        _stepSinceLastVelocity = Engine.Time.FixedDeltaTime;
+    }
+
     /// <summary>
     /// A shot into the sky is a miss as soon as nothing is left on the rest of its path: it is reported then, not
     /// when its flight time runs out seconds later.
@@ -151,7 +168,8 @@ public sealed class AS_Bullet : Component
     private bool NothingLeftToStrike()
     {
         if (_body is null) return false;
-        var gravity = _body.UseGravity ? Engine.Physics.Gravity : Vector3.Zero;
+        // The rest of the path bends as the flight so far has: gravity, and a wind's push where there is one.
+        var gravity = _acceleration ?? (_body.UseGravity ? Engine.Physics.Gravity : Vector3.Zero);
         var p = Node.Position;
         var v = _body.Velocity;
         float left = LifeTime - FlownFor;
