@@ -36,6 +36,8 @@ public sealed partial class GameManager
         BulletCount++;
         if (setType == 4) ScoreShootOff();
         else ScoreSet(bonusPoints);
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"versus shot {BulletCount}: {(PlayerTurnID == 1 ? "opponent" : "player")} {bonusPoints} points, tier {selectedMultiPlayer}, precise {Shooting.Weapon.Gun._instance?.targetType}"));
         CallLater(nameof(PointsSound), 0.2f);
         CallLater(nameof(HandBackAfterUnseenShot), 0f);
     }
