@@ -59,6 +59,7 @@ public sealed partial class GameManager
         if (BulletCount % ShotsPerSet != 0) return;
 
         ShowSetCompletePopUp();
+        RecordSetPoints(set, (int)MyScore, (int)AIScore);
         if (MyScore > AIScore)
         {
             board.MyWin?.SetActive(true);
@@ -131,6 +132,7 @@ public sealed partial class GameManager
         }
         // Equal distances record nothing: the earlier winner stands.
         isGameOver = true;
+        PayVersusPrize();
         CallLater(nameof(ShowLevelCompleteMultiPlayer), 2f);
     }
 
@@ -138,7 +140,18 @@ public sealed partial class GameManager
     {
         isGameOver = true;
         finalWinner = winner;
+        PayVersusPrize();
         CallLater(nameof(ShowLevelCompleteMultiPlayer), 2f);
+    }
+
+    private void RecordSetPoints(int set, int mine, int theirs)
+    {
+        switch (set)
+        {
+            case 1: (MySet1Points, AISet1Points) = (mine, theirs); break;
+            case 2: (MySet2Points, AISet2Points) = (mine, theirs); break;
+            case 3: (MySet3Points, AISet3Points) = (mine, theirs); break;
+        }
     }
 
     private void SetWinner(int set, int winner)

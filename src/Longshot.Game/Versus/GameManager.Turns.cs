@@ -47,7 +47,7 @@ public sealed partial class GameManager
 
         if (isMultiPlayerAI)
         {
-            if (turnDetailsTxt is not null) turnDetailsTxt.Text = mine ? "YOUR TURN" : "Opponent TURN";
+            if (turnDetailsTxt is not null) turnDetailsTxt.Text = mine ? "YOUR TURN" : "OPPONENT TURN";
             gun?.targetSpr?.SetActive(!mine);
             if (!mine)
             {
@@ -88,18 +88,25 @@ public sealed partial class GameManager
         CallLater(nameof(TurnStripOut), 2f);
     }
 
-    /// <summary>The strip leaves and the turn's timer starts.</summary>
+    /// <summary>The strip leaves; the turn begins once it is out of the way.</summary>
     public void TurnStripOut()
     {
         if (turnStrip is not null)
             Engine.Tweens.MoveTo(turnStrip, TweenArgs.Of("x", -1000f, "time", 0.5f, "delay", 0f, "islocal", true, "easetype", "easeInOutBack"));
         StripImage?.CrossFadeAlpha(0f, 0.5f, ignoreTimeScale: true);
-        stopTimeCountDown = false;
         CallLater(nameof(TurnStripOutDone), 0.4f);
     }
 
-    /// <summary>The player may aim again.</summary>
-    public void TurnStripOutDone() => isShowingInfo = false;
+    /// <summary>
+    /// The shooter may aim, and only now does the clock run: a turn's seconds are all seconds in which a press counts.
+    /// A strip brought in again meanwhile (the shoot-off can ask twice) keeps both closed.
+    /// </summary>
+    public void TurnStripOutDone()
+    {
+        if (HasPendingCall(nameof(TurnStripOut))) return;
+        isShowingInfo = false;
+        stopTimeCountDown = false;
+    }
 
     private Image? StripImage => turnStrip is { ChildCount: > 0 } strip ? strip.GetChild(0).GetComponent<Image>() : null;
 

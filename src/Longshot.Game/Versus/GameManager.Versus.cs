@@ -47,6 +47,18 @@ public sealed partial class GameManager
     public Node? AIPlayerSet1WinImg, AIPlayerSet2WinImg, AIPlayerSet3WinImg, AIPlayerSet4WinImg;
     public Node? AIPlayerSet1LossImg, AIPlayerSet2LossImg, AIPlayerSet3LossImg, AIPlayerSet4LossImg;
 
+    /// <summary>Each side's points in each finished set (index 0 = set 1), for the result page and the state dump.</summary>
+    public int MySet1Points, MySet2Points, MySet3Points;
+    public int AISet1Points, AISet2Points, AISet3Points;
+
+    /// <summary>The points of a finished set: (the player's, the opponent's).</summary>
+    public (int Mine, int Theirs) SetPoints(int set) => set switch
+    {
+        1 => (MySet1Points, AISet1Points),
+        2 => (MySet2Points, AISet2Points),
+        _ => (MySet3Points, AISet3Points),
+    };
+
     // ---- the set-complete popup and the shoot-off ---------------------------------------------------
     public Node? setCompletePopUp;
     public Label? setCompleteSetText;

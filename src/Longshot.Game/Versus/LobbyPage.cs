@@ -56,6 +56,12 @@ internal static class LobbyPage
         }
         (lobby.Easy, lobby.Medium, lobby.Hard, lobby.Expert) = (cards[0], cards[1], cards[2], cards[3]);
         (lobby.easyEntryFeeTxt, lobby.mediumEntryFeeTxt, lobby.difficultEntryFeeTxt, lobby.expertEntryFeeTxt) = (fees[0], fees[1], fees[2], fees[3]);
+        var refused = ui.Image(page, "refusedStrip", SpriteNames.RibbonRed, Box.Of(1040, 70).At(0, 205));
+        refused.RaycastTarget = false;
+        lobby.refusedTxt = UiKit.Text(refused.Node, "refusedTxt", "", 26, Box.Of(980, 50).At(0, 4));
+        lobby.refusedTxt.ShrinkToFit = true;
+        refused.Node.SetActive(false);
+        lobby.refusedStrip = refused.Node;
         MenuWidgets.Dispatched(ui, page, "ChallengeFriend", SpriteNames.ButtonPurple, Box.Of(330, 76).At(0, -280), SpriteNames.IconShare, "PLAY A FRIEND", 28);
 
         lobby.characterSelectionPage = AvatarPage(ui, page);
@@ -156,6 +162,7 @@ internal static class LobbyPage
         lobby.profileImg1 = ui.Image(left.Node, "profileImg1", SpriteNames.Avatar(0), Box.Of(180, 180));
         lobby.profileImg1.RaycastTarget = false;
         lobby.Player1NameTxt = UiKit.Text(page, "Player1NameTxt", "", 36, Box.Of(360, 50).At(-330, -100), UiKit.TextLight);
+        lobby.Player1NameTxt.ShrinkToFit = true;
 
         var vs = UiKit.Text(page, "vs", "VS", 110, Box.Of(260, 140).At(0, 40), UiKit.TextGold);
         vs.OutlineColor = Color4.FromHex("#7A3E00");
@@ -177,6 +184,7 @@ internal static class LobbyPage
         lobby.player2Parent = column;
         for (int i = 0; i < SpriteNames.OpponentCount; i++) lobby.dummyProfiles.Add(ui.Sprites[SpriteNames.Opponent(i)]);
         lobby.Player2NameTxt = UiKit.Text(page, "Player2NameTxt", "", 36, Box.Of(360, 50).At(330, -100), UiKit.TextLight);
+        lobby.Player2NameTxt.ShrinkToFit = true;
         lobby.Player2NameTxt.Node.SetActive(false);
 
         // The stake: coins pop up on both sides once the opponent is found.

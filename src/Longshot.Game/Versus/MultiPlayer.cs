@@ -62,6 +62,10 @@ public sealed class MultiPlayer : Component
     public List<Node> rightCoins = [];
     public Node? characterSelectionPage;
     public int coinCount;
+    /// <summary>Says what a refused tier is missing, for a few seconds.</summary>
+    public Node? refusedStrip;
+    public Label? refusedTxt;
+    public const float RefusedSeconds = 4f;
 
     protected override void OnCreate()
     {
@@ -118,6 +122,7 @@ public sealed class MultiPlayer : Component
         if (!CoinMath.CanPay(balance, fee))
         {
             Engine.Log.Info("You Dont Have Money");
+            ShowRefused(RefusedText(tier, fee, balance));
             return;
         }
         prefs.SetInt(GameEnum.totalCoins, balance - fee);
@@ -125,15 +130,32 @@ public sealed class MultiPlayer : Component
         OpenVsPage();
     }
 
-    /// <summary>The prize text of the VS page: fixed per tier, whatever the prize fields say.</summary>
-    public static string PrizeText(multiPlayerType tier) => tier switch
+    /// <summary>What a tier the balance cannot pay for is missing, and where coins come from.</summary>
+    public static string RefusedText(multiPlayerType tier, int fee, int balance) => string.Create(CultureInfo.InvariantCulture,
+        $"{tier.ToString().ToUpperInvariant()} needs {fee} coins: you have {Math.Max(0, balance)}. Clear levels to earn the other {fee - Math.Max(0, balance)}.");
+
+    private void ShowRefused(string text)
     {
-        multiPlayerType.Easy => "1000",
-        multiPlayerType.Medium => "5000",
-        multiPlayerType.Hard => "10000",
-        multiPlayerType.Expert => "20000",
-        _ => "",
+        if (refusedTxt is not null) refusedTxt.Text = text;
+        refusedStrip?.SetActive(true);
+        CancelCalls(nameof(HideRefused));
+        CallLater(nameof(HideRefused), RefusedSeconds);
+    }
+
+    public void HideRefused() => refusedStrip?.SetActive(false);
+
+    /// <summary>The prize a tier pays its winner, as the lobby's card and the result page count it.</summary>
+    public int PrizeOf(multiPlayerType tier) => tier switch
+    {
+        multiPlayerType.Easy => easyPrizeMoney,
+        multiPlayerType.Medium => MediumPrizeMoney,
+        multiPlayerType.Hard => DifficultPrizeMoney,
+        multiPlayerType.Expert => ExpertPrizeMoney,
+        _ => 0,
     };
+
+    /// <summary>The VS page's prize: what the winner is paid, so it agrees with the tier's card.</summary>
+    public string PrizeText(multiPlayerType tier) => PrizeOf(tier).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The staged search: the strip scrolls for 10 s, the name lands at 11 s, the match loads at 13 s.</summary>
     public void OpenVsPage()

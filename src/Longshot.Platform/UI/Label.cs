@@ -38,8 +38,17 @@ public sealed class Label : Graphic
     public Color4? OutlineColor { get; set; }
     public float OutlineWidth { get; set; } = 1.5f;
 
+    /// <summary>
+    /// One line that is drawn smaller when it would not fit its rect's width (names and numbers of any length keep
+    /// to their place); <see cref="Wrap"/> is not used then.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>The lines of the last draw (wrapping needs the painter's measure).</summary>
     public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>Width in pixels of the widest line of the last draw.</summary>
+    public float DrawnWidth { get; private set; }
 
     internal override void Draw(UiDrawContext context, in UiFrame frame)
     {
@@ -48,8 +57,15 @@ public sealed class Label : Graphic
         if (pixelSize < 0.5f) return;
         var painter = context.Painter;
         float width = box.Right - box.Left;
+        if (ShrinkToFit && width > 0f)
+        {
+            float natural = TextLayout.Width(painter, Text, pixelSize, Style);
+            // Glyph widths do not scale quite linearly with the size: a little to spare.
+            if (natural > width) pixelSize *= width / natural * 0.97f;
+        }
         // A rect without a width (never sized) does not wrap every word onto its own line.
-        Layout(painter, pixelSize, Wrap && width > 0f ? width : float.PositiveInfinity);
+        Layout(painter, pixelSize, Wrap && !ShrinkToFit && width > 0f ? width : float.PositiveInfinity);
+        DrawnWidth = _lineWidths.Count == 0 ? 0f : _lineWidths.Max();
         var tint = RendererColor;
         var color = Color * tint;
         float step = pixelSize * LineSpacing;

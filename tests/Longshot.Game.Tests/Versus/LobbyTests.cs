@@ -5,6 +5,7 @@ using Longshot.Game.Screens;
 using Longshot.Game.Tests.Frontend;
 using Longshot.Game.Versus;
 using Longshot.Platform.Hosting;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Tests.Versus;
 
@@ -67,6 +68,27 @@ public sealed class LobbyTests
         Assert.Equal(("   ", 5), (h.Prefs.GetString("playername"), h.Prefs.GetInt("playerimage")));
     }
 
+    [Fact]
+    public void A_refused_tier_says_what_is_missing_and_where_coins_come_from_and_stores_nothing()
+    {
+        using var h = Lobby(200, avatarPassed: true);
+        var before = h.Prefs.Snapshot().ToList();
+        h.Press("Difficult");
+        h.RunFrames(1);
+        Assert.True(h.IsShown("refusedStrip"));
+        Assert.Equal("HARD needs 5000 coins: you have 200. Clear levels to earn the other 4800.", h.LabelText("refusedTxt"));
+        Assert.False(h.IsShown("Canvas/multiplayerPage/loadingImage"));
+        Assert.Equal(200, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal(before, h.Prefs.Snapshot());
+        // The message fits its strip on one line.
+        var label = h.Node("refusedTxt")!.GetComponent<Label>()!;
+        h.Engine.Ui.Draw(new RecordingPainter());
+        Assert.Single(label.Lines);
+        Assert.InRange(label.DrawnWidth, 1f, label.Node.GetComponent<UiRect>()!.PixelBounds.Width);
+        h.RunSeconds(MultiPlayer.RefusedSeconds + 0.1);
+        Assert.False(h.IsShown("refusedStrip"));
+    }
+
     [Theory]
     [InlineData(500, true, 0)]
     [InlineData(499, false, 499)]
@@ -107,9 +129,10 @@ public sealed class LobbyTests
         h.Press("Medium");
         Assert.Equal(multiPlayerType.Medium, GameManager.selectedMultiPlayer);
         Assert.Equal(19000, h.Prefs.GetInt(GameEnum.totalCoins));
-        // The VS page's prize text is fixed per tier, whatever the prize field says.
-        Assert.Equal("5000", lobby.rewardMoneyTxt!.Text);
+        // The VS page shows what the winner is paid, as the tier's card does.
         Assert.Equal(10000, lobby.MediumPrizeMoney);
+        Assert.Equal("10000", lobby.rewardMoneyTxt!.Text);
+        Assert.Equal("10000", h.LabelText("Canvas/multiplayerPage/Medium/prize/prizeTxt"));
         Assert.Equal("Stored Name", lobby.Player1NameTxt!.Text);
         Assert.Contains(GameManager.playerName_2, Menu.onlinePlayerNames);
         Assert.False(lobby.Player2NameTxt!.Node.ActiveSelf);
