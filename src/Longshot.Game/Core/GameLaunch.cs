@@ -11,6 +11,8 @@ public sealed record GameLaunch
     public int Gun { get; init; } = 1;
     /// <summary>Start a match against the computer opponent of this tier directly on the in-level screen.</summary>
     public Versus.multiPlayerType? Versus { get; init; }
+    /// <summary>Host or join a friend match directly on the in-level screen.</summary>
+    public Versus.FriendSetup? Friend { get; init; }
     /// <summary>The computer plays the player's side: the level, or the player's turns of a match.</summary>
     public AutoplaySkill? Autoplay { get; init; }
     /// <summary>Address of the cross-promotion feed ("/Apps.xml"); null: the feed counts as unreachable.</summary>

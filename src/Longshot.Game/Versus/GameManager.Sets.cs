@@ -1,3 +1,4 @@
+using Longshot.Game.Versus;
 using System.Globalization;
 using Longshot.Platform.Tweens;
 
@@ -25,6 +26,8 @@ public sealed partial class GameManager
     private void setMultiplayerScoreAfterHit(int bonusPoints)
     {
         if (isGameOver) return;
+        // The guest's own bullets only show the shot: the host's copy of it is scored and its result applied.
+        if (FriendMatch.IsGuest && !FriendMatch._instance!.ApplyingHost) return;
         // One turn, one shot: anything more the turn reports (a second bullet, a late time-out) is not scored.
         if (turnShotReported)
         {
@@ -34,8 +37,11 @@ public sealed partial class GameManager
         turnShotReported = true;
         bPoints = bonusPoints;
         BulletCount++;
-        if (setType == 4) ScoreShootOff();
+        int shooter = PlayerTurnID;
+        bool shootOff = setType == 4;
+        if (shootOff) ScoreShootOff();
         else ScoreSet(bonusPoints);
+        FriendMatch._instance?.HostScored(shooter, BulletCount, bonusPoints, shootOff ? (shooter == 0 ? MyScore : AIScore) : 0f, _scoringTimeOut);
         Engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"versus shot {BulletCount}: {(PlayerTurnID == 1 ? "opponent" : "player")} {bonusPoints} points, tier {selectedMultiPlayer}, precise {Shooting.Weapon.Gun._instance?.targetType}"));
         CallLater(nameof(PointsSound), 0.2f);

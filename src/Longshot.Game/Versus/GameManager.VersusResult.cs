@@ -20,6 +20,18 @@ public sealed partial class GameManager
     // Nothing should be left unpaid by now; this is the last chance if the decision came some other way.
     protected override void OnDestroyed() => PayVersusPrize();
 
+    /// <summary>The other player of a friend match left or went silent: the one who stayed wins.</summary>
+    public void OpponentLeftFriendMatch()
+    {
+        if (isGameOver) return;
+        isOpponentPlayerLeft = true;
+        isGameOver = true;
+        finalWinner = myPlayerID;
+        stopTimeCountDown = true;
+        Engine.Log.Info("versus: the other player left; the match is won");
+        onePlayerLeftShowLevelComplete();
+    }
+
     /// <summary>The entry for an opponent who left a friend match.</summary>
     public void onePlayerLeftShowLevelComplete() => CallLater(nameof(ShowLevelCompleteMultiPlayer), 2f);
 }

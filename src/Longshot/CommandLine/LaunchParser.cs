@@ -42,12 +42,17 @@ public static class LaunchParser
         var settings = new Option<string[]>("--settings") { Description = "Set one player setting for this run, e.g. bulletCam=never (repeatable; the names are those --dump-state shows under settings)", HelpName = "KEY=VALUE", AllowMultipleArgumentsPerToken = false };
         var menu = new Option<bool>("--menu") { Description = "With --bench frame: measure the main menu instead of a level" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
+        var host = new Option<string?>("--host") { Description = $"Host a friend match on PORT (default {Longshot.Game.Versus.FriendSetup.DefaultPort})", HelpName = "PORT", Arity = ArgumentArity.ZeroOrOne };
+        var join = new Option<string?>("--join") { Description = "Join a friend match at ADDRESS[:PORT]", HelpName = "ADDRESS[:PORT]" };
+        var netLatency = new Option<int?>("--net-latency") { Description = "Friend match: simulate this one-way network delay in milliseconds", HelpName = "MS" };
+        var netLoss = new Option<int?>("--net-loss") { Description = "Friend match: simulate this share of lost packets in percent", HelpName = "PERCENT" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
             level, gun, autoplay, versus, gallery, notifications, feed, menu, settings,
         };
+        foreach (var friendOption in new Option[] { host, join, netLatency, netLoss }) root.Options.Add(friendOption);
         var result = root.Parse(args);
         if (result.Action is HelpAction)
         {
@@ -83,6 +88,7 @@ public static class LaunchParser
             Settings = ParseSettings(result.GetValue(settings) ?? []),
             Menu = result.GetValue(menu),
         };
+        o = WithFriend(o, result.GetResult(host) is null ? null : result.GetValue(host) ?? "", result.GetValue(join), result.GetValue(netLatency), result.GetValue(netLoss));
         if (result.GetValue(size) is { } s)
         {
             var (w, h) = ParseSize(s);
@@ -110,7 +116,7 @@ public static class LaunchParser
         if (o.Versus is not null && o.Level is not null) throw new UsageException("--versus and --level each pick what to play; give one of them");
         if (o.Versus is not null && o.Gallery) throw new UsageException("--gallery and --versus each pick the first screen; give one of them");
         // Without a level or a match it plays whatever a script walks it into.
-        if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Script is null && o.Replay is null)
+        if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Script is null && o.Replay is null && o.HostPort is null && o.JoinAddress is null)
             throw new UsageException("--autoplay plays a level or a match: add --level N, --versus TIER or a --script that starts one");
         if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
         if (o.Menu && o.Bench != "frame") throw new UsageException("--menu goes with --bench frame");
@@ -121,6 +127,38 @@ public static class LaunchParser
             if (file is not null && !File.Exists(file)) throw new UsageException($"no such script file: {file}");
         }
     }
+
+    /// <summary>The friend-match options, checked: a port from 1 to 65535, an address that is an IP address.</summary>
+    private static LaunchOptions WithFriend(LaunchOptions o, string? host, string? join, int? latency, int? loss)
+    {
+        if (host is null && join is null)
+        {
+            if (latency is not null || loss is not null) throw new UsageException("--net-latency and --net-loss go with --host or --join");
+            return o;
+        }
+        if (host is not null && join is not null) throw new UsageException("--host and --join each start a friend match; give one of them");
+        if (o.Versus is not null || o.Level is not null || o.Gallery) throw new UsageException("--host and --join start a friend match; drop --versus, --level and --gallery");
+        if (latency is < 0 or > 2000) throw new UsageException("--net-latency takes milliseconds from 0 to 2000");
+        if (loss is < 0 or > 50) throw new UsageException("--net-loss takes a percentage from 0 to 50");
+        o = o with { NetLatency = latency ?? 0, NetLoss = loss ?? 0 };
+        if (host is not null) return o with { HostPort = host.Length == 0 ? Longshot.Game.Versus.FriendSetup.DefaultPort : Port(host, "--host") };
+        string text = join!;
+        string address = text;
+        int port = Longshot.Game.Versus.FriendSetup.DefaultPort;
+        int colon = text.LastIndexOf(':');
+        // An IPv6 address has colons of its own: its port follows a closing bracket.
+        if (colon > 0 && (text.IndexOf(':') == colon || text.Contains(']')))
+        {
+            address = text[..colon].Trim('[', ']');
+            port = Port(text[(colon + 1)..], "--join");
+        }
+        if (!System.Net.IPAddress.TryParse(address, out var ip)) throw new UsageException($"--join takes an IP address and an optional port (192.168.1.20:{Longshot.Game.Versus.FriendSetup.DefaultPort}), not '{text}'");
+        return o with { JoinAddress = ip, JoinPort = port };
+    }
+
+    private static int Port(string text, string option) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int port) && port is >= 1 and <= 65535
+            ? port : throw new UsageException($"{option} takes a port from 1 to 65535, not '{text}'");
 
     /// <summary>KEY=VALUE pairs, each checked against the setting it names; a later pair for the same key wins.</summary>
     private static Dictionary<string, int> ParseSettings(string[] pairs)
