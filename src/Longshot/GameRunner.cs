@@ -122,8 +122,8 @@ public static class GameRunner
 
     private static FriendSetup? FriendOf(LaunchOptions o)
     {
-        if (o.HostPort is { } port) return new FriendSetup(true, port) { SimulatedLatencyMilliseconds = o.NetLatency, SimulatedLossPercent = o.NetLoss };
-        if (o.JoinAddress is { } address) return new FriendSetup(false, o.JoinPort ?? FriendSetup.DefaultPort, address) { SimulatedLatencyMilliseconds = o.NetLatency, SimulatedLossPercent = o.NetLoss };
+        if (o.HostPort is { } port) return new FriendSetup(true, port);
+        if (o.JoinAddress is { } address) return new FriendSetup(false, o.JoinPort ?? FriendSetup.DefaultPort, address);
         return null;
     }
 

@@ -47,6 +47,7 @@ public sealed class FriendMatch : Component
     private bool _remoteScoped;
     private float _aimClock;
     private double _resultShownAt = -1;
+    private int _refused;
 
     /// <summary>The version both sides must share.</summary>
     public static string Version => typeof(FriendMatch).Assembly.GetName().Version?.ToString() ?? "0";
@@ -69,15 +70,12 @@ public sealed class FriendMatch : Component
             return;
         }
         isHost = setup.Hosting;
-        var options = new MatchLinkOptions
-        {
-            SimulatedLatencyMilliseconds = setup.SimulatedLatencyMilliseconds,
-            SimulatedLossPercent = setup.SimulatedLossPercent,
-        };
+        var options = new MatchLinkOptions();
         try
         {
-            _link = isHost
-                ? MatchLink.Host(setup.Port, Version, options, Engine.Log)
+            if (isHost && GameManager.privateRoomName.Length == 0) GameManager.privateRoomName = RoomCode.Make(Engine.Random);
+            _link = isHost ? MatchLink.HostRoom(setup.Port, GameManager.privateRoomName, Version, options, Engine.Log)
+                : setup.Room is { } room ? MatchLink.FindRoom(room, setup.Port, Version, options, Engine.Log)
                 : MatchLink.Join(setup.Address ?? System.Net.IPAddress.Loopback, setup.Port, Version, options, Engine.Log);
         }
         catch (IOException e)
@@ -91,12 +89,15 @@ public sealed class FriendMatch : Component
         _link.Closed += OnClosed;
         if (gm is not null && isHost)
         {
-            if (GameManager.privateRoomName.Length == 0) GameManager.privateRoomName = RoomCode.Make(Engine.Random);
-            Waiting($"Room {GameManager.privateRoomName}: waiting for your friend on port {_link.LocalPort.ToString(CultureInfo.InvariantCulture)}");
+            string port = _link.LocalPort.ToString(CultureInfo.InvariantCulture);
+            var addresses = MatchLink.LocalAddresses();
+            string where = addresses.Count > 0 ? $"{addresses[0]}:{port}" : $"port {port}";
+            Waiting($"ROOM {GameManager.privateRoomName}   ·   {where}");
+            Engine.Log.Info($"friend match: room {GameManager.privateRoomName}, reachable at {where}");
         }
         else
         {
-            Waiting("Joining your friend's match...");
+            Waiting(setup.Room is { } room ? $"Looking for room {room}..." : "Joining your friend's match...");
         }
     }
 
@@ -119,7 +120,7 @@ public sealed class FriendMatch : Component
         _link.Poll();
         bytesSent = _link.BytesSent;
         bytesReceived = _link.BytesReceived;
-        droppedMessages = _link.Dropped;
+        droppedMessages = _link.Dropped + _refused;
         var gm = GameManager._instance;
         if (gm is null || !begun) return;
         if (gm.PlayerTurnID == 0) StreamOwnAim(gm);
@@ -203,7 +204,8 @@ public sealed class FriendMatch : Component
 
     private void Drop(string what)
     {
-        droppedMessages++;
+        _refused++;
+        droppedMessages = (_link?.Dropped ?? 0) + _refused;
         Engine.Log.Warn($"friend match: dropped {what}");
     }
 

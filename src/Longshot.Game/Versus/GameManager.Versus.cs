@@ -110,6 +110,9 @@ public sealed partial class GameManager
     /// <summary>A match of either kind: against the computer or a friend.</summary>
     public static bool IsVersus => isMultiPlayerAI || isMultiPlayer;
 
+    /// <summary>This side's bullets decide their shots (a friend match's guest shows them and takes the host's word).</summary>
+    public bool ScoresOwnShots => !FriendMatch.IsGuest;
+
     /// <summary>Set while the timer's own time-out is scored, so the friend match can say so.</summary>
     private bool _scoringTimeOut;
 

@@ -66,6 +66,10 @@ public sealed class MultiPlayer : Component
     public Node? refusedStrip;
     public Label? refusedTxt;
     public const float RefusedSeconds = 4f;
+    /// <summary>The page to host a friend match or join one, and what it says when a typed code or address is not one.</summary>
+    public Node? friendPage;
+    public TextField? friendField;
+    public Label? friendErrorTxt;
 
     protected override void OnCreate()
     {
@@ -114,9 +118,56 @@ public sealed class MultiPlayer : Component
     public void DifficultClick() => Buy(multiPlayerType.Hard, difficultEntryFee);
     public void ExpertClick() => Buy(multiPlayerType.Expert, expertEntryFee);
 
+    /// <summary>"PLAY A FRIEND": host or join. A friend match takes no fee and pays no prize.</summary>
+    public void OpenFriendPage()
+    {
+        GameManager.isMultiPlayer = true;
+        GameManager.isMultiPlayerAI = false;
+        if (friendErrorTxt is not null) friendErrorTxt.Text = "";
+        friendPage?.SetActive(true);
+    }
+
+    /// <summary>Back to the tiers: the next match is against the computer again.</summary>
+    public void CloseFriendPage()
+    {
+        friendPage?.SetActive(false);
+        GameManager.isMultiPlayer = false;
+        GameManager.isMultiPlayerAI = true;
+    }
+
+    /// <summary>Hosts a match: a fresh room code to read out, and the match screen waits for the friend.</summary>
+    public void FriendHostClick()
+    {
+        GameManager.privateRoomName = RoomCode.Make(Engine.Random);
+        StartFriendMatch(new FriendSetup(true, FriendSetup.DefaultPort));
+    }
+
+    /// <summary>Joins by the typed room code (found on the local network) or address; anything else is explained.</summary>
+    public void FriendJoinClick()
+    {
+        if (FriendSetup.ParseJoin(friendField?.Text ?? "") is not { } setup)
+        {
+            if (friendErrorTxt is not null) friendErrorTxt.Text = $"Type the 4-letter room code, or an address such as 192.168.1.20:{FriendSetup.DefaultPort}";
+            return;
+        }
+        GameManager.privateRoomName = setup.Room ?? "";
+        StartFriendMatch(setup);
+    }
+
+    private void StartFriendMatch(FriendSetup setup)
+    {
+        GameManager.isMultiPlayer = true;
+        GameManager.isMultiPlayerAI = false;
+        FriendMatch.Pending = setup;
+        loadInGame();
+    }
+
     /// <summary>The fee is taken now and never refunded; without the coins nothing happens.</summary>
     private void Buy(multiPlayerType tier, int fee)
     {
+        // A tier is always a match against the computer, whatever page was open before.
+        GameManager.isMultiPlayer = false;
+        GameManager.isMultiPlayerAI = true;
         var prefs = Engine.Prefs;
         int balance = prefs.GetInt(GameEnum.totalCoins);
         if (!CoinMath.CanPay(balance, fee))

@@ -242,6 +242,7 @@ internal static class VersusHud
         page.AddComponent(new Image(null)).Color = new Color4(0.08f, 0.07f, 0.16f, 1f);
         ui.Image(page, "spinner", SpriteNames.Spinner, Box.Of(110, 110).At(0, 60)).Node.AddComponent<LoadingSpinner>();
         gm.multiplayerLoadingTxt = UiKit.Text(page, "multiplayerLoadingTxt", "", 40, Box.Of(800, 60).At(0, -40));
+        gm.multiplayerLoadingTxt.ShrinkToFit = true;
         var home = ui.Button(page, "Home", SpriteNames.ButtonOrange, Box.Of(260, 86).At(0, -200), SpriteNames.IconHome, "BACK", 34);
         home.Node.AddComponent<Frontend.Navigation.DispatchButton>();
         page.SetActive(false);

@@ -7,7 +7,8 @@ namespace Longshot.Platform.Net;
 
 /// <summary>
 /// The network between the two players of a friend match: one host that listens on one port for one guest, and the
-/// guest that joins it. Both sides say their version when they meet and a different one is refused with a message.
+/// guest that joins it (the library's own latency and loss simulation is compiled out of its release package, so
+/// tests put a lossy relay between the two instead). Both sides say their version when they meet and a different one is refused with a message.
 /// Messages are small byte strings, bounded in size and rate: anything larger or faster is dropped and logged, not
 /// passed on. Nothing happens off the frame: <see cref="Poll"/> raises every event on the caller's thread.
 /// </summary>
@@ -28,6 +29,14 @@ public sealed class MatchLink : IDisposable
     private long _rateWindowStart;
     private int _rateCount;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    /// <summary>The room this host answers for, or the room this guest looks for on the local network.</summary>
+    private string? _room;
+    private int _searchPort;
+    private long _lastSearch = -1;
+    private const string Ask = "LONGSHOT?";
+    private const string Answer = "LONGSHOT!";
+    /// <summary>How long a guest looks for its room on the local network.</summary>
+    public const int SearchMilliseconds = 8000;
 
     private MatchLink(bool hosting, string version, MatchLinkOptions options, GameLog log)
     {
@@ -38,11 +47,6 @@ public sealed class MatchLink : IDisposable
         {
             DisconnectTimeout = options.TimeoutMilliseconds,
             UpdateTime = 10,
-            SimulateLatency = options.SimulatedLatencyMilliseconds > 0,
-            SimulationMinLatency = options.SimulatedLatencyMilliseconds,
-            SimulationMaxLatency = options.SimulatedLatencyMilliseconds,
-            SimulatePacketLoss = options.SimulatedLossPercent > 0,
-            SimulationPacketLossChance = options.SimulatedLossPercent,
             AutoRecycle = true,
         };
         _listener.ConnectionRequestEvent += OnRequest;
@@ -55,6 +59,7 @@ public sealed class MatchLink : IDisposable
         };
         _listener.PeerDisconnectedEvent += OnDisconnected;
         _listener.NetworkReceiveEvent += OnReceive;
+        _listener.NetworkReceiveUnconnectedEvent += OnUnconnected;
     }
 
     public MatchLinkState State { get; private set; } = MatchLinkState.Waiting;
@@ -82,6 +87,47 @@ public sealed class MatchLink : IDisposable
         return link;
     }
 
+    /// <summary>
+    /// Hosts as <see cref="Host"/> and answers guests on the local network who ask for <paramref name="room"/> (on the
+    /// match's own port; nothing else is listened on).
+    /// </summary>
+    public static MatchLink HostRoom(int port, string room, string version, MatchLinkOptions options, GameLog log)
+    {
+        var link = new MatchLink(true, version, options, log) { _room = room };
+        link._manager.UnconnectedMessagesEnabled = true;
+        link._manager.BroadcastReceiveEnabled = true;
+        if (!link._manager.Start(port)) throw new IOException($"Cannot listen on port {port}: it may be in use.");
+        log.Info($"match link: hosting room {room} on port {link.LocalPort}");
+        return link;
+    }
+
+    /// <summary>Looks for the host of <paramref name="room"/> on the local network (asking on <paramref name="port"/>) and joins it.</summary>
+    public static MatchLink FindRoom(string room, int port, string version, MatchLinkOptions options, GameLog log)
+    {
+        var link = new MatchLink(false, version, options, log) { _room = room, _searchPort = port };
+        link._manager.UnconnectedMessagesEnabled = true;
+        if (!link._manager.Start()) throw new IOException("Cannot open a network socket.");
+        log.Info($"match link: looking for room {room} on the local network");
+        return link;
+    }
+
+    /// <summary>The addresses of this machine a friend on the local network can reach it at.</summary>
+    public static IReadOnlyList<IPAddress> LocalAddresses()
+    {
+        try
+        {
+            return [.. System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces()
+                .Where(n => n.OperationalStatus == System.Net.NetworkInformation.OperationalStatus.Up)
+                .SelectMany(n => n.GetIPProperties().UnicastAddresses)
+                .Select(a => a.Address)
+                .Where(a => a.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork && !IPAddress.IsLoopback(a))];
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>Joins the host at <paramref name="address"/>:<paramref name="port"/>; nothing is listened for beyond the reply.</summary>
     public static MatchLink Join(IPAddress address, int port, string version, MatchLinkOptions options, GameLog log)
     {
@@ -99,8 +145,47 @@ public sealed class MatchLink : IDisposable
     public void Poll()
     {
         if (State == MatchLinkState.Closed) return;
+        if (!_hosting && _room is not null && _peer is null) Search();
         _manager.PollEvents();
     }
+
+    /// <summary>Asks the local network for the room twice a second, until it answers or the search is over.</summary>
+    private void Search()
+    {
+        if (_connecting) return;
+        long now = _clock.ElapsedMilliseconds;
+        if (now > SearchMilliseconds)
+        {
+            Finish($"no match with room {_room} was found on this network");
+            _manager.Stop(false);
+            return;
+        }
+        if (_lastSearch >= 0 && now - _lastSearch < 500) return;
+        _lastSearch = now;
+        var ask = Encoding.ASCII.GetBytes(Ask + _room);
+        _manager.SendBroadcast(ask, 0, ask.Length, _searchPort);
+        // A host on this machine hears loopback, which a broadcast may not reach.
+        _manager.SendUnconnectedMessage(ask, new IPEndPoint(IPAddress.Loopback, _searchPort));
+    }
+
+    private void OnUnconnected(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
+    {
+        if (_room is null || reader.AvailableBytes is 0 or > 32) return;
+        string said = Encoding.ASCII.GetString(reader.GetRemainingBytes());
+        if (_hosting)
+        {
+            if (said == Ask + _room && _peer is null) _manager.SendUnconnectedMessage(Encoding.ASCII.GetBytes(Answer + _room), from);
+            return;
+        }
+        if (said != Answer + _room || _peer is not null || _connecting) return;
+        _connecting = true;
+        var hello = new LiteNetLib.Utils.NetDataWriter();
+        hello.Put(_version, MaxVersionBytes);
+        _log.Info($"match link: room {_room} is at {from}; joining");
+        _manager.Connect(from, hello);
+    }
+
+    private bool _connecting;
 
     /// <summary>Sends one message: reliable and in order, or (for what the next one replaces) as it comes.</summary>
     public void Send(ReadOnlySpan<byte> message, bool reliable = true)

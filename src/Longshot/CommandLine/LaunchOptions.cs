@@ -39,9 +39,6 @@ public sealed record LaunchOptions
     /// <summary>Join a friend match (<c>--join ADDRESS[:PORT]</c>).</summary>
     public System.Net.IPAddress? JoinAddress { get; init; }
     public int? JoinPort { get; init; }
-    /// <summary>The friend match's network as the library simulates it (tests): one-way delay, dropped packets in percent.</summary>
-    public int NetLatency { get; init; }
-    public int NetLoss { get; init; }
 
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()

@@ -44,15 +44,13 @@ public static class LaunchParser
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
         var host = new Option<string?>("--host") { Description = $"Host a friend match on PORT (default {Longshot.Game.Versus.FriendSetup.DefaultPort})", HelpName = "PORT", Arity = ArgumentArity.ZeroOrOne };
         var join = new Option<string?>("--join") { Description = "Join a friend match at ADDRESS[:PORT]", HelpName = "ADDRESS[:PORT]" };
-        var netLatency = new Option<int?>("--net-latency") { Description = "Friend match: simulate this one-way network delay in milliseconds", HelpName = "MS" };
-        var netLoss = new Option<int?>("--net-loss") { Description = "Friend match: simulate this share of lost packets in percent", HelpName = "PERCENT" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
             level, gun, autoplay, versus, gallery, notifications, feed, menu, settings,
         };
-        foreach (var friendOption in new Option[] { host, join, netLatency, netLoss }) root.Options.Add(friendOption);
+        foreach (var friendOption in new Option[] { host, join }) root.Options.Add(friendOption);
         var result = root.Parse(args);
         if (result.Action is HelpAction)
         {
@@ -88,7 +86,7 @@ public static class LaunchParser
             Settings = ParseSettings(result.GetValue(settings) ?? []),
             Menu = result.GetValue(menu),
         };
-        o = WithFriend(o, result.GetResult(host) is null ? null : result.GetValue(host) ?? "", result.GetValue(join), result.GetValue(netLatency), result.GetValue(netLoss));
+        o = WithFriend(o, result.GetResult(host) is null ? null : result.GetValue(host) ?? "", result.GetValue(join));
         if (result.GetValue(size) is { } s)
         {
             var (w, h) = ParseSize(s);
@@ -129,18 +127,11 @@ public static class LaunchParser
     }
 
     /// <summary>The friend-match options, checked: a port from 1 to 65535, an address that is an IP address.</summary>
-    private static LaunchOptions WithFriend(LaunchOptions o, string? host, string? join, int? latency, int? loss)
+    private static LaunchOptions WithFriend(LaunchOptions o, string? host, string? join)
     {
-        if (host is null && join is null)
-        {
-            if (latency is not null || loss is not null) throw new UsageException("--net-latency and --net-loss go with --host or --join");
-            return o;
-        }
+        if (host is null && join is null) return o;
         if (host is not null && join is not null) throw new UsageException("--host and --join each start a friend match; give one of them");
         if (o.Versus is not null || o.Level is not null || o.Gallery) throw new UsageException("--host and --join start a friend match; drop --versus, --level and --gallery");
-        if (latency is < 0 or > 2000) throw new UsageException("--net-latency takes milliseconds from 0 to 2000");
-        if (loss is < 0 or > 50) throw new UsageException("--net-loss takes a percentage from 0 to 50");
-        o = o with { NetLatency = latency ?? 0, NetLoss = loss ?? 0 };
         if (host is not null) return o with { HostPort = host.Length == 0 ? Longshot.Game.Versus.FriendSetup.DefaultPort : Port(host, "--host") };
         string text = join!;
         string address = text;

@@ -184,20 +184,46 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void A_friend_match_waits_on_its_connecting_picture_and_no_turn_or_timer_starts()
+    public void Play_a_friend_opens_host_or_join_takes_no_fee_and_hosting_waits_with_the_room_code_and_address()
     {
         using var h = Lobby(600, avatarPassed: true);
         h.Press("ChallengeFriend");
-        h.Press("Easy");
-        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == InGameScreen.Name, 14));
-        h.RunSeconds(25);
+        Assert.True(h.IsShown("friendPage"));
+        // A typed text that is neither a code nor an address is explained, and nothing starts.
+        h.RunFrames(2);
+        h.Type("not an address");
+        h.RunFrames(2);
+        h.Press("FriendJoin");
+        Assert.StartsWith("Type the 4-letter room code", h.LabelText("friendErrorTxt"));
+        Assert.Equal(MainMenuScreen.Name, h.Engine.Screens.CurrentName);
+
+        h.Press("FriendHost");
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == InGameScreen.Name, 3));
+        h.RunSeconds(2);
         var gm = h.Get<GameManager>();
+        Assert.Equal(600, h.Prefs.GetInt(GameEnum.totalCoins));
         Assert.True(gm.multiPlayerLoadingImg!.ActiveInHierarchy);
-        Assert.Equal("Connecting to server...", gm.multiplayerLoadingTxt!.Text);
-        Assert.Equal((0, 0, 0f), (gm.BulletCount, gm.PlayerTurnID, gm.MyScore));
+        Assert.Matches("^ROOM [A-Z2-9]{4}   ·   ", gm.multiplayerLoadingTxt!.Text);
+        Assert.Contains(GameManager.privateRoomName, gm.multiplayerLoadingTxt.Text);
+        Assert.Equal((0, 0, false), (gm.BulletCount, gm.PlayerTurnID, gm.canStartMultiplayerGame));
         Assert.Equal(GameManager.TurnSeconds, gm.timeCountDown);
-        // BACK leaves for the menu.
+        // BACK leaves for the menu, and the match's port is closed with it.
         h.Press("Home");
         Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == MainMenuScreen.Name, 2));
+        Assert.Null(Game.Versus.FriendMatch._instance);
+    }
+
+    [Fact]
+    public void Backing_out_of_the_friend_page_makes_the_tiers_a_match_against_the_computer_again()
+    {
+        using var h = Lobby(600, avatarPassed: true);
+        h.Press("ChallengeFriend");
+        h.Press("FriendPageClose");
+        Assert.False(h.IsShown("friendPage"));
+        h.Press("Easy");
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == InGameScreen.Name, 14));
+        Assert.True(GameManager.isMultiPlayerAI);
+        Assert.False(GameManager.isMultiPlayer);
+        Assert.Equal(100, h.Prefs.GetInt(GameEnum.totalCoins));
     }
 }
