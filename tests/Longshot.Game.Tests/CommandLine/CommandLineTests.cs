@@ -56,6 +56,12 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--frames", "5", "--versus", "brutal"], "easy, medium, hard, expert" },
         { ["--headless", "--frames", "5", "--versus", "easy", "--level", "3"], "give one of them" },
         { ["--headless", "--frames", "5", "--autoplay"], "--versus TIER" },
+        { ["--headless", "--host", "0"], "--host takes a port from 1 to 65535" },
+        { ["--headless", "--host", "http"], "--host takes a port" },
+        { ["--headless", "--join", "friend.example"], "--join takes an IP address" },
+        { ["--headless", "--join", "127.0.0.1:99999"], "--join takes a port" },
+        { ["--headless", "--host", "--join", "127.0.0.1"], "give one of them" },
+        { ["--headless", "--host", "--versus", "easy"], "drop --versus" },
     };
 
     [Theory]
