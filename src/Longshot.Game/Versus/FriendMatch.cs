@@ -35,6 +35,9 @@ public sealed class FriendMatch : Component
     public int droppedMessages;
     public long bytesSent;
     public long bytesReceived;
+    /// <summary>The same on the wire: the library's headers, acknowledgements, resends and pings included.</summary>
+    public long wireBytesSent;
+    public long wireBytesReceived;
     /// <summary>Real time of the last result the host sent, and of the last the guest applied (the delay between is the link's).</summary>
     public double lastResultTime;
 
@@ -120,6 +123,8 @@ public sealed class FriendMatch : Component
         _link.Poll();
         bytesSent = _link.BytesSent;
         bytesReceived = _link.BytesReceived;
+        wireBytesSent = _link.WireBytesSent;
+        wireBytesReceived = _link.WireBytesReceived;
         droppedMessages = _link.Dropped + _refused;
         var gm = GameManager._instance;
         if (gm is null || !begun) return;

@@ -47,6 +47,7 @@ public sealed class MatchLink : IDisposable
         {
             DisconnectTimeout = options.TimeoutMilliseconds,
             UpdateTime = 10,
+            EnableStatistics = true,
             AutoRecycle = true,
         };
         _listener.ConnectionRequestEvent += OnRequest;
@@ -70,6 +71,9 @@ public sealed class MatchLink : IDisposable
     /// <summary>Payload bytes this side has sent and passed on.</summary>
     public long BytesSent { get; private set; }
     public long BytesReceived { get; private set; }
+    /// <summary>Bytes on the wire either way: payload, the library's headers, acknowledgements, resends and pings.</summary>
+    public long WireBytesSent => _manager.Statistics.BytesSent;
+    public long WireBytesReceived => _manager.Statistics.BytesReceived;
     /// <summary>Messages dropped for their size or rate.</summary>
     public int Dropped { get; private set; }
 

@@ -66,12 +66,13 @@ public sealed class WholeFriendMatchTests(ITestOutputHelper output)
     {
         var friend = host.Dump().GetProperty("objects").GetProperty("FriendMatch");
         long sent = friend.GetProperty("bytesSent").GetInt64(), received = friend.GetProperty("bytesReceived").GetInt64();
+        long wireSent = friend.GetProperty("wireBytesSent").GetInt64(), wireReceived = friend.GetProperty("wireBytesReceived").GetInt64();
         var delays = new List<double>();
         for (int shot = 1; shot <= 14; shot++)
         {
             if (host.FirstAt($"versus shot {shot}:") is { } a && guest.FirstAt($"versus shot {shot}:") is { } b) delays.Add((b - a) * 1000);
         }
-        output.WriteLine($"payload bytes: host sent {sent}, received {received}; {delays.Count} shots, host result to guest board " +
+        output.WriteLine($"payload bytes: host sent {sent}, received {received}; on the wire: sent {wireSent}, received {wireReceived}; {delays.Count} shots, host result to guest board " +
             $"{delays.Min():0} to {delays.Max():0} ms (mean {delays.Average():0} ms)");
     }
 }
