@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Ballistics;
 using Longshot.Game.Level;
-using Longshot.Game.Versus;
+using Longshot.Game.Core;
 using Longshot.Platform.Mathematics;
 
 namespace Longshot.Game.Shooting.Weapon;

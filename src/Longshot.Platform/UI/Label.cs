@@ -50,6 +50,9 @@ public sealed class Label : Graphic
     /// <summary>Width in pixels of the widest line of the last draw.</summary>
     public float DrawnWidth { get; private set; }
 
+    internal override bool DrawsNothing =>
+        base.DrawsNothing || (Color.A <= 0f && (ShadowColor?.A ?? 0f) <= 0f && (OutlineColor?.A ?? 0f) <= 0f);
+
     internal override void Draw(UiDrawContext context, in UiFrame frame)
     {
         if (Text.Length == 0) return;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Longshot.Game.Ballistics;
+using Longshot.Game.Core;
 using Longshot.Game.Level;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
-using Longshot.Game.Versus;
 using Longshot.Platform.Mathematics;
 
 namespace Longshot.Game.Tests.Versus;

@@ -4,7 +4,6 @@ using System.Net;
 using System.Net.Sockets;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Net;
-using Xunit.Abstractions;
 
 namespace Longshot.Game.Tests.Versus.Friend;
 
