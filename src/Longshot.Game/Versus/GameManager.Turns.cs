@@ -81,7 +81,7 @@ public sealed partial class GameManager
         isShowingInfo = true;
         bool mine = PlayerTurnID == 0;
         if (turnSetDetail is not null)
-            turnSetDetail.Text = setType == 4 ? "SHOOT OFF" : "SET " + setType.ToString(CultureInfo.InvariantCulture) + (mine ? " (1/2)" : " (2/2)");
+            turnSetDetail.Text = setType == 4 ? "SHOOT OFF" : "SET " + setType.ToString(CultureInfo.InvariantCulture) + (mine != FriendMatch.IsGuest ? " (1/2)" : " (2/2)");
         if (playerName is not null) playerName.Text = mine ? playerName_1 : playerName_2;
         if (turnStrip is not null)
         {
