@@ -12,7 +12,7 @@ public sealed record GameLaunch
     /// <summary>Start a match against the computer opponent of this tier directly on the in-level screen.</summary>
     public multiPlayerType? Versus { get; init; }
     /// <summary>Host or join a friend match directly on the in-level screen.</summary>
-    public Versus.FriendSetup? Friend { get; init; }
+    public FriendSetup? Friend { get; init; }
     /// <summary>The computer plays the player's side: the level, or the player's turns of a match.</summary>
     public AutoplaySkill? Autoplay { get; init; }
     /// <summary>Address of the cross-promotion feed ("/Apps.xml"); null: the feed counts as unreachable.</summary>

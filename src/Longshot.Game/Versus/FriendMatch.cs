@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Longshot.Game.Ballistics;
+using Longshot.Game.Core;
 using Longshot.Game.Level;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Mathematics;

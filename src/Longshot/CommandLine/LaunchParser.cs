@@ -43,7 +43,7 @@ public static class LaunchParser
         var menu = new Option<bool>("--menu") { Description = "With --bench frame: measure the main menu instead of a level" };
         var quality = new Option<string?>("--quality") { Description = "With --bench frame: the picture quality to measure: low, medium or high (default: this machine's)", HelpName = "Q" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
-        var host = new Option<string?>("--host") { Description = $"Host a friend match on PORT (default {Longshot.Game.Versus.FriendSetup.DefaultPort})", HelpName = "PORT", Arity = ArgumentArity.ZeroOrOne };
+        var host = new Option<string?>("--host") { Description = $"Host a friend match on PORT (default {Longshot.Game.Core.FriendSetup.DefaultPort})", HelpName = "PORT", Arity = ArgumentArity.ZeroOrOne };
         var join = new Option<string?>("--join") { Description = "Join a friend match at ADDRESS[:PORT]", HelpName = "ADDRESS[:PORT]" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
@@ -136,10 +136,10 @@ public static class LaunchParser
         if (host is null && join is null) return o;
         if (host is not null && join is not null) throw new UsageException("--host and --join each start a friend match; give one of them");
         if (o.Versus is not null || o.Level is not null || o.Gallery) throw new UsageException("--host and --join start a friend match; drop --versus, --level and --gallery");
-        if (host is not null) return o with { HostPort = host.Length == 0 ? Longshot.Game.Versus.FriendSetup.DefaultPort : Port(host, "--host") };
+        if (host is not null) return o with { HostPort = host.Length == 0 ? Longshot.Game.Core.FriendSetup.DefaultPort : Port(host, "--host") };
         string text = join!;
         string address = text;
-        int port = Longshot.Game.Versus.FriendSetup.DefaultPort;
+        int port = Longshot.Game.Core.FriendSetup.DefaultPort;
         int colon = text.LastIndexOf(':');
         // An IPv6 address has colons of its own: its port follows a closing bracket.
         if (colon > 0 && (text.IndexOf(':') == colon || text.Contains(']')))
@@ -147,7 +147,7 @@ public static class LaunchParser
             address = text[..colon].Trim('[', ']');
             port = Port(text[(colon + 1)..], "--join");
         }
-        if (!System.Net.IPAddress.TryParse(address, out var ip)) throw new UsageException($"--join takes an IP address and an optional port (192.168.1.20:{Longshot.Game.Versus.FriendSetup.DefaultPort}), not '{text}'");
+        if (!System.Net.IPAddress.TryParse(address, out var ip)) throw new UsageException($"--join takes an IP address and an optional port (192.168.1.20:{Longshot.Game.Core.FriendSetup.DefaultPort}), not '{text}'");
         return o with { JoinAddress = ip, JoinPort = port };
     }
 

@@ -1,4 +1,5 @@
 using System.Net;
+using Longshot.Game.Core;
 using Longshot.Game.Versus;
 
 namespace Longshot.Game.Tests.Versus.Friend;

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Longshot.Game.Versus;
+namespace Longshot.Game.Core;
 
 /// <summary>
 /// How the next friend match meets: hosting on a port, or joining an address and port. Set by the command line or

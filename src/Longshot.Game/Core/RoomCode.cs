@@ -1,6 +1,6 @@
 using Longshot.Platform.Loop;
 
-namespace Longshot.Game.Versus;
+namespace Longshot.Game.Core;
 
 /// <summary>A short room name to read out to a friend: letters and digits that cannot be mistaken for each other.</summary>
 public static class RoomCode
