@@ -210,6 +210,8 @@ public static class GameRunner
                 },
                 Gallery = o.Gallery,
                 Friend = FriendOf(o),
+                Drill = o.Drill,
+                DrillAssists = o.DrillAssists,
                 Feed = o.Feed,
                 Settings = o.Settings,
             };
