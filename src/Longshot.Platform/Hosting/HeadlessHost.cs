@@ -30,12 +30,13 @@ internal sealed class HeadlessHost
     {
         if (frames is null && seconds is null) throw new ArgumentException("A headless run needs a frame count, a duration, or a script that quits.");
         int run = 0;
-        var wall = System.Diagnostics.Stopwatch.StartNew();
+        // A timestamp, not a stopwatch: a run of a few frames (the test harness's) allocates nothing.
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!_engine.QuitRequested)
         {
             if (PaceToWallClock)
             {
-                double ahead = run * FixedDt - wall.Elapsed.TotalSeconds;
+                double ahead = run * FixedDt - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
                 if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
             if (frames is { } f && run >= f) break;

@@ -15,6 +15,9 @@ public sealed class Label : Graphic
     // Each line's measured width, made with the layout: measuring is a font call, and the layout only changes with its key.
     private readonly List<float> _lineWidths = [];
     private (string Text, float Size, float Width, FontStyle Style, IUiPainter? Painter) _layoutKey;
+    // The shrunk size of the last fit, measured only when the text, size, width or painter changes.
+    private (string Text, float Size, float Width, FontStyle Style, IUiPainter? Painter) _fitKey;
+    private float _fitSize;
 
     public Label() => RaycastTarget = false;
 
@@ -62,13 +65,18 @@ public sealed class Label : Graphic
         float width = box.Right - box.Left;
         if (ShrinkToFit && width > 0f)
         {
-            float natural = TextLayout.Width(painter, Text, pixelSize, Style);
-            // Glyph widths do not scale quite linearly with the size: a little to spare.
-            if (natural > width) pixelSize *= width / natural * 0.97f;
+            var fitKey = (Text, pixelSize, width, Style, painter);
+            if (fitKey != _fitKey)
+            {
+                _fitKey = fitKey;
+                float natural = TextLayout.Width(painter, Text, pixelSize, Style);
+                // Glyph widths do not scale quite linearly with the size: a little to spare.
+                _fitSize = natural > width ? pixelSize * (width / natural * 0.97f) : pixelSize;
+            }
+            pixelSize = _fitSize;
         }
         // A rect without a width (never sized) does not wrap every word onto its own line.
         Layout(painter, pixelSize, Wrap && !ShrinkToFit && width > 0f ? width : float.PositiveInfinity);
-        DrawnWidth = _lineWidths.Count == 0 ? 0f : _lineWidths.Max();
         var tint = RendererColor;
         var color = Color * tint;
         float step = pixelSize * LineSpacing;
@@ -136,6 +144,13 @@ public sealed class Label : Graphic
         _layoutKey = key;
         TextLayout.Wrap(painter, Text, pixelSize, Style, width, _lines);
         _lineWidths.Clear();
-        foreach (string line in _lines) _lineWidths.Add(TextLayout.Width(painter, line, pixelSize, Style));
+        float widest = 0f;
+        foreach (string line in _lines)
+        {
+            float lineWidth = TextLayout.Width(painter, line, pixelSize, Style);
+            _lineWidths.Add(lineWidth);
+            widest = MathF.Max(widest, lineWidth);
+        }
+        DrawnWidth = widest;
     }
 }
