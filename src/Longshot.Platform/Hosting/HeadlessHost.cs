@@ -25,6 +25,9 @@ internal sealed class HeadlessHost
     /// </summary>
     public bool PaceToWallClock { get; init; }
 
+    /// <summary>The most frames one run makes, whatever it was asked: a day at 60 frames a second.</summary>
+    public const int MaxFrames = 86_400 * 60;
+
     /// <summary>Runs until <paramref name="frames"/> frames or <paramref name="seconds"/> of real time have passed, or the game quits.</summary>
     public int Run(int? frames, double? seconds)
     {
@@ -39,7 +42,7 @@ internal sealed class HeadlessHost
                 double ahead = run * FixedDt - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
                 if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
-            if (frames is { } f && run >= f) break;
+            if (run >= Math.Min(frames ?? MaxFrames, MaxFrames)) break;
             // Half a frame of tolerance keeps float drift from adding or dropping the last frame.
             if (seconds is { } s && _engine.Time.RealTimeSinceStartupAsDouble >= s - FixedDt / 2) break;
             _engine.RunFrame(FixedDt);
