@@ -57,8 +57,15 @@ public static class GameRunner
             reminders = () => loading.GetAwaiter().GetResult();
         }
 
+        // --replay takes a replay file as well as a recorded script; the file says which it is.
+        bool replayFile = o.Replay is { } replayPath && Game.Level.Replays.ReplayFile.LooksLikeReplay(replayPath);
+        bool watching = replayFile || o.Watch is not null;
         IReadOnlyList<ScriptEvent>? script = null;
-        if ((o.Script ?? o.Replay) is { } scriptPath)
+        if (o.ListReplays || watching)
+        {
+            // The kept play (or the file) holds the input and the length.
+        }
+        else if ((o.Script ?? o.Replay) is { } scriptPath)
         {
             script = ScriptParser.ParseFile(scriptPath);
             if (o.Headless && o.Frames is null && o.Seconds is null && (script.Count == 0 || script[^1].Kind != ScriptEventKind.Quit))
@@ -74,6 +81,18 @@ public static class GameRunner
         CommitJournal.FromEnvironment(prefs);
         if (logProblem is not null) prefs.Notices.Post(StoreNotices.LogUnavailable(Path.Combine(dataDir, LogFileName)));
         foreach (var notice in prefs.Notices.Open) Console.Error.WriteLine($"longshot: {notice.Text}");
+        if (o.ListReplays)
+        {
+            ReplayRunner.List(prefs, Console.Out);
+            return 0;
+        }
+        if (watching)
+        {
+            var play = ReplayRunner.Find(o, prefs);
+            if (o.Headless) ReplayRunner.RunHeadless(play, o, log, new GameServices { Notifications = reminders() });
+            else Theatre.Run(play, o, log, prefs, () => new GameServices { Notifications = reminders() });
+            return 0;
+        }
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
         var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height, AwaitOutsideWork = o.Headless };
         log.Info($"seed {seed}");
@@ -208,6 +227,8 @@ public static class GameRunner
         finally
         {
             recorder?.Dispose();
+            // A play under way when the game closes is kept, as left.
+            GameSetup.Closing();
             if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath, GameSetup.DumpedObjects(engine), GameSetup.DumpedSettings(engine));
             engine.Log.Info($"Longshot stopping after {engine.Time.FrameCount} frames");
         }

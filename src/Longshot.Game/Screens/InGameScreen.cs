@@ -12,6 +12,7 @@ using Longshot.Game.Level.Lesson;
 using Longshot.Game.Level.Outcome;
 using Longshot.Game.Level.Range;
 using Longshot.Game.Level.Record;
+using Longshot.Game.Level.Replays;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Aim;
@@ -52,6 +53,7 @@ public static class InGameScreen
         controllerNode.AddComponent<UIInputHandler>();
         controllerNode.AddComponent<FocusPause>();
         controllerNode.AddComponent<ShotRecorder>();
+        controllerNode.AddComponent(new PlayKeeper(launch.Autoplay, testing: launch.Level is not null));
         if (launch.Level is { } level)
         {
             manager.testing = true;

@@ -50,6 +50,7 @@ public static class GameSetup
         engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch, catalogue));
         BulletTemplate.Register(engine);
         ShotTemplates.Register(engine, art.Particles);
+        Level.Replays.PlayKeeper.Watch(engine);
         // Whatever the first screen, the player hears about their saved progress over it.
         Notices.StoreNoticeLayout.Attach(engine, art);
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
@@ -65,6 +66,38 @@ public static class GameSetup
         }
         return FirstScreen.Name;
     }
+
+    /// <summary>
+    /// Sets a replaying engine up as <paramref name="play"/> began: the screens, the launch it was started with, the
+    /// class-wide values it found, and the menu's choice of level and gun for a play started from the menu. The
+    /// engine's store must already hold the play's values. Returns the screen to start on.
+    /// </summary>
+    public static string ConfigureReplay(Engine engine, Level.Replays.KeptPlay play, GameServices? services = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(play);
+        var recording = play.Recording ?? throw new ArgumentException("The play's recording is needed.", nameof(play));
+        if (!engine.IsReplay) throw new ArgumentException("Replays run on a replaying engine (EngineOptions.Replay).", nameof(engine));
+        var launch = new GameLaunch
+        {
+            Level = play.Testing && play.Kind == Level.Replays.PlayKind.Level ? play.Level : null,
+            Gun = play.Gun,
+            Autoplay = play.Autoplay,
+            Settings = play.RunSettings,
+        };
+        Configure(engine, launch, services);
+        StaticState.Restore(GameAssembly.Assembly, recording.Start.Statics);
+        if (!play.Testing)
+        {
+            // Started from the menu, the level reads the level strip's and the gun shop's last choice.
+            Frontend.LevelSelect.LevelSelection._instance = new Frontend.LevelSelect.LevelSelection { levelNumber = play.Level };
+            Frontend.GunShop.Upgrade._instance = new Frontend.GunShop.Upgrade { gunIndex = play.Gun - 1 };
+        }
+        return play.Screen;
+    }
+
+    /// <summary>The game is closing: the play under way is kept as left.</summary>
+    public static void Closing() => Level.Replays.PlayKeeper.KeepOnExit();
 
     /// <summary>Every player setting with its value, for the state dump's <c>settings</c>.</summary>
     public static IEnumerable<KeyValuePair<string, object>> DumpedSettings(Engine engine)

@@ -13,7 +13,8 @@ public sealed class RecordLog
 {
     private readonly SqliteConnection? _connection;
     private readonly GameLog? _log;
-    private readonly Dictionary<string, List<string>> _memory = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<RecordEntry>> _memory = new(StringComparer.Ordinal);
+    private long _memoryIds;
     // Rows kept per kind, counted once and then followed, so an append at the bound trims just the oldest row.
     private readonly Dictionary<string, long> _counts = new(StringComparer.Ordinal);
 
@@ -32,7 +33,7 @@ public sealed class RecordLog
         if (_connection is null)
         {
             if (!_memory.TryGetValue(kind, out var list)) _memory[kind] = list = [];
-            list.Add(body);
+            list.Add(new RecordEntry(++_memoryIds, body, 0));
             if (list.Count > keep) list.RemoveRange(0, list.Count - keep);
             return;
         }
@@ -74,7 +75,7 @@ public sealed class RecordLog
         if (_connection is null)
         {
             if (!_memory.TryGetValue(kind, out var list)) return [];
-            return count is { } n && n < list.Count ? list[^n..] : [.. list];
+            return [.. (count is { } n && n < list.Count ? list[^n..] : list).Select(e => e.Body)];
         }
         var result = new List<string>();
         try
@@ -92,6 +93,59 @@ public sealed class RecordLog
         }
         result.Reverse();
         return result;
+    }
+
+    /// <summary>Every record of <paramref name="kind"/> with its row and time, oldest first.</summary>
+    public IReadOnlyList<RecordEntry> Entries(string kind)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        if (_connection is null) return _memory.TryGetValue(kind, out var list) ? [.. list] : [];
+        var result = new List<RecordEntry>();
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "SELECT id, body, at FROM records WHERE kind = $kind ORDER BY id";
+            command.Parameters.AddWithValue("$kind", kind);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) result.Add(new RecordEntry(reader.GetInt64(0), reader.GetString(1), reader.IsDBNull(2) ? 0 : reader.GetInt64(2)));
+        }
+        catch (SqliteException e)
+        {
+            _log?.Error($"records of kind \"{kind}\" could not be read ({e.Message})");
+        }
+        return result;
+    }
+
+    /// <summary>Drops the records of <paramref name="kind"/> in <paramref name="ids"/>, in one transaction.</summary>
+    public void Remove(string kind, IReadOnlyCollection<long> ids)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        ArgumentNullException.ThrowIfNull(ids);
+        if (ids.Count == 0) return;
+        if (_connection is null)
+        {
+            if (_memory.TryGetValue(kind, out var list)) list.RemoveAll(e => ids.Contains(e.Id));
+            return;
+        }
+        try
+        {
+            using var transaction = _connection.BeginTransaction();
+            using var delete = _connection.CreateCommand();
+            delete.CommandText = "DELETE FROM records WHERE kind = $kind AND id = $id";
+            var kindParameter = delete.Parameters.AddWithValue("$kind", kind);
+            var idParameter = delete.Parameters.Add("$id", SqliteType.Integer);
+            foreach (long id in ids)
+            {
+                idParameter.Value = id;
+                delete.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+        catch (SqliteException e)
+        {
+            _log?.Error($"records of kind \"{kind}\" could not be removed ({e.Message})");
+        }
+        _counts.Remove(kind);
     }
 
     /// <summary>How many records of <paramref name="kind"/> are kept.</summary>

@@ -10,6 +10,8 @@ public static class LaunchParser
 {
     public static readonly string[] BenchNames = ["core", "physics", "render", "levels", "frame", "store"];
     public static readonly string[] VersusTiers = ["easy", "medium", "hard", "expert"];
+    public static readonly double[] TheatreSpeeds = [0.25, 0.5, 1, 2, 4];
+    public static readonly string[] TheatreViews = ["own", "camera", "free"];
 
     /// <summary>The longest run the command line starts: a day, so a mistyped 1e308 still ends.</summary>
     public const int MaxSeconds = 86_400;
@@ -42,12 +44,22 @@ public static class LaunchParser
         var settings = new Option<string[]>("--settings") { Description = "Set one player setting for this run, e.g. bulletCam=never (repeatable; the names are those --dump-state shows under settings)", HelpName = "KEY=VALUE", AllowMultipleArgumentsPerToken = false };
         var menu = new Option<bool>("--menu") { Description = "With --bench frame: measure the main menu instead of a level" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
+        var replays = new Option<bool>("--replays") { Description = "List the kept plays, one a line, newest first with its number, and exit" };
+        var watch = new Option<int?>("--watch") { Description = "Open the N-th kept play (see --replays) in the replay theatre", HelpName = "N" };
+        var speed = new Option<double?>("--speed") { Description = "The replay theatre's speed: 0.25, 0.5, 1, 2 or 4", HelpName = "X" };
+        var view = new Option<string?>("--view") { Description = "The replay theatre's view: own, camera or free", HelpName = "VIEW" };
+        var replayArgument = new Argument<string?>("replay") { Description = "A .longshot-replay file to watch", Arity = ArgumentArity.ZeroOrOne };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
             level, gun, autoplay, versus, gallery, notifications, feed, menu, settings,
         };
+        root.Options.Add(replays);
+        root.Options.Add(watch);
+        root.Options.Add(speed);
+        root.Options.Add(view);
+        root.Arguments.Add(replayArgument);
         var result = root.Parse(args);
         if (result.Action is HelpAction)
         {
@@ -82,7 +94,17 @@ public static class LaunchParser
             Feed = result.GetValue(feed),
             Settings = ParseSettings(result.GetValue(settings) ?? []),
             Menu = result.GetValue(menu),
+            ListReplays = result.GetValue(replays),
+            Watch = result.GetValue(watch),
+            Speed = result.GetValue(speed),
+            View = result.GetValue(view),
         };
+        // A replay file given on its own (double-clicked, or the first argument) is watched as --replay FILE would.
+        if (result.GetValue(replayArgument) is { } file)
+        {
+            if (o.Replay is not null) throw new UsageException($"give one replay: '{file}' or --replay {o.Replay}");
+            o = o with { Replay = file };
+        }
         if (result.GetValue(size) is { } s)
         {
             var (w, h) = ParseSize(s);
@@ -116,6 +138,13 @@ public static class LaunchParser
         if (o.Menu && o.Bench != "frame") throw new UsageException("--menu goes with --bench frame");
         if (o.Menu && o.Level is not null) throw new UsageException("--menu and --level each pick what --bench frame measures; give one of them");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
+        if (o.Watch is < 1) throw new UsageException($"--watch takes the number --replays shows (1 is the newest), not {o.Watch}");
+        if (o.Watch is not null && (o.Replay is not null || o.Script is not null)) throw new UsageException("--watch plays a kept play; it takes no --script or --replay");
+        if (o.Watch is not null && (o.Level is not null || o.Versus is not null || o.Gallery || o.Autoplay is not null))
+            throw new UsageException("--watch plays a kept play as it was played; --level, --versus, --gallery and --autoplay do not go with it");
+        if (o.Speed is { } sp && !TheatreSpeeds.Contains(sp)) throw new UsageException($"--speed takes 0.25, 0.5, 1, 2 or 4, not {sp.ToString(CultureInfo.InvariantCulture)}");
+        if (o.View is { } vw && !TheatreViews.Contains(vw)) throw new UsageException($"--view takes own, camera or free, not '{vw}'");
+        if ((o.Speed is not null || o.View is not null) && o.Watch is null && o.Replay is null) throw new UsageException("--speed and --view set the replay theatre: add --watch N or --replay FILE");
         foreach (var file in new[] { o.Script, o.Replay })
         {
             if (file is not null && !File.Exists(file)) throw new UsageException($"no such script file: {file}");

@@ -1,0 +1,57 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Longshot.Platform.Input;
+
+/// <summary>Writes the compact numbers the replay formats are made of: variable-length whole numbers, raw floats and doubles, text.</summary>
+public sealed class TapeWriter
+{
+    private readonly MemoryStream _bytes = new();
+
+    public long Length => _bytes.Length;
+
+    public void Byte(byte value) => _bytes.WriteByte(value);
+
+    public void Unsigned(ulong value)
+    {
+        while (value >= 0x80)
+        {
+            _bytes.WriteByte((byte)(value | 0x80));
+            value >>= 7;
+        }
+        _bytes.WriteByte((byte)value);
+    }
+
+    public void Signed(long value) => Unsigned((ulong)((value << 1) ^ (value >> 63)));
+
+    public void Float(float value)
+    {
+        Span<byte> b = stackalloc byte[4];
+        BinaryPrimitives.WriteSingleLittleEndian(b, value);
+        _bytes.Write(b);
+    }
+
+    public void Double(double value)
+    {
+        Span<byte> b = stackalloc byte[8];
+        BinaryPrimitives.WriteDoubleLittleEndian(b, value);
+        _bytes.Write(b);
+    }
+
+    public void Text(string value)
+    {
+        var utf8 = Encoding.UTF8.GetBytes(value);
+        Unsigned((ulong)utf8.Length);
+        _bytes.Write(utf8);
+    }
+
+    public void Bytes(ReadOnlySpan<byte> value)
+    {
+        Unsigned((ulong)value.Length);
+        _bytes.Write(value);
+    }
+
+    public byte[] ToArray() => _bytes.ToArray();
+
+    public void Clear() => _bytes.SetLength(0);
+}
