@@ -92,6 +92,7 @@ public static class ReplayRunner
                 throw new UsageException($"this replay is damaged ({e.Message})");
             }
             engine.Start(screen);
+            GameSetup.ReplayStarted(engine, play);
             return (engine, player);
         }
         catch

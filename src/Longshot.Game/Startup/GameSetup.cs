@@ -92,9 +92,18 @@ public static class GameSetup
             // Started from the menu, the level reads the level strip's and the gun shop's last choice.
             Frontend.LevelSelect.LevelSelection._instance = new Frontend.LevelSelect.LevelSelection { levelNumber = play.Level };
             Frontend.GunShop.Upgrade._instance = new Frontend.GunShop.Upgrade { gunIndex = play.Gun - 1 };
+            if (play.Kind == Level.Replays.PlayKind.Level)
+            {
+                var rewards = new Frontend.LevelSelect.ClearRewards { pointsArray = [.. GameCatalogue.Load(null).Goals] };
+                rewards.Compute(play.Level);
+                Frontend.LevelSelect.ClearRewards._instance = rewards;
+            }
         }
         return play.Screen;
     }
+
+    /// <summary>The replay's screen is built: what lived across screens when the play began is set again.</summary>
+    public static void ReplayStarted(Engine engine, Level.Replays.KeptPlay play) => Level.Replays.PlayKeeper.Resumed(engine, play);
 
     /// <summary>The game is closing: the play under way is kept as left.</summary>
     public static void Closing() => Level.Replays.PlayKeeper.KeepOnExit();

@@ -38,8 +38,16 @@ public sealed class PlayKeeper(AutoplaySkill? autoplay, bool testing) : Componen
         {
             // A screen left without its keeper's word (none on it) ends its recording unkept.
             engine.StopTaping();
-            if (KeptScreenNames.Contains(name)) engine.StartTaping(StaticState.Capture(typeof(PlayKeeper).Assembly));
+            if (KeptScreenNames.Contains(name)) engine.StartTaping([.. StaticState.Capture(typeof(PlayKeeper).Assembly), .. PersistentState.Capture(engine)]);
         };
+    }
+
+    /// <summary>A replay's screen is built: the components that lived across screens get what the play found in them.</summary>
+    public static void Resumed(Engine engine, KeptPlay play)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(play);
+        if (play.Recording is { } recording) PersistentState.Restore(engine, recording.Start.Statics);
     }
 
     /// <summary>Keeps the play under way as left (the game is closing).</summary>
