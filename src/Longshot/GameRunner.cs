@@ -13,6 +13,7 @@ using Longshot.Platform.Notifications;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
+using Longshot.Replays;
 
 namespace Longshot;
 

@@ -143,6 +143,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         int drawn = 0, culled = 0, triangles = 0, particles = 0;
         foreach (var camera in _cameras)
         {
+            // A picture-only view shows the range alone: the rifle's overlay camera stands where the player does.
+            if (engine.Render.ViewOverride is not null && camera.ClearMode == CameraClearMode.DepthOnly) continue;
             _queue.Select(camera);
             DrawCamera(engine.Render, camera, viewWidth, viewHeight, ref particles, profile.Shadows, scaled);
             drawn += _queue.Opaque.Count + _queue.Transparent.Count;
@@ -156,7 +158,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Begin2D(width, height);
         Rlgl.DisableBackfaceCulling();
         _painter.Begin(width, height);
-        engine.Ui.Draw(_painter);
+        if (engine.Render.ViewOverride is not { HideUi: true }) engine.Ui.Draw(_painter);
         Overlay?.Invoke(_painter);
         _painter.End();
         Rlgl.EnableBackfaceCulling();
@@ -207,15 +209,15 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 break;
         }
 
-        var view = camera.ViewMatrix;
-        var projection = camera.ProjectionMatrix;
+        var view = camera.DrawnViewMatrix;
+        var projection = camera.DrawnProjectionMatrix;
         Rlgl.DrawRenderBatchActive();
         // raylib's matrices are the transposes of System.Numerics' row-vector ones.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        _active.SetEnvironment(env, camera.Node.Position);
+        _active.SetEnvironment(env, camera.DrawnEye);
         _active.SetShadows(shadows ? _shadows : null, env.ShadowStrength);
 
         Material? last = null;

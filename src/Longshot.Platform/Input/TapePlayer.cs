@@ -30,6 +30,8 @@ internal sealed class TapePlayer : IInputSource
     public Action<int, int>? Resize { get; set; }
 
     public int FrameCount => _frames.Length;
+    /// <summary>The recorded quit is passed over (the theatre stays on the last frame).</summary>
+    public bool IgnoreQuit { get; set; }
     /// <summary>The frames fed so far.</summary>
     public int Position { get; private set; }
     public bool Finished => Position >= _frames.Length;
@@ -69,7 +71,7 @@ internal sealed class TapePlayer : IInputSource
         snapshot.KeysHeld.UnionWith(_held);
         snapshot.Touches.Clear();
         snapshot.Touches.AddRange(_touches);
-        snapshot.QuitRequested = _quit;
+        snapshot.QuitRequested = _quit && !IgnoreQuit;
         Focus?.Invoke(_focused);
     }
 

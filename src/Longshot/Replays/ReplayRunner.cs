@@ -10,7 +10,7 @@ using Longshot.Platform.Input;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
 
-namespace Longshot;
+namespace Longshot.Replays;
 
 /// <summary>
 /// Lists the kept plays and plays one back: in an engine of its own, on a store in memory that starts as the
