@@ -99,7 +99,7 @@ public static class GameRunner
         log.Info($"seed {seed}");
         try
         {
-            RunOnHost(o, log, prefs, options, script, () => new GameServices { Notifications = reminders() });
+            RunOnHost(o, log, prefs, options, script, () => new GameServices { Notifications = reminders(), ReplayFolder = Path.Combine(dataDir, "replays") });
         }
         catch (CatalogueException ex)
         {
@@ -162,19 +162,37 @@ public static class GameRunner
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();
-            using var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log));
-            engine.Render.RendererKind = RendererDetection.Classify(window.RendererString);
-            engine.Render.Quality = QualitySetting.Resolve(prefs, window.RendererString);
-            log.Info($"renderer '{window.RendererString ?? "unknown"}' ({engine.Render.RendererKind}), quality {QualitySetting.Name(engine.Render.Quality)}");
-            Play(engine, o, script, services, engine =>
+            // WATCH on the replays page ends this session of the game and opens the theatre in the same window; back
+            // from it, a new session starts on the replays page (the store holds everything the first one did).
+            long? watch = null;
+            Engine? current = null;
+            Func<GameServices> live = () => services() with { WatchReplay = id => { watch = id; current?.RequestQuit(); } };
+            bool showReplays = false;
+            while (true)
             {
-                int frames = 0;
-                window.Run(engine, () =>
-                    (o.Frames is { } f && ++frames >= f) ||
-                    (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
-                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken));
-                RememberWindow(engine, window.Placement, fullscreen);
-            });
+                using (var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log)))
+                {
+                    current = engine;
+                    engine.Render.RendererKind = RendererDetection.Classify(window.RendererString);
+                    engine.Render.Quality = QualitySetting.Resolve(prefs, window.RendererString);
+                    log.Info($"renderer '{window.RendererString ?? "unknown"}' ({engine.Render.RendererKind}), quality {QualitySetting.Name(engine.Render.Quality)}");
+                    var session = showReplays ? o with { Level = null, Versus = null, Autoplay = null, Gallery = false } : o;
+                    Play(engine, session, showReplays ? null : script, live, engine =>
+                    {
+                        int frames = 0;
+                        window.Run(engine, () =>
+                            (o.Frames is { } f && ++frames >= f) ||
+                            (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
+                            (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken));
+                        RememberWindow(engine, window.Placement, fullscreen);
+                    }, showReplays);
+                    current = null;
+                }
+                if (watch is not { } id || window.CloseRequested) break;
+                watch = null;
+                if (Game.Level.Replays.KeptPlays.LoadById(prefs, id) is { FromThisBuild: true } play && Theatre.RunIn(window, play, log, o.Speed, o.View, services)) break;
+                showReplays = true;
+            }
         }
     }
 
@@ -187,7 +205,7 @@ public static class GameRunner
 
     /// <summary>Wires the input sources and the game, runs the host, and always writes the dump at the end.</summary>
     /// <param name="services">asked for once the window is up (the reminders load beside it)</param>
-    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services, Action<Engine> runHost)
+    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services, Action<Engine> runHost, bool showReplays = false)
     {
         InputRecorder? recorder = null;
         try
@@ -218,6 +236,7 @@ public static class GameRunner
                 Gallery = o.Gallery,
                 Feed = o.Feed,
                 Settings = o.Settings,
+                ShowReplays = showReplays,
             };
             // Every run starts from the class-wide state of a fresh program, also when a test runs several in one process.
             GameStatics.ResetAll();

@@ -45,8 +45,14 @@ public static class GameSetup
         // The player's sound, volumes and window choices hold from the first frame, on every screen.
         SettingsEffects.Apply(engine);
         var art = SharedArt.Value;
+        bool showReplays = launch.ShowReplays;
         engine.Screens.Register(FirstScreen.Name, FirstScreen.BuildIndex, b => FirstScreen.Build(b, art, services ?? GameServices.None, launch, catalogue));
-        engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b => MainMenuScreen.Build(b, art, catalogue));
+        engine.Screens.Register(MainMenuScreen.Name, MainMenuScreen.BuildIndex, b =>
+        {
+            // Only the first menu of the run opens on the replays page (back from the theatre), not every return to it.
+            MainMenuScreen.Build(b, art, catalogue, services, showReplays);
+            showReplays = false;
+        });
         engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch, catalogue));
         BulletTemplate.Register(engine);
         ShotTemplates.Register(engine, art.Particles);

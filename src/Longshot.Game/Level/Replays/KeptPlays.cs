@@ -47,6 +47,17 @@ public static class KeptPlays
         return TryRead(readable[number - 1], withRecording: true);
     }
 
+    /// <summary>The kept play in store row <paramref name="id"/> with its recording, or null when there is none (or it does not read).</summary>
+    public static KeptPlay? LoadById(PreferenceStore prefs, long id)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        foreach (var e in prefs.Records.Entries(Kind))
+        {
+            if (e.Id == id) return TryRead(e, withRecording: true);
+        }
+        return null;
+    }
+
     private static List<KeptPlay> Summaries(IEnumerable<RecordEntry> entries) =>
         [.. entries.Select(e => TryRead(e, withRecording: false)).OfType<KeptPlay>()];
 
