@@ -36,7 +36,7 @@ public static class InGameScreen
     public const string Name = ScreenNames.InGame;
     public const int BuildIndex = 2;
 
-    public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue)
+    public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue, GameServices? services = null)
     {
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
@@ -137,6 +137,7 @@ public static class InGameScreen
         var (mine, theirs) = Portraits(art, engine);
         Versus.VersusHud.Build(ui, hud.Canvas, hud.PausePage, manager, mine, theirs);
         manager.levelCompleteMultiPlayer = Versus.ResultPageLayout.Build(ui, hud.Canvas, hud.PausePage);
+        WatchAgainLayout.Add(ui, services?.WatchReplay, pages.LevelComplete, pages.LevelFail, manager.levelCompleteMultiPlayer);
 
         // The score panel, its star bar and the match's board would peek out, dimmed, around the PAUSED and SETTINGS
         // ribbons (a wide window puts them just behind, a tall one just above); only the page on top is titled.

@@ -53,7 +53,7 @@ public static class GameSetup
             MainMenuScreen.Build(b, art, catalogue, services, showReplays);
             showReplays = false;
         });
-        engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch, catalogue));
+        engine.Screens.Register(InGameScreen.Name, InGameScreen.BuildIndex, b => InGameScreen.Build(b, art, launch, catalogue, services));
         BulletTemplate.Register(engine);
         ShotTemplates.Register(engine, art.Particles);
         Level.Replays.PlayKeeper.Watch(engine);

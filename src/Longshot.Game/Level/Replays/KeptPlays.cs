@@ -12,20 +12,24 @@ public static class KeptPlays
     public const string Kind = "play";
     public const int Recent = 30;
 
-    public static void Keep(PreferenceStore prefs, KeptPlay play)
+    /// <summary>Keeps <paramref name="play"/> and rotates; returns its store row (0 when the store could not keep it).</summary>
+    public static long Keep(PreferenceStore prefs, KeptPlay play)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(play);
         // The bound only guards the table; the rotation below keeps it far under.
         prefs.Records.Append(Kind, Convert.ToBase64String(KeptPlayFormat.Write(play)), 10_000);
-        var all = Summaries(prefs.Records.Entries(Kind));
+        var entries = prefs.Records.Entries(Kind);
+        long id = entries.Count == 0 ? 0 : entries.Max(e => e.Id);
+        var all = Summaries(entries);
         var keep = new HashSet<long>(all.OrderByDescending(p => p.Id).Take(Recent).Select(p => p.Id));
         foreach (var group in all.Where(p => p.Result != PlayResult.Left).GroupBy(p => p.BestKey))
         {
             // The highest score, and of equal ones the first to reach it.
             keep.Add(group.OrderByDescending(p => p.Score).ThenBy(p => p.Id).First().Id);
         }
-        prefs.Records.Remove(Kind, [.. prefs.Records.Entries(Kind).Select(e => e.Id).Where(id => !keep.Contains(id))]);
+        prefs.Records.Remove(Kind, [.. entries.Select(e => e.Id).Where(e => !keep.Contains(e))]);
+        return id;
     }
 
     /// <summary>The kept plays' summaries, newest first (the list's number 1 is the newest).</summary>

@@ -74,14 +74,17 @@ public sealed class PlayKeeper(AutoplaySkill? autoplay, bool testing) : Componen
     /// <summary>The screen's own outcome (a drill's): what the list shows for this play.</summary>
     public void Report(int score, int stars, PlayResult result) => _reported = (score, stars, result);
 
-    private void Keep()
+    /// <summary>Keeps the play now (the outcome page's "watch again"), as far as it has gone; its store row, or 0 when none was kept.</summary>
+    public long KeepNow() => Keep();
+
+    private long Keep()
     {
-        if (_kept || Engine.IsReplay) return;
+        if (_kept || Engine.IsReplay) return 0;
         _kept = true;
         var recording = Engine.StopTaping();
-        if (recording is null || recording.Frames == 0) return;
+        if (recording is null || recording.Frames == 0) return 0;
         // A match against a friend over the network cannot be played again without the friend.
-        if (GameManager.isMultiPlayer) return;
+        if (GameManager.isMultiPlayer) return 0;
         var gm = GameManager._instance;
         var play = new KeptPlay
         {
@@ -103,8 +106,8 @@ public sealed class PlayKeeper(AutoplaySkill? autoplay, bool testing) : Componen
             PlayKind.Versus => MatchOutcome(play with { Detail = GameManager.selectedMultiPlayer.ToString().ToLowerInvariant() }, gm),
             _ => _reported is { } r ? play with { Detail = Detail, Score = r.Score, Stars = r.Stars, Result = r.Result } : play with { Detail = Detail },
         };
-        if (play.Kind == PlayKind.Level && play.Level < 1) return;
-        KeptPlays.Keep(Engine.Prefs, play);
+        if (play.Kind == PlayKind.Level && play.Level < 1) return 0;
+        return KeptPlays.Keep(Engine.Prefs, play);
     }
 
     private static KeptPlay LevelOutcome(KeptPlay play, GameManager? gm)
