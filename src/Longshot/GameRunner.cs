@@ -165,8 +165,13 @@ public static class GameRunner
             // WATCH on the replays page ends this session of the game and opens the theatre in the same window; back
             // from it, a new session starts on the replays page (the store holds everything the first one did).
             long? watch = null;
+            string? watchFile = null;
             Engine? current = null;
-            Func<GameServices> live = () => services() with { WatchReplay = id => { watch = id; current?.RequestQuit(); } };
+            Func<GameServices> live = () => services() with
+            {
+                WatchReplay = id => { watch = id; current?.RequestQuit(); },
+                WatchReplayFile = path => { watchFile = path; current?.RequestQuit(); },
+            };
             bool showReplays = false;
             while (true)
             {
@@ -188,11 +193,26 @@ public static class GameRunner
                     }, showReplays);
                     current = null;
                 }
-                if (watch is not { } id || window.CloseRequested) break;
-                watch = null;
-                if (Game.Level.Replays.KeptPlays.LoadById(prefs, id) is { FromThisBuild: true } play && Theatre.RunIn(window, play, log, o.Speed, o.View, services)) break;
+                if ((watch is null && watchFile is null) || window.CloseRequested) break;
+                var play = watch is { } id ? Game.Level.Replays.KeptPlays.LoadById(prefs, id) : OpenDropped(watchFile!, log);
+                (watch, watchFile) = (null, null);
+                if (play is { FromThisBuild: true } && Theatre.RunIn(window, play, log, o.Speed, o.View, services)) break;
                 showReplays = true;
             }
+        }
+    }
+
+    /// <summary>A dropped replay file, read again now that the session has ended (the page checked it a moment ago).</summary>
+    private static Game.Level.Replays.KeptPlay? OpenDropped(string path, GameLog log)
+    {
+        try
+        {
+            return Game.Level.Replays.ReplayFile.Read(path);
+        }
+        catch (Game.Level.Replays.ReplayFileException e)
+        {
+            log.Warn($"dropped replay refused: {e.Message}");
+            return null;
         }
     }
 

@@ -245,6 +245,12 @@ internal sealed class DesktopHost : IDisposable
             });
         }
         window.ReportFocus(Raylib.IsWindowFocused());
+        // The theatre's engine plays a recording: what is dropped on the window then is not its input.
+        if (Raylib.IsFileDropped())
+        {
+            var files = Raylib.GetDroppedFiles();
+            if (Step is null) window.ReportDropped(files);
+        }
     }
 
     private void ToggleFullscreen()

@@ -97,6 +97,28 @@ public sealed class ReplaysPage : Component
         }
     }
 
+    /// <summary>A replay file dropped on the window is checked here and watched, or the page says why it is not.</summary>
+    protected override void OnFrame()
+    {
+        foreach (string path in Engine.Window.FilesDropped)
+        {
+            if (!path.EndsWith(ReplayFile.Extension, StringComparison.OrdinalIgnoreCase) && !ReplayFile.LooksLikeReplay(path)) continue;
+            try
+            {
+                ReplayFile.Read(path);
+            }
+            catch (ReplayFileException e)
+            {
+                if (!IsOpen) Open();
+                if (statusText is not null) statusText.Text = e.Message;
+                Engine.Log.Warn($"dropped replay refused: {e.Message}");
+                return;
+            }
+            if (services.WatchReplayFile is { } watch) watch(path);
+            return;
+        }
+    }
+
     private KeptPlay? Row(int row) => first + row >= 0 && first + row < _plays.Count ? _plays[first + row] : null;
 
     private void Show()
