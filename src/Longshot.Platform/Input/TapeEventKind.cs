@@ -4,7 +4,7 @@ namespace Longshot.Platform.Input;
 /// What one entry of the recorded input timeline says. Each entry is written as its kind, its payload's length and
 /// the payload, so a later tape version adds kinds (buttons, sticks) without changing how these read.
 /// </summary>
-public enum TapeEventKind : byte
+internal enum TapeEventKind : byte
 {
     /// <summary>The pointer stands at a window pixel (two floats).</summary>
     Pointer = 1,

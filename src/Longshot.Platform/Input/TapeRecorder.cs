@@ -67,21 +67,7 @@ internal sealed class TapeRecorder
             Entry(s.PointerDown ? TapeEventKind.PointerDown : TapeEventKind.PointerUp, ref count);
             _down = s.PointerDown;
         }
-        if (!_held.SetEquals(s.KeysHeld))
-        {
-            foreach (var k in s.KeysHeld.Where(k => !_held.Contains(k)).Order())
-            {
-                _payload.Unsigned((ulong)k);
-                Entry(TapeEventKind.KeyHeld, ref count);
-            }
-            foreach (var k in _held.Where(k => !s.KeysHeld.Contains(k)).Order())
-            {
-                _payload.Unsigned((ulong)k);
-                Entry(TapeEventKind.KeyReleased, ref count);
-            }
-            _held.Clear();
-            _held.UnionWith(s.KeysHeld);
-        }
+        if (!SameHeld(s.KeysHeld)) WriteHeld(s.KeysHeld, ref count);
         foreach (var k in s.KeysPressed)
         {
             _payload.Unsigned((ulong)k);
@@ -97,7 +83,7 @@ internal sealed class TapeRecorder
             _payload.Float(s.Wheel);
             Entry(TapeEventKind.Wheel, ref count);
         }
-        if (!_touches.SequenceEqual(s.Touches))
+        if (!SameTouches(s.Touches))
         {
             _payload.Unsigned((ulong)s.Touches.Count);
             foreach (var t in s.Touches)
@@ -114,8 +100,7 @@ internal sealed class TapeRecorder
         _frames.Unsigned((ulong)count);
         if (count > 0)
         {
-            var bytes = _entries.ToArray();
-            foreach (byte b in bytes) _frames.Byte(b);
+            _entries.CopyTo(_frames);
             _entries.Clear();
         }
         Frames++;
@@ -142,11 +127,63 @@ internal sealed class TapeRecorder
 
     private void Entry(TapeEventKind kind, ref int count)
     {
-        var payload = _payload.ToArray();
-        _payload.Clear();
         _entries.Byte((byte)kind);
-        _entries.Bytes(payload);
+        _entries.Unsigned((ulong)_payload.Length);
+        _payload.CopyTo(_entries);
+        _payload.Clear();
         count++;
+    }
+
+    private readonly List<Key> _changed = [];
+
+    /// <summary>The keys that went down, then those that came up, each in key order (a set's own order is not fixed).</summary>
+    private void WriteHeld(HashSet<Key> held, ref int count)
+    {
+        _changed.Clear();
+        foreach (var k in held)
+        {
+            if (!_held.Contains(k)) _changed.Add(k);
+        }
+        _changed.Sort();
+        foreach (var k in _changed)
+        {
+            _payload.Unsigned((ulong)k);
+            Entry(TapeEventKind.KeyHeld, ref count);
+        }
+        _changed.Clear();
+        foreach (var k in _held)
+        {
+            if (!held.Contains(k)) _changed.Add(k);
+        }
+        _changed.Sort();
+        foreach (var k in _changed)
+        {
+            _payload.Unsigned((ulong)k);
+            Entry(TapeEventKind.KeyReleased, ref count);
+        }
+        _held.Clear();
+        _held.UnionWith(held);
+    }
+
+    // By hand: the set's own comparison walks the other set through an interface, a small garbage every frame.
+    private bool SameHeld(HashSet<Key> held)
+    {
+        if (held.Count != _held.Count) return false;
+        foreach (var k in held)
+        {
+            if (!_held.Contains(k)) return false;
+        }
+        return true;
+    }
+
+    private bool SameTouches(List<TouchPoint> touches)
+    {
+        if (touches.Count != _touches.Count) return false;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches[i] != _touches[i]) return false;
+        }
+        return true;
     }
 
     private static bool IsWhole(Vector2 p) => p.X == MathF.Round(p.X) && p.Y == MathF.Round(p.Y);

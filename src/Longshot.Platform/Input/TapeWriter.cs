@@ -54,4 +54,11 @@ public sealed class TapeWriter
     public byte[] ToArray() => _bytes.ToArray();
 
     public void Clear() => _bytes.SetLength(0);
+
+    /// <summary>Appends what this writer holds to <paramref name="other"/>, without a copy in between.</summary>
+    public void CopyTo(TapeWriter other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        other._bytes.Write(_bytes.GetBuffer(), 0, (int)_bytes.Length);
+    }
 }
