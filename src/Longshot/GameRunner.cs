@@ -90,8 +90,8 @@ public static class GameRunner
         if (watching)
         {
             var play = ReplayRunner.Find(o, prefs);
-            if (o.Headless) ReplayRunner.RunHeadless(play, o, log, new GameServices { Notifications = reminders() });
-            else Theatre.Run(play, o, log, prefs, () => new GameServices { Notifications = reminders() });
+            if (o.Headless) ReplayRunner.RunHeadless(play, o, log);
+            else Theatre.Run(play, o, log, prefs);
             return 0;
         }
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
@@ -196,7 +196,7 @@ public static class GameRunner
                 if ((watch is null && watchFile is null) || window.CloseRequested) break;
                 var play = watch is { } id ? Game.Level.Replays.KeptPlays.LoadById(prefs, id) : OpenDropped(watchFile!, log);
                 (watch, watchFile) = (null, null);
-                if (play is { FromThisBuild: true } && Theatre.RunIn(window, play, log, o.Speed, o.View, services)) break;
+                if (play is { FromThisBuild: true } && Theatre.RunIn(window, play, log, o.Speed, o.View)) break;
                 showReplays = true;
             }
         }

@@ -62,7 +62,7 @@ public static class ReplayRunner
     }
 
     /// <summary>A replaying engine set as the play began, its screen loaded; the returned player feeds the timeline.</summary>
-    internal static (Engine Engine, TapePlayer Player) Open(KeptPlay play, GameLog log, bool headless, ISoundBackend sound, GameServices services)
+    internal static (Engine Engine, TapePlayer Player) Open(KeptPlay play, GameLog log, bool headless, ISoundBackend sound)
     {
         var recording = play.Recording ?? throw new ArgumentException("The play's recording is needed.", nameof(play));
         var start = recording.Start;
@@ -81,7 +81,8 @@ public static class ReplayRunner
         try
         {
             GameStatics.ResetAll();
-            string screen = GameSetup.ConfigureReplay(engine, play, services);
+            // A replay reaches nothing outside its engine: no reminders, no theatre of its own, no saving.
+            string screen = GameSetup.ConfigureReplay(engine, play, GameServices.None);
             TapePlayer player;
             try
             {
@@ -103,9 +104,9 @@ public static class ReplayRunner
     }
 
     /// <summary>Plays the whole timeline without a window (at most <paramref name="maxFrames"/> frames) and writes the dump.</summary>
-    public static void RunHeadless(KeptPlay play, LaunchOptions o, GameLog log, GameServices services)
+    public static void RunHeadless(KeptPlay play, LaunchOptions o, GameLog log)
     {
-        var (engine, player) = Open(play, log, headless: true, new SilentSoundBackend(), services);
+        var (engine, player) = Open(play, log, headless: true, new SilentSoundBackend());
         using (engine)
         {
             try

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Longshot.CommandLine;
-using Longshot.Game.Core;
 using Longshot.Platform.Rendering;
 using Longshot.Game.Level.Replays;
 using Longshot.Platform.Diagnostics;
@@ -19,7 +18,7 @@ namespace Longshot.Replays;
 public static class Theatre
 {
     /// <summary>Opens a window of its own on the play (<c>--watch N</c>, <c>--replay FILE</c>, a file given to the game).</summary>
-    public static void Run(KeptPlay play, LaunchOptions o, GameLog log, PreferenceStore prefs, Func<GameServices> services)
+    public static void Run(KeptPlay play, LaunchOptions o, GameLog log, PreferenceStore prefs)
     {
         var start = play.Recording!.Start;
         using var window = new DesktopHost(new DesktopHostOptions
@@ -35,19 +34,19 @@ public static class Theatre
         window.Open();
         int frames = 0;
         var clock = Stopwatch.StartNew();
-        RunIn(window, play, log, o.Speed, o.View, services, () =>
+        RunIn(window, play, log, o.Speed, o.View, () =>
             (o.Frames is { } f && ++frames >= f) ||
             (o.Seconds is { } s && clock.Elapsed.TotalSeconds >= s) ||
             (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && window.AllScreenshotsTaken));
     }
 
     /// <summary>Plays <paramref name="play"/> in an open window until the player leaves (Escape) or closes it; true when the window was closed.</summary>
-    internal static bool RunIn(DesktopHost window, KeptPlay play, GameLog log, double? speed, string? view, Func<GameServices> services, Func<bool>? stop = null)
+    internal static bool RunIn(DesktopHost window, KeptPlay play, GameLog log, double? speed, string? view, Func<bool>? stop = null)
     {
         var opening = Stopwatch.StartNew();
         var start = play.Recording!.Start;
         window.ResizeWindow(start.ViewportWidth, start.ViewportHeight);
-        using var playback = new TheatrePlayback(play, log, headless: false, () => new RaylibAudioBackend(log), services);
+        using var playback = new TheatrePlayback(play, log, headless: false, () => new RaylibAudioBackend(log));
         if (speed is { } sp) playback.SetSpeed(sp);
         if (view is { } v) playback.SetView(v switch { "camera" => TheatreView.Camera, "free" => TheatreView.Free, _ => TheatreView.Own });
         var bar = new TheatreBar();

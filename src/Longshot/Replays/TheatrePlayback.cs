@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Game.Core;
 using Longshot.Game.Level.Replays;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Audio;
@@ -28,7 +27,6 @@ public sealed class TheatrePlayback : IDisposable
     private readonly GameLog _log;
     private readonly bool _headless;
     private readonly Func<ISoundBackend> _sound;
-    private readonly Func<GameServices> _services;
     private TapePlayer _player;
     private double _owed;
     private RenderView? _lastChase;
@@ -37,14 +35,13 @@ public sealed class TheatrePlayback : IDisposable
     private int _bulletFrame = -1;
     private bool _bulletMoving;
 
-    public TheatrePlayback(KeptPlay play, GameLog log, bool headless, Func<ISoundBackend> sound, Func<GameServices> services)
+    public TheatrePlayback(KeptPlay play, GameLog log, bool headless, Func<ISoundBackend> sound)
     {
         Play = play ?? throw new ArgumentNullException(nameof(play));
         _log = log;
         _headless = headless;
         _sound = sound;
-        _services = services;
-        (Engine, _player) = ReplayRunner.Open(play, log, headless, sound(), services());
+        (Engine, _player) = ReplayRunner.Open(play, log, headless, sound());
         // The theatre stays open on the play's last frame; the run's own quit is not the theatre's.
         _player.IgnoreQuit = true;
     }
@@ -108,7 +105,7 @@ public sealed class TheatrePlayback : IDisposable
         {
             // The old engine goes first: one sound device and one set of class-wide values at a time.
             Engine.Dispose();
-            (Engine, _player) = ReplayRunner.Open(Play, _log, _headless, _sound(), _services());
+            (Engine, _player) = ReplayRunner.Open(Play, _log, _headless, _sound());
             _player.IgnoreQuit = true;
             Opened++;
         }

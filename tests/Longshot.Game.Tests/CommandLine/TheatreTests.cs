@@ -1,4 +1,3 @@
-using Longshot.Game.Core;
 using Longshot.Game.Level.Replays;
 using Longshot.Game.Startup;
 using Longshot.Platform.Audio;
@@ -39,7 +38,7 @@ public sealed class TheatreTests : IDisposable
         using (var prefs = PreferenceStore.Open(data, new GameLog())) play = KeptPlays.Load(prefs, 1)!;
         Assert.True(play.Shots.Count >= 2, "the play needs shots to jump between");
 
-        using var playback = new TheatrePlayback(play, new GameLog(), headless: true, () => new SilentSoundBackend(), () => GameServices.None);
+        using var playback = new TheatrePlayback(play, new GameLog(), headless: true, () => new SilentSoundBackend());
         int refreshes = 0;
         const double Refresh = 1 / 60.0;
         switch (way)
