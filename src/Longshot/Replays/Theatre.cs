@@ -75,7 +75,7 @@ public static class Theatre
                 {
                     case Key.Space: playback.Paused = !playback.Paused; break;
                     case Key.Right: playback.NextShot(); break;
-                    case Key.Left: jump = PreviousShotFrame(playback); break;
+                    case Key.Left: jump = playback.PreviousShotFrame(); break;
                     case Key.Home: jump = 0; break;
                     case Key.One or Key.Two or Key.Three or Key.Four or Key.Five: playback.SetSpeed(TheatrePlayback.Speeds[key - Key.One]); break;
                     case Key.V: playback.SetView((TheatreView)(((int)playback.View + 1) % 3)); break;
@@ -137,7 +137,7 @@ public static class Theatre
         {
             case "pause": playback.Paused = !playback.Paused; return null;
             case "next": playback.NextShot(); return null;
-            case "previous": return PreviousShotFrame(playback);
+            case "previous": return playback.PreviousShotFrame();
         }
         if (action.StartsWith("speed:", StringComparison.Ordinal)) playback.SetSpeed(double.Parse(action[6..], CultureInfo.InvariantCulture));
         else if (action.StartsWith("view:", StringComparison.Ordinal)) playback.SetView(Enum.Parse<TheatreView>(action[5..]));
@@ -148,16 +148,5 @@ public static class Theatre
             playback.JumpTo(frame);
         }
         return null;
-    }
-
-    /// <summary>Where the previous shot's jump lands (going back starts the play again, outside the window's frame).</summary>
-    private static int PreviousShotFrame(TheatrePlayback playback)
-    {
-        for (int i = playback.Play.Shots.Count - 1; i >= 0; i--)
-        {
-            int at = Math.Max(0, playback.Play.Shots[i] - TheatrePlayback.ShotLead);
-            if (at < playback.Frame - 5) return at;
-        }
-        return 0;
     }
 }

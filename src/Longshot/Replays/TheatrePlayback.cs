@@ -130,24 +130,23 @@ public sealed class TheatrePlayback : IDisposable
         return false;
     }
 
-    /// <summary>Jumps to just before the shot behind the playhead (the one before it when the playhead sits at a shot's lead).</summary>
+    /// <summary>Jumps to just before the shot behind the playhead (the one before it when the playhead sits at a shot's lead), else to the start.</summary>
     public bool PreviousShot()
+    {
+        if (Frame == 0) return false;
+        JumpTo(PreviousShotFrame());
+        return true;
+    }
+
+    /// <summary>Where <see cref="PreviousShot"/> lands: a jump back, which starts the play again.</summary>
+    public int PreviousShotFrame()
     {
         for (int i = Play.Shots.Count - 1; i >= 0; i--)
         {
             int at = Math.Max(0, Play.Shots[i] - ShotLead);
-            if (at < Frame - 5)
-            {
-                JumpTo(at);
-                return true;
-            }
+            if (at < Frame - 5) return at;
         }
-        if (Frame > 0)
-        {
-            JumpTo(0);
-            return true;
-        }
-        return false;
+        return 0;
     }
 
     /// <summary>A bullet is flying: there is one and it moved in the last frame (one at rest has landed).</summary>

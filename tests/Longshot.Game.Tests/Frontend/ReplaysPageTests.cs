@@ -61,6 +61,18 @@ public sealed class ReplaysPageTests : IDisposable
             var refusal = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(saved));
             Assert.Contains("another build", refusal.Message, StringComparison.Ordinal);
 
+            // Two plays fit one page: no arrows. Ten take two, and the arrows step between them.
+            Assert.False(game.IsShown("ReplaysNext"));
+            for (int i = 0; i < 8; i++) KeptPlays.Keep(prefs, Play(10 + i, BuildStamp.Current));
+            page.Refresh();
+            Assert.StartsWith("1.  Level 17", page.rowTexts[0].Text, StringComparison.Ordinal);
+            game.Click("ReplaysNext");
+            Assert.StartsWith("9.  Level 9", page.rowTexts[0].Text, StringComparison.Ordinal);
+            Assert.Equal("9-10 of 10", page.pageText!.Text);
+            Assert.False(page.rows[2].ActiveInHierarchy);
+            game.Click("ReplaysPrevious");
+            Assert.StartsWith("1.  Level 17", page.rowTexts[0].Text, StringComparison.Ordinal);
+
             game.Click("ReplaysClose");
             Assert.False(page.IsOpen);
         }

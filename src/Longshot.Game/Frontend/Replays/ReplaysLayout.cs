@@ -30,14 +30,14 @@ internal static class ReplaysLayout
         {
             int row = i;
             var line = UiKit.Solid(card, $"row{i + 1}", i % 2 == 0 ? Color4.White : Paper, Box.Of(1080, 54).At(0, 213 - i * 61)).Node;
-            var text = UiKit.Text(line, "text", "", 22, Box.Of(800, 50).At(-130, 0), Ink, FontStyle.Bold);
+            var text = UiKit.Text(line, "text", "", 22, Box.Of(760, 50).At(-150, 0), Ink, FontStyle.Bold);
             text.Alignment = TextAlignment.MiddleLeft;
             text.ShadowColor = Color4.Clear;
             text.RaycastTarget = false;
             replays.rowTexts.Add(text);
-            var watch = ui.Button(line, $"ReplayWatch{i + 1}", SpriteNames.ButtonGreen, Box.Of(130, 46).At(370, 0), caption: "WATCH", captionSize: 22);
+            var watch = ui.Button(line, $"ReplayWatch{i + 1}", SpriteNames.ButtonGreen, Box.Of(120, 46).At(300, 0), caption: "WATCH", captionSize: 22);
             watch.OnClick.AddListener(() => replays.Watch(row));
-            var save = ui.Button(line, $"ReplaySave{i + 1}", SpriteNames.ButtonBlue, Box.Of(110, 46).At(490, 0), caption: "SAVE", captionSize: 22);
+            var save = ui.Button(line, $"ReplaySave{i + 1}", SpriteNames.ButtonBlue, Box.Of(170, 46).At(450, 0), caption: "Save replay", captionSize: 21);
             save.OnClick.AddListener(() => replays.Save(row));
             replays.watchButtons.Add(watch);
             replays.saveButtons.Add(save);
@@ -49,8 +49,11 @@ internal static class ReplaysLayout
         replays.statusText = Words(page, "status", "", 18, 0, -300);
         replays.statusText.Color = Color4.White;
         replays.pageText.Color = Color4.White;
-        ui.Button(page, "ReplaysPrevious", SpriteNames.RoundBlue, Box.Of(56, 56).At(-160, -335), caption: "<", captionSize: 26).OnClick.AddListener(replays.PreviousRows);
-        ui.Button(page, "ReplaysNext", SpriteNames.RoundBlue, Box.Of(56, 56).At(160, -335), caption: ">", captionSize: 26).OnClick.AddListener(replays.NextRows);
+        var previous = ui.Button(page, "ReplaysPrevious", SpriteNames.RoundBlue, Box.Of(56, 56).At(-160, -335), caption: "<", captionSize: 26);
+        previous.OnClick.AddListener(replays.PreviousRows);
+        var next = ui.Button(page, "ReplaysNext", SpriteNames.RoundBlue, Box.Of(56, 56).At(160, -335), caption: ">", captionSize: 26);
+        next.OnClick.AddListener(replays.NextRows);
+        replays.pager = [previous.Node, next.Node];
 
         var open = ui.Button(menuPage, "Replays", SpriteNames.ButtonBlue, Box.Of(210, 70).At(315, -310).Pinned(1, -1), caption: "REPLAYS", captionSize: 28);
         open.OnClick.AddListener(replays.Open);

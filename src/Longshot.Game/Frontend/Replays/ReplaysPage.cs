@@ -23,6 +23,8 @@ public sealed class ReplaysPage : Component
     public List<Button> watchButtons = [];
     public List<Button> saveButtons = [];
     public List<Node> rows = [];
+    /// <summary>The page's arrows, shown only when the plays take more than one page.</summary>
+    public List<Node> pager = [];
     public GameServices services = GameServices.None;
     /// <summary>The first row shown (0 is the newest play).</summary>
     public int first;
@@ -132,6 +134,7 @@ public sealed class ReplaysPage : Component
             rowTexts[i].Text = Line(first + i + 1, play);
             watchButtons[i].Interactable = play.FromThisBuild;
         }
+        foreach (var arrow in pager) arrow.SetActive(_plays.Count > RowsShown);
         if (pageText is not null)
             pageText.Text = _plays.Count <= RowsShown ? "" : string.Create(CultureInfo.InvariantCulture, $"{first + 1}-{Math.Min(first + RowsShown, _plays.Count)} of {_plays.Count}");
     }

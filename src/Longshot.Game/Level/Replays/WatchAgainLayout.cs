@@ -4,7 +4,7 @@ using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Level.Replays;
 
-/// <summary>The outcome pages' "WATCH AGAIN" button, where a window can open the theatre (never in headless runs).</summary>
+/// <summary>The outcome pages' "Watch again" button, where a window can open the theatre (never in headless runs).</summary>
 internal static class WatchAgainLayout
 {
     public static void Add(UiKit ui, Action<long>? watch, Node? levelComplete, Node? levelFail, Node? matchResult)
@@ -15,7 +15,7 @@ internal static class WatchAgainLayout
         {
             if (page is null) continue;
             var component = page.AddComponent(new WatchAgain { watch = watch });
-            ui.Button(page, "WatchAgain", SpriteNames.ButtonBlue, box, caption: "WATCH AGAIN", captionSize: 26).OnClick.AddListener(component.Watch);
+            ui.Button(page, "WatchAgain", SpriteNames.ButtonBlue, box, caption: "Watch again", captionSize: 26).OnClick.AddListener(component.Watch);
         }
     }
 }
