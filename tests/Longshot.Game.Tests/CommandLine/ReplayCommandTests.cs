@@ -49,28 +49,42 @@ public sealed class ReplayCommandTests : IDisposable
         27.0 quit
         """;
 
-    public static TheoryData<string, string[]> Plays => new()
+    private const string LobbyMatch = """
+        1.0 click Multiplayer
+        2.0 click Avatar3
+        2.3 type Ace
+        2.8 click Continue
+        5.0 click Easy
+        70.0 quit
+        """;
+
+    public static TheoryData<string, string[], string> Plays => new()
     {
         // Straight into a level, the computer aiming with noise: the shots, bullet time and the outcome page repeat.
-        { "level 3 with aim noise", ["--level", "3", "--gun", "2", "--autoplay", "human", "--seconds", "25"] },
+        { "level 3 with aim noise", ["--level", "3", "--gun", "2", "--autoplay", "human", "--seconds", "25"], "Level 3 " },
         // From the menu by hand: the level the strip chose, drags, shots and a pause, with the menu's state behind it.
-        { "level 1 from the menu, by hand", ["--script", "@menu"] },
-        { "match against the computer", ["--versus", "medium", "--autoplay", "human", "--seed", "3", "--seconds", "60"] },
+        { "level 1 from the menu, by hand", ["--script", "@menu"], "Level 1 " },
+        { "match against the computer", ["--versus", "medium", "--autoplay", "human", "--seed", "3", "--seconds", "60"], "Match (medium)" },
+        // Through the lobby: the avatar, the name, the fee and the opponent the lobby drew, all behind the match.
+        { "match from the lobby, the computer at the trigger", ["--script", "@lobby", "--autoplay", "human"], "Match (easy)" },
     };
 
     [Theory]
     [MemberData(nameof(Plays))]
-    public void A_kept_play_replays_to_the_recorded_dump_from_the_store_and_from_its_file(string play, string[] args)
+    public void A_kept_play_replays_to_the_recorded_dump_from_the_store_and_from_its_file(string play, string[] args, string title)
     {
         string data = Path_("data");
-        string menu = Path_("menu.txt");
+        string menu = Path_("menu.txt"), lobby = Path_("lobby.txt");
         File.WriteAllText(menu, MenuPlay.Replace("        ", "", StringComparison.Ordinal));
-        var (code, _, err) = Run(["--headless", .. args.Select(a => a == "@menu" ? menu : a), "--data-dir", data, "--dump-state", Path_("played.json")]);
+        File.WriteAllText(lobby, LobbyMatch.Replace("        ", "", StringComparison.Ordinal));
+        // Enough coins for a table's fee.
+        using (var seed = PreferenceStore.Open(data, new GameLog())) seed.SetInt(Longshot.Game.Core.GameEnum.totalCoins, 2000);
+        var (code, _, err) = Run(["--headless", .. args.Select(a => a == "@menu" ? menu : a == "@lobby" ? lobby : a), "--data-dir", data, "--dump-state", Path_("played.json")]);
         Assert.True(code == 0, $"{play}: {err}");
 
         var (listed, list, _) = Run("--replays", "--data-dir", data);
         Assert.Equal(0, listed);
-        Assert.StartsWith("  1  ", list, StringComparison.Ordinal);
+        Assert.StartsWith("  1  " + title, list, StringComparison.Ordinal);
 
         var before = StoreContents(data);
         (code, _, err) = Run("--headless", "--watch", "1", "--data-dir", data, "--dump-state", Path_("watched.json"));
