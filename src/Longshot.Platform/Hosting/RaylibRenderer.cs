@@ -141,10 +141,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         // A sky camera paints every pixel; anything else needs a clean start.
         if (_cameras.Count == 0 || _cameras[0].ClearMode != CameraClearMode.Sky) Raylib.ClearBackground(RlColor.Black);
         int drawn = 0, culled = 0, triangles = 0, particles = 0;
+        bool overridden = engine.Render.ViewOverride is not null, drewWorld = false;
         foreach (var camera in _cameras)
         {
-            // A picture-only view shows the range alone: the rifle's overlay camera stands where the player does.
-            if (engine.Render.ViewOverride is not null && camera.ClearMode == CameraClearMode.DepthOnly) continue;
+            // A picture-only view shows the range once, from one world camera: the rifle's overlay camera stands where
+            // the player does, and a second world camera (the bullet-time one) would paint over it with its own clear.
+            if (overridden && (camera.ClearMode == CameraClearMode.DepthOnly || drewWorld)) continue;
+            drewWorld = true;
             _queue.Select(camera);
             DrawCamera(engine.Render, camera, viewWidth, viewHeight, ref particles, profile.Shadows, scaled);
             drawn += _queue.Opaque.Count + _queue.Transparent.Count;

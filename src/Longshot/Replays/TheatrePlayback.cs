@@ -34,6 +34,11 @@ public sealed class TheatrePlayback : IDisposable
     private Vector3? _bulletAt;
     private int _bulletFrame = -1;
     private bool _bulletMoving;
+    private AS_Bullet? _bullet;
+    private Vector3 _bulletStart;
+
+    /// <summary>How far the chase follows a bullet that meets nothing before it is lost in the haze.</summary>
+    public const float ChaseReach = 900f;
 
     public TheatrePlayback(KeptPlay play, GameLog log, bool headless, Func<ISoundBackend> sound)
     {
@@ -158,10 +163,17 @@ public sealed class TheatrePlayback : IDisposable
             _bulletMoving = false;
             return false;
         }
+        if (bullet != _bullet)
+        {
+            _bullet = bullet;
+            _bulletStart = bullet.Node.Position;
+            _bulletAt = null;
+        }
         if (_bulletFrame != Frame)
         {
             var at = bullet.Node.Position;
-            _bulletMoving = _bulletAt is not { } before || Vector3.DistanceSquared(before, at) > 1e-4f;
+            _bulletMoving = (_bulletAt is not { } before || Vector3.DistanceSquared(before, at) > 1e-4f)
+                && !bullet.hited && !bullet.destroyed && Vector3.Distance(_bulletStart, at) < ChaseReach;
             _bulletAt = at;
             _bulletFrame = Frame;
         }
