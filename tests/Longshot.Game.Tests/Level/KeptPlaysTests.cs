@@ -120,4 +120,24 @@ public sealed class KeptPlaysTests
         Assert.Equal((1024, 768), size);
         Assert.True(player.Finished);
     }
+
+    [Fact]
+    public void A_window_s_frame_times_come_back_exactly_from_a_few_bytes_a_frame()
+    {
+        var recorder = new TapeRecorder(1280, 720);
+        var snapshot = new InputSnapshot();
+        var random = new Random(3);
+        var deltas = new List<double>();
+        for (int i = 0; i < 3000; i++)
+        {
+            // A display's refresh with its jitter, and now and then a long frame.
+            double elapsed = 1 / 60.0 + (random.NextDouble() - 0.5) * 0.004 + (i % 500 == 0 ? 0.2 : 0);
+            double dt = Longshot.Platform.Hosting.DesktopHost.WindowDelta(elapsed);
+            deltas.Add(dt);
+            recorder.Record(dt, snapshot, true, 1280, 720);
+        }
+        var tape = recorder.ToArray();
+        Assert.InRange(tape.Length, 3000, 3000 * 4);
+        Assert.Equal(deltas, TapePlayer.Decode(tape, 3000).Select(f => f.Delta));
+    }
 }
