@@ -153,13 +153,17 @@ public sealed class ReplayCommandTests : IDisposable
         { ["--speed", "3", "--watch", "1"], "0.25, 0.5, 1, 2 or 4" },
         { ["--view", "sideways", "--watch", "1"], "own, camera or free" },
         { ["--headless", "--frames", "5", "--speed", "2"], "add --watch N" },
+        { ["/no/such/play.longshot-replay"], "no such replay file" },
+        { ["@script"], "not a Longshot replay" },
     };
 
     [Theory]
     [MemberData(nameof(BadReplayArguments))]
     public void Bad_replay_options_give_one_clear_line_and_exit_code_2(string[] args, string mention)
     {
-        var (code, _, err) = Run([.. args, "--headless", "--data-dir", _dir]);
+        string script = Path_("script.txt");
+        File.WriteAllText(script, "0.5 key Space\n1 quit\n");
+        var (code, _, err) = Run([.. args.Select(a => a == "@script" ? script : a), "--headless", "--data-dir", _dir]);
         Assert.Equal(2, code);
         Assert.Contains(mention, err, StringComparison.Ordinal);
     }
