@@ -103,6 +103,7 @@ public static class LaunchParser
         if (result.GetValue(replayArgument) is { } file)
         {
             if (o.Replay is not null) throw new UsageException($"give one replay: '{file}' or --replay {o.Replay}");
+            if (file.StartsWith('-')) throw new UsageException($"unrecognized option '{file}' (--help lists the options)");
             if (!File.Exists(file)) throw new UsageException($"no such replay file: {file}");
             // On its own the game takes a replay file only; an input script goes with --script or --replay.
             if (!Game.Level.Replays.ReplayFile.LooksLikeReplay(file)) throw new UsageException($"{file}: not a Longshot replay (it does not start with the replay header)");
