@@ -9,6 +9,9 @@ namespace Longshot.Platform.Runtime;
 /// </summary>
 public static class StaticState
 {
+    // Looked up once per assembly: a level's start reads them all, and reflection over every type is not free.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Assembly, (string Name, FieldInfo Field)[]> Known = new();
+
     public static List<KeyValuePair<string, object?>> Capture(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
@@ -35,7 +38,9 @@ public static class StaticState
     /// <summary>Whether values of this type are kept: the primitives, decimal, text and enums.</summary>
     public static bool IsSimple(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal);
 
-    private static IEnumerable<(string Name, FieldInfo Field)> Fields(Assembly assembly)
+    private static (string Name, FieldInfo Field)[] Fields(Assembly assembly) => Known.GetOrAdd(assembly, a => [.. Find(a)]);
+
+    private static IEnumerable<(string Name, FieldInfo Field)> Find(Assembly assembly)
     {
         Type[] types;
         try
