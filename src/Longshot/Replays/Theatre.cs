@@ -73,7 +73,7 @@ public static class Theatre
             {
                 switch (key)
                 {
-                    case Key.Space: playback.Paused = !playback.Paused; break;
+                    case Key.Space: jump = TogglePause(playback) ?? jump; break;
                     case Key.Right: playback.NextShot(); break;
                     case Key.Left: jump = playback.PreviousShotFrame(); break;
                     case Key.Home: jump = 0; break;
@@ -130,12 +130,24 @@ public static class Theatre
         }
     }
 
+    /// <summary>Pause and play; play at the end watches the play again from its start.</summary>
+    private static int? TogglePause(TheatrePlayback playback)
+    {
+        if (playback.Finished)
+        {
+            playback.Paused = false;
+            return 0;
+        }
+        playback.Paused = !playback.Paused;
+        return null;
+    }
+
     /// <summary>Carries out a click on the bar; returns a frame to jump back to, which needs a fresh start of the play.</summary>
     private static int? Act(TheatrePlayback playback, string action)
     {
         switch (action)
         {
-            case "pause": playback.Paused = !playback.Paused; return null;
+            case "pause": return TogglePause(playback);
             case "next": playback.NextShot(); return null;
             case "previous": return playback.PreviousShotFrame();
         }

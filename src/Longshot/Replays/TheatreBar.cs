@@ -39,7 +39,7 @@ public sealed class TheatreBar
 
         float x0 = 24, y = 14;
         x0 = Button(painter, x0, y, "<< SHOT", "previous", false) + 8;
-        x0 = Button(painter, x0, y, playback.Paused || playback.Finished ? "PLAY" : "PAUSE", "pause", false) + 8;
+        x0 = Button(painter, x0, y, playback.Finished ? "AGAIN" : playback.Paused ? "PLAY" : "PAUSE", "pause", false) + 8;
         x0 = Button(painter, x0, y, "SHOT >>", "next", false) + 28;
         foreach (double speed in TheatrePlayback.Speeds)
             x0 = Button(painter, x0, y, speed.ToString(CultureInfo.InvariantCulture) + "x", "speed:" + speed.ToString(CultureInfo.InvariantCulture), playback.Speed == speed) + 6;
