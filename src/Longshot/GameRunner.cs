@@ -254,6 +254,8 @@ public static class GameRunner
                     _ => null,
                 },
                 Gallery = o.Gallery,
+                Drill = o.Drill,
+                DrillAssists = o.DrillAssists,
                 Feed = o.Feed,
                 Settings = o.Settings,
                 ShowReplays = showReplays,

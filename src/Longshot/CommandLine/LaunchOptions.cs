@@ -24,6 +24,10 @@ public sealed record LaunchOptions
     public string? Autoplay { get; init; }
     public string? Versus { get; init; }
     public bool Gallery { get; init; }
+    /// <summary>A practice-range drill to start directly (<c>--drill</c>).</summary>
+    public string? Drill { get; init; }
+    /// <summary>The drill's helps (<c>--assist</c>, repeatable) as their flags.</summary>
+    public int DrillAssists { get; init; }
     public bool Notifications { get; init; }
     public string? Feed { get; init; }
     /// <summary>Player settings for this run, by name, already checked (<c>--settings KEY=VALUE</c>).</summary>

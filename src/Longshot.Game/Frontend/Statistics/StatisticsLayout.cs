@@ -17,7 +17,7 @@ internal static class StatisticsLayout
     private static readonly Color4 Ink = Color4.FromHex("#23262E");
     private static readonly Color4 FaintInk = Color4.FromHex("#8C8A80");
 
-    public static ShotStatistics Build(UiKit ui, Node canvas, Node menuPage, IReadOnlyList<string> gunNames, IReadOnlyList<int> goals)
+    public static ShotStatistics Build(UiKit ui, Node canvas, Node menuPage, IReadOnlyList<string> gunNames, IReadOnlyList<int> goals, IReadOnlyList<Level.Catalogue.DrillRecord>? drills = null)
     {
         var stats = canvas.AddComponent<ShotStatistics>();
         stats.gunNames = gunNames;
@@ -34,6 +34,7 @@ internal static class StatisticsLayout
 
         Card(ui, page, stats);
         Levels(ui, page, stats);
+        if (drills is not null) Drills(ui, page, drills, gunNames);
 
         var open = ui.Button(menuPage, "Statistics", SpriteNames.ButtonBlue, Box.Of(190, 70).At(530, -310).Pinned(1, -1), caption: "STATS", captionSize: 30);
         open.OnClick.AddListener(stats.Open);
@@ -94,8 +95,34 @@ internal static class StatisticsLayout
         }
     }
 
+    /// <summary>The drills' bests and progress plots, in the levels card's place when the page's DRILLS button is pressed.</summary>
+    private static void Drills(UiKit ui, Node page, IReadOnlyList<Level.Catalogue.DrillRecord> drills, IReadOnlyList<string> gunNames)
+    {
+        var progress = page.AddComponent<DrillProgress>();
+        progress.drills = drills;
+        progress.gunNames = gunNames;
+        progress.dot = ui.Sprites[SpriteNames.Circle];
+        progress.levelsCard = page.Find("levelsCard");
+        var card = UiKit.Solid(page, "drillsCard", Paper, Box.Of(560, 590).At(330, -45)).Node;
+        Text(card, "heading", "PRACTICE RANGE: BESTS AND PROGRESS", 22, 540, 36, 0, 272, Ink);
+        for (int i = 0; i < drills.Count; i++)
+        {
+            float y = 215 - i * 128;
+            progress.bestTexts.Add(Text(card, $"best{i}", "", 17, 540, 26, 0, y, Ink));
+            var plot = UiKit.Solid(card, $"plot{i}", Color4.White, Box.Of(DrillProgress.PlotWidth + 20, DrillProgress.PlotHeight + 16).At(0, y - 72)).Node;
+            UiKit.Solid(plot, "axis", FaintInk.WithAlpha(0.6f), Box.Of(DrillProgress.PlotWidth + 20, 1.25f).At(0, -DrillProgress.PlotHeight / 2 - 8)).RaycastTarget = false;
+            progress.plots.Add(plot);
+            progress.scaleTexts.Add(Text(card, $"scale{i}", "", 14, 540, 18, 0, y - 20, FaintInk));
+        }
+        card.SetActive(false);
+        progress.card = card;
+        var toggle = ui.Button(page, "StatisticsDrills", SpriteNames.ButtonGreen, Box.Of(190, 70).At(530, 290).Pinned(1, 1), caption: "DRILLS", captionSize: 30);
+        progress.toggleText = toggle.Node.Find("caption")?.GetComponent<Label>();
+        toggle.OnClick.AddListener(progress.Toggle);
+    }
+
     /// <summary>A thin circle of short straight strokes, as a card's printed rings are.</summary>
-    private static void Circle(Node parent, string name, float radius, float width, Color4 color)
+    internal static void Circle(Node parent, string name, float radius, float width, Color4 color)
     {
         var circle = UiKit.Rect(parent, name, Box.Of(2 * radius, 2 * radius));
         int strokes = Math.Clamp((int)(radius / 3f), 16, 72);
