@@ -50,6 +50,10 @@ public static class RangeScreen
         var controllerNode = screen.AddRoot("DrillManager");
         controllerNode.AddComponent(InGameScreen.SoundTable());
         var drill = controllerNode.AddComponent<DrillManager>();
+        controllerNode.AddComponent(new Level.Replays.PlayKeeper(launch.Autoplay, testing: launch.Drill is not null)
+        {
+            Kind = Level.Replays.PlayKind.Drill, Detail = chosen.Kind.ToString(), Assists = (int)chosen.Assists, Gun = gunIndex + 1,
+        });
         drill.Record = record;
         drill.gun = gunIndex + 1;
         drill.assists = (int)chosen.Assists;

@@ -89,13 +89,20 @@ public static class GameSetup
         var launch = new GameLaunch
         {
             Level = play.Testing && play.Kind == Level.Replays.PlayKind.Level ? play.Level : null,
+            Drill = play.Kind == Level.Replays.PlayKind.Drill ? play.Detail : null,
+            DrillAssists = play.Assists,
             Gun = play.Gun,
             Autoplay = play.Autoplay,
             Settings = play.RunSettings,
         };
         Configure(engine, launch, services);
         StaticState.Restore(GameAssembly.Assembly, recording.Start.Statics);
-        if (!play.Testing)
+        if (play.Kind == Level.Replays.PlayKind.Drill && Enum.TryParse(play.Detail, out Level.Catalogue.DrillKind drill))
+        {
+            // The range page hands its drill over as the command line's does.
+            Level.Practice.DrillLaunch.Next = new Level.Practice.DrillLaunch(drill, play.Gun, (Level.Record.DrillAssists)play.Assists);
+        }
+        else if (!play.Testing)
         {
             // Started from the menu, the level reads the level strip's and the gun shop's last choice.
             Frontend.LevelSelect.LevelSelection._instance = new Frontend.LevelSelect.LevelSelection { levelNumber = play.Level };

@@ -35,7 +35,7 @@ public static class ReplayRunner
         string when = p.At > 0 ? DateTimeOffset.FromUnixTimeSeconds(p.At).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) : "-";
         string other = p.FromThisBuild ? "" : "  (another build: not played)";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{number,3}  {p.Title,-16} gun {p.Gun,-2}  {p.Score,4} {(p.Kind == PlayKind.Versus ? "sets" : "pts ")}  {p.Outcome,-8}  {p.Seconds,6:F1} s  {when}{other}");
+            $"{number,3}  {p.Title,-16} gun {p.Gun,-2}  {p.ScoreText,-9}  {p.Outcome,-8}  {p.Seconds,6:F1} s  {when}{other}");
     }
 
     /// <summary>The play <c>--watch N</c> or <c>--replay FILE</c> names, checked; throws <see cref="UsageException"/> for one it will not play.</summary>

@@ -48,7 +48,7 @@ public sealed class TheatreBar
             x0 = Button(painter, x0, y, view switch { TheatreView.Own => "OWN", TheatreView.Camera => "BULLET", _ => "FREE" }, "view:" + view, playback.View == view) + 6;
 
         var p = playback.Play;
-        string title = string.Create(CultureInfo.InvariantCulture, $"{p.Title} - gun {p.Gun} - {p.Score} {(p.Kind == Game.Level.Replays.PlayKind.Versus ? "sets" : "points")} - {p.Outcome}");
+        string title = string.Create(CultureInfo.InvariantCulture, $"{p.Title} - gun {p.Gun} - {p.ScoreText} - {p.Outcome}");
         double seconds = p.Frames == 0 ? 0 : p.Seconds * playback.Frame / p.Frames;
         string clock = string.Create(CultureInfo.InvariantCulture, $"{seconds:F1} / {p.Seconds:F1} s");
         var size = painter.MeasureText(clock, TextSize, FontStyle.Regular);

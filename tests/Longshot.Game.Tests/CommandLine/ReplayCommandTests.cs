@@ -67,6 +67,8 @@ public sealed class ReplayCommandTests : IDisposable
         { "match against the computer", ["--versus", "medium", "--autoplay", "human", "--seed", "3", "--seconds", "60"], "Match (medium)" },
         // Through the lobby: the avatar, the name, the fee and the opponent the lobby drew, all behind the match.
         { "match from the lobby, the computer at the trigger", ["--script", "@lobby", "--autoplay", "human"], "Match (easy)" },
+        // A drill on the practice range: its own gun, sway, targets and result page.
+        { "pop-up drill", ["--drill", "popup", "--gun", "4", "--autoplay", "human", "--seconds", "40"], "Drill: popup" },
     };
 
     [Theory]

@@ -57,6 +57,14 @@ public sealed class KeptPlaysTests
         Assert.Equal(39 % 7, kept[0].Score);
         Assert.True(kept.Zip(kept.Skip(1)).All(pair => pair.First.Id > pair.Second.Id));
 
+        // A drill's best is its own: a group's tighter spread (kept as a larger, negative number) wins.
+        KeptPlays.Keep(prefs, Play(0, -52) with { Kind = PlayKind.Drill, Detail = "group" });
+        KeptPlays.Keep(prefs, Play(0, -31) with { Kind = PlayKind.Drill, Detail = "group" });
+        for (int i = 0; i < KeptPlays.Recent; i++) KeptPlays.Keep(prefs, Play(3, 1));
+        kept = KeptPlays.List(prefs);
+        Assert.Equal(["3.1 cm"], kept.Where(p => p.Kind == PlayKind.Drill).Select(p => p.ScoreText));
+        Assert.Contains(kept, p => p.Level == 1 && p.Score == 30);
+
         var loaded = KeptPlays.Load(prefs, 1)!;
         Assert.Equal([1, 2], loaded.Shots);
         Assert.Equal(150, loaded.RunSettings["aimSpeed"]);

@@ -143,7 +143,7 @@ public sealed class ReplaysPage : Component
     public static string Line(int number, KeptPlay p)
     {
         string when = p.At > 0 ? DateTimeOffset.FromUnixTimeSeconds(p.At).ToLocalTime().ToString("d MMM HH:mm", CultureInfo.InvariantCulture) : "";
-        string score = p.Kind == PlayKind.Versus ? $"{p.Score} sets" : $"{p.Score} pts";
+        string score = p.ScoreText;
         string tail = p.FromThisBuild ? "" : "   ANOTHER BUILD";
         return string.Create(CultureInfo.InvariantCulture, $"{number}.  {p.Title}   gun {p.Gun}   {score}   {p.Outcome}   {p.Seconds:F0} s   {when}{tail}");
     }

@@ -24,7 +24,7 @@ public sealed record KeptPlay
     public int Gun { get; init; } = 1;
     /// <summary>The match's tier or the drill's name; empty for a level.</summary>
     public string Detail { get; init; } = "";
-    /// <summary>The level's points, or in a match the sets won.</summary>
+    /// <summary>The level's points, in a match the sets won, in a group drill the spread in millimetres made negative (so more is better, as everywhere).</summary>
     public int Score { get; init; }
     public int Stars { get; init; }
     public PlayResult Result { get; init; }
@@ -32,6 +32,8 @@ public sealed record KeptPlay
     public double Seconds { get; init; }
     /// <summary>The frame (counted from the play's first) at which each shot left the muzzle.</summary>
     public IReadOnlyList<int> Shots { get; init; } = [];
+    /// <summary>A drill's helps, as their flags (0 for a level or a match).</summary>
+    public int Assists { get; init; }
     /// <summary>Started straight into the level from the command line (test mode), not through the menu.</summary>
     public bool Testing { get; init; }
     public AutoplaySkill? Autoplay { get; init; }
@@ -55,6 +57,14 @@ public sealed record KeptPlay
         PlayKind.Level => $"Level {Level}",
         PlayKind.Versus => $"Match ({Detail})",
         _ => $"Drill: {Detail}",
+    };
+
+    /// <summary>The score as a list shows it: points, sets, or a group's spread.</summary>
+    public string ScoreText => Kind switch
+    {
+        PlayKind.Versus => $"{Score} sets",
+        PlayKind.Drill when Detail == "group" => Result == PlayResult.Left || Score == int.MinValue ? "no group" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{-Score / 10.0:F1} cm"),
+        _ => $"{Score} pts",
     };
 
     /// <summary>The outcome as a list shows it: the stars of a completed level, or the result's word.</summary>

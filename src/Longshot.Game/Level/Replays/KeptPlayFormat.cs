@@ -67,6 +67,7 @@ public static class KeptPlayFormat
             w.Unsigned((ulong)(s - last));
             last = s;
         }
+        w.Unsigned((ulong)p.Assists);
         w.Byte(p.Testing ? (byte)1 : (byte)0);
         w.Byte(p.Autoplay is { } a ? (byte)(a + 1) : (byte)0);
         w.Unsigned((ulong)p.RunSettings.Count);
@@ -90,7 +91,7 @@ public static class KeptPlayFormat
         if (kind == PlayKind.Level && level < 1) throw new TapeFormatException("a level's play names no level");
         string detail = r.Text(32, "the tier or drill");
         if (detail.Any(c => !char.IsAsciiLetterOrDigit(c))) throw new TapeFormatException("the tier or drill is not a name");
-        int score = r.Int(-1_000_000, 1_000_000, "the score");
+        int score = r.Int(int.MinValue, 1_000_000, "the score");
         int stars = r.Count(3, "the stars");
         var result = (PlayResult)r.Byte();
         if (!Enum.IsDefined(result)) throw new TapeFormatException($"it ended in unknown way {(int)result}");
@@ -106,6 +107,7 @@ public static class KeptPlayFormat
             if (at > frames) throw new TapeFormatException("a shot falls after the play's end");
             shots[i] = (int)at;
         }
+        int assists = r.Count(7, "the drill's helps");
         bool testing = r.Byte() switch { 0 => false, 1 => true, _ => throw new TapeFormatException("test mode is neither on nor off") };
         byte autoplay = r.Byte();
         if (autoplay > 2) throw new TapeFormatException("the computer's skill is unknown");
@@ -122,7 +124,7 @@ public static class KeptPlayFormat
         return new KeptPlay
         {
             Build = build, Kind = kind, Screen = screen, Level = level, Gun = gun, Detail = detail, Score = score, Stars = stars, Result = result,
-            Frames = frames, Seconds = seconds, Shots = shots, Testing = testing,
+            Frames = frames, Seconds = seconds, Shots = shots, Assists = assists, Testing = testing,
             Autoplay = autoplay == 0 ? null : (AutoplaySkill)(autoplay - 1), RunSettings = settings,
         };
     }

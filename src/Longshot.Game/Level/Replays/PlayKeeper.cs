@@ -16,7 +16,7 @@ public sealed class PlayKeeper(AutoplaySkill? autoplay, bool testing) : Componen
     /// <summary>The keeper of the screen being played, if any.</summary>
     public static PlayKeeper? Current;
 
-    private static readonly HashSet<string> KeptScreenNames = new(StringComparer.Ordinal) { ScreenNames.InGame };
+    private static readonly HashSet<string> KeptScreenNames = new(StringComparer.Ordinal) { ScreenNames.InGame, ScreenNames.Range };
     private readonly List<int> _shots = [];
     private Dictionary<string, int> _runSettings = [];
     private (int Score, int Stars, PlayResult Result)? _reported;
@@ -25,6 +25,10 @@ public sealed class PlayKeeper(AutoplaySkill? autoplay, bool testing) : Componen
     public PlayKind Kind { get; init; } = PlayKind.Level;
     /// <summary>The drill's name (a match's tier is found by itself).</summary>
     public string Detail { get; init; } = "";
+    /// <summary>The drill's helps, as their flags.</summary>
+    public int Assists { get; init; }
+    /// <summary>A drill's gun (1 to 20); a level or a match asks its controller.</summary>
+    public int Gun { get; init; }
 
     /// <summary>Also record the plays of the screen named <paramref name="screenName"/> (its keeper keeps them).</summary>
     public static void KeepScreen(string screenName) => KeptScreenNames.Add(screenName);
@@ -84,14 +88,14 @@ public sealed class PlayKeeper(AutoplaySkill? autoplay, bool testing) : Componen
         var recording = Engine.StopTaping();
         if (recording is null || recording.Frames == 0) return 0;
         // A match against a friend over the network cannot be played again without the friend.
-        if (GameManager.isMultiPlayer) return 0;
+        if (Kind != PlayKind.Drill && GameManager.isMultiPlayer) return 0;
         var gm = GameManager._instance;
         var play = new KeptPlay
         {
             Build = BuildStamp.Current,
             Screen = Engine.Screens.CurrentName ?? ScreenNames.InGame,
             Kind = Kind == PlayKind.Level && GameManager.isMultiPlayerAI ? PlayKind.Versus : Kind,
-            Gun = Math.Clamp((gm?.CurrentGunIndex ?? 0) + 1, 1, 20),
+            Gun = Math.Clamp(Kind == PlayKind.Drill ? Gun : (gm?.CurrentGunIndex ?? 0) + 1, 1, 20),
             Frames = recording.Frames,
             Seconds = Math.Max(0, Engine.Time.RealTimeSinceStartupAsDouble - recording.Start.RealTime),
             Shots = [.. _shots],
@@ -104,7 +108,7 @@ public sealed class PlayKeeper(AutoplaySkill? autoplay, bool testing) : Componen
         {
             PlayKind.Level => LevelOutcome(play with { Level = gm?.CurrentLevelNumber ?? 0 }, gm),
             PlayKind.Versus => MatchOutcome(play with { Detail = GameManager.selectedMultiPlayer.ToString().ToLowerInvariant() }, gm),
-            _ => _reported is { } r ? play with { Detail = Detail, Score = r.Score, Stars = r.Stars, Result = r.Result } : play with { Detail = Detail },
+            _ => (_reported is { } r ? play with { Score = r.Score, Stars = r.Stars, Result = r.Result } : play) with { Detail = Detail, Assists = Assists },
         };
         if (play.Kind == PlayKind.Level && play.Level < 1) return 0;
         return KeptPlays.Keep(Engine.Prefs, play);
