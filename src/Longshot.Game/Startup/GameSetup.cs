@@ -60,7 +60,7 @@ public static class GameSetup
         // Whatever the first screen, the player hears about their saved progress over it.
         Notices.StoreNoticeLayout.Attach(engine, art);
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
-        engine.Screens.Register(RangeScreen.Name, RangeScreen.BuildIndex, b => RangeScreen.Build(b, art, launch, catalogue));
+        engine.Screens.Register(RangeScreen.Name, RangeScreen.BuildIndex, b => RangeScreen.Build(b, art, launch, catalogue, services));
         if (launch.Gallery) return GalleryScreen.Name;
         if (launch.Drill is not null) return RangeScreen.Name;
         if (launch.Level is not null) return InGameScreen.Name;

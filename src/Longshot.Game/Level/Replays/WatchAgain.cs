@@ -2,7 +2,7 @@ using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Level.Replays;
 
-/// <summary>"Watch again" on an outcome page: keeps the play as it stands and asks the host to open the theatre on it.</summary>
+/// <summary>"Watch again" on an outcome page (a level's, a match's or a drill's): keeps the play as it stands and asks the host to open the theatre on it.</summary>
 public sealed class WatchAgain : Component
 {
     public Action<long>? watch;

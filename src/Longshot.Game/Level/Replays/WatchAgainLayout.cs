@@ -13,9 +13,17 @@ internal static class WatchAgainLayout
         if (watch is null) return;
         foreach (var (page, box) in new[] { (levelComplete, Box.Of(260, 70).At(0, -325)), (levelFail, Box.Of(260, 70).At(0, -325)), (matchResult, Box.Of(250, 80).At(440, -290)) })
         {
-            if (page is null) continue;
-            var component = page.AddComponent(new WatchAgain { watch = watch });
-            ui.Button(page, "WatchAgain", SpriteNames.ButtonBlue, box, caption: "Watch again", captionSize: 26).OnClick.AddListener(component.Watch);
+            if (page is not null) AddTo(ui, watch, page, box);
         }
+    }
+
+    /// <summary>The button on one page, where <paramref name="box"/> puts it.</summary>
+    public static void AddTo(UiKit ui, Action<long>? watch, Node page, Box box)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(page);
+        if (watch is null) return;
+        var component = page.AddComponent(new WatchAgain { watch = watch });
+        ui.Button(page, "WatchAgain", SpriteNames.ButtonBlue, box, caption: "Watch again", captionSize: 26).OnClick.AddListener(component.Watch);
     }
 }
