@@ -8,7 +8,8 @@ namespace Longshot.Platform.Input;
 /// </summary>
 internal sealed class TapeRecorder
 {
-    private readonly TapeWriter _frames = new();
+    // Room for some ten minutes of quiet frames from the start, so a play's frames do not grow the buffer as they go.
+    private readonly TapeWriter _frames = new(64 * 1024);
     private readonly TapeWriter _entries = new();
     private readonly TapeWriter _payload = new();
     private readonly HashSet<Key> _held = [];

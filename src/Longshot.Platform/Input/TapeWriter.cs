@@ -6,7 +6,9 @@ namespace Longshot.Platform.Input;
 /// <summary>Writes the compact numbers the replay formats are made of: variable-length whole numbers, raw floats and doubles, text.</summary>
 public sealed class TapeWriter
 {
-    private readonly MemoryStream _bytes = new();
+    private readonly MemoryStream _bytes;
+
+    public TapeWriter(int capacity = 0) => _bytes = new MemoryStream(capacity);
 
     public long Length => _bytes.Length;
 

@@ -55,7 +55,7 @@ internal static class ReplaysLayout
         next.OnClick.AddListener(replays.NextRows);
         replays.pager = [previous.Node, next.Node];
 
-        var open = ui.Button(menuPage, "Replays", SpriteNames.ButtonBlue, Box.Of(210, 70).At(315, -310).Pinned(1, -1), caption: "REPLAYS", captionSize: 28);
+        var open = ui.Button(menuPage, "Replays", SpriteNames.ButtonBlue, Box.Of(210, 70).At(-318, -310).Pinned(-1, -1), caption: "REPLAYS", captionSize: 28);
         open.OnClick.AddListener(replays.Open);
         if (openAtStart) canvas.AddComponent(new OpenReplaysAtStart { page = replays });
         return replays;
