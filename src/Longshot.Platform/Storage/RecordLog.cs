@@ -169,19 +169,28 @@ public sealed class RecordLog
         try
         {
             using var transaction = _connection.BeginTransaction();
+            var sum = _sum ?? RecordsDigest.Stored(_connection, transaction) ?? RecordsDigest.Compute(_connection, transaction);
             using var delete = _connection.CreateCommand();
-            delete.CommandText = "DELETE FROM records WHERE kind = $kind AND id = $id";
-            var kindParameter = delete.Parameters.AddWithValue("$kind", kind);
+            delete.Transaction = transaction;
+            delete.CommandText = "DELETE FROM records WHERE kind = $kind AND id = $id RETURNING id, body";
+            delete.Parameters.AddWithValue("$kind", kind);
             var idParameter = delete.Parameters.Add("$id", SqliteType.Integer);
             foreach (long id in ids)
             {
                 idParameter.Value = id;
-                delete.ExecuteNonQuery();
+                // The checksum over the records loses each row that goes, as an append's trim does.
+                using var removed = delete.ExecuteReader();
+                while (removed.Read()) sum = RecordsDigest.Subtract(sum, RecordsDigest.Row(removed.GetInt64(0), kind, removed.GetString(1)));
             }
+            RecordsDigest.Write(_connection, transaction, sum);
+            bool numbered = NumberCommit?.Invoke(transaction) == true;
             transaction.Commit();
+            _sum = sum;
+            if (numbered) Numbered?.Invoke();
         }
         catch (SqliteException e)
         {
+            _sum = null;
             _log?.Error($"records of kind \"{kind}\" could not be removed ({e.Message})");
         }
         _counts.Remove(kind);
