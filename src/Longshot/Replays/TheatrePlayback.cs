@@ -172,8 +172,10 @@ public sealed class TheatrePlayback : IDisposable
         if (_bulletFrame != Frame)
         {
             var at = bullet.Node.Position;
+            // A bullet that meets nothing flies on into the haze; the chase stops where the haze would hide it.
             _bulletMoving = (_bulletAt is not { } before || Vector3.DistanceSquared(before, at) > 1e-4f)
-                && !bullet.hited && !bullet.destroyed && Vector3.Distance(_bulletStart, at) < ChaseReach;
+                && !bullet.hited && !bullet.destroyed && Vector3.Distance(_bulletStart, at) < ChaseReach
+                && Engine.Render.FogAmount(Vector3.Distance(_bulletStart, at)) < 0.6f;
             _bulletAt = at;
             _bulletFrame = Frame;
         }
