@@ -145,6 +145,7 @@ public static class InGameScreen
         Versus.VersusHud.Build(ui, hud.Canvas, hud.PausePage, manager, mine, theirs);
         manager.levelCompleteMultiPlayer = Versus.ResultPageLayout.Build(ui, hud.Canvas, hud.PausePage);
         WatchAgainLayout.Add(ui, services?.WatchReplay, pages.LevelComplete, pages.LevelFail, manager.levelCompleteMultiPlayer);
+        if (GameManager.isMultiPlayer) controllerNode.AddComponent<Versus.FriendMatch>();
 
         // The score panel, its star bar and the match's board would peek out, dimmed, around the PAUSED and SETTINGS
         // ribbons (a wide window puts them just behind, a tall one just above); only the page on top is titled.
