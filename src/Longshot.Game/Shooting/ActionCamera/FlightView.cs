@@ -12,9 +12,9 @@ internal static class FlightView
     /// <summary>Seconds of real time the flight to the predicted point should at least take on screen (the hand-over hold included).</summary>
     public static float MinimumSeconds => 0.75f;
     /// <summary>How far the chase rides from the round: close enough that the long lens shows it a hand's width tall.</summary>
-    public static float Distance => 0.9f;
+    public static float Distance => 0.62f;
     /// <summary>How far ahead of the round the chase looks, which leaves the round left of centre with the range beyond it.</summary>
-    public static float Lead => 1.2f;
+    public static float Lead => 0.9f;
 
     /// <summary>
     /// The slower of <paramref name="scale"/> and the scale at which the round's flight to <paramref name="point"/>

@@ -42,7 +42,7 @@ public static class BulletTemplate
         node.AddComponent(new MeshRenderer(s_mesh.Value, new Material("brass", Palette.Brass) { Specular = 0.6f }));
         // A tracer streak behind the round: at bullet time's camera distance the round alone is a few pixels.
         var tracer = node.CreateChild("tracer");
-        tracer.AddComponent(new MeshRenderer(s_tracer.Value, new Material("tracer", new Color4(1f, 0.86f, 0.45f, 0.6f)) { Unlit = true }));
+        tracer.AddComponent(new MeshRenderer(s_tracer.Value, new Material("tracer", new Color4(1f, 0.86f, 0.45f, 0.5f)) { Unlit = true }));
         // Heat shimmer: a faint, wider sleeve of disturbed air close behind the round, seen in the chase view.
         var shimmer = node.CreateChild("shimmer");
         shimmer.AddComponent(new MeshRenderer(s_shimmer.Value, new Material("shimmer", new Color4(1f, 0.95f, 0.85f, 0.13f)) { Unlit = true, DoubleSided = true }));
@@ -83,10 +83,10 @@ public static class BulletTemplate
     /// <summary>A streak that tapers from the round's width at its base to a point <see cref="TracerLength"/> behind it.</summary>
     private static Mesh BuildTracer()
     {
-        var streak = MeshFactory.Cylinder("tracer", 0.0015f, Radius * 1.6f, TracerLength, 8, capBottom: false, capTop: true);
+        var streak = MeshFactory.Cylinder("tracer", 0.0015f, Radius * 0.8f, TracerLength, 8, capBottom: false, capTop: true);
         // The cylinder stands along +Y about its middle: lay it along −Z, its wide end at the round's tail.
         return MeshFactory.Transform(streak, Matrix4x4.CreateTranslation(0f, -TracerLength / 2, 0f)
-            * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0f, 0f, -Length / 2), "tracer");
+            * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0f, 0f, -Length * 0.6f), "tracer");
     }
 
     /// <summary>A short open sleeve, a little wider than the round, trailing from its base and closing behind it.</summary>
