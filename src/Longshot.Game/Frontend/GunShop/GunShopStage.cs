@@ -68,8 +68,10 @@ internal sealed class GunShopStage
         var counter = root.CreateChild("Counter");
         counter.AddComponent(new MeshRenderer(Counter(), new Material("counter", Color4.FromHex("#4B3327")) { Specular = 0.25f }));
         var counterTop = root.CreateChild("CounterTop");
-        counterTop.AddComponent(new MeshRenderer(ModelKit.BevelBox("counter_top", new Vector3(0, CounterHeight + 0.02f, 0), new Vector3(7f, 0.04f, 1.5f), 0.012f),
-            new Material("counter_top", Color4.FromHex("#1F2A3A")) { Specular = 0.35f }));
+        // A polished wooden top, its grain along the counter.
+        counterTop.LocalPosition = new Vector3(0, CounterHeight + 0.02f, 0);
+        counterTop.AddComponent(new MeshRenderer(MeshFactory.Box("counter_top", new Vector3(7f, 0.04f, 1.5f)),
+            new Material("counter_top", Color4.FromHex("#C9B8A8"), art.Textures.DarkWood) { Specular = 0.4f, TextureScale = new Vector2(4f, 1f) }));
         var wood = new Material("rack", Color4.White, art.Textures.Wood) { Specular = 0.05f };
         foreach (float side in new[] { -1f, 1f })
         {
