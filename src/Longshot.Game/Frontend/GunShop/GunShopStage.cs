@@ -101,7 +101,7 @@ internal sealed class GunShopStage
     private static readonly Mesh UnitBox = MeshFactory.Box("rack box", Vector3.One);
 
     /// <summary>Height of the counter's top; the plinth sits on it.</summary>
-    private const float CounterHeight = 1.76f;
+    private static float CounterHeight => 1.76f;
 
     /// <summary>Two rows of raised panels across the wall, with a chair rail between them, just proud of the wall.</summary>
     private static Mesh Panelling()

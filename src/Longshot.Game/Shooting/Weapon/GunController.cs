@@ -1,4 +1,5 @@
 using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Art.Models;
 using Longshot.Game.Level;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.Aim;
@@ -177,7 +178,10 @@ public sealed partial class GunController : Component
             checkScopeAnim = false;
             return;
         }
-        AudioClipManager.InstanceIn(Engine)?.Play(2);
+        // Each rifle family has its own voice; slot 2 is the plain shot where the table has no family's.
+        var sounds = AudioClipManager.InstanceIn(Engine);
+        int slot = InGameSoundSlots.Shot(GunModels.FamilyOf(GameManager._instance?.CurrentGunIndex ?? 0));
+        sounds?.Play(sounds.canPlay(slot) ? slot : 2);
         OnUnScope();
         checkScopeAnim = false;
         isShoot = true;
