@@ -3,7 +3,6 @@ using Longshot.Game.Core;
 using Longshot.Game.Core.Settings;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Startup;
-using Longshot.Game.Versus;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
@@ -152,7 +151,8 @@ public static class GameRunner
                 window.Run(engine, () =>
                     (o.Frames is { } f && ++frames >= f) ||
                     (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
-                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken));
+                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken) ||
+                    (o.StopWhen?.Invoke(engine) ?? false));
                 RememberWindow(engine, window.Placement, fullscreen);
             });
         }
@@ -196,6 +196,8 @@ public static class GameRunner
                     _ => null,
                 },
                 Gallery = o.Gallery,
+                Drill = o.Drill,
+                DrillAssists = o.DrillAssists,
                 Feed = o.Feed,
                 Settings = o.Settings,
             };

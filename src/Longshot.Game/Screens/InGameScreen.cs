@@ -103,6 +103,12 @@ public static class InGameScreen
         FirstLessonLayout.Build(ui, hud.Canvas, hud.TopBar, hud.ScopeOverlay);
         manager.singlePlayerBoard = hud.SinglePlayerBoard;
         var gun = WireShooting(screen, art, launch, rig, hud);
+        // Only with the setting on: a level without it builds and draws exactly as it always has.
+        if (Core.Settings.PlayerSettings.IsOn(engine.Prefs, Core.Settings.PlayerSettings.Sway))
+        {
+            int swayGun = Math.Clamp(launch.Level is not null ? launch.Gun - 1 : Upgrade._instance?.gunIndex ?? 0, 0, catalogue.Guns.Count - 1);
+            ScopeSway.Insert(rig.Main, new SwayModel(Ballistics.RangeBallistics.WeightKilograms(catalogue.Guns[swayGun].Weight), engine.Random.Range(1, int.MaxValue)));
+        }
         gun.targetSpr = marks.Aim;
         gun.centerSpr = marks.Mark;
         // Bullet time: the cinematic camera and its presets take the view from the rig's cameras during a shot.
@@ -117,6 +123,7 @@ public static class InGameScreen
         // Hit feedback and the pages that end the level, under the pause page and the loading overlay.
         // The star bar belongs to the level's own numbers, so a match moves it off screen with them.
         var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.SinglePlayerBoard, world);
+        StarFiller.Attach(feedback.Stars);
         manager.scoreStrip = feedback.ScoreStrip;
         manager.missStrip = feedback.MissStrip;
         manager.timeUpStrip = feedback.TimeUpStrip;
@@ -200,7 +207,7 @@ public static class InGameScreen
     }
 
     /// <summary>The in-level clip table by slot (0 is the music).</summary>
-    private static AudioClipManager SoundTable()
+    internal static AudioClipManager SoundTable()
     {
         var s = GameSounds.Shared;
         var table = new AudioClip?[InGameSoundSlots.Count];

@@ -60,6 +60,8 @@ public static class GameStatics
         AS_ActionPreset.ResetStatics,
         MoveTarget.ResetStatics,
         BoxMover.ResetStatics,
+        Level.Practice.DrillManager.ResetStatics,
+        Level.Practice.DrillLaunch.ResetStatics,
         RotateObject.ResetStatics,
         RotateObjectP.ResetStatics,
         RotateLoopTween.ResetStatics,

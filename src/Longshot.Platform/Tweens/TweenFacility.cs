@@ -36,6 +36,9 @@ public sealed partial class TweenFacility
     /// <summary>Tweens running, waiting out their delay or paused.</summary>
     public int Count => _tweens.Count - _dead;
 
+    /// <summary>Entries in the update list, finished ones included until the end of the frame that finished them.</summary>
+    internal int Held => _tweens.Count;
+
     public bool MoveTo(Node node, TweenArgs args) => Start(node, TweenKind.MoveTo, args);
     public bool MoveFrom(Node node, TweenArgs args) => Start(node, TweenKind.MoveFrom, args);
     public bool RotateTo(Node node, TweenArgs args) => Start(node, TweenKind.RotateTo, args);
@@ -192,8 +195,11 @@ public sealed partial class TweenFacility
     {
         // A receiver destroyed already simply gets no call, like one destroyed while the tween runs.
         if (receiver.IsDestroyed) return;
-        foreach (var c in receiver.Components)
+        // By index: the components' list is read through an interface, whose enumerator would be garbage every leg.
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsDestroyed && MethodCache.Find(c.GetType(), method) is not null) return;
         }
         throw new ArgumentException($"{kind} on '{node.Name}': no component of '{receiver.Name}' has a parameterless method '{method}'; \"oncomplete\" names one (use nameof), and \"oncompletetarget\" the node that carries it.");

@@ -10,6 +10,9 @@ public static class LaunchParser
 {
     public static readonly string[] BenchNames = ["core", "physics", "render", "levels", "frame", "store"];
     public static readonly string[] VersusTiers = ["easy", "medium", "hard", "expert"];
+    public static readonly string[] DrillNames = ["group", "popup", "movers", "longrange"];
+    /// <summary>The long-range drill's helps, in the order of their flags (1, 2, 4).</summary>
+    public static readonly string[] AssistNames = ["drop", "nowind", "range"];
 
     /// <summary>The longest run the command line starts: a day, so a mistyped 1e308 still ends.</summary>
     public const int MaxSeconds = 86_400;
@@ -41,12 +44,16 @@ public static class LaunchParser
         var feed = new Option<string?>("--feed") { Description = "Address of the cross-promotion feed (/Apps.xml); without it the feed counts as unreachable", HelpName = "URL" };
         var settings = new Option<string[]>("--settings") { Description = "Set one player setting for this run, e.g. bulletCam=never (repeatable; the names are those --dump-state shows under settings)", HelpName = "KEY=VALUE", AllowMultipleArgumentsPerToken = false };
         var menu = new Option<bool>("--menu") { Description = "With --bench frame: measure the main menu instead of a level" };
+        var drill = new Option<string?>("--drill") { Description = "Start a practice-range drill directly: " + string.Join(", ", DrillNames) + " (with --gun G)", HelpName = "NAME" };
+        var assist = new Option<string[]>("--assist") { Description = "A help for --drill longrange: drop (drop compensation), nowind (wind off), range (range readout); repeatable", HelpName = "HELP", AllowMultipleArgumentsPerToken = false };
+        var quality = new Option<string?>("--quality") { Description = "With --bench frame: the picture quality to measure: low, medium or high (default: this machine's)", HelpName = "Q" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
-            level, gun, autoplay, versus, gallery, notifications, feed, menu, settings,
+            level, gun, autoplay, versus, gallery, notifications, feed, menu, settings, quality,
+            drill, assist,
         };
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -82,6 +89,9 @@ public static class LaunchParser
             Feed = result.GetValue(feed),
             Settings = ParseSettings(result.GetValue(settings) ?? []),
             Menu = result.GetValue(menu),
+            Drill = result.GetValue(drill),
+            DrillAssists = ParseAssists(result.GetValue(assist) ?? []),
+            Quality = result.GetValue(quality),
         };
         if (result.GetValue(size) is { } s)
         {
@@ -104,16 +114,22 @@ public static class LaunchParser
         if (o.Headless && o.Fullscreen) throw new UsageException("--fullscreen needs a window; drop --headless");
         if (o.Level is { } lv && (lv < 1 || lv > 40)) throw new UsageException($"--level takes a level from 1 to 40, not {lv}");
         if (o.Gun is { } g && (g < 1 || g > 20)) throw new UsageException($"--gun takes a gun from 1 to 20, not {g}");
-        if (o.Gun is not null && o.Level is null) throw new UsageException("--gun goes with --level N");
+        if (o.Gun is not null && o.Level is null && o.Drill is null) throw new UsageException("--gun goes with --level N or --drill NAME");
+        if (o.Drill is { } d && !DrillNames.Contains(d)) throw new UsageException($"--drill takes {string.Join(", ", DrillNames)}, not '{d}'");
+        if (o.Drill is not null && (o.Level is not null || o.Versus is not null || o.Gallery)) throw new UsageException("--drill, --level, --versus and --gallery each pick what to play; give one of them");
+        if (o.DrillAssists != 0 && o.Drill != "longrange") throw new UsageException("--assist goes with --drill longrange");
         if (o.Autoplay is { } a && a is not ("perfect" or "human")) throw new UsageException($"--autoplay takes perfect or human, not '{a}'");
         if (o.Versus is { } v && !VersusTiers.Contains(v)) throw new UsageException($"--versus takes a tier: {string.Join(", ", VersusTiers)}, not '{v}'");
         if (o.Versus is not null && o.Level is not null) throw new UsageException("--versus and --level each pick what to play; give one of them");
         if (o.Versus is not null && o.Gallery) throw new UsageException("--gallery and --versus each pick the first screen; give one of them");
         // Without a level or a match it plays whatever a script walks it into.
-        if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Script is null && o.Replay is null)
+        if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Drill is null && o.Script is null && o.Replay is null)
             throw new UsageException("--autoplay plays a level or a match: add --level N, --versus TIER or a --script that starts one");
         if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
         if (o.Menu && o.Bench != "frame") throw new UsageException("--menu goes with --bench frame");
+        if (o.Quality is not null && o.Bench != "frame") throw new UsageException("--quality goes with --bench frame");
+        if (o.Menu && o.Versus is not null) throw new UsageException("--menu and --versus each pick what --bench frame measures; give one of them");
+        if (o.Quality is { } qn && qn is not ("low" or "medium" or "high")) throw new UsageException($"--quality takes low, medium or high, not '{qn}'");
         if (o.Menu && o.Level is not null) throw new UsageException("--menu and --level each pick what --bench frame measures; give one of them");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
         foreach (var file in new[] { o.Script, o.Replay })
@@ -136,6 +152,18 @@ public static class LaunchParser
             result[setting.Key] = value;
         }
         return result;
+    }
+
+    private static int ParseAssists(string[] names)
+    {
+        int flags = 0;
+        foreach (var name in names)
+        {
+            int i = Array.IndexOf(AssistNames, name);
+            if (i < 0) throw new UsageException($"--assist takes {string.Join(", ", AssistNames)}, not '{name}'");
+            flags |= 1 << i;
+        }
+        return flags;
     }
 
     private static (double, string) ParseScreenshot(string value)

@@ -56,6 +56,14 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--frames", "5", "--versus", "brutal"], "easy, medium, hard, expert" },
         { ["--headless", "--frames", "5", "--versus", "easy", "--level", "3"], "give one of them" },
         { ["--headless", "--frames", "5", "--autoplay"], "--versus TIER" },
+        { ["--headless", "--frames", "5", "--quality", "high"], "--quality goes with --bench frame" },
+        { ["--bench", "frame", "--quality", "ultra"], "low, medium or high" },
+        { ["--bench", "frame", "--menu", "--versus", "easy"], "give one of them" },
+        { ["--headless", "--frames", "5", "--drill", "sprint"], "group, popup, movers, longrange" },
+        { ["--headless", "--frames", "5", "--drill", "group", "--level", "3"], "give one of them" },
+        { ["--headless", "--frames", "5", "--drill", "group", "--assist", "drop"], "--assist goes with --drill longrange" },
+        { ["--headless", "--frames", "5", "--drill", "longrange", "--assist", "aimbot"], "drop, nowind, range" },
+        { ["--headless", "--frames", "5", "--drill", "group", "--gun", "21"], "1 to 20" },
     };
 
     [Theory]
@@ -123,6 +131,9 @@ public sealed class CommandLineTests : IDisposable
         // A whole match, the computer on both sides: turns, both sides' shots, sets and the result page repeat.
         { "versus hard, autoplay with aim noise", ["--versus", "hard", "--autoplay", "human", "--seed", "5", "--seconds", "150"],
             ["\"isGameOver\": true", "\"PlayerTurnID\"", "\"set_3_Winner\"", "\"MultiPlayerLevelComplete\"", "\"Canvas/levelCompleteMultiPlayer/strip_3\""] },
+        // A drill from the command line to its result page: the sway, the wind, the shots and the stored result repeat.
+        { "long range drill, autoplay with aim noise", ["--drill", "longrange", "--gun", "20", "--autoplay", "human", "--seconds", "30"],
+            ["\"screen\": \"Range\"", "\"drill\": \"longrange\"", "\"finished\": true", "\"Canvas/drillResultPage/panel\"", "\"HeldSeconds\""] },
     };
 
     [Theory]

@@ -35,6 +35,38 @@ public sealed class RecordLogTests : IDisposable
     }
 
     [Fact]
+    public void Records_written_together_are_all_kept_or_none_each_kind_to_its_bound()
+    {
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            store.Records.Append("result", "r0", 2);
+            store.Records.AppendAll([new("result", "r1", 2), new("best", "b1", 1), new("result", "r2", 2), new("best", "b2", 1)]);
+            Assert.Equal(["r1", "r2"], store.Records.Read("result"));
+            Assert.Equal(["b2"], store.Records.Read("best"));
+        }
+        // A write the file refuses halfway through the batch (a trigger put in while the store is open, as its own
+        // check at opening would refuse it): the record written before it in the batch goes too.
+        var log = new GameLog();
+        using (var store = PreferenceStore.Open(_dir.Path, log))
+        {
+            using (var raw = new SqliteConnection($"Data Source={_dir.File("progress.db")};Pooling=False"))
+            {
+                raw.Open();
+                using var trigger = raw.CreateCommand();
+                trigger.CommandText = "CREATE TRIGGER refuse BEFORE INSERT ON records WHEN NEW.body = 'boom' BEGIN SELECT RAISE(ABORT, 'refused'); END";
+                trigger.ExecuteNonQuery();
+            }
+            store.Records.AppendAll([new("result", "r3", 2), new("best", "boom", 1)]);
+            Assert.Equal(["r1", "r2"], store.Records.Read("result"));
+            Assert.Equal(["b2"], store.Records.Read("best"));
+            Assert.Equal(1, log.Errors);
+            // The counts it follows are still right afterwards.
+            store.Records.Append("result", "r4", 2);
+            Assert.Equal(["r2", "r4"], store.Records.Read("result"));
+        }
+    }
+
+    [Fact]
     public void Records_survive_a_restart_beside_the_preferences()
     {
         using (var store = PreferenceStore.Open(_dir.Path, _log))

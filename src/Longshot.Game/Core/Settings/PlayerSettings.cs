@@ -25,10 +25,13 @@ public static class PlayerSettings
     public static readonly SettingDefinition Fullscreen = SettingDefinition.Toggle("fullscreen", false);
     /// <summary>Picture quality, kept where the renderer keeps it ("quality"); medium is what a run without one uses.</summary>
     public static readonly SettingDefinition Quality = SettingDefinition.StoredChoice("quality", QualitySetting.StoreKey, 1, "low", "medium", "high");
+    /// <summary>The held rifle sways in the levels and matches as it does on the practice range (off: they play as they always have).</summary>
+    public static readonly SettingDefinition Sway = SettingDefinition.Toggle("sway", false);
 
     /// <summary>Every setting, in the order the settings page shows them.</summary>
     public static readonly IReadOnlyList<SettingDefinition> All =
-        [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality];
+        [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
+            Sway];
 
     // Values the command line set for this run only; the player's own change on the page replaces them.
     private static readonly Dictionary<string, int> RunValues = new(StringComparer.Ordinal);

@@ -29,7 +29,8 @@ internal static class LevelBalanceModel
     public const int HumanRuns = 20;
     private const float SameTarget = 0.5f;
 
-    internal static List<LevelBalance> Measure(GameCatalogue catalogue, int humanRuns = HumanRuns, long seed = 12)
+    /// <param name="sway">with the sway setting on: the rifle whose held wander each shot carries (the breath held, as the autoplay holds it)</param>
+    internal static List<LevelBalance> Measure(GameCatalogue catalogue, int humanRuns = HumanRuns, long seed = 12, SwayModel? sway = null)
     {
         using var engine = Engine.StartInMemory(seed, "LevelBalance");
         var root = new Node("range");
@@ -41,15 +42,21 @@ internal static class LevelBalanceModel
         {
             var entry = catalogue.Levels[i];
             var node = levels[i];
-            int perfect = (int)Play(engine, node, entry, null);
+            // A swaying rifle makes even a perfect shooter's points a matter of chance: their mean over the runs, rounded.
+            int perfect = sway is null ? (int)Play(engine, node, entry, null, null, random)
+                : (int)Math.Round(Enumerable.Range(0, Math.Max(1, humanRuns)).Average(_ => Play(engine, node, entry, null, sway, random)));
             double human = 0;
-            for (int run = 0; run < humanRuns; run++) human += Play(engine, node, entry, random);
+            for (int run = 0; run < humanRuns; run++) human += Play(engine, node, entry, random, sway, random);
             results.Add(new LevelBalance(entry, perfect, humanRuns > 0 ? human / humanRuns : 0, LevelBuilder.VertexCount(node)));
         }
         return results;
     }
 
-    private static double Play(Engine engine, Node level, LevelRecord entry, GameRandom? noise)
+    /// <summary>Seconds the scope has been up when the autoplay breaks a shot, and how long its breath has been held then.</summary>
+    private const float ScopedAtShot = 2.9f;
+    private const float HeldAtShot = 1.1f;
+
+    private static double Play(Engine engine, Node level, LevelRecord entry, GameRandom? noise, SwayModel? sway, GameRandom swayClock)
     {
         level.SetActive(true);
         var targets = level.GetComponent<LevelData>()!.target;
@@ -65,6 +72,8 @@ internal static class LevelBalanceModel
             if (part is null) break;
             var aim = AimSolver.AnglesOf(Autoplay.AimPoint(part) - muzzle);
             if (noise is not null) aim += new Vector2((float)noise.NextGaussian(), (float)noise.NextGaussian()) * Autoplay.HumanAimSigma;
+            // The wander at a moment of its cycle drawn at random: a shot breaks wherever the rifle happens to be.
+            if (sway is not null) aim += sway.Offset(swayClock.Range(0f, 100f), ScopedAtShot, HeldAtShot) * ScopeSway.Degrees;
             int scored = Score(engine.Physics, muzzle, AimSolver.Direction(aim));
             points += scored;
             if (scored > 0 && standingFrom < targets.Count - 1)

@@ -68,6 +68,8 @@ public sealed class Autoplay : Component
                 }
                 break;
             case Phase.Aiming:
+                // With the rifle swaying, the computer holds its breath for the shot, as a person does.
+                if (Engine.Scene.FindComponent<ScopeSway>() is { } holding) holding.HoldRequested = elapsed >= 0.2;
                 // A moving target is followed every frame, aimed where it will be when the view has caught up
                 // and the bullet has flown.
                 if (LastTarget is { IsDestroyed: false } tracked && tracked.Node.ActiveInHierarchy) Track(gm, tracked);
@@ -79,6 +81,7 @@ public sealed class Autoplay : Component
                 }
                 break;
             case Phase.Flying:
+                if (Engine.Scene.FindComponent<ScopeSway>() is { } breath) breath.HoldRequested = elapsed < 0.3;
                 if (elapsed >= 0.3 && Engine.Scene.FindComponent<AS_Bullet>() is null) Enter(Phase.Waiting, now);
                 break;
         }
