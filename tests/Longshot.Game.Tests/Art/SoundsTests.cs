@@ -1,6 +1,5 @@
 using Longshot.Game.Art.Sounds;
 using Longshot.Platform.Audio;
-using Xunit.Abstractions;
 
 namespace Longshot.Game.Tests.Art;
 
