@@ -42,6 +42,23 @@ public sealed class PageNavigationTests
         Assert.Equal("700", h.LabelText("Canvas/menuPage/coinsPanel/coinsText"));
     }
 
+    [Theory]
+    [InlineData(-3, -5000)]
+    [InlineData(0, int.MinValue)]
+    [InlineData(null, null)]   // text where numbers belong
+    public void An_edited_store_opens_level_1_and_shows_no_debt(int? unlocked, int? coins)
+    {
+        var prefs = Platform.Storage.PreferenceStore.OpenInMemory();
+        if (unlocked is { } u) prefs.SetInt(GameEnum.levelUnlocked, u);
+        else prefs.SetString(GameEnum.levelUnlocked, "all");
+        if (coins is { } c) prefs.SetInt(GameEnum.totalCoins, c);
+        else prefs.SetString(GameEnum.totalCoins, "lots");
+        using var h = MenuPlay.Start(prefs);
+        Assert.Equal(1, h.Prefs.GetInt(GameEnum.levelUnlocked));
+        Assert.Equal(0, h.Prefs.GetInt(GameEnum.totalCoins, -1));
+        Assert.Equal("0", h.LabelText("Canvas/menuPage/coinsPanel/coinsText"));
+    }
+
     public static TheoryData<string[], string> StoreRoutes => new()
     {
         { [], "menuPage" },
