@@ -436,9 +436,11 @@ public static class GunModels
         [
             new(0, z0 + 0.012f), new(re * 0.92f, z0 + 0.012f), new(re, z0 + 0.02f), new(re, z0 + 0.05f), new(re * 0.97f, z0 + 0.055f), new(rt * 1.06f, z0 + 0.085f),
             new(rt * 1.06f, z0 + 0.1f), new(rt, z0 + 0.104f), new(rt, z0 + length - 0.115f), new(rt * 1.04f, z0 + length - 0.11f), new(ro, z0 + length - 0.045f),
-            new(ro, z0 + length - 0.004f), new(ro * 0.95f, z0 + length), new(0, z0 + length),
+            // The objective's rim, and inside it the lens sits a little back in the bell.
+            new(ro, z0 + length - 0.004f), new(ro * 0.95f, z0 + length), new(ro * 0.86f, z0 + length), new(ro * 0.86f, z0 + length), new(ro * 0.86f, z0 + length - 0.012f), new(0, z0 + length - 0.012f),
         ], y, 0, 20));
-        g.Rubber.Add(ModelKit.TurnedZ("eyecup", [new(0, z0), new(re * 0.95f, z0), new(re * 1.02f, z0 + 0.004f), new(re * 1.02f, z0 + 0.014f), new(0, z0 + 0.014f)], y, 0, 20));
+        // An open rubber eye cup round the eyepiece.
+        g.Rubber.Add(ModelKit.TurnedZ("eyecup", [new(re * 0.84f, z0), new(re * 1.02f, z0 + 0.004f), new(re * 1.02f, z0 + 0.014f)], y, 0, 20));
         // The power ring's grip ridges.
         for (int i = 0; i < 4; i++) g.Scope.Add(ModelKit.TubeZ("ridge", z0 + 0.064f + i * 0.006f, z0 + 0.067f + i * 0.006f, rt * 1.16f, y, 0, 16));
         float mid = z0 + length * 0.45f;
@@ -450,7 +452,7 @@ public static class GunModels
         g.Scope.Add(MeshFactory.Transform(MeshFactory.Cylinder("parallax", 0.009f, 0.009f, 0.012f, 14), ModelKit.YToX * ModelKit.At(-rt * 1.25f - 0.006f, y, mid), "parallax"));
         // Lenses: the eyepiece faces the shooter, the objective the range, each a little inside its bell.
         g.Lens.Add(MeshFactory.Transform(MeshFactory.Disc("eyepiece", re * 0.8f, 20), ModelKit.At(0, y, z0 + 0.004f), "eyepiece"));
-        g.Lens.Add(MeshFactory.Transform(MeshFactory.Disc("objective", ro * 0.84f, 20), Matrix4x4.CreateRotationY(MathF.PI) * ModelKit.At(0, y, z0 + length - 0.003f), "objective"));
+        g.Lens.Add(MeshFactory.Transform(MeshFactory.Disc("objective", ro * 0.86f, 20), Matrix4x4.CreateRotationY(MathF.PI) * ModelKit.At(0, y, z0 + length - 0.008f), "objective"));
         // Rings with their clamp caps, on bases down to the receiver or rail.
         float tubeStart = z0 + 0.104f, tubeEnd = z0 + length - 0.11f;
         foreach (float z in new[] { tubeStart + 0.012f, tubeEnd - 0.012f })

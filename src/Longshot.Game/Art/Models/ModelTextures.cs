@@ -59,10 +59,10 @@ public sealed class ModelTextures
             for (int x = 0; x < w; x++)
             {
                 float warp = (Noise.Fractal(x / 64f, y / 64f, seed, 2, 4, 2) - 0.5f) * 1.6f;
-                float phase = y / (float)h * 18f + warp + (Noise.Fractal(x / 128f, y / 32f, seed + 3, 2, 2, 4) - 0.5f) * 2f;
+                float phase = y / (float)h * 12f + warp + (Noise.Fractal(x / 128f, y / 32f, seed + 3, 2, 2, 4) - 0.5f) * 2f;
                 float f = phase - MathF.Floor(phase);
-                // Late wood: a thin dark band at the end of each year, early wood light and wide.
-                float late = MathF.Pow(MathF.Max(0f, (f - 0.72f) / 0.28f), 1.5f);
+                // Late wood: a dark band at the end of each year, soft-edged so it never stair-steps; early wood light and wide.
+                float late = MathF.Exp(-MathF.Pow((f - 0.8f) / 0.11f, 2));
                 float pores = Noise.Fractal(x / 32f, y / 2f, seed + 5, 2, 8, 64);
                 float figure = Noise.Fractal(x / 128f, y / 64f, seed + 9, 2, 2, 2);
                 float t = Math.Clamp(0.62f - late * 0.55f + (pores - 0.5f) * 0.28f + (figure - 0.5f) * 0.3f, 0, 1);
