@@ -5,7 +5,7 @@ using Longshot.Platform.Rendering;
 
 namespace Longshot.Game.Tests.Art;
 
-public class ModelTests
+public class ModelTests(ITestOutputHelper output)
 {
     private static readonly ModelTextures Textures = ModelTextures.Create();
 
@@ -52,6 +52,7 @@ public class ModelTests
         foreach (var (look, i) in GunModels.Looks.Select((l, i) => (l, i)))
         {
             var gun = GunModels.Build(i, Textures);
+            output.WriteLine($"{look.Name} ({look.Family}): {gun.VertexCount} vertices, {gun.TriangleCount} triangles");
             var stock = gun.Part("stock").Mesh;
             var magazine = gun.Part("magazine").Mesh;
             switch (look.Family)
