@@ -141,7 +141,7 @@ public sealed class Upgrade : Component
     {
         if (allGunsParent is null) return;
         allGunsParent.LocalPosition = new Vector3(_enterFrom * Offstage, 0f, 0f);
-        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { X = 0f, Y = 0f, Time = 1f, IsLocal = true, Ease = effectType });
+        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { X = 0f, Y = 0f, Time = 1f, IsLocal = true, Ease = EaseType.EaseOutCubic });
     }
 
     /// <summary>A browse click is still waiting for its model swap: the shown gun and the index differ.</summary>
