@@ -136,7 +136,7 @@ public sealed class Upgrade : Component
         CallLater(nameof(ReturnTurntable), 1f);
     }
 
-    /// <summary>The new rifle comes in from its side and settles in the middle of the turntable.</summary>
+    /// <summary>The new rifle comes in from its side and settles in the middle of the turntable, without overshooting it.</summary>
     public void ReturnTurntable()
     {
         if (allGunsParent is null) return;
@@ -192,7 +192,13 @@ public sealed class Upgrade : Component
     {
         // Until the swap the price and the buttons are still those of the gun going away.
         if (IsSwapping) return;
-        if (!CoinMath.CanPay(totalCoins, vehicleCost) || IsOwned(vehiclePurchasedStr, index)) return;
+        if (IsOwned(vehiclePurchasedStr, index)) return;
+        if (!CoinMath.CanPay(totalCoins, vehicleCost))
+        {
+            Widgets.RefusalNote.Show(Engine, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Not enough coins: this rifle costs {vehicleCost}, you have {totalCoins}"));
+            return;
+        }
         var owned = vehiclePurchasedStr.PadRight(Math.Max(index + 1, myGuns.Count), '0').ToCharArray();
         owned[index] = '1';
         var prefs = Engine.Prefs;
