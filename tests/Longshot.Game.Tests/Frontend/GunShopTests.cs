@@ -229,21 +229,27 @@ public sealed class GunShopTests
     }
 
     [Fact]
-    public void The_turntable_comes_back_up_to_its_rest_and_never_above_it()
+    public void A_browsed_rifle_slides_out_one_side_and_in_from_the_other_and_settles_without_passing_the_middle()
     {
         using var h = OpenShop(0);
         var turntable = Upgrade._instance!.allGunsParent!;
-        float rest = turntable.LocalPosition.Y, highest = float.MinValue, lowest = float.MaxValue;
+        float rest = turntable.LocalPosition.Y, leftmost = float.MaxValue, afterEntry = float.MaxValue;
+        bool entered = false;
         h.Click("NextCar");
         for (int frame = 0; frame < 60 * 3; frame++)
         {
             h.RunFrames(1);
-            highest = MathF.Max(highest, turntable.LocalPosition.Y);
-            lowest = MathF.Min(lowest, turntable.LocalPosition.Y);
+            var at = turntable.LocalPosition;
+            // The rifle keeps the turntable's height all the way: up to the window's top edge it never goes.
+            Assert.Equal(rest, at.Y, 3);
+            leftmost = MathF.Min(leftmost, at.X);
+            if (at.X > 2f) entered = true;
+            if (entered) afterEntry = MathF.Min(afterEntry, at.X);
         }
-        Assert.True(lowest < rest - 2f, "the turntable dipped for the swap");
-        Assert.True(highest <= rest + 1e-3f, $"the turntable rose to {highest}, over its rest at {rest}");
-        Assert.Equal(rest, turntable.LocalPosition.Y, 3);
+        Assert.True(leftmost < -2f, "the rifle on show left to the left");
+        Assert.True(entered, "the next rifle came in from the right");
+        Assert.True(afterEntry >= -1e-3f, $"the rifle swung past the middle to {afterEntry}");
+        Assert.Equal(0f, turntable.LocalPosition.X, 3);
     }
 
     [Fact]
