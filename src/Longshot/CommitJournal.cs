@@ -18,13 +18,34 @@ internal sealed class CommitJournal
     private CommitJournal(string path, PreferenceStore prefs)
     {
         _file = new AppendOnlyFile(path);
-        prefs.CommitStarting = (n, writes) => Append(new { n, phase = "intent", writes = writes.ToDictionary(kv => kv.Key, kv => kv.Value) });
-        prefs.CommitDone = n => Append(new { n, phase = "ack" });
+        prefs.CommitStarting = (n, writes) => Append(n, "intent", writes);
+        prefs.CommitDone = n => Append(n, "ack", null);
     }
 
     /// <summary>Starts recording when the variable is set; the file stays open until the process ends.</summary>
     public static CommitJournal? FromEnvironment(PreferenceStore prefs) =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } path ? new CommitJournal(path, prefs) : null;
 
-    private void Append(object entry) => _file.Append(JsonSerializer.SerializeToUtf8Bytes(entry).Append((byte)'\n').ToArray());
+    private void Append(int n, string phase, IEnumerable<KeyValuePair<string, object>>? writes)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("n", n);
+            json.WriteString("phase", phase);
+            if (writes is not null)
+            {
+                json.WriteStartObject("writes");
+                foreach (var (key, value) in writes)
+                {
+                    if (value is int number) json.WriteNumber(key, number);
+                    else json.WriteString(key, value?.ToString());
+                }
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+        }
+        _file.Append([.. buffer.WrittenSpan, (byte)'\n']);
+    }
 }

@@ -26,10 +26,13 @@ public static class GameRunner
     public static int Run(LaunchOptions o)
     {
         var dataDir = o.ResolveDataDir();
+        string? moved = null;
+        if (string.IsNullOrEmpty(o.DataDir)) (dataDir, moved) = DataDirectoryMove.Run(DataDirectory.OldCurrent, dataDir);
         using var log = OpenLog(dataDir, o.Verbose, out string? logProblem);
         // The art and sounds are made (or read from the cache) on other cores while the store and the window open.
         if (!o.Notifications) GameSetup.Prepare(Path.Combine(dataDir, "cache"));
-        log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), data in {dataDir}");
+        log.Info($"Longshot starting ({(o.Headless ? "headless" : "window")}), version {BuildInfo.Version}, commit {BuildInfo.Commit}, data in {dataDir}");
+        if (moved is not null) log.Info(moved);
         // Headless runs (tests, scripts) keep reminders in the data directory but never pop them up on the desktop.
         // In a window the schedule is read, and due reminders shown, on another core while the store and the window open.
         Func<NotificationService> reminders;
@@ -124,6 +127,7 @@ public static class GameRunner
         {
             Directory.CreateDirectory(dataDir);
             problem = null;
+            GameLog.Rotate(Path.Combine(dataDir, LogFileName));
             return new GameLog(Path.Combine(dataDir, LogFileName), verbose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -159,6 +163,7 @@ public static class GameRunner
         else
         {
             // The window opens where and as the player left it, unless the command line says otherwise.
+            var icons = Task.Run(WindowIcon.Pictures);
             var size = o.SizeGiven ? null : WindowMemory.Size(prefs);
             bool fullscreen = o.Fullscreen || (o.Settings.TryGetValue(PlayerSettings.Fullscreen.Key, out int wish) ? wish != 0 : PlayerSettings.IsOn(prefs, PlayerSettings.Fullscreen));
             using var window = new DesktopHost(new DesktopHostOptions
@@ -172,6 +177,7 @@ public static class GameRunner
                 Log = log,
                 FirstFramePresented = o.FirstFramePresented,
                 Multisampling = QualitySetting.MultisamplingAtOpen(prefs),
+                Icons = icons.GetAwaiter().GetResult(),
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();
@@ -186,6 +192,9 @@ public static class GameRunner
                 WatchReplayFile = path => { watchFile = path; current?.RequestQuit(); },
             };
             bool showReplays = false;
+            // A desktop's log-out or a `kill` ends the game as the close button does: the frame finishes, the
+            // window's place is kept and the store closes.
+            using var ending = TerminationSignals.Watch();
             while (true)
             {
                 using (var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log)))
@@ -199,15 +208,17 @@ public static class GameRunner
                     {
                         int frames = 0;
                         window.Run(engine, () =>
+                            ending.Requested ||
                             (o.Frames is { } f && ++frames >= f) ||
                             (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
                             (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken) ||
                             (o.StopWhen?.Invoke(engine) ?? false));
                         RememberWindow(engine, window.Placement, fullscreen);
+                        if (ending.Requested) log.Info($"asked to stop ({ending.Signal}); the window's place is kept");
                     }, showReplays);
                     current = null;
                 }
-                if ((watch is null && watchFile is null) || window.CloseRequested) break;
+                if ((watch is null && watchFile is null) || window.CloseRequested || ending.Requested) break;
                 var play = watch is { } id ? Game.Level.Replays.KeptPlays.LoadById(prefs, id) : OpenDropped(watchFile!, log);
                 (watch, watchFile) = (null, null);
                 if (play is { FromThisBuild: true } && Theatre.RunIn(window, play, log, o.Speed, o.View)) break;

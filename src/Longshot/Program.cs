@@ -14,9 +14,11 @@ public static class Program
 
     public static int Main(string[] args) => Guard(() =>
     {
+        WindowsConsole.AttachToParent();
         if (args.Length > 0 && args[0] == StartProbe.Option) return StartProbe.Run(args);
         var options = LaunchParser.Parse(args, Console.Out);
         if (options is null) return ExitOk;
+        if (options.ExportIcons is { } iconFolder) return WindowIcon.Export(iconFolder, Console.Out);
         if (options.Bench is { } bench) return BenchRunner.Run(bench, Console.Out, options);
         return GameRunner.Run(options);
     });

@@ -217,8 +217,11 @@ internal static class RenderBench
         return r;
     }
 
-    private static string? FindDejaVu() =>
-        new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf" }.FirstOrDefault(File.Exists);
+    private static string? FindDejaVu()
+    {
+        string path = Path.Combine(Hosting.RaylibFonts.ShippedFolder, Hosting.RaylibFonts.RegularFile);
+        return File.Exists(path) ? path : null;
+    }
 
     private static Vector2[] SphereProfile(int rings) =>
         [.. Enumerable.Range(0, rings + 1).Select(i =>

@@ -27,6 +27,34 @@ public sealed class GameLog : IDisposable
         }
     }
 
+    /// <summary>How many earlier runs' logs <see cref="Rotate"/> keeps beside the current one.</summary>
+    public const int KeptRuns = 4;
+
+    /// <summary>
+    /// Starts a new log for this run: the last one becomes <c>FILE.1</c>, that one <c>FILE.2</c>, and so on up to
+    /// <see cref="KeptRuns"/>; the oldest goes. A copy of the game still writing the old file keeps writing to it
+    /// under its new name, so no line is lost. Failures leave the files as they were (the log then appends).
+    /// </summary>
+    public static void Rotate(string filePath, int keep = KeptRuns)
+    {
+        ArgumentNullException.ThrowIfNull(filePath);
+        try
+        {
+            if (!File.Exists(filePath)) return;
+            for (int i = keep; i >= 1; i--)
+            {
+                string older = $"{filePath}.{i}";
+                if (i == keep) File.Delete(older);
+                else if (File.Exists(older)) File.Move(older, $"{filePath}.{i + 1}", overwrite: true);
+            }
+            if (keep >= 1) File.Move(filePath, $"{filePath}.1", overwrite: true);
+            else File.Delete(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     public string? FilePath { get; }
     public bool CopyToStandardError { get; set; }
     public int Errors { get; private set; }
@@ -57,7 +85,7 @@ public sealed class GameLog : IDisposable
     private void Write(string level, string message)
     {
         var (frame, real) = Clock?.Invoke() ?? (0, 0.0);
-        string line = string.Create(CultureInfo.InvariantCulture, $"[{frame,6} {real,9:F3}s] {level} {Escape(message)}");
+        string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff}Z [{frame,6} {real,9:F3}s] {level} {Escape(message)}");
         lock (_gate)
         {
             _recent.Add(line);

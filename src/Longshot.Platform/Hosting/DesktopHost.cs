@@ -107,6 +107,7 @@ internal sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window. Is there a display? Set DISPLAY, or run under xvfb-run, or use --headless.");
         IsOpen = true;
+        SetIcons(Options.Icons);
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         int fps = Options.FrameRateCap ?? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -131,6 +132,24 @@ internal sealed class DesktopHost : IDisposable
             return full
                 ? new WindowPlacement(_windowedX, _windowedY, _windowedWidth, _windowedHeight, true)
                 : new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
+    }
+
+    private static unsafe void SetIcons(IReadOnlyList<Rendering.Texture> icons)
+    {
+        if (icons.Count == 0) return;
+        var pins = icons.Select(i => System.Runtime.InteropServices.GCHandle.Alloc(i.Pixels, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = new Image[icons.Count];
+            for (int i = 0; i < icons.Count; i++)
+                images[i] = new Image { Data = (void*)pins[i].AddrOfPinnedObject(), Width = icons[i].Width, Height = icons[i].Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The windowing library copies the pixels during the call.
+            fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) pin.Free();
         }
     }
 

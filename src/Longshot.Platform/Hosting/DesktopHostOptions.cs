@@ -11,6 +11,8 @@ internal sealed record DesktopHostOptions
     /// <summary>Where the window's top-left corner goes on the desktop; null lets the system place it. A spot off every monitor is ignored.</summary>
     public (int X, int Y)? WindowPosition { get; init; }
     public string Title { get; init; } = "Longshot";
+    /// <summary>The window's icon at several sizes; the desktop picks the one it shows (title bar, task switcher).</summary>
+    public IReadOnlyList<Rendering.Texture> Icons { get; init; } = [];
     /// <summary>Frames per second to hold: null follows the monitor's refresh rate with vertical sync, 0 runs unthrottled (benchmarks).</summary>
     public int? FrameRateCap { get; init; }
     /// <summary>Four samples per pixel smooth the edges of thin things (rifle barrels, far targets).</summary>

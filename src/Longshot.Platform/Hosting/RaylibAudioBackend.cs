@@ -20,8 +20,12 @@ internal sealed class RaylibAudioBackend : ISoundBackend
 
     public RaylibAudioBackend(GameLog? log = null)
     {
+        AlsaErrors.Silence();
+        RaylibLogBridge.BeginHold();
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        bool ready = Raylib.IsAudioDeviceReady();
+        var said = RaylibLogBridge.EndHold(forward: ready);
+        if (ready)
         {
             // Longer stream buffers ride out a slow frame without a crackle.
             Raylib.SetAudioStreamBufferSizeDefault(4096);
@@ -30,7 +34,8 @@ internal sealed class RaylibAudioBackend : ISoundBackend
         else
         {
             _silent = new SilentSoundBackend();
-            log?.Warn("Sound: no audio device; the game plays silently.");
+            string why = said.Count > 0 ? $" ({string.Join("; ", said)})" : "";
+            log?.Warn($"Sound: no audio device could be opened{why}; the game plays silently.");
         }
     }
 

@@ -7,7 +7,8 @@ namespace Longshot.Platform.Hosting;
 /// <summary>
 /// DejaVu Sans (regular and bold) rasterised at a ladder of sizes, loaded on first use; text is drawn from the
 /// nearest size at or above the one asked for, so it is only ever scaled down a little and stays sharp. Glyphs cover
-/// Latin-1 and Latin Extended-A (player names) and common punctuation. Without the font, raylib's own font is used.
+/// Latin-1 and Latin Extended-A (player names) and common punctuation. The font is the game's own, shipped in the
+/// build output; only when that file is damaged does raylib's own font stand in.
 /// The display sizes (titles, scores, banners) are atlases of the plain letters, digits and the symbols alone: the
 /// full set at those sizes is most of the text memory and is made only for a text that needs it.
 /// </summary>
@@ -26,12 +27,30 @@ internal sealed class RaylibFonts : IDisposable
     private readonly string?[] _paths = new string?[2];
     private readonly GameLog? _log;
 
-    public RaylibFonts(GameLog? log)
+    /// <summary>The folder of the build output the game's own font is shipped in.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    /// <param name="folder">where the font files are; the build output's <see cref="ShippedFolder"/> unless a test says otherwise</param>
+    public RaylibFonts(GameLog? log, string? folder = null)
     {
         _log = log;
-        _paths[0] = FindFont("DejaVuSans.ttf", "LiberationSans-Regular.ttf", "Arial.ttf", "arial.ttf", "segoeui.ttf");
-        _paths[1] = FindFont("DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf", "segoeuib.ttf") ?? _paths[0];
-        if (_paths[0] is null) _log?.Warn("no TrueType font found (looked for DejaVu Sans in the usual font folders); text uses raylib's built-in font");
+        folder ??= ShippedFolder;
+        _paths[0] = Usable(Path.Combine(folder, RegularFile));
+        _paths[1] = Usable(Path.Combine(folder, BoldFile)) ?? _paths[0];
+    }
+
+    /// <summary>
+    /// The path when the file reads as a TrueType font; otherwise null, and the log says why: the game's font ships
+    /// beside it, so only a damaged or deleted install lands here, and the player then reads raylib's pixel font.
+    /// </summary>
+    private string? Usable(string path)
+    {
+        string? problem = FontFileCheck.Problem(path);
+        if (problem is null) return path;
+        _log?.Warn($"the game's font {path} {problem}; text uses raylib's built-in pixel font (reinstall the game to mend it)");
+        return null;
     }
 
     public string? RegularPath => _paths[0];
@@ -160,45 +179,6 @@ internal sealed class RaylibFonts : IDisposable
         }
         list.AddRange(Symbols);
         return [.. list];
-    }
-
-    private static string? FindFont(params string[] names)
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string[] folders =
-        [
-            "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/truetype/liberation",
-            "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local/share/fonts"), Path.Combine(home, ".fonts"),
-            "/Library/Fonts", Path.Combine(home, "Library/Fonts"), "/System/Library/Fonts/Supplemental",
-            Environment.GetFolderPath(Environment.SpecialFolder.Fonts),
-        ];
-        foreach (var name in names)
-        {
-            foreach (var folder in folders)
-            {
-                if (string.IsNullOrEmpty(folder)) continue;
-                var p = Path.Combine(folder, name);
-                if (File.Exists(p)) return p;
-            }
-        }
-        // Distributions file fonts under their own subfolders; one bounded search finds them.
-        foreach (var root in new[] { "/usr/share/fonts", "/usr/local/share/fonts" })
-        {
-            if (!Directory.Exists(root)) continue;
-            try
-            {
-                var options = new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 4, IgnoreInaccessible = true };
-                foreach (var name in names)
-                {
-                    var hit = Directory.EnumerateFiles(root, name, options).FirstOrDefault();
-                    if (hit is not null) return hit;
-                }
-            }
-            catch (IOException)
-            {
-            }
-        }
-        return null;
     }
 
     public void Dispose()

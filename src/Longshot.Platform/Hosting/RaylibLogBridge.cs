@@ -15,6 +15,7 @@ internal static unsafe class RaylibLogBridge
     private static readonly List<(int Level, string Text)> Early = [];
     private static GameLog? s_log;
     private static bool s_installed;
+    private static List<(int Level, string Text)>? s_held;
 
     public static void Install(TraceLogLevel level)
     {
@@ -35,6 +36,29 @@ internal static unsafe class RaylibLogBridge
         }
     }
 
+    /// <summary>Holds raylib's lines back until <see cref="EndHold"/> says whether they are worth logging.</summary>
+    public static void BeginHold()
+    {
+        lock (Gate) s_held = [];
+    }
+
+    /// <summary>Ends the hold: the lines go to the log when <paramref name="forward"/>, and are returned either way.</summary>
+    public static IReadOnlyList<string> EndHold(bool forward)
+    {
+        lock (Gate)
+        {
+            var held = s_held ?? [];
+            s_held = null;
+            foreach (var (level, text) in held)
+            {
+                if (!forward) continue;
+                if (s_log is { } log) Write(log, level, text);
+                else if (Early.Count < 200) Early.Add((level, text));
+            }
+            return [.. held.Select(h => h.Text)];
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* text, sbyte* args)
     {
@@ -49,7 +73,8 @@ internal static unsafe class RaylibLogBridge
         }
         lock (Gate)
         {
-            if (s_log is { } log) Write(log, level, message);
+            if (s_held is { } held) held.Add((level, message));
+            else if (s_log is { } log) Write(log, level, message);
             else if (Early.Count < 200) Early.Add((level, message));
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
@@ -74,6 +75,7 @@ internal static class StateDump
     }
 
     /// <summary>"Class.field" → value for every class-wide field of a simple type in the game's classes.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
     public static SortedDictionary<string, object?> StaticFields(Assembly gameAssembly)
     {
         var result = new SortedDictionary<string, object?>(StringComparer.Ordinal);
@@ -91,6 +93,7 @@ internal static class StateDump
     }
 
     /// <summary>The live components held by the game's registered-instance fields, by class name.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
     public static SortedDictionary<string, Component> RegisteredInstances(Assembly gameAssembly)
     {
         var result = new SortedDictionary<string, Component>(StringComparer.Ordinal);
@@ -105,6 +108,7 @@ internal static class StateDump
         return result;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
     public static SortedDictionary<string, object?> InstanceFields(object instance)
     {
         var result = new SortedDictionary<string, object?>(StringComparer.Ordinal);
@@ -145,6 +149,7 @@ internal static class StateDump
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
     private static IEnumerable<Type> GameTypes(Assembly a) =>
         a.GetTypes().Where(t => t.IsClass && !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.Contains('<', StringComparison.Ordinal) && !t.IsGenericTypeDefinition)
             .OrderBy(t => t.FullName, StringComparer.Ordinal);

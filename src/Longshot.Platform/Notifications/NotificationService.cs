@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Links;
 
@@ -22,15 +21,6 @@ public sealed class NotificationService
 
     /// <summary>The largest schedule file read; the game writes a few hundred bytes.</summary>
     public const int MaxFileBytes = 1 << 20;
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     private readonly GameLog _log;
     private readonly Func<DateTime> _utcClock;
@@ -210,7 +200,7 @@ public sealed class NotificationService
         string? problem;
         try
         {
-            file = JsonSerializer.Deserialize<NotificationFile>(BoundedFile.ReadAllBytes(FilePath, MaxFileBytes), Json);
+            file = JsonSerializer.Deserialize(BoundedFile.ReadAllBytes(FilePath, MaxFileBytes), NotificationJson.Default.NotificationFile);
             problem = Check(file);
         }
         catch (JsonException ex)
@@ -283,7 +273,7 @@ public sealed class NotificationService
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, file, Json);
+                JsonSerializer.Serialize(stream, file, NotificationJson.Default.NotificationFile);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);

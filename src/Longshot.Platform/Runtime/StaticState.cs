@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -40,6 +41,8 @@ public static class StaticState
 
     private static (string Name, FieldInfo Field)[] Fields(Assembly assembly) => Known.GetOrAdd(assembly, a => [.. Find(a)]);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
     private static IEnumerable<(string Name, FieldInfo Field)> Find(Assembly assembly)
     {
         Type[] types;

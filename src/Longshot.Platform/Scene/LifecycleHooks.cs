@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Longshot.Platform.Loop;
 
 namespace Longshot.Platform.Scene;
@@ -19,6 +20,8 @@ internal static class LifecycleHooks
         return flags;
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
     private static bool Overrides(Type t, string name)
     {
         foreach (var m in t.GetMethods(MethodCache.Flags))

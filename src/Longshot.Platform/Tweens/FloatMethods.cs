@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Longshot.Platform.Scene;
 
@@ -23,6 +24,8 @@ internal static class FloatMethods
         return [.. found];
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
     private static MethodInfo? Resolve(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)

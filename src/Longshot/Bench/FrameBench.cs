@@ -240,8 +240,9 @@ internal static class FrameBench
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell where this program is");
         info.FileName = self;
-        // Run through the dotnet host, the program's own assembly goes first.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(FrameBench).Assembly.Location);
+        // Run through the dotnet host, the program's own assembly goes first. (A single-file program has no assembly
+        // file of its own, and is never run that way.)
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(FrameBench).Assembly.GetName().Name + ".dll"));
         info.ArgumentList.Add(StartProbe.Option);
         info.ArgumentList.Add(mode);
         info.ArgumentList.Add("--data-dir");

@@ -1,3 +1,5 @@
+using Longshot.Platform.Storage;
+
 namespace Longshot.CommandLine;
 
 /// <summary>Everything the command line asked for, checked and typed.</summary>
@@ -56,12 +58,9 @@ public sealed record LaunchOptions
     public System.Net.IPAddress? JoinAddress { get; init; }
     public int? JoinPort { get; init; }
 
-    /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
-    public string ResolveDataDir()
-    {
-        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "longshot");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "longshot");
-    }
+    /// <summary>Write the icon files into this folder and exit (<c>--export-icons DIR</c>).</summary>
+    public string? ExportIcons { get; init; }
+
+    /// <summary>The data directory: the option, else the system's own place for an application's data.</summary>
+    public string ResolveDataDir() => !string.IsNullOrEmpty(DataDir) ? Path.GetFullPath(DataDir) : DataDirectory.Current;
 }

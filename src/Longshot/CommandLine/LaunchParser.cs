@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
 using Longshot.Game.Core.Settings;
+using Longshot.Platform.Runtime;
 
 namespace Longshot.CommandLine;
 
@@ -36,7 +37,7 @@ public static class LaunchParser
         var replay = new Option<string?>("--replay") { Description = "Replay a recorded script (same seed and fixed dt reproduce the run)", HelpName = "FILE" };
         var screenshot = new Option<string[]>("--screenshot") { Description = "Save the frame at real time T as a PNG (window only; repeatable)", HelpName = "T:FILE", AllowMultipleArgumentsPerToken = false };
         var dump = new Option<string?>("--dump-state") { Description = "On exit, write the state as JSON", HelpName = "FILE" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Progress store and log (default $XDG_DATA_HOME/longshot, else ~/.local/share/longshot)", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Progress store and log (default: %APPDATA%\\Longshot on Windows, ~/Library/Application Support/Longshot on macOS, else $XDG_DATA_HOME/longshot or ~/.local/share/longshot)", HelpName = "DIR" };
         var bench = new Option<string?>("--bench") { Description = "Run a benchmark and print its figures: " + string.Join(", ", BenchNames), HelpName = "NAME" };
         var verbose = new Option<bool>("--verbose") { Description = "Copy the log to standard error" };
         var size = new Option<string?>("--size") { Description = "Window size in pixels (default 1280x720)", HelpName = "WxH" };
@@ -52,6 +53,7 @@ public static class LaunchParser
         var drill = new Option<string?>("--drill") { Description = "Start a practice-range drill directly: " + string.Join(", ", DrillNames) + " (with --gun G)", HelpName = "NAME" };
         var assist = new Option<string[]>("--assist") { Description = "A help for --drill longrange: drop (drop compensation), nowind (wind off), range (range readout); repeatable", HelpName = "HELP", AllowMultipleArgumentsPerToken = false };
         var quality = new Option<string?>("--quality") { Description = "With --bench frame: the picture quality to measure: low, medium or high (default: this machine's)", HelpName = "Q" };
+        var exportIcons = new Option<string?>("--export-icons") { Description = "Write the game's icon as PNGs of each size, an .ico and an .icns into DIR and exit (the packages carry them)", HelpName = "DIR" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
         var replays = new Option<bool>("--replays") { Description = "List the kept plays, one a line, newest first with its number, and exit" };
         var watch = new Option<int?>("--watch") { Description = "Open the N-th kept play (see --replays) in the replay theatre", HelpName = "N" };
@@ -67,6 +69,7 @@ public static class LaunchParser
             level, gun, autoplay, versus, gallery, notifications, feed, menu, settings, quality,
             drill, assist,
         };
+        root.Options.Add(exportIcons);
         root.Options.Add(replays);
         root.Options.Add(watch);
         root.Options.Add(speed);
@@ -77,6 +80,13 @@ public static class LaunchParser
         if (result.Action is HelpAction)
         {
             result.Invoke(new InvocationConfiguration { Output = output });
+            return null;
+        }
+        // Answered here, before anything opens the data directory, the log or the window.
+        if (result.GetResult(root.Options.OfType<VersionOption>().Single()) is not null)
+        {
+            if (result.Errors.Count > 0) throw new UsageException(result.Errors[0].Message);
+            output.WriteLine(BuildInfo.Line);
             return null;
         }
         // The parser lets a repeated option go without its value (the earlier one wins): each must have its own.
@@ -122,6 +132,7 @@ public static class LaunchParser
             Drill = result.GetValue(drill),
             DrillAssists = ParseAssists(result.GetValue(assist) ?? []),
             Quality = result.GetValue(quality),
+            ExportIcons = result.GetValue(exportIcons),
         };
         // A replay file given on its own (double-clicked, or the first argument) is watched as --replay FILE would.
         if (result.GetValue(replayArgument) is { } file)
@@ -171,6 +182,7 @@ public static class LaunchParser
         if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Drill is null && o.Script is null && o.Replay is null && o.HostPort is null && o.JoinAddress is null)
             throw new UsageException("--autoplay plays a level or a match: add --level N, --versus TIER or a --script that starts one");
         if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
+        if (o.ExportIcons is { } icons && string.IsNullOrWhiteSpace(icons)) throw new UsageException("--export-icons takes a directory, not an empty name");
         if (o.Menu && o.Bench != "frame") throw new UsageException("--menu goes with --bench frame");
         if (o.Quality is not null && o.Bench != "frame") throw new UsageException("--quality goes with --bench frame");
         if (o.Menu && o.Versus is not null) throw new UsageException("--menu and --versus each pick what --bench frame measures; give one of them");

@@ -300,7 +300,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(800, reopened.GetInt("totalCoins"));
         Assert.Empty(reopened.Notices.Open);
         // Both copies wrote the one log file; every line of it is whole.
-        Assert.All(System.IO.File.ReadAllLines(Path.Combine(_dir, "longshot.log")), line => Assert.Matches(@"^\[ *\d+ +[\d.]+s\] (INFO|WARN|ERROR) ", line));
+        Assert.All(System.IO.File.ReadAllLines(Path.Combine(_dir, "longshot.log")), line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[ *\d+ +[\d.]+s\] (INFO|WARN|ERROR) ", line));
     }
 
     [Fact]

@@ -27,6 +27,25 @@ public sealed class GameLogTests
     }
 
     [Fact]
+    public void Each_run_starts_a_new_log_and_the_last_few_runs_are_kept()
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File("longshot.log");
+        for (int run = 1; run <= GameLog.KeptRuns + 3; run++)
+        {
+            GameLog.Rotate(path);
+            using var log = new GameLog(path);
+            log.Info($"run {run}");
+        }
+        int last = GameLog.KeptRuns + 3;
+        Assert.EndsWith($"INFO run {last}", Assert.Single(File.ReadAllLines(path)));
+        for (int i = 1; i <= GameLog.KeptRuns; i++) Assert.EndsWith($"INFO run {last - i}", Assert.Single(File.ReadAllLines($"{path}.{i}")));
+        Assert.False(File.Exists($"{path}.{GameLog.KeptRuns + 1}"));
+        // Each line says when it was written, in UTC, before the frame and the game's clock.
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[ +0 +0\.000s\] INFO run", File.ReadAllLines(path)[0]);
+    }
+
+    [Fact]
     public void Control_characters_in_a_message_are_escaped_so_a_line_stays_one_printable_line()
     {
         using var dir = new TempDirectory();

@@ -77,7 +77,7 @@ public sealed class WindowUiPainterTests
         Assert.True(Math.Abs(accented - question) > 200, "'é' drew like '?': the font lacks Latin-1 glyphs");
         Assert.Equal(0, outside);
         Assert.InRange(accentedSize.Y, 63, 65);
-        if (File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")) Assert.Contains("DejaVu", fontPath);
+        Assert.Equal(Path.Combine(RaylibFonts.ShippedFolder, RaylibFonts.RegularFile), fontPath);
     }
 
     /// <summary>

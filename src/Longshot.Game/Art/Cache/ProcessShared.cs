@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Longshot.Game.Art.Cache;
 
 /// <summary>
@@ -5,7 +6,7 @@ namespace Longshot.Game.Art.Cache;
 /// early on another core with <see cref="Prepare"/>, which also says where its cache lives. The first say wins; once
 /// making has begun the place cannot change, so every engine sees the same thing.
 /// </summary>
-public sealed class ProcessShared<T> where T : class
+public sealed class ProcessShared<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
 {
     private readonly Lazy<T> _value;
     private readonly Lock _lock = new();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
@@ -31,6 +32,7 @@ internal static class PersistentState
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
     private static IEnumerable<(string Name, Component Component, FieldInfo Field)> Fields(Engine engine)
     {
         foreach (var root in engine.Scene.Roots)
