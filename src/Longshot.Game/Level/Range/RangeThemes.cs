@@ -103,7 +103,7 @@ internal static class RangeThemes
     /// <summary>The scenery never moves: its pieces are merged by colour and region into a few meshes.</summary>
     private static RangeTheme Batched(RangeTheme theme)
     {
-        StaticBatching.Combine(theme.Land, SceneryRegion);
+        StaticBatching.Combine(theme.Land, SceneryRegion, theme.Land.Find("relief") is { } relief ? [relief] : null);
         return theme;
     }
 
@@ -204,9 +204,17 @@ internal static class RangeThemes
     private static void Relief(Node land, GroundRelief relief, Material material)
     {
         var (drawn, tiles) = relief.Build("relief", GroundSize);
-        var node = Solid(land, "relief", drawn, "#000000", Vector3.Zero, Vector3.One);
-        node.GetComponent<MeshRenderer>()!.Material = material;
+        var node = land.CreateChild("relief");
         node.Layer = InGameLayers.CameraIgnore;
+        // Drawn in pieces so they cull and sort; kept out of the merge, which would join a piece to the ground plane
+        // that shares its material and undo the cut.
+        const float pieceSide = 128f;
+        foreach (var piece in GroundRelief.Pieces(drawn, pieceSide))
+        {
+            var part = node.CreateChild("reliefPiece");
+            part.Layer = InGameLayers.CameraIgnore;
+            part.AddComponent(new MeshRenderer(piece, material));
+        }
         foreach (var tile in tiles)
         {
             var part = node.CreateChild("reliefTile");
