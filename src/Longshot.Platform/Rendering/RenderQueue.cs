@@ -29,6 +29,8 @@ internal sealed class RenderQueue
     private float EffectDepth(ParticleEffect effect) => Vector3.Dot(effect.Node.Position - _eye, _forward);
 
     public List<int> Opaque { get; } = [];
+    /// <summary>Opaque underlays (<see cref="MeshRenderer.Underlay"/>), front to back, drawn after <see cref="Opaque"/>.</summary>
+    public List<int> Underlay { get; } = [];
     public List<int> Transparent { get; } = [];
     public List<ParticleEffect> Particles { get; } = [];
     public IReadOnlyList<RenderItem> Items => _items;
@@ -73,6 +75,7 @@ internal sealed class RenderQueue
     public void Select(Camera camera)
     {
         Opaque.Clear();
+        Underlay.Clear();
         Transparent.Clear();
         Particles.Clear();
         Culled = 0;
@@ -92,9 +95,10 @@ internal sealed class RenderQueue
             }
             item.Depth = Vector3.Dot((item.Min + item.Max) * 0.5f - eye, forward);
             Triangles += item.Mesh.TriangleCount;
-            (item.Material.Transparent ? Transparent : Opaque).Add(i);
+            (item.Material.Transparent ? Transparent : item.Renderer.Underlay ? Underlay : Opaque).Add(i);
         }
         Opaque.Sort(_frontToBack);
+        Underlay.Sort(_frontToBack);
         Transparent.Sort(_backToFront);
 
         foreach (var (effect, layer) in _effects)

@@ -182,6 +182,8 @@ internal static class RangeThemes
         var g = Solid(land, "ground", Ground, ground, Vector3.Zero, Vector3.One);
         // Detail repeats every 4 units on the ground; the lane's mower stripes run across it every 10.
         g.GetComponent<MeshRenderer>()!.Material = Detailed(ground, groundDetail, new Vector2(GroundSize / 4f));
+        // Everything stands on the ground: it goes in after them, so the plane does not shade the pixels they cover.
+        g.GetComponent<MeshRenderer>()!.Underlay = true;
         details = [(g.GetComponent<MeshRenderer>()!.Material!, groundDetail)];
         g.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 0.2f, GroundSize), Center = new Vector3(0, -0.1f, 0) });
         g.Layer = InGameLayers.CameraIgnore;
