@@ -29,7 +29,7 @@ internal sealed class RenderQueue
     private float EffectDepth(ParticleEffect effect) => Vector3.Dot(effect.Node.Position - _eye, _forward);
 
     public List<int> Opaque { get; } = [];
-    /// <summary>Opaque underlays (<see cref="MeshRenderer.Underlay"/>), front to back, drawn after <see cref="Opaque"/>.</summary>
+    /// <summary>Opaque underlays (<see cref="MeshRenderer.Underlay"/>), drawn after <see cref="Opaque"/> in the order their far ends lie.</summary>
     public List<int> Underlay { get; } = [];
     public List<int> Transparent { get; } = [];
     public List<ParticleEffect> Particles { get; } = [];
@@ -94,6 +94,8 @@ internal sealed class RenderQueue
                 continue;
             }
             item.Depth = Vector3.Dot((item.Min + item.Max) * 0.5f - eye, forward);
+            // Underlays lie under one another (the lane on the ground): the one reaching farthest goes in last.
+            if (item.Renderer.Underlay) item.Depth += Vector3.Dot((item.Max - item.Min) * 0.5f, Vector3.Abs(forward));
             Triangles += item.Mesh.TriangleCount;
             (item.Material.Transparent ? Transparent : item.Renderer.Underlay ? Underlay : Opaque).Add(i);
         }
