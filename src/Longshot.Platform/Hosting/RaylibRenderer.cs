@@ -152,7 +152,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         int drawn = 0, culled = 0, triangles = 0, particles = 0;
         foreach (var camera in _cameras)
         {
-            _queue.Select(camera);
+            _queue.Select(camera, profile.Detail);
             DrawCamera(engine.Render, camera, viewWidth, viewHeight, ref particles, profile.Shadows, scaled);
             drawn += _queue.Opaque.Count + _queue.Underlay.Count + _queue.Transparent.Count;
             culled += _queue.Culled;

@@ -23,6 +23,9 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool Underlay { get; set; }
 
+    /// <summary>Small dressing (grass, pebbles) that the lowest quality leaves out.</summary>
+    public bool Detail { get; set; }
+
     /// <summary>The mesh bounds in world space (an axis-aligned box around the transformed local box).</summary>
     public (Vector3 Min, Vector3 Max) WorldBounds
     {

@@ -71,8 +71,11 @@ internal sealed class RenderQueue
         for (int i = 0; i < children.Count; i++) Visit(children[i]);
     }
 
-    /// <summary>Fills <see cref="Opaque"/>, <see cref="Transparent"/> and <see cref="Particles"/> for <paramref name="camera"/>.</summary>
-    public void Select(Camera camera)
+    /// <summary>
+    /// Fills <see cref="Opaque"/>, <see cref="Transparent"/> and <see cref="Particles"/> for <paramref name="camera"/>;
+    /// without <paramref name="detail"/> the renderers marked <see cref="MeshRenderer.Detail"/> are left out.
+    /// </summary>
+    public void Select(Camera camera, bool detail = true)
     {
         Opaque.Clear();
         Underlay.Clear();
@@ -87,7 +90,7 @@ internal sealed class RenderQueue
         for (int i = 0; i < span.Length; i++)
         {
             ref var item = ref span[i];
-            if (!camera.SeesLayer(item.Layer)) continue;
+            if (!camera.SeesLayer(item.Layer) || (!detail && item.Renderer.Detail)) continue;
             if (!frustum.Intersects(item.Min, item.Max))
             {
                 Culled++;

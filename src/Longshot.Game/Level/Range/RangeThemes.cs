@@ -368,7 +368,7 @@ internal static class RangeThemes
             }
         }
         var node = land.CreateChild(tufts ? "tufts" : "stones");
-        node.AddComponent(new MeshRenderer(MeshFactory.Merge(node.Name, [.. pieces]), Shared(color)));
+        node.AddComponent(new MeshRenderer(MeshFactory.Merge(node.Name, [.. pieces]), Shared(color)) { Detail = true });
     }
 
     private static readonly Mesh Blade = Occluded(MeshFactory.Cone("blade", 1f, 1f, 4), 0f, 0.8f, 0.6f);
