@@ -15,6 +15,7 @@ internal static unsafe class GlNative
     private const uint QueryResult = 0x8866;
     private const uint DepthLess = 0x0201;
     private const uint DepthLessOrEqual = 0x0203;
+    private const uint DepthAlways = 0x0207;
     private static delegate* unmanaged<uint, void> s_clear;
     private static delegate* unmanaged<uint, void> s_depthFunc;
     private static delegate* unmanaged<uint, byte*> s_getString;
@@ -43,6 +44,15 @@ internal static unsafe class GlNative
         if (!s_resolved) Resolve();
         if (s_depthFunc == null) return false;
         s_depthFunc(strict ? DepthLess : DepthLessOrEqual);
+        return true;
+    }
+
+    /// <summary>Every sample passes the depth test (still written); false when the call is not found.</summary>
+    public static bool DepthTestPassesAll()
+    {
+        if (!s_resolved) Resolve();
+        if (s_depthFunc == null) return false;
+        s_depthFunc(DepthAlways);
         return true;
     }
 

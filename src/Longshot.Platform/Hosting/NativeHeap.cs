@@ -4,8 +4,8 @@ namespace Longshot.Platform.Hosting;
 
 /// <summary>
 /// Hands the C heap's free pages back to the system. The driver keeps its copies of textures in malloc'd memory; once
-/// large ones are freed the allocator keeps the pages for reuse, and the process stays as large as at its peak
-/// (measured: 160 textures of 512² freed left 7 MiB more resident without this). glibc only; elsewhere nothing happens.
+/// they are freed the allocator keeps some of the pages for reuse (measured: 160 textures of 512² freed left 7 MiB
+/// more resident without this). glibc only; elsewhere nothing happens.
 /// </summary>
 internal static unsafe class NativeHeap
 {
