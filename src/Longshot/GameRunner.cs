@@ -68,6 +68,7 @@ public static class GameRunner
             throw new UsageException("--headless needs --frames, --seconds or a script that ends with quit");
         }
 
+        StoreKillSwitch.FromEnvironment();
         using var prefs = PreferenceStore.Open(dataDir, log);
         // Left open to the end of the process: the store's last commit, at its close, must be recorded too.
         CommitJournal.FromEnvironment(prefs);

@@ -24,8 +24,14 @@ public sealed partial class GameManager
         // A shortcut for trying the end of a level, in test runs only: a player's Space must not win a level. A match
         // always runs in test mode, so there it works only when the match was started without the menu.
         if (testing && (IsSinglePlayer || !cameFromStarting) && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
-        if (Engine.Input.WasKeyPressed(Key.Escape)) TogglePause();
         VersusFrameStep();
+        SkipIntroOnInput();
+    }
+
+    // After every frame step, so an overlay on top (an advert, the rate prompt) takes this Escape first.
+    protected override void OnAfterFrame()
+    {
+        if (Core.EscapeKey.TryClaim(Engine)) TogglePause();
     }
 
     /// <summary>
@@ -35,7 +41,6 @@ public sealed partial class GameManager
     public void ShowLevelComplete()
     {
         CallLater(nameof(callratepopup), 1f);
-        levelComplete?.SetActive(true);
         isInLevelComplete = true;
 
         // The page stores the unlock together with the reward it pays, so a crash never keeps one without the other.
@@ -47,6 +52,8 @@ public sealed partial class GameManager
             if (pointsCollected >= level.secondStarPoints) levelReward = level.secondStarReward;
             if (pointsCollected >= level.thirdStarPoints) levelReward = level.thirdStarReward;
         }
+        // The page shows its numbers from its first frame, so they are worked out before it opens.
+        levelComplete?.SetActive(true);
     }
 
     /// <summary>
@@ -81,8 +88,17 @@ public sealed partial class GameManager
     /// <summary>The offer page's watch button; the reward, if a video plays, arrives later as <see cref="YesContinue"/>.</summary>
     public void WatchVideoToContinue()
     {
+        if (!VideoReady()) return;
         AdManager.InstanceIn(Engine)?.ShowRewarded();
         gmpage = true;
+    }
+
+    // A video button with no video to play says so, and asks for nothing to be paid later.
+    private bool VideoReady()
+    {
+        if (AdManager.InstanceIn(Engine) is { RewardedReady: true }) return true;
+        Widgets.RefusalNote.Show(Engine, AdManager.NoVideoReady);
+        return false;
     }
 
     /// <summary>The continue reward: two more bullets and play goes on. The offer count stays as it is.</summary>
@@ -102,6 +118,7 @@ public sealed partial class GameManager
     /// <summary>The closer-scope popup's watch button; the reward arrives later as <see cref="WatchVideoSuccessEvent"/>.</summary>
     public void WatchVideoButtonClick()
     {
+        if (!VideoReady()) return;
         AdManager.InstanceIn(Engine)?.ShowRewarded();
         for2xscope = true;
     }

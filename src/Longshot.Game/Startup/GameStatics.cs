@@ -29,6 +29,7 @@ public static class GameStatics
     internal static readonly IReadOnlyList<Action> Resetters =
     [
         GameEnum.ResetStatics,
+        EscapeKey.ResetStatics,
         Versus.OpponentNames.ResetStatics,
         PlayerSettings.ResetStatics,
         Level.Record.ShotRecorder.ResetStatics,

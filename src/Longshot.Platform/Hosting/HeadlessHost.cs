@@ -19,6 +19,9 @@ internal sealed class HeadlessHost
 
     public double FixedDt { get; }
 
+    /// <summary>The most frames one run makes, whatever it was asked: a day at 60 frames a second.</summary>
+    public const int MaxFrames = 86_400 * 60;
+
     /// <summary>Runs until <paramref name="frames"/> frames or <paramref name="seconds"/> of real time have passed, or the game quits.</summary>
     public int Run(int? frames, double? seconds)
     {
@@ -26,7 +29,7 @@ internal sealed class HeadlessHost
         int run = 0;
         while (!_engine.QuitRequested)
         {
-            if (frames is { } f && run >= f) break;
+            if (run >= Math.Min(frames ?? MaxFrames, MaxFrames)) break;
             // Half a frame of tolerance keeps float drift from adding or dropping the last frame.
             if (seconds is { } s && _engine.Time.RealTimeSinceStartupAsDouble >= s - FixedDt / 2) break;
             _engine.RunFrame(FixedDt);

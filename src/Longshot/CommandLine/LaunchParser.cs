@@ -18,6 +18,9 @@ public static class LaunchParser
     public const int MaxSeconds = 86_400;
     public const int MaxFrames = MaxSeconds * 60;
 
+    /// <summary>The shortest fixed frame time: a tenth of a millisecond (far above the float steps that would keep real time from moving on).</summary>
+    public const double MinFixedDt = 1e-4;
+
     /// <summary>Either the options, or null when help was shown (exit 0). Throws <see cref="UsageException"/> for bad input.</summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output)
     {
@@ -60,6 +63,14 @@ public static class LaunchParser
         {
             result.Invoke(new InvocationConfiguration { Output = output });
             return null;
+        }
+        // The parser lets a repeated option go without its value (the earlier one wins): each must have its own.
+        var takesValue = root.Options.Where(option => option.Arity.MinimumNumberOfValues > 0)
+            .SelectMany(option => option.Aliases.Append(option.Name)).ToHashSet(StringComparer.Ordinal);
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (takesValue.Contains(args[i]) && (i + 1 == args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+                throw new UsageException($"{args[i]} needs a value");
         }
         if (result.Errors.Count > 0) throw new UsageException(result.Errors[0].Message);
 
@@ -107,7 +118,11 @@ public static class LaunchParser
         if (o.Frames is < 1 or > MaxFrames) throw new UsageException($"--frames takes a whole number of frames from 1 to {MaxFrames} (a day at 60 frames a second)");
         if (o.Seconds is { } s && !(s > 0 && s <= MaxSeconds)) throw new UsageException($"--seconds takes a number of seconds above 0 and at most {MaxSeconds} (a day)");
         if (o.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) throw new UsageException("--data-dir takes a directory, not an empty name");
-        if (o.FixedDt is { } dt && !(dt > 0 && dt <= 1)) throw new UsageException("--fixed-dt takes a frame time in seconds, above 0 and at most 1");
+        if (o.FixedDt is { } dt && !(dt >= MinFixedDt && dt <= 1))
+            throw new UsageException(string.Create(CultureInfo.InvariantCulture, $"--fixed-dt takes a frame time in seconds, from {MinFixedDt} to 1"));
+        // Whatever the flags, a run reaches at most MaxFrames frames.
+        if (o.Seconds is { } runFor && o.Frames is null && runFor / (o.FixedDt ?? 1.0 / 60) > MaxFrames)
+            throw new UsageException(string.Create(CultureInfo.InvariantCulture, $"--seconds {runFor} at --fixed-dt {o.FixedDt} is more than {MaxFrames} frames; add --frames or take a longer frame time"));
         if (o.Script is not null && o.Replay is not null) throw new UsageException("--script and --replay both feed input; give one of them");
         if (o.Bench is { } b && !BenchNames.Contains(b)) throw new UsageException($"unknown benchmark '{b}'; names: {string.Join(", ", BenchNames)}");
         if (o.Headless && o.Screenshots.Count > 0) throw new UsageException("--screenshot needs a window; drop --headless");
@@ -135,6 +150,15 @@ public static class LaunchParser
         foreach (var file in new[] { o.Script, o.Replay })
         {
             if (file is not null && !File.Exists(file)) throw new UsageException($"no such script file: {file}");
+        }
+        // Files written at the end of a run are checked at its start, so a long run does not end in a refusal.
+        foreach (var (option, file) in new[] { ("--record", o.Record), ("--dump-state", o.DumpState) })
+        {
+            if (file is null) continue;
+            if (file.Length == 0) throw new UsageException($"{option} takes a file, not an empty name");
+            if (Directory.Exists(file)) throw new UsageException($"{option} names a folder, not a file: {file}");
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (folder is not null && !Directory.Exists(folder)) throw new UsageException($"{option}: no such folder {folder}");
         }
     }
 

@@ -46,8 +46,10 @@ public sealed class RangeBallisticsTests
     {
         using var h = GameHost.Start(new GameLaunch { Drill = "longrange" });
         h.RunFrames(2);
-        // High above and beside the lane, so nothing but the air is in the way.
+        // High above and beside the lane, so nothing but the air is in the way, up to a backstop past the distance
+        // (a shot with nothing at all left on its path is given up as a miss at once).
         var start = new Vector3(150f, 80f, 0f);
+        Backstop(h, start, distance);
         var node = h.Engine.Templates.Instantiate(BulletTemplate.Name, start, Quaternion.Identity);
         node.GetComponent<AS_Bullet>()!.initialVelocity = Vector3.UnitZ * velocity;
         node.GetComponent<Rigidbody>()!.Velocity = Vector3.UnitZ * velocity;
@@ -89,6 +91,7 @@ public sealed class RangeBallisticsTests
         h.RunFrames(2);
         // The target face's centre, level with the muzzle, off to the side of the lane; hold the marks' figure above it.
         var muzzle = new Vector3(-150f, 60f, 0f);
+        Backstop(h, muzzle, distance);
         var (up, _) = RangeBallistics.Hold(distance, velocity, 0f);
         var direction = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -up / 1000f));
         var node = h.Engine.Templates.Instantiate(BulletTemplate.Name, muzzle, Quaternion.Identity);
@@ -104,5 +107,12 @@ public sealed class RangeBallisticsTests
         var crossing = Vector3.Lerp(last, at, (distance - last.Z) / (at.Z - last.Z));
         // Within a tenth of a milliradian of the point held on: 8 cm at 800 m, on a plate a metre across its radius.
         Assert.Equal(muzzle.Y, crossing.Y, distance * 0.0001f + 0.02f);
+    }
+
+    private static void Backstop(Longshot.Platform.Hosting.TestHarness h, Vector3 from, float distance)
+    {
+        var wall = new Longshot.Platform.Scene.Node("backstop") { LocalPosition = from + new Vector3(0f, 0f, distance + 100f) };
+        wall.AddComponent(new Longshot.Platform.Physics.BoxCollider { Size = new Vector3(60f, 60f, 1f) });
+        h.Engine.Scene.AttachRoot(wall);
     }
 }

@@ -28,10 +28,13 @@ public static class PlayerSettings
     /// <summary>The held rifle sways in the levels and matches as it does on the practice range (off: they play as they always have).</summary>
     public static readonly SettingDefinition Sway = SettingDefinition.Toggle("sway", false);
 
+    /// <summary>NEXT and RETRY go straight to the level with the gun in hand, a short load, a fly-in any input skips.</summary>
+    public static readonly SettingDefinition QuickFlow = SettingDefinition.Toggle("quickFlow", false);
+
     /// <summary>Every setting, in the order the settings page shows them.</summary>
     public static readonly IReadOnlyList<SettingDefinition> All =
         [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
-            Sway];
+         QuickFlow, Sway];
 
     // Values the command line set for this run only; the player's own change on the page replaces them.
     private static readonly Dictionary<string, int> RunValues = new(StringComparer.Ordinal);

@@ -1,5 +1,4 @@
 using Longshot.Game.Frontend.MainMenu;
-using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Frontend.Navigation;
@@ -12,13 +11,13 @@ public sealed class EscapeBack : Component
 {
     /// <summary>The buttons that lead back, most specific first; only one that is not covered by another page counts.</summary>
     public static readonly string[] BackButtons =
-        ["QuitNo", "RateClose", "ClearRewardClose", "StatisticsClose", "RangeClose", "SettingsClose", "StoreClose", "MultiplayerPageClose", "Menu", "closemenuad"];
+        ["QuitNo", "RateClose", "ClearRewardClose", "StatisticsClose", "RangeClose", "SettingsClose", "StoreClose", "MultiplayerPageClose", "BackBtn", "Menu", "closemenuad"];
 
     public QuitPrompt? quitPrompt;
 
     protected override void OnFrame()
     {
-        if (!Engine.Input.WasKeyPressed(Key.Escape)) return;
+        if (!Core.EscapeKey.TryClaim(Engine)) return;
         foreach (string name in BackButtons)
         {
             if (Engine.Ui.FindUncoveredButton(name) is { } back)

@@ -19,6 +19,7 @@ internal static class SettingLabels
         "palette" => "TARGET COLOURS",
         "fullscreen" => "FULLSCREEN",
         "quality" => "QUALITY",
+        "quickFlow" => "QUICK NEXT LEVEL",
         "sway" => "RIFLE SWAY",
         _ => setting.Key.ToUpperInvariant(),
     };

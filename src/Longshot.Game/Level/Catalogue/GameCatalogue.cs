@@ -1,3 +1,5 @@
+using Longshot.Platform.Diagnostics;
+
 namespace Longshot.Game.Level.Catalogue;
 
 /// <summary>
@@ -58,12 +60,15 @@ public sealed class GameCatalogue
         return new GameCatalogue(levels, guns, drills);
     }
 
+    /// <summary>The largest content file read (the shipped ones are a few kilobytes).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private static string ReadFile(string directory, string name)
     {
         string path = Path.Combine(directory, name);
         try
         {
-            return File.ReadAllText(path);
+            return BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

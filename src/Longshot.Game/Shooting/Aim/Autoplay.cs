@@ -27,6 +27,7 @@ public sealed class Autoplay : Component
     private Vector3 _lastAimPoint;
     private Vector2 _noise;
     private Phase _phase = Phase.Waiting;
+    private int _bulletsAtPress;
     private double _phaseStart;
 
     public AutoplaySkill Skill { get; init; } = AutoplaySkill.Perfect;
@@ -48,15 +49,24 @@ public sealed class Autoplay : Component
         switch (_phase)
         {
             case Phase.Waiting:
-                if (CanShoot(gm) && elapsed > 0.4)
+                // Nothing to aim at (the last target standing has spun away): wait for it rather than hold the scope.
+                if (CanShoot(gm) && elapsed > 0.4 && PickTarget() is not null)
                 {
                     _finger.Down(Engine.Viewport.CanvasToPixel(PressPoint));
+                    _bulletsAtPress = gm.numberOfBullets;
                     Enter(Phase.Scoping, now);
                 }
                 break;
             case Phase.Scoping:
+                if (gm.numberOfBullets < _bulletsAtPress)
+                {
+                    // Held too long, the scope's timer fired the shot: that was this press's shot.
+                    _finger.Up();
+                    ShotsFired++;
+                    Enter(Phase.Flying, now);
+                }
                 // The scope takes a second to come up and the zoom a few dozen frames more.
-                if (elapsed >= 1.6 && PickTarget() is { } part && gm.mainCam is not null)
+                else if (elapsed >= 1.6 && PickTarget() is { } part && gm.mainCam is not null)
                 {
                     LastTarget = part;
                     _lastAimPoint = AimPoint(part);
