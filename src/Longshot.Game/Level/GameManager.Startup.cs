@@ -105,7 +105,7 @@ public sealed partial class GameManager
             if (level is { target.Count: > 0 }) RunIntroCamera();
             if (!testing) ApplyTheme(LevelSelection._instance?.levelNumber ?? 0);
         }
-        else if (isMultiPlayerAI)
+        else if (IsVersus)
         {
             mainCam = Engine.Render.MainCamera;
             ThemeSettingMultiPlayer();

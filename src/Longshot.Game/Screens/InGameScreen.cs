@@ -142,6 +142,7 @@ public static class InGameScreen
         var (mine, theirs) = Portraits(art, engine);
         Versus.VersusHud.Build(ui, hud.Canvas, hud.PausePage, manager, mine, theirs);
         manager.levelCompleteMultiPlayer = Versus.ResultPageLayout.Build(ui, hud.Canvas, hud.PausePage);
+        if (GameManager.isMultiPlayer) controllerNode.AddComponent<Versus.FriendMatch>();
 
         // The score panel, its star bar and the match's board would peek out, dimmed, around the PAUSED and SETTINGS
         // ribbons (a wide window puts them just behind, a tall one just above); only the page on top is titled.

@@ -57,6 +57,14 @@ public static class GameSetup
         if (launch.Gallery) return GalleryScreen.Name;
         if (launch.Drill is not null) return RangeScreen.Name;
         if (launch.Level is not null) return InGameScreen.Name;
+        if (launch.Friend is { } friend)
+        {
+            // As the host-or-join page leaves it: a friend match is next.
+            Level.GameManager.isMultiPlayerAI = false;
+            Level.GameManager.isMultiPlayer = true;
+            Versus.FriendMatch.Pending = friend;
+            return InGameScreen.Name;
+        }
         if (launch.Versus is { } tier)
         {
             // As the lobby leaves it: a match against the computer of that tier is next.

@@ -69,6 +69,7 @@ public static class GameStatics
         Versus.MultiPlayer.ResetStatics,
         Versus.AvatarSelection.ResetStatics,
         Versus.MultiPlayerLevelComplete.ResetStatics,
+        Versus.FriendMatch.ResetStatics,
     ];
 
     public static void ResetAll()

@@ -51,6 +51,8 @@ public static class LaunchParser
         var assist = new Option<string[]>("--assist") { Description = "A help for --drill longrange: drop (drop compensation), nowind (wind off), range (range readout); repeatable", HelpName = "HELP", AllowMultipleArgumentsPerToken = false };
         var quality = new Option<string?>("--quality") { Description = "With --bench frame: the picture quality to measure: low, medium or high (default: this machine's)", HelpName = "Q" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
+        var host = new Option<string?>("--host") { Description = $"Host a friend match on PORT (default {Longshot.Game.Core.FriendSetup.DefaultPort})", HelpName = "PORT", Arity = ArgumentArity.ZeroOrOne };
+        var join = new Option<string?>("--join") { Description = "Join a friend match at ADDRESS[:PORT]", HelpName = "ADDRESS[:PORT]" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
@@ -58,6 +60,7 @@ public static class LaunchParser
             level, gun, autoplay, versus, gallery, notifications, feed, menu, settings, quality,
             drill, assist,
         };
+        foreach (var friendOption in new Option[] { host, join }) root.Options.Add(friendOption);
         var result = root.Parse(args);
         if (result.Action is HelpAction)
         {
@@ -104,6 +107,7 @@ public static class LaunchParser
             DrillAssists = ParseAssists(result.GetValue(assist) ?? []),
             Quality = result.GetValue(quality),
         };
+        o = WithFriend(o, result.GetResult(host) is null ? null : result.GetValue(host) ?? "", result.GetValue(join));
         if (result.GetValue(size) is { } s)
         {
             var (w, h) = ParseSize(s);
@@ -138,7 +142,7 @@ public static class LaunchParser
         if (o.Versus is not null && o.Level is not null) throw new UsageException("--versus and --level each pick what to play; give one of them");
         if (o.Versus is not null && o.Gallery) throw new UsageException("--gallery and --versus each pick the first screen; give one of them");
         // Without a level or a match it plays whatever a script walks it into.
-        if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Drill is null && o.Script is null && o.Replay is null)
+        if (o.Autoplay is not null && o.Level is null && o.Versus is null && o.Drill is null && o.Script is null && o.Replay is null && o.HostPort is null && o.JoinAddress is null)
             throw new UsageException("--autoplay plays a level or a match: add --level N, --versus TIER or a --script that starts one");
         if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
         if (o.Menu && o.Bench != "frame") throw new UsageException("--menu goes with --bench frame");
@@ -161,6 +165,31 @@ public static class LaunchParser
             if (folder is not null && !Directory.Exists(folder)) throw new UsageException($"{option}: no such folder {folder}");
         }
     }
+
+    /// <summary>The friend-match options, checked: a port from 1 to 65535, an address that is an IP address.</summary>
+    private static LaunchOptions WithFriend(LaunchOptions o, string? host, string? join)
+    {
+        if (host is null && join is null) return o;
+        if (host is not null && join is not null) throw new UsageException("--host and --join each start a friend match; give one of them");
+        if (o.Versus is not null || o.Level is not null || o.Gallery || o.Drill is not null) throw new UsageException("--host and --join start a friend match; drop --versus, --level, --drill and --gallery");
+        if (host is not null) return o with { HostPort = host.Length == 0 ? Longshot.Game.Core.FriendSetup.DefaultPort : Port(host, "--host") };
+        string text = join!;
+        string address = text;
+        int port = Longshot.Game.Core.FriendSetup.DefaultPort;
+        int colon = text.LastIndexOf(':');
+        // An IPv6 address has colons of its own: its port follows a closing bracket.
+        if (colon > 0 && (text.IndexOf(':') == colon || text.Contains(']')))
+        {
+            address = text[..colon].Trim('[', ']');
+            port = Port(text[(colon + 1)..], "--join");
+        }
+        if (!System.Net.IPAddress.TryParse(address, out var ip)) throw new UsageException($"--join takes an IP address and an optional port (192.168.1.20:{Longshot.Game.Core.FriendSetup.DefaultPort}), not '{text}'");
+        return o with { JoinAddress = ip, JoinPort = port };
+    }
+
+    private static int Port(string text, string option) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int port) && port is >= 1 and <= 65535
+            ? port : throw new UsageException($"{option} takes a port from 1 to 65535, not '{text}'");
 
     /// <summary>KEY=VALUE pairs, each checked against the setting it names; a later pair for the same key wins.</summary>
     private static Dictionary<string, int> ParseSettings(string[] pairs)

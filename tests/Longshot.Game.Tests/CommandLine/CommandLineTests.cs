@@ -72,6 +72,12 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--frames", "5", "--drill", "group", "--assist", "drop"], "--assist goes with --drill longrange" },
         { ["--headless", "--frames", "5", "--drill", "longrange", "--assist", "aimbot"], "drop, nowind, range" },
         { ["--headless", "--frames", "5", "--drill", "group", "--gun", "21"], "1 to 20" },
+        { ["--headless", "--host", "0"], "--host takes a port from 1 to 65535" },
+        { ["--headless", "--host", "http"], "--host takes a port" },
+        { ["--headless", "--join", "friend.example"], "--join takes an IP address" },
+        { ["--headless", "--join", "127.0.0.1:99999"], "--join takes a port" },
+        { ["--headless", "--host", "--join", "127.0.0.1"], "give one of them" },
+        { ["--headless", "--host", "--versus", "easy"], "drop --versus" },
     };
 
     [Fact]
@@ -180,7 +186,7 @@ public sealed class CommandLineTests : IDisposable
         // Stopped part-way, in the slow motion of the first shot after set 1: the camera, the popups' timers and
         // the set's decision have to repeat mid-flight, not only once everything has come to rest.
         { "versus easy, autoplay, stopped in bullet time after set 1", ["--versus", "easy", "--autoplay", "--seconds", "42"],
-            ["\"set_1_Winner\": 0", "\"setType\": 2", "\"BulletCount\": 4", "\"timeScale\": 0.02"] },
+            ["\"MySet1Points\": 20", "\"setType\": 2", "\"BulletCount\": 4", "\"timeScale\": 0.02"] },
         // A whole match, the computer on both sides: turns, both sides' shots, sets and the result page repeat.
         { "versus hard, autoplay with aim noise", ["--versus", "hard", "--autoplay", "human", "--seed", "5", "--seconds", "150"],
             ["\"isGameOver\": true", "\"PlayerTurnID\"", "\"set_3_Winner\"", "\"MultiPlayerLevelComplete\"", "\"Canvas/levelCompleteMultiPlayer/strip_3\""] },

@@ -66,6 +66,16 @@ public sealed class UIInputHandler : Component
             case "ChallengeFriend":
                 GameManager.isMultiPlayerAI = false;
                 GameManager.isMultiPlayer = true;
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.OpenFriendPage));
+                break;
+            case "FriendHost":
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.FriendHostClick));
+                break;
+            case "FriendJoin":
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.FriendJoinClick));
+                break;
+            case "FriendPageClose":
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.CloseFriendPage));
                 break;
             // The tiers and the lobby's back step belong to the lobby page; a screen without one skips them, and a
             // lobby page that lacks them fails at once instead of swallowing the click.
