@@ -33,6 +33,7 @@ public static class GameStatics
         Versus.OpponentNames.ResetStatics,
         PlayerSettings.ResetStatics,
         Level.Record.ShotRecorder.ResetStatics,
+        Level.Replays.PlayKeeper.ResetStatics,
         GameManager.ResetStatics,
         LevelSelection.ResetStatics,
         Upgrade.ResetStatics,
