@@ -76,6 +76,28 @@ internal sealed unsafe class FrameReplay : IDisposable
         return frames;
     }
 
+    /// <summary>
+    /// The samples one replay of the frame rasterises with the depth test passing everything: what would be shaded if
+    /// no hidden surface were rejected before its shader ran (the game's own count is of samples that passed). Null
+    /// when the driver cannot count.
+    /// </summary>
+    public long? CountRasterised()
+    {
+        Raylib.BeginDrawing();
+        long? samples = null;
+        if (GlNative.DepthTestPassesAll())
+        {
+            if (GlNative.BeginSampleCount())
+            {
+                DrawFrame();
+                samples = GlNative.EndSampleCount();
+            }
+            GlNative.DepthTest(strict: false);
+        }
+        Raylib.EndDrawing();
+        return samples;
+    }
+
     private void DrawFrame()
     {
         int w = _capture.ViewWidth, h = _capture.ViewHeight;

@@ -28,6 +28,17 @@ internal sealed class FrameStatsOverlay
         _sum += frameSeconds;
         _simSum += simSeconds;
         _count++;
+        if (!Visible)
+        {
+            // Hidden, the lines are not written (two strings every half second); shown again, the next frame writes them.
+            _line1 = _line2 = "";
+            if (_sum >= Window)
+            {
+                _sum = _simSum = 0;
+                _count = 0;
+            }
+            return;
+        }
         if (_sum < Window && _line1.Length > 0) return;
         double frame = _sum / Math.Max(1, _count);
         double sim = _simSum / Math.Max(1, _count);

@@ -13,7 +13,11 @@ internal static unsafe class GlNative
     private const uint RendererName = 0x1F01;
     private const uint SamplesPassed = 0x8914;
     private const uint QueryResult = 0x8866;
+    private const uint DepthLess = 0x0201;
+    private const uint DepthLessOrEqual = 0x0203;
+    private const uint DepthAlways = 0x0207;
     private static delegate* unmanaged<uint, void> s_clear;
+    private static delegate* unmanaged<uint, void> s_depthFunc;
     private static delegate* unmanaged<uint, byte*> s_getString;
     private static delegate* unmanaged<int, uint*, void> s_genQueries;
     private static delegate* unmanaged<uint, uint, void> s_beginQuery;
@@ -28,6 +32,27 @@ internal static unsafe class GlNative
         if (!s_resolved) Resolve();
         if (s_clear == null) return false;
         s_clear(DepthBufferBit);
+        return true;
+    }
+
+    /// <summary>
+    /// The depth test passes only nearer samples (<paramref name="strict"/>) or nearer and equal ones (raylib's own
+    /// setting); false when the call is not found.
+    /// </summary>
+    public static bool DepthTest(bool strict)
+    {
+        if (!s_resolved) Resolve();
+        if (s_depthFunc == null) return false;
+        s_depthFunc(strict ? DepthLess : DepthLessOrEqual);
+        return true;
+    }
+
+    /// <summary>Every sample passes the depth test (still written); false when the call is not found.</summary>
+    public static bool DepthTestPassesAll()
+    {
+        if (!s_resolved) Resolve();
+        if (s_depthFunc == null) return false;
+        s_depthFunc(DepthAlways);
         return true;
     }
 
@@ -68,6 +93,7 @@ internal static unsafe class GlNative
     {
         s_resolved = true;
         s_clear = (delegate* unmanaged<uint, void>)Find("glClear");
+        s_depthFunc = (delegate* unmanaged<uint, void>)Find("glDepthFunc");
         s_getString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
         s_genQueries = (delegate* unmanaged<int, uint*, void>)Find("glGenQueries");
         s_beginQuery = (delegate* unmanaged<uint, uint, void>)Find("glBeginQuery");

@@ -56,6 +56,7 @@ internal sealed unsafe partial class RaylibRenderer
     /// <summary>Frees GPU copies whose mesh or texture the game no longer holds, and those of released textures.</summary>
     internal void SweepCollected()
     {
+        long freed = 0;
         for (int i = _meshes.Count - 1; i >= 0; i--)
         {
             if (_meshes[i].Source.TryGetTarget(out _)) continue;
@@ -71,11 +72,17 @@ internal sealed unsafe partial class RaylibRenderer
                 texture.GpuHandle = null;
                 texture.GpuVersion = -1;
             }
-            _textures[i].Gpu.Unload();
+            var gpu = _textures[i].Gpu;
+            if (gpu.Loaded) freed += (long)gpu.Texture.Width * gpu.Texture.Height * 4;
+            gpu.Unload();
             _textures[i] = _textures[^1];
             _textures.RemoveAt(_textures.Count - 1);
         }
+        if (freed >= TrimAfterFreeing) NativeHeap.Trim();
     }
+
+    /// <summary>Texture bytes freed in one sweep after which the C heap's free pages go back to the system.</summary>
+    private const long TrimAfterFreeing = 4L << 20;
 
     /// <summary>Frees every GPU copy; a later draw uploads again.</summary>
     public void ReleaseGpuCopies()

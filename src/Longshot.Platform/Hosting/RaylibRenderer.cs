@@ -35,6 +35,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private RaylibLitShader _active;
     private RenderTexture2D _scaled;
     private readonly RaylibSkyShader _sky;
+    private bool? _strictDepth;
     private RaylibShadowMap? _shadows;
     private readonly Func<Mesh, Raylib_cs.Mesh> _upload;
     private RlMaterial _material;
@@ -156,9 +157,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             // the player does, and a second world camera (the bullet-time one) would paint over it with its own clear.
             if (overridden && (camera.ClearMode == CameraClearMode.DepthOnly || drewWorld)) continue;
             drewWorld = true;
-            _queue.Select(camera);
+            _queue.Select(camera, profile.Detail);
             DrawCamera(engine.Render, camera, viewWidth, viewHeight, ref particles, profile.Shadows, scaled);
-            drawn += _queue.Opaque.Count + _queue.Transparent.Count;
+            drawn += _queue.Opaque.Count + _queue.Underlay.Count + _queue.Transparent.Count;
             culled += _queue.Culled;
             triangles += _queue.Triangles;
         }
@@ -237,7 +238,18 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _active.SetShadows(shadows ? _shadows : null, env.ShadowStrength);
 
         Material? last = null;
+        if (_queue.Underlay.Count > 0 && !CanDrawUnderlaysLast())
+        {
+            foreach (int i in _queue.Underlay) DrawItem(_queue[i], ref last, Capture?.Current.Opaque);
+        }
         foreach (int i in _queue.Opaque) DrawItem(_queue[i], ref last, Capture?.Current.Opaque);
+        if (_queue.Underlay.Count > 0 && CanDrawUnderlaysLast())
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlNative.DepthTest(strict: true);
+            foreach (int i in _queue.Underlay) DrawItem(_queue[i], ref last, Capture?.Current.Opaque);
+            GlNative.DepthTest(strict: false);
+        }
         if (camera.ClearMode == CameraClearMode.Sky)
         {
             if (Capture is { } c) c.Current.Sky = true;
@@ -275,6 +287,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Raylib.DrawMesh(gpu.Mesh, _material, transform);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Underlays go last only where the depth test can be made strict; elsewhere first, as they sort.</summary>
+    private bool CanDrawUnderlaysLast() => _strictDepth ??= GlNative.DepthTest(strict: false);
 
     private void ClearDepth()
     {

@@ -124,10 +124,11 @@ internal static class RaylibShaders
         """;
 
     /// <summary>
-    /// The cheaper lit path for software renderers. Ambient and the sun's diffuse light are worked out per vertex (they
-    /// vary slowly); what depends on the view (highlight, sheen, rim) and fog stay per pixel, as they would smear
-    /// across large faces, but in cheaper forms: powers by multiplication, the highlight and rim skipped by a uniform
-    /// branch where the material has none, and four shadow taps instead of sixteen.
+    /// The cheaper lit path for software renderers: all the light, highlight, sheen and rim are worked out per vertex
+    /// and already taken back to display terms there, so a pixel only multiplies its colour by a blend of the lit and
+    /// shadowed light, adds the glints and mixes in fog. No normalising, root, power or exponential per pixel: the fog's
+    /// distance comes from the interpolated offset to the eye by a reciprocal root, its falloff from a rational curve
+    /// within a few hundredths of the exponential. Four shadow taps instead of sixteen.
     /// </summary>
     public const string SimpleLitVertex = """
         #version 330
@@ -139,39 +140,66 @@ internal static class RaylibShaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        uniform vec3 emission;
+        uniform vec4 rim;
         uniform vec2 surface;
         out vec3 fragPosition;
+        out vec3 fragToEye;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out vec3 fragAmbient;
-        out vec3 fragSun;
+        out vec3 fragShaded;
+        out vec3 fragLit;
+        out vec3 fragGlow;
+        out vec3 fragGlint;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
+            vec3 toEye = viewPos - fragPosition;
+            fragToEye = toEye;
+            vec3 v = toEye * inversesqrt(max(dot(toEye, toEye), 1e-8));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             // No gl_FrontFacing here: a face seen from behind (two-sided) is lit on the side the eye is on. Every
             // corner of a flat face lies on the same side, so the whole face turns together.
-            if (dot(n, viewPos - fragPosition) < 0.0) n = -n;
+            if (dot(n, v) < 0.0) n = -n;
             fragNormal = n;
-            if (surface.y > 0.5)
+            float away = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+            vec3 ambient = vec3(1.0), sun = vec3(0.0), glow = emission, glint = vec3(0.0);
+            if (surface.y <= 0.5)
             {
-                fragAmbient = vec3(1.0);
-                fragSun = vec3(0.0);
+                vec3 l = -lightDir;
+                float ndl = dot(n, l);
+                ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                sun = lightColor * clamp((ndl + 0.12) / 1.12, 0.0, 1.0);
+                float gloss = clamp(surface.x, 0.0, 1.0);
+                if (surface.x > 0.0)
+                {
+                    float shine = max(dot(n, normalize(l + v)), 0.0);
+                    // A fixed, tight power by squaring (shine^32), brighter for glossier surfaces.
+                    shine *= shine; shine *= shine; shine *= shine; shine *= shine; shine *= shine;
+                    glint = lightColor * shine * surface.x * (0.9 + gloss * 1.6) * step(0.0, ndl);
+                }
+                float a2 = away * away;
+                glow += ambientSky * (a2 * a2) * (0.12 + 0.9 * gloss);
             }
-            else
-            {
-                float ndl = dot(n, -lightDir);
-                fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                fragSun = lightColor * clamp((ndl + 0.12) / 1.12, 0.0, 1.0);
-            }
+            if (rim.r + rim.g + rim.b > 0.0) glow += rim.rgb * pow(away, rim.w);
+            // Colours are squared into linear light and rooted back: the root of albedo times light is the colour
+            // times the root of the light, so the light is rooted here; the added light is rooted against this
+            // corner's own colour (the texture aside), as the difference it makes.
+            fragShaded = sqrt(ambient);
+            fragLit = sqrt(ambient + sun);
+            vec3 albedo = colDiffuse.rgb * vertexColor.rgb;
+            vec3 under = albedo * albedo * (ambient + sun);
+            fragGlow = sqrt(under + glow) - sqrt(under);
+            fragGlint = sqrt(under + glow + glint) - sqrt(under + glow);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -179,22 +207,18 @@ internal static class RaylibShaders
     public const string SimpleLitFragment = """
         #version 330
         in vec3 fragPosition;
+        in vec3 fragToEye;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        in vec3 fragAmbient;
-        in vec3 fragSun;
+        in vec3 fragShaded;
+        in vec3 fragLit;
+        in vec3 fragGlow;
+        in vec3 fragGlint;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform vec3 emission;
-        uniform vec4 rim;
-        uniform vec2 surface;
         uniform sampler2D texture1;
         uniform mat4 lightVP;
         uniform vec4 shadowParams;
@@ -221,40 +245,15 @@ internal static class RaylibShaders
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 albedo = base.rgb * base.rgb;
-            vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
-            vec3 n = normalize(fragNormal);
-            float away = 1.0 - clamp(dot(n, v), 0.0, 1.0);
-            vec3 lin;
-            if (surface.y > 0.5)
-            {
-                lin = albedo;
-            }
-            else
-            {
-                float sun = sunlight(fragPosition, n);
-                lin = albedo * (fragAmbient + fragSun * sun);
-                float gloss = clamp(surface.x, 0.0, 1.0);
-                if (surface.x > 0.0)
-                {
-                    vec3 l = -lightDir;
-                    float shine = max(dot(n, normalize(l + v)), 0.0);
-                    // A fixed, tight power by squaring (shine^32), brighter for glossier surfaces.
-                    shine *= shine; shine *= shine; shine *= shine; shine *= shine; shine *= shine;
-                    lin += lightColor * shine * surface.x * (0.9 + gloss * 1.6) * sun * step(0.0, dot(n, l));
-                }
-                float a2 = away * away;
-                lin += ambientSky * (a2 * a2) * (0.12 + 0.9 * gloss);
-            }
-            if (rim.r + rim.g + rim.b > 0.0) lin += rim.rgb * pow(away, rim.w);
-            lin += emission;
-            vec3 color = sqrt(max(lin, vec3(0.0)));
+            float sun = sunlight(fragPosition, fragNormal);
+            vec3 color = base.rgb * mix(fragShaded, fragLit, sun) + fragGlow + fragGlint * sun;
             if (fogParams.z > 0.5)
             {
-                float d = max(dist - fogParams.y, 0.0) * fogParams.x;
-                color = mix(color, fogColor, 1.0 - exp(-d * d));
+                float u = dot(fragToEye, fragToEye);
+                float d = max(u * inversesqrt(max(u, 1e-8)) - fogParams.y, 0.0) * fogParams.x;
+                // 1 - 1/e^(d^2), its exponential cut after the cube.
+                float e = d * d;
+                color = mix(color, fogColor, 1.0 - 1.0 / (1.0 + e * (1.0 + e * (0.5 + e * 0.16666667))));
             }
             finalColor = vec4(color, base.a);
         }

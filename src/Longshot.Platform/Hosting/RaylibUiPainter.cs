@@ -13,7 +13,7 @@ namespace Longshot.Platform.Hosting;
 /// Paints the UI with raylib's batch: triangles through rlgl, text with <see cref="RaylibFonts"/>, clips as nested
 /// scissor rectangles. Takes the UI's pixels (origin bottom-left, y up) and flips them to raylib's top-left origin.
 /// </summary>
-internal sealed class RaylibUiPainter : IUiPainter
+internal sealed unsafe class RaylibUiPainter : IUiPainter
 {
     private readonly Func<Texture, uint> _textureId;
     private readonly RaylibFonts _fonts;
@@ -102,16 +102,36 @@ internal sealed class RaylibUiPainter : IUiPainter
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            if (end > start) DrawLine(font, text[start..end], topLeft.X, y, pixelSize, tint);
+            if (end > start) DrawLine(font, text.AsSpan(start, end - start), topLeft.X, y, pixelSize, tint);
             y += pixelSize;
             start = end + 1;
         }
     }
 
-    private void DrawLine(Font font, string line, float x, float y, float pixelSize, Color tint)
+    private void DrawLine(Font font, ReadOnlySpan<char> line, float x, float y, float pixelSize, Color tint)
     {
-        Capture?.Ui.Add(new CapturedUiOp(0, null, null, font, line, new Vector2(x, y), pixelSize, tint, null, false));
-        Raylib.DrawTextEx(font, line, new Vector2(x, y), pixelSize, 0f, tint);
+        Capture?.Ui.Add(new CapturedUiOp(0, null, null, font, line.ToString(), new Vector2(x, y), pixelSize, tint, null, false));
+        // Each line goes over as UTF-8 on the stack: a text cut into lines every frame makes no garbage.
+        var bytes = Utf8(line, stackalloc byte[LineBytes]);
+        fixed (byte* p = bytes) Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x, y), pixelSize, 0f, tint);
+    }
+
+    private static float LineWidth(Font font, ReadOnlySpan<char> line, float pixelSize)
+    {
+        var bytes = Utf8(line, stackalloc byte[LineBytes]);
+        fixed (byte* p = bytes) return Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, 0f).X;
+    }
+
+    private const int LineBytes = 1024;
+
+    /// <summary><paramref name="line"/> as NUL-ended UTF-8 in <paramref name="buffer"/>, or in an array when it does not fit.</summary>
+    private static Span<byte> Utf8(ReadOnlySpan<char> line, Span<byte> buffer)
+    {
+        if (System.Text.Encoding.UTF8.GetMaxByteCount(line.Length) >= buffer.Length)
+            buffer = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
+        int n = System.Text.Encoding.UTF8.GetBytes(line, buffer);
+        buffer[n] = 0;
+        return buffer[..(n + 1)];
     }
 
     public Vector2 MeasureText(string text, float pixelSize, FontStyle style)
@@ -120,7 +140,7 @@ internal sealed class RaylibUiPainter : IUiPainter
         if (pixelSize <= 0f) return Vector2.Zero;
         var font = _fonts.Get(style, pixelSize, text);
         if (text.IndexOf('\n', StringComparison.Ordinal) < 0)
-            return new Vector2(text.Length > 0 ? Raylib.MeasureTextEx(font, text, pixelSize, 0f).X : 0f, pixelSize);
+            return new Vector2(text.Length > 0 ? LineWidth(font, text, pixelSize) : 0f, pixelSize);
         float width = 0f;
         int lines = 0;
         for (int start = 0; start <= text.Length;)
@@ -128,7 +148,7 @@ internal sealed class RaylibUiPainter : IUiPainter
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
             lines++;
-            if (end > start) width = MathF.Max(width, Raylib.MeasureTextEx(font, text[start..end], pixelSize, 0f).X);
+            if (end > start) width = MathF.Max(width, LineWidth(font, text.AsSpan(start, end - start), pixelSize));
             start = end + 1;
         }
         return new Vector2(width, lines * pixelSize);

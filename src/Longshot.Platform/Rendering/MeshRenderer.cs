@@ -17,6 +17,15 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// A surface the rest stands on, such as the ground: drawn after the other opaque things yet losing every depth tie
+    /// to them, as it would drawn first, so the picture is the same and the pixels they cover are shaded once.
+    /// </summary>
+    public bool Underlay { get; set; }
+
+    /// <summary>Small dressing (grass, pebbles) that the lowest quality leaves out.</summary>
+    public bool Detail { get; set; }
+
     /// <summary>The mesh bounds in world space (an axis-aligned box around the transformed local box).</summary>
     public (Vector3 Min, Vector3 Max) WorldBounds
     {

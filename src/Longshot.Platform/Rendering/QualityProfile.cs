@@ -8,11 +8,12 @@ namespace Longshot.Platform.Rendering;
 /// <param name="RenderScale">the 3D view's resolution as a share of the window's, stretched to fill it</param>
 /// <param name="Shadows">the sun's shadow pass, where the screen asks for it</param>
 /// <param name="SimpleLighting">light, sheen, highlight and fog worked out per vertex instead of per pixel</param>
-public readonly record struct QualityProfile(bool Multisampling, float RenderScale, bool Shadows, bool SimpleLighting)
+/// <param name="Detail">the small things marked <see cref="MeshRenderer.Detail"/> (grass, pebbles)</param>
+public readonly record struct QualityProfile(bool Multisampling, float RenderScale, bool Shadows, bool SimpleLighting, bool Detail = true)
 {
     public static QualityProfile For(RenderQuality quality) => quality switch
     {
-        RenderQuality.Low => new(false, 0.75f, false, true),
+        RenderQuality.Low => new(false, 0.75f, false, true, Detail: false),
         RenderQuality.Medium => new(false, 1f, true, true),
         _ => new(true, 1f, true, false),
     };

@@ -29,6 +29,8 @@ internal sealed class RenderQueue
     private float EffectDepth(ParticleEffect effect) => Vector3.Dot(effect.Node.Position - _eye, _forward);
 
     public List<int> Opaque { get; } = [];
+    /// <summary>Opaque underlays (<see cref="MeshRenderer.Underlay"/>), drawn after <see cref="Opaque"/> in the order their far ends lie.</summary>
+    public List<int> Underlay { get; } = [];
     public List<int> Transparent { get; } = [];
     public List<ParticleEffect> Particles { get; } = [];
     public IReadOnlyList<RenderItem> Items => _items;
@@ -69,10 +71,14 @@ internal sealed class RenderQueue
         for (int i = 0; i < children.Count; i++) Visit(children[i]);
     }
 
-    /// <summary>Fills <see cref="Opaque"/>, <see cref="Transparent"/> and <see cref="Particles"/> for <paramref name="camera"/>.</summary>
-    public void Select(Camera camera)
+    /// <summary>
+    /// Fills <see cref="Opaque"/>, <see cref="Transparent"/> and <see cref="Particles"/> for <paramref name="camera"/>;
+    /// without <paramref name="detail"/> the renderers marked <see cref="MeshRenderer.Detail"/> are left out.
+    /// </summary>
+    public void Select(Camera camera, bool detail = true)
     {
         Opaque.Clear();
+        Underlay.Clear();
         Transparent.Clear();
         Particles.Clear();
         Culled = 0;
@@ -84,17 +90,20 @@ internal sealed class RenderQueue
         for (int i = 0; i < span.Length; i++)
         {
             ref var item = ref span[i];
-            if (!camera.SeesLayer(item.Layer)) continue;
+            if (!camera.SeesLayer(item.Layer) || (!detail && item.Renderer.Detail)) continue;
             if (!frustum.Intersects(item.Min, item.Max))
             {
                 Culled++;
                 continue;
             }
             item.Depth = Vector3.Dot((item.Min + item.Max) * 0.5f - eye, forward);
+            // Underlays lie under one another (the lane on the ground): the one reaching farthest goes in last.
+            if (item.Renderer.Underlay) item.Depth += Vector3.Dot((item.Max - item.Min) * 0.5f, Vector3.Abs(forward));
             Triangles += item.Mesh.TriangleCount;
-            (item.Material.Transparent ? Transparent : Opaque).Add(i);
+            (item.Material.Transparent ? Transparent : item.Renderer.Underlay ? Underlay : Opaque).Add(i);
         }
         Opaque.Sort(_frontToBack);
+        Underlay.Sort(_frontToBack);
         Transparent.Sort(_backToFront);
 
         foreach (var (effect, layer) in _effects)

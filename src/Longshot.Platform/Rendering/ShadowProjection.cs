@@ -27,15 +27,15 @@ internal static class ShadowProjection
         var view = LightView(lightDirection);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (float d in new[] { near, far })
+        // The view's eight corners, counted out by bits: the frame makes no garbage here.
+        for (int i = 0; i < 8; i++)
         {
-            foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-            {
-                var local = new Vector3(sx * tanX * d, sy * tanY * d, d);
-                var corner = Vector3.Transform(Vector3.Transform(local, rotation) + eye, view);
-                min = Vector3.Min(min, corner);
-                max = Vector3.Max(max, corner);
-            }
+            float d = (i & 4) == 0 ? near : far;
+            float sx = (i & 1) == 0 ? -1f : 1f, sy = (i & 2) == 0 ? -1f : 1f;
+            var local = new Vector3(sx * tanX * d, sy * tanY * d, d);
+            var corner = Vector3.Transform(Vector3.Transform(local, rotation) + eye, view);
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
         }
         // A square of a steady size (whole metres' worth of texels) that steps in texels: edges do not crawl.
         float extent = MathF.Ceiling(MathF.Max(max.X - min.X, max.Y - min.Y) * 1.02f);

@@ -5,7 +5,7 @@ namespace Longshot.Platform.Rendering;
 
 /// <summary>
 /// Merges scenery that never moves into few meshes when a screen is built: the mesh renderers under a root are grouped
-/// by material, layer and a square region of the ground (so the view still leaves out what lies behind it), each group
+/// by material, layer, detail and a square region of the ground (so the view still leaves out what lies behind it), each group
 /// becomes one mesh in the root's space on a new child node, and the originals are switched off. Software renderers
 /// pay for every draw; a range of two hundred pieces of scenery becomes a few dozen draws.
 /// </summary>
@@ -25,8 +25,8 @@ public static class StaticBatching
         ArgumentNullException.ThrowIfNull(root);
         if (!(regionSize > 0f)) throw new ArgumentOutOfRangeException(nameof(regionSize), "A region is larger than nothing.");
         Matrix4x4.Invert(root.WorldMatrix, out var toRoot);
-        var groups = new Dictionary<(Material Material, int Layer, int X, int Z), List<(MeshRenderer Renderer, Matrix4x4 Transform)>>();
-        var order = new List<(Material Material, int Layer, int X, int Z)>();
+        var groups = new Dictionary<(Material Material, int Layer, bool Detail, int X, int Z), List<(MeshRenderer Renderer, Matrix4x4 Transform)>>();
+        var order = new List<(Material Material, int Layer, bool Detail, int X, int Z)>();
         Collect(root, root, toRoot, regionSize, keep, groups, order);
         var holder = new Node(BatchNodeName);
         int merged = 0;
@@ -49,7 +49,7 @@ public static class StaticBatching
                     var part = members.GetRange(start, end - start);
                     var node = holder.CreateChild($"{key.Material.Name}@{key.X},{key.Z}");
                     node.Layer = key.Layer;
-                    node.AddComponent(new MeshRenderer(Merge($"batch {key.Material.Name} {key.X},{key.Z}", part), key.Material));
+                    node.AddComponent(new MeshRenderer(Merge($"batch {key.Material.Name} {key.X},{key.Z}", part), key.Material) { Detail = key.Detail });
                     foreach (var (renderer, _) in part) renderer.Enabled = false;
                     merged += part.Count;
                 }
@@ -61,7 +61,7 @@ public static class StaticBatching
     }
 
     private static void Collect(Node root, Node node, in Matrix4x4 toRoot, float regionSize, IReadOnlyCollection<Node>? keep,
-        Dictionary<(Material Material, int Layer, int X, int Z), List<(MeshRenderer Renderer, Matrix4x4 Transform)>> groups, List<(Material Material, int Layer, int X, int Z)> order)
+        Dictionary<(Material Material, int Layer, bool Detail, int X, int Z), List<(MeshRenderer Renderer, Matrix4x4 Transform)>> groups, List<(Material Material, int Layer, bool Detail, int X, int Z)> order)
     {
         if (keep is not null && keep.Contains(node)) return;
         if (node != root && !node.ActiveSelf) return;
@@ -70,7 +70,7 @@ public static class StaticBatching
             if (c is not MeshRenderer { Enabled: true, Mesh: { TriangleCount: > 0 } mesh, Material: { Transparent: false } material } renderer) continue;
             var transform = node.WorldMatrix * toRoot;
             var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, transform);
-            var key = (material, node.Layer, (int)MathF.Floor(centre.X / regionSize), (int)MathF.Floor(centre.Z / regionSize));
+            var key = (material, node.Layer, renderer.Detail, (int)MathF.Floor(centre.X / regionSize), (int)MathF.Floor(centre.Z / regionSize));
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = [];

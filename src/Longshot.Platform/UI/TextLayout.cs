@@ -6,6 +6,14 @@ internal static class TextLayout
     public static void Wrap(IUiPainter painter, string text, float pixelSize, FontStyle style, float maxWidth, List<string> lines)
     {
         lines.Clear();
+        // One line that fits, the common case, is kept as it is: a label whose size moves every frame lays out again
+        // every frame, and splitting makes garbage.
+        if (text.IndexOf('\n', StringComparison.Ordinal) < 0 && !text.EndsWith('\r')
+            && (float.IsPositiveInfinity(maxWidth) || Width(painter, text, pixelSize, style) <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (var paragraph in text.Split('\n'))
         {
             string para = paragraph.TrimEnd('\r');

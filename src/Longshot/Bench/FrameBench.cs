@@ -91,6 +91,7 @@ internal static class FrameBench
         var triangles = new List<double>();
         var uiTriangles = new List<double>();
         var fragments = new List<double>();
+        var rasterised = new List<double>();
         long allocated = 0, peak = 0, allocAtFrameStart = 0, heap = 0;
         int frame = 0, inBlock = 0;
         long last = 0;
@@ -114,6 +115,8 @@ internal static class FrameBench
                     replay?.Dispose();
                     replay = new FrameReplay(pending, host.Renderer);
                     if (firstReplay) replay.Run(Block, 0);
+                    if (replay.CountRasterised() is { } all)
+                        rasterised.Add(all / (multisampled ? 4.0 : 1.0) / ((double)pending.Width * pending.Height));
                     draws.Add(host.LastDrawCalls);
                     shadowDraws.Add(host.LastDrawCalls - host.LastStats.MeshesDrawn);
                     triangles.Add(pending.Triangles);
@@ -171,6 +174,7 @@ internal static class FrameBench
             new BenchFigure("ui_triangles", Median(uiTriangles), "triangles"),
             // Shaded samples that passed the depth test (an occlusion count, shadow map included) per window pixel.
             new BenchFigure("fragments_per_pixel", fragments.Count > 0 ? Median(fragments) : double.NaN, "x"),
+            new BenchFigure("rasterised_per_pixel", rasterised.Count > 0 ? Median(rasterised) : double.NaN, "x"),
             new BenchFigure("raw_raylib_median", rawMedian, "ms"),
             new BenchFigure("raw_raylib_p99", Percentile(raw, 0.99), "ms"),
             new BenchFigure("raw_raylib_max", raw.Max(), "ms"),

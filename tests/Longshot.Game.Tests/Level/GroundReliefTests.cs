@@ -45,6 +45,17 @@ public sealed class GroundReliefTests
         var (drawn, tiles) = relief.Build("relief", 2400f);
         Assert.NotEmpty(tiles);
         Assert.Equal(drawn.Indices.Length, tiles.Sum(t => t.Indices.Length));
+        // The drawn pieces hold every drawn triangle once, each with its own corners, normals and mapping.
+        var pieces = GroundRelief.Pieces(drawn, 128f);
+        Assert.True(pieces.Count > 1);
+        var whole = Enumerable.Range(0, drawn.Indices.Length / 3)
+            .Select(t => (drawn.Positions[drawn.Indices[t * 3]], drawn.Positions[drawn.Indices[t * 3 + 1]], drawn.Uvs[drawn.Indices[t * 3 + 2]]))
+            .ToHashSet();
+        var cut = pieces.SelectMany(m => Enumerable.Range(0, m.Indices.Length / 3)
+            .Select(t => (m.Positions[m.Indices[t * 3]], m.Positions[m.Indices[t * 3 + 1]], m.Uvs[m.Indices[t * 3 + 2]]))).ToList();
+        Assert.Equal(whole.Count, cut.Count);
+        Assert.True(whole.SetEquals(cut));
+        Assert.All(pieces, m => Assert.True(m.BoundsMax.X - m.BoundsMin.X <= 128f + GroundRelief.Cell && m.VertexCount < drawn.VertexCount));
         foreach (int i in drawn.Indices)
         {
             var p = drawn.Positions[i];
@@ -61,8 +72,8 @@ public sealed class GroundReliefTests
         h.RunFrames(1);
         var land = h.Get<GameManager>().jungleTheme!;
         Assert.True(land.ActiveSelf);
-        var drawn = land.FindDeep("relief")!.GetComponent<MeshRenderer>()!.Mesh!;
-        var peak = drawn.Indices.Select(i => drawn.Positions[i]).MaxBy(p => p.Y);
+        var peak = land.FindDeep("relief")!.GetComponentsInChildren<MeshRenderer>()
+            .SelectMany(r => r.Mesh!.Indices.Select(i => r.Mesh.Positions[i])).MaxBy(p => p.Y);
         Assert.True(peak.Y > 1f, $"the jungle's ground never rises: highest {peak}");
         Assert.True(h.Engine.Physics.Raycast(peak + new Vector3(0, 30f, 0), -Vector3.UnitY, 60f, out var hit));
         Assert.Equal(peak.Y, hit.Point.Y, 2);

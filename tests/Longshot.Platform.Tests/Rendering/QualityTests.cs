@@ -41,6 +41,7 @@ public sealed class QualityTests
         Assert.False(low.Shadows);
         Assert.True(medium.Shadows && high.Shadows);
         Assert.True(low.SimpleLighting && medium.SimpleLighting && !high.SimpleLighting);
+        Assert.True(!low.Detail && medium.Detail && high.Detail);
     }
 
     [Fact]

@@ -92,6 +92,25 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
+    public void Underlays_go_after_the_opaque_things_farthest_reaching_last_and_detail_only_when_asked_for()
+    {
+        var (engine, cam, q) = Scene(root =>
+        {
+            Put(root, "near", new Vector3(0, 0, 5));
+            Put(root, "far", new Vector3(0, 0, 40));
+            Put(root, "ground", new Vector3(0, -1, 0), scale: new Vector3(300, 0.1f, 300)).GetComponent<MeshRenderer>()!.Underlay = true;
+            Put(root, "strip", new Vector3(0, -0.9f, 30), scale: new Vector3(4, 0.1f, 60)).GetComponent<MeshRenderer>()!.Underlay = true;
+            Put(root, "grass", new Vector3(1, 0, 8)).GetComponent<MeshRenderer>()!.Detail = true;
+        });
+        Assert.Equal(["near", "grass", "far"], Names(q, q.Opaque));
+        Assert.Equal(["strip", "ground"], Names(q, q.Underlay));
+        q.Select(cam, detail: false);
+        Assert.Equal(["near", "far"], Names(q, q.Opaque));
+        Assert.Equal(0, q.Culled);
+        GC.KeepAlive(engine);
+    }
+
+    [Fact]
     public void Rotated_and_scaled_nodes_are_bounded_by_their_transformed_box()
     {
         var (min, max) = MeshRenderer.TransformBounds(new Vector3(-1, -1, -1), new Vector3(1, 1, 1),

@@ -134,6 +134,49 @@ internal sealed class GroundRelief
         return (new Mesh(name, pos, nrm, uv, [.. drawn]), tileMeshes);
     }
 
+    /// <summary>
+    /// <paramref name="drawn"/> cut into square pieces of <paramref name="side"/> by where each triangle's first corner
+    /// lies, each keeping only its own corners: a piece off to the side of the view is left out, and the pieces sort
+    /// front to back with the rest of the scenery instead of one mesh spanning the whole patch.
+    /// </summary>
+    public static IReadOnlyList<Mesh> Pieces(Mesh drawn, float side)
+    {
+        ArgumentNullException.ThrowIfNull(drawn);
+        var groups = new SortedDictionary<(int, int), List<int>>();
+        var source = drawn.Indices;
+        for (int t = 0; t < source.Length; t += 3)
+        {
+            var p = drawn.Positions[source[t]];
+            var key = ((int)MathF.Floor(p.X / side), (int)MathF.Floor(p.Z / side));
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = [];
+            list.Add(source[t]);
+            list.Add(source[t + 1]);
+            list.Add(source[t + 2]);
+        }
+        var pieces = new List<Mesh>(groups.Count);
+        foreach (var ((px, pz), indices) in groups)
+        {
+            var remap = new Dictionary<int, int>();
+            var local = new int[indices.Count];
+            for (int i = 0; i < indices.Count; i++)
+            {
+                if (!remap.TryGetValue(indices[i], out int j)) remap[indices[i]] = j = remap.Count;
+                local[i] = j;
+            }
+            var pos = new Vector3[remap.Count];
+            var nrm = new Vector3[remap.Count];
+            var uv = new Vector2[remap.Count];
+            foreach (var (from, to) in remap)
+            {
+                pos[to] = drawn.Positions[from];
+                nrm[to] = drawn.Normals[from];
+                uv[to] = drawn.Uvs[from];
+            }
+            pieces.Add(new Mesh($"{drawn.Name} {px},{pz}", pos, nrm, uv, local));
+        }
+        return pieces;
+    }
+
     /// <summary>Distance from (x, z) to the nearest flat place; 0 inside one.</summary>
     private static float Outside(float x, float z)
     {

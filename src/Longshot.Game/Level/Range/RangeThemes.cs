@@ -104,7 +104,7 @@ internal static class RangeThemes
     /// <summary>The scenery never moves: its pieces are merged by colour and region into a few meshes.</summary>
     private static RangeTheme Batched(RangeTheme theme)
     {
-        StaticBatching.Combine(theme.Land, SceneryRegion);
+        StaticBatching.Combine(theme.Land, SceneryRegion, theme.Land.Find("relief") is { } relief ? [relief] : null);
         return theme;
     }
 
@@ -183,6 +183,8 @@ internal static class RangeThemes
         var g = Solid(land, "ground", Ground, ground, Vector3.Zero, Vector3.One);
         // Detail repeats every 4 units on the ground; the lane's mower stripes run across it every 10.
         g.GetComponent<MeshRenderer>()!.Material = Detailed(ground, groundDetail, new Vector2(GroundSize / 4f));
+        // Everything stands on the ground: it goes in after them, so the plane does not shade the pixels they cover.
+        g.GetComponent<MeshRenderer>()!.Underlay = true;
         details = [(g.GetComponent<MeshRenderer>()!.Material!, groundDetail)];
         g.AddComponent(new BoxCollider { Size = new Vector3(GroundSize, 0.2f, GroundSize), Center = new Vector3(0, -0.1f, 0) });
         g.Layer = InGameLayers.CameraIgnore;
@@ -205,9 +207,17 @@ internal static class RangeThemes
     private static void Relief(Node land, GroundRelief relief, Material material)
     {
         var (drawn, tiles) = relief.Build("relief", GroundSize);
-        var node = Solid(land, "relief", drawn, "#000000", Vector3.Zero, Vector3.One);
-        node.GetComponent<MeshRenderer>()!.Material = material;
+        var node = land.CreateChild("relief");
         node.Layer = InGameLayers.CameraIgnore;
+        // Drawn in pieces so they cull and sort; kept out of the merge, which would join a piece to the ground plane
+        // that shares its material and undo the cut.
+        const float pieceSide = 128f;
+        foreach (var piece in GroundRelief.Pieces(drawn, pieceSide))
+        {
+            var part = node.CreateChild("reliefPiece");
+            part.Layer = InGameLayers.CameraIgnore;
+            part.AddComponent(new MeshRenderer(piece, material));
+        }
         foreach (var tile in tiles)
         {
             var part = node.CreateChild("reliefTile");
@@ -359,7 +369,7 @@ internal static class RangeThemes
             }
         }
         var node = land.CreateChild(tufts ? "tufts" : "stones");
-        node.AddComponent(new MeshRenderer(MeshFactory.Merge(node.Name, [.. pieces]), Shared(color)));
+        node.AddComponent(new MeshRenderer(MeshFactory.Merge(node.Name, [.. pieces]), Shared(color)) { Detail = true });
     }
 
     private static readonly Mesh Blade = Occluded(MeshFactory.Cone("blade", 1f, 1f, 4), 0f, 0.8f, 0.6f);
