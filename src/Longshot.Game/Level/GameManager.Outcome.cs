@@ -1,3 +1,4 @@
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Frontend.Rating;
@@ -24,7 +25,7 @@ public sealed partial class GameManager
         // A shortcut for trying the end of a level, in test runs only: a player's Space must not win a level. A match
         // always runs in test mode, so there it works only when the match was started without the menu.
         if (testing && (IsSinglePlayer || !cameFromStarting) && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
-        if (Engine.Input.WasKeyPressed(Key.Escape)) TogglePause();
+        if (KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.Pause) || Engine.Input.WasPadButtonPressed(PadButton.Start)) TogglePause();
         VersusFrameStep();
     }
 

@@ -31,6 +31,7 @@ public static class GameStatics
         GameEnum.ResetStatics,
         Versus.OpponentNames.ResetStatics,
         PlayerSettings.ResetStatics,
+        KeyBindings.ResetStatics,
         Level.Record.ShotRecorder.ResetStatics,
         GameManager.ResetStatics,
         LevelSelection.ResetStatics,

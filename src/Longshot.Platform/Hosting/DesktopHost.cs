@@ -152,8 +152,8 @@ internal sealed class DesktopHost : IDisposable
                 LastSimMilliseconds = Stopwatch.GetElapsedTime(simStart).TotalMilliseconds;
                 if (engine.Screens.LoadCount != _collectedAfterLoad) CollectAfterLoad(engine);
                 // The window's own keys, from wherever the frame's keys came (a script types them as a player does).
-                if (HostKeyPressed(engine, Key.F11)) engine.Window.Fullscreen = !Raylib.IsWindowFullscreen();
-                if (HostKeyPressed(engine, Key.F3)) _stats.Visible = !_stats.Visible;
+                if (HostKeyPressed(engine, engine.Window.FullscreenKeys)) engine.Window.Fullscreen = !Raylib.IsWindowFullscreen();
+                if (HostKeyPressed(engine, engine.Window.OverlayKeys)) _stats.Visible = !_stats.Visible;
                 _stats.Add(now - last, LastSimMilliseconds / 1000.0, LastStats, LastDrawCalls);
                 last = now;
                 if (engine.QuitRequested || (!Options.WindowInput && Raylib.WindowShouldClose())) break;
@@ -215,7 +215,15 @@ internal sealed class DesktopHost : IDisposable
                 _ => MouseCursor.Default,
             });
         }
-        window.ReportFocus(Raylib.IsWindowFocused());
+        bool focused = Raylib.IsWindowFocused();
+        bool capture = window.PointerCaptured && focused;
+        if (capture != Input.Captured)
+        {
+            if (capture) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            Input.Captured = capture;
+        }
+        window.ReportFocus(focused);
     }
 
     private void ToggleFullscreen()
@@ -265,4 +273,13 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The key went down this frame: in the engine's input, or on the keyboard when the window's input is not fed to it.</summary>
     private bool HostKeyPressed(Engine engine, Key key) =>
         engine.Input.WasKeyPressed(key) || (!Options.WindowInput && Raylib.IsKeyPressed((KeyboardKey)key));
+
+    private bool HostKeyPressed(Engine engine, IReadOnlyList<Key> keys)
+    {
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (HostKeyPressed(engine, keys[i])) return true;
+        }
+        return false;
+    }
 }

@@ -26,9 +26,26 @@ public static class PlayerSettings
     /// <summary>Picture quality, kept where the renderer keeps it ("quality"); medium is what a run without one uses.</summary>
     public static readonly SettingDefinition Quality = SettingDefinition.StoredChoice("quality", QualitySetting.StoreKey, 1, "low", "medium", "high");
 
+    /// <summary>How the mouse aims: the press-and-drag of a touch screen, or mouse look (hold the right button, move the mouse).</summary>
+    public static readonly SettingDefinition Controls = SettingDefinition.Choice("controls", "drag", "mouseLook") with { Page = SettingPage.Controls };
+    /// <summary>A click raises the scope and the next click fires, for a player who cannot hold a button.</summary>
+    public static readonly SettingDefinition ScopeToggle = SettingDefinition.Toggle("scopeToggle", false) with { Page = SettingPage.Controls };
+    /// <summary>Where a new drag starts: from no offset at the press, or from the aim the last drag left.</summary>
+    public static readonly SettingDefinition DragFrom = SettingDefinition.Choice("dragFrom", "press", "lastAim") with { Page = SettingPage.Controls };
+    /// <summary>The advert between levels; reward videos stay, opt-in by their buttons.</summary>
+    public static readonly SettingDefinition Interstitials = SettingDefinition.Toggle("interstitials", true);
+
     /// <summary>Every setting, in the order the settings page shows them.</summary>
     public static readonly IReadOnlyList<SettingDefinition> All =
-        [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality];
+    [
+        Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
+        Interstitials,
+        Controls, ScopeToggle, DragFrom,
+    ];
+
+    public static bool MouseLook(PreferenceStore prefs) => Get(prefs, Controls) == 1;
+
+    public static bool LastAim(PreferenceStore prefs) => Get(prefs, DragFrom) == 1;
 
     // Values the command line set for this run only; the player's own change on the page replaces them.
     private static readonly Dictionary<string, int> RunValues = new(StringComparer.Ordinal);
@@ -84,6 +101,7 @@ public static class PlayerSettings
     {
         var result = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var setting in All) result[setting.Key] = setting.Display(Get(prefs, setting));
+        KeyBindings.AddTo(prefs, result);
         return result;
     }
 

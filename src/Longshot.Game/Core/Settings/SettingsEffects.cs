@@ -20,6 +20,7 @@ public static class SettingsEffects
         if (Is(changed, PlayerSettings.Fullscreen)) engine.Window.Fullscreen = PlayerSettings.IsOn(prefs, PlayerSettings.Fullscreen);
         if (Is(changed, PlayerSettings.Quality) && QualitySetting.Parse(PlayerSettings.Quality.Choices[PlayerSettings.Get(prefs, PlayerSettings.Quality)]) is { } quality)
             engine.Render.Quality = quality;
+        if (changed is null) KeyBindings.Apply(engine);
     }
 
     private static bool Is(SettingDefinition? changed, SettingDefinition setting) => changed is null || ReferenceEquals(changed, setting);

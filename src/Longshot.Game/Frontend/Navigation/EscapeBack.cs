@@ -1,3 +1,4 @@
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.MainMenu;
 using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
@@ -18,7 +19,7 @@ public sealed class EscapeBack : Component
 
     protected override void OnFrame()
     {
-        if (!Engine.Input.WasKeyPressed(Key.Escape)) return;
+        if (!KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.MenuBack) && !Engine.Input.WasPadButtonPressed(PadButton.B)) return;
         foreach (string name in BackButtons)
         {
             if (Engine.Ui.FindUncoveredButton(name) is { } back)

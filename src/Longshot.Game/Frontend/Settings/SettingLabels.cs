@@ -19,6 +19,10 @@ internal static class SettingLabels
         "palette" => "TARGET COLOURS",
         "fullscreen" => "FULLSCREEN",
         "quality" => "QUALITY",
+        "controls" => "AIM WITH",
+        "scopeToggle" => "TOGGLE SCOPE",
+        "dragFrom" => "NEW DRAG FROM",
+        "interstitials" => "ADS BETWEEN LEVELS",
         _ => setting.Key.ToUpperInvariant(),
     };
 
@@ -34,6 +38,10 @@ internal static class SettingLabels
             "standard" => "STANDARD",
             "redGreen" => "RED-GREEN",
             "blueYellow" => "BLUE-YELLOW",
+            "drag" => "DRAG",
+            "mouseLook" => "MOUSE LOOK",
+            "press" => "THE PRESS",
+            "lastAim" => "LAST AIM",
             var other => other.ToUpperInvariant(),
         },
     };

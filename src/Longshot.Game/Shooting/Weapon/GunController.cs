@@ -73,19 +73,22 @@ public sealed partial class GunController : Component
     {
         var manager = GameManager._instance;
         bool released = Engine.Input.PointerReleasedThisFrame;
+        UpdateCapture(manager is { isPause: true });
         if (manager is { isPause: true })
         {
             // Paused means paused: a release now belongs to no shot, and the scope stays as it is for the resume.
             if (released) _surfacePress = false;
+            if (Engine.Input.SecondaryReleasedThisFrame && _holder == Holder.Right) _holder = Holder.None;
             return;
         }
         if (ShootingGate.FireRefused(manager)) return;
+        ControlsStep();
         if (checkScopeAnim)
         {
             scopeAnim();
             checkScopeAnim = false;
         }
-        if (released)
+        if (!NonClassicRelease(released) && released)
         {
             // Only the release of a press on the aiming surface lowers or fires; a click on a button does neither.
             if (_surfacePress)
