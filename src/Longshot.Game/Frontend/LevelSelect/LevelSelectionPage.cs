@@ -49,7 +49,7 @@ internal static class LevelSelectionPage
         selection.clearRewardPage = ClearRewardsPage.Build(page, ui, goals, levels);
         // The level-start page brings its own ribbon just below this one, which would peek out above it in a wide window.
         selection.clearRewardPage.AddComponent<HideWhileActive>().Hidden.Add(ribbon.Node);
-        UiKit.Text(page, "hint", "Drag to browse, tap a level to play", 26, Box.Of(800, 40).At(0, -300).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        UiKit.Text(page, "hint", "Drag to browse, click a level to play", 26, Box.Of(800, 40).At(0, -300).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
         return page;
     }
 

@@ -48,7 +48,7 @@ internal static class RatePrompt
         // Until a star is chosen the answer buttons are hidden: the hint fills their place and they cover it when shown.
         var hint = ui.Image(panel.Node, "hintTag", SpriteNames.Inset, Box.Of(300, 96).At(0, -140));
         hint.RaycastTarget = false;
-        UiKit.Text(hint.Node, "hint", "Tap a star to rate", 28, Box.Of(280, 40).At(0, 14), UiKit.TextDark).RaycastTarget = false;
+        UiKit.Text(hint.Node, "hint", "Click a star to rate", 28, Box.Of(280, 40).At(0, 14), UiKit.TextDark).RaycastTarget = false;
         UiKit.Text(hint.Node, "scale", "1 star: not for me  ·  5 stars: love it", 18, Box.Of(290, 30).At(0, -20), UiKit.TextMuted, FontStyle.Regular).RaycastTarget = false;
 
         var rate = ui.Button(panel.Node, "RateBtn", SpriteNames.ButtonGreen, Box.Of(300, 96).At(0, -140), SpriteNames.IconRate, "RATE", 40);

@@ -1,4 +1,5 @@
 using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Level.Lesson;
 
@@ -19,7 +20,12 @@ public sealed class FirstLesson : Component
     /// <summary>The scope overlay, whose timer the note points at.</summary>
     public Node? scopeOverlay;
 
+    /// <summary>The step names and their lines, worded for the way the player aims.</summary>
+    public readonly List<Label> steps = [];
+    public readonly List<Label> lines = [];
+
     private int _bulletsSeen = -1;
+    private (string, string)[]? _shown;
 
     public bool IsShowing => panel?.ActiveSelf ?? false;
 
@@ -29,6 +35,7 @@ public sealed class FirstLesson : Component
         bool show = gm is { testing: false } && GameManager.IsSinglePlayer && Engine.Prefs.GetInt(SeenKey) == 0;
         panel?.SetActive(show);
         timerNote?.SetActive(false);
+        Word();
         if (!show) Enabled = false;
     }
 
@@ -36,6 +43,7 @@ public sealed class FirstLesson : Component
     {
         if (GameManager._instance is not { } gm) return;
         timerNote?.SetActive(scopeOverlay?.ActiveInHierarchy ?? false);
+        Word();
         // A shot takes a bullet; the count arrives a second after the start, so only a drop counts.
         if (gm.numberOfBullets > _bulletsSeen)
         {
@@ -43,6 +51,19 @@ public sealed class FirstLesson : Component
             return;
         }
         if (gm.numberOfBullets < _bulletsSeen) Done();
+    }
+
+    // A player who picks up the pad or the keys reads that device's buttons.
+    private void Word()
+    {
+        var words = LessonLines.For(Engine.Prefs, Engine.Input.LastDevice);
+        if (_shown is not null && _shown.AsSpan().SequenceEqual(words)) return;
+        _shown = words;
+        for (int i = 0; i < words.Length && i < steps.Count && i < lines.Count; i++)
+        {
+            steps[i].Text = words[i].Step;
+            lines[i].Text = words[i].Text;
+        }
     }
 
     private void Done()
