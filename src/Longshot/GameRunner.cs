@@ -139,6 +139,8 @@ public static class GameRunner
                 Log = log,
                 FirstFramePresented = o.FirstFramePresented,
                 Multisampling = QualitySetting.MultisamplingAtOpen(prefs),
+                HighDpi = PlayerSettings.IsOn(prefs, PlayerSettings.HighDpi),
+                Borderless = PlayerSettings.Borderless(prefs),
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();

@@ -77,6 +77,7 @@ internal sealed class DesktopHost : IDisposable
         RaylibLogBridge.SetTarget(Options.Log);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (Options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         if (Options.FrameRateCap is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Options.Title);
@@ -88,9 +89,38 @@ internal sealed class DesktopHost : IDisposable
         int fps = Options.FrameRateCap ?? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (Options.FrameRateCap is null && fps <= 0) fps = 60;
         Raylib.SetTargetFPS(Math.Max(0, fps));
+        _appliedVSync = Options.FrameRateCap is null;
+        _appliedCap = null;
+        _borderlessWanted = Options.Borderless;
         _renderer = new RaylibRenderer(Options.Log ?? new Diagnostics.GameLog());
         if (Options.WindowPosition is { } at && IsOnAMonitor(at.X, at.Y)) Raylib.SetWindowPosition(at.X, at.Y);
         if (Options.Fullscreen) ToggleFullscreen();
+    }
+
+    private bool _appliedVSync;
+    private int? _appliedCap;
+    private bool _borderlessWanted;
+    private bool _borderlessOn;
+
+    /// <summary>Fullscreen either way: the monitor taken over, or the borderless window at the desktop's size.</summary>
+    private bool IsFull => Raylib.IsWindowFullscreen() || _borderlessOn;
+
+    /// <summary>The game's wishes for vertical sync and the frame cap, carried out when they change.</summary>
+    private void SyncPacing(WindowState window)
+    {
+        if (window.VSync is { } vsync && vsync != _appliedVSync)
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            _appliedVSync = vsync;
+        }
+        if (window.FrameRateCap != _appliedCap)
+        {
+            _appliedCap = window.FrameRateCap;
+            int fps = window.FrameRateCap ?? Options.FrameRateCap ?? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (window.FrameRateCap is null && Options.FrameRateCap is null && fps <= 0) fps = 60;
+            Raylib.SetTargetFPS(Math.Max(0, fps));
+        }
     }
 
     /// <summary>
@@ -102,7 +132,7 @@ internal sealed class DesktopHost : IDisposable
         get
         {
             if (!IsOpen) return new WindowPlacement(0, 0, Options.WindowWidth, Options.WindowHeight, Options.Fullscreen);
-            bool full = Raylib.IsWindowFullscreen();
+            bool full = IsFull;
             var at = Raylib.GetWindowPosition();
             return full
                 ? new WindowPlacement(_windowedX, _windowedY, _windowedWidth, _windowedHeight, true)
@@ -134,7 +164,8 @@ internal sealed class DesktopHost : IDisposable
             engine.Input.ReplaceSources([Input, .. engine.Input.Sources]);
         engine.Viewport.Resize(RenderWidth, RenderHeight);
         engine.Ui.Clipboard = new RaylibClipboard();
-        engine.Window.Fullscreen = Raylib.IsWindowFullscreen();
+        engine.Window.Fullscreen = IsFull;
+        engine.Window.Borderless = _borderlessWanted;
 
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -152,7 +183,7 @@ internal sealed class DesktopHost : IDisposable
                 LastSimMilliseconds = Stopwatch.GetElapsedTime(simStart).TotalMilliseconds;
                 if (engine.Screens.LoadCount != _collectedAfterLoad) CollectAfterLoad(engine);
                 // The window's own keys, from wherever the frame's keys came (a script types them as a player does).
-                if (HostKeyPressed(engine, engine.Window.FullscreenKeys)) engine.Window.Fullscreen = !Raylib.IsWindowFullscreen();
+                if (HostKeyPressed(engine, engine.Window.FullscreenKeys)) engine.Window.Fullscreen = !IsFull;
                 if (HostKeyPressed(engine, engine.Window.OverlayKeys)) _stats.Visible = !_stats.Visible;
                 _stats.Add(now - last, LastSimMilliseconds / 1000.0, LastStats, LastDrawCalls);
                 last = now;
@@ -203,7 +234,14 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Carries out the game's wishes for the window and tells it whether it has the focus.</summary>
     private void SyncWindow(WindowState window)
     {
-        if (window.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        // A change of style while fullscreen leaves the old style first, then takes the new one.
+        if (window.Borderless != _borderlessWanted)
+        {
+            if (IsFull) ToggleFullscreen();
+            _borderlessWanted = window.Borderless;
+        }
+        if (window.Fullscreen != IsFull) ToggleFullscreen();
+        SyncPacing(window);
         if (window.Cursor != _cursor)
         {
             _cursor = window.Cursor;
@@ -228,6 +266,21 @@ internal sealed class DesktopHost : IDisposable
 
     private void ToggleFullscreen()
     {
+        if (_borderlessOn || (!IsFull && _borderlessWanted))
+        {
+            if (!_borderlessOn)
+            {
+                _windowedWidth = Raylib.GetScreenWidth();
+                _windowedHeight = Raylib.GetScreenHeight();
+                var from = Raylib.GetWindowPosition();
+                _windowedX = (int)from.X;
+                _windowedY = (int)from.Y;
+            }
+            // raylib keeps and restores the windowed size and place itself for this style.
+            Raylib.ToggleBorderlessWindowed();
+            _borderlessOn = !_borderlessOn;
+            return;
+        }
         if (!Raylib.IsWindowFullscreen())
         {
             _windowedWidth = Raylib.GetScreenWidth();

@@ -12,6 +12,15 @@ public sealed class WindowState
     /// <summary>Fullscreen, as wished by the game or as F11 left it.</summary>
     public bool Fullscreen { get; set; }
 
+    /// <summary>Vertical sync, or null to keep what the window opened with.</summary>
+    public bool? VSync { get; set; }
+
+    /// <summary>Frames per second to hold: 0 unlimited, null what the window opened with (the monitor's rate).</summary>
+    public int? FrameRateCap { get; set; }
+
+    /// <summary>Fullscreen as a borderless window at the desktop's size rather than the monitor taken over.</summary>
+    public bool Borderless { get; set; }
+
     /// <summary>The pointer's look over the window.</summary>
     public PointerCursor Cursor { get; set; } = PointerCursor.Default;
 

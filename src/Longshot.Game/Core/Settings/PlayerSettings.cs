@@ -34,6 +34,15 @@ public static class PlayerSettings
     public static readonly SettingDefinition DragFrom = SettingDefinition.Choice("dragFrom", "press", "lastAim") with { Page = SettingPage.Controls };
     /// <summary>The advert between levels; reward videos stay, opt-in by their buttons.</summary>
     public static readonly SettingDefinition Interstitials = SettingDefinition.Toggle("interstitials", true);
+    public static readonly SettingDefinition VSync = SettingDefinition.Toggle("vsync", true) with { Page = SettingPage.Graphics };
+    /// <summary>The frame cap: the display's refresh rate (as the game always ran), a fixed rate, or none.</summary>
+    public static readonly SettingDefinition FrameCap = SettingDefinition.Choice("frameCap", "display", "30", "60", "120", "144", "unlimited") with { Page = SettingPage.Graphics };
+    /// <summary>A window, a borderless window at the desktop's size, or the monitor taken over (F11 switches in the chosen style).</summary>
+    public static readonly SettingDefinition WindowMode = SettingDefinition.Choice("windowMode", "windowed", "borderless", "exclusive") with { Page = SettingPage.Graphics };
+    /// <summary>Percent of the pages' and the HUD's size.</summary>
+    public static readonly SettingDefinition UiScale = SettingDefinition.Number("uiScale", 100, 80, 150, 10) with { Page = SettingPage.Graphics };
+    /// <summary>On a high-density display, draw at its real resolution (from the next start).</summary>
+    public static readonly SettingDefinition HighDpi = SettingDefinition.Toggle("highDpi", true) with { Page = SettingPage.Graphics };
 
     /// <summary>Every setting, in the order the settings page shows them.</summary>
     public static readonly IReadOnlyList<SettingDefinition> All =
@@ -41,7 +50,19 @@ public static class PlayerSettings
         Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
         Interstitials,
         Controls, ScopeToggle, DragFrom,
+        WindowMode, VSync, FrameCap, UiScale, HighDpi,
     ];
+
+    /// <summary>The player (or the command line) chose a value; otherwise the engine keeps what it started with.</summary>
+    public static bool IsChosen(PreferenceStore prefs, SettingDefinition setting)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(setting);
+        return RunValues.ContainsKey(setting.Key) || prefs.HasKey(setting.StoreKey);
+    }
+
+    /// <summary>Fullscreen is wanted as a borderless window at the desktop's size.</summary>
+    public static bool Borderless(PreferenceStore prefs) => Get(prefs, WindowMode) == 1;
 
     public static bool MouseLook(PreferenceStore prefs) => Get(prefs, Controls) == 1;
 

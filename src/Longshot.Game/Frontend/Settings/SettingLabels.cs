@@ -23,6 +23,11 @@ internal static class SettingLabels
         "scopeToggle" => "TOGGLE SCOPE",
         "dragFrom" => "NEW DRAG FROM",
         "interstitials" => "ADS BETWEEN LEVELS",
+        "vsync" => "VERTICAL SYNC",
+        "frameCap" => "FRAME CAP",
+        "windowMode" => "WINDOW",
+        "uiScale" => "UI SCALE",
+        "highDpi" => "HIGH-DPI (NEXT START)",
         _ => setting.Key.ToUpperInvariant(),
     };
 
@@ -42,6 +47,12 @@ internal static class SettingLabels
             "mouseLook" => "MOUSE LOOK",
             "press" => "THE PRESS",
             "lastAim" => "LAST AIM",
+            "display" => "DISPLAY",
+            "unlimited" => "NONE",
+            "windowed" => "WINDOWED",
+            "borderless" => "BORDERLESS",
+            "exclusive" => "FULLSCREEN",
+            "30" or "60" or "120" or "144" => setting.Choices[setting.Clamp(value)] + " FPS",
             var other => other.ToUpperInvariant(),
         },
     };
