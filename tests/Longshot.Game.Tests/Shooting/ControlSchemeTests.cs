@@ -299,4 +299,21 @@ public sealed class ControlSchemeTests
         h.RunFrames(2);
         Assert.Equal(3, range.Manager.numberOfBullets);
     }
+
+    [Fact]
+    public void The_pads_raise_button_is_the_one_the_player_chose()
+    {
+        using var range = Range((PlayerSettings.PadRaise, 3));  // LB
+        var h = range.Harness;
+        h.PadButton(PadButton.A, true);
+        h.RunSeconds(1.3);
+        Assert.False(range.Controller.isScoped, "A no longer raises");
+        h.PadButton(PadButton.A, false);
+        h.PadButton(PadButton.LB, true);
+        h.RunSeconds(1.3);
+        Assert.True(range.Controller.isReadyToShoot);
+        h.PadButton(PadButton.LB, false);
+        h.RunFrames(2);
+        Assert.Equal(4, range.Manager.numberOfBullets);
+    }
 }

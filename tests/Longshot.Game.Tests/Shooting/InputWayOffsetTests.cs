@@ -109,16 +109,18 @@ public sealed class InputWayOffsetTests(ITestOutputHelper output)
         foreach (var way in Ways)
         {
             var results = way.Name == "drag" ? drag : Play(way);
-            // + 0 turns a negative zero into a plain one for the figures.
-            var mean = Mean(results.Select(r => r.Offset)) + Vector2.Zero;
+            var mean = Mean(results.Select(r => r.Offset));
             float spread = results.Max(r => Vector2.Distance(r.Offset, mean));
             float aim = results.Max(r => r.AimError.Length());
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{way.Name,-10}: strike − crosshair at {Distance} m, mean ({mean.X:+0.00;-0.00} cm, {mean.Y:+0.00;-0.00} cm), widest {spread:0.00} cm from the mean; aim reached within {aim:0.000}° of the asked point"));
+                $"{way.Name,-10}: strike − crosshair at {Distance} m, mean ({Shown(mean.X)} cm, {Shown(mean.Y)} cm), widest {spread:0.00} cm from the mean; aim reached within {aim:0.000}° of the asked point"));
             Assert.True(Vector2.Distance(mean, dragMean) < 0.5f, $"{way.Name} shoots {Vector2.Distance(mean, dragMean):0.00} cm away from the drag's mean");
             Assert.True(spread < 1f, $"{way.Name}: a shot strikes {spread:0.00} cm from the mean");
         }
     }
+
+    // Rounded first, so a hair below zero reads as 0.00, not -0.00.
+    private static string Shown(float cm) => (MathF.Round(cm, 2) + 0f).ToString("+0.00;-0.00;0.00", CultureInfo.InvariantCulture);
 
     private static Vector2 Mean(IEnumerable<Vector2> values)
     {

@@ -18,7 +18,7 @@ public static class KeyBindings
     [
         (Key.E, Key.Null), (Key.F, Key.Null), (Key.Left, Key.A), (Key.Right, Key.D), (Key.Up, Key.W), (Key.Down, Key.S),
         (Key.Escape, Key.P), (Key.Space, Key.Null), (Key.F11, Key.Null), (Key.F3, Key.Null),
-        (Key.Escape, Key.Backspace), (Key.Tab, Key.Null), (Key.Enter, Key.KpEnter),
+        (Key.Escape, Key.Null), (Key.Tab, Key.Null), (Key.Enter, Key.KpEnter),
     ];
 
     private static PreferenceStore? _cachedFor;

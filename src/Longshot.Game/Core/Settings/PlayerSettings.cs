@@ -32,6 +32,8 @@ public static class PlayerSettings
     public static readonly SettingDefinition ScopeToggle = SettingDefinition.Toggle("scopeToggle", false) with { Page = SettingPage.Controls };
     /// <summary>Where a new drag starts: from no offset at the press, or from the aim the last drag left.</summary>
     public static readonly SettingDefinition DragFrom = SettingDefinition.Choice("dragFrom", "press", "lastAim") with { Page = SettingPage.Controls };
+    /// <summary>The pad button that raises the scope and fires when let go, beside the right trigger.</summary>
+    public static readonly SettingDefinition PadRaise = SettingDefinition.Choice("padRaise", "A", "X", "Y", "LB", "RB") with { Page = SettingPage.Controls };
     /// <summary>The advert between levels; reward videos stay, opt-in by their buttons.</summary>
     public static readonly SettingDefinition Interstitials = SettingDefinition.Toggle("interstitials", true);
     public static readonly SettingDefinition VSync = SettingDefinition.Toggle("vsync", true) with { Page = SettingPage.Graphics };
@@ -49,7 +51,7 @@ public static class PlayerSettings
     [
         Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
         Interstitials,
-        Controls, ScopeToggle, DragFrom,
+        Controls, ScopeToggle, DragFrom, PadRaise,
         WindowMode, VSync, FrameCap, UiScale, HighDpi,
     ];
 
@@ -60,6 +62,9 @@ public static class PlayerSettings
         ArgumentNullException.ThrowIfNull(setting);
         return RunValues.ContainsKey(setting.Key) || prefs.HasKey(setting.StoreKey);
     }
+
+    public static Platform.Input.PadButton PadRaiseButton(PreferenceStore prefs) =>
+        Enum.Parse<Platform.Input.PadButton>(PadRaise.Choices[Get(prefs, PadRaise)]);
 
     /// <summary>Fullscreen is wanted as a borderless window at the desktop's size.</summary>
     public static bool Borderless(PreferenceStore prefs) => Get(prefs, WindowMode) == 1;

@@ -23,6 +23,7 @@ internal static class SettingLabels
         "scopeToggle" => "TOGGLE SCOPE",
         "dragFrom" => "NEW DRAG FROM",
         "interstitials" => "ADS BETWEEN LEVELS",
+        "padRaise" => "PAD RAISE BUTTON",
         "vsync" => "VERTICAL SYNC",
         "frameCap" => "FRAME CAP",
         "windowMode" => "WINDOW",

@@ -17,9 +17,10 @@ public static class LessonLines
         bool toggle = PlayerSettings.IsOn(prefs, PlayerSettings.ScopeToggle);
         if (device == InputDevice.Pad)
         {
+            string button = "(" + PlayerSettings.PadRaiseButton(prefs).ToString().ToUpperInvariant() + ")";
             return toggle
-                ? [("PULL (RT)", "or press (A) to raise the scope"), ("STICK", "the left stick aims"), ("PULL (RT)", "again to fire once the scope is up"), timer]
-                : [("HOLD (RT)", "or (A) to raise the scope"), ("STICK", "the left stick aims"), ("LET GO", "of the trigger to fire once the scope is up"), timer];
+                ? [("PULL (RT)", $"or press {button} to raise the scope"), ("STICK", "the left stick aims"), ("PULL (RT)", "again to fire once the scope is up"), timer]
+                : [("HOLD (RT)", $"or {button} to raise the scope"), ("STICK", "the left stick aims"), ("LET GO", "of the trigger to fire once the scope is up"), timer];
         }
         if (device == InputDevice.Keyboard)
         {

@@ -8,7 +8,7 @@ namespace Longshot.Game.Shooting.Weapon;
 
 /// <summary>
 /// The desktop's ways to raise and fire besides the touch screen's press-and-release: mouse look (hold the right
-/// button, the left fires, letting the right go lowers), the raise and fire keys, the pad's trigger (or A), and
+/// button, the left fires, letting the right go lowers), the raise and fire keys, the pad's trigger (or its raise button), and
 /// the scope toggle, where a click raises and the next click fires.
 /// </summary>
 public sealed partial class GunController
@@ -101,7 +101,7 @@ public sealed partial class GunController
         else if (!toggle && _holder == Holder.Key && !KeyBindings.IsHeld(input, prefs, ControlAction.Raise)) Lower(fire: false);
         if (KeyBindings.WasPressed(input, prefs, ControlAction.Fire) && isReadyToShoot) Lower(fire: true);
 
-        float trigger = Math.Max(input.PadAxisValue(PadAxis.RT), input.IsPadButtonHeld(PadButton.A) ? 1f : 0f);
+        float trigger = Math.Max(input.PadAxisValue(PadAxis.RT), input.IsPadButtonHeld(PlayerSettings.PadRaiseButton(prefs)) ? 1f : 0f);
         bool pulled = _triggerPulled ? trigger > TriggerLetGo : trigger >= TriggerPull;
         if (pulled && !_triggerPulled)
         {
