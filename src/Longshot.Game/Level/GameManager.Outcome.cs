@@ -25,7 +25,9 @@ public sealed partial class GameManager
         // A shortcut for trying the end of a level, in test runs only: a player's Space must not win a level. A match
         // always runs in test mode, so there it works only when the match was started without the menu.
         if (testing && (IsSinglePlayer || !cameFromStarting) && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
-        if (KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.Pause) || Engine.Input.WasPadButtonPressed(PadButton.Start)) TogglePause();
+        // The pad's B backs out of the pause page (or its settings) as it backs out of a menu page.
+        if (KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.Pause) || Engine.Input.WasPadButtonPressed(PadButton.Start)
+            || (isPause && Engine.Input.WasPadButtonPressed(PadButton.B))) TogglePause();
         VersusFrameStep();
     }
 

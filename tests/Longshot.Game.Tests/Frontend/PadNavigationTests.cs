@@ -46,4 +46,18 @@ public sealed class PadNavigationTests
         h.RunSeconds(0.5);
         Assert.False(h.IsShown("settingsPages"), "B backs out of the page");
     }
+
+    [Fact]
+    public void In_a_level_start_pauses_and_b_backs_out_of_the_pause_page()
+    {
+        using var h = Support.GameHost.Start(new Game.Core.GameLaunch { Level = 1, Gun = 1 });
+        h.RunSeconds(3.2);
+        Tap(h, PadButton.Start);
+        h.RunFrames(2);
+        Assert.True(h.IsShown("pausePage"));
+        Tap(h, PadButton.B);
+        h.RunFrames(2);
+        Assert.False(h.IsShown("pausePage"));
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+    }
 }
