@@ -3,7 +3,6 @@ using Longshot.Game.Core;
 using Longshot.Game.Core.Settings;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Startup;
-using Longshot.Game.Versus;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;

@@ -79,7 +79,7 @@ internal static class Soak
     private static (bool Completed, int Frames, double LongestCommitMs) PlayMatch(PreferenceStore prefs, GameLog log, int n)
     {
         GameStatics.ResetAll();
-        var tier = (Longshot.Game.Versus.multiPlayerType)(n / 5 % 4);
+        var tier = (Longshot.Game.Core.multiPlayerType)(n / 5 % 4);
         using var engine = new Engine(new EngineOptions { Seed = n }, log, prefs, new SilentSoundBackend());
         engine.Start(GameSetup.Configure(engine, new GameLaunch { Versus = tier, Autoplay = AutoplaySkill.Human }));
         int frames = 0;

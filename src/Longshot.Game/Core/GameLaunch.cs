@@ -10,7 +10,7 @@ public sealed record GameLaunch
     /// <summary>The gun (1 to 20) of a test-mode start.</summary>
     public int Gun { get; init; } = 1;
     /// <summary>Start a match against the computer opponent of this tier directly on the in-level screen.</summary>
-    public Versus.multiPlayerType? Versus { get; init; }
+    public multiPlayerType? Versus { get; init; }
     /// <summary>The computer plays the player's side: the level, or the player's turns of a match.</summary>
     public AutoplaySkill? Autoplay { get; init; }
     /// <summary>Address of the cross-promotion feed ("/Apps.xml"); null: the feed counts as unreachable.</summary>

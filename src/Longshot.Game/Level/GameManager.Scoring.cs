@@ -11,9 +11,6 @@ namespace Longshot.Game.Level;
 /// <summary>What a hit on a hittable part does to the level: score, feedback, and the decisions that end it.</summary>
 public sealed partial class GameManager
 {
-    /// <summary>A part worth this many points or more is a head shot.</summary>
-    public const int HeadShotPoints = 12;
-
     /// <summary>One report per hit, with the points of the part that was hit.</summary>
     public void OnHitComplete(int bonusPoints)
     {
@@ -39,7 +36,7 @@ public sealed partial class GameManager
         else
         {
             ScorePunchEffect();
-            if (bonusPoints >= HeadShotPoints) HeadShotTweenIn();
+            if (bonusPoints >= ScoreRules.HeadShotPoints) HeadShotTweenIn();
             ScoreStripTweenIn();
             if (ScoreStripLabel is { } label) label.Text = bonusPoints.ToString(CultureInfo.InvariantCulture);
         }

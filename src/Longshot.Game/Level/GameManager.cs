@@ -1,6 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Shooting.Bullet;
-using Longshot.Game.Versus;
+using Longshot.Game.Core;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;

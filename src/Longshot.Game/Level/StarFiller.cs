@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Level.HeadsUp;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -24,6 +25,19 @@ public sealed class StarFiller : Component
     public int temp_1;
     public int temp_2;
     public int temp_3;
+
+    /// <summary>Drives <paramref name="bar"/> with the level's points and star thresholds.</summary>
+    internal static StarFiller Attach(StarBar bar)
+    {
+        var filler = bar.Node.AddComponent<StarFiller>();
+        filler.starFiller = bar.Slider;
+        filler.starXMax = bar.Width;
+        filler.starEffects.AddRange(bar.Effects);
+        filler.star_1 = bar.Stars[0];
+        filler.star_2 = bar.Stars[1];
+        filler.star_3 = bar.Stars[2];
+        return filler;
+    }
 
     protected override void OnFirstFrame()
     {

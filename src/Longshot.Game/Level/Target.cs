@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Level;

@@ -117,6 +117,7 @@ public static class InGameScreen
         // Hit feedback and the pages that end the level, under the pause page and the loading overlay.
         // The star bar belongs to the level's own numbers, so a match moves it off screen with them.
         var feedback = FeedbackBuilder.Build(ui, hud.Canvas, hud.PausePage, hud.SinglePlayerBoard, world);
+        StarFiller.Attach(feedback.Stars);
         manager.scoreStrip = feedback.ScoreStrip;
         manager.missStrip = feedback.MissStrip;
         manager.timeUpStrip = feedback.TimeUpStrip;

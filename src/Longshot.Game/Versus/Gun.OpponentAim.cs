@@ -1,6 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Level;
-using Longshot.Game.Versus;
+using Longshot.Game.Core;
 using Longshot.Platform.Mathematics;
 
 namespace Longshot.Game.Shooting.Weapon;

@@ -36,6 +36,9 @@ public sealed partial class TweenFacility
     /// <summary>Tweens running, waiting out their delay or paused.</summary>
     public int Count => _tweens.Count - _dead;
 
+    /// <summary>Entries in the update list, finished ones included until the end of the frame that finished them.</summary>
+    internal int Held => _tweens.Count;
+
     public bool MoveTo(Node node, TweenArgs args) => Start(node, TweenKind.MoveTo, args);
     public bool MoveFrom(Node node, TweenArgs args) => Start(node, TweenKind.MoveFrom, args);
     public bool RotateTo(Node node, TweenArgs args) => Start(node, TweenKind.RotateTo, args);

@@ -5,7 +5,10 @@ using Longshot.Game.Tests.Support;
 
 namespace Longshot.Game.Tests.Content;
 
-/// <summary>Broken catalogue files give one clear line naming the level (or gun) and the field, and stop the game.</summary>
+/// <summary>
+/// Broken catalogue files give one clear line per broken rule naming the level (or gun) and the field, and stop the
+/// game.
+/// </summary>
 public sealed class BrokenCatalogueTests
 {
     private static readonly string LevelsJson = File.ReadAllText(Path.Combine(GameCatalogue.DefaultDirectory, "levels.json"));
@@ -46,6 +49,27 @@ public sealed class BrokenCatalogueTests
         var error = Assert.Throws<CatalogueException>(() => GameCatalogue.Parse(root.ToJsonString(), GunsJson));
         Assert.True(error.Message.Contains(expected, StringComparison.Ordinal), $"{name}: {error.Message}");
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void Every_broken_rule_of_the_files_is_reported_at_once()
+    {
+        var levels = JsonNode.Parse(LevelsJson)!;
+        Level(levels, 4)["theme"] = "moon";
+        Target(levels, 4, 0)["head"] = 11;
+        Level(levels, 9)["goal"] = 999;
+        var guns = JsonNode.Parse(GunsJson)!;
+        guns["guns"]![6]!["vehicleCost"] = 10;
+
+        var error = Assert.Throws<CatalogueException>(() => GameCatalogue.Parse(levels.ToJsonString(), guns.ToJsonString()));
+
+        string[] lines = error.Message.Split('\n');
+        Assert.StartsWith("4 broken rules:", lines[0], StringComparison.Ordinal);
+        Assert.Collection(lines[1..],
+            l => Assert.Contains("level 4, field 'theme'", l, StringComparison.Ordinal),
+            l => Assert.Contains("level 4, field 'targets[0].head'", l, StringComparison.Ordinal),
+            l => Assert.Contains("level 9, field 'goal'", l, StringComparison.Ordinal),
+            l => Assert.Contains("gun 7, field 'vehicleCost'", l, StringComparison.Ordinal));
     }
 
     public static TheoryData<string, Action<JsonNode>, string> GunCases => new()

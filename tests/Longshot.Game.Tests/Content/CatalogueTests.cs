@@ -1,7 +1,6 @@
 using Longshot.Game.Level;
 using Longshot.Game.Level.Balance;
 using Longshot.Game.Level.Catalogue;
-using Xunit.Abstractions;
 
 namespace Longshot.Game.Tests.Content;
 

@@ -1,74 +1,77 @@
-using System.Text.RegularExpressions;
 using Longshot.Tests.Shared;
 
 namespace Longshot.Game.Tests.House;
 
 /// <summary>
-/// The game's rooms form layers (docs/architecture.md): a room uses only rooms on lower layers, and the rooms of
-/// play may also use each other. Read from the sources' using directives and qualified names, so a new arrow up
-/// fails here by name.
+/// Both projects' rooms form layers (docs/architecture.md): a room uses only rooms on lower layers, apart from the
+/// sideways arrows between the game's rooms of play and the platform's arrows the plan explains. Read from the
+/// sources bound as the compiler binds them, so every type a file names counts, however it is spelt.
 /// </summary>
-public sealed partial class RoomArrowsTests
+public sealed class RoomArrowsTests
 {
-    private const int Play = 4;
-
-    private static readonly Dictionary<string, int> Layer = new(StringComparer.Ordinal)
+    [Fact]
+    public void Every_game_room_looks_down_and_only_the_rooms_of_play_look_sideways()
     {
-        ["Core"] = 0, ["Ballistics"] = 0,
-        ["Art"] = 1, ["UiMotion"] = 1,
-        ["Widgets"] = 2, ["Level.Catalogue"] = 2,
-        ["Adverts"] = 3, ["Notices"] = 3, ["Gallery"] = 3, ["Level.HeadsUp"] = 3,
-        ["Level"] = Play, ["Level.Outcome"] = Play, ["Level.Range"] = Play, ["Level.Balance"] = Play,
-        ["Level.Lesson"] = Play, ["Level.Record"] = Play,
-        ["Shooting.Aim"] = Play, ["Shooting.Weapon"] = Play, ["Shooting.Bullet"] = Play, ["Shooting.ActionCamera"] = Play,
-        ["Shooting.Movers"] = Play, ["Versus"] = Play, ["Services"] = Play, ["Promotion"] = Play,
-        ["Frontend.Navigation"] = Play, ["Frontend.MainMenu"] = Play, ["Frontend.LevelSelect"] = Play,
-        ["Frontend.GunShop"] = Play, ["Frontend.CoinStore"] = Play, ["Frontend.Settings"] = Play, ["Frontend.Rating"] = Play,
-        ["Frontend.Statistics"] = Play,
-        ["Screens"] = 5,
-        ["Startup"] = 6,
-    };
+        var compilation = SourceCompilation.OfProject(Path.Combine(RepositoryRoot.Path, "src", "Longshot.Game"), "Longshot.Game");
+        var arrows = new RoomArrows("Longshot.Game", HouseLayers.GameRoom).Find(compilation);
 
-    [GeneratedRegex(@"(?<![\w.])(?:using |global::)?Longshot\.Game\.([A-Z]\w*(?:\.[A-Z]\w*)?)")]
-    private static partial Regex GameName();
-
-    [GeneratedRegex(@"(?<![\w.])(Screens|Startup)\.[A-Z]\w*\.")]
-    private static partial Regex TopRoomName();
-
-    private static string RoomOf(string name)
-    {
-        var parts = name.Split('.');
-        return parts[0] is "Shooting" or "Frontend" or "Level" && parts.Length > 1 && Layer.ContainsKey(parts[0] + "." + parts[1])
-            ? parts[0] + "." + parts[1]
-            : parts[0];
+        Assert.Empty(Unplaced(compilation.SyntaxTrees.Select(t => t.FilePath), HouseLayers.GameRoom, HouseLayers.Game));
+        string wrong = Wrong(arrows, HouseLayers.GameAllows);
+        Assert.True(wrong.Length == 0, $"arrows up a layer:{wrong}");
+        Assert.Superset(new HashSet<string>(["Level", "Shooting.Aim", "Widgets", "Screens", "Startup"]), arrows.Select(a => a.From).ToHashSet());
     }
 
     [Fact]
-    public void Every_room_looks_down_and_only_the_rooms_of_play_look_sideways()
+    public void Every_platform_room_looks_down_except_where_the_house_plan_says_why()
     {
-        var source = Path.Combine(RepositoryRoot.Path, "src", "Longshot.Game");
-        var wrong = new List<string>();
-        var rooms = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
-        {
-            var relative = Path.GetRelativePath(source, file).Split(Path.DirectorySeparatorChar);
-            if (relative.Length < 2 || relative[0] is "bin" or "obj") continue;
-            string room = RoomOf(string.Join('.', relative[..^1]));
-            rooms.Add(room);
-            Assert.True(Layer.ContainsKey(room), $"room {room} has no layer; place it in docs/architecture.md and in this table");
-            string text = File.ReadAllText(file);
-            var targets = GameName().Matches(text).Select(m => m.Groups[1].Value)
-                .Concat(TopRoomName().Matches(text).Select(m => m.Groups[1].Value))
-                .Where(n => n != "Tests")
-                .Select(RoomOf);
-            foreach (string to in targets.Distinct())
-            {
-                if (to == room || !Layer.TryGetValue(to, out int layer)) continue;
-                if (layer < Layer[room] || (layer == Play && Layer[room] == Play)) continue;
-                wrong.Add($"{string.Join('/', relative)} -> {to}");
-            }
-        }
-        Assert.Empty(wrong);
-        Assert.Superset(new HashSet<string>(["Core", "Startup", "Screens", "Level", "Shooting.Aim", "Widgets"]), rooms);
+        var compilation = SourceCompilation.OfProject(Path.Combine(RepositoryRoot.Path, "src", "Longshot.Platform"), "Longshot.Platform");
+        var arrows = new RoomArrows("Longshot.Platform", HouseLayers.PlatformRoom).Find(compilation);
+
+        Assert.Empty(Unplaced(compilation.SyntaxTrees.Select(t => t.FilePath), HouseLayers.PlatformRoom, HouseLayers.Platform));
+        string wrong = Wrong(arrows, HouseLayers.PlatformAllows);
+        Assert.True(wrong.Length == 0, $"arrows up a layer that docs/architecture.md does not explain:{wrong}");
+        Assert.Superset(new HashSet<string>(["Scene", "Runtime", "Hosting", "UI"]), arrows.Select(a => a.From).ToHashSet());
     }
+
+    /// <summary>
+    /// Arrows a text search misses: a type found through the enclosing namespace, a partial qualification, a
+    /// using of a parent namespace, an inferred <c>var</c>, a target-typed <c>new()</c>, an enum member.
+    /// </summary>
+    [Fact]
+    public void The_guard_sees_arrows_however_they_are_spelt()
+    {
+        var compilation = SourceCompilation.OfFiles("Longshot.Game",
+            ("Shooting/Weapon/Gun.cs", "namespace Longshot.Game.Shooting.Weapon; public class Gun { public static Gun _instance = new(); public static Gun Make() => _instance; }"),
+            ("Frontend/GunShop/Upgrade.cs", "namespace Longshot.Game.Frontend.GunShop; public class Upgrade { }"),
+            ("Level/GameManager.cs", "namespace Longshot.Game.Level; public class GameManager { }"),
+            ("Versus/multiPlayerType.cs", "namespace Longshot.Game.Versus; public enum multiPlayerType { Easy }"),
+            ("Core/Low.cs", "namespace Longshot.Game.Core; public static class Low { public const int Points = 12; }"),
+            ("Core/Partial.cs", "namespace Longshot.Game.Core { class Partial { object g = Shooting.Weapon.Gun._instance; } }"),
+            ("Core/Parent.cs", "namespace Longshot.Game.Core { class Parent { Frontend.GunShop.Upgrade? u; } }"),
+            ("Core/Inferred.cs", "namespace Longshot.Game.Core { class Inferred { void M() { var g = Longshot.Game.Shooting.Weapon.Gun.Make(); } } }"),
+            ("Core/Enum.cs", "namespace Longshot.Game.Core { class Enum { int e = (int)Versus.multiPlayerType.Easy; } }"),
+            ("Level/Catalogue/Reader.cs", "namespace Longshot.Game.Level.Catalogue { class Reader { GameManager? m = new(); int p = Core.Low.Points; } }"));
+
+        var found = new RoomArrows("Longshot.Game", HouseLayers.GameRoom).Find(compilation)
+            .Where(a => !HouseLayers.GameAllows(a))
+            .Select(a => (a.File, a.To))
+            .ToHashSet();
+
+        Assert.Equal(new HashSet<(string, string)>
+        {
+            ("Core/Partial.cs", "Shooting.Weapon"), ("Core/Parent.cs", "Frontend.GunShop"), ("Core/Inferred.cs", "Shooting.Weapon"),
+            ("Core/Enum.cs", "Versus"), ("Level/Catalogue/Reader.cs", "Level"),
+        }, found);
+    }
+
+    /// <summary>One line per broken arrow, so the failure names every file and type at once.</summary>
+    private static string Wrong(IEnumerable<Arrow> arrows, Func<Arrow, bool> allowed) =>
+        string.Concat(arrows.Where(a => !allowed(a)).Select(a => Environment.NewLine + a));
+
+    private static IEnumerable<string> Unplaced(IEnumerable<string> files, Func<string, string> room, Dictionary<string, int> layers) =>
+        files.Where(f => f.Contains('/', StringComparison.Ordinal))
+            .Select(f => room(f[..f.LastIndexOf('/')].Replace('/', '.')))
+            .Distinct()
+            .Where(r => !layers.ContainsKey(r))
+            .Select(r => $"room {r} has no layer; place it in docs/architecture.md and in {nameof(HouseLayers)}");
 }

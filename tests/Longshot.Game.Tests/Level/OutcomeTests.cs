@@ -1,5 +1,6 @@
 using Longshot.Game.Art.Sounds;
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Level;
 using Longshot.Game.Level.Outcome;
@@ -50,6 +51,7 @@ public sealed class OutcomeTests
     [InlineData(new[] { 10 }, 100, "medal_bronze", "stars_1")]
     [InlineData(new[] { 6, 6 }, 150, "medal_silver", "stars_2")] // exactly the second threshold
     [InlineData(new[] { 10, 8 }, 200, "medal_gold", "stars_3")]
+    [InlineData(new[] { 10, 5 }, 200, "medal_gold", "stars_3")]  // exactly the third threshold
     public void The_page_pays_the_highest_stars_reward_once_even_when_completion_is_asked_twice(int[] hits, int reward, string medal, string stars)
     {
         using var h = OutcomePlay.Start();
@@ -75,6 +77,23 @@ public sealed class OutcomeTests
         Assert.True(page.particleBig!.ActiveSelf);
         Assert.True(page.particle1!.ActiveSelf);
         Assert.False(gm.targetFillParticle!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_medal_drops_in_from_far_bigger_unless_motion_is_reduced(bool reduced)
+    {
+        var settings = new Dictionary<string, int> { [PlayerSettings.ReducedMotion.Key] = reduced ? 1 : 0 };
+        using var h = GameHost.Start(new GameLaunch { Level = 1, Gun = 1, Settings = settings });
+        h.RunSeconds(1.1);
+        h.Shoot(15);
+        Assert.True(h.RunUntil(() => LevelComplete._instance?.RewardStar?.Node.ActiveSelf == true, 4), "the medal shows");
+        var medal = LevelComplete._instance!.RewardStar!.Node;
+        Assert.Equal(!reduced, h.Engine.Tweens.IsTweening(medal));
+        Assert.Equal(!reduced, medal.LocalScale.X > 2f);
+        h.RunSeconds(1);
+        Assert.Equal(1f, medal.LocalScale.X, 3);
     }
 
     [Fact]

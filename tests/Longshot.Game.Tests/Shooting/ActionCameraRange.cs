@@ -5,7 +5,7 @@ using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>
 /// The shooting range with the real bullet-time camera in place of the spy: the given presets on one node, the

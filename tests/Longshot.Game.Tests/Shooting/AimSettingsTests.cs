@@ -1,7 +1,8 @@
 using System.Numerics;
 using Longshot.Game.Core.Settings;
+using Longshot.Platform.Mathematics;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>The player's aim settings: aim speed, inverted vertical and zoom-scaled aim.</summary>
 [Collection(ShootingCollection.Name)]
@@ -27,8 +28,28 @@ public sealed class AimSettingsTests
         Assert.Equal(up, range.Aim.offsetY, 4);
     }
 
-    /// <summary>How far, in window pixels, a drag of (dx, dy) moves the picture once the scope has settled at <paramref name="fieldOfView"/>.</summary>
-    private static float PictureMove(float fieldOfView, bool zoomScaled, float dx, float dy)
+    [Fact]
+    public void The_view_eases_toward_the_aim_over_several_frames_instead_of_jumping()
+    {
+        using var range = new ShootingRange();
+        range.Press(0f, 0f);
+        range.Harness.RunFrames(2);
+        range.Move(120f, 0f);
+        var yaws = new List<float>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            range.Harness.RunFrames(1);
+            yaws.Add(Euler.Wrap180(Euler.FromQuaternion(range.Aim.Node.LocalRotation).Y));
+        }
+        Assert.Equal(12f, range.Aim.offsetX, 3);
+        Assert.InRange(yaws[0], 0.5f, 6f);
+        Assert.True(yaws.Zip(yaws.Skip(1)).All(p => p.Second >= p.First - 1e-4f), "the view never swings back on its way");
+        Assert.True(yaws.Count(y => y < 11f) >= 5, $"the view took only {yaws.Count(y => y < 11f)} frames to turn 11°");
+        Assert.Equal(12f, yaws[^1], 1);
+    }
+
+    /// <summary>Where, in window pixels, a drag of (dx, dy) moves the picture once the scope has settled at <paramref name="fieldOfView"/>.</summary>
+    private static Vector2 PictureMove(float fieldOfView, bool zoomScaled, float dx, float dy)
     {
         using var range = new ShootingRange(beforeStart: () => PlayerSettings.SetForRun(PlayerSettings.ZoomAim, zoomScaled ? 1 : 0));
         range.Controller.cameraFOV = fieldOfView;
@@ -44,7 +65,7 @@ public sealed class AimSettingsTests
         float depth = Vector3.Dot(local, view.Forward);
         var onScreen = new Vector2(Vector3.Dot(local, view.Right), Vector3.Dot(local, view.Up)) / depth;
         float pixelsPerTan = range.Engine.Viewport.Height / 2f / MathF.Tan(fieldOfView * MathF.PI / 360f);
-        return onScreen.Length() * pixelsPerTan;
+        return onScreen * pixelsPerTan;
     }
 
     [Theory]
@@ -53,14 +74,21 @@ public sealed class AimSettingsTests
     [InlineData(1f, 1f)]
     public void Zoom_scaled_aim_moves_the_picture_as_far_per_pixel_through_every_scope(float dx, float dy)
     {
-        float wide = PictureMove(30f, zoomScaled: true, dx, dy);
-        float close = PictureMove(9f, zoomScaled: true, dx, dy);
+        var wide = PictureMove(30f, zoomScaled: true, dx, dy);
+        var close = PictureMove(9f, zoomScaled: true, dx, dy);
+        var plainWide = PictureMove(30f, zoomScaled: false, dx, dy);
+        var plainClose = PictureMove(9f, zoomScaled: false, dx, dy);
         // Within a pixel over the whole drag (the picture's move is a tangent, so long drags part a little).
-        Assert.True(MathF.Abs(wide - close) < 1f, $"{wide:F2} px through the 30° scope, {close:F2} px through the 9° one");
+        Assert.True(Vector2.Distance(wide, close) < 1f, $"{wide} px through the 30° scope, {close} px through the 9° one");
         // Through the first scope it turns just as the plain mapping does.
-        Assert.True(MathF.Abs(PictureMove(30f, zoomScaled: false, dx, dy) - wide) < 0.01f);
-        // The plain mapping turns as far in degrees, so the close scope swings the picture over three times as far.
-        Assert.True(PictureMove(9f, zoomScaled: false, dx, dy) > 3f * close);
+        Assert.True(Vector2.Distance(plainWide, wide) < 0.01f, $"{wide} px zoom-scaled, {plainWide} px plain");
+        // The plain mapping turns as far in degrees, so the close scope swings the picture over three times as far,
+        // the same way: scaling the aim to the zoom never turns it round.
+        Assert.True(plainClose.Length() > 3f * close.Length());
+        Assert.True(Vector2.Dot(Vector2.Normalize(plainClose), Vector2.Normalize(close)) > 0.999f, $"{close} px zoom-scaled, {plainClose} px plain");
+        // Dragging right and up turns the view right and up, so what the scope shows slides left and down.
+        Assert.Equal(-MathF.Sign(dx), MathF.Sign(close.X));
+        Assert.Equal(-MathF.Sign(dy), MathF.Sign(close.Y));
     }
 
     [Fact]

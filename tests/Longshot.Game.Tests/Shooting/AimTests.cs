@@ -4,7 +4,7 @@ using Longshot.Game.Level;
 using Longshot.Game.Shooting.Aim;
 using Longshot.Platform.Mathematics;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 [Collection(ShootingCollection.Name)]
 public sealed class AimTests

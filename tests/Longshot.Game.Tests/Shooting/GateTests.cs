@@ -2,7 +2,7 @@ using Longshot.Game.Level;
 using Longshot.Game.Shooting.Aim;
 using Longshot.Game.Startup;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 [Collection(ShootingCollection.Name)]
 public sealed class GateTests

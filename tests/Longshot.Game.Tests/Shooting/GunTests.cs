@@ -4,7 +4,7 @@ using Longshot.Game.Level.Outcome;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Rendering;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 [Collection(ShootingCollection.Name)]
 public sealed class GunTests

@@ -5,7 +5,7 @@ using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Aim;
 using Longshot.Game.Tests.Support;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>
 /// Whole levels played by the computer: every frame the bullet-time camera holds the view it must stand outside

@@ -2,7 +2,7 @@ using System.Numerics;
 using Longshot.Game.Shooting.Aim;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 [Collection(ShootingCollection.Name)]
 public sealed class JoystickTests

@@ -2,7 +2,7 @@ using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Shooting.Movers;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>How a target's mover record becomes its component: every axis by its name, and no record left unmoved.</summary>
 public sealed class MoverAttacherTests

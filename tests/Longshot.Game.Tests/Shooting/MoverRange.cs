@@ -4,7 +4,7 @@ using Longshot.Game.Startup;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>A bare screen holding the bullet-time camera (for its mover checks) and whatever movers a test builds.</summary>
 internal sealed class MoverRange : IDisposable

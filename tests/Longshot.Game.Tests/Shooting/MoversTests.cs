@@ -3,7 +3,7 @@ using Longshot.Game.Shooting.Movers;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 [Collection(ShootingCollection.Name)]
 public sealed class MoversTests

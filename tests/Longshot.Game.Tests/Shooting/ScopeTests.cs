@@ -4,7 +4,7 @@ using Longshot.Game.Tests.Support;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Rendering;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>The scope of the real level screen: the raise to the eye, and the timer that pulses from half time and ticks from a quarter.</summary>
 public sealed class ScopeTests

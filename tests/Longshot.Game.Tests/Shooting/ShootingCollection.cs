@@ -1,4 +1,4 @@
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>
 /// The shooting tests read and write the game's class-wide state (the registered controllers, the shot flags), so

@@ -13,7 +13,7 @@ using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>
 /// A small range on the headless harness: the main camera with the aim controls and the weapon camera holding the

@@ -1,9 +1,10 @@
 using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Level.Catalogue;
+using Longshot.Game.Level.HeadsUp;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>How one shot looks: the hold before the bullet-time camera, the kick's shape, marks that stay visible.</summary>
 public sealed class ShotLookTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Physics;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>A hittable part that also keeps every hit it was told of.</summary>
 internal sealed class SpyPart : AS_BulletHiter

@@ -3,7 +3,7 @@ using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Scene;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>A bullet-time preset that writes down what the bullets told it, in order.</summary>
 internal sealed class SpyPreset : AS_ActionPreset

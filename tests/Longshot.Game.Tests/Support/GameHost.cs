@@ -1,4 +1,8 @@
 using Longshot.Game.Core;
+using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Frontend.LevelSelect;
+using Longshot.Game.Level;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Startup;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Storage;
@@ -21,16 +25,16 @@ internal static class GameHost
     /// </summary>
     public static TestHarness StartFromMenu(int level, int gunIndex, AutoplaySkill? autoplay = null, long seed = 1, PreferenceStore? prefs = null)
     {
-        var catalogue = global::Longshot.Game.Level.Catalogue.GameCatalogue.Load();
+        var catalogue = GameCatalogue.Load();
         return Start(new GameLaunch { Level = level, Gun = gunIndex + 1, Autoplay = autoplay }, seed, prefs, beforeStart: () =>
         {
             // Having been through the menu clears the test switches, exactly as in play.
-            global::Longshot.Game.Level.GameManager.cameFromStarting = true;
-            global::Longshot.Game.Frontend.LevelSelect.LevelSelection._instance = new global::Longshot.Game.Frontend.LevelSelect.LevelSelection { levelNumber = level };
-            global::Longshot.Game.Frontend.GunShop.Upgrade._instance = new global::Longshot.Game.Frontend.GunShop.Upgrade { gunIndex = gunIndex };
-            var rewards = new global::Longshot.Game.Frontend.LevelSelect.ClearRewards { pointsArray = [.. catalogue.Goals] };
+            GameManager.cameFromStarting = true;
+            LevelSelection._instance = new LevelSelection { levelNumber = level };
+            Upgrade._instance = new Upgrade { gunIndex = gunIndex };
+            var rewards = new ClearRewards { pointsArray = [.. catalogue.Goals] };
             rewards.Compute(level);
-            global::Longshot.Game.Frontend.LevelSelect.ClearRewards._instance = rewards;
+            ClearRewards._instance = rewards;
         });
     }
 }

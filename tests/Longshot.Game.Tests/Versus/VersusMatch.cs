@@ -2,7 +2,6 @@ using System.Globalization;
 using Longshot.Game.Core;
 using Longshot.Game.Level;
 using Longshot.Game.Tests.Support;
-using Longshot.Game.Versus;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.UI;
 

@@ -59,7 +59,7 @@ public sealed class FeedClientTests : IDisposable
     [Fact]
     public async Task A_good_feed_arrives_as_text()
     {
-        var result = await _client.GetTextAsync(_server.Url("/Apps.xml"));
+        var result = await _client.GetTextAsync(_server.Url("/Apps.xml"), TestContext.Current.CancellationToken);
         Assert.Equal(FeedStatus.Ok, result.Status);
         Assert.Equal(Feed, result.Value);
         Assert.Equal(200, result.HttpStatusCode);
@@ -76,10 +76,10 @@ public sealed class FeedClientTests : IDisposable
     [InlineData("/loop", FeedStatus.HttpError, "more than 3 redirects")]
     public async Task Failures_say_which_kind_they_are(string path, FeedStatus expected, string because)
     {
-        var fetch = _client.GetTextAsync(_server.Url(path));
+        var fetch = _client.GetTextAsync(_server.Url(path), TestContext.Current.CancellationToken);
         if (path == "/slow")
         {
-            await _stalled.Task.WaitAsync(TimeSpan.FromSeconds(30));
+            await _stalled.Task.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
             _time.Advance(FetchTimeout);
         }
         var result = await fetch;
@@ -95,9 +95,9 @@ public sealed class FeedClientTests : IDisposable
     [Fact]
     public async Task Redirects_are_followed_up_to_three_times_and_then_the_loop_is_cut()
     {
-        Assert.Equal(Feed, (await _client.GetTextAsync(_server.Url("/moved"))).Value);
-        Assert.Equal(Feed, (await _client.GetTextAsync(_server.Url("/hop1"))).Value);
-        await _client.GetTextAsync(_server.Url("/loop"));
+        Assert.Equal(Feed, (await _client.GetTextAsync(_server.Url("/moved"), TestContext.Current.CancellationToken)).Value);
+        Assert.Equal(Feed, (await _client.GetTextAsync(_server.Url("/hop1"), TestContext.Current.CancellationToken)).Value);
+        await _client.GetTextAsync(_server.Url("/loop"), TestContext.Current.CancellationToken);
         Assert.Equal(4, _server.Hits("/loop"));
     }
 
@@ -106,7 +106,7 @@ public sealed class FeedClientTests : IDisposable
     {
         int port;
         using (var probe = new LoopbackServer()) port = probe.Port;
-        var result = await _client.GetTextAsync($"http://127.0.0.1:{port}/Apps.xml");
+        var result = await _client.GetTextAsync($"http://127.0.0.1:{port}/Apps.xml", TestContext.Current.CancellationToken);
         Assert.Equal(FeedStatus.NetworkError, result.Status);
     }
 
@@ -118,7 +118,7 @@ public sealed class FeedClientTests : IDisposable
     [InlineData("")]
     public async Task Refused_addresses_are_never_contacted(string address)
     {
-        var result = await _client.GetTextAsync(address);
+        var result = await _client.GetTextAsync(address, TestContext.Current.CancellationToken);
         Assert.Equal(FeedStatus.Refused, result.Status);
     }
 
@@ -145,7 +145,7 @@ public sealed class FeedClientTests : IDisposable
         await request.Background;
         _queue.Drain(_log, rethrow: true);
         Assert.Equal(FeedStatus.NetworkError, request.Result!.Status);
-        var later = await _client.GetTextAsync(_server.Url("/Apps.xml"));
+        var later = await _client.GetTextAsync(_server.Url("/Apps.xml"), TestContext.Current.CancellationToken);
         Assert.Equal(FeedStatus.NetworkError, later.Status);
     }
 
@@ -165,7 +165,7 @@ public sealed class FeedClientTests : IDisposable
 
             foreach (var path in new[] { "/bomb.xml", "/external.xml" })
             {
-                var text = await _client.GetTextAsync(_server.Url(path));
+                var text = await _client.GetTextAsync(_server.Url(path), TestContext.Current.CancellationToken);
                 Assert.True(text.IsSuccess, path);
                 var parsed = SafeXml.Parse(text.Value);
                 Assert.False(parsed.IsSuccess, path);

@@ -55,7 +55,7 @@ public sealed class FeedImageTests : IDisposable
     {
         var bytes = TestPictures.Encode(40, 30, extension);
         _server.Map("/tile" + extension, 200, bytes, "image/png");
-        var result = await _client.GetImageAsync(_server.Url("/tile" + extension));
+        var result = await _client.GetImageAsync(_server.Url("/tile" + extension), TestContext.Current.CancellationToken);
         Assert.True(result.IsSuccess, result.Error);
         var image = result.Value!;
         Assert.Equal((kind, 40, 30, bytes.Length), (image.Kind, image.Width, image.Height, image.ByteCount));
@@ -80,7 +80,7 @@ public sealed class FeedImageTests : IDisposable
             : name.StartsWith("jpeg", StringComparison.Ordinal) ? JpegHeader((ushort)width, (ushort)height)
             : "<html>not a picture</html>"u8.ToArray();
         _server.Map("/" + name, 200, body, "image/png");
-        var result = await _client.GetImageAsync(_server.Url("/" + name));
+        var result = await _client.GetImageAsync(_server.Url("/" + name), TestContext.Current.CancellationToken);
         Assert.Equal(expected, result.Status);
         Assert.Equal(0, _decodes);
     }
@@ -89,7 +89,7 @@ public sealed class FeedImageTests : IDisposable
     public async Task A_valid_header_over_damaged_data_fails_cleanly()
     {
         _server.Map("/damaged.png", 200, PngHeader(10, 10), "image/png");
-        var result = await _client.GetImageAsync(_server.Url("/damaged.png"));
+        var result = await _client.GetImageAsync(_server.Url("/damaged.png"), TestContext.Current.CancellationToken);
         Assert.Equal(FeedStatus.InvalidContent, result.Status);
         Assert.Contains("decoded", result.Error, StringComparison.Ordinal);
     }
@@ -99,7 +99,7 @@ public sealed class FeedImageTests : IDisposable
     {
         var big = PngHeader(10, 10).Concat(new byte[70 * 1024]).ToArray();
         _server.Map("/big.png", 200, big, "image/png");
-        var result = await _client.GetImageAsync(_server.Url("/big.png"));
+        var result = await _client.GetImageAsync(_server.Url("/big.png"), TestContext.Current.CancellationToken);
         Assert.Equal(FeedStatus.TooLarge, result.Status);
         Assert.Equal(0, _decodes);
     }

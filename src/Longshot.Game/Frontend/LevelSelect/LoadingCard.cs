@@ -1,6 +1,5 @@
 using System.Globalization;
 using Longshot.Game.Art.Models;
-using Longshot.Game.Level;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;

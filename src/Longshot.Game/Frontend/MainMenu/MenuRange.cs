@@ -44,7 +44,7 @@ public sealed class MenuRange : Component
         int highest = Math.Clamp(engine.Prefs.GetInt(GameEnum.levelUnlocked, 1), 1, catalogue.Levels.Count);
         var level = catalogue.Level(highest);
         // Only the landscape on show is built in full; the others stand as empty nodes.
-        int shown = Math.Max(0, Array.IndexOf(RangeThemes.Names, level.Theme));
+        int shown = Math.Max(0, Array.IndexOf(ThemeNames.Landscapes, level.Theme));
         var theme = RangeThemes.Build(root, LookRandom.For(engine), shown)[shown];
         theme.Land.SetActive(true);
         CameraRig.Light(engine.Render);

@@ -29,7 +29,7 @@ internal sealed class FeedbackBuilder
     public required Node MissStrip { get; init; }
     public required Node TimeUpStrip { get; init; }
     public required Label HeadShotText { get; init; }
-    public required StarFiller Stars { get; init; }
+    public required StarBar Stars { get; init; }
     public required Node TargetFillParticle { get; init; }
     public required Node TargetFillParticle2 { get; init; }
 
@@ -115,7 +115,7 @@ internal sealed class FeedbackBuilder
     /// The star bar under the score panel. Its children follow the slider's layout: background, then the fill area
     /// whose first child is the fill; the stars come after and sit on the bar.
     /// </summary>
-    private static StarFiller BuildStarBar(UiKit ui, Node topBar)
+    private static StarBar BuildStarBar(UiKit ui, Node topBar)
     {
         const float width = 300f;
         var node = UiKit.Rect(topBar, "starFiller", Box.Of(width, 22).At(-width / 2, -100));
@@ -135,20 +135,10 @@ internal sealed class FeedbackBuilder
         slider.TintTransition = false;
         slider.FillRect = fillRect;
 
-        var filler = node.AddComponent<StarFiller>();
-        filler.starFiller = slider;
-        filler.starXMax = (int)width;
         var stars = new Image[3];
-        for (int k = 0; k < 3; k++)
-        {
-            var (star, effect) = BuildStar(ui, node, $"star_{k + 1}", 34f + 5f * k);
-            stars[k] = star;
-            filler.starEffects.Add(effect);
-        }
-        filler.star_1 = stars[0];
-        filler.star_2 = stars[1];
-        filler.star_3 = stars[2];
-        return filler;
+        var effects = new Node[3];
+        for (int k = 0; k < 3; k++) (stars[k], effects[k]) = BuildStar(ui, node, $"star_{k + 1}", 34f + 5f * k);
+        return new StarBar(node, slider, (int)width, stars, effects);
     }
 
     /// <summary>

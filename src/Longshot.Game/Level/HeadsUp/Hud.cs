@@ -62,7 +62,7 @@ internal sealed class Hud
         rim.RaycastTarget = false;
         var glint = ui.Image(scope, "rimGlint", SpriteNames.Glow, Box.Of(260, 260).At(-200, 200));
         glint.RaycastTarget = false;
-        scope.AddComponent(new Shooting.Weapon.LensGlint { parts = [(rim, Color4.FromHex("#DDEEFF").WithAlpha(0.85f)), (glint, Color4.FromHex("#FFFFFF").WithAlpha(0.9f))] });
+        scope.AddComponent(new LensGlint { parts = [(rim, Color4.FromHex("#DDEEFF").WithAlpha(0.85f)), (glint, Color4.FromHex("#FFFFFF").WithAlpha(0.9f))] });
         var timer = UiKit.Rect(scope, "scopeTimer", Box.Of(300, 18).At(0, -300));
         var kick = UiKit.Fill(canvas, "scopeKick");
         kick.SetActive(false);

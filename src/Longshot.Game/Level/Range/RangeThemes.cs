@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Art.Models;
 using Longshot.Game.Core;
+using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Mathematics;
@@ -46,9 +47,6 @@ internal static class RangeThemes
         return new Color4(shade, shade, shade);
     });
 
-    /// <summary>Theme names in the controller's order: green, desert, snow, jungle.</summary>
-    public static readonly string[] Names = ["green", "desert", "snow", "jungle"];
-
     /// <summary>Arena names in the controller's order of versus themes: snow, green, desert.</summary>
     public static readonly string[] ArenaNames = ["snow", "green", "desert"];
 
@@ -61,7 +59,7 @@ internal static class RangeThemes
     public static IReadOnlyList<RangeTheme> Build(Node parent, GameRandom random, int shown)
     {
         ArgumentNullException.ThrowIfNull(random);
-        return [.. Names.Select((name, i) => Theme(parent, name, random.NextULong(), i == shown))];
+        return [.. ThemeNames.Landscapes.Select((name, i) => Theme(parent, name, random.NextULong(), i == shown))];
     }
 
     /// <summary>The three versus arenas (snow, green, desert), built like the ranges under names of their own; only <paramref name="shown"/> in full.</summary>

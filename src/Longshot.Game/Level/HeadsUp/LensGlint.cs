@@ -2,7 +2,7 @@ using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Shooting.Weapon;
+namespace Longshot.Game.Level.HeadsUp;
 
 /// <summary>
 /// The flash of light round the lens rim as the scope comes up to the eye: bright when the scope picture appears,

@@ -1,4 +1,4 @@
-namespace Longshot.Game.Level;
+namespace Longshot.Game.Level.Catalogue;
 
 /// <summary>Kinds of breakable props (and target kinds) on the range.</summary>
 public enum TargetType

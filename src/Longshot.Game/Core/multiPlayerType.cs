@@ -1,4 +1,4 @@
-namespace Longshot.Game.Versus;
+namespace Longshot.Game.Core;
 
 /// <summary>The versus difficulty tiers.</summary>
 public enum multiPlayerType
