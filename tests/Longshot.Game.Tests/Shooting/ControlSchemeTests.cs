@@ -1,7 +1,8 @@
 using Longshot.Game.Core.Settings;
+using Longshot.Game.Shooting.Aim;
 using Longshot.Platform.Input;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>
 /// The desktop's ways to aim and fire, each through the real input path: mouse look (right button, relative
@@ -267,7 +268,7 @@ public sealed class ControlSchemeTests
         Assert.True(MathF.Abs(range.Aim.offsetX - expected) < 0.05f * k, $"{range.Aim.offsetX} ≈ {expected}");
     }
 
-    private const float CamRotateNewFine = Shooting.Aim.CamRotateNew.FineStep;
+    private const float CamRotateNewFine = CamRotateNew.FineStep;
 
     [Fact]
     public void The_pad_trigger_raises_fires_on_release_and_the_stick_aims_past_its_dead_zone()

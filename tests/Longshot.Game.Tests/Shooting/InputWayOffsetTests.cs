@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Longshot.Game.Core.Settings;
+using Longshot.Game.Shooting.Aim;
 using Longshot.Platform.Input;
-using Xunit.Abstractions;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>
 /// One target, 20 scripted shots through each way of aiming (drag, mouse look, keys, pad) at the same 20 aim points:
@@ -43,7 +43,7 @@ public sealed class InputWayOffsetTests(ITestOutputHelper output)
             {
                 foreach (var (key, steps) in new[] { (yaw >= r.Aim.offsetX ? Key.Right : Key.Left, MathF.Abs(yaw - r.Aim.offsetX)), (pitch >= r.Aim.offsetY ? Key.Up : Key.Down, MathF.Abs(pitch - r.Aim.offsetY)) })
                 {
-                    for (int i = 0; i < (int)MathF.Round(steps / Shooting.Aim.CamRotateNew.FineStep); i++)
+                    for (int i = 0; i < (int)MathF.Round(steps / CamRotateNew.FineStep); i++)
                     {
                         r.Harness.PressKey(key);
                         r.Harness.RunFrames(1);
@@ -59,7 +59,7 @@ public sealed class InputWayOffsetTests(ITestOutputHelper output)
                 const float deflection = 0.575f;
                 foreach (var (axis, sign, turn) in new[] { (PadAxis.LX, 1f, yaw - r.Aim.offsetX), (PadAxis.LY, -1f, pitch - r.Aim.offsetY) })
                 {
-                    int frames = (int)MathF.Round(MathF.Abs(turn) / (Shooting.Aim.CamRotateNew.StickTurnRate * 0.25f / 60f));
+                    int frames = (int)MathF.Round(MathF.Abs(turn) / (CamRotateNew.StickTurnRate * 0.25f / 60f));
                     r.Harness.PadAxis(axis, sign * MathF.Sign(turn) * deflection);
                     r.Harness.RunFrames(frames);
                     r.Harness.PadAxis(axis, 0f);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Longshot.Tests.Shared;
 
-namespace Longshot.Game.Tests.ShootingSystem;
+namespace Longshot.Game.Tests.Shooting;
 
 /// <summary>
 /// The game in a real X window driven by real input events (xdotool): a drag of 50 pixels and a mouse-look turn of
