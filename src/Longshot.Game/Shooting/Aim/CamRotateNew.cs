@@ -3,6 +3,7 @@ using Longshot.Game.Ballistics;
 using Longshot.Game.Core.Settings;
 using Longshot.Game.Level;
 using Longshot.Game.Shooting.Weapon;
+using Longshot.Platform.Input;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -123,7 +124,7 @@ public sealed class CamRotateNew : Component
         Node.LocalRotation = Quaternion.Lerp(Node.LocalRotation, target, t);
     }
 
-    private void Drag(Longshot.Platform.Input.InputState input)
+    private void Drag(InputState input)
     {
         var pointer = input.PointerPosition;
         if (input.PointerPressedThisFrame)
@@ -178,7 +179,7 @@ public sealed class CamRotateNew : Component
     public const float StickTurnRate = 12f;
 
     /// <summary>The keys and the pad's stick while the scope is up: small corrections on top of the pointer's aim.</summary>
-    private void FineAim(Longshot.Platform.Input.InputState input)
+    private void FineAim(InputState input)
     {
         var prefs = Engine.Prefs;
         bool zoomScaled = PlayerSettings.IsOn(prefs, PlayerSettings.ZoomAim);
@@ -201,7 +202,7 @@ public sealed class CamRotateNew : Component
 
         var turn = pressedStep * FineStep;
         if (_keyHeldFor > FineRepeatDelay) turn += held * FineTurnRate * dt;
-        var stick = new Vector2(StickResponse(input.PadAxisValue(Longshot.Platform.Input.PadAxis.LX)), -StickResponse(input.PadAxisValue(Longshot.Platform.Input.PadAxis.LY)));
+        var stick = new Vector2(StickResponse(input.PadAxisValue(PadAxis.LX)), -StickResponse(input.PadAxisValue(PadAxis.LY)));
         turn += stick * StickTurnRate * dt;
         if (turn == Vector2.Zero) return;
         turn *= scale;

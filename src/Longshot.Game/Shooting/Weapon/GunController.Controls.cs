@@ -1,3 +1,4 @@
+using System.Numerics;
 using Longshot.Game.Core.Settings;
 using Longshot.Game.Level;
 using Longshot.Game.Services;
@@ -24,7 +25,7 @@ public sealed partial class GunController
     private Holder _holder;
     // Scope toggle with the drag: the press that raised the scope, whose release does nothing.
     private bool _raisingPress;
-    private System.Numerics.Vector2 _pressAt;
+    private Vector2 _pressAt;
     private bool _triggerPulled;
 
     /// <summary>Mouse look turns the view: the scope is up or rising, nothing covers the range and the window has the focus.</summary>
@@ -66,7 +67,7 @@ public sealed partial class GunController
         if (Classic) return false;
         if (released)
         {
-            bool click = _surfacePress && !_raisingPress && System.Numerics.Vector2.Distance(Engine.Input.PointerPosition, _pressAt) <= ClickSlop;
+            bool click = _surfacePress && !_raisingPress && Vector2.Distance(Engine.Input.PointerPosition, _pressAt) <= ClickSlop;
             if (click) Lower(fire: true);
             _surfacePress = false;
             _raisingPress = false;
