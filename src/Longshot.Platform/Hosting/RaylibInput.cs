@@ -37,7 +37,8 @@ internal sealed class RaylibInput : IInputSource
     }
 
     private Vector2 _lastPixel;
-    private int _skipDelta;
+    // The first frame's motion is the pointer arriving wherever it was, not a move of the hand.
+    private int _skipDelta = 1;
 
     public void Poll(InputSnapshot snapshot, double realTime)
     {

@@ -10,6 +10,23 @@ public sealed class PcScriptTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    private (int Code, string Err) Run(params string[] args)
+    {
+        var err = new StringWriter();
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        Console.SetOut(new StringWriter());
+        Console.SetError(err);
+        try
+        {
+            return (Program.Main(args), err.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
     private JsonElement Play(string script, params string[] more)
     {
         string path = Path.Combine(_dir, "s.txt");
@@ -68,5 +85,32 @@ public sealed class PcScriptTests : IDisposable
         Assert.Equal(Bullets(start) - 1, Bullets(dump));
         Assert.Equal(5f, Yaw(dump) - Yaw(start), 3);
         Assert.Equal("mouseLook", dump.GetProperty("settings").GetProperty("controls").GetString());
+    }
+
+    [Fact]
+    public void A_key_bound_on_the_command_line_acts_for_that_run_and_shows_in_the_dump()
+    {
+        var start = Play("2.0 quit\n");
+        var dump = Play("""
+            2.0 keydown R
+            3.5 key G
+            3.6 key F
+            4.0 keyup R
+            5.0 quit
+            """, "--settings", "keys.raise=R", "--settings", "keys.fire=G H");
+        Assert.Equal(Bullets(start) - 1, Bullets(dump));
+        Assert.Equal("G H", dump.GetProperty("settings").GetProperty("keys.fire").GetString());
+        Assert.Equal("R", dump.GetProperty("settings").GetProperty("keys.raise").GetString());
+    }
+
+    [Theory]
+    [InlineData("keys.fire=Nope", "names a key there is none of")]
+    [InlineData("keys.fire=A B C", "one or two key names")]
+    [InlineData("keys.jump=A", "there is no setting")]
+    public void A_bad_binding_on_the_command_line_is_one_clear_line_and_exit_2(string pair, string fault)
+    {
+        var (code, err) = Run("--headless", "--frames", "3", "--settings", pair, "--data-dir", Path.Combine(_dir, "bad"));
+        Assert.Equal(2, code);
+        Assert.Contains(fault, err);
     }
 }

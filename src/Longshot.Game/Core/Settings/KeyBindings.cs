@@ -21,7 +21,12 @@ public static class KeyBindings
         (Key.Escape, Key.Null), (Key.Tab, Key.Null), (Key.Enter, Key.KpEnter),
     ];
 
+    /// <summary>How <c>--settings</c> and the state dump name an action's keys: "keys." and the action ("keys.fire").</summary>
+    public const string SettingPrefix = "keys.";
+
     private static PreferenceStore? _cachedFor;
+    // Bindings the command line set for this run only; the player's own change on the page replaces them.
+    private static readonly Dictionary<ControlAction, (Key Main, Key Second)> RunValues = [];
     private static readonly (Key Main, Key Second)[] Cache = new (Key, Key)[Defaults.Length];
 
     public static IReadOnlyList<ControlAction> All => Actions;
@@ -108,6 +113,44 @@ public static class KeyBindings
         _ => 0,
     };
 
+    /// <summary>The action a <c>--settings</c> key names ("keys.fire"), or null.</summary>
+    public static ControlAction? FindAction(string settingKey)
+    {
+        ArgumentNullException.ThrowIfNull(settingKey);
+        foreach (var action in Actions)
+        {
+            if (string.Equals(SettingPrefix + StoreKey(action)[StorePrefix.Length..], settingKey, StringComparison.Ordinal)) return action;
+        }
+        return null;
+    }
+
+    /// <summary>Reads "Main [Second]" as the command line writes it; the two keys come packed in one number (main, second × 65536).</summary>
+    public static int? ParseForRun(string text, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        error = null;
+        var parts = text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length is < 1 or > 2)
+        {
+            error = $"a binding takes one or two key names (raylib names: E, Space, F11 ...), not '{text}'";
+            return null;
+        }
+        var keys = parts.Select(Parse).ToArray();
+        if (keys.Any(k => k == Key.Null))
+        {
+            error = $"'{text}' names a key there is none of (raylib names: E, Space, F11 ...)";
+            return null;
+        }
+        return (int)keys[0] | (keys.Length > 1 ? (int)keys[1] << 16 : 0);
+    }
+
+    /// <summary>A binding for this run only (the command line's <c>--settings keys.ACTION=...</c>), packed as <see cref="ParseForRun"/> packs it.</summary>
+    public static void SetForRun(ControlAction action, int packed)
+    {
+        RunValues[action] = ((Key)(packed & 0xFFFF), (Key)(packed >> 16));
+        _cachedFor = null;
+    }
+
     /// <summary>Binds slot 0 (main) or 1 (second) of the action, stores it and applies the bindings the engine reads.</summary>
     public static void Set(Engine engine, ControlAction action, int slot, Key key)
     {
@@ -116,6 +159,7 @@ public static class KeyBindings
         if (slot == 0) main = key;
         else second = key;
         engine.Prefs.SetString(StoreKey(action), Format(main, second));
+        RunValues.Remove(action);
         Cache[(int)action] = (main, second);
         Apply(engine);
     }
@@ -124,6 +168,7 @@ public static class KeyBindings
     public static void Reset(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        RunValues.Clear();
         foreach (var action in Actions)
         {
             if (engine.Prefs.HasKey(StoreKey(action))) engine.Prefs.SetString(StoreKey(action), Format(Defaults[(int)action].Main, Defaults[(int)action].Second));
@@ -156,7 +201,7 @@ public static class KeyBindings
         foreach (var action in Actions)
         {
             var (main, second) = Get(prefs, action);
-            into[StoreKey(action)["settings.".Length..]] = Format(main, second);
+            into[SettingPrefix + StoreKey(action)[StorePrefix.Length..]] = Format(main, second);
         }
     }
 
@@ -168,7 +213,8 @@ public static class KeyBindings
         foreach (var action in Actions)
         {
             var binding = Defaults[(int)action];
-            if (prefs.HasKey(StoreKey(action)))
+            if (RunValues.TryGetValue(action, out var run)) binding = run;
+            else if (prefs.HasKey(StoreKey(action)))
             {
                 var parts = prefs.GetString(StoreKey(action), "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 binding = (parts.Length > 0 ? Parse(parts[0]) : Key.Null, parts.Length > 1 ? Parse(parts[1]) : Key.Null);
@@ -184,6 +230,7 @@ public static class KeyBindings
     internal static void ResetStatics()
     {
         _cachedFor = null;
+        RunValues.Clear();
         Listening = false;
     }
 }
