@@ -233,6 +233,26 @@ public sealed class ControlSchemeTests
         Assert.False(range.Controller.isScoped);
     }
 
+    [Fact]
+    public void A_press_on_a_scope_the_raise_key_holds_takes_it_over_without_raising_it_again()
+    {
+        using var range = Range();
+        var h = range.Harness;
+        h.KeyDown(Key.E);
+        h.RunSeconds(1.3);
+        var model = range.GunModel.LocalPosition;
+        range.Press();
+        h.RunSeconds(0.3);
+        Assert.True(range.Controller.isReadyToShoot);
+        Assert.Equal(model, range.GunModel.LocalPosition);
+        h.KeyUp(Key.E);
+        h.RunFrames(2);
+        Assert.True(range.Controller.isReadyToShoot, "the held pointer keeps the scope up");
+        range.Release();
+        h.RunFrames(2);
+        Assert.Equal(4, range.Manager.numberOfBullets);
+    }
+
     [Theory]
     [InlineData(100, false, false)]
     [InlineData(200, false, false)]

@@ -41,20 +41,27 @@ public sealed partial class GunController
     /// <summary>The aiming surface's press: raises the scope as a touch does, or, with the toggle or mouse look, what those make of it.</summary>
     public void SurfacePress()
     {
-        if (Classic || (!ScopeUp && _holder == Holder.None && Toggle))
-        {
-            _raisingPress = !Classic;
-            ScopeAnim();
-            return;
-        }
-        if (_holder != Holder.None && !PlayerSettings.MouseLook(Engine.Prefs))
+        bool mouseLook = PlayerSettings.MouseLook(Engine.Prefs);
+        bool toggle = Toggle;
+        if (_holder != Holder.None && !mouseLook && !toggle)
         {
             // The pointer takes over a scope a key or the pad raised: its release fires, as a touch's does.
             _holder = Holder.None;
             _surfacePress = true;
             return;
         }
-        if (Toggle && !PlayerSettings.MouseLook(Engine.Prefs))
+        if (!mouseLook && !toggle)
+        {
+            ScopeAnim();
+            return;
+        }
+        if (toggle && !ScopeUp)
+        {
+            _raisingPress = true;
+            ScopeAnim();
+            return;
+        }
+        if (toggle && !mouseLook)
         {
             _surfacePress = true;
             _pressAt = Engine.Input.PointerPosition;
