@@ -127,6 +127,14 @@ public sealed class KeyBindingTests
         Assert.Null(h.Engine.Ui.KeyboardFocused);
         Assert.Equal(Key.Right, KeyBindings.Main(h.Prefs, ControlAction.MenuNext));
         Assert.True(h.Engine.Ui.KeyboardNavigation, "navigation comes back once the key is taken");
+
+        // F11 while waiting is the new key, not a switch to fullscreen.
+        h.Click("keyFrameOverlay");
+        Assert.Empty(h.Engine.Window.FullscreenKeys);
+        h.PressKey(Key.F10);
+        h.RunFrames(2);
+        Assert.Equal([Key.F11], h.Engine.Window.FullscreenKeys);
+        Assert.Equal([Key.F10], h.Engine.Window.OverlayKeys);
     }
 
     [Theory]

@@ -32,8 +32,10 @@ public sealed class KeyCapture : Component
         _startedFrame = Engine.Time.FrameCount;
         _warnedKey = Key.Null;
         KeyBindings.Listening = true;
-        // The focus keys are keys like any other while a binding waits for one.
+        // The focus keys and the window's keys are keys like any other while a binding waits for one.
         Engine.Ui.KeyboardNavigation = false;
+        Engine.Window.FullscreenKeys = [];
+        Engine.Window.OverlayKeys = [];
         before?.Refresh();
         row.Refresh();
         Warn("");
@@ -86,6 +88,7 @@ public sealed class KeyCapture : Component
         Row = null;
         KeyBindings.Listening = false;
         Engine.Ui.KeyboardNavigation = _navigationWas;
+        KeyBindings.Apply(Engine);
         row.Refresh();
     }
 
