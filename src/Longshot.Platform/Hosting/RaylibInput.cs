@@ -60,11 +60,10 @@ internal sealed class RaylibInput : IInputSource
         else
         {
             snapshot.PointerPosition = Captured ? _capturedAt : ToPixels(Raylib.GetMousePosition());
-            // A click quicker than a frame still reads as a press (released the next frame).
-            snapshot.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+            snapshot.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
         _lastPixel = snapshot.PointerPosition;
-        snapshot.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Right);
+        snapshot.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right);
         var delta = Raylib.GetMouseDelta();
         if (_skipDelta > 0) _skipDelta--;
         else snapshot.PointerDelta += new Vector2(delta.X * sx, -delta.Y * sy);
