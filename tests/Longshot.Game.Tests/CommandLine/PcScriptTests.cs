@@ -113,4 +113,21 @@ public sealed class PcScriptTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains(fault, err);
     }
+
+    [Fact]
+    public void The_computer_plays_with_the_touch_screens_press_and_release_whatever_the_player_chose()
+    {
+        JsonElement Auto(params string[] settings)
+        {
+            string dump = Path.Combine(_dir, "auto.json");
+            var (code, _) = Run(["--headless", "--level", "1", "--gun", "1", "--autoplay", "--seconds", "12", "--dump-state", dump, "--data-dir", Path.Combine(_dir, "auto"), .. settings]);
+            Assert.Equal(0, code);
+            return JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        }
+        static int Points(JsonElement d) => d.GetProperty("objects").GetProperty("GameManager").GetProperty("pointsCollected").GetInt32();
+        var plain = Auto();
+        var chosen = Auto("--settings", "controls=mouseLook", "--settings", "scopeToggle=on", "--settings", "dragFrom=lastAim");
+        Assert.True(Bullets(plain) < 5, "the computer fired");
+        Assert.Equal((Bullets(plain), Points(plain)), (Bullets(chosen), Points(chosen)));
+    }
 }

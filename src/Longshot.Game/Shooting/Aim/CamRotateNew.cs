@@ -103,14 +103,15 @@ public sealed class CamRotateNew : Component
             return;
         }
         var gun = GunController._instance;
-        if (PlayerSettings.MouseLook(Engine.Prefs))
+        bool autoplay = gun is { DrivenByAutoplay: true };
+        if (!autoplay && PlayerSettings.MouseLook(Engine.Prefs))
         {
             pressed = false;
             if (gun is { MouseLooking: true }) Look(input.PointerDelta);
         }
         else
         {
-            Drag(input);
+            Drag(input, autoplay);
         }
         if (gun is { ScopeUp: true }) FineAim(input);
         else _keyHeldFor = 0f;
@@ -124,7 +125,7 @@ public sealed class CamRotateNew : Component
         Node.LocalRotation = Quaternion.Lerp(Node.LocalRotation, target, t);
     }
 
-    private void Drag(InputState input)
+    private void Drag(InputState input, bool autoplay)
     {
         var pointer = input.PointerPosition;
         if (input.PointerPressedThisFrame)
@@ -134,7 +135,7 @@ public sealed class CamRotateNew : Component
             initY = pointer.Y;
             _lastPointer = pointer;
             _scaledTravel = Vector2.Zero;
-            _base = PlayerSettings.LastAim(Engine.Prefs) ? new Vector2(offsetX, offsetY) : Vector2.Zero;
+            _base = !autoplay && PlayerSettings.LastAim(Engine.Prefs) ? new Vector2(offsetX, offsetY) : Vector2.Zero;
         }
         if (input.PointerReleasedThisFrame)
         {

@@ -34,14 +34,21 @@ public sealed partial class GunController
     /// <summary>The scope is up or on its way up (or asked for this frame).</summary>
     public bool ScopeUp => isScoped || isReadyToShoot || checkScopeAnim;
 
-    private bool Toggle => PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ScopeToggle);
+    /// <summary>The computer plays this side (<see cref="Autoplay"/>): it presses, drags and releases as a touch does, whatever the player chose.</summary>
+    public bool DrivenByAutoplay => _autoplay ??= GetComponent<Autoplay>() is not null;
 
-    private bool Classic => !Toggle && !PlayerSettings.MouseLook(Engine.Prefs);
+    private bool? _autoplay;
+
+    private bool Toggle => !DrivenByAutoplay && PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ScopeToggle);
+
+    private bool MouseLookOn => !DrivenByAutoplay && PlayerSettings.MouseLook(Engine.Prefs);
+
+    private bool Classic => !Toggle && !MouseLookOn;
 
     /// <summary>The aiming surface's press: raises the scope as a touch does, or, with the toggle or mouse look, what those make of it.</summary>
     public void SurfacePress()
     {
-        bool mouseLook = PlayerSettings.MouseLook(Engine.Prefs);
+        bool mouseLook = MouseLookOn;
         bool toggle = Toggle;
         if (_holder != Holder.None && !mouseLook && !toggle)
         {
@@ -88,7 +95,7 @@ public sealed partial class GunController
         var input = Engine.Input;
         var prefs = Engine.Prefs;
         bool toggle = Toggle;
-        if (PlayerSettings.MouseLook(prefs))
+        if (MouseLookOn)
         {
             if (input.SecondaryPressedThisFrame)
             {
@@ -149,7 +156,7 @@ public sealed partial class GunController
     /// <summary>Captures the pointer while mouse look turns the view; lets it go on pause, focus loss and over any page.</summary>
     private void UpdateCapture(bool paused)
     {
-        bool looking = !paused && PlayerSettings.MouseLook(Engine.Prefs) && (isScoped || isReadyToShoot) && Engine.Window.Focused
+        bool looking = !paused && MouseLookOn && (isScoped || isReadyToShoot) && Engine.Window.Focused
             && !ShootingGate.FireRefused(GameManager._instance) && Engine.Ui.PointerOverNode?.GetComponent<AimSurface>() is not null;
         MouseLooking = looking;
         Engine.Window.PointerCaptured = looking;
