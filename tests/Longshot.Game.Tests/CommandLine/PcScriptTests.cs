@@ -126,7 +126,8 @@ public sealed class PcScriptTests : IDisposable
         }
         static int Points(JsonElement d) => d.GetProperty("objects").GetProperty("GameManager").GetProperty("pointsCollected").GetInt32();
         var plain = Auto();
-        var chosen = Auto("--settings", "controls=mouseLook", "--settings", "scopeToggle=on", "--settings", "dragFrom=lastAim");
+        var chosen = Auto("--settings", "controls=mouseLook", "--settings", "scopeToggle=on", "--settings", "dragFrom=lastAim",
+            "--settings", "aimSpeed=250", "--settings", "invertAim=on", "--settings", "zoomAim=on");
         Assert.True(Bullets(plain) < 5, "the computer fired");
         Assert.Equal((Bullets(plain), Points(plain)), (Bullets(chosen), Points(chosen)));
     }

@@ -145,9 +145,10 @@ public sealed class CamRotateNew : Component
         {
             // A move on either axis aims on both, so a straight sideways or upward drag turns the view too; a new
             // touch-down still keeps the old aim until the pointer moves.
-            bool zoomScaled = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ZoomAim);
-            float scale = TurnScale(zoomScaled);
-            float vertical = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.InvertAim) ? -1f : 1f;
+            // The computer's drag is worked out for the plain mapping; the player's aim settings are the player's.
+            bool zoomScaled = !autoplay && PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ZoomAim);
+            float scale = autoplay ? 1f : TurnScale(zoomScaled);
+            float vertical = !autoplay && PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.InvertAim) ? -1f : 1f;
             if (zoomScaled) _scaledTravel += (pointer - _lastPointer) * scale;
             _lastPointer = pointer;
             xdiff = pointer.X - initX;
