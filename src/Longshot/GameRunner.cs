@@ -153,7 +153,8 @@ public static class GameRunner
                 window.Run(engine, () =>
                     (o.Frames is { } f && ++frames >= f) ||
                     (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
-                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken));
+                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken) ||
+                    (o.StopWhen?.Invoke(engine) ?? false));
                 RememberWindow(engine, window.Placement, fullscreen);
             });
         }

@@ -22,6 +22,8 @@ internal sealed unsafe class FrameReplay : IDisposable
     private readonly Dictionary<Material, (Vector3 Emission, Vector4 Rim, Vector2 Surface, Vector4 Uv, Color Color)> _materials = [];
     private readonly int _emission, _rim, _surface, _uv;
     private Raylib_cs.Material _material;
+    // The scaled 3D view's own target, as the game's renderer keeps one, when the captured frame drew into one.
+    private RenderTexture2D _view;
 
     internal FrameReplay(FrameCapture capture, RaylibRenderer renderer)
     {
@@ -38,6 +40,11 @@ internal sealed unsafe class FrameReplay : IDisposable
         _rim = Raylib.GetShaderLocation(lit.Shader, "rim");
         _surface = Raylib.GetShaderLocation(lit.Shader, "surface");
         _uv = Raylib.GetShaderLocation(lit.Shader, "uvTransform");
+        if (capture.Scaled)
+        {
+            _view = Raylib.LoadRenderTexture(capture.ViewWidth, capture.ViewHeight);
+            Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        }
         foreach (var pass in capture.Passes)
         {
             foreach (var d in pass.Opaque.Concat(pass.Transparent))
@@ -71,12 +78,19 @@ internal sealed unsafe class FrameReplay : IDisposable
 
     private void DrawFrame()
     {
-        int w = _capture.Width, h = _capture.Height;
+        int w = _capture.ViewWidth, h = _capture.ViewHeight;
+        bool scaled = _view.Id != 0;
+        if (scaled) Rlgl.EnableFramebuffer(_view.Id);
+        Rlgl.Viewport(0, 0, w, h);
         Begin2D(w, h);
         if (_capture.Passes.Count == 0 || _capture.Passes[0].Clear != CameraClearMode.Sky) Raylib.ClearBackground(Color.Black);
         foreach (var pass in _capture.Passes)
         {
-            if (pass.Shadows && _shadows is not null) DrawShadows(pass, _shadows, w, h);
+            if (pass.Shadows && _shadows is not null)
+            {
+                DrawShadows(pass, _shadows, w, h);
+                if (scaled) Rlgl.EnableFramebuffer(_view.Id);
+            }
             switch (pass.Clear)
             {
                 case CameraClearMode.Sky:
@@ -116,7 +130,8 @@ internal sealed unsafe class FrameReplay : IDisposable
             Rlgl.DrawRenderBatchActive();
             Begin2D(w, h);
         }
-        Begin2D(w, h);
+        if (scaled) PresentView();
+        Begin2D(_capture.Width, _capture.Height);
         Rlgl.DisableBackfaceCulling();
         DrawUi();
         Rlgl.DrawRenderBatchActive();
@@ -139,6 +154,19 @@ internal sealed unsafe class FrameReplay : IDisposable
         if (d.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(d.Mesh, _material, d.Transform);
         if (d.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Stretches the smaller 3D view over the window, as the game's renderer does.</summary>
+    private void PresentView()
+    {
+        int w = _capture.Width, h = _capture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, w, h);
+        Begin2D(w, h);
+        var t = _view.Texture;
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static void DrawShadows(CapturedPass pass, RaylibShadowMap shadows, int w, int h)
@@ -275,5 +303,7 @@ internal sealed unsafe class FrameReplay : IDisposable
         // Unloading the material would unload the renderer's shader and textures with it: only its map array is ours.
         Raylib.MemFree(_material.Maps);
         _material = default;
+        if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
+        _view = default;
     }
 }

@@ -16,6 +16,12 @@ internal sealed class FrameCapture
     public bool Complete { get; internal set; }
     public int Width { get; internal set; }
     public int Height { get; internal set; }
+    /// <summary>The 3D view's own size: the window's, or less where the quality draws it smaller and stretches it.</summary>
+    public int ViewWidth { get; internal set; }
+    public int ViewHeight { get; internal set; }
+    public bool Scaled => ViewWidth != Width || ViewHeight != Height;
+    /// <summary>Samples that passed every test over the whole frame (3D view and UI), from an occlusion query; null without one.</summary>
+    public long? SamplesDrawn { get; internal set; }
 
     internal CapturedPass Current => Passes[^1];
 

@@ -119,10 +119,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (engine.Screens.LoadCount != _screenSeen) _screenSeen = engine.Screens.LoadCount;
         else if (_screenSeen != _fontsPreparedFor) PrepareFonts(engine);
         var capture = Capture;
+        bool counting = false;
         if (capture is not null)
         {
             capture.Width = width;
             capture.Height = height;
+            Rlgl.DrawRenderBatchActive();
+            counting = GlNative.BeginSampleCount();
         }
         _painter.Capture = capture;
         _shadowDraws = 0;
@@ -130,9 +133,14 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _active = profile.SimpleLighting && Raylib.IsShaderValid(_litSimple.Shader) ? _litSimple : _lit;
         _material.Shader = _active.Shader;
         // The 3D view may draw at a lower resolution into its own target, stretched to the window below; the UI never does.
-        bool scaled = capture is null && profile.RenderScale < 0.999f && PrepareScaledTarget(width, height, profile.RenderScale);
+        bool scaled = profile.RenderScale < 0.999f && PrepareScaledTarget(width, height, profile.RenderScale);
         int viewWidth = scaled ? _scaled.Texture.Width : width;
         int viewHeight = scaled ? _scaled.Texture.Height : height;
+        if (capture is not null)
+        {
+            capture.ViewWidth = viewWidth;
+            capture.ViewHeight = viewHeight;
+        }
         if (scaled) Rlgl.EnableFramebuffer(_scaled.Id);
         Rlgl.Viewport(0, 0, viewWidth, viewHeight);
         Begin2D(viewWidth, viewHeight);
@@ -162,6 +170,11 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         if (capture is not null)
         {
+            if (counting)
+            {
+                Rlgl.DrawRenderBatchActive();
+                capture.SamplesDrawn = GlNative.EndSampleCount();
+            }
             capture.Complete = true;
             _painter.Capture = null;
             Capture = null;

@@ -48,6 +48,12 @@ public abstract class Graphic : Component
 
     internal abstract void Draw(UiDrawContext context, in UiFrame frame);
 
+    /// <summary>
+    /// Nothing of it would show (faded or tinted to alpha 0): it is not drawn, which saves a software renderer a whole
+    /// screen of fragments for an invisible touch surface, but it still catches the pointer as a raycast target.
+    /// </summary>
+    internal virtual bool DrawsNothing => RendererColor.A <= 0f;
+
     /// <summary>Whether <paramref name="node"/> carries an active graphic that takes pointer presses.</summary>
     internal static bool IsHitTarget(Node node)
     {

@@ -36,6 +36,19 @@ public sealed class Image : Graphic
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    // A vertex modifier may colour the corners afresh, so only an unmodified image of alpha 0 is surely invisible.
+    internal override bool DrawsNothing => base.DrawsNothing || (Color.A <= 0f && !HasVertexModifier());
+
+    private bool HasVertexModifier()
+    {
+        var comps = Node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is IVertexModifier && comps[i].IsActive) return true;
+        }
+        return false;
+    }
+
     internal override void Draw(UiDrawContext context, in UiFrame frame)
     {
         BuildVertices(context.Vertices, frame.Min, frame.Max);

@@ -41,6 +41,9 @@ public sealed class Label : Graphic
     /// <summary>The lines of the last draw (wrapping needs the painter's measure).</summary>
     public IReadOnlyList<string> Lines => _lines;
 
+    internal override bool DrawsNothing =>
+        base.DrawsNothing || (Color.A <= 0f && (ShadowColor?.A ?? 0f) <= 0f && (OutlineColor?.A ?? 0f) <= 0f);
+
     internal override void Draw(UiDrawContext context, in UiFrame frame)
     {
         if (Text.Length == 0) return;

@@ -360,7 +360,7 @@ public sealed class UiSystem
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic { IsActive: true } g) g.Draw(context, frame);
+            if (comps[i] is Graphic { IsActive: true, DrawsNothing: false } g) g.Draw(context, frame);
         }
         bool clip = Clips(node) && node.ChildCount > 0;
         if (clip) context.Painter.PushClip(frame.PixelBounds());

@@ -14,7 +14,7 @@ internal static class BenchRunner
             "render" => RenderBench.Run(),
             "levels" => LevelsBench.Run(),
             "store" => StoreBench.Run(),
-            "frame" => FrameBench.Run(options?.Level, options?.Menu ?? false, options?.Autoplay),
+            "frame" => FrameBench.Run(options?.Level, options?.Menu ?? false, options?.Autoplay, options?.Quality),
             _ => throw new CommandLine.UsageException($"benchmark '{name}' is not part of this build"),
         };
         foreach (var f in figures) output.WriteLine(f.Format(name));

@@ -82,12 +82,14 @@ internal static class CoreBench
                 }
                 times.Sort();
                 figures.Add(new BenchFigure("record_append_median", times[times.Count / 2], "us"));
-                // A preference write is one durable commit too: the same disk's price, measured beside it.
+                // A preference write waits for the frame's end to be stored; staged and committed there, it is one
+                // durable commit too: the same disk's price, measured beside it.
                 var writes = new List<double>();
                 for (int i = 0; i < 200; i++)
                 {
                     long t0 = Stopwatch.GetTimestamp();
                     store.SetInt("bench", i);
+                    if (!store.Commit()) throw new InvalidOperationException("the bench store did not commit a preference write");
                     writes.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
                 }
                 writes.Sort();

@@ -27,22 +27,24 @@ internal static class FrameBench
     private const int StartRuns = 3;
     private const int Block = 30;
 
-    public static IEnumerable<BenchFigure> Run(int? level, bool menu, string? autoplay = null)
+    /// <param name="quality">low, medium or high; null takes LONGSHOT_BENCH_QUALITY, else this machine's default</param>
+    public static IEnumerable<BenchFigure> Run(int? level, bool menu, string? autoplay = null, string? quality = null)
     {
         var figures = new List<BenchFigure>();
         var skill = autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => (AutoplaySkill?)null };
-        figures.AddRange(MeasureFrames(menu ? null : level ?? BusiestLevel, menu ? null : skill));
+        var chosen = QualitySetting.Parse(quality ?? Environment.GetEnvironmentVariable("LONGSHOT_BENCH_QUALITY"));
+        figures.AddRange(MeasureFrames(menu ? null : level ?? BusiestLevel, menu ? null : skill, chosen));
         figures.AddRange(MeasureStart());
         return figures;
     }
 
-    private static List<BenchFigure> MeasureFrames(int? level, AutoplaySkill? autoplay)
+    private static List<BenchFigure> MeasureFrames(int? level, AutoplaySkill? autoplay, RenderQuality? quality)
     {
         var log = new GameLog();
         // Art and sounds come as a player's later starts get them: from the cache (kept between bench runs, keyed by the build).
         GameSetup.Prepare(Path.Combine(Path.GetTempPath(), "longshot-frame-bench-cache"));
-        // The default quality for this machine, as a player's first start picks it.
-        var quality = QualitySetting.Parse(Environment.GetEnvironmentVariable("LONGSHOT_BENCH_QUALITY"));
+        // The quality asked for, else the default for this machine as a player's first start picks it.
+        bool multisampled = quality is { } q && QualityProfile.For(q).Multisampling;
         using var host = new DesktopHost(new DesktopHostOptions
         {
             FrameRateCap = 0,
@@ -51,14 +53,18 @@ internal static class FrameBench
             Title = "Longshot frame bench",
             // Each frame simulates a sixtieth of a second, however long the replays between them took.
             FixedDt = 1.0 / 60.0,
-            Multisampling = quality is { } q && QualityProfile.For(q).Multisampling,
+            Multisampling = multisampled,
         });
         host.Open();
         using var prefs = PreferenceStore.OpenInMemory();
+        // Stored as a player who chose it on the settings page, so the game's own settings put that quality in effect.
+        if (quality is { } asked) QualitySetting.Write(prefs, asked);
         using var engine = new Engine(new EngineOptions { Headless = false }, log, prefs, new SilentSoundBackend());
-        engine.Render.Quality = quality ?? QualitySetting.Resolve(prefs, host.RendererString);
+        engine.Render.Quality = QualitySetting.Resolve(prefs, host.RendererString);
         GameStatics.ResetAll();
         string first = GameSetup.Configure(engine, new GameLaunch { Level = level, Gun = 1, Autoplay = autoplay });
+        if (quality is { } wanted && engine.Render.Quality != wanted)
+            throw new InvalidOperationException($"asked to measure {QualitySetting.Name(wanted)} but the game runs at {QualitySetting.Name(engine.Render.Quality)}");
         // The clips are made on other cores from the start; waiting for them here keeps them out of the build's time.
         _ = Longshot.Game.Art.Sounds.GameSounds.Shared;
         long buildStart = Stopwatch.GetTimestamp();
@@ -68,48 +74,62 @@ internal static class FrameBench
         var frames = new List<double>(Measured);
         var sims = new List<double>(Measured);
         var raw = new List<double>(Measured);
+        var draws = new List<double>();
+        var shadowDraws = new List<double>();
+        var triangles = new List<double>();
+        var uiTriangles = new List<double>();
+        var fragments = new List<double>();
         long allocated = 0, peak = 0, allocAtFrameStart = 0, heap = 0;
         int frame = 0, inBlock = 0;
         long last = 0;
-        FrameCapture? capture = null;
+        FrameCapture? pending = null;
         FrameReplay? replay = null;
         try
         {
-            // Warm-up, then one recorded frame, then blocks of game frames and bare replays in turn: the machine's
-            // load drifts from second to second, and the ratio must compare like with like.
+            // Warm-up, then blocks: one frame recorded as it went to raylib, the game's next frames timed, then that
+            // recorded frame drawn again by bare raylib for as many frames. A frame that changes (the scope coming up,
+            // the bullet camera) is compared with its own recording, and the machine's drifting load hits both sides
+            // of a block alike.
             host.Run(engine, () =>
             {
                 long now = Stopwatch.GetTimestamp();
                 frame++;
                 if (frame < Warmup) return false;
-                if (frame == Warmup)
+                if (pending is not null)
                 {
-                    capture = new FrameCapture();
-                    host.Renderer.Capture = capture;
-                    return false;
+                    if (!pending.Complete) throw new InvalidOperationException("the frame to replay was not captured");
+                    bool firstReplay = replay is null;
+                    replay?.Dispose();
+                    replay = new FrameReplay(pending, host.Renderer);
+                    if (firstReplay) replay.Run(Block, 0);
+                    draws.Add(host.LastDrawCalls);
+                    shadowDraws.Add(host.LastDrawCalls - host.LastStats.MeshesDrawn);
+                    triangles.Add(pending.Triangles);
+                    uiTriangles.Add(pending.UiTriangles);
+                    // A multisampled window counts every covered sample; the shader runs once for each pixel's fragment.
+                    if (pending.SamplesDrawn is { } samples)
+                        fragments.Add(samples / (multisampled ? 4.0 : 1.0) / ((double)pending.Width * pending.Height));
+                    pending = null;
                 }
-                if (replay is null)
-                {
-                    if (capture is not { Complete: true }) throw new InvalidOperationException("the frame to replay was not captured");
-                    replay = new FrameReplay(capture, host.Renderer);
-                    replay.Run(Block, 0);
-                }
-                else
+                else if (frame > Warmup)
                 {
                     frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                     sims.Add(host.LastSimMilliseconds);
                     allocated += GC.GetAllocatedBytesForCurrentThread() - allocAtFrameStart;
+                    inBlock++;
                 }
-                if (++inBlock == Block || frames.Count == 0)
+                if (frame == Warmup || inBlock == Block)
                 {
                     inBlock = 0;
+                    if (replay is not null) raw.AddRange(replay.Run(1, Block));
                     if (frames.Count >= Measured)
                     {
                         peak = Process.GetCurrentProcess().PeakWorkingSet64;
                         heap = GC.GetGCMemoryInfo().HeapSizeBytes;
                         return true;
                     }
-                    raw.AddRange(replay.Run(1, Block));
+                    pending = new FrameCapture();
+                    host.Renderer.Capture = pending;
                 }
                 last = Stopwatch.GetTimestamp();
                 allocAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
@@ -120,14 +140,10 @@ internal static class FrameBench
         {
             replay?.Dispose();
         }
-        if (capture is null) throw new InvalidOperationException("the game stopped before the frames were measured");
-        var stats = host.LastStats;
-        int draws = host.LastDrawCalls;
-        int triangles = capture.Triangles;
-        int uiTriangles = capture.UiTriangles;
+        if (draws.Count == 0) throw new InvalidOperationException("the game stopped before the frames were measured");
 
         double median = Median(frames), rawMedian = Median(raw);
-        Console.Out.WriteLine($"# renderer '{host.RendererString}', quality {QualitySetting.Name(engine.Render.Quality)}");
+        Console.Out.WriteLine($"# renderer '{host.RendererString}', quality {QualitySetting.Name(engine.Render.Quality)}, {draws.Count} recorded frames");
         return
         [
             new BenchFigure("screen_build", screenBuild, "ms"),
@@ -136,11 +152,16 @@ internal static class FrameBench
             new BenchFigure("frame_max", frames.Max(), "ms"),
             // The longest frame over the median: a stall shows here (a played level should stay within 2).
             new BenchFigure("max_over_median", frames.Max() / median, "x"),
-            new BenchFigure("draws", draws, "draws"),
-            new BenchFigure("shadow_draws", draws - stats.MeshesDrawn, "draws"),
-            new BenchFigure("triangles", triangles, "triangles"),
-            new BenchFigure("ui_triangles", uiTriangles, "triangles"),
+            // Of the recorded frames, the very ones the bare replay draws.
+            new BenchFigure("draws", Median(draws), "draws"),
+            new BenchFigure("shadow_draws", Median(shadowDraws), "draws"),
+            new BenchFigure("triangles", Median(triangles), "triangles"),
+            new BenchFigure("ui_triangles", Median(uiTriangles), "triangles"),
+            // Shaded samples that passed the depth test (an occlusion count, shadow map included) per window pixel.
+            new BenchFigure("fragments_per_pixel", fragments.Count > 0 ? Median(fragments) : double.NaN, "x"),
             new BenchFigure("raw_raylib_median", rawMedian, "ms"),
+            new BenchFigure("raw_raylib_p99", Percentile(raw, 0.99), "ms"),
+            new BenchFigure("raw_raylib_max", raw.Max(), "ms"),
             new BenchFigure("overhead_ratio", median / rawMedian, "x"),
             new BenchFigure("sim_median", Median(sims), "ms"),
             new BenchFigure("alloc_per_frame", allocated / (double)frames.Count, "B"),
@@ -155,25 +176,33 @@ internal static class FrameBench
         try
         {
             // The first start fills the data directory (store, caches) as a player's first run does; later ones are timed.
-            StartChild(StartProbe.GameArgument, dataDir);
+            StartChild(StartProbe.GameArgument, dataDir, multisampling: false);
+            // The bare window asks for multisampling exactly when the game's window does: as its stored quality says.
+            bool multisampling;
+            using (var prefs = PreferenceStore.Open(dataDir, new GameLog())) multisampling = QualitySetting.MultisamplingAtOpen(prefs);
             var game = new List<double>();
+            var menu = new List<double>();
             var bare = new List<double>();
             long peak = 0, barePeak = 0;
             for (int i = 0; i < StartRuns; i++)
             {
-                var (g, mem) = StartChild(StartProbe.GameArgument, dataDir);
-                game.Add(g);
-                peak = Math.Max(peak, mem);
-                var (b, bareMem) = StartChild(StartProbe.BareArgument, dataDir);
-                bare.Add(b);
-                barePeak = Math.Max(barePeak, bareMem);
+                var g = StartChild(StartProbe.GameArgument, dataDir, multisampling);
+                game.Add(g.FirstFrame);
+                menu.Add(g.Menu);
+                peak = Math.Max(peak, g.PeakBytes);
+                var b = StartChild(StartProbe.BareArgument, dataDir, multisampling);
+                bare.Add(b.FirstFrame);
+                barePeak = Math.Max(barePeak, b.PeakBytes);
             }
-            double gameMedian = Median(game), bareMedian = Median(bare);
+            double gameMedian = Median(game), bareMedian = Median(bare), menuMedian = Median(menu);
+            Console.Out.WriteLine($"# start: both windows {(multisampling ? "with" : "without")} multisampling");
             return
             [
                 new BenchFigure("start_to_first_frame", gameMedian, "s"),
+                new BenchFigure("start_to_menu", menuMedian, "s"),
                 new BenchFigure("bare_start_to_first_frame", bareMedian, "s"),
                 new BenchFigure("start_ratio", gameMedian / bareMedian, "x"),
+                new BenchFigure("menu_ratio", menuMedian / bareMedian, "x"),
                 new BenchFigure("start_peak_memory", peak / (1024.0 * 1024.0), "MiB"),
                 new BenchFigure("bare_start_peak_memory", barePeak / (1024.0 * 1024.0), "MiB"),
             ];
@@ -190,8 +219,11 @@ internal static class FrameBench
         }
     }
 
-    /// <summary>Starts this program again in <paramref name="mode"/>; returns the seconds until it reported its first frame, and its peak memory.</summary>
-    private static (double Seconds, long PeakBytes) StartChild(string mode, string dataDir)
+    /// <summary>
+    /// Starts this program again in <paramref name="mode"/>; returns the seconds until it reported its first frame and
+    /// (the game) its main menu ready, and its peak memory.
+    /// </summary>
+    private static (double FirstFrame, double Menu, long PeakBytes) StartChild(string mode, string dataDir, bool multisampling)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell where this program is");
@@ -202,20 +234,23 @@ internal static class FrameBench
         info.ArgumentList.Add(mode);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
+        if (multisampling) info.ArgumentList.Add(StartProbe.MultisamplingFlag);
         var clock = Stopwatch.StartNew();
         using var child = Process.Start(info) ?? throw new InvalidOperationException("could not start the child process");
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
-        double seconds = double.NaN;
+        double seconds = double.NaN, menu = double.NaN;
         long peak = 0;
         while (child.StandardOutput.ReadLine() is { } line)
         {
             if (line == StartProbe.FirstFrameMark && double.IsNaN(seconds)) seconds = clock.Elapsed.TotalSeconds;
+            else if (line == StartProbe.MenuMark && double.IsNaN(menu)) menu = clock.Elapsed.TotalSeconds;
             else if (line.StartsWith(StartProbe.PeakMark, StringComparison.Ordinal)) _ = long.TryParse(line.AsSpan(StartProbe.PeakMark.Length), out peak);
         }
         child.WaitForExit();
         if (double.IsNaN(seconds)) throw new InvalidOperationException($"the {mode} child never showed a frame (exit code {child.ExitCode})");
-        return (seconds, peak);
+        if (mode == StartProbe.GameArgument && double.IsNaN(menu)) throw new InvalidOperationException($"the game never showed its main menu (exit code {child.ExitCode})");
+        return (seconds, menu, peak);
     }
 
     private static double Median(List<double> values) => Percentile(values, 0.5);

@@ -34,6 +34,10 @@ public sealed record LaunchOptions
     public Action? FirstFramePresented { get; init; }
     /// <summary>With --bench frame: the main menu instead of a level.</summary>
     public bool Menu { get; init; }
+    /// <summary>With --bench frame: the picture quality to measure (low, medium or high); null for this machine's default.</summary>
+    public string? Quality { get; init; }
+    /// <summary>Not on the command line: asked after each frame in a window, ends the run when true (the start-up benchmark's child).</summary>
+    public Func<Longshot.Platform.Runtime.Engine, bool>? StopWhen { get; init; }
 
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()

@@ -41,12 +41,13 @@ public static class LaunchParser
         var feed = new Option<string?>("--feed") { Description = "Address of the cross-promotion feed (/Apps.xml); without it the feed counts as unreachable", HelpName = "URL" };
         var settings = new Option<string[]>("--settings") { Description = "Set one player setting for this run, e.g. bulletCam=never (repeatable; the names are those --dump-state shows under settings)", HelpName = "KEY=VALUE", AllowMultipleArgumentsPerToken = false };
         var menu = new Option<bool>("--menu") { Description = "With --bench frame: measure the main menu instead of a level" };
+        var quality = new Option<string?>("--quality") { Description = "With --bench frame: the picture quality to measure: low, medium or high (default: this machine's)", HelpName = "Q" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
 
         var root = new RootCommand("Longshot: a 3D sniper target-shooting game.")
         {
             headless, frames, seconds, fixedDt, seed, script, record, replay, screenshot, dump, dataDir, bench, verbose, size, fullscreen,
-            level, gun, autoplay, versus, gallery, notifications, feed, menu, settings,
+            level, gun, autoplay, versus, gallery, notifications, feed, menu, settings, quality,
         };
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -82,6 +83,7 @@ public static class LaunchParser
             Feed = result.GetValue(feed),
             Settings = ParseSettings(result.GetValue(settings) ?? []),
             Menu = result.GetValue(menu),
+            Quality = result.GetValue(quality),
         };
         if (result.GetValue(size) is { } s)
         {
@@ -114,6 +116,8 @@ public static class LaunchParser
             throw new UsageException("--autoplay plays a level or a match: add --level N, --versus TIER or a --script that starts one");
         if (o.Feed is { } f && !Uri.TryCreate(f, UriKind.Absolute, out _)) throw new UsageException($"--feed takes an absolute address (https://host/Apps.xml), not '{f}'");
         if (o.Menu && o.Bench != "frame") throw new UsageException("--menu goes with --bench frame");
+        if (o.Quality is not null && o.Bench != "frame") throw new UsageException("--quality goes with --bench frame");
+        if (o.Quality is { } qn && qn is not ("low" or "medium" or "high")) throw new UsageException($"--quality takes low, medium or high, not '{qn}'");
         if (o.Menu && o.Level is not null) throw new UsageException("--menu and --level each pick what --bench frame measures; give one of them");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
         foreach (var file in new[] { o.Script, o.Replay })

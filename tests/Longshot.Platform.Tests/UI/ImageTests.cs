@@ -163,7 +163,9 @@ public sealed class ImageTests
         image.CrossFadeAlpha(0f, 0.5f, ignoreTimeScale);
         bed.Engine.Seconds(seconds);
         Assert.Equal(alpha, image.CurrentAlpha, 3);
-        Assert.Equal(0.8f * alpha, Only(bed.Draw()).Vertices[0].Color.A, 3);
+        // Faded out all the way, it is not drawn at all.
+        if (alpha > 0f) Assert.Equal(0.8f * alpha, Only(bed.Draw()).Vertices[0].Color.A, 3);
+        else Assert.Empty(bed.Draw().Triangles);
         Assert.Equal(new Color4(1, 0, 0, 0.8f), image.Color);
     }
 
@@ -194,5 +196,30 @@ public sealed class ImageTests
         Assert.Equal([Color4.Black], bed.Draw().Triangles.Select(c => c.Vertices[0].Color));
         front.Node.Parent!.SetActive(false);
         Assert.Empty(bed.Draw().Calls);
+    }
+    [Fact]
+    public void An_invisible_image_is_not_drawn_yet_still_catches_the_pointer_and_shows_again_when_it_fades_in()
+    {
+        var bed = new UiTestBed();
+        var clicks = new List<string>();
+        var under = bed.Add("under", 200, 100);
+        under.AddComponent(new Image { Color = Color4.Red });
+        under.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("under"));
+        var surface = bed.Add("surface", 400, 300).AddComponent(new Image { Color = Color4.White.WithAlpha(0f) });
+        var faded = bed.Add("faded", 50, 50).AddComponent(new Image { Color = Color4.Black });
+        faded.CrossFadeAlpha(0f, 0f, ignoreTimeScale: true);
+        var outlined = bed.Add("outlined", 200, 40).AddComponent(new Label { Text = "GO", Color = Color4.White.WithAlpha(0f), OutlineColor = Color4.Black });
+
+        var drawn = bed.Draw();
+        Assert.Equal([Color4.Red], drawn.Triangles.Select(c => c.Vertices[0].Color));
+        Assert.NotEmpty(drawn.Texts);
+        bed.Tap(0, 0);
+        Assert.Empty(clicks);
+
+        surface.Color = Color4.White.WithAlpha(0.2f);
+        faded.CrossFadeAlpha(1f, 0f, ignoreTimeScale: true);
+        Assert.Equal(3, bed.Draw().Triangles.Count());
+        outlined.OutlineColor = null;
+        Assert.Empty(bed.Draw().Texts);
     }
 }
