@@ -122,77 +122,68 @@ public sealed record TweenArgs
     /// <summary>Checks that these arguments make sense for <paramref name="kind"/>; the message says what to write.</summary>
     internal void Validate(TweenKind kind, Node node)
     {
-        string what = $"{kind} on '{node.Name}'";
-        RequireFinite(what, "time", Time);
-        RequireFinite(what, "delay", Delay);
-        if (Time < 0f) throw new ArgumentException($"{what}: \"time\" is {Time}; give 0 or more seconds.");
-        if (Delay < 0f) throw new ArgumentException($"{what}: \"delay\" is {Delay}; give 0 or more seconds.");
-        if (Loop != LoopType.None && Time <= 0f) throw new ArgumentException($"{what}: a looping tween needs a \"time\" above 0.");
-        if (X is { } x) RequireFinite(what, "x", x);
-        if (Y is { } y) RequireFinite(what, "y", y);
-        if (Z is { } z) RequireFinite(what, "z", z);
-        if (From is { } f) RequireFinite(what, "from", f);
-        if (To is { } t) RequireFinite(what, "to", t);
-        if (Amount is { } a && !float.IsFinite(a.X + a.Y + a.Z)) throw new ArgumentException($"{what}: \"amount\" is {a}; give finite numbers.");
-        if (Position is { } p && !float.IsFinite(p.X + p.Y + p.Z)) throw new ArgumentException($"{what}: \"position\" is {p}; give finite numbers.");
+        // The message is made only for a request that fails: a valid one, made every few seconds by a mover, makes no garbage.
+        if (Problem(kind) is { } problem) throw new ArgumentException($"{kind} on '{node.Name}'{problem}");
+    }
+
+    /// <summary>What is wrong with the request for a tween of <paramref name="kind"/>, to follow its name; null when nothing is.</summary>
+    private string? Problem(TweenKind kind)
+    {
+        if ((NotFinite("time", Time) ?? NotFinite("delay", Delay)) is { } infinite) return infinite;
+        if (Time < 0f) return $": \"time\" is {Time}; give 0 or more seconds.";
+        if (Delay < 0f) return $": \"delay\" is {Delay}; give 0 or more seconds.";
+        if (Loop != LoopType.None && Time <= 0f) return ": a looping tween needs a \"time\" above 0.";
+        if (X is { } x && NotFinite("x", x) is { } badX) return badX;
+        if (Y is { } y && NotFinite("y", y) is { } badY) return badY;
+        if (Z is { } z && NotFinite("z", z) is { } badZ) return badZ;
+        if (From is { } f && NotFinite("from", f) is { } badFrom) return badFrom;
+        if (To is { } t && NotFinite("to", t) is { } badTo) return badTo;
+        if (Amount is { } a && !float.IsFinite(a.X + a.Y + a.Z)) return $": \"amount\" is {a}; give finite numbers.";
+        if (Position is { } p && !float.IsFinite(p.X + p.Y + p.Z)) return $": \"position\" is {p}; give finite numbers.";
         if (OnCompleteTarget is not null && OnComplete is null)
-            throw new ArgumentException($"{what}: \"oncompletetarget\" names a receiver but no \"oncomplete\" method; add \"oncomplete\", \"MethodName\".");
+            return ": \"oncompletetarget\" names a receiver but no \"oncomplete\" method; add \"oncomplete\", \"MethodName\".";
         if (OnUpdateTarget is not null && OnUpdate is null)
-            throw new ArgumentException($"{what}: \"onupdatetarget\" names a receiver but no \"onupdate\" method; add \"onupdate\", \"MethodName\".");
+            return ": \"onupdatetarget\" names a receiver but no \"onupdate\" method; add \"onupdate\", \"MethodName\".";
 
         bool axes = X.HasValue || Y.HasValue || Z.HasValue;
         bool position = Position.HasValue || PositionOf is not null;
         switch (kind)
         {
             case TweenKind.MoveTo or TweenKind.MoveFrom:
-                Forbid(what, "amount", Amount.HasValue, "\"x\", \"y\", \"z\" or \"position\"");
-                ForbidValueKeys(what);
-                if (Position.HasValue && PositionOf is not null) throw new ArgumentException($"{what}: give \"position\" once.");
-                if (position && axes) throw new ArgumentException($"{what}: give either \"position\" or \"x\"/\"y\"/\"z\", not both.");
-                if (!position && !axes) throw new ArgumentException($"{what} has no target; give \"x\", \"y\", \"z\" or \"position\".");
-                break;
+                if ((Forbid("amount", Amount.HasValue, "\"x\", \"y\", \"z\" or \"position\"") ?? ForbidValueKeys()) is { } move) return move;
+                if (Position.HasValue && PositionOf is not null) return ": give \"position\" once.";
+                if (position && axes) return ": give either \"position\" or \"x\"/\"y\"/\"z\", not both.";
+                if (!position && !axes) return " has no target; give \"x\", \"y\", \"z\" or \"position\".";
+                return null;
             case TweenKind.RotateTo or TweenKind.RotateFrom or TweenKind.ScaleTo or TweenKind.ScaleFrom:
-                Forbid(what, "position", position, "\"x\", \"y\" or \"z\"");
-                Forbid(what, "amount", Amount.HasValue, "\"x\", \"y\" or \"z\"");
-                ForbidValueKeys(what);
-                if (!axes) throw new ArgumentException($"{what} has no target; give \"x\", \"y\" or \"z\".");
-                break;
+                if ((Forbid("position", position, "\"x\", \"y\" or \"z\"") ?? Forbid("amount", Amount.HasValue, "\"x\", \"y\" or \"z\"") ?? ForbidValueKeys()) is { } turn) return turn;
+                if (!axes) return " has no target; give \"x\", \"y\" or \"z\".";
+                return null;
             case TweenKind.ScaleBy or TweenKind.PunchScale or TweenKind.PunchPosition or TweenKind.PunchRotation:
-                Forbid(what, "position", position, "\"amount\" or \"x\"/\"y\"/\"z\"");
-                ForbidValueKeys(what);
-                if (Amount.HasValue && axes) throw new ArgumentException($"{what}: give either \"amount\" or \"x\"/\"y\"/\"z\", not both.");
-                if (!Amount.HasValue && !axes) throw new ArgumentException($"{what} has no amount; give \"amount\" or \"x\", \"y\", \"z\".");
-                break;
+                if ((Forbid("position", position, "\"amount\" or \"x\"/\"y\"/\"z\"") ?? ForbidValueKeys()) is { } scale) return scale;
+                if (Amount.HasValue && axes) return ": give either \"amount\" or \"x\"/\"y\"/\"z\", not both.";
+                if (!Amount.HasValue && !axes) return " has no amount; give \"amount\" or \"x\", \"y\", \"z\".";
+                return null;
             case TweenKind.Value:
-                Forbid(what, "x/y/z", axes, "\"from\", \"to\" and \"onupdate\"");
-                Forbid(what, "position", position, "\"from\", \"to\" and \"onupdate\"");
-                Forbid(what, "amount", Amount.HasValue, "\"from\", \"to\" and \"onupdate\"");
-                Forbid(what, "islocal", IsLocal, "\"from\", \"to\" and \"onupdate\"");
-                if (From is null || To is null) throw new ArgumentException($"{what} needs \"from\" and \"to\" numbers.");
-                if (OnUpdate is null) throw new ArgumentException($"{what} needs \"onupdate\", the name of a method taking one float.");
-                break;
+                const string value = "\"from\", \"to\" and \"onupdate\"";
+                if ((Forbid("x/y/z", axes, value) ?? Forbid("position", position, value) ?? Forbid("amount", Amount.HasValue, value) ?? Forbid("islocal", IsLocal, value)) is { } number) return number;
+                if (From is null || To is null) return " needs \"from\" and \"to\" numbers.";
+                if (OnUpdate is null) return " needs \"onupdate\", the name of a method taking one float.";
+                return null;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a tween kind.");
         }
     }
 
-    private void ForbidValueKeys(string what)
+    private string? ForbidValueKeys()
     {
         const string instead = "value tweens (engine.Tweens.ValueTo)";
-        Forbid(what, "from", From.HasValue, instead);
-        Forbid(what, "to", To.HasValue, instead);
-        Forbid(what, "onupdate", OnUpdate is not null, instead);
+        return Forbid("from", From.HasValue, instead) ?? Forbid("to", To.HasValue, instead) ?? Forbid("onupdate", OnUpdate is not null, instead);
     }
 
-    private static void Forbid(string what, string key, bool given, string instead)
-    {
-        if (given) throw new ArgumentException($"{what} does not take \"{key}\"; it takes {instead}.");
-    }
+    private static string? Forbid(string key, bool given, string instead) => given ? $" does not take \"{key}\"; it takes {instead}." : null;
 
-    private static void RequireFinite(string what, string key, float value)
-    {
-        if (!float.IsFinite(value)) throw new ArgumentException($"{what}: \"{key}\" is {value}; give a finite number.");
-    }
+    private static string? NotFinite(string key, float value) => float.IsFinite(value) ? null : $": \"{key}\" is {value}; give a finite number.";
 
     private static bool IsNumber(object? value) => value is float or double or int or long or short or byte or decimal;
 

@@ -195,8 +195,11 @@ public sealed partial class TweenFacility
     {
         // A receiver destroyed already simply gets no call, like one destroyed while the tween runs.
         if (receiver.IsDestroyed) return;
-        foreach (var c in receiver.Components)
+        // By index: the components' list is read through an interface, whose enumerator would be garbage every leg.
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsDestroyed && MethodCache.Find(c.GetType(), method) is not null) return;
         }
         throw new ArgumentException($"{kind} on '{node.Name}': no component of '{receiver.Name}' has a parameterless method '{method}'; \"oncomplete\" names one (use nameof), and \"oncompletetarget\" the node that carries it.");

@@ -25,4 +25,22 @@ public sealed class LevelFrameAllocationTests
         }
         Assert.True(quietest <= Frames * 8, $"{quietest / (double)Frames:F1} bytes a frame");
     }
+
+    [Fact]
+    public void The_busiest_level_makes_no_garbage_over_whole_legs_of_its_movers()
+    {
+        using var h = GameHost.Start(new GameLaunch { Level = 40, Gun = 1 });
+        h.RunFrames(300);
+        // Twelve seconds hold more than two legs of every mover (the slowest leg is 5 s) and each flip and swing;
+        // the quietest of three such windows keeps a runtime one-off out of the count.
+        const int Frames = 720;
+        long quietest = long.MaxValue;
+        for (int w = 0; w < 3; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.RunFrames(Frames);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(quietest == 0, $"{quietest} bytes over {Frames} frames ({quietest / (double)Frames:F1} a frame)");
+    }
 }

@@ -15,6 +15,8 @@ public sealed class BoxMover : Component
 {
     public static BoxMover? _instance;
 
+    private TweenArgs?[] _legs = [];
+
     /// <summary>The node that travels.</summary>
     public Node? target;
     /// <summary>The waypoints, in travel order.</summary>
@@ -77,7 +79,12 @@ public sealed class BoxMover : Component
     private void MoveTowards(int index)
     {
         if (target is null || index < 0 || index >= box.Count) return;
-        Engine.Tweens.MoveTo(target, TweenArgs.Of("position", box[index].Position, "time", time, "easetype", EaseType.Linear));
+        // One request per waypoint, kept while the waypoint and the leg's time stay, so the loop makes no garbage.
+        if (_legs.Length != box.Count) _legs = new TweenArgs?[box.Count];
+        var to = box[index].Position;
+        if (_legs[index] is not { } args || args.Position != to || args.Time != time)
+            args = _legs[index] = new TweenArgs { Position = to, Time = time, Ease = EaseType.Linear };
+        Engine.Tweens.MoveTo(target, args);
     }
 
     protected override void OnDestroyed()

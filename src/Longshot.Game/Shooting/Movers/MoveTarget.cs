@@ -27,24 +27,27 @@ public sealed class MoveTarget : Component
     public float middlePos;
     public float middleWaitDelay;
 
+    // Each leg's request, kept while its numbers stay: a leg every few seconds would otherwise make garbage.
+    private TweenArgs? _toInit, _toFinal, _toMiddle, _toLast;
+
     protected override void OnFirstFrame()
     {
         _instance = this;
         MoveToInitPos();
     }
 
-    public void MoveToInitPos() => Leg(AxisKey, inititialPos, 0f, nameof(MoveToFinalPos));
+    public void MoveToInitPos() => Leg(ref _toInit, axis, inititialPos, 0f, nameof(MoveToFinalPos));
 
     public void MoveToFinalPos()
     {
-        if (axis == moveAxis.X && passOver) Leg("x", middlePos, 0f, nameof(MoveToLastPos));
-        else Leg(AxisKey, finalPos, 0f, nameof(MoveToInitPos));
+        if (axis == moveAxis.X && passOver) Leg(ref _toMiddle, moveAxis.X, middlePos, 0f, nameof(MoveToLastPos));
+        else Leg(ref _toFinal, axis, finalPos, 0f, nameof(MoveToInitPos));
     }
 
     public void MoveToLastPos()
     {
         if (axis != moveAxis.X || !passOver) return;
-        Leg("x", finalPos, middleWaitDelay, nameof(JumpToInitPos));
+        Leg(ref _toLast, moveAxis.X, finalPos, middleWaitDelay, nameof(JumpToInitPos));
     }
 
     /// <summary>Back to the start of a pass at once (world x), and the next pass two seconds later.</summary>
@@ -62,16 +65,18 @@ public sealed class MoveTarget : Component
         else Engine.Tweens.Resume(Node);
     }
 
-    private string AxisKey => axis switch
+    private void Leg(ref TweenArgs? kept, moveAxis onAxis, float to, float delay, string then)
     {
-        moveAxis.Y => "y",
-        moveAxis.Z => "z",
-        _ => "x",
-    };
-
-    private void Leg(string key, float to, float delay, string then) =>
-        Engine.Tweens.MoveTo(Node, TweenArgs.Of(key, to, "time", timeToMove, "islocal", true, "delay", delay, "easetype", easeEffect,
-            "oncomplete", then, "oncompletetarget", Node));
+        float? x = onAxis is moveAxis.Y or moveAxis.Z ? null : to;
+        float? y = onAxis == moveAxis.Y ? to : null;
+        float? z = onAxis == moveAxis.Z ? to : null;
+        if (kept is not { } args || args.X != x || args.Y != y || args.Z != z || args.Time != timeToMove || args.Delay != delay
+            || args.Ease != easeEffect || !ReferenceEquals(args.OnComplete, then) || args.OnCompleteTarget != Node)
+        {
+            args = kept = new TweenArgs { X = x, Y = y, Z = z, Time = timeToMove, IsLocal = true, Delay = delay, Ease = easeEffect, OnComplete = then, OnCompleteTarget = Node };
+        }
+        Engine.Tweens.MoveTo(Node, args);
+    }
 
     protected override void OnDestroyed()
     {

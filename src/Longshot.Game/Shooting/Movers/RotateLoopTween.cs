@@ -53,7 +53,16 @@ public sealed class RotateLoopTween : Component
         RotateLoop();
     }
 
-    private void Turn(float x) => Engine.Tweens.RotateTo(Node, TweenArgs.Of("x", x, "time", speed, "delay", 1f, "easetype", EaseType.Linear));
+    private void Turn(float x)
+    {
+        // The two turns' requests are kept while their numbers stay, so the flips make no garbage.
+        ref var kept = ref x == 0f ? ref _back : ref _over;
+        if (kept is not { } args || args.X != x || args.Time != speed)
+            args = kept = new TweenArgs { X = x, Time = speed, Delay = 1f, Ease = EaseType.Linear };
+        Engine.Tweens.RotateTo(Node, args);
+    }
+
+    private TweenArgs? _over, _back;
 
     protected override void OnDestroyed()
     {
