@@ -63,11 +63,12 @@ public static class GameRunner
             if (o.Headless && o.Frames is null && o.Seconds is null && (script.Count == 0 || script[^1].Kind != ScriptEventKind.Quit))
                 throw new UsageException($"{scriptPath}: a headless run needs --frames, --seconds, or a script that ends with quit");
         }
-        else if (o.Headless && o.Frames is null && o.Seconds is null)
+        else if (o.Headless && o.Frames is null && o.Seconds is null && !IsFriendMatch(o))
         {
             throw new UsageException("--headless needs --frames, --seconds or a script that ends with quit");
         }
 
+        StoreKillSwitch.FromEnvironment();
         using var prefs = PreferenceStore.Open(dataDir, log);
         // Left open to the end of the process: the store's last commit, at its close, must be recorded too.
         CommitJournal.FromEnvironment(prefs);
@@ -114,13 +115,26 @@ public static class GameRunner
         }
     }
 
+    /// <summary>A headless friend match ends itself after its result page; this only stops one whose partner never came.</summary>
+    private const int FriendMatchFrameCap = 60 * 60 * 15;
+
+    private static bool IsFriendMatch(LaunchOptions o) => o.HostPort is not null || o.JoinAddress is not null;
+
+    private static FriendSetup? FriendOf(LaunchOptions o)
+    {
+        if (o.HostPort is { } port) return new FriendSetup(true, port);
+        if (o.JoinAddress is { } address) return new FriendSetup(false, o.JoinPort ?? FriendSetup.DefaultPort, address);
+        return null;
+    }
+
     private static void RunOnHost(LaunchOptions o, GameLog log, PreferenceStore prefs, EngineOptions options, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services)
     {
         if (o.Headless)
         {
             using var engine = new Engine(options, log, prefs, new SilentSoundBackend());
             Play(engine, o, script, services, engine =>
-                new HeadlessHost(engine, o.FixedDt ?? DefaultHeadlessDt).Run(o.Frames, o.Seconds ?? (o.Frames is null && script is not null ? double.MaxValue : null)));
+                new HeadlessHost(engine, o.FixedDt ?? DefaultHeadlessDt) { PaceToWallClock = IsFriendMatch(o) }
+                    .Run(o.Frames ?? (IsFriendMatch(o) && o.Seconds is null ? FriendMatchFrameCap : null), o.Seconds ?? (o.Frames is null && script is not null ? double.MaxValue : null)));
         }
         else
         {
@@ -198,6 +212,9 @@ public static class GameRunner
                     _ => null,
                 },
                 Gallery = o.Gallery,
+                Friend = FriendOf(o),
+                Drill = o.Drill,
+                DrillAssists = o.DrillAssists,
                 Feed = o.Feed,
                 Settings = o.Settings,
             };

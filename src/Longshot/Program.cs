@@ -1,6 +1,7 @@
 using Longshot.Bench;
 using Longshot.CommandLine;
 using Longshot.Game.Level.Catalogue;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
 
 namespace Longshot;
@@ -29,25 +30,41 @@ public static class Program
         }
         catch (UsageException ex)
         {
-            Console.Error.WriteLine($"longshot: {ex.Message}");
+            Say(ex.Message);
             return ExitUsage;
         }
         catch (ScriptFormatException ex)
         {
-            Console.Error.WriteLine($"longshot: {ex.Message}");
+            Say(ex.Message);
             return ExitUsage;
         }
         catch (CatalogueException ex)
         {
             // A content file the game ships is broken: a bad file, as the README says, not a failed run.
-            Console.Error.WriteLine($"longshot: {ex.Message}");
+            Say(ex.Message);
             return ExitUsage;
         }
         catch (Exception ex)
         {
             // The log file holds the details; the terminal gets one line.
-            Console.Error.WriteLine($"longshot: failed: {ex.Message}");
+            Say($"failed: {ex.Message}");
             return ExitFailure;
         }
+    }
+
+    /// <summary>The longest refusal printed: a message may quote what it refuses (an argument, a file's bytes), never at length.</summary>
+    public const int MaxMessageLength = 300;
+
+    /// <summary>The most lines one refusal prints (a content file may break many rules at once, each on its own line).</summary>
+    public const int MaxMessageLines = 40;
+
+    /// <summary>The message on standard error, each of its lines with whatever it quotes escaped and cut short.</summary>
+    private static void Say(string message)
+    {
+        string[] lines = message.ReplaceLineEndings("\n").Split('\n');
+        Console.Error.WriteLine("longshot: " + Excerpt.Of(lines[0], MaxMessageLength));
+        foreach (string line in lines.Skip(1).Take(MaxMessageLines - 1)) Console.Error.WriteLine(Excerpt.Of(line, MaxMessageLength));
+        if (lines.Length > MaxMessageLines)
+            Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  … and {lines.Length - MaxMessageLines} more"));
     }
 }

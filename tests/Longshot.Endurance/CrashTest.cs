@@ -14,7 +14,7 @@ namespace Longshot.Endurance;
 internal static class CrashTest
 {
     private const int StartingCoins = 1_000_000;
-    private const string ShopScript = "1.0 click Play\n1.6 click NextCar\n3.0 click CarBuy\n3.6 click NextCar\n5.0 click CarBuy\n5.6 quit\n";
+    internal const string ShopScript = "1.0 click Play\n1.6 click NextCar\n3.0 click CarBuy\n3.6 click NextCar\n5.0 click CarBuy\n5.6 quit\n";
 
     public static int Run(int trials, string game, TextWriter output)
     {
@@ -46,6 +46,10 @@ internal static class CrashTest
                 string moment = atCommit > 0 ? $"as commit {atCommit} began" : $"at {killAt:F2} s";
                 state = Check(data, journal, state, tally, $"run {attempt} ({(shop ? "shop" : "level")}, {(killed ? $"killed {moment}" : "ended")})", output);
             }
+            // A third as many again inside restores, and as many with the log damaged after the kill.
+            int more = Math.Max(5, (trials * 3 + 9) / 10);
+            var restores = RestoreCrashTest.Restores(more, game, root, random, output);
+            var logs = RestoreCrashTest.DamagedLogs(more, game, root, random, shopCommits, output);
             output.WriteLine($"crashtest.kills: {tally.Kills}");
             output.WriteLine($"crashtest.lost_acknowledged: {tally.Lost}");
             output.WriteLine($"crashtest.damaged: {tally.Damaged}");
@@ -54,8 +58,18 @@ internal static class CrashTest
             output.WriteLine($"crashtest.purchases_committed: {tally.Purchases}");
             output.WriteLine($"crashtest.rewards_committed: {tally.Rewards}");
             output.WriteLine($"crashtest.commits_checked: {tally.Commits}");
+            foreach (var (name, t) in new[] { ("restore", restores), ("damaged_log", logs) })
+            {
+                output.WriteLine($"crashtest.{name}_runs: {t.Runs}");
+                output.WriteLine($"crashtest.{name}_kills: {t.Kills}");
+                output.WriteLine($"crashtest.{name}_told: {t.Told}");
+                output.WriteLine($"crashtest.{name}_lost_in_silence: {t.LostInSilence}");
+                output.WriteLine($"crashtest.{name}_damaged: {t.Damaged}");
+                tally.FailedRuns.AddRange(t.Failures);
+            }
             foreach (string failure in tally.FailedRuns) output.WriteLine($"crashtest: {failure}");
-            bool ok = tally.Lost + tally.Damaged + tally.PartialPurchases + tally.FailedRuns.Count == 0 && tally.Kills >= trials;
+            bool ok = tally.Lost + tally.Damaged + tally.PartialPurchases + tally.FailedRuns.Count == 0 && tally.Kills >= trials
+                && restores.LostInSilence + restores.Damaged + logs.LostInSilence + logs.Damaged == 0;
             output.WriteLine(ok ? "crashtest: passed" : "crashtest: FAILED");
             return ok ? 0 : 1;
         }
@@ -84,7 +98,8 @@ internal static class CrashTest
         return (seconds, commits);
     }
 
-    private static (bool Killed, int Code) RunGame(string game, string root, string data, string journal, bool shop, int level, double killAt, int atCommit)
+    internal static (bool Killed, int Code) RunGame(string game, string root, string data, string journal, bool shop, int level, double killAt, int atCommit,
+        string? killStep = null, System.Text.StringBuilder? errors = null)
     {
         var info = new ProcessStartInfo
         {
@@ -101,9 +116,13 @@ internal static class CrashTest
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(data);
         info.Environment["LONGSHOT_COMMIT_JOURNAL"] = journal;
+        if (killStep is not null) info.Environment["LONGSHOT_STORE_KILL_AT"] = killStep;
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
         process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null && errors is not null) lock (errors) errors.AppendLine(e.Data);
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         if (atCommit > 0)
@@ -122,6 +141,7 @@ internal static class CrashTest
         process.WaitForExit();
         return (true, 0);
     }
+
 
     /// <summary>Opens the store as the next start would and compares it with what the run's journal acknowledged.</summary>
     private static Dictionary<string, object> Check(string data, string journal, Dictionary<string, object> before, Tally tally, string run, TextWriter output)
@@ -188,14 +208,14 @@ internal static class CrashTest
         }
     }
 
-    private static bool Same(Dictionary<string, object> a, Dictionary<string, object> b) =>
+    internal static bool Same(Dictionary<string, object> a, Dictionary<string, object> b) =>
         a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && Equals(v, kv.Value));
 
     private static int Owned(Dictionary<string, object> state) =>
         state.TryGetValue("vehiclePurchased", out var v) && v is string owned ? owned.Count(ch => ch == '1') : 1;
 
     /// <summary>A fresh store with coins enough for every gun.</summary>
-    private static Dictionary<string, object> Reset(string data)
+    internal static Dictionary<string, object> Reset(string data)
     {
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         using var log = new GameLog();

@@ -11,13 +11,21 @@ namespace Longshot.StoreProbe;
 /// "ROUND.i" (the integer i, every third a string) and the integer "ROUND.counter" = i, commits both, and prints
 /// "ack i" after the commit returned. The parent kills it at some point and checks that every acknowledged write survived.
 /// <c>bench DIR</c>: prints the cost of one SetInt and one GetInt.
+/// <c>open DIR</c>: opens the store in DIR, prints its notice (if any) and the number of keys, and closes it.
+/// With LONGSHOT_STORE_KILL_AT naming a step of a restore (see StoreFaults), the probe kills itself there ("opened":
+/// once the store is open).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Environment.GetEnvironmentVariable("LONGSHOT_STORE_KILL_AT") is { Length: > 0 } step)
+            StoreFaults.Hook = reached => { if (reached == step) Process.GetCurrentProcess().Kill(); };
         switch (args)
         {
+            case ["open", var dir]:
+                Open(dir);
+                return 0;
             case ["write", var dir, var round, var count]:
                 Write(dir, round, int.Parse(count, CultureInfo.InvariantCulture));
                 return 0;
@@ -25,9 +33,19 @@ public static class Program
                 Bench(dir);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Longshot.StoreProbe write DIR ROUND COUNT | bench DIR");
+                Console.Error.WriteLine("usage: Longshot.StoreProbe write DIR ROUND COUNT | bench DIR | open DIR");
                 return 2;
         }
+    }
+
+    private static void Open(string dir)
+    {
+        using var log = new GameLog();
+        using var store = PreferenceStore.Open(dir, log);
+        // A session that dies with the store open, before the player could read its notice.
+        if (Environment.GetEnvironmentVariable("LONGSHOT_STORE_KILL_AT") == "opened") Process.GetCurrentProcess().Kill();
+        if (store.RecoveryNotice is not null) Console.Out.WriteLine("notice " + store.RecoveryNotice);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"keys {store.Snapshot().Count}"));
     }
 
     private static void Write(string dir, string round, int count)

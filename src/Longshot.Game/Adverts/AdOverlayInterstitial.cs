@@ -60,6 +60,12 @@ public sealed class AdOverlayInterstitial : Component
     protected override void OnFrame()
     {
         if (Ad is null) return;
+        // Once the close button shows, Escape is the close button.
+        if (CanClose && Core.EscapeKey.TryClaim(Engine))
+        {
+            Close();
+            return;
+        }
         double elapsed = Engine.Time.RealTimeSinceStartupAsDouble - _openedAt;
         ShowCloseState(elapsed);
         if (crosshair is not null)

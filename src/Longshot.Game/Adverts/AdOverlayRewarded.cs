@@ -54,6 +54,12 @@ public sealed class AdOverlayRewarded : Component
     protected override void OnFrame()
     {
         if (Ad is null) return;
+        // Once the skip button shows, Escape is the skip button: the video closes, for no reward.
+        if (skipButton is { Node.ActiveInHierarchy: true } && Core.EscapeKey.TryClaim(Engine))
+        {
+            Skip();
+            return;
+        }
         double elapsed = Elapsed;
         if (elapsed >= videoSeconds)
         {

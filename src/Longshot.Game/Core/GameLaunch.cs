@@ -11,6 +11,12 @@ public sealed record GameLaunch
     public int Gun { get; init; } = 1;
     /// <summary>Start a match against the computer opponent of this tier directly on the in-level screen.</summary>
     public multiPlayerType? Versus { get; init; }
+    /// <summary>Host or join a friend match directly on the in-level screen.</summary>
+    public FriendSetup? Friend { get; init; }
+    /// <summary>Start the practice range directly with this drill (group, popup, movers, longrange) and <see cref="Gun"/>.</summary>
+    public string? Drill { get; init; }
+    /// <summary>The drill's helps as their flags (1 drop compensation, 2 wind off, 4 range readout).</summary>
+    public int DrillAssists { get; init; }
     /// <summary>The computer plays the player's side: the level, or the player's turns of a match.</summary>
     public AutoplaySkill? Autoplay { get; init; }
     /// <summary>Address of the cross-promotion feed ("/Apps.xml"); null: the feed counts as unreachable.</summary>

@@ -7,4 +7,5 @@ public static class ScreenNames
     public const string MainMenu = "MainMenu";
     public const string InGame = "InGame";
     public const string Gallery = "Gallery";
+    public const string Range = "Range";
 }

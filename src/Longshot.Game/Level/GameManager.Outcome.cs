@@ -25,10 +25,17 @@ public sealed partial class GameManager
         // A shortcut for trying the end of a level, in test runs only: a player's Space must not win a level. A match
         // always runs in test mode, so there it works only when the match was started without the menu.
         if (testing && (IsSinglePlayer || !cameFromStarting) && !isInLevelComplete && Engine.Input.WasKeyPressed(Key.Space)) ShowLevelComplete();
-        // The pad's B backs out of the pause page (or its settings) as it backs out of a menu page.
-        if (KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.Pause) || Engine.Input.WasPadButtonPressed(PadButton.Start)
-            || (isPause && Engine.Input.WasPadButtonPressed(PadButton.B))) TogglePause();
         VersusFrameStep();
+        SkipIntroOnInput();
+    }
+
+    // After every frame step, so an overlay on top (an advert, the rate prompt) takes this Escape first.
+    protected override void OnAfterFrame()
+    {
+        // The pause key as bound (Escape unless the player chose another), the pad's Start, and its B on the pause page.
+        bool pause = KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.Pause) || Engine.Input.WasPadButtonPressed(PadButton.Start)
+            || (isPause && Engine.Input.WasPadButtonPressed(PadButton.B));
+        if (Core.EscapeKey.TryClaim(Engine, pause)) TogglePause();
     }
 
     /// <summary>
@@ -38,7 +45,6 @@ public sealed partial class GameManager
     public void ShowLevelComplete()
     {
         CallLater(nameof(callratepopup), 1f);
-        levelComplete?.SetActive(true);
         isInLevelComplete = true;
 
         // The page stores the unlock together with the reward it pays, so a crash never keeps one without the other.
@@ -50,6 +56,8 @@ public sealed partial class GameManager
             if (pointsCollected >= level.secondStarPoints) levelReward = level.secondStarReward;
             if (pointsCollected >= level.thirdStarPoints) levelReward = level.thirdStarReward;
         }
+        // The page shows its numbers from its first frame, so they are worked out before it opens.
+        levelComplete?.SetActive(true);
     }
 
     /// <summary>
@@ -84,8 +92,17 @@ public sealed partial class GameManager
     /// <summary>The offer page's watch button; the reward, if a video plays, arrives later as <see cref="YesContinue"/>.</summary>
     public void WatchVideoToContinue()
     {
+        if (!VideoReady()) return;
         AdManager.InstanceIn(Engine)?.ShowRewarded();
         gmpage = true;
+    }
+
+    // A video button with no video to play says so, and asks for nothing to be paid later.
+    private bool VideoReady()
+    {
+        if (AdManager.InstanceIn(Engine) is { RewardedReady: true }) return true;
+        Widgets.RefusalNote.Show(Engine, AdManager.NoVideoReady);
+        return false;
     }
 
     /// <summary>The continue reward: two more bullets and play goes on. The offer count stays as it is.</summary>
@@ -105,6 +122,7 @@ public sealed partial class GameManager
     /// <summary>The closer-scope popup's watch button; the reward arrives later as <see cref="WatchVideoSuccessEvent"/>.</summary>
     public void WatchVideoButtonClick()
     {
+        if (!VideoReady()) return;
         AdManager.InstanceIn(Engine)?.ShowRewarded();
         for2xscope = true;
     }

@@ -28,9 +28,13 @@ public sealed partial class GameManager
             setMultiplayerScoreAfterHit(bonusPoints);
         }
 
+        bool timedOut = _timedOutShot;
+        _timedOutShot = false;
         if (bonusPoints <= 0)
         {
-            MissTweenIn();
+            // A shot the scope's timer fired says so: the player did not miss, the time ran out.
+            if (timedOut && IsSinglePlayer) TimeUpTweenIn();
+            else MissTweenIn();
             AS_Bullet.perfectShot = false;
         }
         else
@@ -53,7 +57,9 @@ public sealed partial class GameManager
             if (pointsCollected >= level.thirdStarPoints || numberOfBullets <= 0) CallLater(nameof(ShowLevelComplete), 2f);
         }
 
-        if (numberOfBullets <= 0 && !isLevelComplete)
+        // One run-out, one offer: it waits for the last shot still in flight, and a report that comes after the
+        // offer (or after the continue it paid for) is not a second run-out.
+        if (numberOfBullets <= 0 && !isLevelComplete && !isPreLevelFail && !ShotsStillInFlight())
         {
             targetFillParticle?.SetActive(false);
             targetFillParticle2?.SetActive(false);
@@ -66,6 +72,20 @@ public sealed partial class GameManager
 
         bPoints = bonusPoints;
         CallLater(nameof(PointsSound), 0.2f);
+    }
+
+    private bool _timedOutShot;
+
+    /// <summary>The scope's timer ran out and fires the shot: if it strikes nothing, the banner says the time was up.</summary>
+    public void NoteTimedOutShot() => _timedOutShot = true;
+
+    private bool ShotsStillInFlight()
+    {
+        foreach (var bullet in Engine.Scene.FindComponents<AS_Bullet>())
+        {
+            if (!bullet.Reported) return true;
+        }
+        return false;
     }
 
     public void PointsSound()

@@ -98,12 +98,14 @@ public sealed partial class GameManager
             }
             // The goal is known now; the label must not read as some other goal until the bullets arrive.
             if (pointsToCollectText is not null && level is not null) pointsToCollectText.Text = level.pointsToCollect.ToString(CultureInfo.InvariantCulture);
+            // The bullets are there from the first frame: a press in the level's first second must find them.
+            IssueBullets();
             mainCam = Engine.Render.MainCamera;
             weaponCam = mainCam is { Node.ChildCount: > 0 } ? mainCam.Node.GetChild(0) : null;
             if (level is { target.Count: > 0 }) RunIntroCamera();
             if (!testing) ApplyTheme(LevelSelection._instance?.levelNumber ?? 0);
         }
-        else if (isMultiPlayerAI)
+        else if (IsVersus)
         {
             mainCam = Engine.Render.MainCamera;
             ThemeSettingMultiPlayer();
@@ -119,6 +121,16 @@ public sealed partial class GameManager
         var level = LevelData._instance;
         if (level is null) return;
         if (pointsToCollectText is not null) pointsToCollectText.Text = level.pointsToCollect.ToString(CultureInfo.InvariantCulture);
+        IssueBullets();
+    }
+
+    private bool _bulletsIssued;
+
+    /// <summary>The level's bullets, once: a shot fired before the goal is shown must not be given back.</summary>
+    private void IssueBullets()
+    {
+        if (_bulletsIssued || LevelData._instance is not { } level) return;
+        _bulletsIssued = true;
         numberOfBullets = level.bullets;
         UpdateBulletText();
     }
@@ -149,11 +161,39 @@ public sealed partial class GameManager
     {
         // Reduced motion: the view is simply there.
         if (mainCam is null || ReducedMotion) return;
+        _introEnd = (mainCam.Node.Position, mainCam.Node.Rotation, weaponCam?.LocalPosition ?? default);
         var tweens = Engine.Tweens;
         tweens.MoveFrom(mainCam.Node, TweenArgs.Of("x", 0.5f, "y", 4.5f, "z", 8f, "time", 3f, "delay", 0f, "easetype", "easeInOutQuad"));
         tweens.RotateFrom(mainCam.Node, TweenArgs.Of("x", 23f, "y", 0f, "z", 0f, "time", 3f, "delay", 0f, "easetype", "easeInOutQuad"));
         if (weaponCam is not null)
             tweens.MoveFrom(weaponCam, TweenArgs.Of("y", 0.2f, "islocal", true, "time", 3f, "delay", 0f, "easetype", "easeInOutQuad"));
+    }
+
+    /// <summary>Where the fly-in ends: the prepared view and the rifle's place in it.</summary>
+    private (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation, System.Numerics.Vector3 Weapon)? _introEnd;
+
+    /// <summary>With the quick flow on, any click or key during the fly-in puts the view where the fly-in ends.</summary>
+    private void SkipIntroOnInput()
+    {
+        if (_introEnd is not { } end || mainCam is null) return;
+        var tweens = Engine.Tweens;
+        if (!tweens.IsTweening(mainCam.Node))
+        {
+            _introEnd = null;
+            return;
+        }
+        var input = Engine.Input;
+        if (!Core.Settings.PlayerSettings.IsOn(Engine.Prefs, Core.Settings.PlayerSettings.QuickFlow)
+            || !(input.PointerPressedThisFrame || input.KeysPressedThisFrame.Count > 0)) return;
+        tweens.Stop(mainCam.Node);
+        mainCam.Node.Position = end.Position;
+        mainCam.Node.Rotation = end.Rotation;
+        if (weaponCam is not null)
+        {
+            tweens.Stop(weaponCam);
+            weaponCam.LocalPosition = end.Weapon;
+        }
+        _introEnd = null;
     }
 
     /// <summary>The closer-scope offer comes on every third load of the in-level screen.</summary>

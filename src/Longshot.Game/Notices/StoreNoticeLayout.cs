@@ -1,6 +1,6 @@
-using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
+using Longshot.Game.Widgets;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -24,27 +24,27 @@ public static class StoreNoticeLayout
         var sprites = art?.Sprites;
 
         // The card catches presses on itself only: play around it goes on.
-        var card = Rect(root, "card", 820, 180, 0, 165);
+        var card = UiKit.Rect(root, "card", Box.Of(820, 180).At(0, 165));
         var face = card.AddComponent(new Image(Sprite(sprites, SpriteNames.Panel)) { RaycastTarget = true });
         face.Color = face.Sprite is null ? Palette.Paper : Color4.White;
-        var title = Text(card, "title", 30, FontStyle.Bold, Palette.Ink, 620, 40, -70, 52);
-        var body = Text(card, "text", 21, FontStyle.Regular, Palette.InkSoft, 620, 100, -70, -20);
+        var title = UiKit.Text(card, "title", "", 30, Box.Of(620, 40).At(-70, 52), Palette.Ink, FontStyle.Bold, shadow: false);
+        var body = UiKit.Text(card, "text", "", 21, Box.Of(620, 100).At(-70, -20), Palette.InkSoft, FontStyle.Regular, shadow: false);
         body.Alignment = TextAlignment.MiddleLeft;
         title.Alignment = TextAlignment.MiddleLeft;
-        var count = Text(card, "count", 18, FontStyle.Regular, Palette.SilverDark, 120, 30, 322, 60);
+        var count = UiKit.Text(card, "count", "", 18, Box.Of(120, 30).At(322, 60), Palette.SilverDark, FontStyle.Regular, shadow: false);
 
-        var ok = Rect(card, OkButtonName, 130, 64, 322, -26);
+        var ok = UiKit.Rect(card, OkButtonName, Box.Of(130, 64).At(322, -26));
         var okFace = ok.AddComponent(new Image(Sprite(sprites, SpriteNames.ButtonGreen)) { RaycastTarget = true });
         okFace.Color = okFace.Sprite is null ? Palette.GreenBottom : Color4.White;
         var button = ok.AddComponent<Button>();
         button.TargetGraphic = okFace;
         button.PressedColor = new Color4(0.82f, 0.82f, 0.82f, 1f);
-        Text(ok, "caption", 28, FontStyle.Bold, Palette.White, 120, 56, 0, 2).Text = "OK";
+        UiKit.Text(ok, "caption", "OK", 28, Box.Of(120, 56).At(0, 2), Palette.White, FontStyle.Bold, shadow: false);
         button.OnClick.AddListener(overlay.Dismiss);
 
-        var strip = Rect(root, "strip", 1280, 34, 0, 343);
+        var strip = UiKit.Rect(root, "strip", Box.Of(1280, 34).At(0, 343));
         strip.AddComponent(new Image(null) { Color = Palette.RedLip.WithAlpha(0.92f), RaycastTarget = false });
-        var stripText = Text(strip, "text", 20, FontStyle.Bold, Palette.White, 1200, 30, 0, 0);
+        var stripText = UiKit.Text(strip, "text", "", 20, Box.Of(1200, 30).At(0, 0), Palette.White, FontStyle.Bold, shadow: false);
 
         overlay.card = card;
         overlay.titleText = title;
@@ -63,21 +63,4 @@ public static class StoreNoticeLayout
 
     private static Sprite? Sprite(GameSprites? sprites, string name) =>
         sprites is not null && sprites.TryGet(name, out var sprite) ? sprite : null;
-
-    private static Node Rect(Node parent, string name, float w, float h, float x, float y)
-    {
-        var node = parent.CreateChild(name);
-        node.AddComponent(new UiRect(w, h));
-        node.LocalPosition = new Vector3(x, y, 0);
-        return node;
-    }
-
-    private static Label Text(Node parent, string name, float size, FontStyle style, Color4 color, float w, float h, float x, float y)
-    {
-        var node = Rect(parent, name, w, h, x, y);
-        var label = node.AddComponent(new Label("", size));
-        label.Style = style;
-        label.Color = color;
-        return label;
-    }
 }

@@ -7,6 +7,7 @@ using Longshot.Platform.Loop;
 using Longshot.Platform.Net;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Promotion;
 
@@ -219,11 +220,16 @@ public sealed class XMLMenu : Component
         app.Links = Links ??= GameLinks.For(Engine);
         app.Setup(picture, address);
         _tiles.Add(app);
-        // One row, centred on the panel.
+        // One row, centred on the panel, and shrunk as a whole when it would pass the panel's sides.
+        float tileWidth = tile.GetComponent<UiRect>()?.Size.X ?? TileSpacing;
+        float row = (_tiles.Count - 1) * TileSpacing + tileWidth;
+        float room = _parent.GetComponent<UiRect>()?.Size.X ?? row;
+        float fit = Math.Min(1f, room / row);
         for (int i = 0; i < _tiles.Count; i++)
         {
             var node = _tiles[i].Node;
-            node.LocalPosition = new Vector3((i - (_tiles.Count - 1) / 2f) * TileSpacing, node.LocalPosition.Y, node.LocalPosition.Z);
+            node.LocalPosition = new Vector3((i - (_tiles.Count - 1) / 2f) * TileSpacing * fit, node.LocalPosition.Y, node.LocalPosition.Z);
+            node.LocalScale = new Vector3(fit, fit, 1f);
         }
     }
 

@@ -47,6 +47,7 @@ public static class FirstScreen
         screen.AddRoot("XMLMenu").AddComponent(feed);
 
         screen.AddRoot("Analytics").AddComponent<AnalyticsSwitch>();
+        screen.AddRoot("FullscreenMemory").AddComponent<Frontend.Settings.FullscreenMemory>();
         screen.AddRoot("NotificationManager").AddComponent(new NotificationManager
         {
             Service = services.Notifications,

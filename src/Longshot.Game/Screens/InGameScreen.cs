@@ -103,6 +103,12 @@ public static class InGameScreen
         FirstLessonLayout.Build(ui, hud.Canvas, hud.TopBar, hud.ScopeOverlay);
         manager.singlePlayerBoard = hud.SinglePlayerBoard;
         var gun = WireShooting(screen, art, launch, rig, hud);
+        // Only with the setting on: a level without it builds and draws exactly as it always has.
+        if (Core.Settings.PlayerSettings.IsOn(engine.Prefs, Core.Settings.PlayerSettings.Sway))
+        {
+            int swayGun = Math.Clamp(launch.Level is not null ? launch.Gun - 1 : Upgrade._instance?.gunIndex ?? 0, 0, catalogue.Guns.Count - 1);
+            ScopeSway.Insert(rig.Main, new SwayModel(Ballistics.RangeBallistics.WeightKilograms(catalogue.Guns[swayGun].Weight), engine.Random.Range(1, int.MaxValue)));
+        }
         gun.targetSpr = marks.Aim;
         gun.centerSpr = marks.Mark;
         // Bullet time: the cinematic camera and its presets take the view from the rig's cameras during a shot.
@@ -136,6 +142,7 @@ public static class InGameScreen
         var (mine, theirs) = Portraits(art, engine);
         Versus.VersusHud.Build(ui, hud.Canvas, hud.PausePage, manager, mine, theirs);
         manager.levelCompleteMultiPlayer = Versus.ResultPageLayout.Build(ui, hud.Canvas, hud.PausePage);
+        if (GameManager.isMultiPlayer) controllerNode.AddComponent<Versus.FriendMatch>();
 
         // The score panel, its star bar and the match's board would peek out, dimmed, around the PAUSED and SETTINGS
         // ribbons (a wide window puts them just behind, a tall one just above); only the page on top is titled.
@@ -201,7 +208,7 @@ public static class InGameScreen
     }
 
     /// <summary>The in-level clip table by slot (0 is the music).</summary>
-    private static AudioClipManager SoundTable()
+    internal static AudioClipManager SoundTable()
     {
         var s = GameSounds.Shared;
         var table = new AudioClip?[13];

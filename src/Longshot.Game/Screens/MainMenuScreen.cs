@@ -60,7 +60,8 @@ public static class MainMenuScreen
         handler.multiplayerPage = Versus.LobbyPage.Build(canvas, ui);
         MenuWidgets.StoreButton(ui, handler.levelSelectionPage);
         // Escape goes back a page, and asks before quitting from the main menu.
-        StatisticsLayout.Build(ui, canvas, handler.menuPage, [.. catalogue.Guns.Select(g => g.Name)], catalogue.Goals);
+        StatisticsLayout.Build(ui, canvas, handler.menuPage, [.. catalogue.Guns.Select(g => g.Name)], catalogue.Goals, catalogue.Drills);
+        Frontend.PracticeRange.RangePageLayout.Build(ui, canvas, handler.menuPage, catalogue.Drills, catalogue.Guns);
         canvas.AddComponent<EscapeBack>().quitPrompt = QuitPromptLayout.Build(ui, canvas, handler.menuPage);
         // The level-start page dims everything of the level selection under it, the plus button and the hint too.
         handler.levelSelectionPage.FindDeep("clearRewardPage")?.SetAsLastSibling();

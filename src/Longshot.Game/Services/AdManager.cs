@@ -139,6 +139,12 @@ public sealed class AdManager : Component
     }
 
     /// <summary>Shows the loaded rewarded video, if any, and asks for the next one.</summary>
+    /// <summary>A video is loaded and may be shown now.</summary>
+    public bool RewardedReady => !_surplus && CurrentRewarded is { IsLoaded: true };
+
+    /// <summary>What a video button says when there is no video to play: nothing is asked for or paid later.</summary>
+    public const string NoVideoReady = "No video is ready yet: try again in a moment";
+
     public void ShowRewarded()
     {
         var ad = CurrentRewarded;

@@ -58,8 +58,18 @@ public static class GameSetup
         // Whatever the first screen, the player hears about their saved progress over it.
         Notices.StoreNoticeLayout.Attach(engine, art);
         engine.Screens.Register(GalleryScreen.Name, GalleryScreen.BuildIndex, b => GalleryScreen.Build(b, art));
+        engine.Screens.Register(RangeScreen.Name, RangeScreen.BuildIndex, b => RangeScreen.Build(b, art, launch, catalogue));
         if (launch.Gallery) return GalleryScreen.Name;
+        if (launch.Drill is not null) return RangeScreen.Name;
         if (launch.Level is not null) return InGameScreen.Name;
+        if (launch.Friend is { } friend)
+        {
+            // As the host-or-join page leaves it: a friend match is next.
+            Level.GameManager.isMultiPlayerAI = false;
+            Level.GameManager.isMultiPlayer = true;
+            Versus.FriendMatch.Pending = friend;
+            return InGameScreen.Name;
+        }
         if (launch.Versus is { } tier)
         {
             // As the lobby leaves it: a match against the computer of that tier is next.
@@ -83,5 +93,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (engine.Scene.FindComponent<CamRotateNew>() is { } aim) yield return aim;
+        // The held rifle's wander, where it is on (the range, or the sway setting).
+        if (engine.Scene.FindComponent<ScopeSway>() is { } sway) yield return sway;
     }
 }

@@ -29,6 +29,7 @@ public static class GameStatics
     internal static readonly IReadOnlyList<Action> Resetters =
     [
         GameEnum.ResetStatics,
+        EscapeKey.ResetStatics,
         Versus.OpponentNames.ResetStatics,
         PlayerSettings.ResetStatics,
         KeyBindings.ResetStatics,
@@ -61,12 +62,15 @@ public static class GameStatics
         AS_ActionPreset.ResetStatics,
         MoveTarget.ResetStatics,
         BoxMover.ResetStatics,
+        Level.Practice.DrillManager.ResetStatics,
+        Level.Practice.DrillLaunch.ResetStatics,
         RotateObject.ResetStatics,
         RotateObjectP.ResetStatics,
         RotateLoopTween.ResetStatics,
         Versus.MultiPlayer.ResetStatics,
         Versus.AvatarSelection.ResetStatics,
         Versus.MultiPlayerLevelComplete.ResetStatics,
+        Versus.FriendMatch.ResetStatics,
     ];
 
     public static void ResetAll()

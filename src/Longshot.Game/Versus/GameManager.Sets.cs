@@ -1,3 +1,4 @@
+using Longshot.Game.Versus;
 using System.Globalization;
 using Longshot.Platform.Tweens;
 
@@ -25,6 +26,8 @@ public sealed partial class GameManager
     private void setMultiplayerScoreAfterHit(int bonusPoints)
     {
         if (isGameOver) return;
+        // The guest's own bullets only show the shot: the host's copy of it is scored and its result applied.
+        if (FriendMatch.IsGuest && !FriendMatch._instance!.ApplyingHost) return;
         // One turn, one shot: anything more the turn reports (a second bullet, a late time-out) is not scored.
         if (turnShotReported)
         {
@@ -34,8 +37,13 @@ public sealed partial class GameManager
         turnShotReported = true;
         bPoints = bonusPoints;
         BulletCount++;
-        if (setType == 4) ScoreShootOff();
+        int shooter = PlayerTurnID;
+        bool shootOff = setType == 4;
+        if (shootOff) ScoreShootOff();
         else ScoreSet(bonusPoints);
+        FriendMatch._instance?.HostScored(shooter, BulletCount, bonusPoints, shootOff ? (shooter == 0 ? MyScore : AIScore) : 0f, _scoringTimeOut);
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"versus shot {BulletCount}: {(PlayerTurnID == 1 ? "opponent" : "player")} {bonusPoints} points, tier {selectedMultiPlayer}, precise {Shooting.Weapon.Gun._instance?.targetType}"));
         CallLater(nameof(PointsSound), 0.2f);
         CallLater(nameof(HandBackAfterUnseenShot), 0f);
     }
@@ -57,6 +65,7 @@ public sealed partial class GameManager
         if (BulletCount % ShotsPerSet != 0) return;
 
         ShowSetCompletePopUp();
+        RecordSetPoints(set, (int)MyScore, (int)AIScore);
         if (MyScore > AIScore)
         {
             board.MyWin?.SetActive(true);
@@ -129,6 +138,7 @@ public sealed partial class GameManager
         }
         // Equal distances record nothing: the earlier winner stands.
         isGameOver = true;
+        PayVersusPrize();
         CallLater(nameof(ShowLevelCompleteMultiPlayer), 2f);
     }
 
@@ -136,7 +146,18 @@ public sealed partial class GameManager
     {
         isGameOver = true;
         finalWinner = winner;
+        PayVersusPrize();
         CallLater(nameof(ShowLevelCompleteMultiPlayer), 2f);
+    }
+
+    private void RecordSetPoints(int set, int mine, int theirs)
+    {
+        switch (set)
+        {
+            case 1: (MySet1Points, AISet1Points) = (mine, theirs); break;
+            case 2: (MySet2Points, AISet2Points) = (mine, theirs); break;
+            case 3: (MySet3Points, AISet3Points) = (mine, theirs); break;
+        }
     }
 
     private void SetWinner(int set, int winner)

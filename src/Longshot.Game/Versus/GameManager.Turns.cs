@@ -1,3 +1,4 @@
+using Longshot.Game.Versus;
 using System.Globalization;
 using System.Numerics;
 using Longshot.Game.Shooting.ActionCamera;
@@ -16,6 +17,8 @@ public sealed partial class GameManager
     /// <summary>The shot's camera sequence has ended (or a time-out's wait): the other side shoots next.</summary>
     public void changePlayerTurn()
     {
+        // A friend match's guest passes the turn when the host says so, not when its own camera is done.
+        if (FriendMatch.IsGuest && !FriendMatch._instance!.ApplyingHost) return;
         PlayerTurnID = PlayerTurnID == 0 ? 1 : 0;
         bool mine = PlayerTurnID == 0;
         turnShotFired = false;
@@ -45,11 +48,11 @@ public sealed partial class GameManager
         level?.player1Blocker?.SetActive(!mine);
         level?.player2Blocker?.SetActive(mine);
 
-        if (isMultiPlayerAI)
+        if (IsVersus)
         {
-            if (turnDetailsTxt is not null) turnDetailsTxt.Text = mine ? "YOUR TURN" : "Opponent TURN";
-            gun?.targetSpr?.SetActive(!mine);
-            if (!mine)
+            if (turnDetailsTxt is not null) turnDetailsTxt.Text = mine ? "YOUR TURN" : "OPPONENT TURN";
+            gun?.targetSpr?.SetActive(!mine && isMultiPlayerAI);
+            if (!mine && isMultiPlayerAI)
             {
                 GunController._instance?.startAIScopeAnim();
                 if (gun is not null)
@@ -60,6 +63,7 @@ public sealed partial class GameManager
             }
             RestartTurnClock();
             stopTimeCountDown = true;
+            FriendMatch._instance?.HostTurnChanged(PlayerTurnID, BulletCount);
         }
 
         // While the strip is still to come, the new shooter waits for it: no aiming on a clock that does not run.
@@ -77,7 +81,7 @@ public sealed partial class GameManager
         isShowingInfo = true;
         bool mine = PlayerTurnID == 0;
         if (turnSetDetail is not null)
-            turnSetDetail.Text = setType == 4 ? "SHOOT OFF" : "SET " + setType.ToString(CultureInfo.InvariantCulture) + (mine ? " (1/2)" : " (2/2)");
+            turnSetDetail.Text = setType == 4 ? "SHOOT OFF" : "SET " + setType.ToString(CultureInfo.InvariantCulture) + (mine != FriendMatch.IsGuest ? " (1/2)" : " (2/2)");
         if (playerName is not null) playerName.Text = mine ? playerName_1 : playerName_2;
         if (turnStrip is not null)
         {
@@ -88,18 +92,25 @@ public sealed partial class GameManager
         CallLater(nameof(TurnStripOut), 2f);
     }
 
-    /// <summary>The strip leaves and the turn's timer starts.</summary>
+    /// <summary>The strip leaves; the turn begins once it is out of the way.</summary>
     public void TurnStripOut()
     {
         if (turnStrip is not null)
             Engine.Tweens.MoveTo(turnStrip, TweenArgs.Of("x", -1000f, "time", 0.5f, "delay", 0f, "islocal", true, "easetype", "easeInOutBack"));
         StripImage?.CrossFadeAlpha(0f, 0.5f, ignoreTimeScale: true);
-        stopTimeCountDown = false;
         CallLater(nameof(TurnStripOutDone), 0.4f);
     }
 
-    /// <summary>The player may aim again.</summary>
-    public void TurnStripOutDone() => isShowingInfo = false;
+    /// <summary>
+    /// The shooter may aim, and only now does the clock run: a turn's seconds are all seconds in which a press counts.
+    /// A strip brought in again meanwhile (the shoot-off can ask twice) keeps both closed.
+    /// </summary>
+    public void TurnStripOutDone()
+    {
+        if (HasPendingCall(nameof(TurnStripOut))) return;
+        isShowingInfo = false;
+        stopTimeCountDown = false;
+    }
 
     private Image? StripImage => turnStrip is { ChildCount: > 0 } strip ? strip.GetChild(0).GetComponent<Image>() : null;
 
@@ -113,14 +124,15 @@ public sealed partial class GameManager
     /// <summary>The turn timer of a match against the computer.</summary>
     private void VersusFrameStep()
     {
-        if (!isMultiPlayerAI || isGameOver) return;
+        if (!IsVersus || isGameOver || (isMultiPlayer && FriendMatch._instance is not { begun: true })) return;
         if (!stopTimeCountDown && timeCountDown > 0f)
         {
             timeCountDown -= Engine.Time.DeltaTime;
             if (timerTxt is not null) timerTxt.Text = ((int)timeCountDown).ToString(CultureInfo.InvariantCulture);
         }
         // A fired shot is this turn's one shot: once it is on its way the turn can no longer run out.
-        if ((int)timeCountDown == 0 && !stopTimeCountDown && !turnShotFired)
+        // The guest's clock only shows the time: the host says when a turn ran out.
+        if ((int)timeCountDown == 0 && !stopTimeCountDown && !turnShotFired && !FriendMatch.IsGuest)
         {
             stopTimeCountDown = true;
             timeOutChangeTurn();
@@ -131,7 +143,15 @@ public sealed partial class GameManager
     public void timeOutChangeTurn()
     {
         CancelCalls(nameof(forceTimeOut));
-        setMultiplayerScoreAfterHit(0);
+        _scoringTimeOut = true;
+        try
+        {
+            setMultiplayerScoreAfterHit(0);
+        }
+        finally
+        {
+            _scoringTimeOut = false;
+        }
         GunController._instance?.reset();
         TimeUpTweenIn();
         HandBackLater();
@@ -154,6 +174,7 @@ public sealed partial class GameManager
     {
         if (IsSinglePlayer) return;
         turnShotFired = true;
+        FriendMatch._instance?.LocalShotFired();
     }
 
     /// <summary>

@@ -47,6 +47,18 @@ public sealed partial class GameManager
     public Node? AIPlayerSet1WinImg, AIPlayerSet2WinImg, AIPlayerSet3WinImg, AIPlayerSet4WinImg;
     public Node? AIPlayerSet1LossImg, AIPlayerSet2LossImg, AIPlayerSet3LossImg, AIPlayerSet4LossImg;
 
+    /// <summary>Each side's points in each finished set (index 0 = set 1), for the result page and the state dump.</summary>
+    public int MySet1Points, MySet2Points, MySet3Points;
+    public int AISet1Points, AISet2Points, AISet3Points;
+
+    /// <summary>The points of a finished set: (the player's, the opponent's).</summary>
+    public (int Mine, int Theirs) SetPoints(int set) => set switch
+    {
+        1 => (MySet1Points, AISet1Points),
+        2 => (MySet2Points, AISet2Points),
+        _ => (MySet3Points, AISet3Points),
+    };
+
     // ---- the set-complete popup and the shoot-off ---------------------------------------------------
     public Node? setCompletePopUp;
     public Label? setCompleteSetText;
@@ -95,6 +107,51 @@ public sealed partial class GameManager
     /// <summary>The current turn's one shot has been reported.</summary>
     public bool turnShotReported;
 
+    /// <summary>A match of either kind: against the computer or a friend.</summary>
+    public static bool IsVersus => isMultiPlayerAI || isMultiPlayer;
+
+    /// <summary>This side's bullets decide their shots (a friend match's guest shows them and takes the host's word).</summary>
+    public bool ScoresOwnShots => !FriendMatch.IsGuest;
+
+    /// <summary>Set while the timer's own time-out is scored, so the friend match can say so.</summary>
+    private bool _scoringTimeOut;
+
+    /// <summary>
+    /// Both friends are in: the arena and names as a match against the computer has them, and the first turn. On the
+    /// guest the host shoots first, so the guest's board starts on its opponent's turn.
+    /// </summary>
+    public void BeginFriendMatch(bool opponentFirst)
+    {
+        multiPlayerLoadingImg?.SetActive(false);
+        isMultiPlayerLvlSelected = true;
+        canStartMultiplayerGame = true;
+        if (multiPlayerLevels.Count > 0) multiPlayerLevels[0].SetActive(true);
+        TakeOverPlayers();
+        ThemeSettingMultiPlayer();
+        if (turnDetailsTxt is not null) turnDetailsTxt.Text = "YOUR TURN";
+        if (opponentFirst)
+        {
+            PlayerTurnID = 0;
+            changePlayerTurn();
+        }
+        else
+        {
+            TurnStripIn();
+        }
+    }
+
+    /// <summary>A friend match's guest carries out the host's result for the current shooter.</summary>
+    public void ApplyFriendShot(int points, float distance, bool timedOut)
+    {
+        if (setType == 4)
+        {
+            if (PlayerTurnID == 0) MyScore = distance;
+            else AIScore = distance;
+        }
+        if (timedOut) timeOutChangeTurn();
+        else setMultiplayerScoreAfterHit(points);
+    }
+
     /// <summary>The opening state of a match: fixed numbers, the arena, both guns, both portraits and names.</summary>
     private void SetUpVersus()
     {
@@ -117,8 +174,13 @@ public sealed partial class GameManager
         }
         else
         {
+            // A friend match: the name and guns as against the computer, the rest once both players are in.
+            TakeOverPlayers();
+            player1GunIndex = prefs.GetInt("SelectedGun", 0);
+            player2GunIndex = player1GunIndex;
+            for (int i = 0; i < myGunArray.Count; i++) myGunArray[i].SetActive(i == player1GunIndex);
             multiPlayerLoadingImg?.SetActive(true);
-            if (multiplayerLoadingTxt is not null) multiplayerLoadingTxt.Text = "Connecting to server...";
+            if (multiplayerLoadingTxt is not null && multiplayerLoadingTxt.Text.Length == 0) multiplayerLoadingTxt.Text = "Connecting...";
         }
         MyScore = 0;
         AIScore = 0;

@@ -14,8 +14,23 @@ public sealed partial class GameManager
         Engine.Scene.FindComponent<AS_ActionCamera>(includeInactive: true)?.TimeSetNow(1f);
     }
 
-    /// <summary>A match left between its deciding shot and its result page (pause, home) still pays a prize that was won.</summary>
-    protected override void OnDestroyed() => levelCompleteMultiPlayer?.GetComponent<Versus.MultiPlayerLevelComplete>()?.PayPrizeOnLeaving();
+    /// <summary>A won prize is the player's from the deciding shot on, whatever happens to the game before the crowning.</summary>
+    private void PayVersusPrize() => levelCompleteMultiPlayer?.GetComponent<Versus.MultiPlayerLevelComplete>()?.PayPrizeNow();
+
+    // Nothing should be left unpaid by now; this is the last chance if the decision came some other way.
+    protected override void OnDestroyed() => PayVersusPrize();
+
+    /// <summary>The other player of a friend match left or went silent: the one who stayed wins.</summary>
+    public void OpponentLeftFriendMatch()
+    {
+        if (isGameOver) return;
+        isOpponentPlayerLeft = true;
+        isGameOver = true;
+        finalWinner = myPlayerID;
+        stopTimeCountDown = true;
+        Engine.Log.Info("versus: the other player left; the match is won");
+        onePlayerLeftShowLevelComplete();
+    }
 
     /// <summary>The entry for an opponent who left a friend match.</summary>
     public void onePlayerLeftShowLevelComplete() => CallLater(nameof(ShowLevelCompleteMultiPlayer), 2f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Ballistics;
 using Longshot.Game.Level;
 using Longshot.Game.Core;
 using Longshot.Platform.Mathematics;
@@ -14,6 +15,16 @@ public sealed partial class Gun
 {
     /// <summary>Radius of the aim around the precise mark.</summary>
     public const float PreciseRadius = 0.04f;
+
+    /// <summary>
+    /// Seconds the opponent takes to bring the scope onto its aim point once the scope is up. The trigger comes 2 s
+    /// after the scope, so the view has settled before the shot and the bullet lands where the tier chose.
+    /// </summary>
+    public const float TurnSeconds = 1.5f;
+
+    private Quaternion _turnFrom = Quaternion.Identity;
+    private float _turnElapsed;
+    private bool _turning;
 
     /// <summary>Out of ten, how often each tier goes for the precise mark for a whole match (and for ring 9 on a ring shot).</summary>
     public static int PreciseThreshold(multiPlayerType tier) => tier switch
@@ -34,7 +45,7 @@ public sealed partial class Gun
         _ => 8,
     };
 
-    private void ChooseOpponentTarget()
+    internal void ChooseOpponentTarget()
     {
         var marks = LevelData._instance?.AITargetPos;
         if (marks is { Count: 1 })
@@ -76,8 +87,23 @@ public sealed partial class Gun
         if (ViewCamera is { } camera)
         {
             var toward = spawnPoint - camera.Node.Position;
-            if (toward.LengthSquared() > 1e-12f) neededRotation = Euler.LookRotation(Vector3.Normalize(toward), Vector3.UnitY);
+            // The bullet leaves a little above the eye and drops on the way: aim the solved line, not the sight line.
+            if (toward.LengthSquared() > 1e-12f)
+                neededRotation = Euler.ToQuaternion(new Vector3(AimSolver.Solve(camera.Node.Position, spawnPoint), 0f));
         }
+        _turning = false;
+    }
+
+    /// <summary>
+    /// The opponent's view over its turn: an eased turn from where the scope came up to the aim point, done in
+    /// <see cref="TurnSeconds"/>; <paramref name="elapsed"/> counts from the scope being up.
+    /// </summary>
+    public static Quaternion TurnAt(Quaternion from, Quaternion to, float elapsed)
+    {
+        float s = Math.Clamp(elapsed / TurnSeconds, 0f, 1f);
+        // Fast at first and settling gently, as a shooter closes on a mark.
+        float eased = 1f - (1f - s) * (1f - s) * (1f - s);
+        return s >= 1f ? to : Quaternion.Normalize(Quaternion.Slerp(from, to, eased));
     }
 
     private void MoveOpponentCamera()
@@ -85,8 +111,17 @@ public sealed partial class Gun
         if (!GameManager.isMultiPlayerAI || GameManager._instance is not { PlayerTurnID: 1 }) return;
         if (isMoveCamera && ViewCamera is { } camera)
         {
-            float t = Math.Min(1f, 2f * Engine.Time.DeltaTime);
-            camera.Node.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(camera.Node.LocalRotation, neededRotation, t));
+            if (!_turning)
+            {
+                _turning = true;
+                _turnFrom = camera.Node.LocalRotation;
+                _turnElapsed = 0f;
+            }
+            else
+            {
+                _turnElapsed += Engine.Time.DeltaTime;
+            }
+            camera.Node.LocalRotation = TurnAt(_turnFrom, neededRotation, _turnElapsed);
         }
         if (targetSpr is not null) targetSpr.Position = spawnPoint;
     }

@@ -56,12 +56,19 @@ internal static class LobbyPage
         }
         (lobby.Easy, lobby.Medium, lobby.Hard, lobby.Expert) = (cards[0], cards[1], cards[2], cards[3]);
         (lobby.easyEntryFeeTxt, lobby.mediumEntryFeeTxt, lobby.difficultEntryFeeTxt, lobby.expertEntryFeeTxt) = (fees[0], fees[1], fees[2], fees[3]);
+        var refused = ui.Image(page, "refusedStrip", SpriteNames.RibbonRed, Box.Of(1040, 70).At(0, 205));
+        refused.RaycastTarget = false;
+        lobby.refusedTxt = UiKit.Text(refused.Node, "refusedTxt", "", 26, Box.Of(980, 50).At(0, 4));
+        lobby.refusedTxt.ShrinkToFit = true;
+        refused.Node.SetActive(false);
+        lobby.refusedStrip = refused.Node;
         MenuWidgets.Dispatched(ui, page, "ChallengeFriend", SpriteNames.ButtonPurple, Box.Of(330, 76).At(0, -280), SpriteNames.IconShare, "PLAY A FRIEND", 28);
 
         lobby.characterSelectionPage = AvatarPage(ui, page);
         // The avatar page brings its own ribbon just below this one; as over the VS page, only the page on top is titled.
         lobby.characterSelectionPage.AddComponent<HideWhileActive>().Hidden.Add(title);
         VsPage(ui, page, lobby);
+        FriendPage(ui, page, lobby);
         return page;
     }
 
@@ -74,6 +81,38 @@ internal static class LobbyPage
         var label = UiKit.Text(row.Node, name + "Txt", value, 22, Box.Of(90, 30).At(60, 0), colour, align: TextAlignment.MiddleRight);
         label.ShadowColor = null;
         return label;
+    }
+
+    /// <summary>Host a friend match (a room code to share) or join one by its code or its host's address.</summary>
+    private static void FriendPage(UiKit ui, Node lobbyPage, MultiPlayer lobby)
+    {
+        var page = UiKit.Fill(lobbyPage, "friendPage");
+        page.AddComponent(new Image(null)).Color = new Color4(0.04f, 0.05f, 0.15f, 0.85f);
+        MenuWidgets.Dispatched(ui, page, "FriendPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
+        var panel = ui.Image(page, "panel", SpriteNames.Panel, Box.Of(900, 520).At(0, -20));
+        var ribbon = ui.Image(panel.Node, "ribbon", SpriteNames.RibbonBlue, Box.Of(560, 96).At(0, 250));
+        ribbon.RaycastTarget = false;
+        UiKit.Text(ribbon.Node, "title", "PLAY A FRIEND", 42, Box.Of(500, 80).At(0, 6));
+        UiKit.Text(panel.Node, "rule", "No entry fee and no prize: just the two of you", 26, Box.Of(820, 36).At(0, 175), UiKit.TextMuted).ShadowColor = null;
+
+        UiKit.Text(panel.Node, "hostCaption", "Host a match and tell your friend the room code", 24, Box.Of(820, 34).At(0, 115), UiKit.TextDark).ShadowColor = null;
+        MenuWidgets.Dispatched(ui, panel.Node, "FriendHost", SpriteNames.ButtonGreen, Box.Of(300, 86).At(0, 50), SpriteNames.IconPlay, "HOST", 34);
+
+        UiKit.Text(panel.Node, "joinCaption", "Or join: the room code (same network) or the host's address", 24, Box.Of(820, 34).At(0, -25), UiKit.TextDark).ShadowColor = null;
+        var field = ui.Image(panel.Node, "friendField", SpriteNames.Inset, Box.Of(460, 64).At(-120, -95));
+        var text = UiKit.Text(field.Node, "friendText", "", 30, Box.Of(430, 50), UiKit.TextDark, FontStyle.Regular, TextAlignment.MiddleLeft);
+        text.Wrap = false;
+        text.ShadowColor = null;
+        var placeholder = UiKit.Text(field.Node, "placeholder", "K7QZ or 192.168.1.20", 30, Box.Of(430, 50), UiKit.TextMuted.WithAlpha(0.6f), FontStyle.Regular, TextAlignment.MiddleLeft);
+        placeholder.ShadowColor = null;
+        lobby.friendField = field.Node.AddComponent(new TextField { TextLabel = text, Placeholder = placeholder, MaxLength = 21, TintTransition = false });
+        field.Node.AddComponent<FocusOnOpen>();
+        MenuWidgets.Dispatched(ui, panel.Node, "FriendJoin", SpriteNames.ButtonOrange, Box.Of(240, 76).At(260, -95), SpriteNames.IconNext, "JOIN", 32);
+        lobby.friendErrorTxt = UiKit.Text(panel.Node, "friendErrorTxt", "", 22, Box.Of(840, 34).At(0, -175), VersusColours.Theirs);
+        lobby.friendErrorTxt.ShadowColor = null;
+        lobby.friendErrorTxt.ShrinkToFit = true;
+        page.SetActive(false);
+        lobby.friendPage = page;
     }
 
     // ---- the avatar and name page -----------------------------------------------------------------------
@@ -156,6 +195,7 @@ internal static class LobbyPage
         lobby.profileImg1 = ui.Image(left.Node, "profileImg1", SpriteNames.Avatar(0), Box.Of(180, 180));
         lobby.profileImg1.RaycastTarget = false;
         lobby.Player1NameTxt = UiKit.Text(page, "Player1NameTxt", "", 36, Box.Of(360, 50).At(-330, -100), UiKit.TextLight);
+        lobby.Player1NameTxt.ShrinkToFit = true;
 
         var vs = UiKit.Text(page, "vs", "VS", 110, Box.Of(260, 140).At(0, 40), UiKit.TextGold);
         vs.OutlineColor = Color4.FromHex("#7A3E00");
@@ -177,6 +217,7 @@ internal static class LobbyPage
         lobby.player2Parent = column;
         for (int i = 0; i < SpriteNames.OpponentCount; i++) lobby.dummyProfiles.Add(ui.Sprites[SpriteNames.Opponent(i)]);
         lobby.Player2NameTxt = UiKit.Text(page, "Player2NameTxt", "", 36, Box.Of(360, 50).At(330, -100), UiKit.TextLight);
+        lobby.Player2NameTxt.ShrinkToFit = true;
         lobby.Player2NameTxt.Node.SetActive(false);
 
         // The stake: coins pop up on both sides once the opponent is found.

@@ -62,6 +62,14 @@ public sealed class MultiPlayer : Component
     public List<Node> rightCoins = [];
     public Node? characterSelectionPage;
     public int coinCount;
+    /// <summary>Says what a refused tier is missing, for a few seconds.</summary>
+    public Node? refusedStrip;
+    public Label? refusedTxt;
+    public const float RefusedSeconds = 4f;
+    /// <summary>The page to host a friend match or join one, and what it says when a typed code or address is not one.</summary>
+    public Node? friendPage;
+    public TextField? friendField;
+    public Label? friendErrorTxt;
 
     protected override void OnCreate()
     {
@@ -110,14 +118,62 @@ public sealed class MultiPlayer : Component
     public void DifficultClick() => Buy(multiPlayerType.Hard, difficultEntryFee);
     public void ExpertClick() => Buy(multiPlayerType.Expert, expertEntryFee);
 
+    /// <summary>"PLAY A FRIEND": host or join. A friend match takes no fee and pays no prize.</summary>
+    public void OpenFriendPage()
+    {
+        GameManager.isMultiPlayer = true;
+        GameManager.isMultiPlayerAI = false;
+        if (friendErrorTxt is not null) friendErrorTxt.Text = "";
+        friendPage?.SetActive(true);
+    }
+
+    /// <summary>Back to the tiers: the next match is against the computer again.</summary>
+    public void CloseFriendPage()
+    {
+        friendPage?.SetActive(false);
+        GameManager.isMultiPlayer = false;
+        GameManager.isMultiPlayerAI = true;
+    }
+
+    /// <summary>Hosts a match: a fresh room code to read out, and the match screen waits for the friend.</summary>
+    public void FriendHostClick()
+    {
+        GameManager.privateRoomName = RoomCode.Make(Engine.Random);
+        StartFriendMatch(new FriendSetup(true, FriendSetup.DefaultPort));
+    }
+
+    /// <summary>Joins by the typed room code (found on the local network) or address; anything else is explained.</summary>
+    public void FriendJoinClick()
+    {
+        if (FriendSetup.ParseJoin(friendField?.Text ?? "") is not { } setup)
+        {
+            if (friendErrorTxt is not null) friendErrorTxt.Text = $"Type the 4-letter room code, or an address such as 192.168.1.20:{FriendSetup.DefaultPort}";
+            return;
+        }
+        GameManager.privateRoomName = setup.Room ?? "";
+        StartFriendMatch(setup);
+    }
+
+    private void StartFriendMatch(FriendSetup setup)
+    {
+        GameManager.isMultiPlayer = true;
+        GameManager.isMultiPlayerAI = false;
+        FriendMatch.Pending = setup;
+        loadInGame();
+    }
+
     /// <summary>The fee is taken now and never refunded; without the coins nothing happens.</summary>
     private void Buy(multiPlayerType tier, int fee)
     {
+        // A tier is always a match against the computer, whatever page was open before.
+        GameManager.isMultiPlayer = false;
+        GameManager.isMultiPlayerAI = true;
         var prefs = Engine.Prefs;
         int balance = prefs.GetInt(GameEnum.totalCoins);
         if (!CoinMath.CanPay(balance, fee))
         {
             Engine.Log.Info("You Dont Have Money");
+            ShowRefused(RefusedText(tier, fee, balance));
             return;
         }
         prefs.SetInt(GameEnum.totalCoins, balance - fee);
@@ -125,15 +181,32 @@ public sealed class MultiPlayer : Component
         OpenVsPage();
     }
 
-    /// <summary>The prize text of the VS page: fixed per tier, whatever the prize fields say.</summary>
-    public static string PrizeText(multiPlayerType tier) => tier switch
+    /// <summary>What a tier the balance cannot pay for is missing, and where coins come from.</summary>
+    public static string RefusedText(multiPlayerType tier, int fee, int balance) => string.Create(CultureInfo.InvariantCulture,
+        $"{tier.ToString().ToUpperInvariant()} needs {fee} coins: you have {Math.Max(0, balance)}. Clear levels to earn the other {fee - Math.Max(0, balance)}.");
+
+    private void ShowRefused(string text)
     {
-        multiPlayerType.Easy => "1000",
-        multiPlayerType.Medium => "5000",
-        multiPlayerType.Hard => "10000",
-        multiPlayerType.Expert => "20000",
-        _ => "",
+        if (refusedTxt is not null) refusedTxt.Text = text;
+        refusedStrip?.SetActive(true);
+        CancelCalls(nameof(HideRefused));
+        CallLater(nameof(HideRefused), RefusedSeconds);
+    }
+
+    public void HideRefused() => refusedStrip?.SetActive(false);
+
+    /// <summary>The prize a tier pays its winner, as the lobby's card and the result page count it.</summary>
+    public int PrizeOf(multiPlayerType tier) => tier switch
+    {
+        multiPlayerType.Easy => easyPrizeMoney,
+        multiPlayerType.Medium => MediumPrizeMoney,
+        multiPlayerType.Hard => DifficultPrizeMoney,
+        multiPlayerType.Expert => ExpertPrizeMoney,
+        _ => 0,
     };
+
+    /// <summary>The VS page's prize: what the winner is paid, so it agrees with the tier's card.</summary>
+    public string PrizeText(multiPlayerType tier) => PrizeOf(tier).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The staged search: the strip scrolls for 10 s, the name lands at 11 s, the match loads at 13 s.</summary>
     public void OpenVsPage()

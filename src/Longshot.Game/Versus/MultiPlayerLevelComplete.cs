@@ -13,7 +13,7 @@ namespace Longshot.Game.Versus;
 /// <summary>
 /// The match's result page: the set rows slide in, each set's winner is stamped in turn, the shoot-off distances
 /// follow when there was one, and the winner is crowned with a light ray, a cup and a burst. A won prize is paid
-/// exactly once: at the crowning, or when the page is left before it.
+/// exactly once, as soon as the match is decided (a game closed before the crowning keeps it); the crowning shows it.
 /// </summary>
 public sealed class MultiPlayerLevelComplete : Component
 {
@@ -37,6 +37,14 @@ public sealed class MultiPlayerLevelComplete : Component
     public Node? shareToggleTickimg;
     /// <summary>Shows the prize on the winner's side once it is paid (empty when there is none).</summary>
     public Label? prizeTxt;
+    /// <summary>Who won, in the title ribbon, coloured for the player's win or loss.</summary>
+    public Label? headlineTxt;
+    public Node? winRibbon;
+    public Node? loseRibbon;
+    /// <summary>Per set (index 0 = set 1): the row's caption and each side's points.</summary>
+    public List<Label> setCaptionTxt = [];
+    public List<Label> player1SetScoreTxt = [];
+    public List<Label> player2SetScoreTxt = [];
 
     public int easyPrizeMoney;
     public int mediumPrizeMoney;
@@ -52,6 +60,8 @@ public sealed class MultiPlayerLevelComplete : Component
     public float crossFadeDuration = 0.4f;
     /// <summary>The prize of this match has been credited.</summary>
     public bool prizePaid;
+    /// <summary>How many coins were credited (0 until paid, and for a loss).</summary>
+    public int paidPrize;
 
     protected override void OnCreate()
     {
@@ -86,17 +96,28 @@ public sealed class MultiPlayerLevelComplete : Component
         }
     }
 
-    /// <summary>The match's screen is going: a prize won and not yet paid is paid now, also when the page never came up.</summary>
-    public void PayPrizeOnLeaving()
+    /// <summary>The match is decided (or its screen is going): a prize won and not yet paid is paid now, also before the page comes up.</summary>
+    public void PayPrizeNow()
     {
         if (prizePaid) return;
         if (!IsCreated) CopyPrizes();
         PayPrize();
     }
 
+    /// <summary>The headline of a decided match from the player's side.</summary>
+    public static string Headline(bool won, bool opponentLeft) => won ? opponentLeft ? "YOU WIN: OPPONENT LEFT" : "YOU WIN" : "YOU LOSE";
+
     protected override void OnActivate()
     {
         opponentLefttxt?.SetActive(false);
+        if (GameManager._instance is { } decided)
+        {
+            bool won = decided.finalWinner == decided.myPlayerID;
+            if (headlineTxt is not null) headlineTxt.Text = Headline(won, decided.isOpponentPlayerLeft);
+            winRibbon?.SetActive(won);
+            loseRibbon?.SetActive(!won);
+        }
+        foreach (var label in player1SetScoreTxt.Concat(player2SetScoreTxt)) label.Text = "";
         var strips = new[] { strip_1, strip_2, strip_3 };
         for (int i = 0; i < strips.Length; i++) SlideIn(strips[i], i * setTime);
         if (GameManager._instance is { isDrawComplete: true })
@@ -110,7 +131,7 @@ public sealed class MultiPlayerLevelComplete : Component
     }
 
     // Leaving before the crowning must not lose a prize that was won.
-    protected override void OnDestroyed() => PayPrizeOnLeaving();
+    protected override void OnDestroyed() => PayPrizeNow();
 
     private void SlideIn(Node? strip, float delay)
     {
@@ -126,11 +147,11 @@ public sealed class MultiPlayerLevelComplete : Component
         opponentLefttxt?.SetActive(gm?.isOpponentPlayerLeft ?? false);
         playerName_1?.Node.SetActive(true);
         playerName_2?.Node.SetActive(true);
-        StampSet(gm?.set_1_Winner ?? -1, MyPlayerSet1WinImg, AIPlayerSet1WinImg);
+        StampSet(gm, 1, MyPlayerSet1WinImg, AIPlayerSet1WinImg);
         yield return Wait.Seconds(setTime);
-        StampSet(gm?.set_2_Winner ?? -1, MyPlayerSet2WinImg, AIPlayerSet2WinImg);
+        StampSet(gm, 2, MyPlayerSet2WinImg, AIPlayerSet2WinImg);
         yield return Wait.Seconds(setTime);
-        StampSet(gm?.set_3_Winner ?? -1, MyPlayerSet3WinImg, AIPlayerSet3WinImg);
+        StampSet(gm, 3, MyPlayerSet3WinImg, AIPlayerSet3WinImg);
         if (gm is not { isDrawComplete: true })
         {
             CallLater(nameof(EnableRay), 0.8f);
@@ -159,16 +180,20 @@ public sealed class MultiPlayerLevelComplete : Component
     public static string ShootOffText(float value) => value < 0f ? "MISS" :
         Math.Round((double)(decimal)value, 4, MidpointRounding.ToEven).ToString("0.####", CultureInfo.InvariantCulture);
 
-    /// <summary>0: the player's stamp; 1: the opponent's; anything else (a level set): both.</summary>
-    private void StampSet(int winner, Node? mine, Node? theirs)
+    /// <summary>
+    /// A set's row: both sides' points, and the winner's stamp. A level set is stamped for nobody: its caption says
+    /// it was drawn (stamping both would read as two winners).
+    /// </summary>
+    private void StampSet(GameManager? gm, int set, Node? mine, Node? theirs)
     {
-        if (winner == 0) Stamp(mine);
-        else if (winner == 1) Stamp(theirs);
-        else
-        {
-            Stamp(mine);
-            Stamp(theirs);
-        }
+        if (gm is null) return;
+        var (myPoints, theirPoints) = gm.SetPoints(set);
+        int i = set - 1;
+        if (i < player1SetScoreTxt.Count) player1SetScoreTxt[i].Text = myPoints.ToString(CultureInfo.InvariantCulture);
+        if (i < player2SetScoreTxt.Count) player2SetScoreTxt[i].Text = theirPoints.ToString(CultureInfo.InvariantCulture);
+        if (myPoints > theirPoints) Stamp(mine);
+        else if (myPoints < theirPoints) Stamp(theirs);
+        else if (i < setCaptionTxt.Count) setCaptionTxt[i].Text = "SET " + set.ToString(CultureInfo.InvariantCulture) + " DRAWN";
     }
 
     /// <summary>The stamp drops from five times its size onto its place and fades in.</summary>
@@ -211,6 +236,15 @@ public sealed class MultiPlayerLevelComplete : Component
             winnerParticleEffect.SetActive(true);
         }
         PayPrize();
+        ShowPrize();
+    }
+
+    /// <summary>The paid prize on the winner's side, and the balance that now holds it.</summary>
+    private void ShowPrize()
+    {
+        if (paidPrize <= 0) return;
+        if (prizeTxt is not null) prizeTxt.Text = "+" + paidPrize.ToString(CultureInfo.InvariantCulture);
+        if (GameManager._instance is { } gm && gm.Node.IsLive && !gm.IsDestroyed) gm.UpdateCoinText();
     }
 
     /// <summary>The prize of the tier to the player who won a match against the computer; once per match.</summary>
@@ -227,14 +261,14 @@ public sealed class MultiPlayerLevelComplete : Component
             _ => 0,
         };
         // On the way out either this page or the controller may be the first to leave the screen.
-        var prefs = (Node.Engine ?? gm.Node.Engine)?.Prefs;
+        var engine = Node.Engine ?? gm.Node.Engine;
+        var prefs = engine?.Prefs;
         if (prefs is null) return;
         prizePaid = true;
         if (prize == 0) return;
         prefs.SetInt(GameEnum.totalCoins, CoinMath.Add(prefs.GetInt(GameEnum.totalCoins), prize));
-        if (prizeTxt is not null) prizeTxt.Text = "+" + prize.ToString(CultureInfo.InvariantCulture);
-        // Paid on the way out, the screen is already going: no label to refresh.
-        if (gm.Node.IsLive && !gm.IsDestroyed) gm.UpdateCoinText();
+        paidPrize = prize;
+        engine!.Log.Info(string.Create(CultureInfo.InvariantCulture, $"versus: prize of {prize} coins paid"));
     }
 
     public void shareToggleClick()

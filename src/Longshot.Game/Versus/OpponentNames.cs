@@ -1,4 +1,6 @@
+using System.Globalization;
 using Longshot.Game.Level.Catalogue;
+using Longshot.Platform.Diagnostics;
 
 namespace Longshot.Game.Versus;
 
@@ -9,6 +11,9 @@ namespace Longshot.Game.Versus;
 public static class OpponentNames
 {
     public const string FileName = "opponent-names.txt";
+
+    /// <summary>The longest name taken (the shipped ones have at most 19 characters).</summary>
+    public const int MaxNameLength = 32;
 
     private static Lazy<string> s_pool = ShippedPool();
 
@@ -34,15 +39,24 @@ public static class OpponentNames
         string text;
         try
         {
-            text = File.ReadAllText(Path.Combine(directory, FileName));
+            text = BoundedFile.ReadAllText(Path.Combine(directory, FileName), GameCatalogue.MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new CatalogueException($"{FileName}: cannot be read from {directory} ({ex.Message})", ex);
         }
         text = text.Replace("\r\n", "\n", StringComparison.Ordinal).TrimEnd('\n');
-        if (text.Split('\n').All(string.IsNullOrWhiteSpace))
+        string[] lines = text.Split('\n');
+        if (lines.All(string.IsNullOrWhiteSpace))
             throw new CatalogueException($"{FileName}: holds no names; it should list one opponent name a line");
+        for (int i = 0; i < lines.Length; i++)
+        {
+            // A name is shown on the match's board: no control characters, nothing longer than a board line.
+            if (lines[i].Any(char.IsControl))
+                throw new CatalogueException(string.Create(CultureInfo.InvariantCulture, $"{FileName}, line {i + 1}: holds a control character"));
+            if (lines[i].Length > MaxNameLength)
+                throw new CatalogueException(string.Create(CultureInfo.InvariantCulture, $"{FileName}, line {i + 1}: {lines[i].Length} characters; a name has at most {MaxNameLength}"));
+        }
         return text;
     }
 }

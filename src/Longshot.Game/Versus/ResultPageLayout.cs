@@ -24,9 +24,15 @@ internal static class ResultPageLayout
         var result = page.AddComponent<MultiPlayerLevelComplete>();
 
         var panel = ui.Image(page, "panel", SpriteNames.Panel, Box.Of(820, 640).At(0, -30));
+        // The title says who won, on green for the player's win and red for a loss.
         var ribbon = ui.Image(panel.Node, "title", SpriteNames.RibbonGreen, Box.Of(520, 100).At(0, 310));
         ribbon.RaycastTarget = false;
-        UiKit.Text(ribbon.Node, "text", "MATCH RESULT", 44, Box.Of(440, 80).At(0, 8));
+        var lost = ui.Image(panel.Node, "titleLost", SpriteNames.RibbonRed, Box.Of(520, 100).At(0, 310));
+        lost.RaycastTarget = false;
+        lost.Node.SetActive(false);
+        (result.winRibbon, result.loseRibbon) = (ribbon.Node, lost.Node);
+        result.headlineTxt = UiKit.Text(panel.Node, "headlineTxt", "MATCH RESULT", 44, Box.Of(440, 80).At(0, 318));
+        result.headlineTxt.ShrinkToFit = true;
 
         // Rays behind the winner; the decorative ones start clear.
         result.ray_1 = Glow(ui, page, "ray_1", LeftX);
@@ -52,6 +58,7 @@ internal static class ResultPageLayout
         result.playerName_1 = UiKit.Text(page, "playerName_1", "", 30, Box.Of(300, 40).At(LeftX, PortraitY - 98), UiKit.TextDark);
         result.playerName_2 = UiKit.Text(page, "playerName_2", "", 30, Box.Of(300, 40).At(RightX, PortraitY - 98), UiKit.TextDark);
         result.playerName_1.ShadowColor = result.playerName_2.ShadowColor = null;
+        result.playerName_1.ShrinkToFit = result.playerName_2.ShrinkToFit = true;
         UiKit.Text(page, "vs", "VS", 40, Box.Of(80, 50).At((LeftX + RightX) / 2, PortraitY + 10), UiKit.TextMuted).ShadowColor = null;
         result.prizeTxt = UiKit.Text(page, "prizeTxt", "", 34, Box.Of(200, 44).At((LeftX + RightX) / 2, PortraitY - 45), Color4.FromHex("#E09A00"));
         result.prizeTxt.ShadowColor = null;
@@ -64,8 +71,17 @@ internal static class ResultPageLayout
             var row = ui.Image(page, i < 3 ? $"strip_{i + 1}" : "shootOffStrip", SpriteNames.Inset, Box.Of(640, 56).At(0, 10 - i * 64));
             row.RaycastTarget = false;
             rows[i] = row.Node;
-            UiKit.Text(row.Node, "caption", names[i], 26, Box.Of(240, 44), UiKit.TextMuted).ShadowColor = null;
+            var caption = UiKit.Text(row.Node, "caption", names[i], 26, Box.Of(240, 44), UiKit.TextMuted);
+            caption.ShadowColor = null;
+            caption.ShrinkToFit = true;
             stamps[i] = (Stamp(ui, row.Node, i, "MyPlayerSet", LeftX), Stamp(ui, row.Node, i, "AIPlayerSet", RightX));
+            if (i < 3)
+            {
+                // Each side's points of the set, outside its stamp, as the extra round's distances are.
+                result.setCaptionTxt.Add(caption);
+                result.player1SetScoreTxt.Add(Points(row.Node, $"player1Set{i + 1}ScoreTxt", LeftX - 85, VersusColours.Mine));
+                result.player2SetScoreTxt.Add(Points(row.Node, $"player2Set{i + 1}ScoreTxt", RightX + 90, VersusColours.Theirs));
+            }
         }
         (result.strip_1, result.strip_2, result.strip_3, result.shootOffStrip) = (rows[0], rows[1], rows[2], rows[3]);
         (result.MyPlayerSet1WinImg, result.MyPlayerSet2WinImg, result.MyPlayerSet3WinImg, result.MyPlayerSet4WinImg) =
@@ -75,6 +91,7 @@ internal static class ResultPageLayout
         result.player1ShootOffScoreTxt = UiKit.Text(rows[3], "player1ShootOffScoreTxt", "", 24, Box.Of(100, 40).At(LeftX - 85, 0), VersusColours.Mine);
         result.player2ShootOffScoreTxt = UiKit.Text(rows[3], "player2ShootOffScoreTxt", "", 24, Box.Of(100, 40).At(RightX + 90, 0), VersusColours.Theirs);
         result.player1ShootOffScoreTxt.ShadowColor = result.player2ShootOffScoreTxt.ShadowColor = null;
+        result.player1ShootOffScoreTxt.ShrinkToFit = result.player2ShootOffScoreTxt.ShrinkToFit = true;
 
         result.winImg_1 = Cup(ui, page, "winImg_1", LeftX);
         result.winImg_2 = Cup(ui, page, "winImg_2", RightX);
@@ -93,6 +110,14 @@ internal static class ResultPageLayout
         page.SetSiblingIndex(before.SiblingIndex);
         page.SetActive(false);
         return page;
+    }
+
+    private static Label Points(Node row, string name, float x, Color4 colour)
+    {
+        var label = UiKit.Text(row, name, "", 28, Box.Of(100, 40).At(x, 0), colour);
+        label.ShadowColor = null;
+        label.ShrinkToFit = true;
+        return label;
     }
 
     private static Node Portrait(UiKit ui, Node page, string name, float x, Color4 ring)

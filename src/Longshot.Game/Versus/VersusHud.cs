@@ -45,12 +45,13 @@ internal static class VersusHud
 
         gm.profileImg1 = Portrait(ui, top, "profileImg1", myPortrait, -340, VersusColours.Mine);
         gm.profileImg2 = Portrait(ui, top, "profileImg2", theirPortrait, 340, VersusColours.Theirs);
-        gm.player1Name = UiKit.Text(top, "player1Name", "", 24, Box.Of(220, 34).At(-170, 50), UiKit.TextLight, align: TextAlignment.MiddleLeft);
-        gm.player2Name = UiKit.Text(top, "player2Name", "", 24, Box.Of(220, 34).At(170, 50), UiKit.TextLight, align: TextAlignment.MiddleRight);
-        foreach (var label in new[] { gm.player1Name, gm.player2Name }) label.Wrap = false;
+        gm.player1Name = UiKit.Text(top, "player1Name", "", 24, Box.Of(196, 34).At(-180, 50), UiKit.TextLight, align: TextAlignment.MiddleLeft);
+        gm.player2Name = UiKit.Text(top, "player2Name", "", 24, Box.Of(196, 34).At(180, 50), UiKit.TextLight, align: TextAlignment.MiddleRight);
+        foreach (var label in new[] { gm.player1Name, gm.player2Name }) label.ShrinkToFit = true;
 
         // The set in the middle, over the turn clock.
-        gm.setDetailTxt = UiKit.Text(top, "setDetailTxt", "SET 1", 24, Box.Of(160, 32).At(0, 48), UiKit.TextGold);
+        gm.setDetailTxt = UiKit.Text(top, "setDetailTxt", "SET 1", 24, Box.Of(156, 32).At(0, 48), UiKit.TextGold);
+        gm.setDetailTxt.ShrinkToFit = true;
         var clock = ui.Image(top, "clock", SpriteNames.Circle, Box.Of(76, 76).At(0, -8), Color4.FromHex("#FFFFFF"));
         clock.RaycastTarget = false;
         var face = ui.Image(clock.Node, "face", SpriteNames.Circle, Box.Of(66, 66), Color4.FromHex("#2B2B3A"));
@@ -133,6 +134,7 @@ internal static class VersusHud
                 // The extra round's distances are fractions; the cell shows them small.
                 gm.MyPlayerSet4ScoreTxt.FontSize = 14;
                 gm.AIPlayerSet4ScoreTxt.FontSize = 14;
+                gm.MyPlayerSet4ScoreTxt.ShrinkToFit = gm.AIPlayerSet4ScoreTxt.ShrinkToFit = true;
                 gm.MyPlayerSet4ScoreTxt.Text = gm.AIPlayerSet4ScoreTxt.Text = "-";
                 break;
         }
@@ -154,6 +156,7 @@ internal static class VersusHud
         gm.playerName = UiKit.Text(strip, "playerName", "", 54, Box.Of(660, 70).At(0, -22), UiKit.TextLight);
         gm.playerName.OutlineColor = Color4.FromHex("#173E78");
         gm.playerName.OutlineWidth = 3;
+        gm.playerName.ShrinkToFit = true;
         gm.turnStrip = strip;
         return strip;
     }
@@ -171,10 +174,13 @@ internal static class VersusHud
         {
             var name = UiKit.Text(panel.Node, $"setCompletePlayerName_{side}", "", 28, Box.Of(260, 40).At(x, 50), colour);
             name.ShadowColor = null;
+            name.ShrinkToFit = true;
             var box = ui.Image(panel.Node, $"scoreBox{side}", SpriteNames.Inset, Box.Of(190, 100).At(x, -30));
             box.RaycastTarget = false;
-            var score = UiKit.Text(box.Node, $"setCompletePlayerScore_{side}", "0", 50, Box.Of(190, 80), UiKit.TextDark);
+            var score = UiKit.Text(box.Node, $"setCompletePlayerScore_{side}", "0", 50, Box.Of(176, 80), UiKit.TextDark);
             score.ShadowColor = null;
+            // A shoot-off distance has up to seven digits.
+            score.ShrinkToFit = true;
             var win = ui.Image(panel.Node, $"setCompleteWinImg_{side}", SpriteNames.BadgeWin, Box.Of(84, 84).At(x, -120));
             win.RaycastTarget = false;
             if (side == 1) (gm.setCompletePlayerName_1, gm.setCompletePlayerScore_1, gm.setCompleteWinImg_1) = (name, score, win.Node);
@@ -236,6 +242,7 @@ internal static class VersusHud
         page.AddComponent(new Image(null)).Color = new Color4(0.08f, 0.07f, 0.16f, 1f);
         ui.Image(page, "spinner", SpriteNames.Spinner, Box.Of(110, 110).At(0, 60)).Node.AddComponent<LoadingSpinner>();
         gm.multiplayerLoadingTxt = UiKit.Text(page, "multiplayerLoadingTxt", "", 40, Box.Of(800, 60).At(0, -40));
+        gm.multiplayerLoadingTxt.ShrinkToFit = true;
         var home = ui.Button(page, "Home", SpriteNames.ButtonOrange, Box.Of(260, 86).At(0, -200), SpriteNames.IconHome, "BACK", 34);
         home.Node.AddComponent<Frontend.Navigation.DispatchButton>();
         page.SetActive(false);

@@ -57,7 +57,7 @@ public sealed class GameLog : IDisposable
     private void Write(string level, string message)
     {
         var (frame, real) = Clock?.Invoke() ?? (0, 0.0);
-        string line = string.Create(CultureInfo.InvariantCulture, $"[{frame,6} {real,9:F3}s] {level} {message}");
+        string line = string.Create(CultureInfo.InvariantCulture, $"[{frame,6} {real,9:F3}s] {level} {Escape(message)}");
         lock (_gate)
         {
             _recent.Add(line);
@@ -66,6 +66,24 @@ public sealed class GameLog : IDisposable
             if (CopyToStandardError || _fileFailed) Console.Error.WriteLine(line);
         }
     }
+
+    /// <summary>
+    /// A message as one printable line: control characters (a newline, ESC, BEL, the C1 range …) become <c>\xNN</c>,
+    /// so text from a file or the network can neither forge log lines nor drive the terminal that shows them.
+    /// </summary>
+    public static string Escape(string message)
+    {
+        if (!message.Any(IsControl)) return message;
+        var escaped = new StringBuilder(message.Length + 16);
+        foreach (char c in message)
+        {
+            if (IsControl(c)) escaped.Append(CultureInfo.InvariantCulture, $"\\x{(int)c:X2}");
+            else escaped.Append(c);
+        }
+        return escaped.ToString();
+    }
+
+    private static bool IsControl(char c) => c < ' ' || c is >= '\u007F' and <= '\u009F' or '\u2028' or '\u2029';
 
     private void AppendToFile(string line)
     {

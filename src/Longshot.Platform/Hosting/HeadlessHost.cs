@@ -19,14 +19,30 @@ internal sealed class HeadlessHost
 
     public double FixedDt { get; }
 
+    /// <summary>
+    /// Frames no faster than the wall clock: a run that talks to another program over the network must not play
+    /// its seconds in a blink. Each frame still advances real time by exactly <see cref="FixedDt"/>.
+    /// </summary>
+    public bool PaceToWallClock { get; init; }
+
+    /// <summary>The most frames one run makes, whatever it was asked: a day at 60 frames a second.</summary>
+    public const int MaxFrames = 86_400 * 60;
+
     /// <summary>Runs until <paramref name="frames"/> frames or <paramref name="seconds"/> of real time have passed, or the game quits.</summary>
     public int Run(int? frames, double? seconds)
     {
         if (frames is null && seconds is null) throw new ArgumentException("A headless run needs a frame count, a duration, or a script that quits.");
         int run = 0;
+        // A timestamp, not a stopwatch: a run of a few frames (the test harness's) allocates nothing.
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!_engine.QuitRequested)
         {
-            if (frames is { } f && run >= f) break;
+            if (PaceToWallClock)
+            {
+                double ahead = run * FixedDt - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+                if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+            if (run >= Math.Min(frames ?? MaxFrames, MaxFrames)) break;
             // Half a frame of tolerance keeps float drift from adding or dropping the last frame.
             if (seconds is { } s && _engine.Time.RealTimeSinceStartupAsDouble >= s - FixedDt / 2) break;
             _engine.RunFrame(FixedDt);

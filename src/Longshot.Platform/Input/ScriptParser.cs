@@ -15,12 +15,15 @@ internal static class ScriptParser
     /// <summary>The latest time an event may have: a day of real time, so no script holds a run open for ever.</summary>
     public const double MaxTimeSeconds = 86_400;
 
+    /// <summary>The largest script file read: far beyond a day of events, far below a stream that never ends.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     public static IReadOnlyList<ScriptEvent> ParseFile(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = Longshot.Platform.Diagnostics.BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -46,11 +49,11 @@ internal static class ScriptParser
             if (line.Length == 0) continue;
             string Where() => $"{sourceName}:{lineNo}";
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 2) throw new ScriptFormatException($"{Where()}: expected 'TIME VERB ...', got '{line}'");
+            if (parts.Length < 2) throw new ScriptFormatException($"{Where()}: expected 'TIME VERB ...', got '{Diagnostics.Excerpt.Of(line)}'");
             if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time) || time < 0)
-                throw new ScriptFormatException($"{Where()}: '{parts[0]}' is not a time in seconds");
+                throw new ScriptFormatException($"{Where()}: '{Diagnostics.Excerpt.Of(parts[0])}' is not a time in seconds");
             if (time > MaxTimeSeconds)
-                throw new ScriptFormatException(string.Create(CultureInfo.InvariantCulture, $"{Where()}: time {parts[0]} is beyond {MaxTimeSeconds} seconds (a day)"));
+                throw new ScriptFormatException(string.Create(CultureInfo.InvariantCulture, $"{Where()}: time {Diagnostics.Excerpt.Of(parts[0])} is beyond {MaxTimeSeconds} seconds (a day)"));
             if (time < last) throw new ScriptFormatException($"{Where()}: time {parts[0]} is earlier than the line before");
             last = time;
             string verb = parts[1].ToLowerInvariant();

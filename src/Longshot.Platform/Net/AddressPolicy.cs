@@ -72,6 +72,23 @@ internal static class AddressPolicy
         return false;
     }
 
+    /// <summary>
+    /// Whether a fetch of <paramref name="from"/> may follow a redirect to <paramref name="to"/>: never down from https
+    /// to plain http, and plain http only on <paramref name="origin"/>'s own scheme, host and port (the address first
+    /// asked for, or the feed's for its pictures).
+    /// </summary>
+    public static bool IsAllowedRedirect(Uri from, Uri to, Uri origin, out string reason)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        if (from.Scheme == Uri.UriSchemeHttps && to.Scheme != Uri.UriSchemeHttps)
+        {
+            reason = "it leaves https";
+            return false;
+        }
+        return IsAllowed(to, origin, out reason);
+    }
+
     public static bool IsLoopback(Uri uri)
     {
         ArgumentNullException.ThrowIfNull(uri);

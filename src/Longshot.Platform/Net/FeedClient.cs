@@ -151,6 +151,7 @@ public sealed class FeedClient : IDisposable
 
     private async Task<(FeedResult<byte[]> Result, string? Charset)> FetchWithinAsync(Uri uri, int maxBytes, CancellationToken token, CancellationToken callerToken, Uri? loopbackOrigin)
     {
+        var first = uri;
         try
         {
             for (int redirects = 0; ; redirects++)
@@ -165,7 +166,7 @@ public sealed class FeedClient : IDisposable
                     if (response.Headers.Location is not { } location)
                         return (FeedResult<byte[]>.Fail(FeedStatus.HttpError, "a redirect without a Location", code), null);
                     var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
-                    if (!AddressPolicy.IsAllowed(next, loopbackOrigin, out var reason))
+                    if (!AddressPolicy.IsAllowedRedirect(uri, next, loopbackOrigin ?? first, out var reason))
                         return (FeedResult<byte[]>.Fail(FeedStatus.Refused, $"redirect to {next} refused: {reason}", code), null);
                     uri = next;
                     continue;

@@ -20,6 +20,9 @@ public sealed class NotificationService
     /// <summary>The most reminders one start shows; the game schedules three.</summary>
     public const int MaxShownAtOnce = 8;
 
+    /// <summary>The largest schedule file read; the game writes a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -207,7 +210,7 @@ public sealed class NotificationService
         string? problem;
         try
         {
-            file = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllBytes(FilePath), Json);
+            file = JsonSerializer.Deserialize<NotificationFile>(BoundedFile.ReadAllBytes(FilePath, MaxFileBytes), Json);
             problem = Check(file);
         }
         catch (JsonException ex)

@@ -17,13 +17,17 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
     private readonly GameLog? _log;
-    private readonly SqliteConnection? _connection;
-    private readonly SqliteCommand? _writeInt;
-    private readonly SqliteCommand? _writeText;
-    private readonly SqliteCommand? _checkpoint;
-    private readonly FileStream? _lock;
-    private readonly StoreFiles? _files;
-    private readonly StoreCheckpointer? _checkpointer;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _writeInt;
+    private SqliteCommand? _writeText;
+    private SqliteCommand? _checkpoint;
+    private FileStream? _lock;
+    private StoreFiles? _files;
+    private StoreCheckpointer? _checkpointer;
+    // Where to open the store again once the disk has room; null unless opening failed on a full disk.
+    private string? _reopenDirectory;
+    private Func<StoreFiles, bool>? _reopenWritable;
+    private StoreAckCounter? _acks;
     private long _nextRetry;
     private bool _hasRecords;
     private bool _disposed;
@@ -40,10 +44,12 @@ public sealed class PreferenceStore : IDisposable
     }
 
     private PreferenceStore(Dictionary<string, PreferenceValue> values, GameLog log, StoreNotice? notice,
-        SqliteConnection connection, FileStream lockFile, StoreFiles files)
+        SqliteConnection connection, FileStream lockFile, StoreFiles files, StoreAckCounter? acks, long commitNumber)
         : this(values, log, notice)
     {
         _connection = connection;
+        _acks = acks;
+        CommitNumber = commitNumber;
         _lock = lockFile;
         _files = files;
         _checkpointer = new StoreCheckpointer(files, log);
@@ -57,29 +63,38 @@ public sealed class PreferenceStore : IDisposable
             probe.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'records'";
             _hasRecords = Convert.ToInt64(probe.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
         }
-        Records = new RecordLog(connection, log);
+        Records = NumberedRecords(connection, log);
     }
 
     /// <summary>What the player should be told about the progress, for the game's notice overlay.</summary>
     public StoreNoticeBoard Notices { get; } = new();
 
     /// <summary>The bounded records kept beside the preferences in the same file (in memory for a store that lives there).</summary>
-    public RecordLog Records { get; } = new(null, null);
+    public RecordLog Records { get; private set; } = new(null, null);
 
     /// <summary>The text of the notice the store opened with (progress lost, restored or not saved this session); null normally.</summary>
     public string? RecoveryNotice { get; }
 
     /// <summary>The database file; null for a store that lives only in memory.</summary>
-    internal string? DatabasePath { get; }
+    internal string? DatabasePath { get; private set; }
 
-    /// <summary>Whether writes of this run reach a disk at all.</summary>
+    /// <summary>Whether writes of this run reach a disk at all (so far: a store waiting for room on a full disk may start saving later).</summary>
     public bool Saves => _connection is not null;
+
+    /// <summary>Whether the store could not open for writing on a full disk and tries again as commits come.</summary>
+    internal bool WaitingForRoom => _reopenDirectory is not null;
 
     /// <summary>Writes seen in memory that have not reached the disk yet.</summary>
     public int PendingWrites => _pending.Count;
 
     /// <summary>Transactions committed to disk so far in this run.</summary>
     public int Commits { get; private set; }
+
+    /// <summary>The number of the last commit in the file, counted over the store's whole life (see <see cref="StoreAckCounter"/>).</summary>
+    internal long CommitNumber { get; private set; }
+
+    /// <summary>How often the log outran the background checkpoints and was folded in on the main thread.</summary>
+    internal int Folds { get; private set; }
 
     /// <summary>The longest a commit has taken in this run: what the store costs the frame that commits.</summary>
     public TimeSpan LongestCommit { get; private set; }
@@ -111,7 +126,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// Opens (creating it if needed) <c>progress.db</c> in <paramref name="dataDirectory"/>. Never throws for a bad
-    /// file or disk: a damaged database is moved aside and replaced by a fresh one; a store that cannot be written
+    /// file or disk: a damaged, missing or rolled-back database is moved aside and replaced by its newest sound copy
+    /// (a fresh one when there is none); a store on a full disk is read, holds the session's writes and opens for
+    /// writing once there is room; a store that cannot be written
     /// (another copy of the game holds it, the file or folder is read-only) is read and kept in memory; when the
     /// directory cannot be used at all the store lives in memory for this run. The log says why, once, and
     /// <see cref="Notices"/> holds what to tell the player.
@@ -149,7 +166,8 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder we may not write to, or a full disk: what is there can still be read.
-            if (File.Exists(files.Database)) return ReadOnly(files, log, e.Message);
+            if (DiskFull.Is(e)) return WaitForRoom(files, log, e, databaseIsWritable);
+            if (File.Exists(files.Database)) return ReadOnly(files, log, e.Message, readOnly: IsReadOnly(e));
             return Unavailable(log, files.Directory, e.Message);
         }
 
@@ -158,22 +176,14 @@ public sealed class PreferenceStore : IDisposable
             if (File.Exists(files.Database) && !(databaseIsWritable ?? (f => f.DatabaseIsWritable()))(files))
             {
                 lockFile.Dispose();
-                return ReadOnly(files, log, "the file is read-only");
+                return ReadOnly(files, log, "the file is read-only", readOnly: true);
             }
             files.DeleteScratch();
-            StoreNotice? notice = null;
-            string? damage = FindDamage(files, out string? recovered);
-            if (damage is not null)
-            {
-                var moved = files.MoveAside();
-                string keptAs = moved.Count > 0 ? moved[0] : files.Database;
-                string? restored = StoreBackup.Restore(files, recovered, log);
-                files.DeleteScratch();
-                string outcome = restored is null ? "starting fresh" : $"restored from {restored}";
-                log.Warn($"progress store damaged ({damage.ReplaceLineEndings(" ")}); moved to {string.Join(", ", moved)}; {outcome}");
-                notice = restored is null ? StoreNotices.DamagedFresh(keptAs)
-                    : StoreNotices.DamagedRestored(keptAs, restored == recovered ? null : File.GetLastWriteTime(restored));
-            }
+            FinishRestore(files, log);
+            long? acked = StoreAckCounter.Read(files.Acked);
+            if (FindDamage(files, acked, out string? recovered) is { } damage) Restore(files, damage, recovered, acked, log);
+            // Shown until a start gets this far: a crash in between tells the player at the next start instead.
+            StoreNotice? notice = ReadNote(files);
             if (!File.Exists(files.Database)) CreateEmpty(files);
 
             var connection = StoreDatabase.Connect(files.Database, SqliteOpenMode.ReadWrite);
@@ -182,10 +192,17 @@ public sealed class PreferenceStore : IDisposable
                 StoreDatabase.SetUpForWriting(connection, StoreCheckpointer.DefaultWalBound);
                 var values = StoreDatabase.Load(connection, quickCheck: false);
                 StoreDatabase.Upgrade(connection);
-                log.Info($"progress store opened: {files.Database} ({values.Count} keys)");
+                long number = StoreDigest.CommitNumber(connection);
+                log.Info($"progress store opened: {files.Database} ({values.Count} keys, commit {number})");
+                // Whatever was lost has been told: from here the store counts on from what it holds.
+                var acks = OpenAckCounter(files, number, log);
                 // Checked clean (or just restored): this is a good copy to fall back on.
                 TakeBackup(connection, files, log);
-                return new PreferenceStore(values, log, notice, connection, lockFile, files);
+                var store = new PreferenceStore(values, log, notice, connection, lockFile, files, acks, number);
+                // The note stays until the player has surely seen the notice: closed it, or played to a clean exit.
+                // A session killed before then shows it again at the next start.
+                if (notice is not null) store.Notices.Dismissed = kind => { if (kind == StoreNoticeKind.Damaged) store.ForgetRestoreNote(); };
+                return store;
             }
             catch
             {
@@ -198,7 +215,8 @@ public sealed class PreferenceStore : IDisposable
             // The disk or its permissions failed us (a full disk, a read error, a rename refused), or the original
             // failed where its checked copy passed. Nothing is moved on such grounds; this run keeps its progress in memory.
             lockFile.Dispose();
-            if (File.Exists(files.Database)) return ReadOnly(files, log, e.Message);
+            if (DiskFull.Is(e)) return WaitForRoom(files, log, e, databaseIsWritable);
+            if (File.Exists(files.Database)) return ReadOnly(files, log, e.Message, readOnly: IsReadOnly(e));
             return Unavailable(log, files.Directory, $"cannot open {files.Database} ({e.Message})");
         }
     }
@@ -250,6 +268,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public bool Commit()
     {
+        if (!_disposed && _reopenDirectory is not null && _pending.Count > 0) TryReopen();
         if (_disposed || _connection is null || _pending.Count == 0) return _pending.Count == 0;
         if (LastWriteError is not null && Environment.TickCount64 < _nextRetry) return false;
         CommitStarting?.Invoke(Commits + 1, _pending.Select(kv => new KeyValuePair<string, object>(kv.Key, kv.Value.Boxed)));
@@ -267,9 +286,11 @@ public sealed class PreferenceStore : IDisposable
         if (took > LongestCommit) LongestCommit = took;
         _pending.Clear();
         Commits++;
+        if (_hasRecords) CommitNumber++;
+        WriteAck();
         CommitDone?.Invoke(Commits);
         if (LastWriteError is not null) SavedAgain();
-        _checkpointer?.MaybeStart();
+        if (_checkpointer?.MaybeStart() is { } walSize && walSize > _checkpointer.HardBound) FoldLogIn();
         return true;
     }
 
@@ -287,12 +308,40 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             _checkpoint.ExecuteNonQuery();
+            _acks?.Sync();
             TakeBackup(_connection!, _files!, _log);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException)
         {
             // Committed writes are safe in the log either way; only its size is at stake.
             _log?.Error($"progress store checkpoint failed ({e.Message})");
+        }
+    }
+
+    /// <summary>The log has outrun the background checkpoints: it is folded in and emptied here, once, at the cost of this frame.</summary>
+    private void FoldLogIn()
+    {
+        Folds++;
+        _checkpointer!.Wait();
+        try
+        {
+            _checkpoint!.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            _log?.Warn($"progress store checkpoint failed ({e.Message.ReplaceLineEndings(" ")})");
+        }
+    }
+
+    private void ForgetRestoreNote()
+    {
+        try
+        {
+            if (_files is not null) File.Delete(_files.RestoreNote);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warn($"progress store could not remove {_files!.RestoreNote} ({e.Message.ReplaceLineEndings(" ")}); its notice shows again at the next start");
         }
     }
 
@@ -315,6 +364,16 @@ public sealed class PreferenceStore : IDisposable
         {
             _log?.Error($"progress store did not close cleanly ({e.Message}); its log is replayed on the next start");
         }
+        try
+        {
+            _acks?.Sync();
+        }
+        catch (IOException e)
+        {
+            _log?.Warn($"progress store commit number could not be synced ({e.Message.ReplaceLineEndings(" ")})");
+        }
+        _acks?.Dispose();
+        if (RecoveryNotice is not null) ForgetRestoreNote();
         _lock?.Dispose();
     }
 
@@ -345,7 +404,7 @@ public sealed class PreferenceStore : IDisposable
     private void Stage(string key, PreferenceValue value)
     {
         _values[key] = value;
-        if (_connection is not null) _pending[key] = value;
+        if (_connection is not null || _reopenDirectory is not null) _pending[key] = value;
     }
 
     private void WritePending(SqliteConnection connection)
@@ -364,7 +423,7 @@ public sealed class PreferenceStore : IDisposable
             row++;
         }
         // The pending writes are all of memory's news: after this commit the disk holds exactly _values.
-        if (_hasRecords) StoreDigest.Write(connection, transaction, StoreDigest.Of(_values));
+        if (_hasRecords) StoreDigest.Write(connection, transaction, StoreDigest.Of(_values), CommitNumber + 1);
         transaction.Commit();
     }
 
@@ -397,25 +456,37 @@ public sealed class PreferenceStore : IDisposable
         return command;
     }
 
-    /// <summary>Checks a copy of the database, so that SQLite never writes to a file that may have to be kept as it is.</summary>
-    private static string? FindDamage(StoreFiles files, out string? recovered)
+    /// <summary>
+    /// Checks a copy of the database, so that SQLite never writes to a file that may have to be kept as it is. A store
+    /// that reads cleanly but holds an earlier commit than the last one acknowledged lost commits with its log.
+    /// </summary>
+    private static string? FindDamage(StoreFiles files, long? acked, out string? recovered)
     {
         recovered = null;
         if (!File.Exists(files.Database))
-            return File.Exists(files.Wal) ? "a write-ahead log without its database" : null;
+        {
+            if (File.Exists(files.Wal)) return "a write-ahead log without its database";
+            // Copies or an acknowledged commit say a store was here: it was deleted or lost, and the player is not new.
+            if (File.Exists(files.LastGood) || File.Exists(files.LastGoodOlder) || acked > 0) return "the progress file is missing";
+            return null;
+        }
         if (new FileInfo(files.Database).Length == 0) return "the file is empty";
 
         string? walDamage = WalCheck.FindDamage(files.Wal);
-        files.CopyForCheck();
+        // Not a log at all: nothing of it is copied or replayed, and the copies are what there is.
+        if (ReferenceEquals(walDamage, WalCheck.TooLarge)) return walDamage;
         try
         {
+            files.CopyForCheck();
             using var connection = StoreDatabase.Connect(files.Check, SqliteOpenMode.ReadWrite);
             StoreDatabase.Load(connection, quickCheck: true);
-            if (walDamage is null) return null;
+            long number = StoreDigest.CommitNumber(connection);
+            if (walDamage is null && !(acked > number)) return null;
             // SQLite read the log up to the damage: that much is the newest sound state there is.
             using (var copy = StoreDatabase.Connect(files.Recovered, SqliteOpenMode.ReadWriteCreate)) connection.BackupDatabase(copy);
             recovered = files.Recovered;
-            return walDamage;
+            return walDamage ?? string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"the store holds commit {number} but commit {acked} was acknowledged: its write-ahead log is damaged, cut short or gone");
         }
         catch (StoreDamagedException e)
         {
@@ -428,6 +499,147 @@ public sealed class PreferenceStore : IDisposable
         finally
         {
             files.DeleteCheckCopy();
+        }
+    }
+
+    /// <summary>
+    /// Replaces a damaged (or missing) store by the newest sound copy, in an order a crash cannot spoil: the copy is
+    /// whole on disk under its restoring name, and what the player is to be told is written down, before the damaged
+    /// set leaves its name; a start that finds the copy waiting finishes the move (<see cref="FinishRestore"/>). With
+    /// no sound copy the game starts fresh, and the old copies are kept aside with the damaged set, out of reach of
+    /// the fresh store's own copies.
+    /// </summary>
+    private static void Restore(StoreFiles files, string damage, string? recovered, long? acked, GameLog log)
+    {
+        var prepared = StoreBackup.Prepare(files, [recovered, files.LastGood, files.LastGoodOlder], log);
+        string target = files.NextDamaged();
+        bool moves = File.Exists(files.Database) || File.Exists(files.Wal) || File.Exists(files.Shm);
+        string? keptAs = moves ? target : null;
+        StoreNotice notice;
+        string outcome;
+        if (prepared is { } copy)
+        {
+            long? lost = acked is { } a ? Math.Max(0, a - copy.Number) : null;
+            DateTime? takenAt = copy.Source == recovered ? null : File.GetLastWriteTime(copy.Source);
+            notice = StoreNotices.DamagedRestored(keptAs, takenAt, lost);
+            outcome = $"restored from {copy.Source}" + (lost is { } n and > 0 ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"; {n} acknowledged commits lost") : "");
+        }
+        else
+        {
+            bool copies = File.Exists(files.LastGood) || File.Exists(files.LastGoodOlder);
+            notice = StoreNotices.DamagedFresh(keptAs ?? (copies ? target + ".last-good" : null));
+            outcome = "starting fresh" + (copies ? $"; its unreadable copies kept as {target}.last-good*" : "");
+        }
+        WriteNote(files, notice);
+        // The loss is written down: the store's new history starts from the copy's commit.
+        ResetAckCounter(files, prepared?.Number ?? 0, log);
+        if (prepared is not null) StoreFaults.Reach(StoreFaults.Prepared);
+
+        var moved = files.MoveAside(target);
+        StoreFaults.Reach(StoreFaults.MovedAside);
+        if (prepared is not null)
+        {
+            File.Move(files.Restoring, files.Database, overwrite: false);
+            StoreFaults.Reach(StoreFaults.Placed);
+        }
+        else
+        {
+            files.MoveBackupsAside(target);
+        }
+        files.DeleteScratch();
+        string movedText = moved.Count > 0 ? $"; moved to {string.Join(", ", moved)}" : "";
+        log.Warn($"progress store damaged ({damage.ReplaceLineEndings(" ")}){movedText}; {outcome}");
+    }
+
+    /// <summary>
+    /// Ends a restore a crash interrupted. A waiting restored copy with the database still in its place (or with
+    /// nothing written down for the player) means nothing was moved yet: the copy goes and the check runs again.
+    /// Otherwise the damaged set was (at least partly) moved aside: what is left of it follows, and the copy takes the name.
+    /// </summary>
+    private static void FinishRestore(StoreFiles files, GameLog log)
+    {
+        if (!File.Exists(files.Restoring)) return;
+        if (File.Exists(files.Database) || !File.Exists(files.RestoreNote))
+        {
+            File.Delete(files.Restoring);
+            return;
+        }
+        var leftovers = files.MoveLeftoversAside();
+        File.Move(files.Restoring, files.Database, overwrite: false);
+        string movedText = leftovers.Count > 0 ? $"; moved its leftover files to {string.Join(", ", leftovers)}" : "";
+        log.Warn($"progress store restore was interrupted; finished it{movedText}");
+    }
+
+    /// <summary>Writes down the notice of a restore, synced; a note still waiting from an interrupted restore is kept (it names the first cause).</summary>
+    private static void WriteNote(StoreFiles files, StoreNotice notice)
+    {
+        if (File.Exists(files.RestoreNote)) return;
+        string scratch = files.RestoreNote + ".new";
+        using (var stream = new FileStream(scratch, FileMode.Create, FileAccess.Write))
+        {
+            stream.Write(System.Text.Encoding.UTF8.GetBytes(notice.Title.ReplaceLineEndings(" ") + "\n" + notice.Text.ReplaceLineEndings(" ")));
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(scratch, files.RestoreNote, overwrite: true);
+    }
+
+    /// <summary>The notice written down by a restore that has not been shown yet; null when there is none.</summary>
+    private static StoreNotice? ReadNote(StoreFiles files)
+    {
+        if (!File.Exists(files.RestoreNote)) return null;
+        string[] parts = File.ReadAllText(files.RestoreNote).Split('\n', 2);
+        return parts.Length == 2 ? new StoreNotice(StoreNoticeKind.Damaged, parts[0], parts[1]) : null;
+    }
+
+    private static void ResetAckCounter(StoreFiles files, long number, GameLog log)
+    {
+        try
+        {
+            StoreAckCounter.Open(files.Acked, number).Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"progress store commit number cannot be kept in {files.Acked} ({e.Message.ReplaceLineEndings(" ")})");
+        }
+    }
+
+    private static StoreAckCounter? OpenAckCounter(StoreFiles files, long number, GameLog log)
+    {
+        try
+        {
+            return StoreAckCounter.Open(files.Acked, number);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The progress is saved all the same; only a later loss of the log would go unnoticed.
+            log.Warn($"progress store commit number cannot be kept in {files.Acked} ({e.Message.ReplaceLineEndings(" ")})");
+            return null;
+        }
+    }
+
+    /// <summary>Records whose appends count as commits of the store, so a log lost with only appends in it is noticed too.</summary>
+    private RecordLog NumberedRecords(SqliteConnection connection, GameLog? log) => new(connection, log)
+    {
+        NumberCommit = transaction => _hasRecords && StoreDigest.Renumber(connection, transaction, CommitNumber + 1),
+        Numbered = () =>
+        {
+            CommitNumber++;
+            WriteAck();
+        },
+    };
+
+    private void WriteAck()
+    {
+        if (_acks is null) return;
+        try
+        {
+            _acks.Write(CommitNumber);
+        }
+        catch (IOException e)
+        {
+            _log?.Warn($"progress store commit number could not be written ({e.Message.ReplaceLineEndings(" ")}); a later loss of its log would not be noticed");
+            _acks.Dispose();
+            _acks = null;
         }
     }
 
@@ -446,6 +658,7 @@ public sealed class PreferenceStore : IDisposable
 
     private static void CreateEmpty(StoreFiles files)
     {
+        DiskFull.ThrowIfInjected(files.Directory);
         StoreDatabase.CreateEmpty(files.Fresh);
         // The rename is made durable by SQLite's own directory sync when it creates the log for the first write.
         File.Move(files.Fresh, files.Database, overwrite: false);
@@ -474,14 +687,106 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// A store that could not open for writing because the disk is full: its progress is read and kept in memory,
+    /// this session's writes are held, and each commit (at most once per <see cref="RetryInterval"/>) tries the
+    /// opening again; once it succeeds, the held writes are saved.
+    /// </summary>
+    private static PreferenceStore WaitForRoom(StoreFiles files, GameLog log, Exception e, Func<StoreFiles, bool>? databaseIsWritable)
+    {
+        // A missing store beside its copies is restored once there is room; until then nothing may be held over it.
+        if (!File.Exists(files.Database) && (File.Exists(files.LastGood) || File.Exists(files.LastGoodOlder)))
+        {
+            log.Error($"progress store {files.Database} is missing and cannot be restored: the disk is full ({e.Message.ReplaceLineEndings(" ")}); this session's progress will not be saved");
+            return new PreferenceStore(NewValues(), log, StoreNotices.FullBeforeRestore(files.Directory));
+        }
+        Dictionary<string, PreferenceValue>? values = File.Exists(files.Database) ? ReadInPlace(files) ?? files.ReadCopy(log) : NewValues();
+        // Writes made on top of progress that could not be read would replace it once saving works: those are not held.
+        if (values is null) return Unavailable(log, files.Directory, $"the disk is full and {files.Database} cannot be read ({e.Message})");
+        log.Error($"progress store {files.Database} cannot be opened for writing: the disk is full ({e.Message.ReplaceLineEndings(" ")}); read {values.Count} keys, this session's progress is held and saved once there is room");
+        return new PreferenceStore(values, log, StoreNotices.WaitingForRoom(files.Directory))
+        {
+            _reopenDirectory = files.Directory,
+            _reopenWritable = databaseIsWritable,
+        };
+    }
+
+    /// <summary>The store read where it is, without writing anything (so without a copy); null when that needs a write.</summary>
+    private static Dictionary<string, PreferenceValue>? ReadInPlace(StoreFiles files)
+    {
+        try
+        {
+            using var connection = StoreDatabase.Connect(files.Database, SqliteOpenMode.ReadOnly);
+            return StoreDatabase.Load(connection, quickCheck: true);
+        }
+        catch (Exception e) when (e is SqliteException or StoreDamagedException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Opens the store again for a store waiting for room; on success it takes the opened store's files, and the held writes are committed next.</summary>
+    private void TryReopen()
+    {
+        if (Environment.TickCount64 < _nextRetry) return;
+        _nextRetry = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        // The attempt's own complaints would repeat every second; only its outcome is logged.
+        using var attemptLog = new GameLog();
+        var opened = Open(_reopenDirectory!, attemptLog, _reopenWritable);
+        if (!opened.Saves)
+        {
+            opened.Dispose();
+            return;
+        }
+        foreach (string line in attemptLog.Recent.Where(l => l.Contains(" WARN ", StringComparison.Ordinal) || l.Contains(" ERROR ", StringComparison.Ordinal)))
+            _log?.Warn("on opening again: " + line[(line.IndexOf(']', StringComparison.Ordinal) + 2)..]);
+        _connection = opened._connection;
+        _writeInt = opened._writeInt;
+        _writeText = opened._writeText;
+        _checkpoint = opened._checkpoint;
+        _lock = opened._lock;
+        _files = opened._files;
+        _acks = opened._acks;
+        _hasRecords = opened._hasRecords;
+        CommitNumber = opened.CommitNumber;
+        DatabasePath = opened.DatabasePath;
+        _checkpointer = new StoreCheckpointer(_files!, _log!);
+        Records = NumberedRecords(_connection!, _log);
+        // What is on disk, and on top of it every write this session made while it waited.
+        var held = new Dictionary<string, PreferenceValue>(_pending, StringComparer.Ordinal);
+        _values.Clear();
+        foreach (var (key, value) in opened._values) _values[key] = value;
+        foreach (var (key, value) in held) _values[key] = value;
+        foreach (var notice in opened.Notices.Open) Notices.Post(notice);
+        opened.Abandon();
+        _reopenDirectory = null;
+        _log?.Info($"progress store opened for writing now that the disk has room: {DatabasePath}; saving {held.Count} held changes");
+        Notices.Withdraw(StoreNoticeKind.WriteFailing);
+        Notices.Post(StoreNotices.SavedAgain);
+    }
+
+    /// <summary>Forgets the files another store has taken over, without closing them.</summary>
+    private void Abandon()
+    {
+        _connection = null;
+        _writeInt = _writeText = _checkpoint = null;
+        _lock = null;
+        _acks = null;
+        _disposed = true;
+    }
+
     /// <summary>A store that cannot be written: its progress is read from a copy elsewhere and kept in memory.</summary>
-    private static PreferenceStore ReadOnly(StoreFiles files, GameLog log, string reason)
+    private static PreferenceStore ReadOnly(StoreFiles files, GameLog log, string reason, bool readOnly)
     {
         var values = files.ReadCopy(log);
         if (values is null) return Unavailable(log, files.Directory, $"cannot read {files.Database} ({reason})");
         log.Error($"progress store {files.Database} cannot be written ({reason.ReplaceLineEndings(" ")}); read {values.Count} keys, this session's progress will not be saved");
-        return new PreferenceStore(values, log, StoreNotices.ReadOnly(files.Database));
+        return new PreferenceStore(values, log, readOnly ? StoreNotices.ReadOnly(files.Database) : StoreNotices.CannotWrite(files.Database, reason));
     }
+
+    /// <summary>Whether a failure says the file or its folder may not be written (permissions, a read-only file system), as opposed to other disk errors.</summary>
+    private static bool IsReadOnly(Exception e) =>
+        e is UnauthorizedAccessException || e.HResult is 13 or 30 || e is SqliteException { SqliteErrorCode: 8 };
 
     private static PreferenceStore Unavailable(GameLog log, string directory, string reason)
     {

@@ -16,6 +16,8 @@ public sealed class RecordLog
     private readonly Dictionary<string, List<string>> _memory = new(StringComparer.Ordinal);
     // Rows kept per kind, counted once and then followed, so an append at the bound trims just the oldest row.
     private readonly Dictionary<string, long> _counts = new(StringComparer.Ordinal);
+    // The records' checksum as the file holds it, followed from the first append on.
+    private System.Numerics.BigInteger? _sum;
 
     internal RecordLog(SqliteConnection? connection, GameLog? log)
     {
@@ -23,47 +25,84 @@ public sealed class RecordLog
         _log = log;
     }
 
+    /// <summary>
+    /// Numbers an append as one of the store's commits (see <see cref="StoreAckCounter"/>): called inside its
+    /// transaction, true when the number was written; <see cref="Numbered"/> is told once that transaction is durable.
+    /// </summary>
+    internal Func<SqliteTransaction, bool>? NumberCommit { get; set; }
+
+    internal Action? Numbered { get; set; }
+
     /// <summary>Adds <paramref name="body"/> under <paramref name="kind"/> and keeps only the newest <paramref name="keep"/> of that kind.</summary>
-    public void Append(string kind, string body, int keep)
+    public void Append(string kind, string body, int keep) => AppendAll([new RecordWrite(kind, body, keep)]);
+
+    /// <summary>
+    /// Adds records that belong together (a result and the best it sets) in one transaction: all of them are kept,
+    /// each kind to its bound, or, when the write fails, none.
+    /// </summary>
+    public void AppendAll(IReadOnlyList<RecordWrite> writes)
     {
-        ArgumentException.ThrowIfNullOrEmpty(kind);
-        ArgumentNullException.ThrowIfNull(body);
-        ArgumentOutOfRangeException.ThrowIfLessThan(keep, 1);
+        ArgumentNullException.ThrowIfNull(writes);
+        foreach (var w in writes)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(w.Kind);
+            ArgumentNullException.ThrowIfNull(w.Body);
+            ArgumentOutOfRangeException.ThrowIfLessThan(w.Keep, 1);
+        }
         if (_connection is null)
         {
-            if (!_memory.TryGetValue(kind, out var list)) _memory[kind] = list = [];
-            list.Add(body);
-            if (list.Count > keep) list.RemoveRange(0, list.Count - keep);
+            foreach (var (kind, body, keep) in writes)
+            {
+                if (!_memory.TryGetValue(kind, out var list)) _memory[kind] = list = [];
+                list.Add(body);
+                if (list.Count > keep) list.RemoveRange(0, list.Count - keep);
+            }
             return;
         }
+        var counts = new Dictionary<string, long>(StringComparer.Ordinal);
         try
         {
-            long count = Count(kind) + 1;
+            foreach (var w in writes) counts.TryAdd(w.Kind, Count(w.Kind));
             using var transaction = _connection.BeginTransaction();
-            using (var insert = _connection.CreateCommand())
+            // A file from before the checksum gets one over what it holds now.
+            var sum = _sum ?? RecordsDigest.Stored(_connection, transaction) ?? RecordsDigest.Compute(_connection, transaction);
+            foreach (var (kind, body, keep) in writes)
             {
-                insert.CommandText = "INSERT INTO records (kind, body, at) VALUES ($kind, $body, unixepoch())";
-                insert.Parameters.AddWithValue("$kind", kind);
-                insert.Parameters.AddWithValue("$body", body);
-                insert.ExecuteNonQuery();
+                long count = counts[kind] + 1;
+                using (var insert = _connection.CreateCommand())
+                {
+                    insert.Transaction = transaction;
+                    insert.CommandText = "INSERT INTO records (kind, body, at) VALUES ($kind, $body, unixepoch()) RETURNING id";
+                    insert.Parameters.AddWithValue("$kind", kind);
+                    insert.Parameters.AddWithValue("$body", body);
+                    sum = RecordsDigest.Add(sum, RecordsDigest.Row((long)insert.ExecuteScalar()!, kind, body));
+                }
+                if (count > keep)
+                {
+                    // The oldest rows come first in id order, so the scan stops as soon as it has them.
+                    using var trim = _connection.CreateCommand();
+                    trim.Transaction = transaction;
+                    trim.CommandText = "DELETE FROM records WHERE id IN (SELECT id FROM records WHERE kind = $kind ORDER BY id LIMIT $over) RETURNING id, body";
+                    trim.Parameters.AddWithValue("$kind", kind);
+                    trim.Parameters.AddWithValue("$over", count - keep);
+                    using (var removed = trim.ExecuteReader())
+                        while (removed.Read()) sum = RecordsDigest.Subtract(sum, RecordsDigest.Row(removed.GetInt64(0), kind, removed.GetString(1)));
+                    count = keep;
+                }
+                counts[kind] = count;
             }
-            if (count > keep)
-            {
-                // The oldest rows come first in id order, so the scan stops as soon as it has them.
-                using var trim = _connection.CreateCommand();
-                trim.CommandText = "DELETE FROM records WHERE id IN (SELECT id FROM records WHERE kind = $kind ORDER BY id LIMIT $over)";
-                trim.Parameters.AddWithValue("$kind", kind);
-                trim.Parameters.AddWithValue("$over", count - keep);
-                trim.ExecuteNonQuery();
-                count = keep;
-            }
+            RecordsDigest.Write(_connection, transaction, sum);
+            bool numbered = NumberCommit?.Invoke(transaction) == true;
             transaction.Commit();
-            _counts[kind] = count;
+            foreach (var (kind, count) in counts) _counts[kind] = count;
+            _sum = sum;
+            if (numbered) Numbered?.Invoke();
         }
         catch (SqliteException e)
         {
-            _counts.Remove(kind);
-            _log?.Error($"record of kind \"{kind}\" could not be saved ({e.Message}); it is lost, the progress is not");
+            foreach (var w in writes) _counts.Remove(w.Kind);
+            _sum = null;
+            _log?.Error($"record of kind \"{writes[0].Kind}\" could not be saved ({e.Message}); it is lost, the progress is not");
         }
     }
 

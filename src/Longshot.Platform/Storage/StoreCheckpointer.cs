@@ -29,10 +29,18 @@ internal sealed class StoreCheckpointer(StoreFiles files, GameLog log)
 
     public bool IsRunning => _running is { IsCompleted: false };
 
-    /// <summary>Starts a background checkpoint when the log has passed the bound and none is running; costs one file-size look otherwise.</summary>
-    public void MaybeStart()
+    /// <summary>
+    /// The size past which the log is folded in on the main thread: commits back to back (a headless run, a slow
+    /// disk) can outrun a passive checkpoint, which then never catches the log's end, and the log would grow without end.
+    /// </summary>
+    public long HardBound => WalBound * 4;
+
+    /// <summary>
+    /// Starts a background checkpoint when the log has passed the bound and none is running; costs one file-size look
+    /// otherwise. Returns the log's size (0 when it cannot be looked at).
+    /// </summary>
+    public long MaybeStart()
     {
-        if (IsRunning) return;
         long size;
         try
         {
@@ -40,10 +48,10 @@ internal sealed class StoreCheckpointer(StoreFiles files, GameLog log)
         }
         catch (IOException)
         {
-            return;
+            return 0;
         }
-        if (size < WalBound) return;
-        _running = Task.Run(Run);
+        if (size >= WalBound && !IsRunning) _running = Task.Run(Run);
+        return size;
     }
 
     /// <summary>Waits for a running checkpoint (before the store checkpoints or closes on the main thread).</summary>

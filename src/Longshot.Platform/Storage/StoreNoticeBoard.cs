@@ -30,11 +30,15 @@ public sealed class StoreNoticeBoard
         Version++;
     }
 
+    /// <summary>Told of each notice the player closes.</summary>
+    internal Action<StoreNoticeKind>? Dismissed { get; set; }
+
     /// <summary>The player closed it: gone, or folded away while a lasting condition holds.</summary>
     public void Dismiss(StoreNoticeKind kind)
     {
         var notice = _open.Find(n => n.Kind == kind);
         if (notice is null) return;
+        Dismissed?.Invoke(kind);
         if (notice.Lasting) _folded.Add(kind);
         else _open.Remove(notice);
         Version++;

@@ -12,6 +12,15 @@ namespace Longshot.Platform.Storage;
 /// </summary>
 internal static class WalCheck
 {
+    /// <summary>
+    /// The largest log read: far above any the store lets grow (its checkpoints hold it to a few megabytes), far below
+    /// a log that is not one (a link to a device that never ends). A larger one is damage.
+    /// </summary>
+    public const int MaxBytes = 256 << 20;
+
+    /// <summary>What <see cref="FindDamage"/> says of a log past <see cref="MaxBytes"/>: it is not copied or replayed.</summary>
+    public static readonly string TooLarge = string.Create(CultureInfo.InvariantCulture, $"the write-ahead log is larger than {MaxBytes >> 20} MB; no log the game writes grows so");
+
     private const int HeaderSize = 32;
     private const int FrameHeaderSize = 24;
 
@@ -19,7 +28,15 @@ internal static class WalCheck
     public static string? FindDamage(string path)
     {
         if (!File.Exists(path)) return null;
-        byte[] wal = File.ReadAllBytes(path);
+        byte[] wal;
+        try
+        {
+            wal = Diagnostics.BoundedFile.ReadAllBytes(path, MaxBytes);
+        }
+        catch (Diagnostics.FileTooLargeException)
+        {
+            return TooLarge;
+        }
         if (wal.Length < HeaderSize) return null;
         uint magic = BinaryPrimitives.ReadUInt32BigEndian(wal);
         if (magic is not (0x377f0682 or 0x377f0683)) return null;

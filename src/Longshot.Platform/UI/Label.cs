@@ -15,6 +15,9 @@ public sealed class Label : Graphic
     // Each line's measured width, made with the layout: measuring is a font call, and the layout only changes with its key.
     private readonly List<float> _lineWidths = [];
     private (string Text, float Size, float Width, FontStyle Style, IUiPainter? Painter) _layoutKey;
+    // The shrunk size of the last fit, measured only when the text, size, width or painter changes.
+    private (string Text, float Size, float Width, FontStyle Style, IUiPainter? Painter) _fitKey;
+    private float _fitSize;
 
     public Label() => RaycastTarget = false;
 
@@ -38,8 +41,17 @@ public sealed class Label : Graphic
     public Color4? OutlineColor { get; set; }
     public float OutlineWidth { get; set; } = 1.5f;
 
+    /// <summary>
+    /// One line that is drawn smaller when it would not fit its rect's width (names and numbers of any length keep
+    /// to their place); <see cref="Wrap"/> is not used then.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>The lines of the last draw (wrapping needs the painter's measure).</summary>
     public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>Width in pixels of the widest line of the last draw.</summary>
+    public float DrawnWidth { get; private set; }
 
     internal override bool DrawsNothing =>
         base.DrawsNothing || (Color.A <= 0f && (ShadowColor?.A ?? 0f) <= 0f && (OutlineColor?.A ?? 0f) <= 0f);
@@ -51,8 +63,20 @@ public sealed class Label : Graphic
         if (pixelSize < 0.5f) return;
         var painter = context.Painter;
         float width = box.Right - box.Left;
+        if (ShrinkToFit && width > 0f)
+        {
+            var fitKey = (Text, pixelSize, width, Style, painter);
+            if (fitKey != _fitKey)
+            {
+                _fitKey = fitKey;
+                float natural = TextLayout.Width(painter, Text, pixelSize, Style);
+                // Glyph widths do not scale quite linearly with the size: a little to spare.
+                _fitSize = natural > width ? pixelSize * (width / natural * 0.97f) : pixelSize;
+            }
+            pixelSize = _fitSize;
+        }
         // A rect without a width (never sized) does not wrap every word onto its own line.
-        Layout(painter, pixelSize, Wrap && width > 0f ? width : float.PositiveInfinity);
+        Layout(painter, pixelSize, Wrap && !ShrinkToFit && width > 0f ? width : float.PositiveInfinity);
         var tint = RendererColor;
         var color = Color * tint;
         float step = pixelSize * LineSpacing;
@@ -120,6 +144,13 @@ public sealed class Label : Graphic
         _layoutKey = key;
         TextLayout.Wrap(painter, Text, pixelSize, Style, width, _lines);
         _lineWidths.Clear();
-        foreach (string line in _lines) _lineWidths.Add(TextLayout.Width(painter, line, pixelSize, Style));
+        float widest = 0f;
+        foreach (string line in _lines)
+        {
+            float lineWidth = TextLayout.Width(painter, line, pixelSize, Style);
+            _lineWidths.Add(lineWidth);
+            widest = MathF.Max(widest, lineWidth);
+        }
+        DrawnWidth = widest;
     }
 }

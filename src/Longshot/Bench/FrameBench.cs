@@ -28,17 +28,29 @@ internal static class FrameBench
     private const int Block = 30;
 
     /// <param name="quality">low, medium or high; null takes LONGSHOT_BENCH_QUALITY, else this machine's default</param>
-    public static IEnumerable<BenchFigure> Run(int? level, bool menu, string? autoplay = null, string? quality = null)
+    /// <param name="versus">a match against the computer of this tier instead of a level (the player's turns autoplayed)</param>
+    public static IEnumerable<BenchFigure> Run(int? level, bool menu, string? autoplay = null, string? quality = null, string? versus = null)
     {
         var figures = new List<BenchFigure>();
         var skill = autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => (AutoplaySkill?)null };
         var chosen = QualitySetting.Parse(quality ?? Environment.GetEnvironmentVariable("LONGSHOT_BENCH_QUALITY"));
-        figures.AddRange(MeasureFrames(menu ? null : level ?? BusiestLevel, menu ? null : skill, chosen));
+        var launch = versus is not null
+            ? new GameLaunch { Versus = Tier(versus), Autoplay = skill ?? AutoplaySkill.Perfect }
+            : new GameLaunch { Level = menu ? null : level ?? BusiestLevel, Gun = 1, Autoplay = menu ? null : skill };
+        figures.AddRange(MeasureFrames(launch, menu, chosen));
         figures.AddRange(MeasureStart());
         return figures;
     }
 
-    private static List<BenchFigure> MeasureFrames(int? level, AutoplaySkill? autoplay, RenderQuality? quality)
+    private static multiPlayerType Tier(string name) => name switch
+    {
+        "easy" => multiPlayerType.Easy,
+        "medium" => multiPlayerType.Medium,
+        "hard" => multiPlayerType.Hard,
+        _ => multiPlayerType.Expert,
+    };
+
+    private static List<BenchFigure> MeasureFrames(GameLaunch launch, bool menu, RenderQuality? quality)
     {
         var log = new GameLog();
         // Art and sounds come as a player's later starts get them: from the cache (kept between bench runs, keyed by the build).
@@ -62,13 +74,13 @@ internal static class FrameBench
         using var engine = new Engine(new EngineOptions { Headless = false }, log, prefs, new SilentSoundBackend());
         engine.Render.Quality = QualitySetting.Resolve(prefs, host.RendererString);
         GameStatics.ResetAll();
-        string first = GameSetup.Configure(engine, new GameLaunch { Level = level, Gun = 1, Autoplay = autoplay });
+        string first = GameSetup.Configure(engine, launch);
         if (quality is { } wanted && engine.Render.Quality != wanted)
             throw new InvalidOperationException($"asked to measure {QualitySetting.Name(wanted)} but the game runs at {QualitySetting.Name(engine.Render.Quality)}");
         // The clips are made on other cores from the start; waiting for them here keeps them out of the build's time.
         _ = Longshot.Game.Art.Sounds.GameSounds.Shared;
         long buildStart = Stopwatch.GetTimestamp();
-        engine.Start(level is null ? MainMenuScreen.Name : first);
+        engine.Start(menu ? MainMenuScreen.Name : first);
         double screenBuild = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
 
         var frames = new List<double>(Measured);

@@ -42,6 +42,7 @@ internal static class StoreBench
         long walMax = 0;
         double setNanos;
         int checkpoints;
+        int folds;
         using (var store = PreferenceStore.Open(Path.Combine(dir, "frames"), log))
         {
             store.Checkpointer!.WalBound = WalBound;
@@ -68,6 +69,7 @@ internal static class StoreBench
             }
             store.Checkpointer.Wait();
             checkpoints = store.Checkpointer.Completed;
+            folds = store.Folds;
         }
 
         double inlineMillis;
@@ -84,15 +86,27 @@ internal static class StoreBench
             inlineMillis = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
 
+        // The commit number's own write after each commit (one unsynced write of 16 bytes), alone.
+        double ackNanos;
+        using (var counter = StoreAckCounter.Open(Path.Combine(dir, "acked"), 0))
+        {
+            const int writes = 20_000;
+            long t = Stopwatch.GetTimestamp();
+            for (int i = 1; i <= writes; i++) counter.Write(i);
+            ackNanos = Stopwatch.GetElapsedTime(t).TotalNanoseconds / writes;
+        }
+
         commitMicros.Sort();
         duringCheckpoint.Sort();
         yield return new BenchFigure("write_call", setNanos, "ns");
         yield return new BenchFigure("commit_median", commitMicros[commitMicros.Count / 2] / 1000, "ms");
         yield return new BenchFigure("commit_p99", commitMicros[(int)(commitMicros.Count * 0.99)] / 1000, "ms");
+        yield return new BenchFigure("commit_number_write", ackNanos / 1000, "us");
         yield return new BenchFigure("commit_max", commitMicros[^1] / 1000, "ms");
         yield return new BenchFigure("commit_during_checkpoint_median", duringCheckpoint.Count > 0 ? duringCheckpoint[duringCheckpoint.Count / 2] / 1000 : 0, "ms");
         yield return new BenchFigure("commit_during_checkpoint_max", duringCheckpoint.Count > 0 ? duringCheckpoint[^1] / 1000 : 0, "ms");
         yield return new BenchFigure("background_checkpoints", checkpoints, "");
+        yield return new BenchFigure("inline_folds", folds, "");
         yield return new BenchFigure("wal_max", walMax / 1024.0, "KiB");
         yield return new BenchFigure("wal_bound", WalBound / 1024.0, "KiB");
         yield return new BenchFigure("inline_checkpoint", inlineMillis, "ms");

@@ -24,6 +24,10 @@ public sealed record LaunchOptions
     public string? Autoplay { get; init; }
     public string? Versus { get; init; }
     public bool Gallery { get; init; }
+    /// <summary>A practice-range drill to start directly (<c>--drill</c>).</summary>
+    public string? Drill { get; init; }
+    /// <summary>The drill's helps (<c>--assist</c>, repeatable) as their flags.</summary>
+    public int DrillAssists { get; init; }
     public bool Notifications { get; init; }
     public string? Feed { get; init; }
     /// <summary>Player settings for this run, by name, already checked (<c>--settings KEY=VALUE</c>).</summary>
@@ -38,6 +42,11 @@ public sealed record LaunchOptions
     public string? Quality { get; init; }
     /// <summary>Not on the command line: asked after each frame in a window, ends the run when true (the start-up benchmark's child).</summary>
     public Func<Longshot.Platform.Runtime.Engine, bool>? StopWhen { get; init; }
+    /// <summary>Host a friend match on this port (<c>--host [PORT]</c>).</summary>
+    public int? HostPort { get; init; }
+    /// <summary>Join a friend match (<c>--join ADDRESS[:PORT]</c>).</summary>
+    public System.Net.IPAddress? JoinAddress { get; init; }
+    public int? JoinPort { get; init; }
 
     /// <summary>The data directory: the option, else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot.</summary>
     public string ResolveDataDir()

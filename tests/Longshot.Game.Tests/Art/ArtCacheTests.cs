@@ -81,6 +81,23 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(2, builds());
     }
 
+    [Theory]
+    [InlineData(10L << 20, 10L << 20)]   // too little room to begin
+    [InlineData(80L << 20, 20L << 20)]   // room to begin, then the disk runs low while the file is written
+    public void A_cache_file_gives_way_to_the_progress_on_a_nearly_full_disk(long freeAtStart, long freeLater)
+    {
+        Directory.CreateDirectory(_folder);
+        int asked = 0;
+        long? Disk(string path) => asked++ == 0 ? freeAtStart : freeLater;
+        var payload = new byte[4 << 20];
+        Assert.False(ArtCacheFile.Write(Path.Combine(_folder, "big.cache"), ArtCacheFile.Key("p"), payload, Disk));
+        Assert.Empty(Directory.GetFiles(_folder));
+        // With room to spare it is written.
+        asked = 0;
+        freeAtStart = freeLater = 1L << 40;
+        Assert.True(ArtCacheFile.Write(Path.Combine(_folder, "big.cache"), ArtCacheFile.Key("p"), payload, Disk));
+    }
+
     [Fact]
     public void A_file_made_by_other_code_is_stale_and_rebuilt()
     {

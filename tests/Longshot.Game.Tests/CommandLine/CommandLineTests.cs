@@ -56,7 +56,74 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--frames", "5", "--versus", "brutal"], "easy, medium, hard, expert" },
         { ["--headless", "--frames", "5", "--versus", "easy", "--level", "3"], "give one of them" },
         { ["--headless", "--frames", "5", "--autoplay"], "--versus TIER" },
+        { ["--headless", "--seconds", "1", "--fixed-dt", "1e-300"], "--fixed-dt takes a frame time in seconds, from 0.0001 to 1" },
+        { ["--headless", "--seconds", "86400", "--fixed-dt", "0.001"], "is more than 5184000 frames" },
+        { ["--headless", "--script", "/dev/zero"], "/dev/zero is larger than 16777216 bytes" },
+        { ["--headless", "--frames", "5", "--record", "/no/such/folder/run.txt"], "--record: no such folder /no/such/folder" },
+        { ["--headless", "--frames", "5", "--dump-state", "/tmp"], "--dump-state names a folder, not a file: /tmp" },
+        { ["--headless", "--frames", "5", "--frames"], "--frames needs a value" },
+        { ["--headless", "--frames", "5", "--seed", "--data-dir", "/tmp/x"], "--seed needs a value" },
+        { ["--headless", "--script", "/dev/urandom"], "/dev/urandom is larger than 16777216 bytes" },
+        { ["--headless", "--frames", "5", "--quality", "high"], "--quality goes with --bench frame" },
+        { ["--bench", "frame", "--quality", "ultra"], "low, medium or high" },
+        { ["--bench", "frame", "--menu", "--versus", "easy"], "give one of them" },
+        { ["--headless", "--frames", "5", "--drill", "sprint"], "group, popup, movers, longrange" },
+        { ["--headless", "--frames", "5", "--drill", "group", "--level", "3"], "give one of them" },
+        { ["--headless", "--frames", "5", "--drill", "group", "--assist", "drop"], "--assist goes with --drill longrange" },
+        { ["--headless", "--frames", "5", "--drill", "longrange", "--assist", "aimbot"], "drop, nowind, range" },
+        { ["--headless", "--frames", "5", "--drill", "group", "--gun", "21"], "1 to 20" },
+        { ["--headless", "--host", "0"], "--host takes a port from 1 to 65535" },
+        { ["--headless", "--host", "http"], "--host takes a port" },
+        { ["--headless", "--join", "friend.example"], "--join takes an IP address" },
+        { ["--headless", "--join", "127.0.0.1:99999"], "--join takes a port" },
+        { ["--headless", "--host", "--join", "127.0.0.1"], "give one of them" },
+        { ["--headless", "--host", "--versus", "easy"], "drop --versus" },
     };
+
+    [Fact]
+    public void Refusals_quote_only_a_short_escaped_excerpt_of_what_they_refuse()
+    {
+        var (code, _, err) = Run(["--" + new string('x', 100_000), "--data-dir", _dir]);
+        Assert.Equal(2, code);
+        Assert.Single(err.Trim().Split('\n'));
+        Assert.True(err.Length <= Program.MaxMessageLength + 20, $"{err.Length} characters");
+
+        string binary = Path.Combine(_dir, "environ.txt");
+        System.IO.File.WriteAllBytes(binary, [.. "PATH=/usr/bin\0HOME=/root\u001b[2J\0"u8, .. new byte[1000]]);
+        (code, _, err) = Run("--headless", "--script", binary, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Single(err.Trim().Split('\n'));
+        Assert.Contains(@"got 'PATH=/usr/bin\x00HOME=/root\x1B[2J\x00", err);
+        Assert.True(err.Length < 300, $"{err.Length} characters");
+        Assert.DoesNotContain(err.TrimEnd(), c => char.IsControl(c));
+    }
+
+    [Fact]
+    public async Task A_script_from_a_pipe_that_never_ends_is_refused_at_its_bound()
+    {
+        string fifo = Path.Combine(_dir, "endless");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+        var writer = Task.Run(() =>
+        {
+            try
+            {
+                using var pipe = new FileStream(fifo, FileMode.Open, FileAccess.Write);
+                var chunk = new byte[1 << 16];
+                Array.Fill(chunk, (byte)'1');
+                while (true) pipe.Write(chunk);
+            }
+            catch (IOException)
+            {
+                // The game closed its end.
+            }
+        }, TestContext.Current.CancellationToken);
+        var (code, _, err) = Run("--headless", "--script", fifo, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Contains("is larger than 16777216 bytes", err);
+        Assert.Single(err.Trim().Split('\n'));
+        // The writer stops once the game has closed its end of the pipe.
+        await writer.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+    }
 
     [Theory]
     [MemberData(nameof(BadArguments))]
@@ -119,10 +186,13 @@ public sealed class CommandLineTests : IDisposable
         // Stopped part-way, in the slow motion of the first shot after set 1: the camera, the popups' timers and
         // the set's decision have to repeat mid-flight, not only once everything has come to rest.
         { "versus easy, autoplay, stopped in bullet time after set 1", ["--versus", "easy", "--autoplay", "--seconds", "42"],
-            ["\"set_1_Winner\": 0", "\"setType\": 2", "\"BulletCount\": 4", "\"timeScale\": 0.02"] },
+            ["\"MySet1Points\": 20", "\"setType\": 2", "\"BulletCount\": 4", "\"timeScale\": 0.02"] },
         // A whole match, the computer on both sides: turns, both sides' shots, sets and the result page repeat.
         { "versus hard, autoplay with aim noise", ["--versus", "hard", "--autoplay", "human", "--seed", "5", "--seconds", "150"],
             ["\"isGameOver\": true", "\"PlayerTurnID\"", "\"set_3_Winner\"", "\"MultiPlayerLevelComplete\"", "\"Canvas/levelCompleteMultiPlayer/strip_3\""] },
+        // A drill from the command line to its result page: the sway, the wind, the shots and the stored result repeat.
+        { "long range drill, autoplay with aim noise", ["--drill", "longrange", "--gun", "20", "--autoplay", "human", "--seconds", "30"],
+            ["\"screen\": \"Range\"", "\"drill\": \"longrange\"", "\"finished\": true", "\"Canvas/drillResultPage/panel\"", "\"HeldSeconds\""] },
     };
 
     [Theory]

@@ -52,6 +52,25 @@ public sealed class BrokenCatalogueTests
     }
 
     [Fact]
+    public void Random_bytes_for_a_levels_file_give_one_short_escaped_line()
+    {
+        var bytes = new byte[3000];
+        new Random(135).NextBytes(bytes);
+        var error = Assert.Throws<CatalogueException>(() => GameCatalogue.Parse(System.Text.Encoding.UTF8.GetString(bytes), GunsJson));
+        Assert.StartsWith("levels.json: not valid JSON at line 1", error.Message, StringComparison.Ordinal);
+        Assert.True(error.Message.Length < 200, error.Message);
+        Assert.DoesNotContain(error.Message, c => char.IsControl(c));
+    }
+
+    [Fact]
+    public void A_key_given_twice_is_refused_rather_than_the_last_one_taken()
+    {
+        string json = LevelsJson.Replace("\"goal\":", "\"goal\": 1, \"goal\":", StringComparison.Ordinal);
+        var error = Assert.Throws<CatalogueException>(() => GameCatalogue.Parse(json, GunsJson));
+        Assert.Contains("levels.json, level 1, field 'goal': given twice", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Every_broken_rule_of_the_files_is_reported_at_once()
     {
         var levels = JsonNode.Parse(LevelsJson)!;
@@ -80,6 +99,8 @@ public sealed class BrokenCatalogueTests
         { "a worse scope on a better gun", r => r["guns"]![10]!["upgradeCamFOV"] = 40, "guns.json, gun 11, field 'upgradeCamFOV': 40° is not below" },
         { "first gun not free", r => r["guns"]![0]!["vehicleCost"] = 100, "guns.json, gun 1, field 'vehicleCost': 100; the first gun is owned" },
         { "empty accuracy", r => r["guns"]![3]!["accuracy"] = " ", "guns.json, gun 4, field 'accuracy': empty" },
+        { "a name of a megabyte", r => r["guns"]![2]!["name"] = new string('M', 1 << 20), "guns.json, gun 3, field 'name': 1048576 characters; at most 100" },
+        { "a control character in a name", r => r["guns"]![2]!["name"] = "Ranger\u001b[31m", "guns.json, gun 3, field 'name': holds a control character" },
     };
 
     [Theory]

@@ -42,6 +42,13 @@ public sealed class DesktopConventionsTests
         Assert.False(h.IsShown("clearRewardPage"));
         Assert.True(h.IsShown("levelSelectionPage"));
         Assert.True(h.IsShown(StripTitle));
+        // The strip goes back one page, to the gun shop, as its own back button does; the shop goes to the menu.
+        Escape(h);
+        Assert.True(h.IsShown("upgradePage"));
+        Assert.False(h.IsShown("levelSelectionPage"));
+        h.Press("CarSelect");
+        h.Press("BackBtn");
+        Assert.True(h.IsShown("upgradePage"));
         Escape(h);
         Assert.True(h.IsShown("menuPage"));
 
@@ -50,6 +57,38 @@ public sealed class DesktopConventionsTests
         Escape(h);
         Assert.False(h.IsShown("quitPrompt"));
         Assert.False(h.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void In_a_level_Escape_closes_an_advert_once_it_can_be_closed_and_the_rate_prompt_and_only_then_pauses()
+    {
+        using var h = GameHost.Start(new GameLaunch { Level = 1, Gun = 1 });
+        h.RunSeconds(1.2);
+        var gm = h.Get<GameManager>();
+        var ads = Longshot.Game.Services.AdManager.InstanceIn(h.Engine)!;
+
+        ads.ShowInterstitial();
+        Assert.True(ads.Overlay!.IsShowing);
+        // "no way out yet": Escape neither closes it nor pauses the level under it
+        Escape(h);
+        Assert.True(ads.Overlay.IsShowing);
+        Assert.False(gm.isPause);
+        h.RunSeconds(ads.InterstitialCloseDelay);
+        Escape(h);
+        Assert.False(ads.Overlay.IsShowing);
+        Assert.False(gm.isPause, "the Escape that closed the advert does not also pause");
+
+        // The rate prompt: Escape is "not now".
+        ads.Ratepopup!.SetActive(true);
+        var prompt = Longshot.Game.Frontend.Rating.RatePopHandler.instance!;
+        prompt.Open();
+        Escape(h);
+        Assert.False(prompt.Node.ActiveInHierarchy);
+        Assert.False(gm.isPause);
+
+        // With nothing on top, Escape pauses.
+        Escape(h);
+        Assert.True(gm.isPause);
     }
 
     [Fact]

@@ -214,6 +214,38 @@ public sealed class GunShopTests
     }
 
     [Fact]
+    public void The_turntable_comes_back_up_to_its_rest_and_never_above_it()
+    {
+        using var h = OpenShop(0);
+        var turntable = Upgrade._instance!.allGunsParent!;
+        float rest = turntable.LocalPosition.Y, highest = float.MinValue, lowest = float.MaxValue;
+        h.Click("NextCar");
+        for (int frame = 0; frame < 60 * 3; frame++)
+        {
+            h.RunFrames(1);
+            highest = MathF.Max(highest, turntable.LocalPosition.Y);
+            lowest = MathF.Min(lowest, turntable.LocalPosition.Y);
+        }
+        Assert.True(lowest < rest - 2f, "the turntable dipped for the swap");
+        Assert.True(highest <= rest + 1e-3f, $"the turntable rose to {highest}, over its rest at {rest}");
+        Assert.Equal(rest, turntable.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_buy_with_too_few_coins_says_what_is_missing_and_stores_nothing()
+    {
+        using var h = OpenShop(50);
+        BrowseTo(h, 1);
+        h.Press("CarBuy");
+        Assert.Equal($"Not enough coins: this rifle costs {Guns[1].Price}, you have 50", Longshot.Game.Widgets.RefusalNote.In(h.Engine)!.Showing);
+        Assert.Equal(50, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal("10000000000000000000", h.Prefs.GetString(GameEnum.vehiclePurchased));
+        // The note goes after a few seconds.
+        h.RunSeconds(Longshot.Game.Widgets.RefusalNote.ShowSeconds + 0.2);
+        Assert.Equal("", Longshot.Game.Widgets.RefusalNote.In(h.Engine)!.Showing);
+    }
+
+    [Fact]
     public void The_next_menu_screen_opens_the_shop_on_the_gun_bought_last()
     {
         using var h = OpenShop(5000);

@@ -67,7 +67,7 @@ public sealed class MenuLayoutTests
         h.Press("Play");
         Page(h, faults, "gun shop", back: "Menu", plus: true);
         h.Press("CarSelect");
-        Page(h, faults, "level strip", back: "Menu", plus: true);
+        Page(h, faults, "level strip", back: "BackBtn", plus: true);
         // The tiles show across the whole window, not cut off at the reference's width on a wide one.
         var clip = h.Node("stripWindow")!.GetComponent<UiRect>()!.PixelBounds;
         if (clip.Left > 0.5f || clip.Right < width - 0.5f) faults.Add($"level strip: the tiles are cut off at x {clip.Left:0}..{clip.Right:0}");
@@ -75,6 +75,7 @@ public sealed class MenuLayoutTests
         h.RunSeconds(0.6);
         Page(h, faults, "level-start rewards", back: null, plus: false);
         h.Press("ClearRewardClose");
+        h.Press("BackBtn");
         h.Press("Menu");
         h.Press("Multiplayer");
         h.RunSeconds(1);

@@ -42,6 +42,23 @@ public sealed class PageNavigationTests
         Assert.Equal("700", h.LabelText("Canvas/menuPage/coinsPanel/coinsText"));
     }
 
+    [Theory]
+    [InlineData(-3, -5000)]
+    [InlineData(0, int.MinValue)]
+    [InlineData(null, null)]   // text where numbers belong
+    public void An_edited_store_opens_level_1_and_shows_no_debt(int? unlocked, int? coins)
+    {
+        var prefs = Platform.Storage.PreferenceStore.OpenInMemory();
+        if (unlocked is { } u) prefs.SetInt(GameEnum.levelUnlocked, u);
+        else prefs.SetString(GameEnum.levelUnlocked, "all");
+        if (coins is { } c) prefs.SetInt(GameEnum.totalCoins, c);
+        else prefs.SetString(GameEnum.totalCoins, "lots");
+        using var h = MenuPlay.Start(prefs);
+        Assert.Equal(1, h.Prefs.GetInt(GameEnum.levelUnlocked));
+        Assert.Equal(0, h.Prefs.GetInt(GameEnum.totalCoins, -1));
+        Assert.Equal("0", h.LabelText("Canvas/menuPage/coinsPanel/coinsText"));
+    }
+
     public static TheoryData<string[], string> StoreRoutes => new()
     {
         { [], "menuPage" },
@@ -66,6 +83,44 @@ public sealed class PageNavigationTests
         // Level selection reopens in full: the gun is stored again.
         Assert.Equal(page == "levelSelectionPage" ? 0 : 9, h.Prefs.GetInt("SelectedGun"));
         Assert.Equal(page == "upgradePage", h.IsShown("upgradeSetup"));
+    }
+
+    [Fact]
+    public void The_stores_watch_with_no_video_ready_says_so_and_no_later_video_pays_for_it()
+    {
+        using var h = Longshot.Game.Tests.Support.GameHost.Start();
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == Longshot.Game.Screens.MainMenuScreen.Name, 3));
+        // Before the first video has loaded.
+        h.Press("Store");
+        h.Press("WatchVideo500Coins");
+        Assert.Equal(AdManager.NoVideoReady, Longshot.Game.Widgets.RefusalNote.In(h.Engine)!.Showing);
+        Assert.False(UIInputHandler.mee!.UIIHpage);
+        Assert.False(h.IsShown("AdRewarded"));
+
+        h.RunSeconds(1.5);
+        AdManager.Instance!.ShowRewarded();
+        h.RunSeconds(AdManager.Instance.RewardedVideoSeconds + 0.5);
+        Assert.Equal(0, h.Prefs.GetInt(GameEnum.totalCoins));
+    }
+
+    [Fact]
+    public void The_level_tiles_show_the_stars_of_each_levels_best_play()
+    {
+        var prefs = Longshot.Platform.Storage.PreferenceStore.OpenInMemory();
+        var goals = Longshot.Game.Level.Catalogue.GameCatalogue.Load().Goals;
+        // Level 2: a play at the goal, then a better one at goal + 3 (two stars); level 5: goal + 8 (three); level 7 short of its goal.
+        void Play(int play, int level, int points) =>
+            Longshot.Game.Level.Record.ShotLog.Append(prefs, new Longshot.Game.Level.Record.ShotRecord(play, level, 1, "ring_0", points, 0f, 0f, 20f, 1f));
+        Play(1, 2, goals[1]);
+        Play(2, 2, goals[1] + 3);
+        Play(3, 5, goals[4] + 8);
+        Play(4, 7, goals[6] - 1);
+        prefs.SetInt(GameEnum.levelUnlocked, 8);
+        using var h = MenuPlay.Start(prefs);
+        h.Press("Play");
+        h.Press("CarSelect");
+        var strip = Longshot.Game.Frontend.LevelSelect.LevelSelection._instance!;
+        Assert.Equal([0, 2, 0, 0, 3, 0, 0, 0], Enumerable.Range(1, 8).Select(strip.StarsShown));
     }
 
     [Fact]

@@ -81,6 +81,25 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Fullscreen_by_F11_is_remembered_as_the_pages_toggle_is()
+    {
+        using (var h = MenuPlay.Start(OpenStore()))
+        {
+            // The window's own F11 flips the window, not the setting.
+            h.Engine.Window.Fullscreen = true;
+            h.RunFrames(2);
+            Assert.True(PlayerSettings.IsOn(h.Prefs, PlayerSettings.Fullscreen));
+        }
+        using (var again = MenuPlay.Start(OpenStore()))
+        {
+            Assert.True(again.Engine.Window.Fullscreen);
+            again.Engine.Window.Fullscreen = false;
+            again.RunFrames(2);
+            Assert.False(PlayerSettings.IsOn(again.Prefs, PlayerSettings.Fullscreen));
+        }
+    }
+
+    [Fact]
     public void The_sound_switch_is_remembered_across_screens_and_its_button_looks_different_when_off()
     {
         using var h = MenuPlay.Start();

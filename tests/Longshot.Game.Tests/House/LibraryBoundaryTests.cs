@@ -21,5 +21,6 @@ public sealed class LibraryBoundaryTests
         Assert.DoesNotContain("Raylib-cs", references);
         Assert.DoesNotContain("Jitter2", references);
         Assert.DoesNotContain("Microsoft.Data.Sqlite", references);
+        Assert.DoesNotContain("LiteNetLib", references);
     }
 }

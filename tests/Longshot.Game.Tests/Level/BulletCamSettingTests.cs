@@ -75,6 +75,37 @@ public sealed class BulletCamSettingTests
         Assert.True(skipped.ViewTakenFrames <= skipped.Shots, $"{skipped.ViewTakenFrames} frames in the cinematic view");
     }
 
+    /// <summary>Every level whose targets stand still (a mover's place at the next shot depends on how long the last one was watched).</summary>
+    public static TheoryData<int> StillLevels()
+    {
+        var data = new TheoryData<int>();
+        foreach (var level in global::Longshot.Game.Level.Catalogue.GameCatalogue.Load().Levels)
+        {
+            if (level.Targets.All(t => t.Mover is null)) data.Add(level.Number);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(StillLevels))]
+    public void Every_shot_of_a_level_scores_the_same_watched_decisive_unseen_or_skipped(int level)
+    {
+        // Three seeds watched and unseen; the decisive view and the skip on one of them.
+        foreach (long seed in new long[] { 1, 2, 3 })
+        {
+            var watched = Play(level, 4, BulletCamMode.always, seed: seed);
+            var never = Play(level, 4, BulletCamMode.never, seed: seed);
+            Assert.True(watched.Points == never.Points && watched.Hits.SequenceEqual(never.Hits),
+                $"seed {seed}: watched {watched.Points} [{string.Join(",", watched.Hits)}], unseen {never.Points} [{string.Join(",", never.Hits)}]");
+            if (seed != 2) continue;
+            foreach (var (name, other) in new[] { ("decisive", Play(level, 4, BulletCamMode.decisive, seed: seed)), ("skipped", Play(level, 4, BulletCamMode.always, skip: true, seed: seed)) })
+            {
+                Assert.True(watched.Points == other.Points && watched.Hits.SequenceEqual(other.Hits),
+                    $"seed {seed}: watched {watched.Points} [{string.Join(",", watched.Hits)}], {name} {other.Points} [{string.Join(",", other.Hits)}]");
+            }
+        }
+    }
+
     [Fact]
     public void Decisive_shows_only_the_shot_that_ends_the_level_on_a_ring_target()
     {

@@ -39,6 +39,28 @@ public sealed class FirstLessonTests : IDisposable
         Assert.False(again.IsShown("lessonPanel"));
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void The_lesson_card_leaves_the_lens_clear_while_the_scope_is_up(int width, int height)
+    {
+        using var h = GameHost.StartFromMenu(1, 0, prefs: PreferenceStore.Open(_dir, new GameLog()));
+        h.Engine.Viewport.Resize(width, height);
+        h.RunSeconds(3.5);
+        Assert.True(h.IsShown("lessonPanel"));
+        h.PointerDown(0, -200);
+        h.RunSeconds(1.6);
+        Assert.True(h.Get<GunController>().isReadyToShoot);
+        var lens = h.Node("scopeOverlay")!.GetComponentsInChildren<Longshot.Platform.UI.UiRect>().First(r => r.Node.Name == "lens").PixelBounds;
+        var card = h.Node("lessonPanel")!.GetComponent<Longshot.Platform.UI.UiRect>()!.PixelBounds;
+        // The lens is the circle in its square: no corner of the card that is still in sight reaches into it.
+        bool covers = h.IsShown("lessonPanel") && new[] { (card.Left, card.Top), (card.Right, card.Top), (card.Left, card.Bottom), (card.Right, card.Bottom), (card.Right, (card.Top + card.Bottom) / 2) }
+            .Any(c => System.Numerics.Vector2.Distance(new(c.Item1, c.Item2), new((lens.Left + lens.Right) / 2, (lens.Top + lens.Bottom) / 2)) < lens.Height / 2);
+        Assert.False(covers, $"the card at {card} covers the lens at {lens} in a {width}x{height} window");
+        Assert.True(h.IsShown("lessonTimerNote"));
+        h.PointerUp();
+    }
+
     [Fact]
     public void A_level_started_straight_from_the_command_line_shows_no_lesson()
     {

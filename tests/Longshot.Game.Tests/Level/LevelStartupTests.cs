@@ -32,8 +32,8 @@ public sealed class LevelStartupTests
         Assert.Equal((100, 150, 200), (data.firstStarReward, data.secondStarReward, data.thirdStarReward));
         Assert.Equal("/ 15", h.LabelText("thirdStarText"));
 
-        // Bullets, the goal and the scope's zoom arrive a second after creation.
-        Assert.NotEqual(5, gm.numberOfBullets);
+        // The bullets are there from the first frame; the goal and the scope's zoom arrive a second after creation.
+        Assert.Equal(5, gm.numberOfBullets);
         h.RunSeconds(1.1);
         Assert.Equal(5, gm.numberOfBullets);
         Assert.Equal("5", h.LabelText("numberOfBulletsText"));
@@ -188,6 +188,23 @@ public sealed class LevelStartupTests
         Assert.Equal(goal, h.LabelText("pointsToCollectText"));
         h.RunSeconds(1.1);
         Assert.Equal(goal, h.LabelText("pointsToCollectText"));
+    }
+
+    [Fact]
+    public void A_press_in_the_levels_first_second_raises_the_scope_and_fires_one_of_the_levels_bullets()
+    {
+        using var h = StartLevel(1);
+        var gm = h.Get<GameManager>();
+        h.PointerDown(Longshot.Game.Shooting.Aim.Autoplay.PressPoint.X, Longshot.Game.Shooting.Aim.Autoplay.PressPoint.Y);
+        h.RunSeconds(1.5);
+        Assert.True(GunController._instance!.isReadyToShoot, "the scope came up");
+        h.PointerUp();
+        h.RunFrames(2);
+        // Fired, and the start's own count (at one second) did not give the bullet back.
+        Assert.Equal(4, gm.numberOfBullets);
+        h.RunSeconds(1);
+        Assert.Equal(4, gm.numberOfBullets);
+        Assert.Equal("4", h.LabelText("numberOfBulletsText"));
     }
 
     private static int[] ActiveIndices(List<Node> nodes) => nodes.Select((n, i) => (n, i)).Where(t => t.n.ActiveSelf).Select(t => t.i).ToArray();

@@ -38,6 +38,24 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void The_complete_page_shows_its_points_stars_and_reward_in_the_frame_it_opens()
+    {
+        using var h = OutcomePlay.Start();
+        h.Prefs.SetInt(GameEnum.totalCoins, 40);
+        h.Shoot(10);
+        h.Shoot(8);
+        // Opened inside a frame, as the hit's call does: what is drawn at the end of that frame is what is checked.
+        GameManager._instance!.ShowLevelComplete();
+        Assert.Equal("18", h.LabelText("pointsText"));
+        Assert.Equal("200", h.LabelText("rewardText"));
+        Assert.Equal("240", h.LabelText("Canvas/levelComplete/topBar/coinsPanel/totalCoins"));
+        Assert.Equal("stars_3", h.Node("levelComplete")!.GetComponent<LevelComplete>()!.starsRow!.Sprite!.Name);
+        h.RunFrames(2);
+        Assert.Equal("240", h.LabelText("Canvas/levelComplete/topBar/coinsPanel/totalCoins"));
+        Assert.Equal(240, h.Prefs.GetInt(GameEnum.totalCoins));
+    }
+
+    [Fact]
     public void A_test_run_opens_no_level()
     {
         using var h = OutcomePlay.Start();
@@ -183,6 +201,37 @@ public sealed class OutcomeTests
         Assert.False(h.IsShown("prelevelFail"));
         Assert.Equal("9", h.LabelText("Canvas/levelFail/panel/results/pointsCollected"));
         Assert.Equal("/ 10", h.LabelText("targetPoints"));
+    }
+
+    [Fact]
+    public void Shots_fired_fast_into_nothing_run_out_once_and_use_one_offer()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = h.Get<GameManager>();
+        for (int i = 0; i < 3; i++) h.Shoot(0);
+
+        // The last two bullets leave together, high over the range: each reports its miss on its own.
+        void Volley()
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                gm.ReduceBulletCountByOne();
+                h.Engine.Templates.Instantiate(Longshot.Game.Shooting.Bullet.BulletTemplate.Name, new System.Numerics.Vector3(i, 2f, 0f),
+                    System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, -0.6f));
+            }
+            Assert.True(h.RunUntil(() => h.Find<Longshot.Game.Shooting.Bullet.AS_Bullet>() is null, 4), "both shots ended");
+        }
+        Volley();
+        Assert.Equal(1, gm.preLfShowCount);
+        Assert.True(h.RunUntil(() => h.IsShown("prelevelFail"), 1.1));
+
+        // The continue's two bullets go the same way: the second offer, and the level plays on under it.
+        gm.YesContinue();
+        Volley();
+        Assert.Equal(2, gm.preLfShowCount);
+        h.RunSeconds(1.5);
+        Assert.True(h.IsShown("prelevelFail"));
+        Assert.False(h.IsShown("levelFail"));
     }
 
     [Fact]

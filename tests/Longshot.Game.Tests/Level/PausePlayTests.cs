@@ -27,7 +27,7 @@ public sealed class PausePlayTests
     private static void ClearPlayed(TestHarness h) => ((SilentSoundBackend)h.Engine.Audio.Backend).ClearPlayed();
 
     [Fact]
-    public void Escape_while_scoped_then_release_fires_nothing_and_resume_keeps_the_scope_up()
+    public void Escape_while_scoped_then_release_fires_nothing_and_resume_finds_the_rifle_lowered()
     {
         using var h = StartLevel();
         var gm = h.Get<GameManager>();
@@ -55,20 +55,41 @@ public sealed class PausePlayTests
         Assert.Equal(gameTime, h.Engine.Time.TimeAsDouble);
         Assert.Equal((0f, 0f), (h.Get<CamRotateNew>().offsetX, h.Get<CamRotateNew>().offsetY));
 
-        // "resume": the view as it was, through the scope with no rifle drawn over it
+        // "resume": the release behind the page is kept, so the rifle comes down and nothing fires it later
         h.Click("Resume");
         h.RunFrames(2);
         Assert.False(h.IsShown("pausePage"));
         Assert.True(h.IsShown("scorePanel"));
         Assert.Equal(1f, h.Engine.Time.TimeScale);
+        h.RunSeconds(8);
         Assert.Empty(h.Engine.Scene.FindComponents<AS_Bullet>());
+        Assert.Equal(5, gm.numberOfBullets);
+        Assert.False(gun.isReadyToShoot || gun.isScoped);
+        Assert.False(gun.scopeOverlay!.ActiveSelf);
+        Assert.True(gun.weaponCamera!.ActiveSelf);
+
+        // "press, hold and release": one shot
+        h.PointerDown(0f, -200f);
+        h.RunSeconds(1.3);
+        h.PointerUp();
+        h.RunFrames(3);
+        Assert.Equal(4, gm.numberOfBullets);
+    }
+
+    [Fact]
+    public void A_button_held_through_the_pause_keeps_the_scope_up_and_its_release_fires()
+    {
+        using var h = StartLevel();
+        var gm = h.Get<GameManager>();
+        var gun = GunController._instance!;
+        h.PointerDown(0f, -200f);
+        h.RunSeconds(1.3);
+        h.PressKey(Key.Escape);
+        h.RunSeconds(1);
+        h.PressKey(Key.Escape);
+        h.RunFrames(2);
         Assert.True(gun.isReadyToShoot);
         Assert.True(gun.scopeOverlay!.ActiveSelf);
-        Assert.False(gun.weaponCamera!.ActiveSelf);
-
-        // "press and release": one shot
-        h.PointerDown(0f, -200f);
-        h.RunFrames(2);
         h.PointerUp();
         h.RunFrames(3);
         Assert.Equal(4, gm.numberOfBullets);

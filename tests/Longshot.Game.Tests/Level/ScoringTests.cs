@@ -9,6 +9,46 @@ namespace Longshot.Game.Tests.Level;
 
 public sealed class ScoringTests
 {
+    [Fact]
+    public void A_shot_the_scope_timer_fires_into_nothing_drops_the_time_up_banner_not_the_miss_banner()
+    {
+        using var h = Support.GameHost.Start(new GameLaunch { Level = 1, Gun = 1 });
+        h.RunSeconds(3.2);
+        var gm = GameManager._instance!;
+        // Aimed high over the target and held until the timer fires.
+        h.PointerDown(0f, -200f);
+        h.RunFrames(2);
+        h.PointerMove(0f, 200f);
+        Assert.True(h.RunUntil(() => gm.numberOfBullets == 4, 40), "the timer fired the shot");
+        Assert.True(h.RunUntil(() => h.Engine.Scene.FindComponent<AS_Bullet>() is null, 4));
+        h.RunSeconds(0.3);
+        Assert.Equal(0, gm.pointsCollected);
+        Assert.Equal(365f, gm.timeUpStrip!.LocalPosition.Y, 1);
+        Assert.Equal(1000f, gm.missStrip!.LocalPosition.Y, 1);
+        h.PointerUp();
+    }
+
+    [Fact]
+    public void The_punch_of_a_two_digit_score_never_covers_the_slash_beside_it()
+    {
+        using var h = OutcomePlay.Start();
+        var gm = GameManager._instance!;
+        h.Shoot(9);
+        h.Shoot(8);
+        var points = h.Node("pointsCollectedText")!.GetComponent<Platform.UI.UiRect>()!;
+        var slash = h.Node("thirdStarText")!.GetComponent<Platform.UI.UiRect>()!;
+        float widest = 0f, rightmost = float.MinValue;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            h.RunFrames(1);
+            widest = MathF.Max(widest, points.Node.LocalScale.X);
+            rightmost = MathF.Max(rightmost, points.PixelBounds.Right);
+        }
+        Assert.True(widest > 1.1f, "the score punched");
+        Assert.True(rightmost <= slash.PixelBounds.Left + 1f, $"the swollen score reaches {rightmost}, the slash starts at {slash.PixelBounds.Left}");
+        Assert.Equal("17", gm.pointsCollectedText!.Text);
+    }
+
     [Theory]
     [InlineData(11, false)]
     [InlineData(12, true)]

@@ -252,6 +252,8 @@ public sealed class FeedTests : IDisposable
         s.H.RunFrames(5);
         Assert.Equal(XMLMenu.MaxTiles, s.Menu.Tiles.Count);
         Assert.Equal(XMLMenu.MaxTiles, _server.Hits("/tile.png"));
+        // The row stays inside the panel's 700-unit tile area: each 300-unit tile, scaled, within 350 of its centre.
+        Assert.All(s.Menu.Tiles, t => Assert.InRange(Math.Abs(t.Node.LocalPosition.X) + 150 * t.Node.LocalScale.X, 0, 350.5));
         var pictures = s.Menu.Tiles.Select(t => t._image!.Sprite!.Texture).ToList();
         Assert.All(pictures, t => Assert.False(t.IsReleased));
 

@@ -136,25 +136,30 @@ public sealed class ActionCameraTests
     }
 
     [Theory]
-    [InlineData(3, 7, new[] { true, false, false })]
-    [InlineData(1, 7, new[] { false })]
-    [InlineData(3, 0, new[] { false, false, false })]
-    public void After_a_scoring_hit_the_restore_tips_the_current_level_target_over_but_never_the_last(int targets, int points, bool[] firstRestore)
+    [InlineData(3, 7, new[] { 1, 0, 2 }, "-#- ##- ##-")]  // each hit tips what it struck; the last standing stays up
+    [InlineData(3, 7, new[] { 2, 2, 1 }, "--# --# -##")]
+    [InlineData(1, 7, new[] { 0, 0 }, "- -")]
+    [InlineData(3, 0, new[] { 1, 0 }, "--- ---")]          // a hit worth nothing tips nothing
+    public void After_a_scoring_hit_the_restore_tips_over_the_struck_target_only_and_never_the_last_standing(int targets, int points, int[] struck, string after)
     {
         using var r = new ActionCameraRange(levelTargets: targets);
         var h = r.Range.Harness;
         h.RunFrames(2);
         r.Camera.Enabled = true;
         r.Range.Manager.bPoints = points;
+        var parts = r.Data.target.Select(t => t.CreateChild("face").AddComponent(new Longshot.Game.Shooting.Bullet.AS_BulletHiter { points = points })).ToList();
 
+        var seen = new List<string>();
+        foreach (int k in struck)
+        {
+            r.Camera.Struck(parts[k]);
+            Restore(r);
+            seen.Add(string.Concat(r.Data.target.Select(t => Down(t) ? '#' : '-')));
+        }
+        Assert.Equal(after, string.Join(" ", seen));
+        // A restore without a new hit tips nothing more.
         Restore(r);
-        Assert.Equal(firstRestore, r.Data.target.Select(Down));
-        if (points == 0) return;
-
-        for (int i = 0; i < targets + 1; i++) Restore(r);
-        // every target but the last lies down; the index rests on the last
-        Assert.Equal(r.Data.target.Select((_, k) => k < targets - 1), r.Data.target.Select(Down));
-        Assert.Equal(targets - 1, r.Camera.targetIndex);
+        Assert.Equal(after.Split(' ')[^1], string.Concat(r.Data.target.Select(t => Down(t) ? '#' : '-')));
     }
 
     private static void Restore(ActionCameraRange r)

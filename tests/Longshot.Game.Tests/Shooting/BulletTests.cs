@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Level;
+using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Physics;
@@ -95,40 +96,66 @@ public sealed class BulletTests
         }
     }
 
-    [Fact]
-    public void A_frame_worth_nothing_in_the_same_stretch_as_a_ring_does_not_spoil_the_score()
+    public static TheoryData<string, double, float, int> Stretches => new()
     {
-        List<SpyPart> rings = null!;
-        SpyPart frame = null!;
+        // what stands on the line of fire (z: points, or "wall" for a collider without a part), frame time in
+        // seconds, time scale, the points the shot must score: always those of the first surface on its path
+        { "40:5 70:9", 1.0 / 60, 1f, 5 },
+        { "40:5 70:9", 0.3, 1f, 5 },
+        { "40:5 70:9", 0.3, 4f, 5 },
+        { "40:9 70:5", 0.3, 4f, 9 },
+        { "30:wall 45:9", 1.0 / 60, 1f, 0 },
+        { "30:wall 45:9", 0.3, 4f, 0 },
+        { "24:0 25:10", 0.3, 4f, 0 },
+        { "25:10 26:0", 0.3, 4f, 10 },
+        { "400:7 430:3 460:8", 0.3, 4f, 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stretches))]
+    public void The_bullet_strikes_the_first_surface_on_its_path_however_long_its_steps(string layout, double frameTime, float timeScale, int points)
+    {
+        var parts = new List<SpyPart>();
         using var range = new ShootingRange((_, root) =>
         {
-            frame = ShootingRange.AddPlate(root, "frame", new Vector3(0f, ShootingRange.Muzzle.Y, 24f), 1f, 0);
-            rings = ShootingRange.AddRingTarget(root, "target", new Vector3(0f, ShootingRange.Muzzle.Y, 25f), Rings);
-        });
-        range.Fire();
-        Assert.True(range.RunUntilNoBullet(0.5));
-        Assert.Empty(frame.Hits);
-        Assert.Single(rings[0].Hits);
-        Assert.Equal(10, range.Manager.pointsCollected);
+            foreach (var item in layout.Split(' '))
+            {
+                var fields = item.Split(':');
+                float z = float.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture);
+                // Each face stands where the bullet's dropping path arrives, so a far one is struck at its middle.
+                float t = z / 1500f;
+                var at = new Vector3(0f, ShootingRange.Muzzle.Y - 0.5f * 9.81f * t * t, z);
+                if (fields[1] == "wall") ShootingRange.AddBox(root, $"wall{z}", at, new Vector3(2f, 2f, 0.4f));
+                else parts.Add(ShootingRange.AddPlate(root, $"plate{z}", at, 0.5f, int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture)));
+            }
+        }, frameTime: frameTime);
+        range.Manager.bPoints = Unreported;
+        range.Press();
+        range.Harness.RunSeconds(1.5);
+        range.Engine.Scene.FindComponent<AS_ActionCamera>()!.TimeSetNow(timeScale);
+        range.Release();
+        Assert.True(range.RunUntilNoBullet(1.0));
+
+        Assert.Equal(points, range.Manager.bPoints);
+        Assert.Equal(points > 0 ? 1 : 0, parts.Sum(p => p.Hits.Count(h => h.Points > 0)));
+        Assert.True(parts.Sum(p => p.Hits.Count) <= 1, "one bullet, one contact");
     }
 
     [Theory]
-    [InlineData(new[] { 10, 0 }, 0)]
-    [InlineData(new[] { 0, 10 }, 1)]
-    [InlineData(new[] { 7, 9 }, 1)]       // two scoring parts: the later one in the query's order
-    [InlineData(new[] { 9, 7 }, 1)]
-    [InlineData(new[] { 5, 0, 8, -1 }, 2)]
-    [InlineData(new[] { 0, -3 }, 0)]      // nothing scores: the first contact
-    [InlineData(new[] { int.MinValue, 4 }, 1)]  // MinValue: a collider without a hittable part
-    [InlineData(new[] { int.MinValue, int.MinValue }, 0)]
-    public void The_look_back_takes_the_last_scoring_contact_in_query_order_else_the_first(int[] points, int chosen)
+    [InlineData(new[] { 10f, 5f }, new[] { 0, 9 }, 1)]          // the nearest, whatever it is worth
+    [InlineData(new[] { 5f, 10f }, new[] { 0, 9 }, 0)]
+    [InlineData(new[] { 8f, 3f, 6f }, new[] { 5, 0, 8 }, 1)]
+    [InlineData(new[] { 4f, 4f }, new[] { 0, 10 }, 1)]          // two faces at one distance: the one worth more
+    [InlineData(new[] { 4f, 4f }, new[] { int.MinValue, 4 }, 1)] // MinValue: a collider without a hittable part
+    [InlineData(new[] { 4f, 4f }, new[] { 3, 3 }, 0)]            // then the query's order
+    public void The_look_back_takes_the_nearest_contact(float[] distances, int[] points, int chosen)
     {
         var hits = points.Select((p, i) =>
         {
             var node = new Node($"part{i}");
             var collider = node.AddComponent(new DiscCollider());
             if (p != int.MinValue) node.AddComponent(new AS_BulletHiter { points = p });
-            return new RayHit(new Vector3(0, 0, i), -Vector3.UnitZ, 10f - i, collider, null);
+            return new RayHit(new Vector3(0, 0, distances[i]), -Vector3.UnitZ, distances[i], collider, null);
         }).ToArray();
         Assert.Equal(chosen, AS_Bullet.ChooseContact(hits));
     }
@@ -152,9 +179,43 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void A_bullet_into_the_sky_drops_under_gravity_and_after_three_seconds_of_game_time_is_removed_as_a_miss()
+    public void A_bullet_into_the_sky_is_a_miss_within_half_a_second()
     {
         using var range = new ShootingRange();
+        range.Manager.bPoints = Unreported;
+        range.Fire();
+        var bullet = Assert.Single(range.Bullets);
+        double born = range.Engine.Time.TimeAsDouble;
+        Assert.True(range.Harness.RunUntil(() => bullet.IsDestroyed, 0.5), "nothing is left on its path: the miss is known at once");
+        Assert.InRange(range.Engine.Time.TimeAsDouble - born, 0.05, 0.5);
+        Assert.Equal(0, range.Manager.bPoints);
+        Assert.Equal(["Shoot"], range.Preset!.Calls);
+        Assert.False(AS_Bullet.perfectShot);
+    }
+
+    [Fact]
+    public void A_bullet_a_cross_wind_carries_onto_a_plate_is_not_given_up_as_a_miss()
+    {
+        // 40 m/s² of wind over 400 units (0.27 s) carries the round 1.4 m aside: onto this plate, which the line of
+        // fire misses by more than its radius.
+        const float z = 400f, push = 40f;
+        float t = z / 1500f;
+        SpyPart plate = null!;
+        using var range = new ShootingRange((_, root) => plate = ShootingRange.AddPlate(root, "downwind",
+            new Vector3(0.5f * push * t * t, ShootingRange.Muzzle.Y - 0.5f * 9.81f * t * t, z), 0.4f, 6));
+        range.Fire();
+        Assert.Single(range.Bullets).Node.AddComponent(new CrossWind { acceleration = push });
+        Assert.True(range.RunUntilNoBullet(1.0));
+        Assert.Single(plate.Hits);
+        Assert.Equal(6, range.Manager.pointsCollected);
+    }
+
+    [Fact]
+    public void A_bullet_with_something_far_on_its_path_drops_under_gravity_for_the_whole_flight()
+    {
+        // A tall wall just inside three seconds' reach: the bullet flies on, dropping, until it gets there.
+        const float wallZ = 4440f;
+        using var range = new ShootingRange((_, root) => ShootingRange.AddBox(root, "far wall", new Vector3(0f, 0f, wallZ), new Vector3(400f, 400f, 2f)));
         range.Manager.bPoints = Unreported;
         range.Fire();
         var bullet = Assert.Single(range.Bullets);
@@ -175,10 +236,10 @@ public sealed class BulletTests
         Assert.True(node.Forward.Y < -0.0005f, "the bullet should nose down as it drops");
 
         Assert.True(range.Harness.RunUntil(() => bullet.IsDestroyed, 3));
-        Assert.InRange(range.Engine.Time.TimeAsDouble - born, 3.0, 3.0 + 1.5 / 60);
+        Assert.InRange(range.Engine.Time.TimeAsDouble - born, (wallZ - 1f) / 1500f, 3.0);
         Assert.Equal(0, range.Manager.bPoints);
         Assert.Equal(0, range.Manager.pointsCollected);
-        Assert.Equal(["Shoot"], range.Preset!.Calls);
+        Assert.Equal("Shoot", range.Preset!.Calls[0]);
         Assert.False(AS_Bullet.perfectShot);
     }
 

@@ -13,8 +13,8 @@ public sealed class GateTests
     [InlineData("computer", 0, false, false, false, false, false)]
     [InlineData("computer", 1, false, true, true, true, true)]
     [InlineData("computer", 0, true, true, true, true, true)]
-    [InlineData("friend", 0, false, true, true, false, false)]   // a friend match never aims from this device
-    [InlineData("friend", 1, false, true, true, false, true)]
+    [InlineData("friend", 0, false, true, false, false, false)]   // the local player's turn
+    [InlineData("friend", 1, false, true, true, true, true)]      // the friend's turn: they aim, this side watches
     [InlineData("friend", 2, false, true, false, false, false)]
     [InlineData("friend", 2, false, false, true, true, true)]
     [InlineData("friend", 2, true, true, true, true, true)]

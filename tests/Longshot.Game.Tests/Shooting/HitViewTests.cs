@@ -15,7 +15,10 @@ public sealed class HitViewTests
 {
     [Theory]
     [InlineData(1)]     // a ring target at 20 m
-    [InlineData(4)]     // a human target: the head
+    [InlineData(4)]     // a cardboard man: the head
+    [InlineData(10)]    // steel men beside a ring: the struck plate rocks on its hinge
+    [InlineData(14)]    // a steel man, a moving ring, a glass
+    [InlineData(38)]    // steel men on the move
     [InlineData(12)]    // a moving ring among props
     [InlineData(19)]    // a prop (the apple) beside a ring
     [InlineData(33)]    // far out: 70 m and more
@@ -42,6 +45,10 @@ public sealed class HitViewTests
             var look = cam.lookAtPosition + cam.LookAtOffset;
             Assert.True(cam.IsClearView(eye, look) || Vector3.Distance(eye, look) < 0.3f, $"frame {frame}: the view from {eye} to {look} is blocked");
             Assert.True(Vector3.Distance(eye, look) is > 0.5f and < AS_ActionCamera.HitViewDistance + 1.5f, $"frame {frame}: the view from {eye} to {look} ({cam.ObjectLookAt?.Name}, hit at {cam.PositionHit}) is {Vector3.Distance(eye, look)} long");
+            // Never from overhead: the face, not the top edge of the plate.
+            float down = MathF.Asin(Math.Clamp((eye.Y - look.Y) / Vector3.Distance(eye, look), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(down < 35f, $"frame {frame}: the view from {eye} looks {down:F0} degrees down on {look}");
+            Assert.True(Vector3.Distance(eye, cam.PositionHit) > 0.5f, $"frame {frame}: the view at {eye} sits on the struck point {cam.PositionHit}");
             if (struck.Count == 0 || Vector3.Distance(struck[^1], cam.PositionHit) > 1e-4f)
             {
                 // On the frame of the hit the view is on the struck point itself, not on the part's origin.

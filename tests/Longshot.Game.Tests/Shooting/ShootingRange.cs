@@ -27,7 +27,7 @@ internal sealed class ShootingRange : IDisposable
     public static readonly Vector3 Eye = new(0f, 1.6f, 0f);
     public static readonly Vector3 Muzzle = Eye + AimSolver.MuzzleOffset;
 
-    public ShootingRange(Action<ShootingRange, Node>? range = null, int bullets = 5, bool withPreset = true, Action? beforeStart = null)
+    public ShootingRange(Action<ShootingRange, Node>? range = null, int bullets = 5, bool withPreset = true, Action? beforeStart = null, double frameTime = TestHarness.DefaultDt)
     {
         GameStatics.ResetAll();
         beforeStart?.Invoke();
@@ -36,7 +36,7 @@ internal sealed class ShootingRange : IDisposable
             BulletTemplate.Register(engine);
             engine.Screens.Register(ScreenName, 0, b => Build(b, range, bullets, withPreset));
             return ScreenName;
-        });
+        }, dt: frameTime);
     }
 
     public TestHarness Harness { get; }

@@ -5,6 +5,7 @@ using Longshot.Game.Screens;
 using Longshot.Game.Tests.Frontend;
 using Longshot.Game.Versus;
 using Longshot.Platform.Hosting;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Tests.Versus;
 
@@ -67,6 +68,27 @@ public sealed class LobbyTests
         Assert.Equal(("   ", 5), (h.Prefs.GetString("playername"), h.Prefs.GetInt("playerimage")));
     }
 
+    [Fact]
+    public void A_refused_tier_says_what_is_missing_and_where_coins_come_from_and_stores_nothing()
+    {
+        using var h = Lobby(200, avatarPassed: true);
+        var before = h.Prefs.Snapshot().ToList();
+        h.Press("Difficult");
+        h.RunFrames(1);
+        Assert.True(h.IsShown("refusedStrip"));
+        Assert.Equal("HARD needs 5000 coins: you have 200. Clear levels to earn the other 4800.", h.LabelText("refusedTxt"));
+        Assert.False(h.IsShown("Canvas/multiplayerPage/loadingImage"));
+        Assert.Equal(200, h.Prefs.GetInt(GameEnum.totalCoins));
+        Assert.Equal(before, h.Prefs.Snapshot());
+        // The message fits its strip on one line.
+        var label = h.Node("refusedTxt")!.GetComponent<Label>()!;
+        h.Engine.Ui.Draw(new RecordingPainter());
+        Assert.Single(label.Lines);
+        Assert.InRange(label.DrawnWidth, 1f, label.Node.GetComponent<UiRect>()!.PixelBounds.Width);
+        h.RunSeconds(MultiPlayer.RefusedSeconds + 0.1);
+        Assert.False(h.IsShown("refusedStrip"));
+    }
+
     [Theory]
     [InlineData(500, true, 0)]
     [InlineData(499, false, 499)]
@@ -107,9 +129,10 @@ public sealed class LobbyTests
         h.Press("Medium");
         Assert.Equal(multiPlayerType.Medium, GameManager.selectedMultiPlayer);
         Assert.Equal(19000, h.Prefs.GetInt(GameEnum.totalCoins));
-        // The VS page's prize text is fixed per tier, whatever the prize field says.
-        Assert.Equal("5000", lobby.rewardMoneyTxt!.Text);
+        // The VS page shows what the winner is paid, as the tier's card does.
         Assert.Equal(10000, lobby.MediumPrizeMoney);
+        Assert.Equal("10000", lobby.rewardMoneyTxt!.Text);
+        Assert.Equal("10000", h.LabelText("Canvas/multiplayerPage/Medium/prize/prizeTxt"));
         Assert.Equal("Stored Name", lobby.Player1NameTxt!.Text);
         Assert.Contains(GameManager.playerName_2, Menu.onlinePlayerNames);
         Assert.False(lobby.Player2NameTxt!.Node.ActiveSelf);
@@ -161,20 +184,46 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void A_friend_match_waits_on_its_connecting_picture_and_no_turn_or_timer_starts()
+    public void Play_a_friend_opens_host_or_join_takes_no_fee_and_hosting_waits_with_the_room_code_and_address()
     {
         using var h = Lobby(600, avatarPassed: true);
         h.Press("ChallengeFriend");
-        h.Press("Easy");
-        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == InGameScreen.Name, 14));
-        h.RunSeconds(25);
+        Assert.True(h.IsShown("friendPage"));
+        // A typed text that is neither a code nor an address is explained, and nothing starts.
+        h.RunFrames(2);
+        h.Type("not an address");
+        h.RunFrames(2);
+        h.Press("FriendJoin");
+        Assert.StartsWith("Type the 4-letter room code", h.LabelText("friendErrorTxt"));
+        Assert.Equal(MainMenuScreen.Name, h.Engine.Screens.CurrentName);
+
+        h.Press("FriendHost");
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == InGameScreen.Name, 3));
+        h.RunSeconds(2);
         var gm = h.Get<GameManager>();
+        Assert.Equal(600, h.Prefs.GetInt(GameEnum.totalCoins));
         Assert.True(gm.multiPlayerLoadingImg!.ActiveInHierarchy);
-        Assert.Equal("Connecting to server...", gm.multiplayerLoadingTxt!.Text);
-        Assert.Equal((0, 0, 0f), (gm.BulletCount, gm.PlayerTurnID, gm.MyScore));
+        Assert.Matches("^ROOM [A-Z2-9]{4}   ·   ", gm.multiplayerLoadingTxt!.Text);
+        Assert.Contains(GameManager.privateRoomName, gm.multiplayerLoadingTxt.Text);
+        Assert.Equal((0, 0, false), (gm.BulletCount, gm.PlayerTurnID, gm.canStartMultiplayerGame));
         Assert.Equal(GameManager.TurnSeconds, gm.timeCountDown);
-        // BACK leaves for the menu.
+        // BACK leaves for the menu, and the match's port is closed with it.
         h.Press("Home");
         Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == MainMenuScreen.Name, 2));
+        Assert.Null(Game.Versus.FriendMatch._instance);
+    }
+
+    [Fact]
+    public void Backing_out_of_the_friend_page_makes_the_tiers_a_match_against_the_computer_again()
+    {
+        using var h = Lobby(600, avatarPassed: true);
+        h.Press("ChallengeFriend");
+        h.Press("FriendPageClose");
+        Assert.False(h.IsShown("friendPage"));
+        h.Press("Easy");
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == InGameScreen.Name, 14));
+        Assert.True(GameManager.isMultiPlayerAI);
+        Assert.False(GameManager.isMultiPlayer);
+        Assert.Equal(100, h.Prefs.GetInt(GameEnum.totalCoins));
     }
 }

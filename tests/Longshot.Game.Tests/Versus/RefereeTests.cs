@@ -148,8 +148,15 @@ public sealed class RefereeTests
         h.RunSeconds(1.9);
         Assert.Equal("20", gm.timerTxt!.Text);
         Assert.True(gm.stopTimeCountDown);
-        // "the turn runs": it times out when less than a second is left, 19 s after the strip began to leave
-        h.RunSeconds(0.2 + 18.8);
+        // The strip is leaving: until it is out of the way a press does nothing, so the clock does not run either.
+        h.RunSeconds(0.3);
+        Assert.True(gm.isShowingInfo);
+        Assert.Equal((true, "20"), (gm.stopTimeCountDown, gm.timerTxt.Text));
+        h.RunSeconds(0.2);
+        Assert.False(gm.isShowingInfo);
+        Assert.False(gm.stopTimeCountDown);
+        // "the turn runs": it times out when less than a second is left, 19 s after the player could first shoot
+        h.RunSeconds(18.8);
         Assert.Equal(0, gm.BulletCount);
         Assert.Equal("1", gm.timerTxt.Text);
         h.RunSeconds(0.3);
@@ -167,7 +174,7 @@ public sealed class RefereeTests
         Assert.Equal(0, gm.PlayerTurnID);
         h.RunSeconds(0.6);
         Assert.Equal(1, gm.PlayerTurnID);
-        Assert.Equal("Opponent TURN", gm.turnDetailsTxt!.Text);
+        Assert.Equal("OPPONENT TURN", gm.turnDetailsTxt!.Text);
         Assert.Equal("SET 1 (2/2)", gm.turnSetDetail!.Text);
         Assert.Equal(GameManager.TurnSeconds, gm.timeCountDown);
     }

@@ -10,9 +10,9 @@ namespace Longshot.Game.Tests.Versus;
 /// <summary>A match against the computer on the real in-level screen, and a way to report its shots one by one.</summary>
 internal static class VersusMatch
 {
-    public static TestHarness Start(multiPlayerType tier = multiPlayerType.Easy, long seed = 1, AutoplaySkill? autoplay = null, Action<TestHarness>? seedStore = null)
+    public static TestHarness Start(multiPlayerType tier = multiPlayerType.Easy, long seed = 1, AutoplaySkill? autoplay = null, Action<TestHarness>? seedStore = null, Action? beforeStart = null)
     {
-        var h = GameHost.Start(new GameLaunch { Versus = tier, Autoplay = autoplay }, seed);
+        var h = GameHost.Start(new GameLaunch { Versus = tier, Autoplay = autoplay }, seed, beforeStart: beforeStart);
         seedStore?.Invoke(h);
         h.RunFrames(2);
         return h;

@@ -102,6 +102,33 @@ public sealed class FeedClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_redirect_to_another_port_of_this_machine_is_refused_and_never_contacted()
+    {
+        using var other = new LoopbackServer();
+        other.Map("/Apps.xml", 200, Feed);
+        _server.MapRedirect("/elsewhere", other.Url("/Apps.xml"));
+        var result = await _client.GetTextAsync(_server.Url("/elsewhere"), TestContext.Current.CancellationToken);
+        Assert.Equal(FeedStatus.Refused, result.Status);
+        Assert.Contains("the feed's own origin", result.Error, StringComparison.Ordinal);
+        Assert.Equal(0, other.Hits("/Apps.xml"));
+    }
+
+    [Theory]
+    [InlineData("https://feed.example/Apps.xml", "http://127.0.0.1:8080/Apps.xml", "it leaves https")]
+    [InlineData("https://feed.example/Apps.xml", "http://feed.example/Apps.xml", "it leaves https")]
+    [InlineData("http://127.0.0.1:5000/Apps.xml", "http://127.0.0.1:5001/Apps.xml", "own origin")]
+    [InlineData("http://127.0.0.1:5000/Apps.xml", "http://localhost:5000/Apps.xml", "own origin")]
+    [InlineData("https://feed.example/Apps.xml", "https://cdn.example/Apps.xml", null)]
+    [InlineData("http://127.0.0.1:5000/Apps.xml", "http://127.0.0.1:5000/v2/Apps.xml", null)]
+    [InlineData("http://127.0.0.1:5000/Apps.xml", "https://feed.example/Apps.xml", null)]
+    public void A_feeds_redirect_never_leaves_https_nor_its_origin_over_plain_http(string from, string to, string? refusal)
+    {
+        bool allowed = AddressPolicy.IsAllowedRedirect(new Uri(from), new Uri(to), new Uri(from), out string reason);
+        Assert.Equal(refusal is null, allowed);
+        if (refusal is not null) Assert.Contains(refusal, reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task Nothing_listening_is_a_network_error()
     {
         int port;

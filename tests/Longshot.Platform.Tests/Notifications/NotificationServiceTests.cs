@@ -43,6 +43,17 @@ public sealed class NotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_schedule_linked_to_an_endless_device_is_refused_at_its_bound_and_the_game_starts_without_it()
+    {
+        Directory.CreateDirectory(_dir);
+        File.CreateSymbolicLink(Path.Combine(_dir, NotificationService.FileName), "/dev/zero");
+        var s = Open();
+        Assert.Empty(s.List());
+        Assert.Single(_log.Recent, l => l.Contains("ERROR could not read the notification schedule", StringComparison.Ordinal)
+            && l.Contains($"is larger than {NotificationService.MaxFileBytes} bytes", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Due_selects_reminders_whose_time_has_come()
     {
         var s = Open();

@@ -32,9 +32,9 @@ public sealed class BackupRestoreTests : IDisposable
             var notice = Assert.Single(store.Notices.Open);
             Assert.Equal("Saved progress restored", notice.Title);
             Assert.Contains("the last good copy, from ", notice.Text, StringComparison.Ordinal);
-            Assert.Contains(_dir.File("progress.db.damaged-1"), notice.Text, StringComparison.Ordinal);
+            Assert.Contains(StoreNotices.Shown(_dir.File("progress.db.damaged-1")), notice.Text, StringComparison.Ordinal);
             string copy = _dir.File(newestDamaged ? "progress.db.last-good-2" : "progress.db.last-good");
-            Assert.Single(log.Recent, l => l.Contains(" WARN progress store damaged (", StringComparison.Ordinal) && l.EndsWith($"; restored from {copy}", StringComparison.Ordinal));
+            Assert.Single(log.Recent, l => l.Contains(" WARN progress store damaged (", StringComparison.Ordinal) && l.Contains($"; restored from {copy}", StringComparison.Ordinal));
             Assert.Equal("overwritten by something else", File.ReadAllText(_dir.File("progress.db.damaged-1")));
         }
     }
@@ -131,5 +131,27 @@ public sealed class BackupRestoreTests : IDisposable
         using var copy = PreferenceStore.Open(copyDir, copyLog);
         Assert.InRange(copy.GetInt("totalCoins"), 1, 200);
         Assert.Equal(0, log.Warnings + log.Errors + copyLog.Warnings + copyLog.Errors);
+    }
+
+    [Fact]
+    public void Commits_back_to_back_keep_the_log_within_its_hard_bound()
+    {
+        using var log = new GameLog();
+        using var store = PreferenceStore.Open(_dir.Path, log);
+        var checkpointer = store.Checkpointer!;
+        checkpointer.WalBound = 32 * 1024;
+        long largest = 0;
+        // No pause between commits, as in a headless run: the background checkpoints cannot catch the log's end.
+        for (int i = 1; i <= 1500; i++)
+        {
+            store.SetInt("totalCoins", i);
+            store.SetString("filler", new string('f', 3000 + i % 7));
+            store.Commit();
+            largest = Math.Max(largest, new FileInfo(_dir.File("progress.db-wal")).Length);
+        }
+        checkpointer.Wait();
+        // Within the hard bound and the one commit that passes it.
+        Assert.True(largest <= checkpointer.HardBound + 64 * 1024, $"the log grew to {largest} bytes");
+        Assert.Equal(0, log.Warnings + log.Errors);
     }
 }

@@ -58,6 +58,8 @@ public sealed class DamagedStoreTests : IDisposable
             var after = _dir.ReadAll();
             foreach (var (name, bytes) in before)
             {
+                // The commit number is the directory's, not the damaged file's: it stays and counts on from the fresh store.
+                if (name == "progress.db.acked") continue;
                 string movedName = name == "progress.db.damaged-1" ? name : name.Replace("progress.db", "progress.db.damaged-2", StringComparison.Ordinal);
                 Assert.True(after.ContainsKey(movedName), $"{name} should have been moved to {movedName}");
                 Assert.Equal(bytes, after[movedName]);

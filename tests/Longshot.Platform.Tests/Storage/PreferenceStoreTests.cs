@@ -172,7 +172,7 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal("11000000000000000000", store.GetString("vehiclePurchased"));
             var notice = Assert.Single(store.Notices.Open);
             Assert.Equal(StoreNoticeKind.ReadOnly, notice.Kind);
-            Assert.Contains(_dir.File("progress.db"), notice.Text, StringComparison.Ordinal);
+            Assert.Contains(StoreNotices.Shown(_dir.File("progress.db")), notice.Text, StringComparison.Ordinal);
             store.SetInt("totalCoins", 1);
             Assert.True(store.Commit());
         }

@@ -18,7 +18,10 @@ internal static class StoreProbeProcess
         }
     }
 
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => StartKilledAt(null, args);
+
+    /// <summary>Starts the probe to kill itself when it reaches the restore step <paramref name="killAt"/> (none when null).</summary>
+    public static Process StartKilledAt(string? killAt, params string[] args)
     {
         var info = new ProcessStartInfo
         {
@@ -28,6 +31,7 @@ internal static class StoreProbeProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (killAt is not null) info.Environment["LONGSHOT_STORE_KILL_AT"] = killAt;
         info.ArgumentList.Add(DllPath);
         foreach (string arg in args) info.ArgumentList.Add(arg);
         return Process.Start(info) ?? throw new InvalidOperationException("the store probe did not start");

@@ -39,6 +39,20 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void A_shrinking_label_keeps_one_line_inside_its_rect_and_a_short_text_keeps_its_size()
+    {
+        var bed = new UiTestBed();
+        var label = bed.Add("name", 100, 40).AddComponent(new Label("ABCDEFGHIJKLMNOP QRS", 20) { ShrinkToFit = true });
+        var text = Assert.Single(bed.Draw().Texts);
+        float rect = 100f * bed.Engine.Viewport.CanvasScale;
+        Assert.True(label.DrawnWidth <= rect, $"{label.DrawnWidth} pixels in a rect of {rect}");
+        Assert.True(text.PixelSize < 20f * bed.Engine.Viewport.CanvasScale);
+
+        label.Text = "AB";
+        Assert.Equal(20f * bed.Engine.Viewport.CanvasScale, Assert.Single(bed.Draw().Texts).PixelSize, 3);
+    }
+
+    [Fact]
     public void Shadow_and_outline_draw_under_the_text_and_fade_with_it()
     {
         var bed = new UiTestBed();

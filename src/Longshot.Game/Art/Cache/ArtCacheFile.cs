@@ -46,26 +46,32 @@ public static class ArtCacheFile
         }
     }
 
-    /// <summary>Writes the file whole or not at all (a temporary file renamed over the old one). False when the folder is not writable.</summary>
-    public static bool Write(string path, ReadOnlySpan<byte> key, byte[] payload)
+    /// <summary>
+    /// Writes the file whole or not at all (a temporary file renamed over the old one). False when the folder is not
+    /// writable, or the disk has too little room to spare for a cache (see <see cref="DiskRoom"/>).
+    /// </summary>
+    public static bool Write(string path, ReadOnlySpan<byte> key, byte[] payload, Func<string, long?>? freeBytes = null)
     {
         ArgumentNullException.ThrowIfNull(payload);
-        return Write(path, key, stream => stream.Write(payload));
+        return Write(path, key, stream => stream.Write(payload), freeBytes);
     }
 
     /// <summary>
     /// As <see cref="Write(string, ReadOnlySpan{byte}, byte[])"/>, the payload written by <paramref name="writePayload"/>
     /// straight into the file: the artefacts are tens of megabytes, and a copy of them in memory on the way out would
-    /// add that much to the start that makes them.
+    /// add that much to the start that makes them. <paramref name="freeBytes"/> stands for the disk in tests.
     /// </summary>
-    public static bool Write(string path, ReadOnlySpan<byte> key, Action<Stream> writePayload)
+    public static bool Write(string path, ReadOnlySpan<byte> key, Action<Stream> writePayload, Func<string, long?>? freeBytes = null)
     {
+        freeBytes ??= DiskRoom.FreeBytes;
         if (key.Length != HashSize) throw new ArgumentException($"A cache key is {HashSize} bytes.", nameof(key));
         ArgumentNullException.ThrowIfNull(writePayload);
         string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(folder);
+            if (freeBytes(folder) < DiskRoom.StartMargin) return false;
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.ReadWrite, FileShare.None, 1 << 16))
             {
                 stream.Write(Magic);
@@ -76,7 +82,12 @@ public static class ArtCacheFile
                 stream.Write(pending);
                 long length;
                 byte[] sum;
-                using (var payload = new HashingWriteStream(stream))
+                // The store opens on another core meanwhile: the cache gives way the moment the disk runs low.
+                using (var payload = new HashingWriteStream(stream, () =>
+                       {
+                           stream.Flush();
+                           if (freeBytes(folder) < DiskRoom.KeepFree) throw new IOException("the disk is nearly full; the cache gives way to the progress");
+                       }))
                 {
                     writePayload(payload);
                     length = payload.Written;

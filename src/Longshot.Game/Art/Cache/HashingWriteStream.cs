@@ -2,8 +2,11 @@ using System.Security.Cryptography;
 
 namespace Longshot.Game.Art.Cache;
 
-/// <summary>Writes through to another stream (left open), hashing the bytes (SHA-256) and counting them as they pass.</summary>
-internal sealed class HashingWriteStream(Stream inner) : Stream
+/// <summary>
+/// Writes through to another stream (left open), hashing the bytes (SHA-256) and counting them as they pass;
+/// <paramref name="everyMebibyte"/>, when given, is called as each mebibyte passes (it may throw to stop the write).
+/// </summary>
+internal sealed class HashingWriteStream(Stream inner, Action? everyMebibyte = null) : Stream
 {
     private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
 
@@ -17,7 +20,9 @@ internal sealed class HashingWriteStream(Stream inner) : Stream
     {
         inner.Write(buffer);
         _hash.AppendData(buffer);
+        long before = Written;
         Written += buffer.Length;
+        if (everyMebibyte is not null && before >> 20 != Written >> 20) everyMebibyte();
     }
 
     public override bool CanRead => false;

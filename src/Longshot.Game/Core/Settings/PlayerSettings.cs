@@ -25,6 +25,11 @@ public static class PlayerSettings
     public static readonly SettingDefinition Fullscreen = SettingDefinition.Toggle("fullscreen", false);
     /// <summary>Picture quality, kept where the renderer keeps it ("quality"); medium is what a run without one uses.</summary>
     public static readonly SettingDefinition Quality = SettingDefinition.StoredChoice("quality", QualitySetting.StoreKey, 1, "low", "medium", "high");
+    /// <summary>The held rifle sways in the levels and matches as it does on the practice range (off: they play as they always have).</summary>
+    public static readonly SettingDefinition Sway = SettingDefinition.Toggle("sway", false);
+
+    /// <summary>NEXT and RETRY go straight to the level with the gun in hand, a short load, a fly-in any input skips.</summary>
+    public static readonly SettingDefinition QuickFlow = SettingDefinition.Toggle("quickFlow", false);
 
     /// <summary>How the mouse aims: the press-and-drag of a touch screen, or mouse look (hold the right button, move the mouse).</summary>
     public static readonly SettingDefinition Controls = SettingDefinition.Choice("controls", "drag", "mouseLook") with { Page = SettingPage.Controls };
@@ -50,6 +55,7 @@ public static class PlayerSettings
     public static readonly IReadOnlyList<SettingDefinition> All =
     [
         Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
+        QuickFlow, Sway,
         Interstitials,
         Controls, ScopeToggle, DragFrom, PadRaise,
         WindowMode, VSync, FrameCap, UiScale, HighDpi,

@@ -120,11 +120,12 @@ public sealed class Upgrade : Component
         CallLater(nameof(ReturnTurntable), 1f);
     }
 
-    /// <summary>The turntable rises back to its rest on the mount.</summary>
+    /// <summary>The turntable rises back to its rest on the mount and settles there, without overshooting above it.</summary>
     public void ReturnTurntable()
     {
         if (allGunsParent is null) return;
-        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = 0f, Time = 1f, IsLocal = true, Ease = effectType });
+        // An ease that overshoots its end would lift the rifle half a unit over its rest, up to the window's top edge.
+        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = 0f, Time = 1f, IsLocal = true, Ease = EaseType.EaseOutCubic });
     }
 
     /// <summary>A browse click is still waiting for its model swap: the shown gun and the index differ.</summary>
@@ -175,7 +176,13 @@ public sealed class Upgrade : Component
     {
         // Until the swap the price and the buttons are still those of the gun going away.
         if (IsSwapping) return;
-        if (!CoinMath.CanPay(totalCoins, vehicleCost) || IsOwned(vehiclePurchasedStr, index)) return;
+        if (IsOwned(vehiclePurchasedStr, index)) return;
+        if (!CoinMath.CanPay(totalCoins, vehicleCost))
+        {
+            Widgets.RefusalNote.Show(Engine, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Not enough coins: this rifle costs {vehicleCost}, you have {totalCoins}"));
+            return;
+        }
         var owned = vehiclePurchasedStr.PadRight(Math.Max(index + 1, myGuns.Count), '0').ToCharArray();
         owned[index] = '1';
         var prefs = Engine.Prefs;

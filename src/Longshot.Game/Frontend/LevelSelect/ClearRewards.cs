@@ -59,12 +59,17 @@ public sealed class ClearRewards : Component
         loadingImage?.SetActive(false);
     }
 
-    /// <summary>The start button: the loading overlay, then the level five seconds later.</summary>
+    /// <summary>The start button: the loading overlay, then the level five seconds later (sooner with the quick flow).</summary>
     public void EnableLoading()
     {
         loadingImage?.SetActive(true);
-        CallLater(nameof(LoadIngame), 5f);
+        // The quick flow keeps the page only as long as its tip takes to read.
+        bool quick = Core.Settings.PlayerSettings.IsOn(Engine.Prefs, Core.Settings.PlayerSettings.QuickFlow);
+        CallLater(nameof(LoadIngame), quick ? QuickLoadSeconds : 5f);
     }
+
+    /// <summary>Seconds the loading page stays up with the quick flow on.</summary>
+    public const float QuickLoadSeconds = 1.5f;
 
     public void LoadIngame() => Engine.Screens.Load(ScreenNames.InGame);
 

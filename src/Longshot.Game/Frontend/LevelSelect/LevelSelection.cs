@@ -1,6 +1,8 @@
 using System.Globalization;
 using Longshot.Game.Core;
 using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Level.Record;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;
 using Longshot.Platform.UI;
@@ -26,6 +28,10 @@ public sealed class LevelSelection : Component
     public Label? totalCoinText;
     public Node? clearRewardPage;
     public Node? content;
+    /// <summary>Each level's goal, by level; the stars on a tile are those its best play earned against it.</summary>
+    public List<int> goals = [];
+    public Sprite? starFull;
+    public Sprite? starEmpty;
     public float time = 0.5f;
     public EaseType easetype = EaseType.Linear;
 
@@ -37,6 +43,7 @@ public sealed class LevelSelection : Component
     {
         PageHandler._instance?.SetPageType(StorePageEnum.levelselection);
         CheckLevelImages();
+        ShowStars();
         UpdateCoinText();
         clearRewardPage?.SetActive(false);
         foreach (var button in levels) button.Node.LocalScale = new(0.75f, 0.75f, 0.75f);
@@ -62,6 +69,36 @@ public sealed class LevelSelection : Component
             Child(node, 4)?.SetActive(true);
             if (content is not null) content.LocalPosition = new(-500f * i, 0, 0);
         }
+    }
+
+    /// <summary>Lights on each tile the stars of that level's best play in the shot record.</summary>
+    public void ShowStars()
+    {
+        var earned = new int[levels.Count];
+        foreach (var best in LevelBest.Of(ShotLog.Read(Engine.Prefs), level => level >= 1 && level <= goals.Count ? goals[level - 1] : int.MaxValue))
+        {
+            if (best.Level >= 1 && best.Level <= earned.Length) earned[best.Level - 1] = best.Stars;
+        }
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (Child(levels[i].Node, 5) is not { } row) continue;
+            for (int s = 0; s < row.ChildCount; s++)
+            {
+                if (row.GetChild(s).GetComponent<Image>() is { } star) star.Sprite = s < earned[i] ? starFull ?? star.Sprite : starEmpty ?? star.Sprite;
+            }
+        }
+    }
+
+    /// <summary>Stars lit on <paramref name="level"/>'s tile.</summary>
+    public int StarsShown(int level)
+    {
+        if (level < 1 || level > levels.Count || Child(levels[level - 1].Node, 5) is not { } row || starFull is null) return 0;
+        int lit = 0;
+        for (int s = 0; s < row.ChildCount; s++)
+        {
+            if (row.GetChild(s).GetComponent<Image>()?.Sprite == starFull) lit++;
+        }
+        return lit;
     }
 
     public void UpdateCoinText()

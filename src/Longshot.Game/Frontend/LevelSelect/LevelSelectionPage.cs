@@ -22,7 +22,8 @@ internal static class LevelSelectionPage
 
         var ribbon = ui.Image(page, "title", SpriteNames.RibbonOrange, Box.Of(520, 96).At(0, 280).Pinned(0, 1));
         UiKit.Text(ribbon.Node, "text", "SELECT LEVEL", 44, Box.Of(480, 80).At(0, 6));
-        ui.Button(page, "Menu", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack).Node.AddComponent<DispatchButton>();
+        // Back one page, to the gun shop the strip was opened from.
+        ui.Button(page, "BackBtn", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack).Node.AddComponent<DispatchButton>();
         var coins = ui.Image(page, "coinsPanel", SpriteNames.Pill, Box.Of(220, 72).At(510, 290).Pinned(1, 1));
         ui.Image(coins.Node, "icon", SpriteNames.Coin, Box.Of(54, 54).At(-72, 0)).RaycastTarget = false;
         selection.totalCoinText = UiKit.Text(coins.Node, "totalCoinText", "0", 36, Box.Of(130, 60).At(24, 2), UiKit.TextGold);
@@ -45,6 +46,9 @@ internal static class LevelSelectionPage
         strip.Movement = ScrollMovement.Clamped;
         selection.content = content;
         for (int n = 1; n <= 40; n++) selection.levels.Add(LevelTile(content, ui, n, selection, goals[n - 1]));
+        selection.goals = [.. goals];
+        selection.starFull = ui.Sprites[SpriteNames.StarFull];
+        selection.starEmpty = ui.Sprites[SpriteNames.StarEmpty];
 
         selection.clearRewardPage = ClearRewardsPage.Build(page, ui, goals, levels);
         // The level-start page brings its own ribbon just below this one, which would peek out above it in a wide window.
@@ -76,6 +80,9 @@ internal static class LevelSelectionPage
         ui.Image(open, "play", SpriteNames.ButtonGreen, Box.Of(200, 70)).RaycastTarget = false;
         UiKit.Text(open, "text", "PLAY", 32, Box.Of(180, 60).At(0, 2)).RaycastTarget = false;
         open.SetActive(false);
+        // Child 5: the stars of the level's best play so far, empty until it is played.
+        var stars = UiKit.Rect(tile, "stars", Box.Of(120, 34).At(0, 150));
+        for (int s = 0; s < 3; s++) ui.Image(stars, $"star{s + 1}", SpriteNames.StarEmpty, Box.Of(32, 32).At((s - 1) * 38, 0)).RaycastTarget = false;
         return image;
     }
 }

@@ -13,13 +13,14 @@ public sealed class EscapeBack : Component
 {
     /// <summary>The buttons that lead back, most specific first; only one that is not covered by another page counts.</summary>
     public static readonly string[] BackButtons =
-        ["QuitNo", "RateClose", "ClearRewardClose", "StatisticsClose", "SettingsClose", "StoreClose", "MultiplayerPageClose", "Menu", "closemenuad"];
+        ["QuitNo", "RateClose", "ClearRewardClose", "StatisticsClose", "RangeClose", "SettingsClose", "StoreClose", "MultiplayerPageClose", "BackBtn", "Menu", "closemenuad"];
 
     public QuitPrompt? quitPrompt;
 
     protected override void OnFrame()
     {
-        if (!KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.MenuBack) && !Engine.Input.WasPadButtonPressed(PadButton.B)) return;
+        bool wanted = KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.MenuBack) || Engine.Input.WasPadButtonPressed(PadButton.B);
+        if (!Core.EscapeKey.TryClaim(Engine, wanted)) return;
         foreach (string name in BackButtons)
         {
             if (Engine.Ui.FindUncoveredButton(name) is { } back)

@@ -32,9 +32,11 @@ public sealed class PageHandler : Component
         var prefs = Engine.Prefs;
         using (var seeds = prefs.BeginBatch())
         {
-            if (!prefs.HasKey(GameEnum.totalCoins)) seeds.SetInt(GameEnum.totalCoins, 0);
+            // Missing, or edited by hand into what the game never writes (a text, a debt): the balance starts at 0.
+            if (prefs.GetInt(GameEnum.totalCoins, -1) < 0) seeds.SetInt(GameEnum.totalCoins, 0);
             if (!prefs.HasKey(GameEnum.vehiclePurchased)) seeds.SetString(GameEnum.vehiclePurchased, "10000000000000000000");
-            if (!prefs.HasKey(GameEnum.levelUnlocked)) seeds.SetInt(GameEnum.levelUnlocked, 1);
+            // Level 1 is always open, whatever an edited store says.
+            if (prefs.GetInt(GameEnum.levelUnlocked, 0) < 1) seeds.SetInt(GameEnum.levelUnlocked, 1);
             if (!prefs.HasKey(GameEnum.fbShare_1)) seeds.SetString(GameEnum.fbShare_1, "false");
             seeds.Commit();
         }

@@ -1,4 +1,5 @@
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.CoinStore;
 using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.LevelSelect;
@@ -65,6 +66,16 @@ public sealed class UIInputHandler : Component
             case "ChallengeFriend":
                 GameManager.isMultiPlayerAI = false;
                 GameManager.isMultiPlayer = true;
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.OpenFriendPage));
+                break;
+            case "FriendHost":
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.FriendHostClick));
+                break;
+            case "FriendJoin":
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.FriendJoinClick));
+                break;
+            case "FriendPageClose":
+                pages?.multiplayerPage?.CallOnComponents(nameof(MultiPlayer.CloseFriendPage));
                 break;
             // The tiers and the lobby's back step belong to the lobby page; a screen without one skips them, and a
             // lobby page that lacks them fails at once instead of swallowing the click.
@@ -124,8 +135,13 @@ public sealed class UIInputHandler : Component
                 Live(LevelSelection._instance)?.ClearRewardClose();
                 break;
             case "WatchVideo500Coins":
+                if (AdManager.InstanceIn(Engine) is not { RewardedReady: true } ads)
+                {
+                    Widgets.RefusalNote.Show(Engine, AdManager.NoVideoReady);
+                    break;
+                }
                 UIIHpage = true;
-                AdManager.InstanceIn(Engine)?.ShowRewarded();
+                ads.ShowRewarded();
                 break;
             case "AddMoney":
                 Store.AddCoins(Engine, 100);
@@ -146,10 +162,12 @@ public sealed class UIInputHandler : Component
                 break;
             case "Restart":
                 Engine.Time.TimeScale = 1f;
+                if (QuickStart(manager, next: false)) break;
                 GameManager.LeaveMatchForLobby();
                 LeaveForMenu();
                 break;
             case "LcNext":
+                if (QuickStart(manager, next: true)) break;
                 LeaveForMenu();
                 break;
             case "LcNextMP":
@@ -180,6 +198,29 @@ public sealed class UIInputHandler : Component
 
     /// <summary>The gun shop of this screen; the one of an earlier menu screen only stays registered for its index.</summary>
     private static Upgrade? LiveShop() => Live(Upgrade._instance);
+
+    /// <summary>Seconds the loading page of a quick start stays up: long enough to read its tip.</summary>
+    public const float QuickLoadSeconds = 1.5f;
+
+    /// <summary>
+    /// With the quick flow on, NEXT and RETRY of a level started from the menu go straight to the next or the same
+    /// level with the same gun: its loading page, then the level, no visit to the menu. False when the flow is off
+    /// (or this is a match, or a level started without the menu), and the way through the menu stays.
+    /// </summary>
+    private bool QuickStart(GameManager? manager, bool next)
+    {
+        if (!PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.QuickFlow) || !GameManager.IsSinglePlayer || manager is null
+            || manager.testing || LevelSelection._instance is not { } selection || selection.levelNumber < 1) return false;
+        int level = next ? Math.Min(selection.levelNumber + 1, GameManager.LastLevel) : selection.levelNumber;
+        if (level > Math.Max(1, Engine.Prefs.GetInt(GameEnum.levelUnlocked, 1))) return false;
+        selection.levelNumber = level;
+        ClearRewards._instance?.Compute(level);
+        manager.loadingImg?.SetActive(true);
+        CallLater(nameof(LoadLevel), QuickLoadSeconds);
+        return true;
+    }
+
+    public void LoadLevel() => Engine.Screens.Load(ScreenNames.InGame);
 
     private void LeaveForMenu()
     {

@@ -77,6 +77,12 @@ public sealed class RatePopHandler : Component
 
     public void Close() => Node.SetActive(false);
 
+    // Escape is "not now", on the menu and after a level alike.
+    protected override void OnFrame()
+    {
+        if (Node.ActiveInHierarchy && Core.EscapeKey.TryClaim(Engine)) Close();
+    }
+
     private static void RaiseRateSuccess()
     {
         Action? handlers;

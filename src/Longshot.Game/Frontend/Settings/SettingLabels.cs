@@ -19,6 +19,8 @@ internal static class SettingLabels
         "palette" => "TARGET COLOURS",
         "fullscreen" => "FULLSCREEN",
         "quality" => "QUALITY",
+        "quickFlow" => "QUICK NEXT LEVEL",
+        "sway" => "RIFLE SWAY",
         "controls" => "AIM WITH",
         "scopeToggle" => "TOGGLE SCOPE",
         "dragFrom" => "NEW DRAG FROM",

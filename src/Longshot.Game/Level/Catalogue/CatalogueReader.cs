@@ -67,7 +67,7 @@ internal static class CatalogueReader
         }
         catch (JsonException ex)
         {
-            throw new CatalogueException($"{file}: not valid JSON at line {(ex.LineNumber ?? 0) + 1}: {FirstSentence(ex.Message)}", ex);
+            throw new CatalogueException($"{file}: not valid JSON at line {(ex.LineNumber ?? 0) + 1}: {Platform.Diagnostics.Excerpt.Of(FirstSentence(ex.Message), 120)}", ex);
         }
     }
 

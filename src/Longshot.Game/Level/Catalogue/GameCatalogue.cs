@@ -1,3 +1,5 @@
+using Longshot.Platform.Diagnostics;
+
 namespace Longshot.Game.Level.Catalogue;
 
 /// <summary>
@@ -6,10 +8,11 @@ namespace Longshot.Game.Level.Catalogue;
 /// </summary>
 public sealed class GameCatalogue
 {
-    private GameCatalogue(IReadOnlyList<LevelRecord> levels, IReadOnlyList<GunRecord> guns)
+    private GameCatalogue(IReadOnlyList<LevelRecord> levels, IReadOnlyList<GunRecord> guns, IReadOnlyList<DrillRecord> drills)
     {
         Levels = levels;
         Guns = guns;
+        Drills = drills;
     }
 
     /// <summary>The folder beside the game's assembly that holds the shipped content.</summary>
@@ -17,6 +20,10 @@ public sealed class GameCatalogue
 
     public IReadOnlyList<LevelRecord> Levels { get; }
     public IReadOnlyList<GunRecord> Guns { get; }
+    /// <summary>The practice range's drills, one of each kind (Content/drills.json).</summary>
+    public IReadOnlyList<DrillRecord> Drills { get; }
+
+    public DrillRecord Drill(DrillKind kind) => Drills.First(d => d.Kind == kind);
 
     /// <summary>Point goal per level, element n−1 for level n (the rewards page's list).</summary>
     public IReadOnlyList<int> Goals => [.. Levels.Select(l => l.Goal)];
@@ -35,25 +42,33 @@ public sealed class GameCatalogue
     public static GameCatalogue Load(string? directory = null)
     {
         directory ??= DefaultDirectory;
-        return Parse(ReadFile(directory, CatalogueReader.LevelsFile), ReadFile(directory, CatalogueReader.GunsFile));
+        // A folder of levels and guns alone (a test's, a modder's) practises on the shipped drills.
+        string drills = File.Exists(Path.Combine(directory, DrillReader.DrillsFile)) ? directory : DefaultDirectory;
+        return Parse(ReadFile(directory, CatalogueReader.LevelsFile), ReadFile(directory, CatalogueReader.GunsFile), ReadFile(drills, DrillReader.DrillsFile));
     }
 
-    public static GameCatalogue Parse(string levelsJson, string gunsJson)
+    public static GameCatalogue Parse(string levelsJson, string gunsJson, string? drillsJson = null)
     {
         ArgumentNullException.ThrowIfNull(levelsJson);
         ArgumentNullException.ThrowIfNull(gunsJson);
         var levels = CatalogueReader.ReadLevels(levelsJson);
         var guns = CatalogueReader.ReadGuns(gunsJson);
         CatalogueValidator.Validate(levels, guns);
-        return new GameCatalogue(levels, guns);
+        drillsJson ??= File.ReadAllText(Path.Combine(DefaultDirectory, DrillReader.DrillsFile));
+        var drills = DrillReader.Read(drillsJson);
+        DrillValidator.Validate(drills);
+        return new GameCatalogue(levels, guns, drills);
     }
+
+    /// <summary>The largest content file read (the shipped ones are a few kilobytes).</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static string ReadFile(string directory, string name)
     {
         string path = Path.Combine(directory, name);
         try
         {
-            return File.ReadAllText(path);
+            return BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

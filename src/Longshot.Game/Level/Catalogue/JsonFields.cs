@@ -19,7 +19,14 @@ internal sealed class JsonFields
         Path = path;
         if (element.ValueKind != JsonValueKind.Object) throw Fail(path, $"expected an object, found {Describe(element)}");
         _element = element;
+        // JSON lets a key repeat and the reader would take the last: an edit that meant the first would pass unseen.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+            if (!seen.Add(property.Name)) throw Fail(FieldPath(property.Name), "given twice");
     }
+
+    /// <summary>The longest text a field holds (a gun's name, its captions); far above any the game shows.</summary>
+    public const int MaxTextLength = 100;
 
     public string Where { get; }
     public string Path { get; }
@@ -52,9 +59,17 @@ internal sealed class JsonFields
 
     public float Float(string name, float fallback) => Optional(name, JsonValueKind.Number) is { } v ? AsFloat(v, FieldPath(name)) : fallback;
 
-    public string String(string name) => Required(name, JsonValueKind.String).GetString()!;
+    public string String(string name) => Checked(name, Required(name, JsonValueKind.String).GetString()!);
 
-    public string String(string name, string fallback) => Optional(name, JsonValueKind.String)?.GetString() ?? fallback;
+    public string String(string name, string fallback) => Optional(name, JsonValueKind.String)?.GetString() is { } text ? Checked(name, text) : fallback;
+
+    private string Checked(string name, string text)
+    {
+        if (text.Length > MaxTextLength)
+            throw Fail(FieldPath(name), string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{text.Length} characters; at most {MaxTextLength}"));
+        if (text.Any(char.IsControl)) throw Fail(FieldPath(name), "holds a control character");
+        return text;
+    }
 
     public bool Bool(string name, bool fallback)
     {

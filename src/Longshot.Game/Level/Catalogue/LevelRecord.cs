@@ -20,23 +20,18 @@ public sealed record LevelRecord
     public int ThirdStar => Goal + ThirdStarMargin;
 
     /// <summary>
-    /// What a shooter who never misses scores with the level's bullets. Every scoring hit knocks over the next target
-    /// of the list (the last one stays up), so shot k can at best take the best target still standing: the best of
-    /// targets min(k, n−1) to n−1.
+    /// What a shooter who never misses scores with the level's bullets, taking the best target still standing each
+    /// time. Every scoring hit knocks over the target it struck, unless it is the last one standing: the best targets
+    /// fall one by one and the weakest stays up for the bullets that are left.
     /// </summary>
     public int PerfectPoints
     {
         get
         {
             if (Targets.Count == 0) return 0;
+            var best = Targets.Select(t => t.BestPoints).OrderByDescending(p => p).ToList();
             int total = 0;
-            for (int k = 0; k < Bullets; k++)
-            {
-                int first = Math.Min(k, Targets.Count - 1);
-                int best = 0;
-                for (int j = first; j < Targets.Count; j++) best = Math.Max(best, Targets[j].BestPoints);
-                total += best;
-            }
+            for (int k = 0; k < Bullets; k++) total += best[Math.Min(k, best.Count - 1)];
             return total;
         }
     }

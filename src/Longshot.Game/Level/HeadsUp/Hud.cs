@@ -95,6 +95,9 @@ internal sealed class Hud
 
         var scorePanel = ui.Image(levelBoard, "scorePanel", SpriteNames.Panel, Box.Of(330, 104).At(0, -6));
         var points = UiKit.Text(scorePanel.Node, "pointsCollectedText", "0", 50, Box.Of(140, 60).At(-78, 12), UiKit.TextDark, align: TextAlignment.MiddleRight);
+        // Held at its right edge, beside the "/": the score's punch swells away from it, never over it.
+        points.Node.GetComponent<UiRect>()!.Pivot = new System.Numerics.Vector2(1f, 0.5f);
+        points.Node.LocalPosition = new System.Numerics.Vector3(-78 + 70, 12, 0);
         var third = UiKit.Text(scorePanel.Node, "thirdStarText", "/ 0", 34, Box.Of(140, 60).At(68, 8), UiKit.TextMuted, FontStyle.Regular, TextAlignment.MiddleLeft);
         var goalRibbon = ui.Image(scorePanel.Node, "goalRibbon", SpriteNames.RibbonBlue, Box.Of(200, 36).At(0, -46));
         UiKit.Text(goalRibbon.Node, "goalCaption", "GOAL", 20, Box.Of(80, 30).At(-36, 2));

@@ -42,7 +42,11 @@ public sealed class FirstLesson : Component
     protected override void OnFrame()
     {
         if (GameManager._instance is not { } gm) return;
-        timerNote?.SetActive(scopeOverlay?.ActiveInHierarchy ?? false);
+        bool scoped = scopeOverlay?.ActiveInHierarchy ?? false;
+        timerNote?.SetActive(scoped);
+        // The lens is the player's: while the scope is up the card steps out of it (in a 4:3 window it would cover a
+        // third of it) and the note over the timer says what to do.
+        panel?.SetActive(!scoped);
         Word();
         // A shot takes a bullet; the count arrives a second after the start, so only a drop counts.
         if (gm.numberOfBullets > _bulletsSeen)

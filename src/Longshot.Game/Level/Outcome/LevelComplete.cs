@@ -39,6 +39,34 @@ public sealed class LevelComplete : Component
         var manager = GameManager._instance;
         manager?.targetFillParticle?.SetActive(false);
         manager?.targetFillParticle2?.SetActive(false);
+        // The page's numbers are there in the frame it first shows, not a frame later with 0 and no stars.
+        ShowValues();
+    }
+
+    private bool _paid;
+
+    /// <summary>The points, the stars and the reward; the coin balance as it is once the reward is paid.</summary>
+    private void ShowValues()
+    {
+        var prefs = Engine.Prefs;
+        int reward = GameManager._instance?.levelReward ?? 0;
+        SetText(rewardText, reward);
+        SetText(totalCoinsText, _paid ? prefs.GetInt(GameEnum.totalCoins) : CoinMath.Add(prefs.GetInt(GameEnum.totalCoins), reward));
+        int points = prefs.GetInt(GameEnum.points);
+        SetText(pointsText, points);
+        if (starsRow is not null && StarsFor(points) is var stars && stars < starsRowSprites.Count) starsRow.Sprite = starsRowSprites[stars];
+    }
+
+    private static int StarsFor(int points)
+    {
+        int stars = 0;
+        if (LevelData._instance is { } level)
+        {
+            if (points >= level.firstStarPoints) stars = 1;
+            if (points >= level.secondStarPoints) stars = 2;
+            if (points >= level.thirdStarPoints) stars = 3;
+        }
+        return stars;
     }
 
     protected override void OnFirstFrame()
@@ -59,23 +87,14 @@ public sealed class LevelComplete : Component
             completion.SetInt(GameEnum.totalCoins, CoinMath.Add(prefs.GetInt(GameEnum.totalCoins), reward));
             completion.Commit();
         }
-        SetText(totalCoinsText, prefs.GetInt(GameEnum.totalCoins));
-        int points = prefs.GetInt(GameEnum.points);
-        SetText(pointsText, points);
-
-        int stars = 0;
-        if (LevelData._instance is { } level)
-        {
-            if (points >= level.firstStarPoints) stars = 1;
-            if (points >= level.secondStarPoints) stars = 2;
-            if (points >= level.thirdStarPoints) stars = 3;
-        }
+        _paid = true;
+        ShowValues();
+        int stars = StarsFor(prefs.GetInt(GameEnum.points));
         if (RewardStar is not null)
         {
             RewardStar.Node.SetActive(false);
             RewardStar.Sprite = stars switch { 1 => bronze, 2 => silver, 3 => gold, _ => null };
         }
-        if (starsRow is not null && stars < starsRowSprites.Count) starsRow.Sprite = starsRowSprites[stars];
 
         CallLater(nameof(StarPunch), 0.3f);
         AudioClipManager.InstanceIn(Engine)?.Play(7);

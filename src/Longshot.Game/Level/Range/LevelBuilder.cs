@@ -77,7 +77,8 @@ internal static class LevelBuilder
     }
 
     /// <summary>A standing ring target whose rings carry colliders and points, listed from the centre out.</summary>
-    public static Node RingTargetNode(Node parent, string name, float outerRadius, IReadOnlyList<int> ringPoints, ModelTextures? textures, float centreHeight = TargetRecord.DefaultRingHeight)
+    /// <param name="part">makes each ring's scoring part (the practice range reports its hits itself); a plain part when null</param>
+    public static Node RingTargetNode(Node parent, string name, float outerRadius, IReadOnlyList<int> ringPoints, ModelTextures? textures, float centreHeight = TargetRecord.DefaultRingHeight, Func<Node, AS_BulletHiter>? part = null)
     {
         var radii = RingTarget.EvenRadii(ringPoints.Count, outerRadius);
         var model = RingTarget.Build(name, radii, textures, centreHeight: centreHeight, values: ringPoints);
@@ -90,7 +91,7 @@ internal static class LevelBuilder
             palette.values.Add(node.Find(RingTarget.ValueName(i))?.GetComponent<MeshRenderer>());
             if (i == 0) ring.AddComponent(new DiscCollider { Radius = radii[0] });
             else ring.AddComponent(new RingCollider { InnerRadius = radii[i - 1], OuterRadius = radii[i] });
-            Score(ring, ringPoints[i], Vector3.Zero);
+            Score(ring, ringPoints[i], Vector3.Zero, part);
         }
         node.AddComponent(new Surface { Kind = SurfaceKind.Paper });
         // The board behind the face stops a bullet that misses every ring: a miss worth 0.
@@ -199,10 +200,10 @@ internal static class LevelBuilder
         _ => throw new ArgumentException($"Target '{entry.Name}' is a {entry.Kind}, which is not a prop.", nameof(entry)),
     };
 
-    private static void Score(Node part, int points, Vector3 aimAt)
+    private static void Score(Node part, int points, Vector3 aimAt, Func<Node, AS_BulletHiter>? make = null)
     {
         part.Tag = TargetTag;
-        part.AddComponent<AS_BulletHiter>().points = points;
+        (make is null ? part.AddComponent<AS_BulletHiter>() : make(part)).points = points;
         part.AddComponent(new HitCentre { Local = aimAt });
     }
 

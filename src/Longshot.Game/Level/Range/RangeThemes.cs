@@ -56,10 +56,11 @@ internal static class RangeThemes
     /// own, seeded from <paramref name="random"/> in a fixed order, so it looks the same whichever is built and the
     /// screen's random sequence does not depend on the choice.
     /// </summary>
-    public static IReadOnlyList<RangeTheme> Build(Node parent, GameRandom random, int shown)
+    /// <param name="reshape">changes the shown landscape before its scenery is merged (the practice range's long lane)</param>
+    public static IReadOnlyList<RangeTheme> Build(Node parent, GameRandom random, int shown, Action<Node>? reshape = null)
     {
         ArgumentNullException.ThrowIfNull(random);
-        return [.. ThemeNames.Landscapes.Select((name, i) => Theme(parent, name, random.NextULong(), i == shown))];
+        return [.. ThemeNames.Landscapes.Select((name, i) => Theme(parent, name, random.NextULong(), i == shown, reshape))];
     }
 
     /// <summary>The three versus arenas (snow, green, desert), built like the ranges under names of their own; only <paramref name="shown"/> in full.</summary>
@@ -71,7 +72,7 @@ internal static class RangeThemes
         return arenas;
     }
 
-    private static RangeTheme Theme(Node parent, string name, ulong seed, bool full)
+    private static RangeTheme Theme(Node parent, string name, ulong seed, bool full, Action<Node>? reshape = null)
     {
         if (!full)
         {
@@ -80,13 +81,15 @@ internal static class RangeThemes
             return new RangeTheme(name, empty, Sky(name));
         }
         var random = new GameRandom((long)seed);
-        return Batched(name switch
+        var theme = name switch
         {
             "green" => Green(parent, random),
             "desert" => Desert(parent, random),
             "snow" => Snow(parent, random),
             _ => Jungle(parent, random),
-        });
+        };
+        reshape?.Invoke(theme.Land);
+        return Batched(theme);
     }
 
     private static SkyMaterial Sky(string theme) => theme switch

@@ -87,7 +87,7 @@ public sealed class AS_ActionCamera : Component
     public Vector3 cameraPosition;
     public Vector3 LookAtOffset;
     public Vector3 lookAtPosition;
-    /// <summary>The level target knocked over after the next scoring hit.</summary>
+    /// <summary>Index among the level's targets of the one knocked over last.</summary>
     public int targetIndex;
     /// <summary>
     /// Seconds of real time the player's own picture stays up after an action takes the view, so the shot's flash
@@ -96,6 +96,11 @@ public sealed class AS_ActionCamera : Component
     public float HandOverHold;
 
     private float _takenAt = float.NegativeInfinity;
+    /// <summary>The target the hit view frames, until the action ends.</summary>
+    private Node? _framedTarget;
+    /// <summary>The level target the last scoring contact struck, until the restore has dealt with it.</summary>
+    private Node? _struckTarget;
+    private readonly HashSet<Node> _tipped = [];
 
     // A hit ends the hold at once: the moment of the hit is what the bullet-time camera is for.
     private bool Holding => HandOverHold > 0f && Now - _takenAt < HandOverHold && !HitTarget;
@@ -270,6 +275,7 @@ public sealed class AS_ActionCamera : Component
     public void ClearTarget()
     {
         Follow = InAction = Detected = HitTarget = false;
+        _framedTarget = null;
         LengthOffset = 0f;
         ObjectFollowing = ObjectLookAtRoot = ObjectLookAt = null;
         LookAtOffset = Vector3.Zero;
@@ -386,12 +392,28 @@ public sealed class AS_ActionCamera : Component
     public void FrameHit(AS_BulletHiter part, Vector3 point, Vector3 flight, bool blend)
     {
         ArgumentNullException.ThrowIfNull(part);
-        var anchor = part.Node;
+        // The view holds to the whole target, not the struck part: a steel plate swings on its hinge, and a view tied
+        // to it would swing through the plate's face.
+        var anchor = TargetOf(part.Node);
+        _framedTarget = anchor;
         var position = HitViewPosition(point, flight);
         ObjectLookAt = ObjectFollowing = anchor;
         LookAtOffset = point - anchor.Position;
         LengthOffset = Vector3.Distance(position, anchor.Position) - Length;
         SetPosition(position, blend);
+    }
+
+    /// <summary>The level target holding <paramref name="node"/>, or the node itself when it belongs to none.</summary>
+    private static Node TargetOf(Node node)
+    {
+        if (LevelData._instance?.target is { } targets)
+        {
+            foreach (var target in targets)
+            {
+                if (target is { IsDestroyed: false } && (node == target || node.IsDescendantOf(target))) return target;
+            }
+        }
+        return node;
     }
 
     /// <summary>The first clear place to watch <paramref name="point"/> from, for a bullet that flew along <paramref name="flight"/>.</summary>
@@ -431,7 +453,10 @@ public sealed class AS_ActionCamera : Component
         return Vector3.Normalize(flat * MathF.Cos(up) + Vector3.UnitY * MathF.Sin(up));
     }
 
-    private bool Blocks(Collider collider) => collider.Node != Node && collider.Node.Layer != IgnoreCameraLayer;
+    // The framed target never pushes the hit view about: the view was chosen clear of it, and its own parts move
+    // (a plate rocks, a bottle falls) where a wall or ground check would throw the camera onto its face.
+    private bool Blocks(Collider collider) => collider.Node != Node && collider.Node.Layer != IgnoreCameraLayer
+        && !(_framedTarget is { } framed && (collider.Node == framed || collider.Node.IsDescendantOf(framed)));
 
     private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 
@@ -447,24 +472,35 @@ public sealed class AS_ActionCamera : Component
         RotateLoopTween._instance?.CheckRotateLoopTween();
     }
 
-    /// <summary>Lets the movers go on and, after a scoring hit, tips the current level target over (never the last).</summary>
+    /// <summary>A bullet struck <paramref name="part"/>: the level target holding it is the one the restore may tip over.</summary>
+    public void Struck(AS_BulletHiter part)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var target = TargetOf(part.Node);
+        _struckTarget = target != part.Node || LevelData._instance?.target.Contains(target) == true ? target : null;
+    }
+
+    /// <summary>
+    /// Lets the movers go on and, after a scoring hit, tips over the level target that was struck, and only that one;
+    /// never the last one standing, so the range always keeps something to aim at.
+    /// </summary>
     public void ResetAllTweenings()
     {
+        // The shot is over once its bullet has ended, even if it is only removed at the end of this frame (a restore
+        // out of sight comes in the frame of the hit): the movers must not read it as still in flight and stay held.
+        if (Engine.Scene.FindComponents<AS_Bullet>().All(b => b.destroyed)) AS_Bullet.perfectShot = false;
         MoveTarget._instance?.CheckAnyTweening();
-        if (LevelData._instance is { target: { Count: > 0 } targets } && GameManager._instance is { bPoints: not 0 })
+        if (LevelData._instance is { target: { Count: > 0 } targets } && GameManager._instance is { bPoints: not 0 } && _struckTarget is { IsDestroyed: false } struck)
         {
-            int n = targets.Count;
-            if (targetIndex < n - 1)
+            int index = targets.IndexOf(struck);
+            bool othersStand = targets.Any(t => t != struck && t is { IsDestroyed: false } && !_tipped.Contains(t));
+            if (index >= 0 && othersStand && _tipped.Add(struck))
             {
-                if (targets[targetIndex] is { IsDestroyed: false } target)
-                    Engine.Tweens.RotateTo(target, TweenArgs.Of("x", 90f, "time", 0.5f, "easetype", "easeInSine"));
-                targetIndex++;
-            }
-            else
-            {
-                targetIndex = n - 1;
+                Engine.Tweens.RotateTo(struck, TweenArgs.Of("x", 90f, "time", 0.5f, "easetype", "easeInSine"));
+                targetIndex = index;
             }
         }
+        _struckTarget = null;
         BoxMover._instance?.CheckAnyTweening();
         RotateObject._instance?.CheckAnyTweening();
         RotateObjectP._instance?.CheckAnyTweening();

@@ -27,6 +27,7 @@ public sealed class Autoplay : Component
     private Vector3 _lastAimPoint;
     private Vector2 _noise;
     private Phase _phase = Phase.Waiting;
+    private int _bulletsAtPress;
     private double _phaseStart;
 
     public AutoplaySkill Skill { get; init; } = AutoplaySkill.Perfect;
@@ -48,15 +49,24 @@ public sealed class Autoplay : Component
         switch (_phase)
         {
             case Phase.Waiting:
-                if (CanShoot(gm) && elapsed > 0.4)
+                // Nothing to aim at (the last target standing has spun away): wait for it rather than hold the scope.
+                if (CanShoot(gm) && elapsed > 0.4 && PickTarget() is not null)
                 {
                     _finger.Down(Engine.Viewport.CanvasToPixel(PressPoint));
+                    _bulletsAtPress = gm.numberOfBullets;
                     Enter(Phase.Scoping, now);
                 }
                 break;
             case Phase.Scoping:
+                if (gm.numberOfBullets < _bulletsAtPress)
+                {
+                    // Held too long, the scope's timer fired the shot: that was this press's shot.
+                    _finger.Up();
+                    ShotsFired++;
+                    Enter(Phase.Flying, now);
+                }
                 // The scope takes a second to come up and the zoom a few dozen frames more.
-                if (elapsed >= 1.6 && PickTarget() is { } part && gm.mainCam is not null)
+                else if (elapsed >= 1.6 && PickTarget() is { } part && gm.mainCam is not null)
                 {
                     LastTarget = part;
                     _lastAimPoint = AimPoint(part);
@@ -68,6 +78,8 @@ public sealed class Autoplay : Component
                 }
                 break;
             case Phase.Aiming:
+                // With the rifle swaying, the computer holds its breath for the shot, as a person does.
+                if (Engine.Scene.FindComponent<ScopeSway>() is { } holding) holding.HoldRequested = elapsed >= 0.2;
                 // A moving target is followed every frame, aimed where it will be when the view has caught up
                 // and the bullet has flown.
                 if (LastTarget is { IsDestroyed: false } tracked && tracked.Node.ActiveInHierarchy) Track(gm, tracked);
@@ -79,6 +91,7 @@ public sealed class Autoplay : Component
                 }
                 break;
             case Phase.Flying:
+                if (Engine.Scene.FindComponent<ScopeSway>() is { } breath) breath.HoldRequested = elapsed < 0.3;
                 if (elapsed >= 0.3 && Engine.Scene.FindComponent<AS_Bullet>() is null) Enter(Phase.Waiting, now);
                 break;
         }
@@ -115,7 +128,7 @@ public sealed class Autoplay : Component
         && Engine.Time.TimeScale > 0 && gm.mainCam is { } cam && !Engine.Tweens.IsTweening(cam.Node);
 
     private static bool MyTurn(GameManager gm) =>
-        GameManager.isMultiPlayerAI && gm.PlayerTurnID == 0 && !gm.isShowingInfo && !gm.isGameOver && !gm.turnShotFired;
+        GameManager.IsVersus && gm.PlayerTurnID == 0 && (!GameManager.isMultiPlayer || gm.canStartMultiplayerGame) && !gm.isShowingInfo && !gm.isGameOver && !gm.turnShotFired;
 
     /// <summary>
     /// The part worth most among the hittable parts of targets still standing; the nearest wins a tie. A target the

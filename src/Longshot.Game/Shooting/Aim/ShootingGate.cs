@@ -13,7 +13,7 @@ internal static class ShootingGate
     {
         var (turn, info, canStart) = Read(manager);
         if (GameManager.isMultiPlayerAI && (turn == 1 || info)) return true;
-        return GameManager.isMultiPlayer && (turn == 1 || turn == 0 || !canStart || info);
+        return GameManager.isMultiPlayer && (turn == 1 || !canStart || info);
     }
 
     /// <summary>A press on the aiming surface does not raise the scope.</summary>
@@ -22,8 +22,8 @@ internal static class ShootingGate
         var (turn, info, canStart) = Read(manager);
         if (GameManager.isMultiPlayerAI && (turn == 1 || info)) return true;
         // A turn is one shot: once it is fired, the scope stays down until the turn passes.
-        if (GameManager.isMultiPlayerAI && manager is { turnShotFired: true }) return true;
-        return GameManager.isMultiPlayer && (!canStart || info);
+        if (GameManager.IsVersus && manager is { turnShotFired: true }) return true;
+        return GameManager.isMultiPlayer && (turn == 1 || !canStart || info);
     }
 
     /// <summary>The gun controller's per-frame step (scope request, release, zoom) does nothing this frame.</summary>

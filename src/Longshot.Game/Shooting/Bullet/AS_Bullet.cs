@@ -70,7 +70,8 @@ public sealed class AS_Bullet : Component
     /// <summary>This shot has been reported to the level controller (a part's points, or a miss).</summary>
     private bool _reported;
 
-    // ---- start-up, launch, flight --------------------------------------------------------------
+    /// <summary>This shot has been reported to the level controller; until then it is a shot still in flight.</summary>
+    public bool Reported => _reported;
 
     protected override void OnCreate()
     {
@@ -105,6 +106,7 @@ public sealed class AS_Bullet : Component
             else Engine.Log.Info("bullet without gravity: no path prediction");
         }
         CallLater(nameof(Expire), LifeTime);
+        _launchedAt = Engine.Time.TimeAsDouble;
         if (_body is not null) _body.Velocity = initialVelocity;
         _lastLookBack = Node.Position;
         FinalTarget = true;
@@ -126,8 +128,62 @@ public sealed class AS_Bullet : Component
             var velocity = _body.Velocity;
             if (velocity.LengthSquared() > 0f) Node.Rotation = Euler.LookRotation(velocity);
         }
+        MeasureAcceleration();
         RayShoot(false);
         if (!hited && !destroyed) RunningDetectTarget();
+        if (!destroyed && !_reported && FlownFor >= _nextClearCheck)
+        {
+            _nextClearCheck = FlownFor + ClearCheckInterval;
+            if (NothingLeftToStrike()) Expire();
+        }
+    }
+
+    /// <summary>How often the rest of the flight is checked for anything left to strike, seconds of game time.</summary>
+    private const float ClearCheckInterval = 0.1f;
+    private float _nextClearCheck = ClearCheckInterval;
+    private double _launchedAt;
+
+    private float FlownFor => (float)(Engine.Time.TimeAsDouble - _launchedAt);
+
+    private Vector3 _lastVelocity;
+    /// <summary>Length of the physics step taken since the velocity was last read; 0 before the first.</summary>
+    private float _stepSinceLastVelocity;
+    /// <summary>How the bullet's velocity changes, as flown: gravity and whatever else pushes it (a cross wind).</summary>
+    private Vector3? _acceleration;
+
+    // Read before this step is taken: the step's length is the one the engine is about to simulate.
+    private void MeasureAcceleration()
+    {
+        if (_body is null) return;
+        var v = _body.Velocity;
+        if (_stepSinceLastVelocity > 0f) _acceleration = (v - _lastVelocity) / _stepSinceLastVelocity;
+        _lastVelocity = v;
+        _stepSinceLastVelocity = Engine.Time.FixedDeltaTime;
+    }
+
+    /// <summary>
+    /// A shot into the sky is a miss as soon as nothing is left on the rest of its path: it is reported then, not
+    /// when its flight time runs out seconds later.
+    /// </summary>
+    private bool NothingLeftToStrike()
+    {
+        if (_body is null) return false;
+        // The rest of the path bends as the flight so far has: gravity, and a wind's push where there is one.
+        var gravity = _acceleration ?? (_body.UseGravity ? Engine.Physics.Gravity : Vector3.Zero);
+        var p = Node.Position;
+        var v = _body.Velocity;
+        float left = LifeTime - FlownFor;
+        const float piece = 0.02f;
+        for (float t = 0f; t < left; t += piece)
+        {
+            float dt = MathF.Min(piece, left - t);
+            var next = p + v * dt + 0.5f * dt * dt * gravity;
+            float length = Vector3.Distance(p, next);
+            if (length > 0f && Engine.Physics.RaycastAll(p, next - p, length).Length > 0) return false;
+            v += gravity * dt;
+            p = next;
+        }
+        return true;
     }
 
     protected override void OnDestroyed() => perfectShot = false;
@@ -163,31 +219,35 @@ public sealed class AS_Bullet : Component
         return true;
     }
 
-    // ---- look-back -----------------------------------------------------------------------------
+    /// <summary>Longest piece of the swept path one ray covers: short enough that the chord keeps to the curve within microns.</summary>
+    private const float SweepPiece = 2f;
+    private const int MostSweepPieces = 64;
 
     /// <summary>
-    /// The look-back check: a ray over the stretch just behind the bullet, ending at its position. Returns whether
-    /// a contact was accepted. Any contact that is not refused for lack of a collider ends the bullet while
+    /// The look-back check: the path flown since the last check, swept from where the bullet was to where it is, and
+    /// the first surface on it is the contact, however long the step (slow motion, a long frame). Returns whether
+    /// that contact was accepted. Any contact that is not refused for lack of a collider ends the bullet while
     /// <see cref="DestroyWhenHit"/> is set.
     /// </summary>
     public bool RayShoot(bool first)
     {
         var position = Node.Position;
-        float travelled = first ? FirstRaylength : runningmMagnitude;
-        if (!first)
-        {
-            // The frame's travel misses the flight of a step that follows a frame without one (frames and physics
-            // steps do not keep in step); the distance since the last look-back closes that gap.
-            travelled = MathF.Max(travelled, Vector3.Distance(position, _lastLookBack));
-            _lastLookBack = position;
-        }
-        float length = travelled > 2f ? travelled : 2.5f;
         var velocity = _body?.Velocity ?? Vector3.Zero;
-        if (velocity.LengthSquared() < 1e-12f) return false;
-        var direction = Vector3.Normalize(velocity);
-        var hits = Engine.Physics.RaycastAll(position - direction * length, direction, length);
-        if (hits.Length == 0) return false;
-        var contact = hits[ChooseContact(hits)];
+        RayHit contact;
+        Vector3 direction;
+        if (first)
+        {
+            // At launch the body is still at rest: there is nothing behind it to look along.
+            if (velocity.LengthSquared() < 1e-12f) return false;
+            direction = Vector3.Normalize(velocity);
+            if (!NearestContact(position - direction * FirstRaylength, position, out contact)) return false;
+        }
+        else
+        {
+            var from = _lastLookBack;
+            _lastLookBack = position;
+            if (!FirstContactAlong(from, position, velocity, out contact, out direction)) return false;
+        }
         var collider = contact.Collider;
         if (collider is null) return false;
 
@@ -209,18 +269,90 @@ public sealed class AS_Bullet : Component
     }
 
     /// <summary>
-    /// Which contact of a look-back ray counts: the last, in the query's order, on a part worth at least a point;
-    /// else the first. A collider without a part counts as worth 0.
+    /// The first contact on the flight from <paramref name="from"/> to <paramref name="to"/>, where the bullet now
+    /// moves at <paramref name="velocity"/>: the stretch is walked along its ballistic curve in short straight pieces,
+    /// so the same path is tested whether it was flown in one long step or in many short ones.
+    /// </summary>
+    private bool FirstContactAlong(Vector3 from, Vector3 to, Vector3 velocity, out RayHit contact, out Vector3 direction)
+    {
+        contact = default;
+        direction = Vector3.Zero;
+        float span = Vector3.Distance(from, to);
+        if (!(span > 1e-5f) || !float.IsFinite(span)) return false;
+        var gravity = _body is { UseGravity: true } ? Engine.Physics.Gravity : Vector3.Zero;
+        int pieces = Math.Clamp((int)MathF.Ceiling(span / SweepPiece), 1, MostSweepPieces);
+        float duration = pieces > 1 ? StretchDuration(from, to, velocity, gravity) : 0f;
+        var a = from;
+        for (int i = 1; i <= pieces; i++)
+        {
+            float t = (float)i / pieces;
+            var b = i == pieces ? to
+                : duration > 0f ? PointBefore(to, velocity, gravity, duration * (1f - t))
+                : Vector3.Lerp(from, to, t);
+            if (NearestContact(a, b, out contact))
+            {
+                direction = Vector3.Normalize(b - a);
+                return true;
+            }
+            a = b;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// How long the bullet took from <paramref name="from"/> to <paramref name="to"/>, read from its motion across
+    /// gravity (constant there); 0 when that cannot be told or the two points do not lie on one ballistic curve
+    /// (the bullet was moved by hand), and the stretch is then taken as straight.
+    /// </summary>
+    private static float StretchDuration(Vector3 from, Vector3 to, Vector3 velocity, Vector3 gravity)
+    {
+        var chord = to - from;
+        var across = velocity;
+        if (gravity.LengthSquared() > 1e-12f)
+        {
+            var down = Vector3.Normalize(gravity);
+            across -= Vector3.Dot(velocity, down) * down;
+        }
+        float speedSquared = across.LengthSquared();
+        if (speedSquared < 1e-6f) return 0f;
+        float duration = Vector3.Dot(chord, across) / speedSquared;
+        if (!(duration > 0f) || !float.IsFinite(duration)) return 0f;
+        float mismatch = Vector3.Distance(PointBefore(to, velocity, gravity, duration), from);
+        return mismatch <= 1e-3f + chord.Length() * 1e-4f ? duration : 0f;
+    }
+
+    // Where a body now at `to` moving at `velocity` under `gravity` was `seconds` ago.
+    private static Vector3 PointBefore(Vector3 to, Vector3 velocity, Vector3 gravity, float seconds) =>
+        to - velocity * seconds + 0.5f * seconds * seconds * gravity;
+
+    /// <summary>The contact nearest <paramref name="a"/> on the straight piece from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private bool NearestContact(Vector3 a, Vector3 b, out RayHit contact)
+    {
+        contact = default;
+        float length = Vector3.Distance(a, b);
+        if (!(length > 0f)) return false;
+        var hits = Engine.Physics.RaycastAll(a, b - a, length);
+        if (hits.Length == 0) return false;
+        contact = hits[ChooseContact(hits)];
+        return true;
+    }
+
+    /// <summary>
+    /// Which contact of a look-back ray counts: the nearest along the ray, the surface the bullet meets first. Of two
+    /// at the same distance, the one worth more (a collider without a part counts as worth 0); then the query's order.
     /// </summary>
     internal static int ChooseContact(ReadOnlySpan<RayHit> hits)
     {
-        int chosen = -1;
-        for (int i = 0; i < hits.Length; i++)
+        int chosen = 0;
+        for (int i = 1; i < hits.Length; i++)
         {
-            if (PartOf(hits[i].Collider) is { points: >= 1 }) chosen = i;
+            float d = hits[i].Distance, best = hits[chosen].Distance;
+            if (d < best || (d == best && Worth(hits[i].Collider) > Worth(hits[chosen].Collider))) chosen = i;
         }
-        return chosen < 0 ? 0 : chosen;
+        return chosen;
     }
+
+    private static int Worth(Collider? collider) => PartOf(collider)?.points ?? 0;
 
     private void Accept(RayHit contact, Vector3 direction, bool first)
     {
@@ -240,6 +372,7 @@ public sealed class AS_Bullet : Component
             if (Vector3.Distance(contact.Point, collider.Node.Position) < 0.2f && !perfectShot) perfectShot = true;
             isFinalShot = manager?.numberOfBullets == 1;
             _actionCamera?.Consider(part);
+            _actionCamera?.Struck(part);
             actionPreset?.TargetHited(this, part, contact.Point);
             Node.Position = contact.Point;
             _reported = true;
@@ -260,7 +393,7 @@ public sealed class AS_Bullet : Component
     /// <summary>In a versus shoot-off the shooter's score is how far the shot landed from the mark (smaller is better).</summary>
     private static void RecordShootOff(GameManager? manager, Vector3 point)
     {
-        if (manager is null || GameManager.IsSinglePlayer || manager.setType != 4) return;
+        if (manager is null || GameManager.IsSinglePlayer || manager.setType != 4 || !manager.ScoresOwnShots) return;
         if (Gun._instance?.targetPos is not { } mark) return;
         float distance = Vector3.Distance(point, mark.Position);
         if (manager.PlayerTurnID == 0) manager.MyScore = distance;
@@ -270,8 +403,6 @@ public sealed class AS_Bullet : Component
     private bool HasEffect => !string.IsNullOrEmpty(ParticleHit);
 
     private static AS_BulletHiter? PartOf(Collider? collider) => collider?.Node.GetComponent<AS_BulletHiter>();
-
-    // ---- look-ahead and prediction -------------------------------------------------------------
 
     /// <summary>A ray ahead along the flight; on the level's last bullet a part seen there drives the bullet-time camera.</summary>
     public void RunningDetectTarget()

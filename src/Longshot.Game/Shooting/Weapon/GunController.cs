@@ -47,6 +47,8 @@ public sealed partial class GunController : Component
 
     /// <summary>The pointer went down on the aiming surface and has not been released since.</summary>
     private bool _surfacePress;
+    /// <summary>The press that holds the scope was released while the level was paused.</summary>
+    private bool _releasedWhilePaused;
 
     protected override void OnFirstFrame()
     {
@@ -76,10 +78,19 @@ public sealed partial class GunController : Component
         UpdateCapture(manager is { isPause: true });
         if (manager is { isPause: true })
         {
-            // Paused means paused: a release now belongs to no shot, and the scope stays as it is for the resume.
+            // Paused means paused: a release now belongs to no shot, but it is not forgotten either.
+            if (released && _surfacePress) _releasedWhilePaused = true;
             if (released) _surfacePress = false;
             if (Engine.Input.SecondaryReleasedThisFrame && _holder == Holder.Right) _holder = Holder.None;
             return;
+        }
+        if (_releasedWhilePaused)
+        {
+            // The button was let go behind the pause page: the resumed level finds the rifle lowered, not held up
+            // by nothing until its timer fires it.
+            _releasedWhilePaused = false;
+            checkScopeAnim = false;
+            LowerWithoutShot();
         }
         if (ShootingGate.FireRefused(manager)) return;
         ControlsStep();
@@ -177,6 +188,15 @@ public sealed partial class GunController : Component
         OnUnScope();
         checkScopeAnim = false;
         isShoot = true;
+    }
+
+    private void LowerWithoutShot()
+    {
+        if (!isScoped && !isReadyToShoot) return;
+        AudioClipManager.InstanceIn(Engine)?.Play(10);
+        isScoped = false;
+        unScopeAnim();
+        if (isReadyToShoot) OnUnScope();
     }
 
     /// <summary>The versus turn ran out: drop the scope without a shot.</summary>

@@ -77,6 +77,7 @@ public sealed class ScopeFiller : Component
             {
                 filler?.SetActive(false);
                 fillerImage.FillAmount = 0f;
+                Level.GameManager._instance?.NoteTimedOutShot();
                 GunController._instance?.Shot();
                 yield break;
             }
