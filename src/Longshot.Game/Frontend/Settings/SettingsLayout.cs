@@ -22,7 +22,7 @@ internal static class SettingsLayout
     public const float ColumnX = 285;
     public const float TopRowY = 172;
     /// <summary>How far down the panel the last line's centre may sit.</summary>
-    private const float LowestRowY = -238;
+    private const float LowestRowY = -226;
     private const float TabY = 236;
 
     private static readonly (string Name, string Caption)[] Tabs =
