@@ -12,6 +12,7 @@ using Longshot.Platform.Notifications;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
+using Longshot.Replays;
 
 namespace Longshot;
 
@@ -56,8 +57,15 @@ public static class GameRunner
             reminders = () => loading.GetAwaiter().GetResult();
         }
 
+        // --replay takes a replay file as well as a recorded script; the file says which it is.
+        bool replayFile = o.Replay is { } replayPath && Game.Level.Replays.ReplayFile.LooksLikeReplay(replayPath);
+        bool watching = replayFile || o.Watch is not null;
         IReadOnlyList<ScriptEvent>? script = null;
-        if ((o.Script ?? o.Replay) is { } scriptPath)
+        if (o.ListReplays || watching)
+        {
+            // The kept play (or the file) holds the input and the length.
+        }
+        else if ((o.Script ?? o.Replay) is { } scriptPath)
         {
             script = ScriptParser.ParseFile(scriptPath);
             if (o.Headless && o.Frames is null && o.Seconds is null && (script.Count == 0 || script[^1].Kind != ScriptEventKind.Quit))
@@ -74,12 +82,24 @@ public static class GameRunner
         CommitJournal.FromEnvironment(prefs);
         if (logProblem is not null) prefs.Notices.Post(StoreNotices.LogUnavailable(Path.Combine(dataDir, LogFileName)));
         foreach (var notice in prefs.Notices.Open) Console.Error.WriteLine($"longshot: {notice.Text}");
+        if (o.ListReplays)
+        {
+            ReplayRunner.List(prefs, Console.Out);
+            return 0;
+        }
+        if (watching)
+        {
+            var play = ReplayRunner.Find(o, prefs);
+            if (o.Headless) ReplayRunner.RunHeadless(play, o, log);
+            else Theatre.Run(play, o, log, prefs);
+            return 0;
+        }
         long seed = o.Seed ?? (o.Headless ? DefaultHeadlessSeed : Environment.TickCount64);
         var options = new EngineOptions { Seed = seed, Headless = o.Headless, Width = o.Width, Height = o.Height, AwaitOutsideWork = o.Headless };
         log.Info($"seed {seed}");
         try
         {
-            RunOnHost(o, log, prefs, options, script, () => new GameServices { Notifications = reminders() });
+            RunOnHost(o, log, prefs, options, script, () => new GameServices { Notifications = reminders(), ReplayFolder = Path.Combine(dataDir, "replays") });
         }
         catch (CatalogueException ex)
         {
@@ -157,20 +177,58 @@ public static class GameRunner
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();
-            using var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log));
-            engine.Render.RendererKind = RendererDetection.Classify(window.RendererString);
-            engine.Render.Quality = QualitySetting.Resolve(prefs, window.RendererString);
-            log.Info($"renderer '{window.RendererString ?? "unknown"}' ({engine.Render.RendererKind}), quality {QualitySetting.Name(engine.Render.Quality)}");
-            Play(engine, o, script, services, engine =>
+            // WATCH on the replays page ends this session of the game and opens the theatre in the same window; back
+            // from it, a new session starts on the replays page (the store holds everything the first one did).
+            long? watch = null;
+            string? watchFile = null;
+            Engine? current = null;
+            Func<GameServices> live = () => services() with
             {
-                int frames = 0;
-                window.Run(engine, () =>
-                    (o.Frames is { } f && ++frames >= f) ||
-                    (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
-                    (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken) ||
-                    (o.StopWhen?.Invoke(engine) ?? false));
-                RememberWindow(engine, window.Placement, fullscreen);
-            });
+                WatchReplay = id => { watch = id; current?.RequestQuit(); },
+                WatchReplayFile = path => { watchFile = path; current?.RequestQuit(); },
+            };
+            bool showReplays = false;
+            while (true)
+            {
+                using (var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log)))
+                {
+                    current = engine;
+                    engine.Render.RendererKind = RendererDetection.Classify(window.RendererString);
+                    engine.Render.Quality = QualitySetting.Resolve(prefs, window.RendererString);
+                    log.Info($"renderer '{window.RendererString ?? "unknown"}' ({engine.Render.RendererKind}), quality {QualitySetting.Name(engine.Render.Quality)}");
+                    var session = showReplays ? o with { Level = null, Versus = null, Autoplay = null, Gallery = false } : o;
+                    Play(engine, session, showReplays ? null : script, live, engine =>
+                    {
+                        int frames = 0;
+                        window.Run(engine, () =>
+                            (o.Frames is { } f && ++frames >= f) ||
+                            (o.Seconds is { } s && engine.Time.RealTimeSinceStartupAsDouble >= s) ||
+                            (o.Frames is null && o.Seconds is null && o.Screenshots.Count > 0 && script is null && window.AllScreenshotsTaken) ||
+                            (o.StopWhen?.Invoke(engine) ?? false));
+                        RememberWindow(engine, window.Placement, fullscreen);
+                    }, showReplays);
+                    current = null;
+                }
+                if ((watch is null && watchFile is null) || window.CloseRequested) break;
+                var play = watch is { } id ? Game.Level.Replays.KeptPlays.LoadById(prefs, id) : OpenDropped(watchFile!, log);
+                (watch, watchFile) = (null, null);
+                if (play is { FromThisBuild: true } && Theatre.RunIn(window, play, log, o.Speed, o.View)) break;
+                showReplays = true;
+            }
+        }
+    }
+
+    /// <summary>A dropped replay file, read again now that the session has ended (the page checked it a moment ago).</summary>
+    private static Game.Level.Replays.KeptPlay? OpenDropped(string path, GameLog log)
+    {
+        try
+        {
+            return Game.Level.Replays.ReplayFile.Read(path);
+        }
+        catch (Game.Level.Replays.ReplayFileException e)
+        {
+            log.Warn($"dropped replay refused: {e.Message}");
+            return null;
         }
     }
 
@@ -183,7 +241,7 @@ public static class GameRunner
 
     /// <summary>Wires the input sources and the game, runs the host, and always writes the dump at the end.</summary>
     /// <param name="services">asked for once the window is up (the reminders load beside it)</param>
-    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services, Action<Engine> runHost)
+    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services, Action<Engine> runHost, bool showReplays = false)
     {
         InputRecorder? recorder = null;
         try
@@ -217,6 +275,7 @@ public static class GameRunner
                 DrillAssists = o.DrillAssists,
                 Feed = o.Feed,
                 Settings = o.Settings,
+                ShowReplays = showReplays,
             };
             // Every run starts from the class-wide state of a fresh program, also when a test runs several in one process.
             GameStatics.ResetAll();
@@ -227,6 +286,8 @@ public static class GameRunner
         finally
         {
             recorder?.Dispose();
+            // A play under way when the game closes is kept, as left.
+            GameSetup.Closing();
             if (o.DumpState is { } dumpPath) StateDump.Write(engine, GameAssembly.Assembly, dumpPath, GameSetup.DumpedObjects(engine), GameSetup.DumpedSettings(engine));
             engine.Log.Info($"Longshot stopping after {engine.Time.FrameCount} frames");
         }

@@ -25,6 +25,8 @@ public sealed record GameLaunch
     public bool Gallery { get; init; }
     /// <summary>Player settings for this run only (<c>--settings KEY=VALUE</c>), by setting name; the store keeps the player's own.</summary>
     public IReadOnlyDictionary<string, int> Settings { get; init; } = new Dictionary<string, int>();
+    /// <summary>Start on the main menu with the replays page open (back from the theatre).</summary>
+    public bool ShowReplays { get; init; }
     /// <summary>The folder of levels.json and guns.json; null for the content shipped beside the game.</summary>
     public string? ContentDirectory { get; init; }
 }

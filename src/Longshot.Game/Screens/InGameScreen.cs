@@ -12,6 +12,7 @@ using Longshot.Game.Level.Lesson;
 using Longshot.Game.Level.Outcome;
 using Longshot.Game.Level.Range;
 using Longshot.Game.Level.Record;
+using Longshot.Game.Level.Replays;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Aim;
@@ -35,7 +36,7 @@ public static class InGameScreen
     public const string Name = ScreenNames.InGame;
     public const int BuildIndex = 2;
 
-    public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue)
+    public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue, GameServices? services = null)
     {
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
@@ -52,6 +53,7 @@ public static class InGameScreen
         controllerNode.AddComponent<UIInputHandler>();
         controllerNode.AddComponent<FocusPause>();
         controllerNode.AddComponent<ShotRecorder>();
+        controllerNode.AddComponent(new PlayKeeper(launch.Autoplay, testing: launch.Level is not null));
         if (launch.Level is { } level)
         {
             manager.testing = true;
@@ -142,6 +144,7 @@ public static class InGameScreen
         var (mine, theirs) = Portraits(art, engine);
         Versus.VersusHud.Build(ui, hud.Canvas, hud.PausePage, manager, mine, theirs);
         manager.levelCompleteMultiPlayer = Versus.ResultPageLayout.Build(ui, hud.Canvas, hud.PausePage);
+        WatchAgainLayout.Add(ui, services?.WatchReplay, pages.LevelComplete, pages.LevelFail, manager.levelCompleteMultiPlayer);
         if (GameManager.isMultiPlayer) controllerNode.AddComponent<Versus.FriendMatch>();
 
         // The score panel, its star bar and the match's board would peek out, dimmed, around the PAUSED and SETTINGS

@@ -24,7 +24,7 @@ public static class MainMenuScreen
     public const string Name = ScreenNames.MainMenu;
     public const int BuildIndex = 1;
 
-    public static void Build(ScreenBuilder screen, GameArt art, GameCatalogue catalogue)
+    public static void Build(ScreenBuilder screen, GameArt art, GameCatalogue catalogue, GameServices? services = null, bool showReplays = false)
     {
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
@@ -62,6 +62,7 @@ public static class MainMenuScreen
         // Escape goes back a page, and asks before quitting from the main menu.
         StatisticsLayout.Build(ui, canvas, handler.menuPage, [.. catalogue.Guns.Select(g => g.Name)], catalogue.Goals, catalogue.Drills);
         Frontend.PracticeRange.RangePageLayout.Build(ui, canvas, handler.menuPage, catalogue.Drills, catalogue.Guns);
+        Frontend.Replays.ReplaysLayout.Build(ui, canvas, handler.menuPage, services ?? GameServices.None, showReplays);
         canvas.AddComponent<EscapeBack>().quitPrompt = QuitPromptLayout.Build(ui, canvas, handler.menuPage);
         // The level-start page dims everything of the level selection under it, the plus button and the hint too.
         handler.levelSelectionPage.FindDeep("clearRewardPage")?.SetAsLastSibling();

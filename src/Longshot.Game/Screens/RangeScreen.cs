@@ -33,7 +33,7 @@ public static class RangeScreen
     public static DrillLaunch Chosen(GameLaunch launch) =>
         DrillLaunch.Next ?? new DrillLaunch(Enum.TryParse(launch.Drill, out DrillKind kind) ? kind : DrillKind.group, launch.Gun, (DrillAssists)(launch.DrillAssists & 7));
 
-    public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue)
+    public static void Build(ScreenBuilder screen, GameArt art, GameLaunch launch, GameCatalogue catalogue, GameServices? services = null)
     {
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(art);
@@ -50,6 +50,10 @@ public static class RangeScreen
         var controllerNode = screen.AddRoot("DrillManager");
         controllerNode.AddComponent(InGameScreen.SoundTable());
         var drill = controllerNode.AddComponent<DrillManager>();
+        controllerNode.AddComponent(new Level.Replays.PlayKeeper(launch.Autoplay, testing: launch.Drill is not null)
+        {
+            Kind = Level.Replays.PlayKind.Drill, Detail = chosen.Kind.ToString(), Assists = (int)chosen.Assists, Gun = gunIndex + 1,
+        });
         drill.Record = record;
         drill.gun = gunIndex + 1;
         drill.assists = (int)chosen.Assists;
@@ -102,6 +106,7 @@ public static class RangeScreen
         hud.Settings.Node.SetActive(false);
 
         var resultPage = DrillResultPage.Build(ui, hud.Canvas, [.. catalogue.Guns.Select(g => g.Name)]);
+        if (resultPage.page is { } shown) Level.Replays.WatchAgainLayout.AddTo(ui, services?.WatchReplay, shown, Box.Of(260, 70).At(330, -110));
         hud.PausePage.SetAsLastSibling();
         var before = DrillLog.Best(engine.Prefs, record.Kind, gunIndex + 1);
         drill.Finished = result =>

@@ -70,7 +70,7 @@ public sealed class AdManager : Component
     /// <summary>Opens the store page; a headless run records the address instead of starting a browser.</summary>
     internal LinkOpener Links => _links ??= new LinkOpener(
         Engine.Log,
-        Engine.Options.Headless ? new RecordingProcessStarter() : new ProcessStarter(Engine.Log),
+        Engine.Options.Headless || Engine.IsReplay ? new RecordingProcessStarter() : new ProcessStarter(Engine.Log),
         LinkOpener.CurrentPlatform,
         LinkOpener.IsPackageName(PackageName) ? PackageName : LinkOpener.DefaultAppIdentifier);
 

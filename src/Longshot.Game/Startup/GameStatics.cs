@@ -34,6 +34,7 @@ public static class GameStatics
         PlayerSettings.ResetStatics,
         KeyBindings.ResetStatics,
         Level.Record.ShotRecorder.ResetStatics,
+        Level.Replays.PlayKeeper.ResetStatics,
         GameManager.ResetStatics,
         LevelSelection.ResetStatics,
         Upgrade.ResetStatics,

@@ -57,6 +57,30 @@ internal sealed class DesktopHost : IDisposable
     public string? RendererString => _renderer?.RendererString;
 
     internal RaylibRenderer Renderer => _renderer ?? throw new InvalidOperationException("Open the window first.");
+
+    /// <summary>When set, runs the frames of one window refresh in place of one engine frame (the replay theatre's speeds).</summary>
+    internal Action<double>? Step { get; set; }
+    /// <summary>Whether the window's mouse and keyboard reach the engine (the theatre reads them itself).</summary>
+    internal bool FeedWindowInput { get; set; } = true;
+    /// <summary>Whether the engine's viewport follows the window's size (a replay keeps the size it was played at).</summary>
+    internal bool ViewportFollowsWindow { get; set; } = true;
+
+    /// <summary>The player closed the window (asked when the engine does not read the window's input).</summary>
+    internal bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
+
+    /// <summary>Sets the window's size in screen pixels, unless it is fullscreen (either style).</summary>
+    internal void ResizeWindow(int width, int height)
+    {
+        if (!IsOpen || IsFull || width <= 0 || height <= 0) return;
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>
+    /// A window frame's time, kept to a ten-thousandth of a second (no one sees the difference) so a recorded play
+    /// holds its frame times in two bytes; what is rounded off goes to the next frame.
+    /// </summary>
+    internal static double WindowDelta(double elapsed) =>
+        Math.Round(Math.Max(0, elapsed) * TapePlayer.DeltaUnitsPerSecond) / TapePlayer.DeltaUnitsPerSecond;
     internal RaylibInput Input { get; } = new();
     internal RaylibClipboard Clipboard { get; } = new();
 
@@ -160,34 +184,39 @@ internal sealed class DesktopHost : IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         if (!IsOpen) Open();
         RaylibLogBridge.SetTarget(engine.Log);
-        if (Options.WindowInput && !engine.Input.Sources.Contains(Input))
+        bool windowInput = Options.WindowInput && FeedWindowInput;
+        if (windowInput && !engine.Input.Sources.Contains(Input))
             engine.Input.ReplaceSources([Input, .. engine.Input.Sources]);
-        engine.Viewport.Resize(RenderWidth, RenderHeight);
+        if (ViewportFollowsWindow) engine.Viewport.Resize(RenderWidth, RenderHeight);
         engine.Ui.Clipboard = new RaylibClipboard();
         engine.Window.Fullscreen = IsFull;
         engine.Window.Borderless = _borderlessWanted;
 
         var clock = Stopwatch.StartNew();
         double last = 0;
+        double simulated = 0;
         Renderer.Overlay ??= p => _stats.Draw(p, RenderHeight);
         try
         {
             while (true)
             {
                 SyncWindow(engine.Window);
-                if (engine.Viewport.Width != RenderWidth || engine.Viewport.Height != RenderHeight) engine.Viewport.Resize(RenderWidth, RenderHeight);
+                if (ViewportFollowsWindow && (engine.Viewport.Width != RenderWidth || engine.Viewport.Height != RenderHeight)) engine.Viewport.Resize(RenderWidth, RenderHeight);
 
                 double now = clock.Elapsed.TotalSeconds;
                 long simStart = Stopwatch.GetTimestamp();
-                engine.RunFrame(Options.FixedDt ?? now - last);
+                double dt = Options.FixedDt ?? WindowDelta(now - simulated);
+                simulated += dt;
+                if (Step is { } step) step(dt);
+                else engine.RunFrame(dt);
                 LastSimMilliseconds = Stopwatch.GetElapsedTime(simStart).TotalMilliseconds;
                 if (engine.Screens.LoadCount != _collectedAfterLoad) CollectAfterLoad(engine);
                 // The window's own keys, from wherever the frame's keys came (a script types them as a player does).
-                if (HostKeyPressed(engine, engine.Window.FullscreenKeys)) engine.Window.Fullscreen = !IsFull;
-                if (HostKeyPressed(engine, engine.Window.OverlayKeys)) _stats.Visible = !_stats.Visible;
+                if (HostKeyPressed(engine, engine.Window.FullscreenKeys, windowInput)) engine.Window.Fullscreen = !IsFull;
+                if (HostKeyPressed(engine, engine.Window.OverlayKeys, windowInput)) _stats.Visible = !_stats.Visible;
                 _stats.Add(now - last, LastSimMilliseconds / 1000.0, LastStats, LastDrawCalls);
                 last = now;
-                if (engine.QuitRequested || (!Options.WindowInput && Raylib.WindowShouldClose())) break;
+                if (engine.QuitRequested || (!windowInput && Raylib.WindowShouldClose())) break;
 
                 Raylib.BeginDrawing();
                 Renderer.Render(engine);
@@ -262,6 +291,12 @@ internal sealed class DesktopHost : IDisposable
             Input.Captured = capture;
         }
         window.ReportFocus(focused);
+        // The theatre's engine plays a recording: what is dropped on the window then is not its input.
+        if (Raylib.IsFileDropped())
+        {
+            var files = Raylib.GetDroppedFiles();
+            if (Step is null) window.ReportDropped(files);
+        }
     }
 
     private void ToggleFullscreen()
@@ -324,14 +359,15 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>The key went down this frame: in the engine's input, or on the keyboard when the window's input is not fed to it.</summary>
-    private bool HostKeyPressed(Engine engine, Key key) =>
-        engine.Input.WasKeyPressed(key) || (!Options.WindowInput && Raylib.IsKeyPressed((KeyboardKey)key));
+    /// <summary>A replay's recorded keys are the play's, not the window's: with <see cref="Step"/> set only the keyboard counts.</summary>
+    private bool HostKeyPressed(Engine engine, Key key, bool windowInput) =>
+        (Step is null && engine.Input.WasKeyPressed(key)) || (!windowInput && Raylib.IsKeyPressed((KeyboardKey)key));
 
-    private bool HostKeyPressed(Engine engine, IReadOnlyList<Key> keys)
+    private bool HostKeyPressed(Engine engine, IReadOnlyList<Key> keys, bool windowInput)
     {
         for (int i = 0; i < keys.Count; i++)
         {
-            if (HostKeyPressed(engine, keys[i])) return true;
+            if (HostKeyPressed(engine, keys[i], windowInput)) return true;
         }
         return false;
     }

@@ -9,7 +9,7 @@ internal sealed partial class RaylibRenderer
     /// <summary>Particles as camera-facing quads through raylib's batch, blended or added, without writing depth.</summary>
     private int DrawParticles(Camera camera)
     {
-        var rotation = camera.LookOffset * camera.Node.Rotation;
+        var rotation = camera.DrawnLookRotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         int count = 0;

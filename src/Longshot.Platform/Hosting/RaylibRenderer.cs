@@ -149,8 +149,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         // A sky camera paints every pixel; anything else needs a clean start.
         if (_cameras.Count == 0 || _cameras[0].ClearMode != CameraClearMode.Sky) Raylib.ClearBackground(RlColor.Black);
         int drawn = 0, culled = 0, triangles = 0, particles = 0;
+        bool overridden = engine.Render.ViewOverride is not null, drewWorld = false;
         foreach (var camera in _cameras)
         {
+            // A picture-only view shows the range once, from one world camera: the rifle's overlay camera stands where
+            // the player does, and a second world camera (the bullet-time one) would paint over it with its own clear.
+            if (overridden && (camera.ClearMode == CameraClearMode.DepthOnly || drewWorld)) continue;
+            drewWorld = true;
             _queue.Select(camera);
             DrawCamera(engine.Render, camera, viewWidth, viewHeight, ref particles, profile.Shadows, scaled);
             drawn += _queue.Opaque.Count + _queue.Transparent.Count;
@@ -164,7 +169,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Begin2D(width, height);
         Rlgl.DisableBackfaceCulling();
         _painter.Begin(width, height);
-        engine.Ui.Draw(_painter);
+        if (engine.Render.ViewOverride is not { HideUi: true }) engine.Ui.Draw(_painter);
         Overlay?.Invoke(_painter);
         _painter.End();
         Rlgl.EnableBackfaceCulling();
@@ -220,15 +225,15 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 break;
         }
 
-        var view = camera.ViewMatrix;
-        var projection = camera.ProjectionMatrix;
+        var view = camera.DrawnViewMatrix;
+        var projection = camera.DrawnProjectionMatrix;
         Rlgl.DrawRenderBatchActive();
         // raylib's matrices are the transposes of System.Numerics' row-vector ones.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        _active.SetEnvironment(env, camera.Node.Position);
+        _active.SetEnvironment(env, camera.DrawnEye);
         _active.SetShadows(shadows ? _shadows : null, env.ShadowStrength);
 
         Material? last = null;

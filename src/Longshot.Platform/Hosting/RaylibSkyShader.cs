@@ -32,8 +32,8 @@ internal sealed class RaylibSkyShader
     public void Set(RenderSettings env, Camera camera, int width, int height)
     {
         var sky = env.Sky;
-        var rotation = camera.LookOffset * camera.Node.Rotation;
-        float tanY = MathF.Tan(camera.DrawnFieldOfView * (MathF.PI / 360f));
+        var rotation = camera.DrawnLookRotation;
+        float tanY = MathF.Tan(camera.DrawnPictureFieldOfView * (MathF.PI / 360f));
         Raylib.SetShaderValue(Shader, _viewport, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _right, Vector3.Transform(Vector3.UnitX, rotation), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _up, Vector3.Transform(Vector3.UnitY, rotation), ShaderUniformDataType.Vec3);

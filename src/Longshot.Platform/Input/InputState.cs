@@ -78,6 +78,16 @@ public sealed class InputState
 
     public bool WasPadButtonReleased(PadButton button) => !_padNow.Contains(button) && _padWas.Contains(button);
 
+    /// <summary>What every source wrote this frame (a recorder reads it after the poll).</summary>
+    internal InputSnapshot Snapshot => _snapshot;
+
+    /// <summary>Whether the pointer was down in the frame before (a replay starts from where its play began).</summary>
+    internal bool PointerWasDown
+    {
+        get => _wasDown;
+        set => _wasDown = value;
+    }
+
     internal void Poll(double realTime)
     {
         _snapshot.BeginFrame();

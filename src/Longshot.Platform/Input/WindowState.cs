@@ -42,11 +42,22 @@ public sealed class WindowState
     /// <summary>The focus went away during the last frame's input.</summary>
     public bool FocusLostThisFrame { get; private set; }
 
+    private readonly List<string> _dropped = [];
+    private string[] _droppedThisFrame = [];
+
+    /// <summary>Files the player dropped on the window during the last frame's input (full paths).</summary>
+    public IReadOnlyList<string> FilesDropped => _droppedThisFrame;
+
+    /// <summary>The host's report (or a test's) of files dropped on the window; the game sees them in the next frame.</summary>
+    public void ReportDropped(IEnumerable<string> paths) => _dropped.AddRange(paths);
+
     /// <summary>The host's report (or a test's) of whether the window has the focus; edges are seen in the next frame.</summary>
     public void ReportFocus(bool focused) => _reported = focused;
 
     internal void Poll()
     {
+        _droppedThisFrame = _dropped.Count == 0 ? [] : [.. _dropped];
+        _dropped.Clear();
         FocusLostThisFrame = Focused && !_reported;
         Focused = _reported;
     }

@@ -21,6 +21,19 @@ public sealed class GameRandom
         _s3 = SplitMix(ref x);
     }
 
+    /// <summary>The generator's whole state, so a replay can go on from where a play began.</summary>
+    internal (ulong, ulong, ulong, ulong) State
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set => (_s0, _s1, _s2, _s3) = value;
+    }
+
+    internal void Restore(long seed, (ulong, ulong, ulong, ulong) state)
+    {
+        Seed = seed;
+        State = state;
+    }
+
     private static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;

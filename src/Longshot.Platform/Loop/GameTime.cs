@@ -60,4 +60,21 @@ public sealed class GameTime
     }
 
     internal void EndFrame() => FrameCount++;
+
+    /// <summary>This frame's scaled time, outside the physics step.</summary>
+    internal float FrameDeltaTime => _deltaTime;
+
+    /// <summary>Sets the clocks as they stood when a recorded play began, so the replay reads the same times.</summary>
+    internal void Restore(double realTime, double time, double unscaledTime, int frameCount, float timeScale, float fixedDeltaTime, float maximumDeltaTime, float deltaTime, float unscaledDeltaTime)
+    {
+        _deltaTime = deltaTime;
+        UnscaledDeltaTime = unscaledDeltaTime;
+        RealTimeSinceStartupAsDouble = realTime;
+        TimeAsDouble = time;
+        UnscaledTimeAsDouble = unscaledTime;
+        FrameCount = frameCount;
+        TimeScale = timeScale;
+        FixedDeltaTime = fixedDeltaTime;
+        MaximumDeltaTime = maximumDeltaTime;
+    }
 }

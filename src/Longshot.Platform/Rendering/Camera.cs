@@ -79,6 +79,32 @@ public sealed class Camera : Component
         }
     }
 
+    private RenderView? Override => ClearMode != CameraClearMode.DepthOnly ? Node?.Engine?.Render.ViewOverride : null;
+
+    /// <summary>The view the picture is drawn with: the render settings' override for a world camera, else <see cref="ViewMatrix"/>.</summary>
+    internal Matrix4x4 DrawnViewMatrix
+    {
+        get
+        {
+            if (Override is not { } o) return ViewMatrix;
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position), out var view);
+            return view;
+        }
+    }
+
+    internal Matrix4x4 DrawnProjectionMatrix => Override is { } o ? CreateProjection(Math.Clamp(o.FieldOfView, 1f, 150f), Aspect, NearClip, FarClip) : ProjectionMatrix;
+
+    internal Vector3 DrawnEye => Override is { } o ? o.Position : Node.Position;
+
+    internal Quaternion DrawnRotation => Override is { } o ? o.Rotation : Node.Rotation;
+
+    /// <summary>The drawn view's turn with the look offset (what the sky and the particles face).</summary>
+    internal Quaternion DrawnLookRotation => Override is { } o ? o.Rotation : LookOffset * Node.Rotation;
+
+    internal float DrawnPictureFieldOfView => Override is { } o ? Math.Clamp(o.FieldOfView, 1f, 150f) : DrawnFieldOfView;
+
+    internal float DrawnFieldOfViewForShadows => Override is { } o ? Math.Clamp(o.FieldOfView, 1f, 150f) : FieldOfView;
+
     /// <summary>View space to OpenGL clip space (depth −1 at the near plane to +1 at the far plane), keeping +X right.</summary>
     public Matrix4x4 ProjectionMatrix => CreateProjection(DrawnFieldOfView, Aspect, NearClip, FarClip);
 

@@ -77,9 +77,9 @@ internal sealed class RenderQueue
         Particles.Clear();
         Culled = 0;
         Triangles = 0;
-        var frustum = Frustum.FromViewProjection(camera.ViewMatrix * camera.ProjectionMatrix);
-        var eye = camera.Node.Position;
-        var forward = camera.Node.Forward;
+        var frustum = Frustum.FromViewProjection(camera.DrawnViewMatrix * camera.DrawnProjectionMatrix);
+        var eye = camera.DrawnEye;
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.DrawnRotation);
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
         for (int i = 0; i < span.Length; i++)
         {

@@ -58,6 +58,12 @@ public sealed class RenderSettings
 
     public Color4 EffectiveFogColor => FogColor ?? Sky.Horizon;
 
+    /// <summary>
+    /// When set, the world cameras draw from this view and the overlay cameras (the rifle) and the game's UI are left
+    /// out: a picture-only view that never reaches what the game reads (the replay theatre's).
+    /// </summary>
+    public RenderView? ViewOverride { get; set; }
+
     /// <summary>Enabled cameras on active nodes, in the order they became active.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 

@@ -17,11 +17,11 @@ internal static class ShadowProjection
     /// </summary>
     public static Matrix4x4 Fit(Camera camera, Vector3 lightDirection, float distance, int mapSize, out float texelSize, out float depthRange)
     {
-        var rotation = camera.Node.Rotation;
-        var eye = camera.Node.Position;
+        var rotation = camera.DrawnRotation;
+        var eye = camera.DrawnEye;
         float near = camera.NearClip;
         float far = MathF.Max(near + 0.01f, MathF.Min(camera.FarClip, distance));
-        float tanY = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
+        float tanY = MathF.Tan(camera.DrawnFieldOfViewForShadows * (MathF.PI / 360f));
         float tanX = tanY * camera.Aspect;
 
         var view = LightView(lightDirection);

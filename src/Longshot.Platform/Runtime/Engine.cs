@@ -26,6 +26,9 @@ public sealed class Engine : IDisposable
     private readonly List<Component> _componentDestroyQueue = [];
     private double _physicsAccumulator;
     private bool _quit;
+    private bool _inFrame;
+    private TapeRecorder? _tape;
+    private PlayStart? _tapeStart;
 
     public Engine(EngineOptions options, GameLog log, PreferenceStore prefs, ISoundBackend soundBackend)
     {
@@ -115,12 +118,84 @@ public sealed class Engine : IDisposable
         Screens.ApplyPending();
     }
 
+    /// <summary>Whether this engine plays a recorded play back (nothing it does is the player's own progress).</summary>
+    public bool IsReplay => Options.Replay;
+
+    /// <summary>A play is being recorded (<see cref="StartTaping"/>).</summary>
+    public bool IsTaping => _tape is not null;
+
+    /// <summary>The frames recorded so far in the play being recorded.</summary>
+    public int TapedFrames => _tape?.Frames ?? 0;
+
+    /// <summary>
+    /// Begins recording a play: notes the engine as it stands now (called as a screen is about to be built) with the
+    /// game's class-wide values, then keeps every frame's time and input until <see cref="StopTaping"/>.
+    /// </summary>
+    public void StartTaping(IReadOnlyList<KeyValuePair<string, object?>> statics)
+    {
+        ArgumentNullException.ThrowIfNull(statics);
+        var (r0, r1, r2, r3) = Random.State;
+        _tapeStart = new PlayStart
+        {
+            Seed = Random.Seed,
+            Random0 = r0, Random1 = r1, Random2 = r2, Random3 = r3,
+            RealTime = Time.RealTimeSinceStartupAsDouble,
+            Time = Time.TimeAsDouble,
+            UnscaledTime = Time.UnscaledTimeAsDouble,
+            // A screen built at a frame's end starts its play with the next frame's number.
+            FrameCount = Time.FrameCount + (_inFrame ? 1 : 0),
+            TimeScale = Time.TimeScale,
+            FixedDeltaTime = Time.FixedDeltaTime,
+            MaximumDeltaTime = Time.MaximumDeltaTime,
+            DeltaTime = Time.FrameDeltaTime,
+            UnscaledDeltaTime = Time.UnscaledDeltaTime,
+            PhysicsAccumulator = _physicsAccumulator,
+            ViewportWidth = Viewport.Width,
+            ViewportHeight = Viewport.Height,
+            PointerWasDown = Input.PointerWasDown,
+            Prefs = Prefs.Snapshot(),
+            Statics = [.. statics],
+        };
+        _tape = new TapeRecorder(Viewport.Width, Viewport.Height);
+    }
+
+    /// <summary>Ends the recording; null when none was under way.</summary>
+    public PlayRecording? StopTaping()
+    {
+        if (_tape is not { } tape || _tapeStart is not { } start) return null;
+        _tape = null;
+        _tapeStart = null;
+        return new PlayRecording(start, tape.Frames, tape.ToArray());
+    }
+
+    /// <summary>
+    /// Sets the engine as <paramref name="play"/> began (clocks, random source, physics remainder, viewport, pointer)
+    /// and makes its timeline the only input. The store and the class-wide values are the caller's to set, before
+    /// the play's screen is loaded. Throws <see cref="TapeFormatException"/> for a timeline that does not read.
+    /// </summary>
+    internal TapePlayer Resume(PlayRecording play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        var frames = TapePlayer.Decode(play.Tape, play.Frames);
+        var s = play.Start;
+        Random.Restore(s.Seed, (s.Random0, s.Random1, s.Random2, s.Random3));
+        Time.Restore(s.RealTime, s.Time, s.UnscaledTime, s.FrameCount, s.TimeScale, s.FixedDeltaTime, s.MaximumDeltaTime, s.DeltaTime, s.UnscaledDeltaTime);
+        _physicsAccumulator = s.PhysicsAccumulator;
+        Viewport.Resize(s.ViewportWidth, s.ViewportHeight);
+        Input.PointerWasDown = s.PointerWasDown;
+        var player = new TapePlayer(frames) { Focus = Window.ReportFocus, Resize = Viewport.Resize };
+        Input.ReplaceSources(player);
+        return player;
+    }
+
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void RunFrame(double realDeltaSeconds)
     {
+        _inFrame = true;
         Time.Advance(realDeltaSeconds);
         Input.Poll(Time.RealTimeSinceStartupAsDouble);
         Window.Poll();
+        _tape?.Record(realDeltaSeconds, Input.Snapshot, Window.Focused, Viewport.Width, Viewport.Height);
         if (Options.AwaitOutsideWork) MainThread.AwaitOutside(OutsideWorkLimit);
         MainThread.Drain(Log, RethrowComponentErrors);
         Ui.ProcessInput();
@@ -134,6 +209,7 @@ public sealed class Engine : IDisposable
         EndOfFrame();
         Audio.Update();
         Time.EndFrame();
+        _inFrame = false;
     }
 
     private void RunPhysics()

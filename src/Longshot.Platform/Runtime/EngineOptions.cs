@@ -14,4 +14,6 @@ public sealed record EngineOptions
     /// their results arrive in frame order and a run with a fixed frame time is the same every time.
     /// </summary>
     public bool AwaitOutsideWork { get; init; }
+    /// <summary>The engine plays a recorded play back: the game keeps no play of it and writes no progress from it.</summary>
+    public bool Replay { get; init; }
 }

@@ -24,6 +24,9 @@ public sealed class ScreenLoader
     /// <summary>Raised after a new screen is live (its components created), with the screen's name.</summary>
     public event Action<string>? Loaded;
 
+    /// <summary>Raised when the old screen is gone and the new one is about to be built, with the new screen's name.</summary>
+    public event Action<string>? Building;
+
     public void Register(ScreenDefinition screen)
     {
         ArgumentNullException.ThrowIfNull(screen);
@@ -56,6 +59,7 @@ public sealed class ScreenLoader
         CurrentName = next.Name;
         CurrentBuildIndex = next.BuildIndex;
         LoadCount++;
+        Building?.Invoke(next.Name);
         var builder = new ScreenBuilder(_engine, next);
         next.Build(builder);
         foreach (var root in builder.Roots) _engine.Scene.AttachRoot(root);

@@ -13,7 +13,8 @@ public sealed class RecordLog
 {
     private readonly SqliteConnection? _connection;
     private readonly GameLog? _log;
-    private readonly Dictionary<string, List<string>> _memory = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<RecordEntry>> _memory = new(StringComparer.Ordinal);
+    private long _memoryIds;
     // Rows kept per kind, counted once and then followed, so an append at the bound trims just the oldest row.
     private readonly Dictionary<string, long> _counts = new(StringComparer.Ordinal);
     // The records' checksum as the file holds it, followed from the first append on.
@@ -54,7 +55,7 @@ public sealed class RecordLog
             foreach (var (kind, body, keep) in writes)
             {
                 if (!_memory.TryGetValue(kind, out var list)) _memory[kind] = list = [];
-                list.Add(body);
+                list.Add(new RecordEntry(++_memoryIds, body, 0));
                 if (list.Count > keep) list.RemoveRange(0, list.Count - keep);
             }
             return;
@@ -113,7 +114,7 @@ public sealed class RecordLog
         if (_connection is null)
         {
             if (!_memory.TryGetValue(kind, out var list)) return [];
-            return count is { } n && n < list.Count ? list[^n..] : [.. list];
+            return [.. (count is { } n && n < list.Count ? list[^n..] : list).Select(e => e.Body)];
         }
         var result = new List<string>();
         try
@@ -131,6 +132,68 @@ public sealed class RecordLog
         }
         result.Reverse();
         return result;
+    }
+
+    /// <summary>Every record of <paramref name="kind"/> with its row and time, oldest first.</summary>
+    public IReadOnlyList<RecordEntry> Entries(string kind)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        if (_connection is null) return _memory.TryGetValue(kind, out var list) ? [.. list] : [];
+        var result = new List<RecordEntry>();
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "SELECT id, body, at FROM records WHERE kind = $kind ORDER BY id";
+            command.Parameters.AddWithValue("$kind", kind);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) result.Add(new RecordEntry(reader.GetInt64(0), reader.GetString(1), reader.IsDBNull(2) ? 0 : reader.GetInt64(2)));
+        }
+        catch (SqliteException e)
+        {
+            _log?.Error($"records of kind \"{kind}\" could not be read ({e.Message})");
+        }
+        return result;
+    }
+
+    /// <summary>Drops the records of <paramref name="kind"/> in <paramref name="ids"/>, in one transaction.</summary>
+    public void Remove(string kind, IReadOnlyCollection<long> ids)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        ArgumentNullException.ThrowIfNull(ids);
+        if (ids.Count == 0) return;
+        if (_connection is null)
+        {
+            if (_memory.TryGetValue(kind, out var list)) list.RemoveAll(e => ids.Contains(e.Id));
+            return;
+        }
+        try
+        {
+            using var transaction = _connection.BeginTransaction();
+            var sum = _sum ?? RecordsDigest.Stored(_connection, transaction) ?? RecordsDigest.Compute(_connection, transaction);
+            using var delete = _connection.CreateCommand();
+            delete.Transaction = transaction;
+            delete.CommandText = "DELETE FROM records WHERE kind = $kind AND id = $id RETURNING id, body";
+            delete.Parameters.AddWithValue("$kind", kind);
+            var idParameter = delete.Parameters.Add("$id", SqliteType.Integer);
+            foreach (long id in ids)
+            {
+                idParameter.Value = id;
+                // The checksum over the records loses each row that goes, as an append's trim does.
+                using var removed = delete.ExecuteReader();
+                while (removed.Read()) sum = RecordsDigest.Subtract(sum, RecordsDigest.Row(removed.GetInt64(0), kind, removed.GetString(1)));
+            }
+            RecordsDigest.Write(_connection, transaction, sum);
+            bool numbered = NumberCommit?.Invoke(transaction) == true;
+            transaction.Commit();
+            _sum = sum;
+            if (numbered) Numbered?.Invoke();
+        }
+        catch (SqliteException e)
+        {
+            _sum = null;
+            _log?.Error($"records of kind \"{kind}\" could not be removed ({e.Message})");
+        }
+        _counts.Remove(kind);
     }
 
     /// <summary>How many records of <paramref name="kind"/> are kept.</summary>

@@ -38,6 +38,14 @@ public sealed record LaunchOptions
     public Action? FirstFramePresented { get; init; }
     /// <summary>With --bench frame: the main menu instead of a level.</summary>
     public bool Menu { get; init; }
+    /// <summary>List the kept plays and exit (<c>--replays</c>).</summary>
+    public bool ListReplays { get; init; }
+    /// <summary>Watch the N-th kept play, newest first (<c>--watch N</c>).</summary>
+    public int? Watch { get; init; }
+    /// <summary>The theatre's speed to open at (<c>--speed</c>).</summary>
+    public double? Speed { get; init; }
+    /// <summary>The theatre's view to open in: own, camera or free (<c>--view</c>).</summary>
+    public string? View { get; init; }
     /// <summary>With --bench frame: the picture quality to measure (low, medium or high); null for this machine's default.</summary>
     public string? Quality { get; init; }
     /// <summary>Not on the command line: asked after each frame in a window, ends the run when true (the start-up benchmark's child).</summary>

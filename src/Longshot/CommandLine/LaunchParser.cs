@@ -10,6 +10,8 @@ public static class LaunchParser
 {
     public static readonly string[] BenchNames = ["core", "physics", "render", "levels", "frame", "store"];
     public static readonly string[] VersusTiers = ["easy", "medium", "hard", "expert"];
+    public static readonly double[] TheatreSpeeds = [0.25, 0.5, 1, 2, 4];
+    public static readonly string[] TheatreViews = ["own", "camera", "free"];
     public static readonly string[] DrillNames = ["group", "popup", "movers", "longrange"];
     /// <summary>The long-range drill's helps, in the order of their flags (1, 2, 4).</summary>
     public static readonly string[] AssistNames = ["drop", "nowind", "range"];
@@ -51,6 +53,11 @@ public static class LaunchParser
         var assist = new Option<string[]>("--assist") { Description = "A help for --drill longrange: drop (drop compensation), nowind (wind off), range (range readout); repeatable", HelpName = "HELP", AllowMultipleArgumentsPerToken = false };
         var quality = new Option<string?>("--quality") { Description = "With --bench frame: the picture quality to measure: low, medium or high (default: this machine's)", HelpName = "Q" };
         var notifications = new Option<bool>("--notifications") { Description = "List the reminders scheduled in the data directory and exit" };
+        var replays = new Option<bool>("--replays") { Description = "List the kept plays, one a line, newest first with its number, and exit" };
+        var watch = new Option<int?>("--watch") { Description = "Open the N-th kept play (see --replays) in the replay theatre", HelpName = "N" };
+        var speed = new Option<double?>("--speed") { Description = "The replay theatre's speed: 0.25, 0.5, 1, 2 or 4", HelpName = "X" };
+        var view = new Option<string?>("--view") { Description = "The replay theatre's view: own, camera or free", HelpName = "VIEW" };
+        var replayArgument = new Argument<string?>("replay") { Description = "A .longshot-replay file to watch", Arity = ArgumentArity.ZeroOrOne };
         var host = new Option<string?>("--host") { Description = $"Host a friend match on PORT (default {Longshot.Game.Core.FriendSetup.DefaultPort})", HelpName = "PORT", Arity = ArgumentArity.ZeroOrOne };
         var join = new Option<string?>("--join") { Description = "Join a friend match at ADDRESS[:PORT]", HelpName = "ADDRESS[:PORT]" };
 
@@ -60,6 +67,11 @@ public static class LaunchParser
             level, gun, autoplay, versus, gallery, notifications, feed, menu, settings, quality,
             drill, assist,
         };
+        root.Options.Add(replays);
+        root.Options.Add(watch);
+        root.Options.Add(speed);
+        root.Options.Add(view);
+        root.Arguments.Add(replayArgument);
         foreach (var friendOption in new Option[] { host, join }) root.Options.Add(friendOption);
         var result = root.Parse(args);
         if (result.Action is HelpAction)
@@ -103,10 +115,24 @@ public static class LaunchParser
             Feed = result.GetValue(feed),
             Settings = ParseSettings(result.GetValue(settings) ?? []),
             Menu = result.GetValue(menu),
+            ListReplays = result.GetValue(replays),
+            Watch = result.GetValue(watch),
+            Speed = result.GetValue(speed),
+            View = result.GetValue(view),
             Drill = result.GetValue(drill),
             DrillAssists = ParseAssists(result.GetValue(assist) ?? []),
             Quality = result.GetValue(quality),
         };
+        // A replay file given on its own (double-clicked, or the first argument) is watched as --replay FILE would.
+        if (result.GetValue(replayArgument) is { } file)
+        {
+            if (o.Replay is not null) throw new UsageException($"give one replay: '{file}' or --replay {o.Replay}");
+            if (file.StartsWith('-')) throw new UsageException($"unrecognized option '{file}' (--help lists the options)");
+            if (!File.Exists(file)) throw new UsageException($"no such replay file: {file}");
+            // On its own the game takes a replay file only; an input script goes with --script or --replay.
+            if (!Game.Level.Replays.ReplayFile.LooksLikeReplay(file)) throw new UsageException($"{file}: not a Longshot replay (it does not start with the replay header)");
+            o = o with { Replay = file };
+        }
         o = WithFriend(o, result.GetResult(host) is null ? null : result.GetValue(host) ?? "", result.GetValue(join));
         if (result.GetValue(size) is { } s)
         {
@@ -151,6 +177,13 @@ public static class LaunchParser
         if (o.Quality is { } qn && qn is not ("low" or "medium" or "high")) throw new UsageException($"--quality takes low, medium or high, not '{qn}'");
         if (o.Menu && o.Level is not null) throw new UsageException("--menu and --level each pick what --bench frame measures; give one of them");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
+        if (o.Watch is < 1) throw new UsageException($"--watch takes the number --replays shows (1 is the newest), not {o.Watch}");
+        if (o.Watch is not null && (o.Replay is not null || o.Script is not null)) throw new UsageException("--watch plays a kept play; it takes no --script or --replay");
+        if (o.Watch is not null && (o.Level is not null || o.Versus is not null || o.Gallery || o.Autoplay is not null))
+            throw new UsageException("--watch plays a kept play as it was played; --level, --versus, --gallery and --autoplay do not go with it");
+        if (o.Speed is { } sp && !TheatreSpeeds.Contains(sp)) throw new UsageException($"--speed takes 0.25, 0.5, 1, 2 or 4, not {sp.ToString(CultureInfo.InvariantCulture)}");
+        if (o.View is { } vw && !TheatreViews.Contains(vw)) throw new UsageException($"--view takes own, camera or free, not '{vw}'");
+        if ((o.Speed is not null || o.View is not null) && o.Watch is null && o.Replay is null) throw new UsageException("--speed and --view set the replay theatre: add --watch N or --replay FILE");
         foreach (var file in new[] { o.Script, o.Replay })
         {
             if (file is not null && !File.Exists(file)) throw new UsageException($"no such script file: {file}");

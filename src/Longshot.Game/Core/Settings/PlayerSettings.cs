@@ -137,5 +137,8 @@ public static class PlayerSettings
         return result;
     }
 
+    /// <summary>The values this run holds for itself only (a replay starts with the same), by setting name.</summary>
+    public static Dictionary<string, int> RunOnly() => new(RunValues, StringComparer.Ordinal);
+
     internal static void ResetStatics() => RunValues.Clear();
 }

@@ -13,7 +13,7 @@ public sealed class EscapeBack : Component
 {
     /// <summary>The buttons that lead back, most specific first; only one that is not covered by another page counts.</summary>
     public static readonly string[] BackButtons =
-        ["QuitNo", "RateClose", "ClearRewardClose", "StatisticsClose", "RangeClose", "SettingsClose", "StoreClose", "MultiplayerPageClose", "BackBtn", "Menu", "closemenuad"];
+        ["QuitNo", "RateClose", "ClearRewardClose", "StatisticsClose", "RangeClose", "ReplaysClose", "SettingsClose", "StoreClose", "MultiplayerPageClose", "BackBtn", "Menu", "closemenuad"];
 
     public QuitPrompt? quitPrompt;
 

@@ -239,6 +239,9 @@ public sealed class DrillManager : Component
         hitRate = result.HitRate;
         meanReaction = float.IsFinite(result.MeanReaction) ? result.MeanReaction : 0f;
         newBest = DrillLog.Save(Engine.Prefs, result);
+        // The kept play's line: a group by its spread (smaller is better, so kept as less), the others by points.
+        int kept = record.Kind == DrillKind.group ? (float.IsFinite(result.Score) ? -(int)MathF.Round(result.Score * 10f) : int.MinValue) : (int)MathF.Round(score);
+        Replays.PlayKeeper.Current?.Report(kept, 0, Replays.PlayResult.Finished);
         Engine.Log.Info($"drill {record.Kind} with gun {gun}: score {score}, {result.Hits} hits of {_shots.Count} shots{(result.Assisted ? ", assisted" : "")}{(newBest ? ", new best" : "")}");
         foreach (var shot in _shots) Engine.Log.Info($"  shot {shot.Format()}");
         Finished?.Invoke(result);

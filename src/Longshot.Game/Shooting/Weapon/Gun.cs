@@ -68,6 +68,7 @@ public sealed partial class Gun : Component
         var manager = GameManager._instance;
         if (ShootingGate.OutOfBullets(manager)) return;
         Engine.Templates.Instantiate(BulletTemplate.Name, AimSolver.LaunchPoint(camera.Node.Position), camera.Node.Rotation);
+        Level.Replays.PlayKeeper.Current?.MarkShot();
         // The bullet has left along the aim; now the rifle and the view may kick.
         GetComponent<ShotKick>()?.Kick();
         manager?.ReduceBulletCountByOne();
