@@ -214,7 +214,7 @@ public static class InGameScreen
     internal static AudioClipManager SoundTable()
     {
         var s = GameSounds.Shared;
-        var table = new AudioClip?[13];
+        var table = new AudioClip?[InGameSoundSlots.Count];
         table[0] = s.RangeMusic;
         table[1] = s.ScopeUp;
         table[2] = s.Gunshot;
@@ -225,6 +225,8 @@ public static class InGameScreen
         table[10] = s.ScopeDown;
         table[11] = s.Click;
         table[12] = s.Tick;
+        foreach (var surface in Enum.GetValues<ImpactSurface>()) table[InGameSoundSlots.Impact(surface)] = s.ImpactOn(surface);
+        foreach (var family in Enum.GetValues<GunFamily>()) table[InGameSoundSlots.Shot(family)] = s.ShotOf(family);
         return new AudioClipManager { Sounds = [.. table] };
     }
 }

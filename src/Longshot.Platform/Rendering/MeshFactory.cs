@@ -418,6 +418,101 @@ public static class MeshFactory
         return new Mesh(name, [.. pos], [.. nrm], [.. uv], [.. idx]);
     }
 
+    /// <summary>
+    /// As <see cref="Extrude"/>, with every edge of the two faces cut back by a 45° chamfer of <paramref name="bevel"/>
+    /// (a machined or sanded edge catches the light where a box's would not). With <paramref name="planarUv"/> above 0
+    /// every vertex maps the texture by its position, u along X and v along Y (plus a little of Z), that many texture
+    /// repeats per unit, so a grain drawn along u runs the length of an outline drawn lengthwise.
+    /// </summary>
+    public static Mesh ExtrudeBevelled(string name, IReadOnlyList<Vector2> outline, float depth, float bevel, float smoothAngle = 0, float planarUv = 0)
+    {
+        ArgumentNullException.ThrowIfNull(outline);
+        if (outline.Count < 3) throw new ArgumentException($"Extrusion '{name}' needs an outline of at least 3 points.", nameof(outline));
+        if (depth <= 0) throw new ArgumentOutOfRangeException(nameof(depth), $"Extrusion '{name}' needs a positive depth.");
+        if (bevel < 0 || bevel * 2 >= depth) throw new ArgumentOutOfRangeException(nameof(bevel), $"Extrusion '{name}' needs a bevel under half its depth.");
+        var pts = new List<Vector2>(outline);
+        if (Vector2.DistanceSquared(pts[0], pts[^1]) < 1e-12f) pts.RemoveAt(pts.Count - 1);
+        if (SignedArea(pts) < 0) pts.Reverse();
+        int count = pts.Count;
+        float zc = depth / 2, zs = depth / 2 - bevel;
+
+        var edgeNormal = new Vector2[count];
+        for (int k = 0; k < count; k++)
+        {
+            var d = pts[(k + 1) % count] - pts[k];
+            edgeNormal[k] = Vector2.Normalize(new Vector2(d.Y, -d.X));
+        }
+        // The faces' outline, moved in along the corners' mitres (capped, so a sharp point does not shoot across).
+        var inset = new List<Vector2>(count);
+        for (int k = 0; k < count; k++)
+        {
+            var a = edgeNormal[(k - 1 + count) % count];
+            var b = edgeNormal[k];
+            var m = a + b;
+            m = m.LengthSquared() > 1e-8f ? Vector2.Normalize(m) : b;
+            float len = bevel / MathF.Max(Vector2.Dot(m, b), 0.4f);
+            inset.Add(pts[k] - m * len);
+        }
+        float cosSmooth = smoothAngle > 0 ? MathF.Cos(smoothAngle * MathF.PI / 180f) : 2f;
+        Vector2 CornerNormal(int corner, int edge)
+        {
+            var a = edgeNormal[(corner - 1 + count) % count];
+            var b = edgeNormal[corner];
+            return Vector2.Dot(a, b) >= cosSmooth ? Vector2.Normalize(a + b) : edgeNormal[edge];
+        }
+
+        var pos = new List<Vector3>();
+        var nrm = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var idx = new List<int>();
+        Vector2 Uv(Vector3 p, int i, int of) => planarUv > 0 ? new Vector2(p.X * planarUv, (p.Y + p.Z * 0.3f) * planarUv) : new Vector2((float)i / of, p.Z > 0 ? 0 : 1);
+        void Add(Vector3 p, Vector3 n, int i)
+        {
+            pos.Add(p);
+            nrm.Add(n);
+            uv.Add(Uv(p, i, count));
+        }
+        // Each triangle is wound so that it faces the way its normals do.
+        void Tri(int a, int b, int c)
+        {
+            var g = Vector3.Cross(pos[b] - pos[a], pos[c] - pos[a]);
+            if (g.LengthSquared() < 1e-24f) return;
+            if (Vector3.Dot(g, nrm[a] + nrm[b] + nrm[c]) >= 0) idx.AddRange([a, b, c]);
+            else idx.AddRange([a, c, b]);
+        }
+
+        var ears = Triangulate(inset);
+        if (ears.Count == 0) ears = Triangulate(pts);
+        foreach (float z in new[] { -zc, zc })
+        {
+            int b = pos.Count;
+            var n = new Vector3(0, 0, MathF.Sign(z));
+            for (int k = 0; k < count; k++) Add(new Vector3(inset[k], z), n, k);
+            for (int k = 0; k < ears.Count; k += 3) Tri(b + ears[k], b + ears[k + 1], b + ears[k + 2]);
+        }
+        // The two chamfers and the side between them, one band of quads each, edge by edge.
+        (float Z0, bool Inset0, float Z1, bool Inset1, float Tilt)[] bands = [(-zc, true, -zs, false, -1), (-zs, false, zs, false, 0), (zs, false, zc, true, 1)];
+        foreach (var (z0, in0, z1, in1, tilt) in bands)
+        {
+            for (int k = 0; k < count; k++)
+            {
+                int k1 = (k + 1) % count;
+                var n0 = CornerNormal(k, k);
+                var n1 = CornerNormal(k1, k);
+                var m0 = Vector3.Normalize(new Vector3(n0, tilt));
+                var m1 = Vector3.Normalize(new Vector3(n1, tilt));
+                int b = pos.Count;
+                Add(new Vector3(in0 ? inset[k] : pts[k], z0), m0, k);
+                Add(new Vector3(in0 ? inset[k1] : pts[k1], z0), m1, k1);
+                Add(new Vector3(in1 ? inset[k1] : pts[k1], z1), m1, k1);
+                Add(new Vector3(in1 ? inset[k] : pts[k], z1), m0, k);
+                Tri(b, b + 1, b + 3);
+                Tri(b + 3, b + 1, b + 2);
+            }
+        }
+        return new Mesh(name, [.. pos], [.. nrm], [.. uv], [.. idx]);
+    }
+
     /// <summary>A copy of <paramref name="mesh"/> moved by <paramref name="transform"/> (a mirroring transform keeps faces outward).</summary>
     public static Mesh Transform(Mesh mesh, Matrix4x4 transform, string? name = null) => Merge(name ?? mesh.Name, (mesh, transform));
 

@@ -5,7 +5,7 @@ using Longshot.Platform.Rendering;
 
 namespace Longshot.Game.Tests.Art;
 
-public class ModelTests
+public class ModelTests(ITestOutputHelper output)
 {
     private static readonly ModelTextures Textures = ModelTextures.Create();
 
@@ -20,8 +20,8 @@ public class ModelTests
             Assert.Equal(GunModels.Looks[i].Name, gun.Name);
             var (min, max) = gun.Bounds();
             Assert.Equal(GunModels.Length, max.Z - min.Z, 3);
-            Assert.InRange(gun.VertexCount, 400, 2500);
-            foreach (string part in new[] { "stock", "metal", "scope", "lens", "magazine", "accent" }) Assert.True(gun.HasPart(part), $"{gun.Name} lacks {part}");
+            Assert.True(gun.VertexCount >= 400 && gun.VertexCount <= 6000, $"{gun.Name}: {gun.VertexCount} vertices, {gun.TriangleCount} triangles");
+            foreach (string part in new[] { "stock", "metal", "scope", "lens", "magazine", "accent", "rubber" }) Assert.True(gun.HasPart(part), $"{gun.Name} lacks {part}");
             Assert.True(gun.Part("lens").Unlit);
             // Muzzle forward: the barrel reaches the front of the model, which is the longer side of the trigger.
             Assert.Equal(max.Z, gun.Part("metal").Mesh.BoundsMax.Z, 4);
@@ -43,6 +43,55 @@ public class ModelTests
         Assert.True(last.HasPart("bipod"));
         Assert.True(GunModels.Looks[^1].ObjectiveRadius > GunModels.Looks[0].ObjectiveRadius);
         Assert.True(GunModels.Looks[^1].BarrelLength > GunModels.Looks[0].BarrelLength);
+    }
+
+    [Fact]
+    public void Every_family_is_in_the_catalogue_and_shows_its_silhouette()
+    {
+        Assert.Equal(Enum.GetValues<GunFamily>().Length, GunModels.Looks.Select(l => l.Family).Distinct().Count());
+        foreach (var (look, i) in GunModels.Looks.Select((l, i) => (l, i)))
+        {
+            var gun = GunModels.Build(i, Textures);
+            output.WriteLine($"{look.Name} ({look.Family}): {gun.VertexCount} vertices, {gun.TriangleCount} triangles");
+            var stock = gun.Part("stock").Mesh;
+            var magazine = gun.Part("magazine").Mesh;
+            switch (look.Family)
+            {
+                case GunFamily.Bullpup:
+                    // The magazine behind the trigger, in the butt.
+                    Assert.True(magazine.BoundsMax.Z < 0, $"{look.Name}: a bullpup's magazine sits behind the grip");
+                    break;
+                case GunFamily.AntiMateriel:
+                    // Open bipod legs reach as low as the butt's monopod.
+                    Assert.True(gun.Part("bipod").Mesh.BoundsMin.Y < stock.BoundsMin.Y, $"{look.Name}: the bipod stands open");
+                    break;
+                case GunFamily.HeavySniper when look.Bipod:
+                    // Folded legs lie along the handguard, above the grip's foot.
+                    Assert.True(gun.Part("bipod").Mesh.BoundsMin.Y > gun.Part("rubber").Mesh.BoundsMin.Y, $"{look.Name}: the bipod is folded");
+                    break;
+                default:
+                    Assert.True(magazine.BoundsMin.Z > -0.1f, $"{look.Name}: the magazine sits ahead of the grip");
+                    break;
+            }
+        }
+    }
+
+    [Fact]
+    public void Wooden_stocks_carry_their_grain_along_their_length()
+    {
+        foreach (int i in new[] { 0, 3, 15 })
+        {
+            var stock = GunModels.Build(i, Textures).Part("stock");
+            Assert.NotNull(stock.Texture);
+            var mesh = stock.Mesh;
+            // u follows the length (z) alone: the same everywhere across a section, whatever the height or side.
+            int a = Array.IndexOf(mesh.Positions, mesh.Positions.MinBy(p => p.Z));
+            int b = Array.IndexOf(mesh.Positions, mesh.Positions.MaxBy(p => p.Z));
+            float k = (mesh.Uvs[b].X - mesh.Uvs[a].X) / (mesh.Positions[b].Z - mesh.Positions[a].Z);
+            Assert.True(MathF.Abs(k) > 1f, $"{GunModels.Looks[i].Name}: the grain should run along the stock");
+            for (int v = 0; v < mesh.VertexCount; v++)
+                Assert.True(MathF.Abs(mesh.Uvs[v].X - mesh.Uvs[a].X - k * (mesh.Positions[v].Z - mesh.Positions[a].Z)) < 1e-3f, $"{GunModels.Looks[i].Name}: vertex {v} breaks the grain");
+        }
     }
 
     [Theory]

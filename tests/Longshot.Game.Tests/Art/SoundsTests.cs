@@ -3,12 +3,12 @@ using Longshot.Platform.Audio;
 
 namespace Longshot.Game.Tests.Art;
 
-public sealed class SoundsTests
+public sealed class SoundsTests(ITestOutputHelper output)
 {
     private static readonly GameSounds Sounds = GameSounds.Shared;
 
     public static TheoryData<string> AllNames => new(GameSounds.Shared.All.Select(c => c.Name));
-    public static TheoryData<string> EffectNames => new(GameSounds.Shared.Effects.Select(c => c.Name));
+    public static TheoryData<string> EffectNames => new(GameSounds.Shared.Effects.Concat(GameSounds.Shared.Shots).Concat(GameSounds.Shared.Impacts).Select(c => c.Name));
     public static TheoryData<string> MusicNames => new(GameSounds.Shared.MusicLoops.Select(c => c.Name));
 
     private static AudioClip Clip(string name) => Sounds.All.Single(c => c.Name == name);
@@ -29,9 +29,11 @@ public sealed class SoundsTests
             Sounds.GlassBreak, Sounds.Coin, Sounds.Star, Sounds.Completion, Sounds.Fail,
             Sounds.MenuMusic, Sounds.LevelSelectionMusic, Sounds.RangeMusic,
         ];
-        Assert.Equal(named, Sounds.All);
-        Assert.Equal(named.Length, Sounds.All.Select(c => c.Name).Distinct().Count());
-        Assert.Equal(Sounds.All, Sounds.Effects.Concat(Sounds.MusicLoops));
+        Assert.Equal(named, Sounds.All.Take(named.Length));
+        Assert.Equal(Sounds.All.Count, Sounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(Sounds.All, Sounds.Effects.Concat(Sounds.MusicLoops).Concat(Sounds.Shots).Concat(Sounds.Impacts));
+        Assert.Equal(Enum.GetValues<Longshot.Game.Art.Models.GunFamily>().Length, Sounds.Shots.Count);
+        Assert.Equal(Enum.GetValues<ImpactSurface>().Length, Sounds.Impacts.Count);
         Assert.Same(Sounds, GameSounds.Shared);
     }
 
@@ -68,6 +70,75 @@ public sealed class SoundsTests
         double end = Rms(s.AsSpan(s.Length - 200 * ms));
         Assert.True(tail > 0.02 && tail < early / 3, $"tail {tail:F3} against the start {early:F3}");
         Assert.True(end < tail, "the tail fades");
+    }
+
+    /// <summary>
+    /// Measured, not only heard: no clip peaks above −1 dBFS, the family shots sit within ±3 LU of their mean
+    /// loudness, each shot rings on for 300 ms or more after its loudest moment, and the families and surfaces each
+    /// sound unlike the others (their spectra differ).
+    /// </summary>
+    [Fact]
+    public void Shots_and_strikes_are_measured_within_their_limits_and_distinct()
+    {
+        foreach (var clip in Sounds.All)
+        {
+            double peak = ClipMeter.PeakDbfs(clip.ToFloatArray());
+            Assert.True(peak <= -1.0, $"{clip.Name} peaks at {peak:F2} dBFS");
+        }
+        var loudness = Sounds.Shots.Select(c => ClipMeter.LoudnessLufs(c.ToFloatArray(), c.SampleRate)).ToArray();
+        double mean = loudness.Average();
+        for (int i = 0; i < Sounds.Shots.Count; i++)
+        {
+            var clip = Sounds.Shots[i];
+            var samples = clip.ToFloatArray();
+            double tail = ClipMeter.TailSeconds(samples, clip.SampleRate);
+            output.WriteLine($"{clip.Name}: peak {ClipMeter.PeakDbfs(samples):F2} dBFS, loudness {loudness[i]:F2} LUFS, tail {tail * 1000:F0} ms");
+            Assert.InRange(loudness[i], mean - 3, mean + 3);
+            Assert.True(tail >= 0.3, $"{clip.Name}: the tail lasts {tail * 1000:F0} ms");
+        }
+        foreach (var clip in Sounds.Impacts)
+        {
+            var samples = clip.ToFloatArray();
+            output.WriteLine($"{clip.Name}: peak {ClipMeter.PeakDbfs(samples):F2} dBFS, loudness {ClipMeter.LoudnessLufs(samples, clip.SampleRate):F2} LUFS");
+        }
+        AssertDistinct(Sounds.Shots);
+        AssertDistinct(Sounds.Impacts);
+    }
+
+    // Each clip's share of energy in ten octave bands and in its first twenty tenths of a second; two clips of one
+    // voice differ by little in both.
+    private static void AssertDistinct(IReadOnlyList<AudioClip> clips)
+    {
+        var profiles = clips.Select(c => BandProfile(c.ToFloatArray(), c.SampleRate).Concat(Envelope(c.ToFloatArray(), c.SampleRate)).ToArray()).ToArray();
+        for (int a = 0; a < clips.Count; a++)
+            for (int b = a + 1; b < clips.Count; b++)
+            {
+                double d = profiles[a].Zip(profiles[b], (x, y) => Math.Abs(x - y)).Sum();
+                Assert.True(d > 0.15, $"{clips[a].Name} and {clips[b].Name} sound alike ({d:F3})");
+            }
+    }
+
+    private static double[] Envelope(float[] s, int rate)
+    {
+        int step = rate / 10;
+        var levels = new double[20];
+        for (int k = 0; k < levels.Length && (k + 1) * step <= s.Length; k++) levels[k] = Rms(s.AsSpan(k * step, step));
+        double total = levels.Sum();
+        return [.. levels.Select(x => x / total)];
+    }
+
+    private static double[] BandProfile(float[] s, int rate)
+    {
+        var bands = new double[10];
+        double lo = 60;
+        for (int k = 0; k < bands.Length; k++, lo *= 2)
+        {
+            var copy = (float[])s.Clone();
+            ClipSynth.Filter(copy, rate, FilterKind.BandPass, lo * 1.41, 1.4);
+            bands[k] = Rms(copy);
+        }
+        double total = bands.Sum();
+        return [.. bands.Select(x => x / total)];
     }
 
     [Theory]

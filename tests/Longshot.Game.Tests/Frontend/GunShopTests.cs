@@ -63,10 +63,11 @@ public sealed class GunShopTests
         Assert.True(h.IsShown("CarBuy"));
         Assert.False(h.IsShown("CarSelect"));
         Assert.True(shop.rotateSpeed > 300f, $"the turntable spins up, {shop.rotateSpeed}");
-        // At the swap the turntable is down out of sight, below its mount.
-        Assert.True(shop.allGunsParent!.LocalPosition.Y < -3f, $"turntable at {shop.allGunsParent.LocalPosition.Y}");
+        // At the swap the new rifle waits off to the right, out of the picture, to come in from that side.
+        Assert.True(shop.allGunsParent!.LocalPosition.X > 2f, $"turntable at {shop.allGunsParent.LocalPosition}");
         h.RunSeconds(2.5);
         // Back at rest on its mount, at the turntable's height, after every browse.
+        Assert.Equal(0f, shop.allGunsParent!.LocalPosition.X, 3);
         Assert.Equal(0f, shop.allGunsParent!.LocalPosition.Y, 3);
         Assert.Equal(Longshot.Game.Frontend.GunShop.GunShopStage.TurntableHeight, shop.allGunsParent.Position.Y, 3);
         h.Press("NextCar");
@@ -74,6 +75,20 @@ public sealed class GunShopTests
         Assert.Equal(Longshot.Game.Frontend.GunShop.GunShopStage.TurntableHeight, shop.allGunsParent.Position.Y, 3);
         Assert.Equal(50f, shop.rotateSpeed, 1);
         Assert.Equal(1.8f, shop.helixBase!.Position.Y, 1);
+
+        // Going back, the old rifle leaves to the right and the earlier one comes in from the left; all the while
+        // the rifle turns only to and fro about side-on.
+        h.Press("PreviousCar");
+        h.RunSeconds(0.9);
+        Assert.True(shop.allGunsParent!.LocalPosition.X > 1f, $"leaving to the right, at {shop.allGunsParent.LocalPosition}");
+        h.RunSeconds(0.2);
+        Assert.True(shop.allGunsParent!.LocalPosition.X < -1f, $"coming in from the left, at {shop.allGunsParent.LocalPosition}");
+        for (int i = 0; i < 40; i++)
+        {
+            h.RunSeconds(0.5);
+            var side = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, shop.allGunsParent.LocalRotation);
+            Assert.True(side.X > 0.85f, $"the muzzle turns away from the right, to {side}");
+        }
     }
 
     [Fact]
@@ -214,21 +229,27 @@ public sealed class GunShopTests
     }
 
     [Fact]
-    public void The_turntable_comes_back_up_to_its_rest_and_never_above_it()
+    public void A_browsed_rifle_slides_out_one_side_and_in_from_the_other_and_settles_without_passing_the_middle()
     {
         using var h = OpenShop(0);
         var turntable = Upgrade._instance!.allGunsParent!;
-        float rest = turntable.LocalPosition.Y, highest = float.MinValue, lowest = float.MaxValue;
+        float rest = turntable.LocalPosition.Y, leftmost = float.MaxValue, afterEntry = float.MaxValue;
+        bool entered = false;
         h.Click("NextCar");
         for (int frame = 0; frame < 60 * 3; frame++)
         {
             h.RunFrames(1);
-            highest = MathF.Max(highest, turntable.LocalPosition.Y);
-            lowest = MathF.Min(lowest, turntable.LocalPosition.Y);
+            var at = turntable.LocalPosition;
+            // The rifle keeps the turntable's height all the way: up to the window's top edge it never goes.
+            Assert.Equal(rest, at.Y, 3);
+            leftmost = MathF.Min(leftmost, at.X);
+            if (at.X > 2f) entered = true;
+            if (entered) afterEntry = MathF.Min(afterEntry, at.X);
         }
-        Assert.True(lowest < rest - 2f, "the turntable dipped for the swap");
-        Assert.True(highest <= rest + 1e-3f, $"the turntable rose to {highest}, over its rest at {rest}");
-        Assert.Equal(rest, turntable.LocalPosition.Y, 3);
+        Assert.True(leftmost < -2f, "the rifle on show left to the left");
+        Assert.True(entered, "the next rifle came in from the right");
+        Assert.True(afterEntry >= -1e-3f, $"the rifle swung past the middle to {afterEntry}");
+        Assert.Equal(0f, turntable.LocalPosition.X, 3);
     }
 
     [Fact]

@@ -41,16 +41,19 @@ public sealed class ActionCameraTests
         h.RunFrames(2);
         Assert.False(r.Camera.Enabled);   // asleep until the first detection
 
+        float firedAt = r.RealTime;
         r.Range.Fire();
-        // "launch": the predicted path meets the plate
+        // "launch": the predicted path meets the plate; time slows to a tenth, or further on a range this short
         Assert.True(h.RunUntil(() => r.Camera.Detected || r.Plate.Hits.Count > 0, 1.0));
         Assert.True(r.Cinematic, "the cinematic camera has the view from the launch");
-        Assert.InRange(r.Range.Engine.Time.TimeScale, 0.09f, 0.2f);
-        Assert.InRange(r.Range.Engine.Time.FixedDeltaTime, 0.0018f, 0.004f);
+        float scale = r.Range.Engine.Time.TimeScale;
+        Assert.InRange(scale, 0.01f, 0.1001f);
+        Assert.Equal(0.02f * scale, r.Range.Engine.Time.FixedDeltaTime, 4);
 
-        // "hit": the part pulses, the camera holds on it
+        // "hit": the round was on screen for a moment first; the part pulses, the camera holds on it
         Assert.True(h.RunUntil(() => r.Plate.Hits.Count > 0, 2.0));
         float hitAt = r.RealTime;
+        Assert.True(hitAt - firedAt >= FlightView.MinimumSeconds * 0.9f, $"the flight lasted {hitAt - firedAt} s on screen");
         Assert.Same(r.Plate, r.Range.Manager.target);
         Assert.Same(r.Plate.Node, r.Camera.ObjectLookAt);
         Assert.True(r.Camera.HitTarget);

@@ -9,8 +9,8 @@ namespace Longshot.Game.Tests.Shooting;
 [Collection(ShootingCollection.Name)]
 public sealed class GunTests
 {
-    private static readonly Vector3 Hip = new(0.105f, 0.065f, 0.274f);
-    private static readonly Vector3 Eye = new(0f, 0.0585f, -0.089f);
+    private static readonly Vector3 Hip = CameraRig.IdlePosition;
+    private static readonly Vector3 Eye = CameraRig.EyeHolderPosition;
 
     [Fact]
     public void Tap_and_release_within_a_second_fires_nothing_spends_nothing_and_lowers_the_gun()
@@ -68,7 +68,7 @@ public sealed class GunTests
         // "the gun settles into its sway at the hip"
         range.Harness.RunSeconds(1.0);
         Assert.Equal(4, range.Manager.numberOfBullets);
-        Assert.InRange(range.GunModel.LocalPosition.Y, 0.0649f, 0.0701f);
+        Assert.InRange(range.GunModel.LocalPosition.Y, Hip.Y - 1e-4f, Hip.Y + 0.0051f);
         Assert.Equal(Hip.Z, range.GunModel.LocalPosition.Z, 4);
     }
 

@@ -52,9 +52,9 @@ public sealed class ScopeTests
         var eye = GunController._instance!.weaponCamera!;
         float Off() => MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(rifle.Forward, eye.Forward), -1f, 1f)) * 180f / MathF.PI;
 
-        // At the hip the rifle points down and across the body; every step of the raise turns it closer to the view.
+        // At rest the rifle points down the range, a few degrees off the view; every step of the raise turns it closer.
         var angles = new List<float> { Off() };
-        Assert.InRange(angles[0], 30f, 60f);
+        Assert.InRange(angles[0], 2f, 10f);
         h.PointerDown(0f, -200f);
         for (int i = 0; i < 10; i++)
         {

@@ -7,7 +7,7 @@ public class MeshFactoryTests
 {
     private const float Eps = 1e-4f;
 
-    public static TheoryData<string> Solids => new() { "box", "sphere", "cylinder", "cone", "frustum", "capsule", "lathe-vase", "lathe-ribbed", "extrude-square" };
+    public static TheoryData<string> Solids => new() { "box", "sphere", "cylinder", "cone", "frustum", "capsule", "lathe-vase", "lathe-ribbed", "extrude-square", "bevelled-square", "bevelled-hexagon" };
 
     private static Mesh MakeSolid(string kind) => kind switch
     {
@@ -21,6 +21,8 @@ public class MeshFactoryTests
         "lathe-vase" => MeshFactory.Lathe(kind, [new(0, 0), new(0.3f, 0), new(0.3f, 0), new(0.4f, 0.3f), new(0.2f, 0.7f), new(0.2f, 0.7f), new(0, 0.7f)], 12),
         "lathe-ribbed" => MeshFactory.Lathe(kind, [new(0, -0.5f), new(0.35f, -0.4f), new(0.5f, 0), new(0.35f, 0.4f), new(0, 0.5f)], 24, a => 1 - 0.08f * MathF.Abs(MathF.Sin(4 * a))),
         "extrude-square" => MeshFactory.Extrude(kind, [new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)], 1),
+        "bevelled-square" => MeshFactory.ExtrudeBevelled(kind, [new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)], 1, 0.1f),
+        "bevelled-hexagon" => MeshFactory.ExtrudeBevelled(kind, [.. Enumerable.Range(0, 6).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 3), MathF.Sin(i * MathF.PI / 3)))], 0.4f, 0.05f, 70, planarUv: 2),
         _ => throw new ArgumentException(kind),
     };
 
@@ -51,6 +53,7 @@ public class MeshFactoryTests
     [InlineData("cylinder", -0.5f, -1, -0.5f, 0.5f, 1, 0.5f)]
     [InlineData("capsule", -0.25f, -0.5f, -0.25f, 0.25f, 0.5f, 0.25f)]
     [InlineData("extrude-square", -1, -1, -0.5f, 1, 1, 0.5f)]
+    [InlineData("bevelled-square", -1, -1, -0.5f, 1, 1, 0.5f)]
     public void Solids_are_centred_with_the_asked_size(string kind, float x0, float y0, float z0, float x1, float y1, float z1)
     {
         var mesh = MakeSolid(kind);

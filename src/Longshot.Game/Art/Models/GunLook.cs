@@ -3,11 +3,12 @@ using Longshot.Platform.Rendering;
 namespace Longshot.Game.Art.Models;
 
 /// <summary>
-/// What makes one rifle look like itself: stock, finish, barrel, muzzle, scope, magazine, bipod and colours.
+/// What makes one rifle look like itself: its family, stock, finish, barrel, muzzle, scope, magazine, bipod and colours.
 /// Lengths are in the builder's units before the model is scaled to its final length.
 /// </summary>
 public sealed record GunLook(
     string Name,
+    GunFamily Family,
     GunStock Stock,
     GunFinish Finish,
     float BarrelLength,

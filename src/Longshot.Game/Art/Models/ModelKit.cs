@@ -26,6 +26,25 @@ public static class ModelKit
     public static Mesh Side(string name, IReadOnlyList<Vector2> outline, float thickness, float smoothAngle = 0, float x = 0) =>
         MeshFactory.Transform(MeshFactory.Extrude(name, outline, thickness, smoothAngle), SideView * At(x, 0, 0), name);
 
+    /// <summary>
+    /// As <see cref="Side"/>, with its edges chamfered by <paramref name="bevel"/>; <paramref name="grain"/> above 0 maps
+    /// the texture along the outline's length at that many repeats per unit (for wood whose grain runs along the stock).
+    /// </summary>
+    public static Mesh Slab(string name, IReadOnlyList<Vector2> outline, float thickness, float bevel, float smoothAngle = 0, float x = 0, float grain = 0) =>
+        MeshFactory.Transform(MeshFactory.ExtrudeBevelled(name, outline, thickness, bevel, smoothAngle, grain), SideView * At(x, 0, 0), name);
+
+    /// <summary>A box with chamfered edges, given by its centre and size.</summary>
+    public static Mesh BevelBox(string name, Vector3 centre, Vector3 size, float bevel)
+    {
+        float hz = size.Z / 2, hy = size.Y / 2;
+        float b = MathF.Min(bevel, MathF.Min(MathF.Min(size.X, size.Y), size.Z) * 0.3f);
+        return Slab(name, [new(centre.Z - hz, centre.Y - hy), new(centre.Z + hz, centre.Y - hy), new(centre.Z + hz, centre.Y + hy), new(centre.Z - hz, centre.Y + hy)], size.X, b, x: centre.X);
+    }
+
+    /// <summary>A turned part along Z from a (radius, z) profile, as a lathe makes it.</summary>
+    public static Mesh TurnedZ(string name, IReadOnlyList<Vector2> profile, float y = 0, float x = 0, int segments = 16) =>
+        MeshFactory.Transform(MeshFactory.Lathe(name, profile, segments), YToZ * At(x, y, 0), name);
+
     /// <summary>A cylinder from <paramref name="from"/> to <paramref name="to"/> along Z at height <paramref name="y"/>.</summary>
     public static Mesh TubeZ(string name, float from, float to, float radius, float y = 0, float x = 0, int segments = 12, float endRadius = -1) =>
         MeshFactory.Transform(MeshFactory.Cylinder(name, radius, endRadius < 0 ? radius : endRadius, to - from, segments), YToZ * At(x, y, (from + to) / 2), name);

@@ -46,19 +46,26 @@ public sealed class ModelTextures
 
     public static ModelTextures Create() => new();
 
-    /// <summary>Grain running along u, so a plank's length follows the texture's width.</summary>
+    /// <summary>
+    /// Grain running along u, so a stock's length follows the texture's width: long growth lines, gently wavering
+    /// and bunched as the rings were, with fine pores streaked along them and a slow figure across the board.
+    /// </summary>
     private static Texture Grain(string name, Color4 dark, Color4 mid, Color4 light, int seed)
     {
-        const int w = 128, h = 64;
+        const int w = 256, h = 128;
         var c = new RasterCanvas(w, h);
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
-                float warp = Noise.Fractal(x / 32f, y / 16f, seed, 3, 4) * 6f;
-                float rings = 0.5f + 0.5f * MathF.Sin((y / (float)h * 7 + warp) * MathF.Tau);
-                float streak = Noise.Fractal(x / 64f, y / 2f, seed + 5, 2, 2, 32);
-                float t = Math.Clamp(rings * 0.65f + streak * 0.45f - 0.05f, 0, 1);
+                float warp = (Noise.Fractal(x / 64f, y / 64f, seed, 2, 4, 2) - 0.5f) * 1.6f;
+                float phase = y / (float)h * 12f + warp + (Noise.Fractal(x / 128f, y / 32f, seed + 3, 2, 2, 4) - 0.5f) * 2f;
+                float f = phase - MathF.Floor(phase);
+                // Late wood: a dark band at the end of each year, soft-edged so it never stair-steps; early wood light and wide.
+                float late = MathF.Exp(-MathF.Pow((f - 0.8f) / 0.11f, 2));
+                float pores = Noise.Fractal(x / 32f, y / 2f, seed + 5, 2, 8, 64);
+                float figure = Noise.Fractal(x / 128f, y / 64f, seed + 9, 2, 2, 2);
+                float t = Math.Clamp(0.62f - late * 0.55f + (pores - 0.5f) * 0.28f + (figure - 0.5f) * 0.3f, 0, 1);
                 var col = t < 0.5f ? Color4.Lerp(dark, mid, t * 2) : Color4.Lerp(mid, light, (t - 0.5f) * 2);
                 c.Set(x, y, col);
             }

@@ -1,3 +1,4 @@
+using Longshot.Game.Art.Models;
 using Longshot.Platform.Audio;
 
 namespace Longshot.Game.Art.Sounds;
@@ -7,42 +8,194 @@ internal static class EffectSounds
 {
     private const int Rate = ClipSynth.EffectRate;
 
-    /// <summary>A sharp supersonic crack, the low boom of the muzzle, and the range answering back.</summary>
-    public static AudioClip Gunshot()
+    /// <summary>The highest sample level any effect reaches: a decibel under full scale, so no player's mixer clips it.</summary>
+    public static float PeakCeiling => 0.89f;
+    /// <summary>Every rifle's shot is brought to this integrated loudness, so no family is a jump in level from the next.</summary>
+    public static double ShotLoudness => -15.5;
+
+    /// <summary>The plain shot of a clip table without a family's: a hunting rifle's.</summary>
+    public static AudioClip Gunshot() => Gunshot(GunFamily.BoltAction, "gunshot");
+
+    /// <summary>
+    /// A family's shot: the sharp supersonic crack, the heavier report of the muzzle blast under it, and the tail the
+    /// range throws back. Bigger calibres have a lower, longer report and a later, longer echo; the semi-automatics a
+    /// brighter crack and a clack of the action; the bullpup's action sits at the shooter's cheek; the anti-materiel
+    /// rifle's brake throws a blast sideways that booms off the range.
+    /// </summary>
+    public static AudioClip Gunshot(GunFamily family) => Gunshot(family, $"gunshot-{family}");
+
+    private static AudioClip Gunshot(GunFamily family, string name)
     {
-        var dry = ClipSynth.Buffer(1.8, Rate);
+        var (crackHz, bodyHz, boomHz, boomDecay, echoDelay, echoFeedback, clack, seed) = family switch
+        {
+            GunFamily.HeavySniper => (1200.0, 540.0, 92.0, 0.095, 0.34, 0.36f, 0f, 110u),
+            GunFamily.SemiAuto => (2100.0, 920.0, 140.0, 0.05, 0.25, 0.3f, 0.35f, 120u),
+            GunFamily.Bullpup => (2600.0, 1150.0, 150.0, 0.055, 0.27, 0.3f, 0.6f, 130u),
+            GunFamily.AntiMateriel => (850.0, 360.0, 66.0, 0.15, 0.42, 0.42f, 0f, 140u),
+            _ => (1450.0, 650.0, 112.0, 0.075, 0.3, 0.33f, 0.12f, 100u),
+        };
+        var dry = ClipSynth.Buffer(family == GunFamily.AntiMateriel ? 2.4 : 1.9, Rate);
 
         var crack = ClipSynth.Window(dry, Rate, 0, 0.05);
-        ClipSynth.AddNoise(crack, 11, 1f);
-        ClipSynth.Filter(crack, Rate, FilterKind.HighPass, 1400);
+        ClipSynth.AddNoise(crack, seed + 1, 1f);
+        ClipSynth.Filter(crack, Rate, FilterKind.HighPass, crackHz);
         ClipSynth.ApplyDecay(crack, Rate, 0.0002, 0.006);
 
-        var body = new float[ClipSynth.Samples(0.25, Rate)];
-        ClipSynth.AddNoise(body, 12, 0.9f);
-        ClipSynth.Filter(body, Rate, FilterKind.BandPass, 650, 0.8);
-        ClipSynth.ApplyDecay(body, Rate, 0.0005, 0.025);
+        var body = new float[ClipSynth.Samples(0.3, Rate)];
+        ClipSynth.AddNoise(body, seed + 2, 0.9f);
+        ClipSynth.Filter(body, Rate, FilterKind.BandPass, bodyHz, 0.8);
+        ClipSynth.ApplyDecay(body, Rate, 0.0005, boomDecay * 0.35);
         ClipSynth.Mix(dry, body);
 
-        var boom = new float[ClipSynth.Samples(0.6, Rate)];
-        ClipSynth.AddTone(boom, Rate, Waveform.Sine, 115, 36, 0.9f);
+        var boom = new float[ClipSynth.Samples(boomDecay * 8, Rate)];
+        ClipSynth.AddTone(boom, Rate, Waveform.Sine, boomHz, boomHz * 0.32, 0.9f);
         var rumble = new float[boom.Length];
-        ClipSynth.AddNoise(rumble, 13, 1.4f);
-        ClipSynth.Filter(rumble, Rate, FilterKind.LowPass, 260);
+        ClipSynth.AddNoise(rumble, seed + 3, 1.4f);
+        ClipSynth.Filter(rumble, Rate, FilterKind.LowPass, boomHz * 2.3);
         ClipSynth.Mix(boom, rumble);
-        ClipSynth.ApplyDecay(boom, Rate, 0.001, 0.075);
+        ClipSynth.ApplyDecay(boom, Rate, 0.001, boomDecay);
         ClipSynth.Mix(dry, boom);
+
+        if (family == GunFamily.AntiMateriel)
+        {
+            // The brake's side blast: a second, duller thump a few milliseconds after the first.
+            var blast = ClipSynth.Window(dry, Rate, 0.006, 0.4);
+            var thump = new float[blast.Length];
+            ClipSynth.AddNoise(thump, seed + 4, 1.2f);
+            ClipSynth.Filter(thump, Rate, FilterKind.LowPass, 420);
+            ClipSynth.ApplyDecay(thump, Rate, 0.001, 0.06);
+            ClipSynth.Mix(blast, thump, 0.8f);
+        }
+        if (clack > 0f)
+        {
+            // The action cycling: a short metallic clack after the report.
+            var action = ClipSynth.Window(dry, Rate, 0.055, 0.06);
+            Click(action, seed + 5, family == GunFamily.Bullpup ? 2400 : 3100, clack);
+        }
 
         // The tail: the crack and body thrown back by a large open space, darker than the shot itself.
         var tail = (float[])dry.Clone();
         ClipSynth.Filter(tail, Rate, FilterKind.LowPass, 2200);
-        ClipSynth.Echo(tail, Rate, 0.29, 0.32f, 0.55f);
+        ClipSynth.Echo(tail, Rate, echoDelay, echoFeedback, 0.55f);
         var room = new float[dry.Length];
         ClipSynth.Reverb(tail, Rate, 0.85f, 0.6f, 0.5f);
-        ClipSynth.Mix(room, tail, 0.22f);
+        ClipSynth.Mix(room, tail, 0.24f);
         ClipSynth.Mix(dry, room);
+        return FinishShot(name, dry);
+    }
 
-        ClipSynth.SoftClip(dry, 1.3f);
-        return Finish("gunshot", dry, 0.95f, 0.25);
+    /// <summary>
+    /// Brings a shot to <see cref="ShotLoudness"/> under <see cref="PeakCeiling"/>: the crack's first spike is rounded
+    /// off (more for a peakier shot) until the shot can be as loud as the others without its peak passing the ceiling.
+    /// </summary>
+    private static AudioClip FinishShot(string name, float[] dry)
+    {
+        float[] shaped = dry;
+        foreach (float drive in new[] { 1.3f, 2f, 3f, 4.5f, 6.5f })
+        {
+            shaped = (float[])dry.Clone();
+            ClipSynth.SoftClip(shaped, drive);
+            ClipSynth.Normalize(shaped, PeakCeiling);
+            if (ClipMeter.LoudnessLufs(shaped, Rate) >= ShotLoudness) break;
+        }
+        double over = ClipMeter.LoudnessLufs(shaped, Rate) - ShotLoudness;
+        if (over > 0) ClipSynth.Gain(shaped, (float)Math.Pow(10, -over / 20));
+        ClipSynth.FadeIn(shaped, Rate, 0.0005);
+        ClipSynth.FadeOut(shaped, Rate, 0.25);
+        return ClipSynth.ToClip(name, shaped, Rate);
+    }
+
+    /// <summary>A bullet striking <paramref name="surface"/>: each material answers in its own voice.</summary>
+    public static AudioClip Impact(ImpactSurface surface) => surface switch
+    {
+        ImpactSurface.Paper => PaperImpact(),
+        ImpactSurface.Cardboard => CardboardImpact(),
+        ImpactSurface.Steel => SteelImpact(),
+        ImpactSurface.Wood => WoodImpact(),
+        _ => GroundImpact(),
+    };
+
+    /// <summary>Through a paper face into the board behind: a dry tear and a soft knock.</summary>
+    private static AudioClip PaperImpact()
+    {
+        var dry = ClipSynth.Buffer(0.35, Rate);
+        var tear = ClipSynth.Window(dry, Rate, 0, 0.04);
+        ClipSynth.AddNoise(tear, 301, 0.8f);
+        ClipSynth.Filter(tear, Rate, FilterKind.BandPass, 3800, 0.9);
+        ClipSynth.ApplyDecay(tear, Rate, 0.0002, 0.006);
+        var knock = new float[ClipSynth.Samples(0.2, Rate)];
+        ClipSynth.AddPartial(knock, Rate, 240, 0.5f, 40, 0);
+        ClipSynth.AddPartial(knock, Rate, 520, 0.2f, 60, 0);
+        ClipSynth.Mix(dry, knock, 1f, ClipSynth.Samples(0.002, Rate));
+        ClipSynth.Reverb(dry, Rate, 0.3f, 0.6f, 0.12f);
+        return Finish("impact-paper", dry, 0.8f, 0.04);
+    }
+
+    /// <summary>Into a cardboard figure: a hollow, papery thump.</summary>
+    private static AudioClip CardboardImpact()
+    {
+        var dry = ClipSynth.Buffer(0.4, Rate);
+        var slap = ClipSynth.Window(dry, Rate, 0, 0.05);
+        ClipSynth.AddNoise(slap, 311, 0.7f);
+        ClipSynth.Filter(slap, Rate, FilterKind.BandPass, 1500, 0.8);
+        ClipSynth.ApplyDecay(slap, Rate, 0.0003, 0.008);
+        var drum = new float[ClipSynth.Samples(0.3, Rate)];
+        ClipSynth.AddTone(drum, Rate, Waveform.Sine, 170, 120, 0.8f);
+        ClipSynth.ApplyDecay(drum, Rate, 0.001, 0.035);
+        ClipSynth.AddPartial(drum, Rate, 410, 0.25f, 45, 0);
+        ClipSynth.Mix(dry, drum);
+        ClipSynth.Reverb(dry, Rate, 0.35f, 0.6f, 0.12f);
+        return Finish("impact-cardboard", dry, 0.85f, 0.05);
+    }
+
+    /// <summary>Lead on a steel plate: a hard spat and the plate's bright ring.</summary>
+    private static AudioClip SteelImpact()
+    {
+        var dry = ClipSynth.Buffer(0.9, Rate);
+        var spat = ClipSynth.Window(dry, Rate, 0, 0.02);
+        ClipSynth.AddNoise(spat, 321, 1f);
+        ClipSynth.Filter(spat, Rate, FilterKind.HighPass, 2500);
+        ClipSynth.ApplyDecay(spat, Rate, 0.0001, 0.002);
+        ClipSynth.AddPartials(dry, Rate, [910, 1480, 2370, 3290], [0.5, 0.35, 0.25, 0.15], [5, 7, 9, 12]);
+        return Finish("impact-steel", dry, 0.85f, 0.15);
+    }
+
+    /// <summary>Into a wooden post or frame: a snap and the knock of the timber.</summary>
+    private static AudioClip WoodImpact()
+    {
+        var dry = ClipSynth.Buffer(0.45, Rate);
+        var snap = ClipSynth.Window(dry, Rate, 0, 0.02);
+        ClipSynth.AddNoise(snap, 331, 0.8f);
+        ClipSynth.Filter(snap, Rate, FilterKind.HighPass, 1600);
+        ClipSynth.ApplyDecay(snap, Rate, 0.0002, 0.003);
+        ClipSynth.AddPartials(dry, Rate, [330, 620, 1050], [0.55, 0.3, 0.18], [30, 42, 60]);
+        var splinter = new float[ClipSynth.Samples(0.12, Rate)];
+        ClipSynth.AddNoise(splinter, 332, 0.25f);
+        ClipSynth.Filter(splinter, Rate, FilterKind.BandPass, 2400, 1.2);
+        ClipSynth.ApplyDecay(splinter, Rate, 0.002, 0.02);
+        ClipSynth.Mix(dry, splinter);
+        ClipSynth.Reverb(dry, Rate, 0.3f, 0.6f, 0.12f);
+        return Finish("impact-wood", dry, 0.85f, 0.05);
+    }
+
+    /// <summary>Into the ground or the backstop: a dull thud and a spray of grit.</summary>
+    private static AudioClip GroundImpact()
+    {
+        var dry = ClipSynth.Buffer(0.5, Rate);
+        var thud = new float[ClipSynth.Samples(0.3, Rate)];
+        ClipSynth.AddTone(thud, Rate, Waveform.Sine, 95, 45, 0.9f);
+        var mass = new float[thud.Length];
+        ClipSynth.AddNoise(mass, 341, 1f);
+        ClipSynth.Filter(mass, Rate, FilterKind.LowPass, 300);
+        ClipSynth.Mix(thud, mass);
+        ClipSynth.ApplyDecay(thud, Rate, 0.001, 0.04);
+        ClipSynth.Mix(dry, thud);
+        var grit = new float[ClipSynth.Samples(0.25, Rate)];
+        ClipSynth.AddNoise(grit, 342, 0.35f);
+        ClipSynth.Filter(grit, Rate, FilterKind.BandPass, 3200, 0.7);
+        ClipSynth.ApplyDecay(grit, Rate, 0.004, 0.05);
+        ClipSynth.Mix(dry, grit, 1f, ClipSynth.Samples(0.01, Rate));
+        return Finish("impact-ground", dry, 0.85f, 0.06);
     }
 
     /// <summary>The scope slides up into the eye: a rising geared whirr that ends on a latch click.</summary>
@@ -267,7 +420,7 @@ internal static class EffectSounds
     // Every effect starts from silence (no step at its first sample) and fades out rather than stopping dead.
     private static AudioClip Finish(string name, float[] dry, float peak, double fadeOutSeconds)
     {
-        ClipSynth.Normalize(dry, peak);
+        ClipSynth.Normalize(dry, MathF.Min(peak, PeakCeiling));
         ClipSynth.FadeIn(dry, Rate, 0.0005);
         ClipSynth.FadeOut(dry, Rate, fadeOutSeconds);
         return ClipSynth.ToClip(name, dry, Rate);

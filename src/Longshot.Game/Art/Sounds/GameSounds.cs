@@ -8,7 +8,7 @@ namespace Longshot.Game.Art.Sounds;
 /// </summary>
 public sealed class GameSounds
 {
-    private const int ClipCount = 15;
+    private const int ClipCount = 25;
     private static readonly Cache.ProcessShared<GameSounds> s_shared = new(Build);
 
     private GameSounds(AudioClip[] clips)
@@ -28,9 +28,11 @@ public sealed class GameSounds
         MenuMusic = clips[12];
         LevelSelectionMusic = clips[13];
         RangeMusic = clips[14];
+        Shots = clips[15..20];
+        Impacts = clips[20..25];
         All = clips;
         Effects = clips[..12];
-        MusicLoops = clips[12..];
+        MusicLoops = clips[12..15];
     }
 
     /// <summary>The set of this process, built on first use.</summary>
@@ -75,6 +77,17 @@ public sealed class GameSounds
     /// <summary>Music while shooting on the range.</summary>
     public AudioClip RangeMusic { get; }
 
+    /// <summary>The shot of each rifle family, in the order of <see cref="Models.GunFamily"/>.</summary>
+    public IReadOnlyList<AudioClip> Shots { get; }
+    /// <summary>A bullet's strike on each surface, in the order of <see cref="ImpactSurface"/>.</summary>
+    public IReadOnlyList<AudioClip> Impacts { get; }
+
+    /// <summary>The shot of <paramref name="family"/>.</summary>
+    public AudioClip ShotOf(Models.GunFamily family) => Shots[(int)family];
+
+    /// <summary>The strike on <paramref name="surface"/>.</summary>
+    public AudioClip ImpactOn(ImpactSurface surface) => Impacts[(int)surface];
+
     public IReadOnlyList<AudioClip> All { get; }
     public IReadOnlyList<AudioClip> Effects { get; }
     /// <summary>The three background loops; each repeats without a seam.</summary>
@@ -89,6 +102,8 @@ public sealed class GameSounds
             EffectSounds.Impact, EffectSounds.WoodCrack, EffectSounds.GlassBreak, EffectSounds.Coin, EffectSounds.Star,
             EffectSounds.CompletionJingle, EffectSounds.FailSting,
             Sounds.MusicLoops.Menu, Sounds.MusicLoops.LevelSelection, Sounds.MusicLoops.Range,
+            .. Enum.GetValues<Models.GunFamily>().Select(f => (Func<AudioClip>)(() => EffectSounds.Gunshot(f))),
+            .. Enum.GetValues<ImpactSurface>().Select(k => (Func<AudioClip>)(() => EffectSounds.Impact(k))),
         ];
         var clips = new AudioClip[builders.Length];
         // Longest first, so the music does not wait behind the short effects.

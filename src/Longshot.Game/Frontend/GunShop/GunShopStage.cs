@@ -8,7 +8,8 @@ namespace Longshot.Game.Frontend.GunShop;
 
 /// <summary>
 /// The gun shop's 3D rig, drawn behind the canvas: a camera on a studio floor, a stand with the turntable holding
-/// the 20 rifles (all hidden; the shop shows one) and the glowing ring that rises up the stand after each change.
+/// the 20 rifles (all hidden; the shop shows one), the glowing ring that rises up the stand after each change, and the
+/// shop round it: a counter, a panelled wall and racks of rifles.
 /// </summary>
 internal sealed class GunShopStage
 {
@@ -16,8 +17,8 @@ internal sealed class GunShopStage
     public const float TurntableHeight = 1.9f;
     /// <summary>The turntable sits right of centre, clear of the details panel.</summary>
     private const float SideOffset = 0.2f;
-    /// <summary>A rifle side-on spans about half the screen at this size, clear of the browse arrows.</summary>
-    private const float GunScale = 0.85f;
+    /// <summary>A rifle side-on spans the turntable and most of the room between the browse arrows at this size.</summary>
+    private const float GunScale = 0.92f;
 
     /// <summary>Turns a disc (which faces −Z) to lie flat, facing up.</summary>
     private static readonly Quaternion FaceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
@@ -36,8 +37,8 @@ internal sealed class GunShopStage
     public List<Node> Guns { get; }
 
     /// <summary>
-    /// The shop round the turntable: a felt cover on the plinth, a soft shadow under the stand, a spotlight from
-    /// above, and behind it a panelled wall with racks of rifles standing muzzle up.
+    /// The shop round the turntable: a felt cover on the plinth, a counter it stands on, a spotlight from above, and
+    /// behind it a panelled wall with racks of rifles standing muzzle up.
     /// </summary>
     private static void Dress(Node root, GameArt art)
     {
@@ -56,10 +57,21 @@ internal sealed class GunShopStage
         beam.AddComponent(new MeshRenderer(MeshFactory.Cylinder("beam", 0.75f, 0.08f, 2.4f, 32, capBottom: false, capTop: false),
             new Material("beam", Color4.FromHex("#FFF4D6").WithAlpha(0.07f)) { Unlit = true, DoubleSided = true }));
 
+        // A panelled wall: raised fielded panels in two rows between stiles, a chair rail between them; the bevels
+        // catch the light, so the wall reads as joinery without a pattern competing with the rifle on show.
         var wall = root.CreateChild("Wall");
         wall.LocalPosition = new Vector3(0, 2.4f, 3.6f);
-        // Narrow dark panels, so the wall stays behind the rifle on show instead of competing with it.
-        wall.AddComponent(new MeshRenderer(MeshFactory.Quad("wall", 14f, 6f), new Material("wall", Color4.FromHex("#6B5444"), art.Textures.DarkWood) { Specular = 0.02f, TextureScale = new Vector2(14f, 3f) }));
+        wall.AddComponent(new MeshRenderer(MeshFactory.Quad("wall", 14f, 6f), new Material("wall", Color4.FromHex("#3E2C22")) { Specular = 0.02f }));
+        var panels = root.CreateChild("Panels");
+        panels.AddComponent(new MeshRenderer(Panelling(), new Material("panels", Color4.FromHex("#6A4A35")) { Specular = 0.12f }));
+        // The counter the turntable stands on, running the width of the shop: its front is the foot of the picture.
+        var counter = root.CreateChild("Counter");
+        counter.AddComponent(new MeshRenderer(Counter(), new Material("counter", Color4.FromHex("#4B3327")) { Specular = 0.25f }));
+        var counterTop = root.CreateChild("CounterTop");
+        // A polished wooden top, its grain along the counter.
+        counterTop.LocalPosition = new Vector3(0, CounterHeight + 0.02f, 0);
+        counterTop.AddComponent(new MeshRenderer(MeshFactory.Box("counter_top", new Vector3(7f, 0.04f, 1.5f)),
+            new Material("counter_top", Color4.FromHex("#C9B8A8"), art.Textures.DarkWood) { Specular = 0.4f, TextureScale = new Vector2(4f, 1f) }));
         var wood = new Material("rack", Color4.White, art.Textures.Wood) { Specular = 0.05f };
         foreach (float side in new[] { -1f, 1f })
         {
@@ -87,6 +99,31 @@ internal sealed class GunShopStage
     }
 
     private static readonly Mesh UnitBox = MeshFactory.Box("rack box", Vector3.One);
+
+    /// <summary>Height of the counter's top; the plinth sits on it.</summary>
+    private static float CounterHeight => 1.76f;
+
+    /// <summary>Two rows of raised panels across the wall, with a chair rail between them, just proud of the wall.</summary>
+    private static Mesh Panelling()
+    {
+        var pieces = new List<Mesh>();
+        const float z = 3.56f, pitch = 1.1f;
+        for (int i = -6; i <= 6; i++)
+        {
+            float x = i * pitch;
+            pieces.Add(ModelKit.BevelBox("panel", new Vector3(x, 0.8f, z), new Vector3(0.92f, 1.0f, 0.06f), 0.03f));
+            pieces.Add(ModelKit.BevelBox("panel", new Vector3(x, 2.55f, z), new Vector3(0.92f, 1.9f, 0.06f), 0.03f));
+        }
+        pieces.Add(ModelKit.BevelBox("rail", new Vector3(0, 1.45f, z - 0.02f), new Vector3(14f, 0.1f, 0.1f), 0.02f));
+        pieces.Add(ModelKit.BevelBox("skirting", new Vector3(0, 0.1f, z - 0.01f), new Vector3(14f, 0.2f, 0.08f), 0.02f));
+        return ModelKit.Join("panelling", [.. pieces]);
+    }
+
+    /// <summary>The counter's body with a recessed panel line along its front.</summary>
+    private static Mesh Counter() => ModelKit.Join("counter",
+        ModelKit.BevelBox("counter_body", new Vector3(0, CounterHeight / 2, 0.05f), new Vector3(6.9f, CounterHeight, 1.3f), 0.02f),
+        ModelKit.BevelBox("counter_plinth", new Vector3(0, 0.06f, -0.58f), new Vector3(6.9f, 0.12f, 0.08f), 0.01f),
+        ModelKit.BevelBox("counter_band", new Vector3(0, CounterHeight - 0.09f, -0.61f), new Vector3(6.92f, 0.05f, 0.03f), 0.008f));
 
     /// <summary>A round shadow, dark in the middle and gone at the rim.</summary>
     private static readonly Texture SoftDisc = PaintSoftDisc();

@@ -54,6 +54,16 @@ public sealed class Upgrade : Component
 
     private int LastIndex => myGuns.Count - 1;
 
+    // The turntable's sway: side-on, and how far and how fast it turns either way of it.
+    private static float SideOn => 90f;
+    private static float SwayDegrees => 28f;
+    private static float SwayRate => 0.36f;
+    /// <summary>How far off the turntable's middle a rifle waits out of the picture on its way in or out.</summary>
+    private static float Offstage => 3f;
+
+    private float _turn;
+    private float _enterFrom = 1f;
+
     protected override void OnCreate() => _instance = this;
 
     protected override void OnActivate()
@@ -83,7 +93,10 @@ public sealed class Upgrade : Component
         if (helixBase is { } helix && helix.Position.Y < 1.8f) helix.Position += new Vector3(0, 2.3f * dt, 0);
         if (allGunsParent is { } turntable)
         {
-            turntable.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotateSpeed * dt * MathF.PI / 180f);
+            // The rifle turns to and fro about side-on (muzzle to the right), never showing the shopper its butt.
+            _turn = (_turn + rotateSpeed * dt) % 3600f;
+            float yaw = SideOn + SwayDegrees * MathF.Sin(_turn * SwayRate * MathF.PI / 180f);
+            turntable.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         }
         rotateSpeed = increaseSpeed
             ? MathF.Min(rotateSpeed + rotateSpeed * 20f * dt, 700f)
@@ -94,6 +107,7 @@ public sealed class Upgrade : Component
     {
         if (gunIndex >= LastIndex) return;
         gunIndex++;
+        _enterFrom = 1f;
         RotateGun();
         CallLater(nameof(ChangeGun_Next), 1f);
     }
@@ -102,30 +116,32 @@ public sealed class Upgrade : Component
     {
         if (gunIndex <= 0) return;
         gunIndex--;
+        _enterFrom = -1f;
         RotateGun();
         CallLater(nameof(ChangeGun_Previous), 1f);
     }
 
     /// <summary>
-    /// The turntable dips out of sight and comes back while the model is swapped: down from half a second, then,
-    /// at the swap a second in, back up to its rest over a second. The return is asked for when it starts, because a
-    /// second move request on the node replaces the first at once and the dip would never be seen.
+    /// The rifle on show slides off to one side and the next one comes in from the other (from the right going
+    /// forward through the rack, from the left going back): out from half a second, then, at the swap a second in,
+    /// in to the middle over a second. The return is asked for when it starts, because a second move request on the
+    /// node replaces the first at once and the exit would never be seen.
     /// </summary>
     public void RotateGun()
     {
         increaseSpeed = true;
         if (allGunsParent is null) return;
-        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = -5f, Time = 1f, Delay = 0.5f, IsLocal = true, Ease = effectType });
+        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { X = -_enterFrom * Offstage, Time = 0.5f, Delay = 0.5f, IsLocal = true, Ease = EaseType.EaseInCubic });
         CancelCalls(nameof(ReturnTurntable));
         CallLater(nameof(ReturnTurntable), 1f);
     }
 
-    /// <summary>The turntable rises back to its rest on the mount and settles there, without overshooting above it.</summary>
+    /// <summary>The new rifle comes in from its side and settles in the middle of the turntable, without overshooting it.</summary>
     public void ReturnTurntable()
     {
         if (allGunsParent is null) return;
-        // An ease that overshoots its end would lift the rifle half a unit over its rest, up to the window's top edge.
-        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { Y = 0f, Time = 1f, IsLocal = true, Ease = EaseType.EaseOutCubic });
+        allGunsParent.LocalPosition = new Vector3(_enterFrom * Offstage, 0f, 0f);
+        Engine.Tweens.MoveTo(allGunsParent, new TweenArgs { X = 0f, Y = 0f, Time = 1f, IsLocal = true, Ease = EaseType.EaseOutCubic });
     }
 
     /// <summary>A browse click is still waiting for its model swap: the shown gun and the index differ.</summary>

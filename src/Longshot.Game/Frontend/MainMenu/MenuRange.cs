@@ -73,6 +73,8 @@ public sealed class MenuRange : Component
         rifle.LocalPosition = new Vector3(0f, 0.93f, -0.05f);
         rifle.LocalRotation = Euler.ToQuaternion(-2f, 0f, 0f);
         rifle.LocalScale = new Vector3(1.1f);
+        // The bench and the rifle on it throw the sun's shadow on the ground as the targets do.
+        bench.CreateChild("castShadow").AddComponent(new CastShadow { strength = 0.36f });
 
         var cameraNode = root.CreateChild("MenuCamera");
         var camera = cameraNode.AddComponent(new Camera { FieldOfView = 50f, NearClip = 0.1f, FarClip = 600f, Depth = -10f });

@@ -71,6 +71,8 @@ internal static class LevelBuilder
         {
             var shadow = BlobShadows.Under(node, footprint.Radius);
             shadow.AddComponent(new GroundShadow { radius = MathF.Max(0.25f, footprint.Radius), height = shadow.LocalPosition.Y });
+            // The sun's shadow where there is no shadow pass, a little above the contact shadow.
+            node.CreateChild("castShadow").AddComponent(new CastShadow { height = shadow.LocalPosition.Y + 0.004f });
         }
         if (movers && entry.Mover is { } mover) MoverAttacher.Attach(level, node, mover);
         return node;

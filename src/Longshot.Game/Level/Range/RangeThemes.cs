@@ -20,7 +20,8 @@ internal static class RangeThemes
 {
     /// <summary>Far wider than the range, so no view (a high chase, a hit view looking back) finds its edge.</summary>
     private const float GroundSize = 2400f;
-    private static readonly Mesh Ground = MeshFactory.Plane("ground", GroundSize, GroundSize, 8);
+    // Painted ground and lane, shared by the four landscapes (their materials give each its colours).
+    private static readonly Mesh Ground = GroundMeshes.Ground(GroundSize, 401);
     // Light baked into the vertex colours: darker where a thing meets the ground and under its own overhangs.
     private static readonly Mesh Hill = Occluded(MeshFactory.Sphere("hill", 1f, 14, 8), -0.2f, 0.6f, 0.72f);
     private static readonly Mesh Cone = Occluded(MeshFactory.Cone("cone", 1f, 1f, 10), -0.5f, 0.5f, 0.7f);
@@ -29,7 +30,7 @@ internal static class RangeThemes
     private static readonly Mesh Post = Occluded(MeshFactory.Box("post", new Vector3(0.12f, 1f, 0.12f)), -0.5f, 0f, 0.6f);
     private static readonly Mesh Sign = MeshFactory.Box("sign", new Vector3(0.7f, 0.35f, 0.05f));
     private static readonly Mesh Berm = MeshFactory.Box("berm", new Vector3(1f, 1f, 1f));
-    private static readonly Mesh Lane = MeshFactory.Plane("lane", 1f, 1f, 1);
+    private static readonly Mesh Lane = GroundMeshes.Lane(130f, 60f, 409);
     // Side of the square regions scenery is merged in: wide enough for few draws, small enough that what lies
     // behind the shooter or outside the scope's view is still left out.
     private const float SceneryRegion = 60f;

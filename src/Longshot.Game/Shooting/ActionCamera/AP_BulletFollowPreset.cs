@@ -36,16 +36,9 @@ public sealed class AP_BulletFollowPreset : AS_ActionPreset
         if (ActionCam is not { } cam) return;
         if (!cam.InAction)
         {
-            var node = bullet.Node;
-            cam.ObjectLookAt = cam.ObjectFollowing = node;
-            cam.Follow = true;
-            // A chase view just behind and beside the round, looking down the range a little ahead of it, so the
-            // round and its tracer stay in the frame with the targets beyond (never the back end of the range).
-            cam.LengthOffset = ChaseDistance - cam.Length;
-            cam.LookAtOffset = node.Forward * ChaseLead;
-            cam.SetPosition(node.Position + ChaseOffset(node), false);
+            FlightView.Chase(cam, bullet);
             cam.ActionBullet(10f);
-            cam.SlowmotionNow(0.1f, 20f);
+            cam.SlowmotionNow(FlightView.ApproachScale(bullet, point, 0.1f), 20f);
             cam.StopAllTweenings();
         }
         base.FirstDetected(bullet, part, point);

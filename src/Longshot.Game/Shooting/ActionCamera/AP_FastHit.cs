@@ -5,8 +5,8 @@ using Longshot.Platform.Scene;
 namespace Longshot.Game.Shooting.ActionCamera;
 
 /// <summary>
-/// Half speed on the way in, the player's own view; at the hit the camera cuts to a view over the shooter's
-/// shoulder and time drops to a fifth for three seconds. On the last bullet the camera waits beside the point the
+/// Half speed on the way in (slower on a short range) in the chase beside the round; at the hit the camera cuts to a view beside the struck
+/// point and time drops to a fifth for three seconds. On the last bullet the camera waits beside the point the
 /// look-ahead found.
 /// </summary>
 public sealed class AP_FastHit : AP_HitPreset

@@ -5,8 +5,8 @@ using Longshot.Platform.Scene;
 namespace Longshot.Game.Shooting.ActionCamera;
 
 /// <summary>
-/// What the three hit presets share: the player's own view until the path is predicted, then a view beside the
-/// round slowed to <see cref="ApproachScale"/>; at the hit (unless the last bullet's close-up already holds it) the
+/// What the three hit presets share: the player's own view until the path is predicted, then the chase beside the
+/// round slowed to <see cref="ApproachScale"/> or further on a short range (<see cref="FlightView"/>); at the hit (unless the last bullet's close-up already holds it) the
 /// camera looks at the hit point for three seconds at <see cref="HitScale"/>. Each preset differs on the last bullet.
 /// </summary>
 public abstract class AP_HitPreset : AS_ActionPreset
@@ -31,10 +31,10 @@ public abstract class AP_HitPreset : AS_ActionPreset
         if (ActionCam is not { } cam) return;
         if (!cam.InAction)
         {
-            var node = bullet.Node;
-            cam.Follow = true;
-            cam.SetPosition(node.Position + node.Right - 2f * node.Forward, false);
-            cam.Slowmotion(ApproachScale, 10f);
+            // The round in flight before the hit, never a cut from the scope straight to the target.
+            FlightView.Chase(cam, bullet);
+            cam.ActionBullet(10f);
+            cam.SlowmotionNow(FlightView.ApproachScale(bullet, point, ApproachScale), 10f);
         }
         base.FirstDetected(bullet, part, point);
     }

@@ -49,6 +49,7 @@ internal static class ActionCameraBuilder
             node.AddComponent<AP_HitSlowPreset>(),
             node.AddComponent<AP_SlowHitPreset>(),
         ];
+        node.AddComponent<FlightChase>();
         var weapon = rig.Weapon.GetComponent<Camera>();
         return node.AddComponent(new AS_ActionCamera
         {

@@ -356,7 +356,9 @@ public sealed class AS_Bullet : Component
 
     private void Accept(RayHit contact, Vector3 direction, bool first)
     {
-        AudioClipManager.InstanceIn(Engine)?.Play(3);
+        var sounds = AudioClipManager.InstanceIn(Engine);
+        int slot = ImpactSound.SlotFor(contact.Collider.Node);
+        sounds?.Play(sounds.canPlay(slot) ? slot : 3);
         detected = true;
         if (first) firsthited = true;
         else hited = true;

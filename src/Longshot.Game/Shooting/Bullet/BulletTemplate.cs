@@ -24,6 +24,7 @@ public static class BulletTemplate
 
     private static readonly Lazy<Mesh> s_mesh = new(BuildMesh, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<Mesh> s_tracer = new(BuildTracer, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Mesh> s_shimmer = new(BuildShimmer, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<AudioClip> s_whizz = new(BuildWhizz, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static void Register(Engine engine)
@@ -41,7 +42,10 @@ public static class BulletTemplate
         node.AddComponent(new MeshRenderer(s_mesh.Value, new Material("brass", Palette.Brass) { Specular = 0.6f }));
         // A tracer streak behind the round: at bullet time's camera distance the round alone is a few pixels.
         var tracer = node.CreateChild("tracer");
-        tracer.AddComponent(new MeshRenderer(s_tracer.Value, new Material("tracer", new Color4(1f, 0.86f, 0.45f, 0.75f)) { Unlit = true }));
+        tracer.AddComponent(new MeshRenderer(s_tracer.Value, new Material("tracer", new Color4(1f, 0.86f, 0.45f, 0.5f)) { Unlit = true }));
+        // Heat shimmer: a faint, wider sleeve of disturbed air close behind the round, seen in the chase view.
+        var shimmer = node.CreateChild("shimmer");
+        shimmer.AddComponent(new MeshRenderer(s_shimmer.Value, new Material("shimmer", new Color4(1f, 0.95f, 0.85f, 0.13f)) { Unlit = true, DoubleSided = true }));
         // The flight whizz starts muted and is let out at launch; its pitch follows bullet time.
         var whizz = s_whizz.Value;
         node.AddComponent(new AudioSource { Clip = whizz, Loop = true, PlayOnActivate = true, Mute = true, Volume = 0.5f });
@@ -79,10 +83,19 @@ public static class BulletTemplate
     /// <summary>A streak that tapers from the round's width at its base to a point <see cref="TracerLength"/> behind it.</summary>
     private static Mesh BuildTracer()
     {
-        var streak = MeshFactory.Cylinder("tracer", 0.0015f, Radius * 1.6f, TracerLength, 8, capBottom: false, capTop: true);
+        var streak = MeshFactory.Cylinder("tracer", 0.0015f, Radius * 0.8f, TracerLength, 8, capBottom: false, capTop: true);
         // The cylinder stands along +Y about its middle: lay it along −Z, its wide end at the round's tail.
         return MeshFactory.Transform(streak, Matrix4x4.CreateTranslation(0f, -TracerLength / 2, 0f)
-            * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0f, 0f, -Length / 2), "tracer");
+            * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0f, 0f, -Length * 0.6f), "tracer");
+    }
+
+    /// <summary>A short open sleeve, a little wider than the round, trailing from its base and closing behind it.</summary>
+    private static Mesh BuildShimmer()
+    {
+        const float length = 0.35f;
+        var sleeve = MeshFactory.Cylinder("shimmer", Radius * 0.6f, Radius * 2.6f, length, 10, capBottom: false, capTop: false);
+        return MeshFactory.Transform(sleeve, Matrix4x4.CreateTranslation(0f, -length / 2, 0f)
+            * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0f, 0f, -Length * 0.3f), "shimmer");
     }
 
     /// <summary>Air torn by the round: band-limited noise that loops without a seam.</summary>

@@ -14,9 +14,12 @@ namespace Longshot.Game.Shooting.Weapon;
 internal sealed class CameraRig
 {
     public static readonly Vector3 EyePosition = new(0, 1.6f, 0);
-    /// <summary>Where the rifle rests at the hip, and its angles there (the scope raise moves it to the eye).</summary>
-    public static readonly Vector3 IdlePosition = new(0.105f, 0.065f, 0.274f);
-    public static readonly Vector3 IdleAngles = new(28.523f, -36.208f, 0);
+    /// <summary>
+    /// Where the rifle rests, held low at the right shoulder with its muzzle down the range, and its angles there
+    /// (the scope raise moves it to the eye).
+    /// </summary>
+    public static readonly Vector3 IdlePosition = new(0.082f, 0.022f, 0.06f);
+    public static readonly Vector3 IdleAngles = new(-1.5f, -3.5f, -4f);
     /// <summary>Where the scope raise takes the holder (the gun's tweens use the same numbers).</summary>
     public static readonly Vector3 EyeHolderPosition = new(0f, 0.0585f, -0.089f);
     /// <summary>Where the scope's eyepiece comes to rest when the rifle is up: just ahead of the eye, on the line of sight.</summary>

@@ -1,4 +1,5 @@
 using Longshot.Game.Frontend.GunShop;
+using Longshot.Game.Art.Models;
 using Longshot.Game.Level;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.Aim;
@@ -125,8 +126,9 @@ public sealed partial class GunController : Component
         if (GunModel is not { } model) return;
         var tweens = Engine.Tweens;
         tweens.Stop(model);
-        tweens.MoveTo(model, TweenArgs.Of("x", 0f, "y", 0.0585f, "z", -0.089f, "time", 1f, "islocal", true, "easetype", "linear"));
-        tweens.RotateTo(model, TweenArgs.Of("x", 0f, "y", 0f, "z", 0f, "time", 1f, "islocal", true, "easetype", "linear",
+        var eye = CameraRig.EyeHolderPosition;
+        tweens.MoveTo(model, TweenArgs.Of("x", eye.X, "y", eye.Y, "z", eye.Z, "time", 1f, "islocal", true, "easetype", "easeInOutSine"));
+        tweens.RotateTo(model, TweenArgs.Of("x", 0f, "y", 0f, "z", 0f, "time", 1f, "islocal", true, "easetype", "easeInOutSine",
             "oncomplete", nameof(OnScoped), "oncompletetarget", Node));
     }
 
@@ -148,9 +150,11 @@ public sealed partial class GunController : Component
         isScoped = false;
         if (GunModel is not { } model) return;
         var tweens = Engine.Tweens;
-        tweens.MoveTo(model, TweenArgs.Of("x", 0.105f, "y", 0.065f, "z", 0.274f, "time", 0.3f, "islocal", true, "easetype", "linear",
+        var rest = CameraRig.IdlePosition;
+        var angles = CameraRig.IdleAngles;
+        tweens.MoveTo(model, TweenArgs.Of("x", rest.X, "y", rest.Y, "z", rest.Z, "time", 0.3f, "islocal", true, "easetype", "linear",
             "oncomplete", nameof(OnUnScope), "oncompletetarget", Node));
-        tweens.RotateTo(model, TweenArgs.Of("x", 28.523f, "y", -36.208f, "z", 0f, "time", 0.3f, "islocal", true, "easetype", "linear",
+        tweens.RotateTo(model, TweenArgs.Of("x", angles.X, "y", angles.Y, "z", angles.Z, "time", 0.3f, "islocal", true, "easetype", "linear",
             "oncomplete", nameof(IdleAnim), "oncompletetarget", Node));
     }
 
@@ -165,14 +169,18 @@ public sealed partial class GunController : Component
         if (mainCamera is not null) mainCamera.FieldOfView = normalFOV;
     }
 
-    /// <summary>The gun at rest: a slow vertical bob of 5 mm, until the next stop.</summary>
+    /// <summary>The gun at rest: a slow breathing bob of 5 mm and a slight roll, until the next stop.</summary>
     public void IdleAnim()
     {
         if (GunModel is not { } model) return;
         var tweens = Engine.Tweens;
         tweens.Stop(model);
-        model.LocalPosition = new(0.105f, 0.065f, 0.274f);
-        tweens.MoveTo(model, TweenArgs.Of("y", 0.07f, "time", 1f, "islocal", true, "looptype", "pingPong", "easetype", "linear"));
+        var rest = CameraRig.IdlePosition;
+        var angles = CameraRig.IdleAngles;
+        model.LocalPosition = rest;
+        model.LocalEulerAngles = angles;
+        tweens.MoveTo(model, TweenArgs.Of("y", rest.Y + 0.005f, "time", 1.6f, "islocal", true, "looptype", "pingPong", "easetype", "easeInOutSine"));
+        tweens.RotateTo(model, TweenArgs.Of("x", angles.X - 0.5f, "y", angles.Y + 0.4f, "z", angles.Z + 0.8f, "time", 2.3f, "islocal", true, "looptype", "pingPong", "easetype", "easeInOutSine"));
     }
 
     /// <summary>Fires: the gunshot, the scope comes down, and <see cref="Gun"/> spawns the bullet on its next step.</summary>
@@ -184,7 +192,10 @@ public sealed partial class GunController : Component
             checkScopeAnim = false;
             return;
         }
-        AudioClipManager.InstanceIn(Engine)?.Play(2);
+        // Each rifle family has its own voice; slot 2 is the plain shot where the table has no family's.
+        var sounds = AudioClipManager.InstanceIn(Engine);
+        int slot = InGameSoundSlots.Shot(GunModels.FamilyOf(GameManager._instance?.CurrentGunIndex ?? 0));
+        sounds?.Play(sounds.canPlay(slot) ? slot : 2);
         OnUnScope();
         checkScopeAnim = false;
         isShoot = true;

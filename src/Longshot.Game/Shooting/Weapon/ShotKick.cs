@@ -43,6 +43,10 @@ public sealed class ShotKick : Component
     /// <summary>Seconds of real time the afterimage stays up.</summary>
     public float afterimageTime = 0.15f;
 
+    // The ride's pace against the jolt's (it peaks about three times later) and its size against the jolt's.
+    private static float RideRate => 0.3f;
+    private static float RideShare => 0.8f;
+
     private double _start = double.NegativeInfinity;
     private float? _scopedFov;
     private int? _rifleMask;
@@ -92,10 +96,14 @@ public sealed class ShotKick : Component
     {
         float t = (float)(Now - _start);
         float k = t < PeakTime * 12 ? Curve(t) : 0f;
+        // The rifle rides the recoil: the sharp jolt, then the slower push back into the shoulder with the muzzle
+        // climbing, which is still plain to see once the held lens lets the rifle show, and settles as it comes down.
+        float ride = t < PeakTime * 40 ? Curve(t * RideRate) * RideShare : 0f;
         if (kickNode is not null)
         {
-            kickNode.LocalPosition = new Vector3(0f, rifleBack * 0.15f * k, -rifleBack * k);
-            kickNode.LocalRotation = Euler.ToQuaternion(-rifleRise * k, 0f, 0f);
+            float back = rifleBack * (k + ride);
+            kickNode.LocalPosition = new Vector3(0f, back * 0.15f, -back);
+            kickNode.LocalRotation = Euler.ToQuaternion(-rifleRise * (k + ride * 1.3f), 0f, 0f);
         }
         // The view lags the rifle a little: its kick peaks later and settles more slowly.
         float v = t < PeakTime * 16 ? Curve(t * 0.7f) : 0f;
