@@ -178,6 +178,8 @@ public static class GameRunner
                 FirstFramePresented = o.FirstFramePresented,
                 Multisampling = QualitySetting.MultisamplingAtOpen(prefs),
                 Icons = icons.GetAwaiter().GetResult(),
+                HighDpi = PlayerSettings.IsOn(prefs, PlayerSettings.HighDpi),
+                Borderless = PlayerSettings.Borderless(prefs),
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();

@@ -17,7 +17,17 @@ public static class EscapeKey
     public static bool TryClaim(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (!engine.Input.WasKeyPressed(Key.Escape) || IsClaimed(engine)) return false;
+        return TryClaim(engine, engine.Input.WasKeyPressed(Key.Escape));
+    }
+
+    /// <summary>
+    /// The same for a way back the player bound to another key (or the pad's B): <paramref name="pressed"/> says it
+    /// was pressed this frame, and it is claimed unless this frame's Escape already was.
+    /// </summary>
+    public static bool TryClaim(Engine engine, bool pressed)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!pressed || IsClaimed(engine)) return false;
         _claimedBy = new WeakReference<Engine>(engine);
         _claimedFrame = engine.Time.FrameCount;
         return true;

@@ -1,3 +1,4 @@
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Frontend.Rating;
@@ -31,7 +32,10 @@ public sealed partial class GameManager
     // After every frame step, so an overlay on top (an advert, the rate prompt) takes this Escape first.
     protected override void OnAfterFrame()
     {
-        if (Core.EscapeKey.TryClaim(Engine)) TogglePause();
+        // The pause key as bound (Escape unless the player chose another), the pad's Start, and its B on the pause page.
+        bool pause = KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.Pause) || Engine.Input.WasPadButtonPressed(PadButton.Start)
+            || (isPause && Engine.Input.WasPadButtonPressed(PadButton.B));
+        if (Core.EscapeKey.TryClaim(Engine, pause)) TogglePause();
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public sealed class AdManager : Component
     public Node? Ratepopup;
     /// <summary>The level whose completion offers the rate prompt, until the feed names another.</summary>
     public int Ratelvlnum = 3;
-    public string Ratetext = "Enjoying Longshot? Tap a star to tell us how the range feels.";
+    public string Ratetext = "Enjoying Longshot? Click a star to tell us how the range feels.";
     public string Adsinpagesnum = "";
 
     /// <summary>Seconds of real time an advert takes to load.</summary>
@@ -131,6 +131,8 @@ public sealed class AdManager : Component
     {
         var ad = CurrentInterstitial;
         if (_surplus || ad is not { IsLoaded: true }) return;
+        // The player may turn the adverts between levels off; the loaded one waits for a later chance.
+        if (!Core.Settings.PlayerSettings.IsOn(Engine.Prefs, Core.Settings.PlayerSettings.Interstitials)) return;
         if (!ad.Show()) return;
         ad.Release();
         RequestInterstitial();

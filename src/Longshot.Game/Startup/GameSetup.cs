@@ -39,6 +39,11 @@ public static class GameSetup
         Versus.OpponentNames.Use(launch.ContentDirectory);
         foreach (var (key, value) in launch.Settings)
         {
+            if (KeyBindings.FindAction(key) is { } action)
+            {
+                KeyBindings.SetForRun(action, value);
+                continue;
+            }
             var setting = PlayerSettings.Find(key) ?? throw new ArgumentException($"There is no setting '{key}'; the settings are {string.Join(", ", PlayerSettings.All.Select(s => s.Key))}.", nameof(launch));
             PlayerSettings.SetForRun(setting, value);
         }

@@ -32,6 +32,7 @@ public static class GameStatics
         EscapeKey.ResetStatics,
         Versus.OpponentNames.ResetStatics,
         PlayerSettings.ResetStatics,
+        KeyBindings.ResetStatics,
         Level.Record.ShotRecorder.ResetStatics,
         Level.Replays.PlayKeeper.ResetStatics,
         GameManager.ResetStatics,

@@ -68,10 +68,10 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The player closed the window (asked when the engine does not read the window's input).</summary>
     internal bool CloseRequested => IsOpen && Raylib.WindowShouldClose();
 
-    /// <summary>Sets the window's size in screen pixels, unless it is fullscreen.</summary>
+    /// <summary>Sets the window's size in screen pixels, unless it is fullscreen (either style).</summary>
     internal void ResizeWindow(int width, int height)
     {
-        if (!IsOpen || Raylib.IsWindowFullscreen() || width <= 0 || height <= 0) return;
+        if (!IsOpen || IsFull || width <= 0 || height <= 0) return;
         if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
     }
 
@@ -101,6 +101,7 @@ internal sealed class DesktopHost : IDisposable
         RaylibLogBridge.SetTarget(Options.Log);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (Options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         if (Options.FrameRateCap is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Options.Title);
@@ -113,9 +114,38 @@ internal sealed class DesktopHost : IDisposable
         int fps = Options.FrameRateCap ?? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (Options.FrameRateCap is null && fps <= 0) fps = 60;
         Raylib.SetTargetFPS(Math.Max(0, fps));
+        _appliedVSync = Options.FrameRateCap is null;
+        _appliedCap = null;
+        _borderlessWanted = Options.Borderless;
         _renderer = new RaylibRenderer(Options.Log ?? new Diagnostics.GameLog());
         if (Options.WindowPosition is { } at && IsOnAMonitor(at.X, at.Y)) Raylib.SetWindowPosition(at.X, at.Y);
         if (Options.Fullscreen) ToggleFullscreen();
+    }
+
+    private bool _appliedVSync;
+    private int? _appliedCap;
+    private bool _borderlessWanted;
+    private bool _borderlessOn;
+
+    /// <summary>Fullscreen either way: the monitor taken over, or the borderless window at the desktop's size.</summary>
+    private bool IsFull => Raylib.IsWindowFullscreen() || _borderlessOn;
+
+    /// <summary>The game's wishes for vertical sync and the frame cap, carried out when they change.</summary>
+    private void SyncPacing(WindowState window)
+    {
+        if (window.VSync is { } vsync && vsync != _appliedVSync)
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            _appliedVSync = vsync;
+        }
+        if (window.FrameRateCap != _appliedCap)
+        {
+            _appliedCap = window.FrameRateCap;
+            int fps = window.FrameRateCap ?? Options.FrameRateCap ?? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (window.FrameRateCap is null && Options.FrameRateCap is null && fps <= 0) fps = 60;
+            Raylib.SetTargetFPS(Math.Max(0, fps));
+        }
     }
 
     /// <summary>
@@ -127,7 +157,7 @@ internal sealed class DesktopHost : IDisposable
         get
         {
             if (!IsOpen) return new WindowPlacement(0, 0, Options.WindowWidth, Options.WindowHeight, Options.Fullscreen);
-            bool full = Raylib.IsWindowFullscreen();
+            bool full = IsFull;
             var at = Raylib.GetWindowPosition();
             return full
                 ? new WindowPlacement(_windowedX, _windowedY, _windowedWidth, _windowedHeight, true)
@@ -178,7 +208,8 @@ internal sealed class DesktopHost : IDisposable
             engine.Input.ReplaceSources([Input, .. engine.Input.Sources]);
         if (ViewportFollowsWindow) engine.Viewport.Resize(RenderWidth, RenderHeight);
         engine.Ui.Clipboard = new RaylibClipboard();
-        engine.Window.Fullscreen = Raylib.IsWindowFullscreen();
+        engine.Window.Fullscreen = IsFull;
+        engine.Window.Borderless = _borderlessWanted;
 
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -200,8 +231,8 @@ internal sealed class DesktopHost : IDisposable
                 LastSimMilliseconds = Stopwatch.GetElapsedTime(simStart).TotalMilliseconds;
                 if (engine.Screens.LoadCount != _collectedAfterLoad) CollectAfterLoad(engine);
                 // The window's own keys, from wherever the frame's keys came (a script types them as a player does).
-                if (HostKeyPressed(engine, Key.F11, windowInput)) engine.Window.Fullscreen = !Raylib.IsWindowFullscreen();
-                if (HostKeyPressed(engine, Key.F3, windowInput)) _stats.Visible = !_stats.Visible;
+                if (HostKeyPressed(engine, engine.Window.FullscreenKeys, windowInput)) engine.Window.Fullscreen = !IsFull;
+                if (HostKeyPressed(engine, engine.Window.OverlayKeys, windowInput)) _stats.Visible = !_stats.Visible;
                 _stats.Add(now - last, LastSimMilliseconds / 1000.0, LastStats, LastDrawCalls);
                 last = now;
                 if (engine.QuitRequested || (!windowInput && Raylib.WindowShouldClose())) break;
@@ -251,7 +282,14 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Carries out the game's wishes for the window and tells it whether it has the focus.</summary>
     private void SyncWindow(WindowState window)
     {
-        if (window.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        // A change of style while fullscreen leaves the old style first, then takes the new one.
+        if (window.Borderless != _borderlessWanted)
+        {
+            if (IsFull) ToggleFullscreen();
+            _borderlessWanted = window.Borderless;
+        }
+        if (window.Fullscreen != IsFull) ToggleFullscreen();
+        SyncPacing(window);
         if (window.Cursor != _cursor)
         {
             _cursor = window.Cursor;
@@ -263,7 +301,15 @@ internal sealed class DesktopHost : IDisposable
                 _ => MouseCursor.Default,
             });
         }
-        window.ReportFocus(Raylib.IsWindowFocused());
+        bool focused = Raylib.IsWindowFocused();
+        bool capture = window.PointerCaptured && focused;
+        if (capture != Input.Captured)
+        {
+            if (capture) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            Input.Captured = capture;
+        }
+        window.ReportFocus(focused);
         // The theatre's engine plays a recording: what is dropped on the window then is not its input.
         if (Raylib.IsFileDropped())
         {
@@ -274,6 +320,21 @@ internal sealed class DesktopHost : IDisposable
 
     private void ToggleFullscreen()
     {
+        if (_borderlessOn || (!IsFull && _borderlessWanted))
+        {
+            if (!_borderlessOn)
+            {
+                _windowedWidth = Raylib.GetScreenWidth();
+                _windowedHeight = Raylib.GetScreenHeight();
+                var from = Raylib.GetWindowPosition();
+                _windowedX = (int)from.X;
+                _windowedY = (int)from.Y;
+            }
+            // raylib keeps and restores the windowed size and place itself for this style.
+            Raylib.ToggleBorderlessWindowed();
+            _borderlessOn = !_borderlessOn;
+            return;
+        }
         if (!Raylib.IsWindowFullscreen())
         {
             _windowedWidth = Raylib.GetScreenWidth();
@@ -320,4 +381,13 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>A replay's recorded keys are the play's, not the window's: with <see cref="Step"/> set only the keyboard counts.</summary>
     private bool HostKeyPressed(Engine engine, Key key, bool windowInput) =>
         (Step is null && engine.Input.WasKeyPressed(key)) || (!windowInput && Raylib.IsKeyPressed((KeyboardKey)key));
+
+    private bool HostKeyPressed(Engine engine, IReadOnlyList<Key> keys, bool windowInput)
+    {
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (HostKeyPressed(engine, keys[i], windowInput)) return true;
+        }
+        return false;
+    }
 }

@@ -15,6 +15,10 @@ internal sealed record DesktopHostOptions
     public IReadOnlyList<Rendering.Texture> Icons { get; init; } = [];
     /// <summary>Frames per second to hold: null follows the monitor's refresh rate with vertical sync, 0 runs unthrottled (benchmarks).</summary>
     public int? FrameRateCap { get; init; }
+    /// <summary>On a high-density display the window draws at the display's real resolution, not an upscaled lower one.</summary>
+    public bool HighDpi { get; init; }
+    /// <summary>Fullscreen at start as a borderless window at the desktop's size.</summary>
+    public bool Borderless { get; init; }
     /// <summary>Four samples per pixel smooth the edges of thin things (rifle barrels, far targets).</summary>
     public bool Multisampling { get; init; } = true;
     /// <summary>Feeds the window's mouse and keyboard to the engine (put first among its input sources).</summary>

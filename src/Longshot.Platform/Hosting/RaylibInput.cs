@@ -11,6 +11,34 @@ namespace Longshot.Platform.Hosting;
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.Null).ToArray();
+    private static readonly (PadButton Button, GamepadButton Raylib)[] PadButtons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LB, GamepadButton.LeftTrigger1), (PadButton.RB, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.Up, GamepadButton.LeftFaceUp), (PadButton.Down, GamepadButton.LeftFaceDown),
+        (PadButton.Left, GamepadButton.LeftFaceLeft), (PadButton.Right, GamepadButton.LeftFaceRight),
+    ];
+
+    private Vector2 _capturedAt;
+
+    /// <summary>The pointer is captured (the host hid it and holds it); the pointer then stays where capture began.</summary>
+    public bool Captured
+    {
+        get;
+        set
+        {
+            if (value && !field) _capturedAt = _lastPixel;
+            // Hiding or showing the cursor moves it (to the window's centre and back): that jump is no motion of the hand.
+            if (value != field) _skipDelta = 2;
+            field = value;
+        }
+    }
+
+    private Vector2 _lastPixel;
+    // The first frame's motion is the pointer arriving wherever it was, not a move of the hand.
+    private int _skipDelta = 1;
 
     public void Poll(InputSnapshot snapshot, double realTime)
     {
@@ -31,9 +59,15 @@ internal sealed class RaylibInput : IInputSource
         }
         else
         {
-            snapshot.PointerPosition = ToPixels(Raylib.GetMousePosition());
+            snapshot.PointerPosition = Captured ? _capturedAt : ToPixels(Raylib.GetMousePosition());
             snapshot.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
+        _lastPixel = snapshot.PointerPosition;
+        snapshot.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right);
+        var delta = Raylib.GetMouseDelta();
+        if (_skipDelta > 0) _skipDelta--;
+        else snapshot.PointerDelta += new Vector2(delta.X * sx, -delta.Y * sy);
+        PollPad(snapshot);
 
         snapshot.KeysHeld.Clear();
         foreach (var key in AllKeys)
@@ -47,5 +81,22 @@ internal sealed class RaylibInput : IInputSource
         }
         snapshot.Wheel += Raylib.GetMouseWheelMove();
         if (Raylib.WindowShouldClose()) snapshot.QuitRequested = true;
+    }
+
+    private static void PollPad(InputSnapshot snapshot)
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        snapshot.PadConnected = true;
+        snapshot.PadAxes[(int)PadAxis.LX] = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        snapshot.PadAxes[(int)PadAxis.LY] = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        snapshot.PadAxes[(int)PadAxis.RX] = Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX);
+        snapshot.PadAxes[(int)PadAxis.RY] = Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY);
+        // Triggers report −1 at rest and 1 pulled; the game reads 0..1.
+        snapshot.PadAxes[(int)PadAxis.LT] = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f, 0f, 1f);
+        snapshot.PadAxes[(int)PadAxis.RT] = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f, 0f, 1f);
+        foreach (var (button, raylib) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonDown(0, raylib)) snapshot.PadButtonsHeld.Add(button);
+        }
     }
 }

@@ -64,6 +64,14 @@ internal sealed class TestHarness : IDisposable
     public void PointerUp() => _input.Up();
     public void PressKey(Key key) => _input.Key(key);
     public void Type(string text) => _input.Text(text);
+    public void SecondaryDown() => _input.SecondaryDown();
+    public void SecondaryUp() => _input.SecondaryUp();
+    /// <summary>Relative pointer motion in canvas units (y up), as a captured mouse reports it.</summary>
+    public void PointerRelative(float dx, float dy) => _input.Relative(new Vector2(dx, dy) * Engine.Viewport.CanvasScale);
+    public void KeyDown(Key key) => _input.KeyDown(key);
+    public void KeyUp(Key key) => _input.KeyUp(key);
+    public void PadAxis(PadAxis axis, float value) => _input.PadAxis(axis, value);
+    public void PadButton(PadButton button, bool down) => _input.PadButton(button, down);
 
     /// <summary>Queues a press and release at a pixel position, run over the next two frames.</summary>
     public void TapPixel(Vector2 pixel)

@@ -10,11 +10,16 @@ namespace Longshot.Platform.Input;
 /// </summary>
 internal sealed class InputRecorder : IInputSource, IDisposable
 {
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
     private readonly StreamWriter _writer;
     private readonly Viewport _viewport;
     private bool _wasDown;
     private Vector2 _lastPixel;
     private double _lastTime;
+    private bool _wasSecondary;
+    private readonly HashSet<Key> _held = [];
+    private readonly float[] _padAxes = new float[6];
+    private readonly HashSet<PadButton> _padButtons = [];
 
     public InputRecorder(string path, Viewport viewport)
     {
@@ -36,8 +41,36 @@ internal sealed class InputRecorder : IInputSource, IDisposable
             if (snapshot.PointerPosition != _lastPixel) _writer.WriteLine($"{t} move {xy}");
             _writer.WriteLine($"{t} up");
         }
-        foreach (var k in snapshot.KeysPressed) _writer.WriteLine($"{t} key {k}");
+        if (snapshot.SecondaryDown != _wasSecondary) _writer.WriteLine(snapshot.SecondaryDown ? $"{t} rdown" : $"{t} rup");
+        if (snapshot.PointerDelta != Vector2.Zero)
+        {
+            var d = _viewport.PixelToCanvas(snapshot.PointerDelta) - _viewport.PixelToCanvas(Vector2.Zero);
+            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{t} rel {d.X:R} {d.Y:R}"));
+        }
+        // A key held past its frame is written as held, so a replay turns the aim as long as the player did.
+        foreach (var k in snapshot.KeysPressed) _writer.WriteLine(snapshot.KeysHeld.Contains(k) && _held.Add(k) ? $"{t} keydown {k}" : $"{t} key {k}");
+        _held.RemoveWhere(k =>
+        {
+            if (snapshot.KeysHeld.Contains(k)) return false;
+            _writer.WriteLine($"{t} keyup {k}");
+            return true;
+        });
         if (snapshot.Text.Length > 0) _writer.WriteLine($"{t} type {snapshot.Text}");
+        for (int i = 0; i < _padAxes.Length; i++)
+        {
+            if (snapshot.PadAxes[i] == _padAxes[i]) continue;
+            _padAxes[i] = snapshot.PadAxes[i];
+            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{t} pad axis {(PadAxis)i} {_padAxes[i]:R}"));
+        }
+        foreach (var b in PadButtons)
+        {
+            bool held = snapshot.PadButtonsHeld.Contains(b);
+            if (held == _padButtons.Contains(b)) continue;
+            if (held) _padButtons.Add(b);
+            else _padButtons.Remove(b);
+            _writer.WriteLine($"{t} pad button {b} {(held ? "down" : "up")}");
+        }
+        _wasSecondary = snapshot.SecondaryDown;
         _wasDown = snapshot.PointerDown;
         _lastPixel = snapshot.PointerPosition;
     }

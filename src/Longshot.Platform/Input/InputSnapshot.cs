@@ -11,6 +11,16 @@ public sealed class InputSnapshot
 {
     public Vector2 PointerPosition;
     public bool PointerDown;
+    /// <summary>The secondary (right) mouse button is held.</summary>
+    public bool SecondaryDown;
+    /// <summary>Relative pointer motion this frame in pixels (x right, y up); with the pointer captured, the only motion there is.</summary>
+    public Vector2 PointerDelta;
+    /// <summary>A gamepad is connected (or a script speaks for one).</summary>
+    public bool PadConnected;
+    /// <summary>The gamepad's axes by <see cref="PadAxis"/>.</summary>
+    public readonly float[] PadAxes = new float[6];
+    /// <summary>Gamepad buttons held at the end of the frame.</summary>
+    public readonly HashSet<PadButton> PadButtonsHeld = [];
     public readonly List<TouchPoint> Touches = [];
     /// <summary>Keys held at the end of the frame.</summary>
     public readonly HashSet<Key> KeysHeld = [];
@@ -27,5 +37,12 @@ public sealed class InputSnapshot
         KeysPressed.Clear();
         Text.Clear();
         Wheel = 0f;
+        PointerDelta = Vector2.Zero;
+        // Held state is reported afresh by every source each frame (the pointer's position and button carry over).
+        SecondaryDown = false;
+        KeysHeld.Clear();
+        PadConnected = false;
+        Array.Clear(PadAxes);
+        PadButtonsHeld.Clear();
     }
 }

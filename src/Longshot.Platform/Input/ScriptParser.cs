@@ -69,7 +69,13 @@ internal static class ScriptParser
                     : throw new ScriptFormatException($"{Where()}: 'click' takes one button name"),
                 "type" => rest.Length > 0 ? new ScriptEvent(lineNo, time, ScriptEventKind.Type, Text: rest)
                     : throw new ScriptFormatException($"{Where()}: 'type' needs the text to type"),
-                _ => throw new ScriptFormatException($"{Where()}: unknown event '{parts[1]}' (down, move, up, key, click, type, quit)"),
+                "rdown" => NoArgs(parts, Where(), new ScriptEvent(lineNo, time, ScriptEventKind.SecondaryDown)),
+                "rup" => NoArgs(parts, Where(), new ScriptEvent(lineNo, time, ScriptEventKind.SecondaryUp)),
+                "rel" => new ScriptEvent(lineNo, time, ScriptEventKind.Relative, Point(parts, Where())),
+                "keydown" => new ScriptEvent(lineNo, time, ScriptEventKind.KeyDown, Key: KeyOf(parts, Where())),
+                "keyup" => new ScriptEvent(lineNo, time, ScriptEventKind.KeyUp, Key: KeyOf(parts, Where())),
+                "pad" => Pad(parts, Where(), lineNo, time),
+                _ => throw new ScriptFormatException($"{Where()}: unknown event '{parts[1]}' (down, move, up, key, keydown, keyup, click, type, rdown, rup, rel, pad, quit)"),
             });
         }
         return events;
@@ -82,6 +88,31 @@ internal static class ScriptParser
             !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y))
             throw new ScriptFormatException($"{where}: '{parts[2]} {parts[3]}' is not a canvas point");
         return new Vector2(x, y);
+    }
+
+    private static ScriptEvent Pad(string[] parts, string where, int lineNo, double time)
+    {
+        if (parts.Length == 5 && string.Equals(parts[2], "axis", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!Enum.TryParse(parts[3], ignoreCase: true, out PadAxis axis) || !Enum.IsDefined(axis) || int.TryParse(parts[3], out _))
+                throw new ScriptFormatException($"{where}: unknown pad axis '{parts[3]}' (LX, LY, RX, RY, LT, RT)");
+            if (!float.TryParse(parts[4], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value < -1f || value > 1f)
+                throw new ScriptFormatException($"{where}: '{parts[4]}' is not an axis value from -1 to 1");
+            return new ScriptEvent(lineNo, time, ScriptEventKind.PadAxis, Code: (int)axis, Value: value);
+        }
+        if (parts.Length == 5 && string.Equals(parts[2], "button", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!Enum.TryParse(parts[3], ignoreCase: true, out PadButton button) || !Enum.IsDefined(button) || int.TryParse(parts[3], out _))
+                throw new ScriptFormatException($"{where}: unknown pad button '{parts[3]}' (A, B, X, Y, LB, RB, Start, Back, Up, Down, Left, Right)");
+            bool down = parts[4].ToLowerInvariant() switch
+            {
+                "down" => true,
+                "up" => false,
+                _ => throw new ScriptFormatException($"{where}: a pad button goes 'down' or 'up', not '{parts[4]}'"),
+            };
+            return new ScriptEvent(lineNo, time, ScriptEventKind.PadButton, Code: (int)button, Down: down);
+        }
+        throw new ScriptFormatException($"{where}: 'pad' takes 'axis NAME VALUE' or 'button NAME down|up'");
     }
 
     private static Key KeyOf(string[] parts, string where)

@@ -16,6 +16,11 @@ internal sealed class ScriptedInput : IInputSource
     private bool _releaseNextFrame;
     private bool _active;
     private Vector2 _pixel;
+    private bool _secondary;
+    private readonly HashSet<Key> _keysHeld = [];
+    private readonly float?[] _padAxes = new float?[6];
+    private readonly HashSet<PadButton> _padButtons = [];
+    private bool _padUsed;
 
     public ScriptedInput(IReadOnlyList<ScriptEvent> events, Viewport viewport)
     {
@@ -31,6 +36,7 @@ internal sealed class ScriptedInput : IInputSource
     public void Poll(InputSnapshot snapshot, double realTime)
     {
         bool transitioned = false;
+        bool secondaryTransitioned = false;
         if (_releaseNextFrame)
         {
             _releaseNextFrame = false;
@@ -41,7 +47,10 @@ internal sealed class ScriptedInput : IInputSource
         {
             var e = _events[_next];
             bool isTransition = e.Kind is ScriptEventKind.Down or ScriptEventKind.Up or ScriptEventKind.Click;
+            bool isSecondary = e.Kind is ScriptEventKind.SecondaryDown or ScriptEventKind.SecondaryUp;
             if (isTransition && transitioned) break;
+            if (isSecondary && secondaryTransitioned) break;
+            secondaryTransitioned |= isSecondary;
             _next++;
             switch (e.Kind)
             {
@@ -74,8 +83,43 @@ internal sealed class ScriptedInput : IInputSource
                 case ScriptEventKind.Quit:
                     snapshot.QuitRequested = true;
                     break;
+                case ScriptEventKind.SecondaryDown:
+                    _secondary = true;
+                    break;
+                case ScriptEventKind.SecondaryUp:
+                    _secondary = false;
+                    break;
+                case ScriptEventKind.Relative:
+                    snapshot.PointerDelta += _viewport.CanvasToPixel(e.Point) - _viewport.CanvasToPixel(Vector2.Zero);
+                    break;
+                case ScriptEventKind.KeyDown:
+                    if (_keysHeld.Add(e.Key)) snapshot.KeysPressed.Add(e.Key);
+                    break;
+                case ScriptEventKind.KeyUp:
+                    _keysHeld.Remove(e.Key);
+                    break;
+                case ScriptEventKind.PadAxis:
+                    _padAxes[e.Code] = e.Value;
+                    _padUsed = true;
+                    break;
+                case ScriptEventKind.PadButton:
+                    if (e.Down) _padButtons.Add((PadButton)e.Code);
+                    else _padButtons.Remove((PadButton)e.Code);
+                    _padUsed = true;
+                    break;
             }
             if (isTransition) transitioned = true;
+        }
+        if (_secondary) snapshot.SecondaryDown = true;
+        snapshot.KeysHeld.UnionWith(_keysHeld);
+        if (_padUsed)
+        {
+            snapshot.PadConnected = true;
+            for (int i = 0; i < _padAxes.Length; i++)
+            {
+                if (_padAxes[i] is { } v) snapshot.PadAxes[i] = v;
+            }
+            snapshot.PadButtonsHeld.UnionWith(_padButtons);
         }
         if (_active)
         {

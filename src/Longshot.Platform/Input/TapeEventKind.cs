@@ -22,4 +22,16 @@ internal enum TapeEventKind : byte
     Blur = 12,
     Viewport = 13,
     Touches = 14,
+    /// <summary>The secondary (right) button went down or up.</summary>
+    SecondaryDown = 15,
+    SecondaryUp = 16,
+    /// <summary>Relative pointer motion of the frame (two floats): all the motion there is while the pointer is captured.</summary>
+    PointerDelta = 17,
+    /// <summary>A gamepad came or went.</summary>
+    PadConnected = 18,
+    PadDisconnected = 19,
+    /// <summary>A gamepad axis took a new value (the axis, then a float).</summary>
+    PadAxis = 20,
+    PadButtonHeld = 21,
+    PadButtonReleased = 22,
 }

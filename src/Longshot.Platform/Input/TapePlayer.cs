@@ -18,8 +18,12 @@ internal sealed class TapePlayer : IInputSource
     private readonly TapeFrame[] _frames;
     private readonly HashSet<Key> _held = [];
     private readonly List<TouchPoint> _touches = [];
+    private readonly float[] _padAxes = new float[TapeRecorder.PadAxisCount];
+    private readonly HashSet<PadButton> _padHeld = [];
     private Vector2 _pointer;
     private bool _down;
+    private bool _secondary;
+    private bool _pad;
     private bool _quit;
 
     public TapePlayer(TapeFrame[] frames) => _frames = frames ?? throw new ArgumentNullException(nameof(frames));
@@ -42,6 +46,7 @@ internal sealed class TapePlayer : IInputSource
     public void Poll(InputSnapshot snapshot, double realTime)
     {
         if (Finished) return;
+        var delta = Vector2.Zero;
         foreach (var e in _frames[Position++].Events)
         {
             switch (e.Kind)
@@ -63,8 +68,22 @@ internal sealed class TapePlayer : IInputSource
                     _touches.Clear();
                     _touches.AddRange(e.Touches ?? []);
                     break;
+                case TapeEventKind.SecondaryDown: _secondary = true; break;
+                case TapeEventKind.SecondaryUp: _secondary = false; break;
+                case TapeEventKind.PointerDelta: delta += new Vector2(e.X, e.Y); break;
+                case TapeEventKind.PadConnected: _pad = true; break;
+                case TapeEventKind.PadDisconnected: _pad = false; break;
+                case TapeEventKind.PadAxis: _padAxes[e.Value] = e.X; break;
+                case TapeEventKind.PadButtonHeld: _padHeld.Add((PadButton)e.Value); break;
+                case TapeEventKind.PadButtonReleased: _padHeld.Remove((PadButton)e.Value); break;
             }
         }
+        snapshot.SecondaryDown = _secondary;
+        snapshot.PointerDelta = delta;
+        snapshot.PadConnected = _pad;
+        _padAxes.CopyTo(snapshot.PadAxes, 0);
+        snapshot.PadButtonsHeld.Clear();
+        snapshot.PadButtonsHeld.UnionWith(_padHeld);
         snapshot.PointerPosition = _pointer;
         snapshot.PointerDown = _down;
         snapshot.KeysHeld.Clear();
@@ -108,7 +127,11 @@ internal sealed class TapePlayer : IInputSource
                     TapeEventKind.Wheel => new TapeEvent(kind, p.FiniteFloat("a wheel movement")),
                     TapeEventKind.Viewport => new TapeEvent(kind, Value: p.Count(16384, "a viewport width"), X: p.Count(16384, "a viewport height")),
                     TapeEventKind.Touches => new TapeEvent(kind, Touches: TouchesOf(p)),
-                    TapeEventKind.PointerDown or TapeEventKind.PointerUp or TapeEventKind.Quit or TapeEventKind.Focus or TapeEventKind.Blur => new TapeEvent(kind),
+                    TapeEventKind.PointerDelta => new TapeEvent(kind, p.FiniteFloat("a pointer motion"), p.FiniteFloat("a pointer motion")),
+                    TapeEventKind.PadAxis => new TapeEvent(kind, Value: p.Count(TapeRecorder.PadAxisCount - 1, "a pad axis"), X: p.FiniteFloat("a pad axis value")),
+                    TapeEventKind.PadButtonHeld or TapeEventKind.PadButtonReleased => new TapeEvent(kind, Value: PadButtonOf(p)),
+                    TapeEventKind.PointerDown or TapeEventKind.PointerUp or TapeEventKind.Quit or TapeEventKind.Focus or TapeEventKind.Blur
+                        or TapeEventKind.SecondaryDown or TapeEventKind.SecondaryUp or TapeEventKind.PadConnected or TapeEventKind.PadDisconnected => new TapeEvent(kind),
                     _ => throw new TapeFormatException($"frame {f + 1} holds an entry of unknown kind {(int)kind}"),
                 };
                 if (!p.AtEnd) throw new TapeFormatException($"frame {f + 1} holds an entry longer than its kind");
@@ -123,6 +146,12 @@ internal sealed class TapePlayer : IInputSource
     {
         int k = p.Count(512, "a key");
         return Enum.IsDefined((Key)k) && k != 0 ? k : throw new TapeFormatException($"{k} is not a key");
+    }
+
+    private static int PadButtonOf(TapeReader p)
+    {
+        int b = p.Count(64, "a pad button");
+        return Enum.IsDefined((PadButton)b) ? b : throw new TapeFormatException($"{b} is not a pad button");
     }
 
     private static TouchPoint[] TouchesOf(TapeReader p)

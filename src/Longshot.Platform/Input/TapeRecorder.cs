@@ -14,8 +14,13 @@ internal sealed class TapeRecorder
     private readonly TapeWriter _payload = new();
     private readonly HashSet<Key> _held = [];
     private readonly List<TouchPoint> _touches = [];
+    private readonly float[] _padAxes = new float[PadAxisCount];
+    private readonly HashSet<PadButton> _padHeld = [];
+    private readonly List<PadButton> _padChanged = [];
     private Vector2 _pointer;
     private bool _down;
+    private bool _secondary;
+    private bool _pad;
     private bool _focused = true;
     private int _width;
     private int _height;
@@ -68,6 +73,18 @@ internal sealed class TapeRecorder
             Entry(s.PointerDown ? TapeEventKind.PointerDown : TapeEventKind.PointerUp, ref count);
             _down = s.PointerDown;
         }
+        if (s.SecondaryDown != _secondary)
+        {
+            Entry(s.SecondaryDown ? TapeEventKind.SecondaryDown : TapeEventKind.SecondaryUp, ref count);
+            _secondary = s.SecondaryDown;
+        }
+        if (s.PointerDelta != Vector2.Zero)
+        {
+            _payload.Float(s.PointerDelta.X);
+            _payload.Float(s.PointerDelta.Y);
+            Entry(TapeEventKind.PointerDelta, ref count);
+        }
+        WritePad(s, ref count);
         if (!SameHeld(s.KeysHeld)) WriteHeld(s.KeysHeld, ref count);
         foreach (var k in s.KeysPressed)
         {
@@ -133,6 +150,51 @@ internal sealed class TapeRecorder
         _payload.CopyTo(_entries);
         _payload.Clear();
         count++;
+    }
+
+    internal const int PadAxisCount = 6;
+
+    /// <summary>The pad's connection, each axis that moved, then the buttons that went down and came up in button order.</summary>
+    private void WritePad(InputSnapshot s, ref int count)
+    {
+        if (s.PadConnected != _pad)
+        {
+            Entry(s.PadConnected ? TapeEventKind.PadConnected : TapeEventKind.PadDisconnected, ref count);
+            _pad = s.PadConnected;
+        }
+        for (int a = 0; a < PadAxisCount; a++)
+        {
+            if (s.PadAxes[a].Equals(_padAxes[a])) continue;
+            _payload.Unsigned((ulong)a);
+            _payload.Float(s.PadAxes[a]);
+            Entry(TapeEventKind.PadAxis, ref count);
+            _padAxes[a] = s.PadAxes[a];
+        }
+        if (s.PadButtonsHeld.Count == 0 && _padHeld.Count == 0) return;
+        _padChanged.Clear();
+        foreach (var b in s.PadButtonsHeld)
+        {
+            if (!_padHeld.Contains(b)) _padChanged.Add(b);
+        }
+        _padChanged.Sort();
+        foreach (var b in _padChanged)
+        {
+            _payload.Unsigned((ulong)b);
+            Entry(TapeEventKind.PadButtonHeld, ref count);
+        }
+        _padChanged.Clear();
+        foreach (var b in _padHeld)
+        {
+            if (!s.PadButtonsHeld.Contains(b)) _padChanged.Add(b);
+        }
+        _padChanged.Sort();
+        foreach (var b in _padChanged)
+        {
+            _payload.Unsigned((ulong)b);
+            Entry(TapeEventKind.PadButtonReleased, ref count);
+        }
+        _padHeld.Clear();
+        _padHeld.UnionWith(s.PadButtonsHeld);
     }
 
     private readonly List<Key> _changed = [];

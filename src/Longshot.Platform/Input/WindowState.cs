@@ -12,8 +12,29 @@ public sealed class WindowState
     /// <summary>Fullscreen, as wished by the game or as F11 left it.</summary>
     public bool Fullscreen { get; set; }
 
+    /// <summary>Vertical sync, or null to keep what the window opened with.</summary>
+    public bool? VSync { get; set; }
+
+    /// <summary>Frames per second to hold: 0 unlimited, null what the window opened with (the monitor's rate).</summary>
+    public int? FrameRateCap { get; set; }
+
+    /// <summary>Fullscreen as a borderless window at the desktop's size rather than the monitor taken over.</summary>
+    public bool Borderless { get; set; }
+
     /// <summary>The pointer's look over the window.</summary>
     public PointerCursor Cursor { get; set; } = PointerCursor.Default;
+
+    /// <summary>
+    /// The game wants the pointer captured (hidden and held in the window, reporting only relative motion), as mouse
+    /// look does while the scope is up. The host lets it go whenever the window has no focus.
+    /// </summary>
+    public bool PointerCaptured { get; set; }
+
+    /// <summary>The keys that toggle fullscreen (F11 unless the game binds others).</summary>
+    public IReadOnlyList<Key> FullscreenKeys { get; set; } = [Key.F11];
+
+    /// <summary>The keys that show or hide the frame overlay (F3 unless the game binds others).</summary>
+    public IReadOnlyList<Key> OverlayKeys { get; set; } = [Key.F3];
 
     /// <summary>The window has the keyboard focus (the player is in it).</summary>
     public bool Focused { get; private set; } = true;

@@ -15,7 +15,17 @@ public sealed class Viewport
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
 
-    public float CanvasScale => MathF.Min(Width / ReferenceWidth, Height / ReferenceHeight);
+    /// <summary>
+    /// The player's UI scale (0.8–1.5). Below 1 the canvas shrinks and the pages stand smaller in more room; above 1 it
+    /// grows only as far as the whole reference area still fits the window, so no page ever reaches past its edges.
+    /// </summary>
+    public float UiScale
+    {
+        get;
+        set => field = Math.Clamp(value, 0.8f, 1.5f);
+    } = 1f;
+
+    public float CanvasScale => MathF.Min(Width / ReferenceWidth, Height / ReferenceHeight) * MathF.Min(UiScale, 1f);
     /// <summary>The canvas size in canvas units (at least the reference size).</summary>
     public Vector2 CanvasSize => new(Width / CanvasScale, Height / CanvasScale);
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;

@@ -23,17 +23,41 @@ internal sealed class KeyboardFocus(UiSystem ui, Viewport viewport)
     /// <summary>The focused button while a click could still reach it (a page opened over it hides the focus).</summary>
     public Button? Focused => _focused is { IsDestroyed: false, IsActive: true, Interactable: true } b && Reachable(b) ? b : null;
 
-    public void Process(InputState input, bool enabled)
+    public void Process(InputState input, bool enabled, Key nextKey = Key.Tab, IReadOnlyList<Key>? pressKeys = null)
     {
         if (input.PointerPressedThisFrame) _focused = null;
+        var stick = StickDirection(input);
+        bool stickMoved = stick != Vector2.Zero && stick != _lastStick;
+        _lastStick = stick;
         if (!enabled) return;
         bool back = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
-        if (input.WasKeyPressed(Key.Tab)) Cycle(back ? -1 : 1);
-        else if (input.WasKeyPressed(Key.Right)) Towards(Vector2.UnitX);
-        else if (input.WasKeyPressed(Key.Left)) Towards(-Vector2.UnitX);
-        else if (input.WasKeyPressed(Key.Up)) Towards(Vector2.UnitY);
-        else if (input.WasKeyPressed(Key.Down)) Towards(-Vector2.UnitY);
-        else if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KpEnter)) && Focused is { } button) button.OnClick.Invoke();
+        if (input.WasKeyPressed(nextKey)) Cycle(back ? -1 : 1);
+        else if (input.WasKeyPressed(Key.Right) || input.WasPadButtonPressed(PadButton.Right)) Towards(Vector2.UnitX);
+        else if (input.WasKeyPressed(Key.Left) || input.WasPadButtonPressed(PadButton.Left)) Towards(-Vector2.UnitX);
+        else if (input.WasKeyPressed(Key.Up) || input.WasPadButtonPressed(PadButton.Up)) Towards(Vector2.UnitY);
+        else if (input.WasKeyPressed(Key.Down) || input.WasPadButtonPressed(PadButton.Down)) Towards(-Vector2.UnitY);
+        else if (stickMoved) Towards(stick);
+        else if ((Pressed(input, pressKeys ?? DefaultPressKeys) || input.WasPadButtonPressed(PadButton.A)) && Focused is { } button) button.OnClick.Invoke();
+    }
+
+    private static readonly Key[] DefaultPressKeys = [Key.Enter, Key.KpEnter];
+    private Vector2 _lastStick;
+
+    private static bool Pressed(InputState input, IReadOnlyList<Key> keys)
+    {
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (input.WasKeyPressed(keys[i])) return true;
+        }
+        return false;
+    }
+
+    // The left stick pushed well over to one side counts as one step that way, once per push.
+    private static Vector2 StickDirection(InputState input)
+    {
+        float x = input.PadAxisValue(PadAxis.LX), y = -input.PadAxisValue(PadAxis.LY);
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) < 0.6f) return Vector2.Zero;
+        return MathF.Abs(x) >= MathF.Abs(y) ? new Vector2(MathF.Sign(x), 0f) : new Vector2(0f, MathF.Sign(y));
     }
 
     public void Draw(UiDrawContext context)

@@ -54,6 +54,15 @@ public sealed class UiSystem
     /// <summary>Tab, the arrow keys and Enter move between and press the buttons (on unless a screen uses those keys itself).</summary>
     public bool KeyboardNavigation { get; set; } = true;
 
+    /// <summary>The key that walks the buttons (Shift with it walks back); the game may bind another.</summary>
+    public Input.Key NextKey { get; set; } = Input.Key.Tab;
+
+    /// <summary>The keys that press the focused button.</summary>
+    public IReadOnlyList<Input.Key> PressKeys { get; set; } = [Input.Key.Enter, Input.Key.KpEnter];
+
+    /// <summary>The game holds the focus keys for itself this frame (they aim while the scope is up), so the focus stays put.</summary>
+    public bool NavigationSuspended { get; set; }
+
     /// <summary>The button the keyboard has focused (drawn with a bright frame), or null.</summary>
     public Node? KeyboardFocused => _focus.Focused?.Node;
 
@@ -217,7 +226,7 @@ public sealed class UiSystem
         var field = CurrentSelection?.GetComponent<TextField>();
         if (field is null || !field.IsFocused)
         {
-            _focus.Process(_input, KeyboardNavigation);
+            _focus.Process(_input, KeyboardNavigation && !NavigationSuspended, NextKey, PressKeys);
             return;
         }
         if (_input.WasKeyPressed(Input.Key.Tab))

@@ -245,6 +245,11 @@ public static class LaunchParser
             int eq = pair.IndexOf('=', StringComparison.Ordinal);
             string names = string.Join(", ", PlayerSettings.All.Select(s => s.Key));
             if (eq <= 0) throw new UsageException($"--settings takes KEY=VALUE, not '{pair}'; the keys are {names}");
+            if (KeyBindings.FindAction(pair[..eq]) is not null)
+            {
+                result[pair[..eq]] = KeyBindings.ParseForRun(pair[(eq + 1)..], out string? keyError) ?? throw new UsageException($"--settings: {pair[..eq]}: {keyError}");
+                continue;
+            }
             var setting = PlayerSettings.Find(pair[..eq]) ?? throw new UsageException($"--settings: there is no setting '{pair[..eq]}'; the keys are {names}");
             int value = setting.Parse(pair[(eq + 1)..], out string? error) ?? throw new UsageException($"--settings: {error}");
             result[setting.Key] = value;

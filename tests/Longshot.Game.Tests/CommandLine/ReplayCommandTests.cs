@@ -58,6 +58,37 @@ public sealed class ReplayCommandTests : IDisposable
         70.0 quit
         """;
 
+    // Mouse look: the right button raises, captured motion turns, the left button fires, twice.
+    private const string MouseLook = """
+        2.0 rdown
+        3.5 rel 30 -4
+        3.6 rel 20 0
+        4.0 down 0 0
+        4.1 up
+        4.5 rup
+        9.0 rdown
+        10.5 rel -60 6
+        11.0 down 0 0
+        11.1 up
+        11.5 rup
+        16.0 quit
+        """;
+
+    // A pad: the right trigger raises and fires on release, the stick aims between.
+    private const string Pad = """
+        2.0 pad axis RT 1
+        3.5 pad axis LX 0.575
+        4.0 pad axis LX 0
+        4.2 pad axis LY -0.3
+        4.4 pad axis LY 0
+        4.5 pad axis RT 0
+        9.0 pad button A down
+        10.5 pad axis LX -0.4
+        11.0 pad axis LX 0
+        11.2 pad button A up
+        16.0 quit
+        """;
+
     public static TheoryData<string, string[], string> Plays => new()
     {
         // Straight into a level, the computer aiming with noise: the shots, bullet time and the outcome page repeat.
@@ -69,6 +100,9 @@ public sealed class ReplayCommandTests : IDisposable
         { "match from the lobby, the computer at the trigger", ["--script", "@lobby", "--autoplay", "human"], "Match (easy)" },
         // A drill on the practice range: its own gun, sway, targets and result page.
         { "pop-up drill", ["--drill", "popup", "--gun", "4", "--autoplay", "human", "--seconds", "40"], "Drill: popup" },
+        // The desktop's own inputs (the right button, captured motion, a pad) are on the tape too.
+        { "level 2 by mouse look", ["--level", "2", "--script", "@look", "--settings", "controls=mouseLook"], "Level 2 " },
+        { "level 2 by pad", ["--level", "2", "--script", "@pad"], "Level 2 " },
     };
 
     [Theory]
@@ -76,12 +110,11 @@ public sealed class ReplayCommandTests : IDisposable
     public void A_kept_play_replays_to_the_recorded_dump_from_the_store_and_from_its_file(string play, string[] args, string title)
     {
         string data = Path_("data");
-        string menu = Path_("menu.txt"), lobby = Path_("lobby.txt");
-        File.WriteAllText(menu, MenuPlay.Replace("        ", "", StringComparison.Ordinal));
-        File.WriteAllText(lobby, LobbyMatch.Replace("        ", "", StringComparison.Ordinal));
+        var scripts = new Dictionary<string, string> { ["@menu"] = MenuPlay, ["@lobby"] = LobbyMatch, ["@look"] = MouseLook, ["@pad"] = Pad };
+        foreach (var (name, script) in scripts) File.WriteAllText(Path_(name[1..] + ".txt"), script.Replace("        ", "", StringComparison.Ordinal));
         // Enough coins for a table's fee.
         using (var seed = PreferenceStore.Open(data, new GameLog())) seed.SetInt(Longshot.Game.Core.GameEnum.totalCoins, 2000);
-        var (code, _, err) = Run(["--headless", .. args.Select(a => a == "@menu" ? menu : a == "@lobby" ? lobby : a), "--data-dir", data, "--dump-state", Path_("played.json")]);
+        var (code, _, err) = Run(["--headless", .. args.Select(a => scripts.ContainsKey(a) ? Path_(a[1..] + ".txt") : a), "--data-dir", data, "--dump-state", Path_("played.json")]);
         Assert.True(code == 0, $"{play}: {err}");
 
         var (listed, list, _) = Run("--replays", "--data-dir", data);

@@ -1,5 +1,6 @@
 using System.Drawing;
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
@@ -22,9 +23,24 @@ public sealed class MenuLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Every_page_keeps_what_a_player_reads_and_presses_inside_the_window_and_its_top_bar_in_the_corners(int width, int height)
+    public void Every_page_keeps_what_a_player_reads_and_presses_inside_the_window_and_its_top_bar_in_the_corners(int width, int height) =>
+        Walk(width, height, 100);
+
+    public static TheoryData<int, int, int> ScaledSizes => new()
+    {
+        { 1024, 768, 80 }, { 1280, 720, 80 }, { 1920, 1080, 80 }, { 2560, 1080, 80 },
+        { 1024, 768, 150 }, { 1280, 720, 150 }, { 1920, 1080, 150 }, { 2560, 1080, 150 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaledSizes))]
+    public void Every_page_passes_the_same_checks_at_the_smallest_and_largest_ui_scale(int width, int height, int uiScale) =>
+        Walk(width, height, uiScale);
+
+    private static void Walk(int width, int height, int uiScale)
     {
         using var h = MenuPlay.Start();
+        PlayerSettings.Set(h.Engine, PlayerSettings.UiScale, uiScale);
         h.Prefs.SetInt(GameEnum.totalCoins, 1000);
         h.Engine.Viewport.Resize(width, height);
         h.RunFrames(2);
@@ -33,6 +49,12 @@ public sealed class MenuLayoutTests
         Page(h, faults, "main menu", back: "Settings", plus: true);
         h.Press("Settings");
         Page(h, faults, "settings", back: "SettingsClose", plus: true);
+        foreach (var tab in new[] { "SettingsTabControls", "SettingsTabKeys", "SettingsTabGraphics" })
+        {
+            h.Click(tab);
+            Page(h, faults, "settings " + tab, back: "SettingsClose", plus: true);
+        }
+        h.Click("SettingsTabGame");
         h.Press("SettingsClose");
         h.Click("Statistics");
         h.RunSeconds(0.3);
@@ -72,7 +94,7 @@ public sealed class MenuLayoutTests
         Assert.True(h.IsShown("quitPrompt"), "Escape on the main menu asks whether to quit");
         Page(h, faults, "quit prompt", back: null, plus: false);
 
-        Assert.True(faults.Count == 0, $"At {width}×{height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"At {width}×{height}, UI at {uiScale}%:\n" + string.Join("\n", faults));
     }
 
     [Fact]

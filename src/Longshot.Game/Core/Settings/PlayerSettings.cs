@@ -31,10 +31,53 @@ public static class PlayerSettings
     /// <summary>NEXT and RETRY go straight to the level with the gun in hand, a short load, a fly-in any input skips.</summary>
     public static readonly SettingDefinition QuickFlow = SettingDefinition.Toggle("quickFlow", false);
 
+    /// <summary>How the mouse aims: the press-and-drag of a touch screen, or mouse look (hold the right button, move the mouse).</summary>
+    public static readonly SettingDefinition Controls = SettingDefinition.Choice("controls", "drag", "mouseLook") with { Page = SettingPage.Controls };
+    /// <summary>A click raises the scope and the next click fires, for a player who cannot hold a button.</summary>
+    public static readonly SettingDefinition ScopeToggle = SettingDefinition.Toggle("scopeToggle", false) with { Page = SettingPage.Controls };
+    /// <summary>Where a new drag starts: from no offset at the press, or from the aim the last drag left.</summary>
+    public static readonly SettingDefinition DragFrom = SettingDefinition.Choice("dragFrom", "press", "lastAim") with { Page = SettingPage.Controls };
+    /// <summary>The pad button that raises the scope and fires when let go, beside the right trigger.</summary>
+    public static readonly SettingDefinition PadRaise = SettingDefinition.Choice("padRaise", "A", "X", "Y", "LB", "RB") with { Page = SettingPage.Controls };
+    /// <summary>The advert between levels; reward videos stay, opt-in by their buttons.</summary>
+    public static readonly SettingDefinition Interstitials = SettingDefinition.Toggle("interstitials", true);
+    public static readonly SettingDefinition VSync = SettingDefinition.Toggle("vsync", true) with { Page = SettingPage.Graphics };
+    /// <summary>The frame cap: the display's refresh rate (as the game always ran), a fixed rate, or none.</summary>
+    public static readonly SettingDefinition FrameCap = SettingDefinition.Choice("frameCap", "display", "30", "60", "120", "144", "unlimited") with { Page = SettingPage.Graphics };
+    /// <summary>A window, a borderless window at the desktop's size, or the monitor taken over (F11 switches in the chosen style).</summary>
+    public static readonly SettingDefinition WindowMode = SettingDefinition.Choice("windowMode", "windowed", "borderless", "exclusive") with { Page = SettingPage.Graphics };
+    /// <summary>Percent of the pages' and the HUD's size.</summary>
+    public static readonly SettingDefinition UiScale = SettingDefinition.Number("uiScale", 100, 80, 150, 10) with { Page = SettingPage.Graphics };
+    /// <summary>On a high-density display, draw at its real resolution (from the next start).</summary>
+    public static readonly SettingDefinition HighDpi = SettingDefinition.Toggle("highDpi", true) with { Page = SettingPage.Graphics };
+
     /// <summary>Every setting, in the order the settings page shows them.</summary>
     public static readonly IReadOnlyList<SettingDefinition> All =
-        [Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
-         QuickFlow, Sway];
+    [
+        Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
+        QuickFlow, Sway,
+        Interstitials,
+        Controls, ScopeToggle, DragFrom, PadRaise,
+        WindowMode, VSync, FrameCap, UiScale, HighDpi,
+    ];
+
+    /// <summary>The player (or the command line) chose a value; otherwise the engine keeps what it started with.</summary>
+    public static bool IsChosen(PreferenceStore prefs, SettingDefinition setting)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(setting);
+        return RunValues.ContainsKey(setting.Key) || prefs.HasKey(setting.StoreKey);
+    }
+
+    public static Platform.Input.PadButton PadRaiseButton(PreferenceStore prefs) =>
+        Enum.Parse<Platform.Input.PadButton>(PadRaise.Choices[Get(prefs, PadRaise)]);
+
+    /// <summary>Fullscreen is wanted as a borderless window at the desktop's size.</summary>
+    public static bool Borderless(PreferenceStore prefs) => Get(prefs, WindowMode) == 1;
+
+    public static bool MouseLook(PreferenceStore prefs) => Get(prefs, Controls) == 1;
+
+    public static bool LastAim(PreferenceStore prefs) => Get(prefs, DragFrom) == 1;
 
     // Values the command line set for this run only; the player's own change on the page replaces them.
     private static readonly Dictionary<string, int> RunValues = new(StringComparer.Ordinal);
@@ -90,6 +133,7 @@ public static class PlayerSettings
     {
         var result = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var setting in All) result[setting.Key] = setting.Display(Get(prefs, setting));
+        KeyBindings.AddTo(prefs, result);
         return result;
     }
 

@@ -32,6 +32,8 @@ public sealed record SettingDefinition
     /// <summary>How far one press of the page's − or + moves a number.</summary>
     public int Step { get; }
     public IReadOnlyList<string> Choices { get; }
+    /// <summary>The settings page's tab that shows it.</summary>
+    public SettingPage Page { get; init; } = SettingPage.General;
 
     /// <summary>The progress store's key: settings live beside the progress, written only when the player changes one.</summary>
     public string StoreKey => _storeKey;

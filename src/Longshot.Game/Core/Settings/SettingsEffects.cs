@@ -20,6 +20,22 @@ public static class SettingsEffects
         if (Is(changed, PlayerSettings.Fullscreen)) engine.Window.Fullscreen = PlayerSettings.IsOn(prefs, PlayerSettings.Fullscreen);
         if (Is(changed, PlayerSettings.Quality) && QualitySetting.Parse(PlayerSettings.Quality.Choices[PlayerSettings.Get(prefs, PlayerSettings.Quality)]) is { } quality)
             engine.Render.Quality = quality;
+        if (changed is null) KeyBindings.Apply(engine);
+        if (Is(changed, PlayerSettings.VSync) && PlayerSettings.IsChosen(prefs, PlayerSettings.VSync)) engine.Window.VSync = PlayerSettings.IsOn(prefs, PlayerSettings.VSync);
+        if (Is(changed, PlayerSettings.FrameCap) && PlayerSettings.IsChosen(prefs, PlayerSettings.FrameCap))
+        {
+            string cap = PlayerSettings.FrameCap.Choices[PlayerSettings.Get(prefs, PlayerSettings.FrameCap)];
+            engine.Window.FrameRateCap = cap switch { "display" => null, "unlimited" => 0, _ => int.Parse(cap, System.Globalization.CultureInfo.InvariantCulture) };
+        }
+        if (Is(changed, PlayerSettings.WindowMode))
+        {
+            int mode = PlayerSettings.Get(prefs, PlayerSettings.WindowMode);
+            if (mode != 0) engine.Window.Borderless = mode == 1;
+            // Chosen on the page, the mode also switches fullscreen (remembered as the fullscreen setting).
+            if (changed is not null && PlayerSettings.IsOn(prefs, PlayerSettings.Fullscreen) != (mode != 0)) PlayerSettings.Set(engine, PlayerSettings.Fullscreen, mode != 0 ? 1 : 0);
+            else if (changed is not null) engine.Window.Fullscreen = mode != 0;
+        }
+        if (Is(changed, PlayerSettings.UiScale)) engine.Viewport.UiScale = PlayerSettings.Get(prefs, PlayerSettings.UiScale) / 100f;
     }
 
     private static bool Is(SettingDefinition? changed, SettingDefinition setting) => changed is null || ReferenceEquals(changed, setting);

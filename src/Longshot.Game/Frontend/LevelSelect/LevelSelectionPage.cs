@@ -53,7 +53,11 @@ internal static class LevelSelectionPage
         selection.clearRewardPage = ClearRewardsPage.Build(page, ui, goals, levels);
         // The level-start page brings its own ribbon just below this one, which would peek out above it in a wide window.
         selection.clearRewardPage.AddComponent<HideWhileActive>().Hidden.Add(ribbon.Node);
-        UiKit.Text(page, "hint", "Drag to browse, tap a level to play", 26, Box.Of(800, 40).At(0, -300).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        var hint = page.AddComponent<DeviceHint>();
+        hint.mouseText = "Drag to browse, click a level to play";
+        hint.keyText = "The arrow keys browse, {press} plays the framed level";
+        hint.padText = "The d-pad browses, (A) plays the framed level, (B) goes back";
+        hint.label = UiKit.Text(page, "hint", hint.mouseText, 26, Box.Of(800, 40).At(0, -300).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
         return page;
     }
 

@@ -14,8 +14,8 @@ public sealed class LoadingCard : Component
 {
     public static readonly IReadOnlyList<string> Tips =
     [
-        "Hold still: the view settles a moment after your finger stops.",
-        "Release to fire only when the scope is fully up.",
+        "Hold still: the view settles a moment after your hand stops.",
+        "Fire only when the scope is fully up: a release or a click before that only lowers the rifle.",
         "Heads are worth the most: 12 points or more counts as a head shot.",
         "The scope timer fires for you when it runs out. Take your shot before it does.",
         "Moving targets: aim a little ahead of where they are going.",

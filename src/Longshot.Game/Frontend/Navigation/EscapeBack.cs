@@ -1,4 +1,6 @@
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.MainMenu;
+using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Frontend.Navigation;
@@ -17,7 +19,8 @@ public sealed class EscapeBack : Component
 
     protected override void OnFrame()
     {
-        if (!Core.EscapeKey.TryClaim(Engine)) return;
+        bool wanted = KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.MenuBack) || Engine.Input.WasPadButtonPressed(PadButton.B);
+        if (!Core.EscapeKey.TryClaim(Engine, wanted)) return;
         foreach (string name in BackButtons)
         {
             if (Engine.Ui.FindUncoveredButton(name) is { } back)

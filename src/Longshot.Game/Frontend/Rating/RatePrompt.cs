@@ -1,5 +1,6 @@
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
@@ -48,7 +49,12 @@ internal static class RatePrompt
         // Until a star is chosen the answer buttons are hidden: the hint fills their place and they cover it when shown.
         var hint = ui.Image(panel.Node, "hintTag", SpriteNames.Inset, Box.Of(300, 96).At(0, -140));
         hint.RaycastTarget = false;
-        UiKit.Text(hint.Node, "hint", "Tap a star to rate", 28, Box.Of(280, 40).At(0, 14), UiKit.TextDark).RaycastTarget = false;
+        var words = hint.Node.AddComponent<DeviceHint>();
+        words.mouseText = "Click a star to rate";
+        words.keyText = "{press} rates a star";
+        words.padText = "(A) rates a star";
+        words.label = UiKit.Text(hint.Node, "hint", words.mouseText, 28, Box.Of(280, 40).At(0, 14), UiKit.TextDark);
+        words.label.RaycastTarget = false;
         UiKit.Text(hint.Node, "scale", "1 star: not for me  ·  5 stars: love it", 18, Box.Of(290, 30).At(0, -20), UiKit.TextMuted, FontStyle.Regular).RaycastTarget = false;
 
         var rate = ui.Button(panel.Node, "RateBtn", SpriteNames.ButtonGreen, Box.Of(300, 96).At(0, -140), SpriteNames.IconRate, "RATE", 40);

@@ -69,6 +69,7 @@ public sealed class SettingRow : Component
     private int Current()
     {
         if (ReferenceEquals(setting, PlayerSettings.Fullscreen)) return Engine.Window.Fullscreen ? 1 : 0;
+        if (ReferenceEquals(setting, PlayerSettings.WindowMode)) return !Engine.Window.Fullscreen ? 0 : Engine.Window.Borderless ? 1 : 2;
         return PlayerSettings.Get(Engine.Prefs, setting!);
     }
 

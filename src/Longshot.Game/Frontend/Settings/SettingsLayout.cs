@@ -1,6 +1,7 @@
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Core.Settings;
 using Longshot.Game.Widgets;
+using Longshot.Platform.Input;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -8,27 +9,66 @@ using Longshot.Platform.UI;
 namespace Longshot.Game.Frontend.Settings;
 
 /// <summary>
-/// The settings page's layout, the same on the menu and over the pause page: two columns of lines, one per
-/// setting, each with its caption and its control (the speaker, an ON/OFF switch, − value +, or ◀ value ▶).
+/// The settings page's layout, the same on the menu and over the pause page: a row of tabs (game, controls, keys,
+/// graphics), each with two columns of lines, one per setting, each with its caption and its control (the speaker,
+/// an ON/OFF switch, − value +, or ◀ value ▶). A new setting names its tab and gets its line there; a tab's lines
+/// close up when it holds more than fit at the usual spacing.
 /// </summary>
 internal static class SettingsLayout
 {
-    private const float RowWidth = 540;
-    private const float RowHeight = 70;
-    private const float RowSpacing = 78;
-    private const float ColumnX = 285;
-    private const float TopRowY = 200;
+    public const float RowWidth = 540;
+    private const float RowHeight = 62;
+    private const float RowSpacing = 68;
+    public const float ColumnX = 285;
+    public const float TopRowY = 172;
+    /// <summary>How far down the panel the last line's centre may sit.</summary>
+    private const float LowestRowY = -226;
+    private const float TabY = 236;
 
-    /// <summary>Builds the lines into <paramref name="panel"/> and wires the sound toggle into <paramref name="settings"/>.</summary>
+    private static readonly (string Name, string Caption)[] Tabs =
+        [("SettingsTabGame", "GAME"), ("SettingsTabControls", "CONTROLS"), ("SettingsTabKeys", "KEYS"), ("SettingsTabGraphics", "GRAPHICS")];
+
+    /// <summary>Builds the tabs and their lines into <paramref name="panel"/> and wires the sound toggle into <paramref name="settings"/>.</summary>
     public static void Rows(UiKit ui, Node panel, Settings_popup settings, int clickSlot)
     {
-        var all = PlayerSettings.All;
-        int perColumn = (all.Count + 1) / 2;
+        var tabs = panel.AddComponent<SettingsTabs>();
+        tabs.litFace = ui.Sprites[SpriteNames.ButtonGreen];
+        tabs.plainFace = ui.Sprites[SpriteNames.ButtonBlue];
+        for (int t = 0; t < Tabs.Length; t++)
+        {
+            var button = ui.Button(panel, Tabs[t].Name, SpriteNames.ButtonBlue, Box.Of(250, 50).At(-420 + t * 280, TabY), caption: Tabs[t].Caption, captionSize: 24);
+            tabs.faces.Add(button.Node.GetComponent<Image>()!);
+            int index = t;
+            button.OnClick.AddListener(() => tabs.Show(index));
+            var content = UiKit.Fill(panel, Tabs[t].Caption.ToLowerInvariant() + "Tab");
+            tabs.tabs.Add(content);
+        }
+        SettingLines(ui, tabs.tabs[0], SettingPage.General, settings, clickSlot);
+        SettingLines(ui, tabs.tabs[1], SettingPage.Controls, settings, clickSlot);
+        KeysLayout.Build(ui, tabs.tabs[2], clickSlot);
+        SettingLines(ui, tabs.tabs[3], SettingPage.Graphics, settings, clickSlot);
+        tabs.Show(0);
+    }
+
+    /// <summary>
+    /// Where the i-th of <paramref name="count"/> lines sits: down the left column (six lines at least), then the
+    /// right, closer together when there are more than fit above <paramref name="lowest"/>.
+    /// </summary>
+    public static (float X, float Y, float Height) Slot(int i, int count, float lowest = LowestRowY)
+    {
+        int perColumn = Math.Max(1, Math.Max((count + 1) / 2, Math.Min(count, 6)));
+        float spacing = perColumn > 1 ? Math.Min(RowSpacing, (TopRowY - lowest) / (perColumn - 1)) : RowSpacing;
+        float x = i < perColumn ? -ColumnX : ColumnX;
+        return (x, TopRowY - (i % perColumn) * spacing, Math.Min(RowHeight, spacing - 6));
+    }
+
+    private static void SettingLines(UiKit ui, Node tab, SettingPage page, Settings_popup settings, int clickSlot)
+    {
+        var all = PlayerSettings.All.Where(s => s.Page == page).ToList();
         for (int i = 0; i < all.Count; i++)
         {
-            float x = i < perColumn ? -ColumnX : ColumnX;
-            float y = TopRowY - (i % perColumn) * RowSpacing;
-            var row = ui.Image(panel, all[i].Key + "Row", SpriteNames.Inset, Box.Of(RowWidth, RowHeight).At(x, y));
+            var (x, y, height) = Slot(i, all.Count);
+            var row = ui.Image(tab, all[i].Key + "Row", SpriteNames.Inset, Box.Of(RowWidth, height).At(x, y));
             UiKit.Text(row.Node, "caption", SettingLabels.Caption(all[i]), 24, Box.Of(300, 50).At(-105, 0), UiKit.TextDark, align: TextAlignment.MiddleLeft)
                 .RaycastTarget = false;
             if (ReferenceEquals(all[i], PlayerSettings.Sound)) SoundControl(ui, row.Node, settings);
@@ -39,7 +79,7 @@ internal static class SettingsLayout
 
     /// <summary>The page's hint line under the panel.</summary>
     public static void Hint(Node page, float y) =>
-        UiKit.Text(page, "hint", "Every change is saved at once. Tab or the arrow keys move between controls, Enter presses.", 22, Box.Of(1100, 34).At(0, y).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        page.AddComponent<SettingsHint>().label = UiKit.Text(page, "hint", SettingsHint.Text(null, InputDevice.Mouse), 22, Box.Of(1100, 34).At(0, y).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
 
     private static void SoundControl(UiKit ui, Node row, Settings_popup settings)
     {

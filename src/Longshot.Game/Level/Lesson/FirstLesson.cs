@@ -1,4 +1,5 @@
 using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Level.Lesson;
 
@@ -19,7 +20,12 @@ public sealed class FirstLesson : Component
     /// <summary>The scope overlay, whose timer the note points at.</summary>
     public Node? scopeOverlay;
 
+    /// <summary>The step names and their lines, worded for the way the player aims.</summary>
+    public readonly List<Label> steps = [];
+    public readonly List<Label> lines = [];
+
     private int _bulletsSeen = -1;
+    private (string, string)[]? _shown;
 
     public bool IsShowing => panel?.ActiveSelf ?? false;
 
@@ -29,6 +35,7 @@ public sealed class FirstLesson : Component
         bool show = gm is { testing: false } && GameManager.IsSinglePlayer && Engine.Prefs.GetInt(SeenKey) == 0;
         panel?.SetActive(show);
         timerNote?.SetActive(false);
+        Word();
         if (!show) Enabled = false;
     }
 
@@ -40,6 +47,7 @@ public sealed class FirstLesson : Component
         // The lens is the player's: while the scope is up the card steps out of it (in a 4:3 window it would cover a
         // third of it) and the note over the timer says what to do.
         panel?.SetActive(!scoped);
+        Word();
         // A shot takes a bullet; the count arrives a second after the start, so only a drop counts.
         if (gm.numberOfBullets > _bulletsSeen)
         {
@@ -47,6 +55,19 @@ public sealed class FirstLesson : Component
             return;
         }
         if (gm.numberOfBullets < _bulletsSeen) Done();
+    }
+
+    // A player who picks up the pad or the keys reads that device's buttons.
+    private void Word()
+    {
+        var words = LessonLines.For(Engine.Prefs, Engine.Input.LastDevice);
+        if (_shown is not null && _shown.AsSpan().SequenceEqual(words)) return;
+        _shown = words;
+        for (int i = 0; i < words.Length && i < steps.Count && i < lines.Count; i++)
+        {
+            steps[i].Text = words[i].Step;
+            lines[i].Text = words[i].Text;
+        }
     }
 
     private void Done()

@@ -9,14 +9,6 @@ namespace Longshot.Game.Level.Lesson;
 /// <summary>The lesson's look: a dark card at the left with four numbered lines, and a note over the scope timer.</summary>
 internal static class FirstLessonLayout
 {
-    private static readonly (string Step, string Text)[] Lines =
-    [
-        ("PRESS", "and hold anywhere to raise the scope"),
-        ("DRAG", "to aim: the view follows your hand"),
-        ("RELEASE", "to fire once the scope is up"),
-        ("TIMER", "at the bottom of the lens: shoot before it runs out"),
-    ];
-
     /// <summary>Builds the lesson on <paramref name="canvas"/> just above <paramref name="below"/> (the scope and the top bar stay under it).</summary>
     public static FirstLesson Build(UiKit ui, Node canvas, Node below, Node scopeOverlay)
     {
@@ -27,11 +19,16 @@ internal static class FirstLessonLayout
         panel.SetSiblingIndex(below.SiblingIndex + 1);
         Passive(ui.Image(panel, "card", SpriteNames.PanelDark, Box.Of(450, 360), new Color4(1f, 1f, 1f, 0.9f)));
         Passive(UiKit.Text(panel, "title", "HOW TO SHOOT", 30, Box.Of(400, 44).At(0, 144), UiKit.TextGold));
-        for (int i = 0; i < Lines.Length; i++)
+        // Worded by the lesson on its first frame, for the scheme and the device in use.
+        for (int i = 0; i < 4; i++)
         {
             float y = 84 - i * 62;
-            Passive(UiKit.Text(panel, $"step{i + 1}", Lines[i].Step, 24, Box.Of(120, 40).At(-132, y), UiKit.TextLight, align: TextAlignment.MiddleLeft));
-            Passive(UiKit.Text(panel, $"line{i + 1}", Lines[i].Text, 20, Box.Of(262, 56).At(61, y), Color4.FromHex("#DDEBFF"), FontStyle.Regular, TextAlignment.MiddleLeft));
+            var step = UiKit.Text(panel, $"step{i + 1}", "", 20, Box.Of(150, 40).At(-122, y), UiKit.TextLight, align: TextAlignment.MiddleLeft);
+            var line = UiKit.Text(panel, $"line{i + 1}", "", 19, Box.Of(245, 56).At(80, y), Color4.FromHex("#DDEBFF"), FontStyle.Regular, TextAlignment.MiddleLeft);
+            Passive(step);
+            Passive(line);
+            lesson.steps.Add(step);
+            lesson.lines.Add(line);
         }
         Passive(UiKit.Text(panel, "note", "This goes away with your first shot.", 18, Box.Of(400, 30).At(0, -158), Color4.FromHex("#A9B6D6"), FontStyle.Regular));
         panel.SetActive(false);

@@ -172,7 +172,14 @@ public sealed class AS_ActionCamera : Component
         if (Cam is not null && !cams.Contains(Cam)) Cam.Enabled = false;
     }
 
-    private static bool SkipKey(Key key) => key is not (Key.Escape or Key.F11);
+    // Every key skips but the ones that pause or change the window (as they are bound).
+    private bool SkipKey(Key key)
+    {
+        var prefs = Engine.Prefs;
+        var pause = KeyBindings.Get(prefs, ControlAction.Pause);
+        var window = KeyBindings.Get(prefs, ControlAction.Fullscreen);
+        return key != pause.Main && key != pause.Second && key != window.Main && key != window.Second;
+    }
 
     // ---- presets ---------------------------------------------------------------------------------
 
@@ -522,7 +529,7 @@ public sealed class AS_ActionCamera : Component
         if (time.TimeScale > 0f) time.FixedDeltaTime = initialFixedTimeStep * time.TimeScale;
 
         var input = Engine.Input;
-        if (IsShowing && (input.PointerPressedThisFrame || input.KeysPressedThisFrame.Any(SkipKey))) Skip();
+        if (IsShowing && (input.PointerPressedThisFrame || input.KeysPressedThisFrame.Any(SkipKey) || input.WasPadButtonPressed(PadButton.A))) Skip();
 
         float now = Now;
         if (now >= timeTemp + TimeDuration) ClearTarget();

@@ -13,5 +13,5 @@ public sealed class AimSurface : Component, IPointerDownHandler
     /// <summary>The controller to raise; the screen's current one when not set.</summary>
     public GunController? gunController;
 
-    public void OnPointerDown(PointerEventData eventData) => (gunController ?? GunController._instance)?.ScopeAnim();
+    public void OnPointerDown(PointerEventData eventData) => (gunController ?? GunController._instance)?.SurfacePress();
 }

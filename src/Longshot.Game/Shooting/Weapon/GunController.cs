@@ -76,11 +76,13 @@ public sealed partial class GunController : Component
     {
         var manager = GameManager._instance;
         bool released = Engine.Input.PointerReleasedThisFrame;
+        UpdateCapture(manager is { isPause: true });
         if (manager is { isPause: true })
         {
             // Paused means paused: a release now belongs to no shot, but it is not forgotten either.
             if (released && _surfacePress) _releasedWhilePaused = true;
             if (released) _surfacePress = false;
+            if (Engine.Input.SecondaryReleasedThisFrame && _holder == Holder.Right) _holder = Holder.None;
             return;
         }
         if (_releasedWhilePaused)
@@ -92,12 +94,13 @@ public sealed partial class GunController : Component
             LowerWithoutShot();
         }
         if (ShootingGate.FireRefused(manager)) return;
+        ControlsStep();
         if (checkScopeAnim)
         {
             scopeAnim();
             checkScopeAnim = false;
         }
-        if (released)
+        if (!NonClassicRelease(released) && released)
         {
             // Only the release of a press on the aiming surface lowers or fires; a click on a button does neither.
             if (_surfacePress)
