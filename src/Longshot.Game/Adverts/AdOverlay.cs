@@ -88,8 +88,6 @@ public sealed class AdOverlay : Component
         _service.RewardedShown -= OnRewardedShown;
     }
 
-    // ---- the house advert ----------------------------------------------------------------
-
     private static AdOverlayInterstitial BuildInterstitial(UiKit kit, Node canvas, float closeDelay)
     {
         var page = UiKit.Backdrop(canvas, "AdInterstitial", new Color4(0.04f, 0.05f, 0.12f, 0.9f));
@@ -154,8 +152,6 @@ public sealed class AdOverlay : Component
         kit.PictureOr(node, "dot", SpriteNames.Dot, Box.Of(14, 14), Palette.RingRed, Palette.RingRed);
         return node;
     }
-
-    // ---- the rewarded video ----------------------------------------------------------------
 
     private static AdOverlayRewarded BuildRewarded(UiKit kit, Node canvas, float videoSeconds)
     {
@@ -224,8 +220,6 @@ public sealed class AdOverlay : Component
         page.SetActive(false);
         return controller;
     }
-
-    // ---- the advert's own widgets ----------------------------------------------------------
 
     /// <summary>A button whose face falls back to a plain colour, with an icon and an optional caption beside it.</summary>
     private static Button AdvertButton(UiKit kit, Node parent, string name, string face, Box box, string icon, Color4 fallback,

@@ -97,8 +97,6 @@ public sealed partial class GameManager
         scoreSound.Play();
     }
 
-    // ---- strips and banners -----------------------------------------------------------
-
     /// <summary>The points label of the score strip: its first child.</summary>
     private Label? ScoreStripLabel => scoreStrip is { ChildCount: > 0 } strip ? strip.GetChild(0).GetComponent<Label>() : null;
 
@@ -178,8 +176,6 @@ public sealed partial class GameManager
         scoreStrip.LocalPosition = p with { X = 1000f };
         ScoreStripImage?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: true);
     }
-
-    // ---- the red pulse of the part that was hit ---------------------------------------
 
     /// <summary>Pulses <paramref name="TargetObj"/> red for 1.5 s; a part still pulsing gets its colour back first.</summary>
     public void startTargetBlickAnim(AS_BulletHiter TargetObj)

@@ -17,7 +17,7 @@ public sealed partial class GameManager : Component
 {
     public static GameManager? _instance;
 
-    // ---- class-wide state: survives screen loads, never stored ----------------------
+    // Class-wide state: it survives screen loads and is never stored.
     public static bool cameFromStarting;
     public static string playerName_1 = "";
     public static string playerName_2 = "Player_2";
@@ -28,7 +28,7 @@ public sealed partial class GameManager : Component
     public static bool showWatchVideoPopUp;
     public static string watchVideoIndex = "watchVideoIndex";
 
-    // ---- single-player fields, set by the screen layout unless stated --------------------
+    // Single-player fields, set by the screen layout unless stated.
     public Node? touchControllerImage;
     public bool testing;
     public int testingLevel = 1;

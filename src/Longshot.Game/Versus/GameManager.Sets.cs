@@ -178,8 +178,6 @@ public sealed partial class GameManager
 
     private static string Whole(float score) => ((int)score).ToString(CultureInfo.InvariantCulture);
 
-    // ---- popups -------------------------------------------------------------------------------------
-
     /// <summary>The set just finished, with both names and scores and the winner's mark, for 2 s.</summary>
     public void ShowSetCompletePopUp()
     {

@@ -39,7 +39,7 @@ public sealed partial class GameManager
     public Image? profileImg1;
     public Image? profileImg2;
 
-    // ---- the board: per set the two score labels and the four win and loss pictures ---------------
+    // The board: per set the two score labels and the four win and loss pictures.
     public Label? MyPlayerSet1ScoreTxt, MyPlayerSet2ScoreTxt, MyPlayerSet3ScoreTxt, MyPlayerSet4ScoreTxt;
     public Label? AIPlayerSet1ScoreTxt, AIPlayerSet2ScoreTxt, AIPlayerSet3ScoreTxt, AIPlayerSet4ScoreTxt;
     public Node? MyPlayerSet1WinImg, MyPlayerSet2WinImg, MyPlayerSet3WinImg, MyPlayerSet4WinImg;
@@ -59,7 +59,6 @@ public sealed partial class GameManager
         _ => (MySet3Points, AISet3Points),
     };
 
-    // ---- the set-complete popup and the shoot-off ---------------------------------------------------
     public Node? setCompletePopUp;
     public Label? setCompleteSetText;
     public Label? setCompletePlayerName_1;

@@ -115,8 +115,6 @@ internal static class LobbyPage
         lobby.friendPage = page;
     }
 
-    // ---- the avatar and name page -----------------------------------------------------------------------
-
     private static Node AvatarPage(UiKit ui, Node lobbyPage)
     {
         var page = UiKit.Fill(lobbyPage, "characterSelectionPage");
@@ -176,8 +174,6 @@ internal static class LobbyPage
         holder.SetActive(false);
         return holder;
     }
-
-    // ---- the VS page ---------------------------------------------------------------------------------
 
     private static void VsPage(UiKit ui, Node lobbyPage, MultiPlayer lobby)
     {

@@ -31,8 +31,6 @@ internal static class VersusHud
         foreach (var piece in pieces) piece.SetSiblingIndex(before.SiblingIndex);
     }
 
-    // ---- the board ----------------------------------------------------------------------------------
-
     private static Node Board(UiKit ui, Node canvas, GameManager gm, Sprite? myPortrait, Sprite? theirPortrait)
     {
         var board = UiKit.Rect(canvas, "multiPlayerBoard", Box.Of(1280, 200));
@@ -140,8 +138,6 @@ internal static class VersusHud
         }
     }
 
-    // ---- the turn strip -----------------------------------------------------------------------------
-
     private static Node TurnStrip(UiKit ui, Node canvas, GameManager gm)
     {
         // Narrower than half the screen plus its travel, so at x ±1000 it is really off screen; on an ultra-wide
@@ -160,8 +156,6 @@ internal static class VersusHud
         gm.turnStrip = strip;
         return strip;
     }
-
-    // ---- popups ---------------------------------------------------------------------------------------
 
     private static Node SetPopup(UiKit ui, Node canvas, GameManager gm)
     {

@@ -13,8 +13,6 @@ public static class ClipSynth
     public const int EffectRate = 44100;
     public const int MusicRate = 22050;
 
-    // ---- buffers -----------------------------------------------------------------------------
-
     public static int Samples(double seconds, int rate) => Math.Max(0, (int)Math.Round(seconds * rate));
 
     public static float[] Buffer(double seconds, int rate) => new float[Samples(seconds, rate)];
@@ -29,8 +27,6 @@ public static class ClipSynth
     }
 
     public static double MidiToHz(double note) => 440.0 * Math.Pow(2.0, (note - 69.0) / 12.0);
-
-    // ---- oscillators ---------------------------------------------------------------------------
 
     /// <summary>Adds a tone whose pitch glides exponentially from <paramref name="startHz"/> to <paramref name="endHz"/>.</summary>
     public static void AddTone(Span<float> dst, int rate, Waveform wave, double startHz, double endHz, float amplitude, double phase = 0)
@@ -143,8 +139,6 @@ public static class ClipSynth
         return h / 4294967296.0;
     }
 
-    // ---- envelopes ------------------------------------------------------------------------------
-
     /// <summary>Shapes the buffer with an ADSR envelope: the note is held for <paramref name="holdSeconds"/>, then released.</summary>
     public static void ApplyEnvelope(Span<float> dst, int rate, Envelope envelope, double holdSeconds)
     {
@@ -206,8 +200,6 @@ public static class ClipSynth
         for (int i = 0; i < n; i++) dst[start + i] *= 1f - (i + 1f) / n;
     }
 
-    // ---- filters --------------------------------------------------------------------------------
-
     /// <summary>A resonant state-variable filter at a fixed cutoff; <paramref name="q"/> 0.707 is flat.</summary>
     public static void Filter(Span<float> dst, int rate, FilterKind kind, double cutoffHz, double q = 0.7071, bool circular = false)
         => FilterSweep(dst, rate, kind, cutoffHz, cutoffHz, q, circular);
@@ -255,8 +247,6 @@ public static class ClipSynth
             }
         }
     }
-
-    // ---- effects ----------------------------------------------------------------------------------
 
     /// <summary>Repeats the sound after <paramref name="delaySeconds"/>, each repeat <paramref name="feedback"/> as loud and a little darker.</summary>
     public static void Echo(Span<float> dst, int rate, double delaySeconds, float feedback, float wet, bool circular = false)
@@ -390,8 +380,6 @@ public static class ClipSynth
         for (int i = 0; i < dst.Length; i++) dst[i] = Math.Clamp(MathF.Tanh(dst[i] * drive) / norm, -1f, 1f);
     }
 
-    // ---- mixing ---------------------------------------------------------------------------------------
-
     /// <summary>Adds <paramref name="src"/> times <paramref name="gain"/> into <paramref name="dst"/> from <paramref name="offset"/>;
     /// with <paramref name="wrap"/> what runs past the end comes in again at the start (for loops), else it is cut.</summary>
     public static void Mix(Span<float> dst, ReadOnlySpan<float> src, float gain = 1f, int offset = 0, bool wrap = false)
@@ -465,8 +453,6 @@ public static class ClipSynth
         }
         return AudioClip.Adopt(name, data, 2, rate);
     }
-
-    // ---- instruments ------------------------------------------------------------------------------------
 
     /// <summary>Seconds a note sounds in all: the time it is held plus its ring-out.</summary>
     public static double NoteLength(Instrument instrument, double gateSeconds) => instrument switch
@@ -690,8 +676,6 @@ public static class ClipSynth
             if (x >= size) x -= size;
         }
     }
-
-    // ---- internals -----------------------------------------------------------------------------------------
 
     /// <summary>Phase in radians reached after <paramref name="samples"/> of an exponential glide (so a following tone continues it).</summary>
     private static double Phase(double startHz, double endHz, int samples, int rate)

@@ -37,8 +37,6 @@ public sealed class SoundFacility : IDisposable
     /// <summary>The backend's name, for the log ("silent", "raylib").</summary>
     public string BackendName => _backend.Name;
 
-    // ---- one-shot player ----------------------------------------------------------
-
     /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0 to 1), over whatever else plays.</summary>
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
@@ -72,8 +70,6 @@ public sealed class SoundFacility : IDisposable
             return _oneShots.Count;
         }
     }
-
-    // ---- music player ---------------------------------------------------------------
 
     /// <summary>
     /// Plays <paramref name="clip"/> as the background music, replacing the current track. The track that already
@@ -132,8 +128,6 @@ public sealed class SoundFacility : IDisposable
         }
     }
 
-    // ---- looping-sound player ----------------------------------------------------------
-
     /// <summary>Plays <paramref name="clip"/> round and round, replacing the looping sound that plays.</summary>
     public void PlayLoop(AudioClip clip)
     {
@@ -165,8 +159,6 @@ public sealed class SoundFacility : IDisposable
             if (_loopVoice != 0) _backend.SetVolume(_loopVoice, LoopVolume);
         }
     }
-
-    // ---- listener -------------------------------------------------------------------------
 
     /// <summary>The overall volume, 0 to 1, over every player and source.</summary>
     public float ListenerVolume
@@ -204,8 +196,6 @@ public sealed class SoundFacility : IDisposable
         }
     }
 
-    // ---- clips --------------------------------------------------------------------------------
-
     /// <summary>Readies a clip on the device now, so its first play does not pay for the upload.</summary>
     public void Preload(AudioClip clip)
     {
@@ -222,8 +212,6 @@ public sealed class SoundFacility : IDisposable
         if (ReferenceEquals(Music, clip)) StopMusic();
         if (ReferenceEquals(LoopClip, clip)) StopLoop();
     }
-
-    // ---- voices for audio sources ------------------------------------------------------------
 
     internal int StartVoice(AudioClip clip, float volume, float pitch, bool loop)
     {
@@ -253,8 +241,6 @@ public sealed class SoundFacility : IDisposable
         _backend.SetPitch(voice, pitch);
     }
 
-    // ---- frame ------------------------------------------------------------------------------------
-
     /// <summary>At the end of each frame: moves the device to the real time now and lets it feed its streams.</summary>
     internal void Update()
     {
@@ -281,8 +267,6 @@ public sealed class SoundFacility : IDisposable
         _loaded.Clear();
         _backend.Dispose();
     }
-
-    // ---- helpers --------------------------------------------------------------------------------------
 
     private float MusicVolume => _musicMute ? 0f : _musicPercent / 100f * _musicLevel;
 

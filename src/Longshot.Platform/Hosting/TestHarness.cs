@@ -57,7 +57,7 @@ internal sealed class TestHarness : IDisposable
         return condition();
     }
 
-    // ---- pointer, keys, text (canvas units: origin at the centre, y up) ----------------
+    // Pointer, keys and text take canvas units: origin at the centre, y up.
 
     public void PointerDown(float x, float y) => _input.Down(Engine.Viewport.CanvasToPixel(new Vector2(x, y)));
     public void PointerMove(float x, float y) => _input.Move(Engine.Viewport.CanvasToPixel(new Vector2(x, y)));

@@ -27,8 +27,6 @@ public sealed partial class PhysicsWorld
         _ => null,
     };
 
-    // ---- colliders -------------------------------------------------------------
-
     internal void Add(Collider c)
     {
         if (_disposed || c.World is not null) return;
@@ -233,8 +231,6 @@ public sealed partial class PhysicsWorld
         }
         _rebuildQueue.Clear();
     }
-
-    // ---- rigid bodies ------------------------------------------------------------
 
     internal void Add(Rigidbody rb)
     {

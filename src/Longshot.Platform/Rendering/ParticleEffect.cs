@@ -40,8 +40,6 @@ public sealed partial class ParticleEffect : Component
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
     public int Count => _count;
 
-    // ---- emission ----------------------------------------------------------
-
     /// <summary>Most particles alive at once; set it while building the effect (changing it reallocates).</summary>
     public int Capacity
     {
@@ -69,8 +67,6 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Destroys the effect's node once it has played and its last particle has died.</summary>
     public bool DestroyWhenFinished { get; set; }
 
-    // ---- birth -----------------------------------------------------------------
-
     public float LifetimeMin { get; set; } = 1f;
     public float LifetimeMax { get; set; } = 1f;
     public float SpeedMin { get; set; } = 1f;
@@ -88,8 +84,6 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Each particle takes one of these tints at random (confetti); white when unset.</summary>
     public Color4[]? Palette { get; set; }
 
-    // ---- over life ----------------------------------------------------------
-
     /// <summary>Acceleration in world units per second squared.</summary>
     public Vector3 Gravity { get; set; }
     /// <summary>Share of the speed lost per second (air resistance).</summary>
@@ -100,8 +94,6 @@ public sealed partial class ParticleEffect : Component
     public Color4 EndColor { get; set; } = Color4.White;
     /// <summary>Share of its life after which a particle fades to nothing; 1 keeps it opaque to the end.</summary>
     public float FadeOutFrom { get; set; } = 0.7f;
-
-    // ---- state -------------------------------------------------------------------
 
     public bool IsEmitting => _emitting;
     /// <summary>Still emitting or has live particles.</summary>

@@ -242,8 +242,6 @@ public sealed class Engine : IDisposable
         if (_physicsAccumulator < 0) _physicsAccumulator = 0;
     }
 
-    // ---- destruction -----------------------------------------------------------
-
     /// <summary>Destroys a node at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
     public void Destroy(Node node, float delay = 0f)
     {

@@ -74,8 +74,6 @@ public abstract class Component : ICallOwner
 
     public string Name => Node.Name;
 
-    // ---- lifecycle hooks ---------------------------------------------------
-
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnActivate() { }
     protected internal virtual void OnFirstFrame() { }
@@ -86,8 +84,6 @@ public abstract class Component : ICallOwner
     protected internal virtual void OnDestroyed() { }
     /// <summary>Another collider entered a trigger volume that this component's node carries, or this node's collider entered one.</summary>
     protected internal virtual void OnTriggerEntered(Collider other) { }
-
-    // ---- delayed calls -----------------------------------------------------
 
     /// <summary>Calls this component's parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of game time.</summary>
     public void CallLater(string methodName, float seconds) => Engine.Scheduler.Schedule(this, methodName, seconds, -1f);
@@ -104,8 +100,6 @@ public abstract class Component : ICallOwner
     public bool HasPendingCall(string methodName) => Node.Engine?.Scheduler.IsPending(this, methodName) ?? false;
     public bool HasPendingCall() => Node.Engine?.Scheduler.IsPending(this, null) ?? false;
 
-    // ---- routines ------------------------------------------------------------
-
     /// <summary>Starts an iterator routine; it runs to its first wait at once and stops when this component is deactivated.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {
@@ -121,8 +115,6 @@ public abstract class Component : ICallOwner
         if (RoutinesOwned is null) return;
         for (int i = RoutinesOwned.Count - 1; i >= 0; i--) RoutinesOwned[i].Stop();
     }
-
-    // ---- conveniences --------------------------------------------------------
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 

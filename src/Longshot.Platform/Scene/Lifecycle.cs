@@ -30,8 +30,6 @@ internal sealed class Lifecycle
 
     public int FrameComponentCount => _frame.Count;
 
-    // ---- activation --------------------------------------------------------
-
     public void ActivateTree(Node root)
     {
         if (!root.ActiveInHierarchy || !root.IsLive) return;
@@ -108,8 +106,6 @@ internal sealed class Lifecycle
         if ((c.Hooks & LifecycleFlags.PhysicsStep) != 0) _physics.Add(c);
     }
 
-    // ---- frame phases --------------------------------------------------------
-
     public void RunFirstFrames()
     {
         if (_startQueue.Count == 0) return;
@@ -170,8 +166,6 @@ internal sealed class Lifecycle
         _afterFrame.RemoveAll(static c => !c.PhysicallyListed);
         _physics.RemoveAll(static c => !c.PhysicallyListed);
     }
-
-    // ---- destruction ---------------------------------------------------------
 
     /// <summary>Destroys a node and its subtree now: deactivation, then destruction callbacks, then detachment.</summary>
     public void DestroyNodeNow(Node node)

@@ -51,8 +51,6 @@ public sealed class Node
     /// <summary>True when this node and all its parents are active.</summary>
     public bool ActiveInHierarchy { get; private set; } = true;
 
-    // ---- hierarchy -------------------------------------------------------
-
     /// <summary>Adds <paramref name="child"/> keeping its local transform; returns the child for chaining.</summary>
     public Node AddChild(Node child)
     {
@@ -200,8 +198,6 @@ public sealed class Node
         return false;
     }
 
-    // ---- components ------------------------------------------------------
-
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
@@ -317,8 +313,6 @@ public sealed class Node
         }
         return called;
     }
-
-    // ---- transform -------------------------------------------------------
 
     public Vector3 LocalPosition
     {

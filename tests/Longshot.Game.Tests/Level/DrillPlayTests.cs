@@ -1,11 +1,14 @@
 using System.Numerics;
 using Longshot.Game.Ballistics;
 using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Level.Practice;
 using Longshot.Game.Level.Record;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Tests.Support;
+using Longshot.Platform.Input;
+using Longshot.Platform.Storage;
 
 namespace Longshot.Game.Tests.Level;
 
@@ -140,5 +143,22 @@ public sealed class DrillPlayTests
         Assert.InRange(drill.meanReaction, 0.3f, 3f);
         Assert.Equal(drill.Popups.Count, result.Risen);
         Assert.Contains("HITS", h.LabelText("headline"));
+    }
+
+    [Theory]
+    [InlineData(null, Key.Escape, true)]
+    [InlineData("G", Key.G, true)]
+    [InlineData("G", Key.Escape, false)]
+    public void The_drill_pauses_on_the_pause_key_as_bound(string? bound, Key press, bool pauses)
+    {
+        using var prefs = PreferenceStore.OpenInMemory();
+        if (bound is not null) prefs.SetString(KeyBindings.StoreKey(ControlAction.Pause), bound);
+        using var h = GameHost.Start(new GameLaunch { Drill = "group", Gun = 1 }, prefs: prefs);
+        h.RunSeconds(1.5);
+        var pause = h.Get<DrillPause>();
+        h.PressKey(press);
+        h.RunFrames(2);
+        Assert.Equal(pauses, pause.paused);
+        Assert.Equal(pauses ? 0f : 1f, h.Engine.Time.TimeScale);
     }
 }

@@ -103,7 +103,7 @@ internal sealed class ShootingRange : IDisposable
         range?.Invoke(this, root);
     }
 
-    // ---- input, in canvas units -------------------------------------------------------------------
+    // Input, in canvas units.
 
     public void Press(float x = 0f, float y = 0f)
     {
@@ -136,8 +136,6 @@ internal sealed class ShootingRange : IDisposable
     public bool RunUntilNoBullet(double maxSeconds = 4.0) => Harness.RunUntil(() => Bullets.Count == 0, maxSeconds);
 
     public void Dispose() => Harness.Dispose();
-
-    // ---- scenery -------------------------------------------------------------------------------------
 
     /// <summary>
     /// A round face of rings centred at <paramref name="centre"/>, facing along the range (the XY plane): ring 0 is a

@@ -43,8 +43,6 @@ internal sealed class OutcomePages
         return new OutcomePages { LevelComplete = complete, LevelFail = fail, PreLevelFail = offer, WatchVideoPopUp = popup };
     }
 
-    // ---- level complete ------------------------------------------------------------------
-
     private static Node BuildLevelComplete(UiKit ui, Node canvas)
     {
         var page = Overlay(canvas, "levelComplete");
@@ -92,8 +90,6 @@ internal sealed class OutcomePages
         return page;
     }
 
-    // ---- level failed ------------------------------------------------------------------
-
     private static Node BuildLevelFail(UiKit ui, Node canvas)
     {
         var page = Overlay(canvas, "levelFail");
@@ -137,8 +133,6 @@ internal sealed class OutcomePages
         return page;
     }
 
-    // ---- out of bullets ------------------------------------------------------------------
-
     private static Node BuildPreLevelFail(UiKit ui, Node canvas)
     {
         var page = Overlay(canvas, "prelevelFail");
@@ -174,8 +168,6 @@ internal sealed class OutcomePages
         return page;
     }
 
-    // ---- closer scope --------------------------------------------------------------------
-
     /// <summary>A card at the side of the range, shown while play runs; its ring fills and the card closes itself after 5 s.</summary>
     private static Node BuildScopeOffer(UiKit ui, Node canvas)
     {
@@ -202,8 +194,6 @@ internal sealed class OutcomePages
         OnClick(close, manager => manager.WatchVideoNoButtonClick());
         return popup;
     }
-
-    // ---- parts ---------------------------------------------------------------------------
 
     /// <summary>A page: a full-screen dim that also keeps presses off the range below.</summary>
     private static Node Overlay(Node canvas, string name)

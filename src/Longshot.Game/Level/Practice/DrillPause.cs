@@ -1,20 +1,29 @@
+using Longshot.Game.Core;
+using Longshot.Game.Core.Settings;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Level.Practice;
 
-/// <summary>The range's pause: Escape or the pause button stops the drill's clock and shows the pause page; again resumes.</summary>
+/// <summary>
+/// The range's pause: the pause key as bound (Escape unless the player chose another), the pad's Start or the pause
+/// button stops the drill's clock and shows the pause page; again resumes.
+/// </summary>
 public sealed class DrillPause : Component
 {
     public Node? pausePage;
     public bool paused;
     private bool _weaponView = true;
 
-    protected override void OnFrame()
+    // After every frame step, as the level's pause, so an overlay on top takes this press first.
+    protected override void OnAfterFrame()
     {
-        if (!Engine.Input.WasKeyPressed(Key.Escape) || DrillManager._instance is not { } drill) return;
-        // On the result page Escape goes back to the range page, as its RANGE button does.
+        var input = Engine.Input;
+        bool pressed = KeyBindings.WasPressed(input, Engine.Prefs, ControlAction.Pause) || input.WasPadButtonPressed(PadButton.Start)
+            || (paused && input.WasPadButtonPressed(PadButton.B));
+        if (DrillManager._instance is not { } drill || !EscapeKey.TryClaim(Engine, pressed)) return;
+        // On the result page the key goes back to the range page, as its RANGE button does.
         if (drill.finished) drill.Leave();
         else Toggle();
     }

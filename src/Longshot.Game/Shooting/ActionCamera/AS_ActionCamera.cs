@@ -120,8 +120,6 @@ public sealed class AS_ActionCamera : Component
     /// <summary>A slow-motion sequence is on show: the view is taken or time is slowed for it.</summary>
     public bool IsShowing => !_quiet && (cameraTemp || timeScaleTarget < 1f);
 
-    // ---- the player's bullet-cam setting -----------------------------------------------------------
-
     /// <summary>A new bullet: whether its sequence shows depends on the bullet-cam setting (a decisive shot may still show later).</summary>
     public void BeginShot()
     {
@@ -181,8 +179,6 @@ public sealed class AS_ActionCamera : Component
         return key != pause.Main && key != pause.Second && key != window.Main && key != window.Second;
     }
 
-    // ---- presets ---------------------------------------------------------------------------------
-
     /// <summary>
     /// The preset for a new bullet, or null when there are none. The random draw is made on every call, so the
     /// seeded sequence does not depend on <see cref="PresetIndex"/>.
@@ -194,8 +190,6 @@ public sealed class AS_ActionCamera : Component
         int r = Engine.Random.Range(0, count);
         return PresetIndex >= 0 && PresetIndex < count ? ActionPresets[PresetIndex] : ActionPresets[r];
     }
-
-    // ---- taking and giving back the view -----------------------------------------------------------
 
     /// <summary>Takes the view: the player's cameras go off, the cinematic camera and its drift come on.</summary>
     public void setTarget()
@@ -281,8 +275,6 @@ public sealed class AS_ActionCamera : Component
         LookAtOffset = Vector3.Zero;
         CameraRestore();
     }
-
-    // ---- placement -------------------------------------------------------------------------------
 
     /// <summary>Where the camera is to be; unless <paramref name="blend"/>, it goes there at once.</summary>
     public void SetPosition(Vector3 position, bool blend)
@@ -371,8 +363,6 @@ public sealed class AS_ActionCamera : Component
         }
     }
 
-    // ---- the hit view ----------------------------------------------------------------------------
-
     /// <summary>How far from the struck point the hit view stands: the long lens then holds a whole ring target or a head and shoulders.</summary>
     public const float HitViewDistance = 5f;
     /// <summary>The hit view keeps at least this much air under the lens.</summary>
@@ -460,8 +450,6 @@ public sealed class AS_ActionCamera : Component
 
     private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 
-    // ---- movers and the level target ---------------------------------------------------------------
-
     /// <summary>Asks the last started mover of each kind to hold still while the shot is a perfect one.</summary>
     public void StopAllTweenings()
     {
@@ -506,8 +494,6 @@ public sealed class AS_ActionCamera : Component
         RotateObjectP._instance?.CheckAnyTweening();
         RotateLoopTween._instance?.CheckRotateLoopTween();
     }
-
-    // ---- frame work ------------------------------------------------------------------------------
 
     protected override void OnFirstFrame()
     {

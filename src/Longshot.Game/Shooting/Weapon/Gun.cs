@@ -22,7 +22,6 @@ public sealed partial class Gun : Component
     /// <summary>True while the scope is up; the opponent's camera turns only then.</summary>
     public bool isMoveCamera;
 
-    // ---- the opponent's aim ----------------------------------------------------------------------
     /// <summary>0: aim at a ring around <see cref="targetPos"/>; 1: almost exactly at it.</summary>
     public int targetType;
     /// <summary>The point the opponent aims around; in the shoot-off also the mark a shot is measured from.</summary>
