@@ -18,7 +18,7 @@ public sealed partial class GameManager
         gmpage = false;
         for2xscope = false;
         isOpponentPlayerLeft = false;
-        PlayerTurnID = 0;
+        PlayerTurnID = PlayerTurn;
         PageHandler.isGameManager = true;
         if (cameFromStarting) testing = false;
 

@@ -129,7 +129,7 @@ public sealed class FriendMatch : Component
         droppedMessages = _link.Dropped + _refused;
         var gm = GameManager._instance;
         if (gm is null || !begun) return;
-        if (gm.PlayerTurnID == 0) StreamOwnAim(gm);
+        if (gm.PlayerTurnID == GameManager.PlayerTurn) StreamOwnAim(gm);
         else FollowRemoteAim(gm);
         if (gm.isInLevelComplete && Engine.Options.Headless)
         {
@@ -187,7 +187,7 @@ public sealed class FriendMatch : Component
                 Begin(gm, m.Theme);
                 break;
             case FriendMessageKind.Aim:
-                if (!begun || gm.PlayerTurnID != 1 || gm.turnShotFired) return;
+                if (!begun || gm.PlayerTurnID != GameManager.OpponentTurn || gm.turnShotFired) return;
                 _remoteAim = new Vector2(m.X, m.Y);
                 _remoteAimKnown = true;
                 if (m.Flag && !_remoteScoped)
@@ -243,7 +243,7 @@ public sealed class FriendMatch : Component
     public void LocalShotFired()
     {
         var gm = GameManager._instance;
-        if (!begun || gm is null || gm.PlayerTurnID != 0 || AimPoint(gm) is not { } point) return;
+        if (!begun || gm is null || gm.PlayerTurnID != GameManager.PlayerTurn || AimPoint(gm) is not { } point) return;
         Send(new FriendMessage(FriendMessageKind.Fire, Shots: gm.BulletCount, Flag: true, X: point.X, Y: point.Y));
     }
 
@@ -280,7 +280,7 @@ public sealed class FriendMatch : Component
     /// <summary>The other player fired: the same shot leaves here, if it is theirs to fire.</summary>
     private void RemoteFire(GameManager gm, FriendMessage m)
     {
-        if (!begun || gm.isGameOver || gm.PlayerTurnID != 1 || gm.turnShotFired || gm.turnShotReported || m.Shots != gm.BulletCount)
+        if (!begun || gm.isGameOver || gm.PlayerTurnID != GameManager.OpponentTurn || gm.turnShotFired || gm.turnShotReported || m.Shots != gm.BulletCount)
         {
             Drop($"a shot out of turn (turn {gm.PlayerTurnID}, shot {m.Shots} of {gm.BulletCount}, fired {gm.turnShotFired})");
             return;

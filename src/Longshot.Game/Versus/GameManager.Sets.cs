@@ -38,12 +38,12 @@ public sealed partial class GameManager
         bPoints = bonusPoints;
         BulletCount++;
         int shooter = PlayerTurnID;
-        bool shootOff = setType == 4;
+        bool shootOff = setType == ShootOffSet;
         if (shootOff) ScoreShootOff();
         else ScoreSet(bonusPoints);
         FriendMatch._instance?.HostScored(shooter, BulletCount, bonusPoints, shootOff ? (shooter == 0 ? MyScore : AIScore) : 0f, _scoringTimeOut);
         Engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"versus shot {BulletCount}: {(PlayerTurnID == 1 ? "opponent" : "player")} {bonusPoints} points, tier {selectedMultiPlayer}, precise {Shooting.Weapon.Gun._instance?.targetType}"));
+            $"versus shot {BulletCount}: {(PlayerTurnID == OpponentTurn ? "opponent" : "player")} {bonusPoints} points, tier {selectedMultiPlayer}, precise {Shooting.Weapon.Gun._instance?.targetType}"));
         CallLater(nameof(PointsSound), 0.2f);
         CallLater(nameof(HandBackAfterUnseenShot), 0f);
     }
@@ -52,7 +52,7 @@ public sealed partial class GameManager
     {
         int set = setType;
         var board = Board(set);
-        if (PlayerTurnID == 1)
+        if (PlayerTurnID == OpponentTurn)
         {
             AIScore += bonusPoints;
             if (board.AiScore is not null) board.AiScore.Text = Whole(AIScore);
@@ -98,7 +98,7 @@ public sealed partial class GameManager
         else if (MyPlayerWinsCount == AIPlayerWinsCount)
         {
             MyScore = AIScore = ShootOffMiss;
-            setType = 4;
+            setType = ShootOffSet;
             SetSetName("Extra Round");
             isShootOff = true;
         }
@@ -111,7 +111,7 @@ public sealed partial class GameManager
     /// <summary>The bullet has already written the shooter's distance from the mark; the smaller of the two wins.</summary>
     private void ScoreShootOff()
     {
-        bool mine = PlayerTurnID == 0;
+        bool mine = PlayerTurnID == PlayerTurn;
         (mine ? shootOffObj1 : shootOffObj2)?.SetActive(true);
         var board = Board(4);
         var label = mine ? board.MyScore : board.AiScore;
@@ -191,7 +191,7 @@ public sealed partial class GameManager
         if (setCompleteSetText is not null) setCompleteSetText.Text = "SET " + setType.ToString(CultureInfo.InvariantCulture);
         if (setCompletePlayerName_1 is not null) setCompletePlayerName_1.Text = playerName_1;
         if (setCompletePlayerName_2 is not null) setCompletePlayerName_2.Text = playerName_2;
-        bool shootOff = setType == 4;
+        bool shootOff = setType == ShootOffSet;
         if (setCompletePlayerScore_1 is not null) setCompletePlayerScore_1.Text = shootOff ? ShootOffLabel(MyScore) : MyScore.ToString(CultureInfo.InvariantCulture);
         if (setCompletePlayerScore_2 is not null) setCompletePlayerScore_2.Text = shootOff ? ShootOffLabel(AIScore) : AIScore.ToString(CultureInfo.InvariantCulture);
         if (shootOff)

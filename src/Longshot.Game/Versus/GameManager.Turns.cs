@@ -19,8 +19,8 @@ public sealed partial class GameManager
     {
         // A friend match's guest passes the turn when the host says so, not when its own camera is done.
         if (FriendMatch.IsGuest && !FriendMatch._instance!.ApplyingHost) return;
-        PlayerTurnID = PlayerTurnID == 0 ? 1 : 0;
-        bool mine = PlayerTurnID == 0;
+        PlayerTurnID = PlayerTurnID == PlayerTurn ? OpponentTurn : PlayerTurn;
+        bool mine = PlayerTurnID == PlayerTurn;
         turnShotFired = false;
         turnShotReported = false;
         if (playerObj is not null) playerObj.Position = mine ? PlayerStand : OpponentStand;
@@ -29,7 +29,7 @@ public sealed partial class GameManager
 
         var level = LevelData._instance;
         var gun = Gun._instance;
-        if (setType == 4 && level is not null && gun is not null)
+        if (setType == ShootOffSet && level is not null && gun is not null)
         {
             var marks = mine ? level.MYTargetPos : level.AITargetPos;
             if (marks.Count > 0)
@@ -79,9 +79,9 @@ public sealed partial class GameManager
         if (isSetComplete || isShootOff) return;
         stopTimeCountDown = true;
         isShowingInfo = true;
-        bool mine = PlayerTurnID == 0;
+        bool mine = PlayerTurnID == PlayerTurn;
         if (turnSetDetail is not null)
-            turnSetDetail.Text = setType == 4 ? "SHOOT OFF" : "SET " + setType.ToString(CultureInfo.InvariantCulture) + (mine != FriendMatch.IsGuest ? " (1/2)" : " (2/2)");
+            turnSetDetail.Text = setType == ShootOffSet ? "SHOOT OFF" : "SET " + setType.ToString(CultureInfo.InvariantCulture) + (mine != FriendMatch.IsGuest ? " (1/2)" : " (2/2)");
         if (playerName is not null) playerName.Text = mine ? playerName_1 : playerName_2;
         if (turnStrip is not null)
         {

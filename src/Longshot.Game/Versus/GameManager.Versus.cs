@@ -72,8 +72,15 @@ public sealed partial class GameManager
     public Node? shootOffObj1;
     public Node? shootOffObj2;
 
-    /// <summary>Whose turn it is: 0 the player, 1 the opponent.</summary>
+    /// <summary>Whose turn it is: <see cref="PlayerTurn"/> or <see cref="OpponentTurn"/>.</summary>
     public int PlayerTurnID;
+
+    /// <summary><see cref="PlayerTurnID"/> while the player at this machine shoots.</summary>
+    public const int PlayerTurn = 0;
+    /// <summary><see cref="PlayerTurnID"/> while the opponent (the computer, or the friend over the network) shoots.</summary>
+    public const int OpponentTurn = 1;
+    /// <summary>The set number of the shoot-off that breaks a tie after the three sets.</summary>
+    public const int ShootOffSet = 4;
     /// <summary>The player's side.</summary>
     public int myPlayerID;
     /// <summary>Sets 1 to 3: points in the current set; the shoot-off: distance from the mark (smaller is better).</summary>
@@ -130,7 +137,7 @@ public sealed partial class GameManager
         if (turnDetailsTxt is not null) turnDetailsTxt.Text = "YOUR TURN";
         if (opponentFirst)
         {
-            PlayerTurnID = 0;
+            PlayerTurnID = PlayerTurn;
             changePlayerTurn();
         }
         else
@@ -142,9 +149,9 @@ public sealed partial class GameManager
     /// <summary>A friend match's guest carries out the host's result for the current shooter.</summary>
     public void ApplyFriendShot(int points, float distance, bool timedOut)
     {
-        if (setType == 4)
+        if (setType == ShootOffSet)
         {
-            if (PlayerTurnID == 0) MyScore = distance;
+            if (PlayerTurnID == PlayerTurn) MyScore = distance;
             else AIScore = distance;
         }
         if (timedOut) timeOutChangeTurn();
@@ -258,7 +265,7 @@ public sealed partial class GameManager
     {
         if (playerName is not null) playerName.Text = playerName_1;
         GunParent?.SetActive(true);
-        int shown = PlayerTurnID == 1 ? player2GunIndex : player1GunIndex;
+        int shown = PlayerTurnID == OpponentTurn ? player2GunIndex : player1GunIndex;
         for (int i = 0; i < myGunArray.Count; i++) myGunArray[i].SetActive(i == shown);
         if (LevelData._instance is { } level)
         {

@@ -108,7 +108,7 @@ public sealed partial class Gun
 
     private void MoveOpponentCamera()
     {
-        if (!GameManager.isMultiPlayerAI || GameManager._instance is not { PlayerTurnID: 1 }) return;
+        if (!GameManager.isMultiPlayerAI || GameManager._instance is not { PlayerTurnID: GameManager.OpponentTurn }) return;
         if (isMoveCamera && ViewCamera is { } camera)
         {
             if (!_turning)

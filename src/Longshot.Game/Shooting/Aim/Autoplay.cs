@@ -128,7 +128,7 @@ public sealed class Autoplay : Component
         && Engine.Time.TimeScale > 0 && gm.mainCam is { } cam && !Engine.Tweens.IsTweening(cam.Node);
 
     private static bool MyTurn(GameManager gm) =>
-        GameManager.IsVersus && gm.PlayerTurnID == 0 && (!GameManager.isMultiPlayer || gm.canStartMultiplayerGame) && !gm.isShowingInfo && !gm.isGameOver && !gm.turnShotFired;
+        GameManager.IsVersus && gm.PlayerTurnID == GameManager.PlayerTurn && (!GameManager.isMultiPlayer || gm.canStartMultiplayerGame) && !gm.isShowingInfo && !gm.isGameOver && !gm.turnShotFired;
 
     /// <summary>
     /// The part worth most among the hittable parts of targets still standing; the nearest wins a tie. A target the

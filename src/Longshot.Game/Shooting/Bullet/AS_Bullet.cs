@@ -395,11 +395,11 @@ public sealed class AS_Bullet : Component
     /// <summary>In a versus shoot-off the shooter's score is how far the shot landed from the mark (smaller is better).</summary>
     private static void RecordShootOff(GameManager? manager, Vector3 point)
     {
-        if (manager is null || GameManager.IsSinglePlayer || manager.setType != 4 || !manager.ScoresOwnShots) return;
+        if (manager is null || GameManager.IsSinglePlayer || manager.setType != GameManager.ShootOffSet || !manager.ScoresOwnShots) return;
         if (Gun._instance?.targetPos is not { } mark) return;
         float distance = Vector3.Distance(point, mark.Position);
-        if (manager.PlayerTurnID == 0) manager.MyScore = distance;
-        else if (manager.PlayerTurnID == 1) manager.AIScore = distance;
+        if (manager.PlayerTurnID == GameManager.PlayerTurn) manager.MyScore = distance;
+        else if (manager.PlayerTurnID == GameManager.OpponentTurn) manager.AIScore = distance;
     }
 
     private bool HasEffect => !string.IsNullOrEmpty(ParticleHit);
