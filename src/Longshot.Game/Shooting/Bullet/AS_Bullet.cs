@@ -109,6 +109,9 @@ public sealed class AS_Bullet : Component
         _launchedAt = Engine.Time.TimeAsDouble;
         if (_body is not null) _body.Velocity = initialVelocity;
         _lastLookBack = Node.Position;
+        _pathPoint = Node.Position;
+        _pathVelocity = initialVelocity;
+        _pathStep = 0f;
         FinalTarget = true;
     }
 
@@ -244,6 +247,7 @@ public sealed class AS_Bullet : Component
         }
         else
         {
+            FollowPath(ref position, ref velocity);
             var from = _lastLookBack;
             _lastLookBack = position;
             if (!FirstContactAlong(from, position, velocity, out contact, out direction)) return false;
@@ -267,6 +271,44 @@ public sealed class AS_Bullet : Component
         }
         return result;
     }
+
+    // Where the bullet truly is on its flight: its ballistic curve, advanced by each step taken exactly.
+    private Vector3 _pathPoint;
+    private Vector3 _pathVelocity;
+    private float _pathStep;
+
+    /// <summary>
+    /// Puts the look-back on the bullet's true curve: the simulation steps the body with an error that grows with the
+    /// step (about ½·g·t·step: a centimetre by the time a shot reaches a far target), so a shot slowed to tiny steps
+    /// and the same shot at full speed would otherwise pass a bottle's edge a few millimetres apart. A body that has
+    /// been moved off its curve by more than that error (by hand, or by something it struck) is followed where it went.
+    /// </summary>
+    private void FollowPath(ref Vector3 position, ref Vector3 velocity)
+    {
+        if (_body is null) return;
+        // The step the body took since the last look-back; the one about to be taken is read for the next.
+        float step = _pathStep;
+        _pathStep = Engine.Time.FixedDeltaTime;
+        var push = _body.UseGravity ? Engine.Physics.Gravity : Vector3.Zero;
+        if (GetComponent<CrossWind>() is { acceleration: not 0f } wind) push.X += wind.acceleration;
+        if (step > 0f)
+        {
+            _pathPoint += _pathVelocity * step + 0.5f * step * step * push;
+            _pathVelocity += push * step;
+        }
+        float allowed = 0.05f + push.Length() * FlownFor * DefaultStep;
+        if (Vector3.Distance(_pathPoint, position) > allowed)
+        {
+            _pathPoint = position;
+            _pathVelocity = velocity;
+            return;
+        }
+        position = _pathPoint;
+        velocity = _pathVelocity;
+    }
+
+    /// <summary>The physics step at full speed, the longest the integration's error is allowed for.</summary>
+    private const float DefaultStep = 0.02f;
 
     /// <summary>
     /// The first contact on the flight from <paramref name="from"/> to <paramref name="to"/>, where the bullet now
