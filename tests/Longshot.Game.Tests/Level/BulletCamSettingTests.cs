@@ -75,19 +75,16 @@ public sealed class BulletCamSettingTests
         Assert.True(skipped.ViewTakenFrames <= skipped.Shots, $"{skipped.ViewTakenFrames} frames in the cinematic view");
     }
 
-    /// <summary>Every level whose targets stand still (a mover's place at the next shot depends on how long the last one was watched).</summary>
-    public static TheoryData<int> StillLevels()
+    /// <summary>Every level, the moving targets' among them: a shot holds every mover until the view is back.</summary>
+    public static TheoryData<int> AllLevels()
     {
         var data = new TheoryData<int>();
-        foreach (var level in global::Longshot.Game.Level.Catalogue.GameCatalogue.Load().Levels)
-        {
-            if (level.Targets.All(t => t.Mover is null)) data.Add(level.Number);
-        }
+        foreach (var level in global::Longshot.Game.Level.Catalogue.GameCatalogue.Load().Levels) data.Add(level.Number);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(StillLevels))]
+    [MemberData(nameof(AllLevels))]
     public void Every_shot_of_a_level_scores_the_same_watched_decisive_unseen_or_skipped(int level)
     {
         // Three seeds watched and unseen; the decisive view and the skip on one of them.
