@@ -284,6 +284,14 @@ public sealed class AS_ActionCamera : Component
     }
 
     private bool _moversHeld;
+    private int _shotOverOnFrame = -1;
+
+    /// <summary>
+    /// A shot holds the range, from the moment it meets a part until the view is back, and the frame that gave it
+    /// back (that frame ran at the shot's pace): whatever moves with game time and bears on the next shot (the
+    /// movers, the rifle's wander) stands still meanwhile, so the next shot is the same however this one was watched.
+    /// </summary>
+    public bool HoldsTheRange => _moversHeld || Engine.Time.FrameCount == _shotOverOnFrame;
 
     private void HoldMovers()
     {
@@ -298,6 +306,7 @@ public sealed class AS_ActionCamera : Component
     private void ShotOver()
     {
         if (BulletInFlight()) return;
+        if (_moversHeld) _shotOverOnFrame = Engine.Time.FrameCount;
         _moversHeld = false;
         AS_Bullet.perfectShot = false;
         Mover.ReleaseAll();
