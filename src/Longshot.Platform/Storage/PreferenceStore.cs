@@ -450,6 +450,8 @@ public sealed class PreferenceStore : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        // A commit failing on the writer sets the next try a second off: closing tries once more at once, after it.
+        WaitForCommit();
         _nextRetry = 0;
         if (!Commit()) _log?.Error($"progress store closed with {_pending.Count} changes that could not be saved");
         _checkpointer?.Wait();

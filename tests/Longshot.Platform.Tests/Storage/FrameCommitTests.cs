@@ -141,6 +141,31 @@ public sealed class FrameCommitTests : IDisposable
     }
 
     [Fact]
+    public void Closing_while_a_commit_fails_on_the_writer_tries_once_more_at_once()
+    {
+        var prefs = PreferenceStore.Open(_dir.Path, _log);
+        prefs.RetryInterval = TimeSpan.FromHours(1);
+        int failures = 1;
+        prefs.BetweenWrites = _ =>
+        {
+            Assert.True(_gate.Wait(TimeSpan.FromSeconds(20)), "the gate was never opened");
+            if (failures-- > 0) throw new Microsoft.Data.Sqlite.SqliteException("database or disk is full", 13);
+        };
+        _gate.Reset();
+        prefs.SetInt("coins", 7);
+        prefs.SetInt("level", 3);
+        prefs.BeginCommit();
+        var opener = OpenGateIn(30);
+        prefs.Dispose();
+        opener.Join();
+
+        using var reopened = PreferenceStore.Open(_dir.Path, _log);
+        Assert.Equal((7, 3), (reopened.GetInt("coins"), reopened.GetInt("level")));
+        Assert.Single(_log.Recent, l => l.Contains("could not save", StringComparison.Ordinal));
+        Assert.Equal(1, _log.Errors);
+    }
+
+    [Fact]
     public void Records_and_reads_wait_for_a_running_commit_and_the_commit_numbers_stay_in_order()
     {
         using (var prefs = OpenGated())
