@@ -173,7 +173,7 @@ public sealed class AS_Bullet : Component
         if (_body is null || _pending is not null) return false;
         // The rest of the path bends as the flight so far has: gravity, and a wind's push where there is one.
         var gravity = _acceleration ?? (_body.UseGravity ? Engine.Physics.Gravity : Vector3.Zero);
-        // From where the look-back has reached, which trails the body by up to a piece.
+        // From the end of the pieces tested so far (a step and a piece ahead of the body at most).
         var (p, v, tested) = PathTested();
         float left = LifeTime - tested;
         const float piece = 0.02f;
@@ -301,7 +301,8 @@ public sealed class AS_Bullet : Component
 
     /// <summary>
     /// The look-back along the true path: the flight is cut into pieces of the same flight time however it is stepped,
-    /// and each piece is tested once the bullet has flown past its end. A shot slowed to tiny steps and the same shot
+    /// each tested once, as the flight enters it, and a contact found there counts once the body has reached it (a
+    /// step later at most, as a look-back would). A shot slowed to tiny steps and the same shot
     /// at full speed test the very same rays, so a bullet that grazes a bottle's rim scores alike in both (the
     /// simulation's own stepping puts the body up to a centimetre off its curve, by more the longer the step). A body
     /// moved off its curve by more than that (by hand, or by something it struck) is followed where it went.
@@ -349,7 +350,7 @@ public sealed class AS_Bullet : Component
     private Vector3 _pendingDirection;
     private double _pendingTime;
 
-    /// <summary>Where the look-back has reached on the path: the rest of the flight is tested from here.</summary>
+    /// <summary>Where the tested pieces end on the path: the rest of the flight starts here.</summary>
     private (Vector3 Point, Vector3 Velocity, float Time) PathTested()
     {
         var push = PathPush();
