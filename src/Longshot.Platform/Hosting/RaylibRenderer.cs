@@ -390,6 +390,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         ReleaseGpuCopies();
+        _painter.Dispose();
         _fonts.Dispose();
         if (_particleDot.Id != 0) Raylib.UnloadTexture(_particleDot);
         // The material's texture slot holds borrowed textures; point it back at raylib's own before unloading.
