@@ -157,7 +157,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             // the player does, and a second world camera (the bullet-time one) would paint over it with its own clear.
             if (overridden && (camera.ClearMode == CameraClearMode.DepthOnly || drewWorld)) continue;
             drewWorld = true;
-            _queue.Select(camera, profile.Detail);
+            bool lod = engine.Render.LevelsOfDetail;
+            _queue.Select(camera, profile.Detail, viewHeight, lod ? profile.FarMeshPixels : 0f, lod ? profile.HiddenPixels : 0f);
             DrawCamera(engine.Render, camera, viewWidth, viewHeight, ref particles, profile.Shadows, scaled);
             drawn += _queue.Opaque.Count + _queue.Underlay.Count + _queue.Transparent.Count;
             culled += _queue.Culled;
