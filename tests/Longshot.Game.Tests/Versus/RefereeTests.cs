@@ -225,6 +225,30 @@ public sealed class RefereeTests
     }
 
     [Fact]
+    public void A_turn_that_runs_out_under_a_raised_scope_takes_the_scope_down_and_the_late_release_fires_nothing()
+    {
+        using var h = VersusMatch.Start();
+        var gm = h.Get<GameManager>();
+        var gun = GunController._instance!;
+        h.RunSeconds(2.5);
+        h.PointerDown(0f, -200f);
+        h.RunSeconds(1.3);
+        Assert.True(gun.isReadyToShoot);
+        Assert.True(gun.scopeOverlay!.ActiveSelf);
+
+        Assert.True(h.RunUntil(() => gm.BulletCount == 1, 19), "the turn runs out with the scope up");
+        h.RunSeconds(1.2);
+        Assert.False(gun.isScoped || gun.isReadyToShoot);
+        Assert.False(gun.scopeOverlay.ActiveSelf);
+        Assert.True(gun.weaponCamera!.ActiveSelf);
+        h.PointerUp();
+        h.RunFrames(3);
+        Assert.Empty(h.Engine.Scene.FindComponents<Longshot.Game.Shooting.Bullet.AS_Bullet>());
+        Assert.Equal(1, gm.BulletCount);
+        Assert.Equal(0f, gm.MyScore);
+    }
+
+    [Fact]
     public void A_fired_shot_is_the_turns_one_shot_the_turn_no_longer_times_out_and_a_second_report_is_not_scored()
     {
         using var h = VersusMatch.Start();
