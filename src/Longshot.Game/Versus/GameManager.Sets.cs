@@ -19,7 +19,7 @@ public sealed partial class GameManager
     public const float ShootOffMiss = -1f;
 
     /// <summary>The point the current shoot-off shot is measured from: the shooter's mark, chosen as the turn passed.</summary>
-    public Node? shootOffMark;
+    public Node? ShootOffMark { get; internal set; }
 
     /// <summary>
     /// The current shooter's bullet struck a scoring part at <paramref name="point"/>, before the hit is reported: in
@@ -27,8 +27,8 @@ public sealed partial class GameManager
     /// </summary>
     public void ShotStruck(Vector3 point)
     {
-        if (IsSinglePlayer || setType != ShootOffSet || !ScoresOwnShots || shootOffMark is null) return;
-        float distance = Vector3.Distance(point, shootOffMark.Position);
+        if (IsSinglePlayer || setType != ShootOffSet || !ScoresOwnShots || ShootOffMark is null) return;
+        float distance = Vector3.Distance(point, ShootOffMark.Position);
         if (PlayerTurnID == PlayerTurn) MyScore = distance;
         else if (PlayerTurnID == OpponentTurn) AIScore = distance;
     }

@@ -327,7 +327,7 @@ public sealed class BulletTests
         // The match opens with the turn strip; the player shoots once it has gone.
         range.Harness.RunSeconds(2.5);
         range.Manager.setType = GameManager.ShootOffSet;
-        range.Manager.shootOffMark = mark;
+        range.Manager.ShootOffMark = mark;
         range.Fire();
         Assert.True(range.RunUntilNoBullet(0.5));
         Assert.Equal(0.5f, range.Manager.MyScore, 2);

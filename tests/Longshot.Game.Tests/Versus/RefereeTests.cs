@@ -68,7 +68,7 @@ public sealed class RefereeTests
         // The player shoots first, measured from the second of the player's marks.
         Assert.Equal(0, gm.PlayerTurnID);
         Assert.Same(level.MYTargetPos[1], Gun._instance!.targetPos);
-        Assert.Same(level.MYTargetPos[1], gm.shootOffMark);
+        Assert.Same(level.MYTargetPos[1], gm.ShootOffMark);
         Assert.Equal(1, Gun._instance.targetType);
 
         h.Report(9, distance: 0.0312f);
@@ -77,7 +77,7 @@ public sealed class RefereeTests
         Assert.Equal("0.0312", gm.MyPlayerSet4ScoreTxt!.Text);
         Assert.False(gm.isGameOver);
         Assert.Same(level.AITargetPos[1], Gun._instance.targetPos);
-        Assert.Same(level.AITargetPos[1], gm.shootOffMark);
+        Assert.Same(level.AITargetPos[1], gm.ShootOffMark);
 
         h.Report(10, distance: 0.05f);
         Assert.True(gm.shootOffObj2.ActiveSelf);
