@@ -204,7 +204,8 @@ public sealed class CamRotateNew : Component
 
         var turn = pressedStep * FineStep;
         if (_keyHeldFor > FineRepeatDelay) turn += held * FineTurnRate * dt;
-        var stick = new Vector2(StickResponse(input.PadAxisValue(PadAxis.LX)), -StickResponse(input.PadAxisValue(PadAxis.LY)));
+        bool right = PlayerSettings.Get(prefs, PlayerSettings.PadStick) == 1;
+        var stick = new Vector2(StickResponse(input.PadAxisValue(right ? PadAxis.RX : PadAxis.LX)), -StickResponse(input.PadAxisValue(right ? PadAxis.RY : PadAxis.LY)));
         turn += stick * StickTurnRate * dt;
         if (turn == Vector2.Zero) return;
         turn *= scale;
