@@ -52,7 +52,7 @@ internal static class RatePrompt
         var words = hint.Node.AddComponent<DeviceHint>();
         words.mouseText = "Click a star to rate";
         words.keyText = "{press} rates a star";
-        words.padText = "(A) rates a star";
+        words.padText = "{press} rates a star";
         words.label = UiKit.Text(hint.Node, "hint", words.mouseText, 28, Box.Of(280, 40).At(0, 14), UiKit.TextDark);
         words.label.RaycastTarget = false;
         UiKit.Text(hint.Node, "scale", "1 star: not for me  ·  5 stars: love it", 18, Box.Of(290, 30).At(0, -20), UiKit.TextMuted, FontStyle.Regular).RaycastTarget = false;

@@ -37,7 +37,8 @@ internal static class FirstLessonLayout
         var note = UiKit.Rect(canvas, "lessonTimerNote", Box.Of(520, 40).At(0, -262));
         note.SetSiblingIndex(panel.SiblingIndex + 1);
         Passive(UiKit.Solid(note, "back", new Color4(0.05f, 0.05f, 0.12f, 0.75f), Box.Of(520, 40)));
-        Passive(UiKit.Text(note, "text", "Release to fire, before the scope timer runs out", 22, Box.Of(500, 36), UiKit.TextGold));
+        lesson.timerNoteText = UiKit.Text(note, "text", "Release to fire, before the scope timer runs out", 22, Box.Of(500, 36), UiKit.TextGold);
+        Passive(lesson.timerNoteText);
         note.SetActive(false);
         lesson.timerNote = note;
         return lesson;
