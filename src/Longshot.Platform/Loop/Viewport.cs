@@ -25,6 +25,16 @@ public sealed class Viewport
         set => field = Math.Clamp(value, 0.8f, 1.5f);
     } = 1f;
 
+    /// <summary>
+    /// Pixels per screen unit of the window (2 on a typical high-density display drawn at its real resolution, 1
+    /// elsewhere): a hand's motion measured in pixels is this much larger there.
+    /// </summary>
+    public float PixelDensity
+    {
+        get;
+        set => field = value > 0f && float.IsFinite(value) ? value : 1f;
+    } = 1f;
+
     public float CanvasScale => MathF.Min(Width / ReferenceWidth, Height / ReferenceHeight) * MathF.Min(UiScale, 1f);
     /// <summary>The canvas size in canvas units (at least the reference size).</summary>
     public Vector2 CanvasSize => new(Width / CanvasScale, Height / CanvasScale);

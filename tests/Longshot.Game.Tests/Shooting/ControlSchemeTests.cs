@@ -356,4 +356,33 @@ public sealed class ControlSchemeTests
         h.RunFrames(1);
         Assert.Equal(-12f * 0.5f, range.Aim.offsetX, 1);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1440, 2f)]  // a high-density display drawn at its real resolution: twice the pixels per hand's move
+    public void A_hands_move_turns_the_aim_as_far_on_a_high_density_display(int width, int height, float density)
+    {
+        using var range = MouseLook();
+        var h = range.Harness;
+        range.Engine.Viewport.Resize(width, height);
+        range.Engine.Viewport.PixelDensity = density;
+        h.RunFrames(1);
+        h.SecondaryDown();
+        h.RunSeconds(1.2);
+        // Canvas units: the harness sends twice the pixels in the denser window, as the hand's move arrives there.
+        h.PointerRelative(70f, 25f);
+        h.RunFrames(1);
+        Assert.Equal(7f, range.Aim.offsetX, 3);
+        Assert.Equal(2.5f, range.Aim.offsetY, 3);
+        h.SecondaryUp();
+        h.RunSeconds(0.5);
+
+        PlayerSettings.Set(range.Engine, PlayerSettings.Controls, 0);
+        h.PointerDown(0f, -100f);
+        h.RunFrames(1);
+        h.PointerMove(50f, -90f);
+        h.RunFrames(1);
+        Assert.Equal(5f, range.Aim.offsetX, 3);
+        Assert.Equal(1f, range.Aim.offsetY, 3);
+    }
 }
