@@ -16,8 +16,9 @@ public sealed class Viewport
     public int Height { get; private set; } = 720;
 
     /// <summary>
-    /// The player's UI scale (0.8–1.5). Below 1 the canvas shrinks and the pages stand smaller in more room; above 1 it
-    /// grows only as far as the whole reference area still fits the window, so no page ever reaches past its edges.
+    /// The player's UI scale (0.8–1.5). Below 1 the canvas shrinks and the pages stand smaller in more room; above 1 the
+    /// canvas stays fitted (the reference area fills the window) and the pages' pieces grow instead, as far as the
+    /// window has room for them (<see cref="UI.UiGrowth"/>).
     /// </summary>
     public float UiScale
     {

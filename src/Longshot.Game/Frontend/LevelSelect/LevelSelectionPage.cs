@@ -16,7 +16,7 @@ internal static class LevelSelectionPage
 
     public static Node Build(Node canvas, UiKit ui, IReadOnlyList<int> goals, IReadOnlyList<LevelRecord> levels)
     {
-        var page = UiKit.Fill(canvas, "levelSelectionPage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "levelSelectionPage"));
         page.SetActive(false);
         var selection = page.AddComponent<LevelSelection>();
 

@@ -23,7 +23,7 @@ internal static class RatePrompt
         var root = new Node("Ratepopup");
         root.AddComponent(new Canvas { SortOrder = SortOrder });
         root.SetActive(false);
-        var prompt = UiKit.Fill(root, "RatePrompt");
+        var prompt = UiKit.GrowsWithUiScale(UiKit.Fill(root, "RatePrompt"));
         prompt.AddComponent(new Image(null)).Color = new Color4(0.04f, 0.05f, 0.12f, 0.7f);
         var handler = prompt.AddComponent<RatePopHandler>();
 
