@@ -148,7 +148,7 @@ public sealed class UiGrowth : Component
             var own = new UiFrame(Matrix3x2.Identity, rect.Size, rect.Pivot);
             var (lo, hi) = (own.Min, own.Max);
             Reach(child, own, ref lo, ref hi);
-            var from = fromTop && !rect.HasAnchors ? new Vector2(TopOrigin(origin.X + p.X) - origin.X, (1f - pivot.Y) * size.Y) : Vector2.Zero;
+            var from = fromTop && !rect.HasAnchors ? new Vector2(TopOrigin(origin.X + p.X + (0.5f - rect.Pivot.X) * rect.Size.X) - origin.X, (1f - pivot.Y) * size.Y) : Vector2.Zero;
             rect.GrowthOrigin = from;
             anchor += from;
             var min = p - from + lo;
@@ -162,8 +162,8 @@ public sealed class UiGrowth : Component
         }
     }
 
-    // Across a top bar: a piece in the window's left third grows from the left corner, one in the right third from
-    // the right corner (so the ends of the bar grow as one picture each), one between from above its centre.
+    // Across a top bar, by where a piece's middle is: in the window's left third it grows from the left corner, in the
+    // right third from the right corner (so the ends of the bar grow as one picture each), between from above itself.
     private float TopOrigin(float x)
     {
         float third = (_windowHi.X - _windowLo.X) / 3f;
