@@ -124,7 +124,8 @@ public sealed class UiGrowth : Component
     }
 
     // The pieces under `node`, whose pivot sits at `origin` in this node's units.
-    private void Collect(Node node, Vector2 origin, Vector2 size, Vector2 pivot, Vector2 page)
+    // A group pinned to a side (`about`, its anchor point) has its pieces grow about that point, as one picture.
+    private void Collect(Node node, Vector2 origin, Vector2 size, Vector2 pivot, Vector2 page, Vector2? about = null)
     {
         for (int i = 0; i < node.ChildCount; i++)
         {
@@ -140,7 +141,7 @@ public sealed class UiGrowth : Component
             var p = new Vector2(child.LocalPosition.X, child.LocalPosition.Y);
             if (!Draws(child) && child.ChildCount > 0 && child.LocalScale == Vector3.One)
             {
-                Collect(child, anchor + p, rect.Size, rect.Pivot, page);
+                Collect(child, anchor + p, rect.Size, rect.Pivot, page, rect.HasAnchors ? anchor : about);
                 continue;
             }
             // The piece with everything inside it that sticks out (a close button on a panel's corner), as laid out
@@ -148,7 +149,8 @@ public sealed class UiGrowth : Component
             var own = new UiFrame(Matrix3x2.Identity, rect.Size, rect.Pivot);
             var (lo, hi) = (own.Min, own.Max);
             Reach(child, own, ref lo, ref hi);
-            var from = fromTop && !rect.HasAnchors ? new Vector2(TopOrigin(origin.X + p.X + (0.5f - rect.Pivot.X) * rect.Size.X) - origin.X, (1f - pivot.Y) * size.Y) : Vector2.Zero;
+            var from = about is { } point && !rect.HasAnchors ? point - origin
+                : fromTop && !rect.HasAnchors ? new Vector2(TopOrigin(origin.X + p.X + (0.5f - rect.Pivot.X) * rect.Size.X) - origin.X, (1f - pivot.Y) * size.Y) : Vector2.Zero;
             rect.GrowthOrigin = from;
             anchor += from;
             var min = p - from + lo;
@@ -158,7 +160,7 @@ public sealed class UiGrowth : Component
             _margins.Add((Vector2.Clamp(anchor + min - _windowLo, Vector2.Zero, edge), Vector2.Clamp(_windowHi - (anchor + max), Vector2.Zero, edge)));
             _pieces.Add(rect);
             _extents.Add((anchor, min, max));
-            _pinned.Add(rect.HasAnchors);
+            _pinned.Add(rect.HasAnchors || about is not null);
         }
     }
 
