@@ -18,7 +18,7 @@ internal static class FirstLessonLayout
         // The card and the note grow with the UI scale as a page of their own would.
         var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "lessonPage"));
         page.SetSiblingIndex(below.SiblingIndex + 1);
-        var panel = UiKit.Rect(page, "lessonPanel", Box.Of(450, 360).At(-395, -40).Pinned(-1, 0));
+        var panel = UiKit.Rect(page, "lessonPanel", Box.Of(450, 360).At(-395, -40));
         Passive(ui.Image(panel, "card", SpriteNames.PanelDark, Box.Of(450, 360), new Color4(1f, 1f, 1f, 0.9f)));
         Passive(UiKit.Text(panel, "title", "HOW TO SHOOT", 30, Box.Of(400, 44).At(0, 144), UiKit.TextGold));
         // Worded by the lesson on its first frame, for the scheme and the device in use.
