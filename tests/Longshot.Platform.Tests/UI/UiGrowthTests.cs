@@ -90,4 +90,21 @@ public sealed class UiGrowthTests
         Assert.Equal(1f, page.Corner.Growth);
         Assert.Equal(100f, page.Corner.PixelBounds.Width, 1);
     }
+
+    [Fact]
+    public void A_group_pinned_to_a_corner_grows_its_pieces_about_that_corner()
+    {
+        var page = Build(1280, 720, 1.5f);
+        var group = page.Bed.Add(page.Panel.Node.Parent!, "group", 300, 100, 170, 200);
+        group.GetComponent<UiRect>()!.SetAnchors(Vector2.Zero, Vector2.Zero);
+        var a = page.Bed.Add(group, "a", 100, 60, -90, 0).AddComponent<Image>();
+        var b = page.Bed.Add(group, "b", 100, 60, -10, 0).AddComponent<Image>();
+        page.Bed.Frames(1);
+        // The group's middle is 170, 200 from the bottom-left corner; its pieces 30 and 110 units in, 170 up.
+        var ra = a.Node.GetComponent<UiRect>()!;
+        Assert.Equal(1.5f, ra.Growth, 3);
+        Assert.Equal(30f * 1.5f, ra.PixelBounds.Left, 1);
+        Assert.Equal(170f * 1.5f, ra.PixelBounds.Top, 1);
+        Assert.Equal(110f * 1.5f, b.Node.GetComponent<UiRect>()!.PixelBounds.Left, 1);
+    }
 }
