@@ -122,6 +122,16 @@ internal sealed class Lifecycle
         if ((c.Hooks & LifecycleFlags.PhysicsStep) != 0) _physics.Add(c);
     }
 
+    /// <summary>
+    /// Gives the per-frame lists room for what a screen adds while it plays (a shot, its marks, a page shown), as the
+    /// screen is loaded: a list that doubled in play would make a large garbage array in that frame.
+    /// </summary>
+    public void Reserve()
+    {
+        foreach (var list in (ReadOnlySpan<List<Component>>)[_listed, _frame, _afterFrame, _physics, _startQueue, _startRunning])
+            list.EnsureCapacity(list.Count + Math.Max(64, list.Count / 2));
+    }
+
     public void RunFirstFrames()
     {
         if (_startQueue.Count == 0) return;

@@ -171,6 +171,16 @@ public sealed class AS_ActionCamera : Component
     }
 
     // Every key skips but the ones that pause or change the window (as they are bound).
+    // By index: a method group handed to Any would be a new delegate every frame of the flight.
+    private bool AnySkipKey(IReadOnlyList<Key> keys)
+    {
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (SkipKey(keys[i])) return true;
+        }
+        return false;
+    }
+
     private bool SkipKey(Key key)
     {
         var prefs = Engine.Prefs;
@@ -515,7 +525,7 @@ public sealed class AS_ActionCamera : Component
         if (time.TimeScale > 0f) time.FixedDeltaTime = initialFixedTimeStep * time.TimeScale;
 
         var input = Engine.Input;
-        if (IsShowing && (input.PointerPressedThisFrame || input.KeysPressedThisFrame.Any(SkipKey) || input.WasPadButtonPressed(PadButton.A))) Skip();
+        if (IsShowing && (input.PointerPressedThisFrame || AnySkipKey(input.KeysPressedThisFrame) || input.WasPadButtonPressed(PadButton.A))) Skip();
 
         float now = Now;
         if (now >= timeTemp + TimeDuration) ClearTarget();
