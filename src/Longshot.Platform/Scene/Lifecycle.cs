@@ -123,6 +123,18 @@ internal sealed class Lifecycle
     }
 
     /// <summary>
+    /// Learns the hooks of every component type in the tree, shown or hidden, as a screen or a template is built: a
+    /// page or an overlay first shown in play (the scope) then finds its types known instead of reflecting on them.
+    /// </summary>
+    public static void Learn(Node root)
+    {
+        var components = root.ComponentList;
+        for (int i = 0; i < components.Count; i++) _ = LifecycleHooks.Of(components[i].GetType());
+        var children = root.ChildList;
+        for (int i = 0; i < children.Count; i++) Learn(children[i]);
+    }
+
+    /// <summary>
     /// Gives the per-frame lists room for what a screen adds while it plays (a shot, its marks, a page shown), as the
     /// screen is loaded: a list that doubled in play would make a large garbage array in that frame.
     /// </summary>

@@ -47,6 +47,12 @@ public sealed class Templates
         }
     }
 
+    /// <summary>
+    /// Builds one copy of an unpooled template and throws it away, learning its component types, so the frame of its
+    /// first real instantiation (a shot's bullet) pays for neither its shared pieces nor reflection on its types.
+    /// </summary>
+    public void Warm(string name) => Lifecycle.Learn(Factory(name)(_engine));
+
     /// <summary>Idle copies a pooled template holds (0 for one never prepared).</summary>
     public int IdleCount(string name) => _pools.TryGetValue(name, out var pool) ? pool.Idle : 0;
 

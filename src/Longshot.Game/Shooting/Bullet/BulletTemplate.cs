@@ -41,7 +41,7 @@ public static class BulletTemplate
     public static void Prepare(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        _ = BuildBullet(engine);
+        engine.Templates.Warm(Name);
     }
 
     private static Node BuildBullet(Engine engine)
