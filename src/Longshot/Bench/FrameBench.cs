@@ -35,7 +35,9 @@ internal static class FrameBench
     /// <param name="versus">a match against the computer of this tier instead of a level (the player's turns autoplayed)</param>
     /// <param name="drill">a practice-range drill instead of a level (autoplayed unless <paramref name="autoplay"/> says how)</param>
     /// <param name="theatre">the replay theatre playing an autoplayed level recorded first (the level of <paramref name="level"/>)</param>
-    public static IEnumerable<BenchFigure> Run(int? level, bool menu, string? autoplay = null, string? quality = null, string? versus = null, string? drill = null, bool theatre = false)
+    /// <param name="size">the window's size in pixels instead of 1280×720</param>
+    public static IEnumerable<BenchFigure> Run(int? level, bool menu, string? autoplay = null, string? quality = null, string? versus = null, string? drill = null, bool theatre = false,
+        (int Width, int Height)? size = null)
     {
         var figures = new List<BenchFigure>();
         var skill = autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => (AutoplaySkill?)null };
@@ -44,7 +46,7 @@ internal static class FrameBench
             : drill is not null ? new GameLaunch { Drill = drill, Gun = 1, Autoplay = skill ?? AutoplaySkill.Perfect }
             : new GameLaunch { Level = menu ? null : level ?? BusiestLevel, Gun = 1, Autoplay = menu ? null : skill };
         var play = theatre ? RecordPlay(level ?? BusiestLevel, autoplay ?? "perfect") : null;
-        figures.AddRange(MeasureFrames(launch, menu, chosen, play));
+        figures.AddRange(MeasureFrames(launch, menu, chosen, play, size ?? (1280, 720)));
         figures.AddRange(MeasureStart());
         return figures;
     }
@@ -84,7 +86,7 @@ internal static class FrameBench
         }
     }
 
-    private static List<BenchFigure> MeasureFrames(GameLaunch launch, bool menu, RenderQuality? quality, KeptPlay? play)
+    private static List<BenchFigure> MeasureFrames(GameLaunch launch, bool menu, RenderQuality? quality, KeptPlay? play, (int Width, int Height) size)
     {
         var log = new GameLog();
         // Art and sounds come as a player's later starts get them: from the cache (kept between bench runs, keyed by the build).
@@ -97,6 +99,8 @@ internal static class FrameBench
             WindowInput = false,
             Log = log,
             Title = "Longshot frame bench",
+            WindowWidth = size.Width,
+            WindowHeight = size.Height,
             // Each frame simulates a sixtieth of a second, however long the replays between them took.
             FixedDt = 1.0 / 60.0,
             Multisampling = multisampled,
@@ -225,7 +229,7 @@ internal static class FrameBench
         if (draws.Count == 0) throw new InvalidOperationException("the game stopped before the frames were measured");
 
         double median = Median(frames), rawMedian = Median(raw), simMedian = Median(sims);
-        Console.Out.WriteLine($"# renderer '{host.RendererString}', quality {QualitySetting.Name(engine.Render.Quality)}, {draws.Count} recorded frames");
+        Console.Out.WriteLine($"# renderer '{host.RendererString}', quality {QualitySetting.Name(engine.Render.Quality)}, {draws.Count} recorded frames, window {host.RenderWidth}x{host.RenderHeight}");
         return
         [
             new BenchFigure("screen_build", screenBuild, "ms"),
