@@ -170,7 +170,6 @@ public sealed class AS_ActionCamera : Component
         if (Cam is not null && !cams.Contains(Cam)) Cam.Enabled = false;
     }
 
-    // Every key skips but the ones that pause or change the window (as they are bound).
     // By index: a method group handed to Any would be a new delegate every frame of the flight.
     private bool AnySkipKey(IReadOnlyList<Key> keys)
     {
@@ -181,6 +180,7 @@ public sealed class AS_ActionCamera : Component
         return false;
     }
 
+    // Every key skips but the ones that pause or change the window (as they are bound).
     private bool SkipKey(Key key)
     {
         var prefs = Engine.Prefs;
@@ -525,7 +525,7 @@ public sealed class AS_ActionCamera : Component
         if (time.TimeScale > 0f) time.FixedDeltaTime = initialFixedTimeStep * time.TimeScale;
 
         var input = Engine.Input;
-        if (IsShowing && (input.PointerPressedThisFrame || AnySkipKey(input.KeysPressedThisFrame) || input.WasPadButtonPressed(PadButton.A))) Skip();
+        if (IsShowing && (input.PointerPressedThisFrame || AnySkipKey(input.KeysPressedThisFrame) || PadBindings.WasPressed(input, Engine.Prefs, ControlAction.SkipBulletCam))) Skip();
 
         float now = Now;
         if (now >= timeTemp + TimeDuration) ClearTarget();
