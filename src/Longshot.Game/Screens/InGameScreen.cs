@@ -43,6 +43,8 @@ public static class InGameScreen
         ArgumentNullException.ThrowIfNull(launch);
         ArgumentNullException.ThrowIfNull(catalogue);
         var engine = screen.Engine;
+        // What a shot shows is made now, not in the frames of the shot.
+        ShotTemplates.Prepare(engine);
         var ui = new UiKit(art);
 
         // The first manager of the run survives every screen; this one removes itself when one already does.

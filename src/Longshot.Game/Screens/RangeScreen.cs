@@ -40,6 +40,8 @@ public static class RangeScreen
         ArgumentNullException.ThrowIfNull(launch);
         ArgumentNullException.ThrowIfNull(catalogue);
         var engine = screen.Engine;
+        // What a shot shows is made now, not in the frames of the shot.
+        ShotTemplates.Prepare(engine);
         var ui = new UiKit(art);
         var chosen = Chosen(launch);
         DrillLaunch.Next = null;

@@ -20,6 +20,7 @@ public sealed class shineEffect : Component
     public float finalPosX;
 
     private Graphic _image = null!;
+    private TweenArgs? _sweep;
 
     protected override void OnCreate() =>
         _image = Node.GetComponent<Graphic>() ?? throw new InvalidOperationException($"shineEffect on '{Node.Path}' needs an Image on the same node.");
@@ -35,16 +36,21 @@ public sealed class shineEffect : Component
     public void ShineIn()
     {
         _image.CrossFadeAlpha(1f, time * 3f * 0.25f, true);
-        Engine.Tweens.MoveTo(Node, new TweenArgs
+        // Kept while its values stand, so each sweep's request is not new garbage.
+        if (_sweep is not { } sweep || sweep.X != finalPosX || sweep.Time != time || sweep.Delay != delay || sweep.OnCompleteTarget != Node)
         {
-            X = finalPosX,
-            Time = time,
-            IsLocal = true,
-            Delay = delay,
-            Ease = EaseType.Linear,
-            OnComplete = nameof(ShineOut),
-            OnCompleteTarget = Node,
-        });
+            _sweep = sweep = new TweenArgs
+            {
+                X = finalPosX,
+                Time = time,
+                IsLocal = true,
+                Delay = delay,
+                Ease = EaseType.Linear,
+                OnComplete = nameof(ShineOut),
+                OnCompleteTarget = Node,
+            };
+        }
+        Engine.Tweens.MoveTo(Node, sweep);
         CallLater(nameof(FadeOut), 0.5f * time);
     }
 

@@ -24,10 +24,22 @@ public sealed class QueuedInput : IInputSource
     public Vector2 Position => _pixel;
 
     private bool _moved;
+    // A move a frame is what a drag feeds: its point waits here in order and one cached delegate applies it, so a
+    // steady drag queues no garbage.
+    private readonly Queue<Vector2> _moves = new();
+    private Action<InputSnapshot>? _applyMove;
 
     public void Down(Vector2 pixel) => _queue.Enqueue((true, _ => { _pixel = pixel; _down = true; }));
     public void Up() => _queue.Enqueue((true, _ => _down = false));
-    public void Move(Vector2 pixel) => _queue.Enqueue((false, _ => { _pixel = pixel; _moved = true; }));
+    public void Move(Vector2 pixel)
+    {
+        _moves.Enqueue(pixel);
+        _queue.Enqueue((false, _applyMove ??= _ =>
+        {
+            _pixel = _moves.Dequeue();
+            _moved = true;
+        }));
+    }
     public void Key(Key key) => _queue.Enqueue((false, s => s.KeysPressed.Add(key)));
     public void Text(string text) => _queue.Enqueue((false, s => s.Text.Append(text)));
     public void SecondaryDown() => _queue.Enqueue((true, _ => _secondary = true));

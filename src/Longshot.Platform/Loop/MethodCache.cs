@@ -25,6 +25,26 @@ internal static class MethodCache
         return null;
     }
 
+    /// <summary>
+    /// Resolves every parameterless method <paramref name="type"/> declares below <paramref name="stopAt"/>, once per
+    /// type as its first instance is made, so a call by name made in play (a delayed call, a message, a tween's
+    /// completion) finds its method without reflecting in that frame.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Looks up the game's and the engine's own types by name; package builds keep those assemblies whole (TrimmerRootAssembly in Longshot.csproj).")]
+    public static void Warm(Type type, Type stopAt)
+    {
+        // Most derived first: a method a type declares hides the one of that name its base declares, as in Resolve.
+        for (var t = type; t is not null && t != typeof(object) && t != stopAt; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.IsSpecialName || m.IsGenericMethodDefinition || m.IsAbstract || m.GetParameters().Length != 0) continue;
+                if (!Cache.ContainsKey((type, m.Name))) Cache.TryAdd((type, m.Name), MethodInvoker.Create(m));
+            }
+        }
+    }
+
     public static MethodInvoker Require(Type type, string name) =>
         Find(type, name) ?? throw new MissingMethodException($"{type.Name} has no parameterless method '{name}'; {FixIt}");
 

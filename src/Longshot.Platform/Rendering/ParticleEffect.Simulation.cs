@@ -51,6 +51,7 @@ public sealed partial class ParticleEffect
     private void Emit(int n)
     {
         if (n <= 0 || _random is null) return;
+        if (_particles.Length == 0) _particles = new Particle[_capacity];
         var rotation = Node.Rotation;
         var origin = Node.Position;
         var axis = Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(Vector3.Transform(Direction, rotation)) : Vector3.UnitY;

@@ -12,7 +12,9 @@ namespace Longshot.Platform.Rendering;
 /// </summary>
 public sealed partial class ParticleEffect : Component
 {
-    private Particle[] _particles = new Particle[64];
+    // The slots are made at the first birth, so an effect built and given its capacity makes one array, not two.
+    private Particle[] _particles = [];
+    private int _capacity = 64;
     private int _count;
     private GameRandom? _random;
     private bool _emitting;
@@ -43,11 +45,13 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Most particles alive at once; set it while building the effect (changing it reallocates).</summary>
     public int Capacity
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             if (value is < 1 or > 10_000) throw new ArgumentOutOfRangeException(nameof(value), value, "A particle effect holds 1 to 10000 particles.");
-            if (value == _particles.Length) return;
+            if (value == _capacity) return;
+            _capacity = value;
+            if (_particles.Length == 0) return;
             Array.Resize(ref _particles, value);
             _count = Math.Min(_count, value);
         }

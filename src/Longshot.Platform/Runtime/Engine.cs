@@ -22,8 +22,11 @@ namespace Longshot.Platform.Runtime;
 public sealed class Engine : IDisposable
 {
     private readonly List<(Node Node, double Due)> _timedDestroys = [];
-    private readonly List<Node> _destroyQueue = [];
-    private readonly List<Component> _componentDestroyQueue = [];
+    private List<Node> _destroyQueue = [];
+    private List<Component> _componentDestroyQueue = [];
+    // The queues swap with these while they are worked through, so a frame's destroys copy nothing.
+    private List<Node> _destroying = [];
+    private List<Component> _componentsDestroying = [];
     private double _physicsAccumulator;
     private bool _quit;
     private bool _inFrame;
@@ -284,15 +287,19 @@ public sealed class Engine : IDisposable
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var comps = _componentDestroyQueue.ToArray();
-                _componentDestroyQueue.Clear();
-                foreach (var c in comps) Lifecycle.DestroyComponentNow(c, removeFromNode: true);
+                (_componentsDestroying, _componentDestroyQueue) = (_componentDestroyQueue, _componentsDestroying);
+                foreach (var c in _componentsDestroying) Lifecycle.DestroyComponentNow(c, removeFromNode: true);
+                _componentsDestroying.Clear();
             }
             if (_destroyQueue.Count > 0)
             {
-                var nodes = _destroyQueue.ToArray();
-                _destroyQueue.Clear();
-                foreach (var n in nodes) Lifecycle.DestroyNodeNow(n);
+                (_destroying, _destroyQueue) = (_destroyQueue, _destroying);
+                // A copy of a pooled template goes back to its pool instead.
+                foreach (var n in _destroying)
+                {
+                    if (!Templates.TryReturn(n)) Lifecycle.DestroyNodeNow(n);
+                }
+                _destroying.Clear();
             }
         }
         if (Screens.IsLoadPending)

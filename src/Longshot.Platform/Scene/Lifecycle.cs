@@ -1,3 +1,4 @@
+using System.Buffers;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Loop;
 
@@ -33,16 +34,31 @@ internal sealed class Lifecycle
     public void ActivateTree(Node root)
     {
         if (!root.ActiveInHierarchy || !root.IsLive) return;
-        // Copies guard against callbacks that add or remove components or children mid-walk.
-        var comps = root.Components.Count == 0 ? [] : root.Components.ToArray();
-        foreach (var c in comps)
+        Each(root.ComponentList, root, static (self, node, c) =>
         {
-            if (c.Node == root) ActivateComponent(c);
+            if (c.Node == node) self.ActivateComponent(c);
+        });
+        Each(root.ChildList, root, static (self, node, child) =>
+        {
+            if (child.Parent == node) self.ActivateTree(child);
+        });
+    }
+
+    // Walks a copy, as callbacks may add or remove components or children mid-walk; the copy is rented, so
+    // showing a pooled copy or destroying a node costs nothing.
+    private void Each<T>(List<T> list, Node node, Action<Lifecycle, Node, T> action)
+    {
+        int n = list.Count;
+        if (n == 0) return;
+        var copy = ArrayPool<T>.Shared.Rent(n);
+        list.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++) action(this, node, copy[i]);
         }
-        if (root.ChildCount == 0) return;
-        foreach (var child in root.Children.ToArray())
+        finally
         {
-            if (child.Parent == root) ActivateTree(child);
+            ArrayPool<T>.Shared.Return(copy, clearArray: true);
         }
     }
 
@@ -78,8 +94,8 @@ internal sealed class Lifecycle
 
     public void DeactivateTree(Node root)
     {
-        foreach (var c in root.Components.ToArray()) DeactivateComponent(c);
-        foreach (var child in root.Children.ToArray()) DeactivateTree(child);
+        Each(root.ComponentList, root, static (self, _, c) => self.DeactivateComponent(c));
+        Each(root.ChildList, root, static (self, _, child) => self.DeactivateTree(child));
     }
 
     public void DeactivateComponent(Component c)
@@ -104,6 +120,28 @@ internal sealed class Lifecycle
         if ((c.Hooks & LifecycleFlags.Frame) != 0) _frame.Add(c);
         if ((c.Hooks & LifecycleFlags.AfterFrame) != 0) _afterFrame.Add(c);
         if ((c.Hooks & LifecycleFlags.PhysicsStep) != 0) _physics.Add(c);
+    }
+
+    /// <summary>
+    /// Learns the hooks of every component type in the tree, shown or hidden, as a screen or a template is built: a
+    /// page or an overlay first shown in play (the scope) then finds its types known instead of reflecting on them.
+    /// </summary>
+    public static void Learn(Node root)
+    {
+        var components = root.ComponentList;
+        for (int i = 0; i < components.Count; i++) _ = LifecycleHooks.Of(components[i].GetType());
+        var children = root.ChildList;
+        for (int i = 0; i < children.Count; i++) Learn(children[i]);
+    }
+
+    /// <summary>
+    /// Gives the per-frame lists room for what a screen adds while it plays (a shot, its marks, a page shown), as the
+    /// screen is loaded: a list that doubled in play would make a large garbage array in that frame.
+    /// </summary>
+    public void Reserve()
+    {
+        foreach (var list in (ReadOnlySpan<List<Component>>)[_listed, _frame, _afterFrame, _physics, _startQueue, _startRunning])
+            list.EnsureCapacity(list.Count + Math.Max(64, list.Count / 2));
     }
 
     public void RunFirstFrames()
@@ -179,10 +217,37 @@ internal sealed class Lifecycle
         MarkDestroyedRecursive(node);
     }
 
+    /// <summary>
+    /// Puts a live copy of a pooled template away: its components see the end of their showing, its delayed calls,
+    /// routines and tweens end, and it leaves the live tree undestroyed, to be shown again.
+    /// </summary>
+    public void RetireNow(Node node)
+    {
+        if (node.IsLive && node.ActiveInHierarchy) DeactivateTree(node);
+        ForgetRecursive(node);
+        var engine = node.Engine;
+        if (node.Parent is not null) node.SetParent(null, worldPositionStays: false);
+        engine?.Scene.DetachRoot(node);
+        node.SetEngineRecursive(null);
+    }
+
+    private void ForgetRecursive(Node node)
+    {
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            _scheduler.Cancel(components[i], null);
+            components[i].StopAllRoutines();
+        }
+        _nodeDestroyed(node);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) ForgetRecursive(children[i]);
+    }
+
     private void DestroyComponentsRecursive(Node node)
     {
-        foreach (var c in node.Components.ToArray()) DestroyComponentNow(c, removeFromNode: false);
-        foreach (var child in node.Children.ToArray()) DestroyComponentsRecursive(child);
+        Each(node.ComponentList, node, static (self, _, c) => self.DestroyComponentNow(c, removeFromNode: false));
+        Each(node.ChildList, node, static (self, _, child) => self.DestroyComponentsRecursive(child));
     }
 
     public void DestroyComponentNow(Component c, bool removeFromNode)
@@ -202,7 +267,8 @@ internal sealed class Lifecycle
     {
         node.IsDestroyed = true;
         _nodeDestroyed(node);
-        foreach (var child in node.Children) MarkDestroyedRecursive(child);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkDestroyedRecursive(children[i]);
         node.SetEngineRecursive(null);
     }
 

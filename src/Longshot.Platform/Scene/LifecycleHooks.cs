@@ -17,6 +17,7 @@ internal static class LifecycleHooks
         if (Overrides(t, nameof(Component.OnAfterFrame))) flags |= LifecycleFlags.AfterFrame;
         if (Overrides(t, nameof(Component.OnPhysicsStep))) flags |= LifecycleFlags.PhysicsStep;
         if (Overrides(t, nameof(Component.OnTriggerEntered))) flags |= LifecycleFlags.TriggerEntered;
+        MethodCache.Warm(t, typeof(Component));
         return flags;
     });
 

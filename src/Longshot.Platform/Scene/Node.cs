@@ -36,6 +36,10 @@ public sealed class Node
     public Engine? Engine { get; internal set; }
     public bool IsLive => Engine is not null;
     public bool IsDestroyed { get; internal set; }
+    /// <summary>The pool of the template this node is a copy of, when that template is pooled (the copy's root only).</summary>
+    internal TemplatePool? Pool { get; set; }
+    internal List<Component> ComponentList => _components;
+    internal List<Node> ChildList => _children;
     /// <summary>Survives screen loads (only root nodes can).</summary>
     public bool IsPersistent { get; internal set; }
     /// <summary>Bumped whenever the world transform of this node may have changed; lets caches notice.</summary>

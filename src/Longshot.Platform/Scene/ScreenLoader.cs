@@ -62,7 +62,9 @@ public sealed class ScreenLoader
         Building?.Invoke(next.Name);
         var builder = new ScreenBuilder(_engine, next);
         next.Build(builder);
+        foreach (var root in builder.Roots) Lifecycle.Learn(root);
         foreach (var root in builder.Roots) _engine.Scene.AttachRoot(root);
+        _engine.Lifecycle.Reserve();
         _engine.Log.Info($"screen '{next.Name}' loaded");
         Loaded?.Invoke(next.Name);
     }

@@ -14,7 +14,8 @@ internal static class BenchRunner
             "render" => RenderBench.Run(),
             "levels" => LevelsBench.Run(options?.Settings.TryGetValue(Game.Core.Settings.PlayerSettings.Sway.Key, out int sway) == true && sway != 0),
             "store" => StoreBench.Run(),
-            "frame" => FrameBench.Run(options?.Level, options?.Menu ?? false, options?.Autoplay, options?.Quality, options?.Versus),
+            "frame" => FrameBench.Run(options?.Level, options?.Menu ?? false, options?.Autoplay, options?.Quality, options?.Versus, options?.Drill, options?.Theatre ?? false,
+                options is { SizeGiven: true } sized ? (sized.Width, sized.Height) : null),
             _ => throw new CommandLine.UsageException($"benchmark '{name}' is not part of this build"),
         };
         foreach (var f in figures) output.WriteLine(f.Format(name));

@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
 using Longshot.Game.Core;
+using Longshot.Game.Level.Replays;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Screens;
 using Longshot.Game.Startup;
 using Longshot.Platform.Audio;
@@ -9,6 +12,7 @@ using Longshot.Platform.Hosting;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Storage;
+using Longshot.Replays;
 
 namespace Longshot.Bench;
 
@@ -29,15 +33,20 @@ internal static class FrameBench
 
     /// <param name="quality">low, medium or high; null takes LONGSHOT_BENCH_QUALITY, else this machine's default</param>
     /// <param name="versus">a match against the computer of this tier instead of a level (the player's turns autoplayed)</param>
-    public static IEnumerable<BenchFigure> Run(int? level, bool menu, string? autoplay = null, string? quality = null, string? versus = null)
+    /// <param name="drill">a practice-range drill instead of a level (autoplayed unless <paramref name="autoplay"/> says how)</param>
+    /// <param name="theatre">the replay theatre playing an autoplayed level recorded first (the level of <paramref name="level"/>)</param>
+    /// <param name="size">the window's size in pixels instead of 1280×720</param>
+    public static IEnumerable<BenchFigure> Run(int? level, bool menu, string? autoplay = null, string? quality = null, string? versus = null, string? drill = null, bool theatre = false,
+        (int Width, int Height)? size = null)
     {
         var figures = new List<BenchFigure>();
         var skill = autoplay switch { "perfect" => AutoplaySkill.Perfect, "human" => AutoplaySkill.Human, _ => (AutoplaySkill?)null };
         var chosen = QualitySetting.Parse(quality ?? Environment.GetEnvironmentVariable("LONGSHOT_BENCH_QUALITY"));
-        var launch = versus is not null
-            ? new GameLaunch { Versus = Tier(versus), Autoplay = skill ?? AutoplaySkill.Perfect }
+        var launch = versus is not null ? new GameLaunch { Versus = Tier(versus), Autoplay = skill ?? AutoplaySkill.Perfect }
+            : drill is not null ? new GameLaunch { Drill = drill, Gun = 1, Autoplay = skill ?? AutoplaySkill.Perfect }
             : new GameLaunch { Level = menu ? null : level ?? BusiestLevel, Gun = 1, Autoplay = menu ? null : skill };
-        figures.AddRange(MeasureFrames(launch, menu, chosen));
+        var play = theatre ? RecordPlay(level ?? BusiestLevel, autoplay ?? "perfect") : null;
+        figures.AddRange(MeasureFrames(launch, menu, chosen, play, size ?? (1280, 720)));
         figures.AddRange(MeasureStart());
         return figures;
     }
@@ -50,7 +59,34 @@ internal static class FrameBench
         _ => multiPlayerType.Expert,
     };
 
-    private static List<BenchFigure> MeasureFrames(GameLaunch launch, bool menu, RenderQuality? quality)
+    /// <summary>How long the recorded play runs: past the warm-up and the measured frames at the theatre's 1×.</summary>
+    private const int RecordedSeconds = 12;
+
+    /// <summary>Plays <paramref name="level"/> autoplayed in a headless child and returns the play it kept.</summary>
+    private static KeptPlay RecordPlay(int level, string skill)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), $"longshot-frame-bench-play-{Environment.ProcessId}");
+        try
+        {
+            var (code, errors) = RunSelf(["--headless", "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", skill,
+                "--seconds", RecordedSeconds.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir]);
+            if (code != 0) throw new InvalidOperationException($"recording the play to watch failed (exit code {code}): {errors}");
+            using var prefs = PreferenceStore.Open(dataDir, new GameLog());
+            return KeptPlays.Load(prefs, 1) ?? throw new InvalidOperationException("the recorded play was not kept");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static List<BenchFigure> MeasureFrames(GameLaunch launch, bool menu, RenderQuality? quality, KeptPlay? play, (int Width, int Height) size)
     {
         var log = new GameLog();
         // Art and sounds come as a player's later starts get them: from the cache (kept between bench runs, keyed by the build).
@@ -63,6 +99,8 @@ internal static class FrameBench
             WindowInput = false,
             Log = log,
             Title = "Longshot frame bench",
+            WindowWidth = size.Width,
+            WindowHeight = size.Height,
             // Each frame simulates a sixtieth of a second, however long the replays between them took.
             FixedDt = 1.0 / 60.0,
             Multisampling = multisampled,
@@ -71,17 +109,36 @@ internal static class FrameBench
         using var prefs = PreferenceStore.OpenInMemory();
         // Stored as a player who chose it on the settings page, so the game's own settings put that quality in effect.
         if (quality is { } asked) QualitySetting.Write(prefs, asked);
-        using var engine = new Engine(new EngineOptions { Headless = false }, log, prefs, new SilentSoundBackend());
-        engine.Render.Quality = QualitySetting.Resolve(prefs, host.RendererString);
-        GameStatics.ResetAll();
-        string first = GameSetup.Configure(engine, launch);
-        if (quality is { } wanted && engine.Render.Quality != wanted)
-            throw new InvalidOperationException($"asked to measure {QualitySetting.Name(wanted)} but the game runs at {QualitySetting.Name(engine.Render.Quality)}");
-        // The clips are made on other cores from the start; waiting for them here keeps them out of the build's time.
-        _ = Longshot.Game.Art.Sounds.GameSounds.Shared;
-        long buildStart = Stopwatch.GetTimestamp();
-        engine.Start(menu ? MainMenuScreen.Name : first);
-        double screenBuild = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
+        Engine engine;
+        IDisposable owner;
+        double screenBuild;
+        if (play is not null)
+        {
+            // The theatre runs the play's own engine, set as the play began, under its controls (here: none, at 1×).
+            long openStart = Stopwatch.GetTimestamp();
+            var playback = new TheatrePlayback(play, log, headless: false, () => new SilentSoundBackend());
+            screenBuild = Stopwatch.GetElapsedTime(openStart).TotalMilliseconds;
+            engine = playback.Engine;
+            owner = playback;
+            host.ViewportFollowsWindow = false;
+            host.Step = dt => playback.Advance(dt);
+        }
+        else
+        {
+            engine = new Engine(new EngineOptions { Headless = false }, log, prefs, new SilentSoundBackend());
+            owner = engine;
+            engine.Render.Quality = QualitySetting.Resolve(prefs, host.RendererString);
+            GameStatics.ResetAll();
+            string first = GameSetup.Configure(engine, launch);
+            if (quality is { } wanted && engine.Render.Quality != wanted)
+                throw new InvalidOperationException($"asked to measure {QualitySetting.Name(wanted)} but the game runs at {QualitySetting.Name(engine.Render.Quality)}");
+            // The clips are made on other cores from the start; waiting for them here keeps them out of the build's time.
+            _ = Longshot.Game.Art.Sounds.GameSounds.Shared;
+            long buildStart = Stopwatch.GetTimestamp();
+            engine.Start(menu ? MainMenuScreen.Name : first);
+            screenBuild = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
+        }
+        using var owned = owner;
 
         var frames = new List<double>(Measured);
         var sims = new List<double>(Measured);
@@ -92,6 +149,11 @@ internal static class FrameBench
         var uiTriangles = new List<double>();
         var fragments = new List<double>();
         var rasterised = new List<double>();
+        // The frames in which a shot is fired or ends (a bullet appears or goes) and the launch's next frame, when
+        // its path is predicted: the frames a spike would show in.
+        var shotSims = new List<double>();
+        long shotAllocMax = 0;
+        bool bulletBefore = false, launchedLastFrame = false;
         long allocated = 0, peak = 0, allocAtFrameStart = 0, heap = 0;
         int frame = 0, inBlock = 0;
         long last = 0;
@@ -130,7 +192,16 @@ internal static class FrameBench
                 {
                     frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                     sims.Add(host.LastSimMilliseconds);
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - allocAtFrameStart;
+                    long frameAlloc = GC.GetAllocatedBytesForCurrentThread() - allocAtFrameStart;
+                    allocated += frameAlloc;
+                    bool bullet = engine.Scene.FindComponent<AS_Bullet>() is not null;
+                    if (bullet != bulletBefore || launchedLastFrame)
+                    {
+                        shotSims.Add(host.LastSimMilliseconds);
+                        shotAllocMax = Math.Max(shotAllocMax, frameAlloc);
+                    }
+                    launchedLastFrame = bullet && !bulletBefore;
+                    bulletBefore = bullet;
                     inBlock++;
                 }
                 if (frame == Warmup || inBlock == Block)
@@ -157,8 +228,8 @@ internal static class FrameBench
         }
         if (draws.Count == 0) throw new InvalidOperationException("the game stopped before the frames were measured");
 
-        double median = Median(frames), rawMedian = Median(raw);
-        Console.Out.WriteLine($"# renderer '{host.RendererString}', quality {QualitySetting.Name(engine.Render.Quality)}, {draws.Count} recorded frames");
+        double median = Median(frames), rawMedian = Median(raw), simMedian = Median(sims);
+        Console.Out.WriteLine($"# renderer '{host.RendererString}', quality {QualitySetting.Name(engine.Render.Quality)}, {draws.Count} recorded frames, window {host.RenderWidth}x{host.RenderHeight}");
         return
         [
             new BenchFigure("screen_build", screenBuild, "ms"),
@@ -179,7 +250,14 @@ internal static class FrameBench
             new BenchFigure("raw_raylib_p99", Percentile(raw, 0.99), "ms"),
             new BenchFigure("raw_raylib_max", raw.Max(), "ms"),
             new BenchFigure("overhead_ratio", median / rawMedian, "x"),
-            new BenchFigure("sim_median", Median(sims), "ms"),
+            new BenchFigure("sim_median", simMedian, "ms"),
+            new BenchFigure("sim_p99", Percentile(sims, 0.99), "ms"),
+            new BenchFigure("sim_max", sims.Max(), "ms"),
+            // The frames of a shot (launch, its next frame, the hit or the miss) against the median: a spike shows here.
+            new BenchFigure("shot_frames", shotSims.Count, "frames"),
+            new BenchFigure("shot_sim_max", shotSims.Count > 0 ? shotSims.Max() : double.NaN, "ms"),
+            new BenchFigure("shot_sim_over_median", shotSims.Count > 0 ? shotSims.Max() / simMedian : double.NaN, "x"),
+            new BenchFigure("shot_alloc_max", shotSims.Count > 0 ? shotAllocMax : double.NaN, "B"),
             new BenchFigure("alloc_per_frame", allocated / (double)frames.Count, "B"),
             new BenchFigure("peak_memory", peak / (1024.0 * 1024.0), "MiB"),
             new BenchFigure("managed_heap", heap / (1024.0 * 1024.0), "MiB"),
@@ -268,6 +346,21 @@ internal static class FrameBench
         if (double.IsNaN(seconds)) throw new InvalidOperationException($"the {mode} child never showed a frame (exit code {child.ExitCode})");
         if (mode == StartProbe.GameArgument && double.IsNaN(menu)) throw new InvalidOperationException($"the game never showed its main menu (exit code {child.ExitCode})");
         return (seconds, menu, peak);
+    }
+
+    /// <summary>Runs this program again with <paramref name="args"/> to its end; returns its exit code and standard error.</summary>
+    private static (int Code, string Errors) RunSelf(IEnumerable<string> args)
+    {
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell where this program is");
+        info.FileName = self;
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(FrameBench).Assembly.GetName().Name + ".dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var child = Process.Start(info) ?? throw new InvalidOperationException("could not start the child process");
+        var errors = child.StandardError.ReadToEndAsync();
+        child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return (child.ExitCode, errors.Result);
     }
 
     private static double Median(List<double> values) => Percentile(values, 0.5);

@@ -48,6 +48,8 @@ public sealed record LaunchOptions
     public double? Speed { get; init; }
     /// <summary>The theatre's view to open in: own, camera or free (<c>--view</c>).</summary>
     public string? View { get; init; }
+    /// <summary>With --bench frame: the replay theatre playing a recorded, autoplayed level (<c>--theatre</c>).</summary>
+    public bool Theatre { get; init; }
     /// <summary>With --bench frame: the picture quality to measure (low, medium or high); null for this machine's default.</summary>
     public string? Quality { get; init; }
     /// <summary>Not on the command line: asked after each frame in a window, ends the run when true (the start-up benchmark's child).</summary>

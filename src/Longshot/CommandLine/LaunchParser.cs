@@ -60,6 +60,7 @@ public static class LaunchParser
         var speed = new Option<double?>("--speed") { Description = "The replay theatre's speed: 0.25, 0.5, 1, 2 or 4", HelpName = "X" };
         var view = new Option<string?>("--view") { Description = "The replay theatre's view: own, camera or free", HelpName = "VIEW" };
         var replayArgument = new Argument<string?>("replay") { Description = "A .longshot-replay file to watch", Arity = ArgumentArity.ZeroOrOne };
+        var theatre = new Option<bool>("--theatre") { Description = "With --bench frame: record an autoplayed level (--level N, default 40) and measure the replay theatre playing it" };
         var host = new Option<string?>("--host") { Description = $"Host a friend match on PORT (default {Longshot.Game.Core.FriendSetup.DefaultPort})", HelpName = "PORT", Arity = ArgumentArity.ZeroOrOne };
         var join = new Option<string?>("--join") { Description = "Join a friend match at ADDRESS[:PORT]", HelpName = "ADDRESS[:PORT]" };
 
@@ -70,6 +71,7 @@ public static class LaunchParser
             drill, assist,
         };
         root.Options.Add(exportIcons);
+        root.Options.Add(theatre);
         root.Options.Add(replays);
         root.Options.Add(watch);
         root.Options.Add(speed);
@@ -132,6 +134,7 @@ public static class LaunchParser
             Drill = result.GetValue(drill),
             DrillAssists = ParseAssists(result.GetValue(assist) ?? []),
             Quality = result.GetValue(quality),
+            Theatre = result.GetValue(theatre),
             ExportIcons = result.GetValue(exportIcons),
         };
         // A replay file given on its own (double-clicked, or the first argument) is watched as --replay FILE would.
@@ -188,6 +191,9 @@ public static class LaunchParser
         if (o.Menu && o.Versus is not null) throw new UsageException("--menu and --versus each pick what --bench frame measures; give one of them");
         if (o.Quality is { } qn && qn is not ("low" or "medium" or "high")) throw new UsageException($"--quality takes low, medium or high, not '{qn}'");
         if (o.Menu && o.Level is not null) throw new UsageException("--menu and --level each pick what --bench frame measures; give one of them");
+        if (o.Theatre && o.Bench != "frame") throw new UsageException("--theatre goes with --bench frame");
+        if (o.Theatre && (o.Menu || o.Versus is not null || o.Drill is not null)) throw new UsageException("--theatre measures a recorded level; --menu, --versus and --drill do not go with it");
+        if (o.Drill is not null && o.Bench is not null && o.Bench != "frame") throw new UsageException("--drill goes with --bench frame only");
         if (o.Gallery && o.Level is not null) throw new UsageException("--gallery and --level each pick the first screen; give one of them");
         if (o.Watch is < 1) throw new UsageException($"--watch takes the number --replays shows (1 is the newest), not {o.Watch}");
         if (o.Watch is not null && (o.Replay is not null || o.Script is not null)) throw new UsageException("--watch plays a kept play; it takes no --script or --replay");

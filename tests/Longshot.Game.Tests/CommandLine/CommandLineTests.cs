@@ -67,6 +67,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--frames", "5", "--quality", "high"], "--quality goes with --bench frame" },
         { ["--bench", "frame", "--quality", "ultra"], "low, medium or high" },
         { ["--bench", "frame", "--menu", "--versus", "easy"], "give one of them" },
+        { ["--headless", "--frames", "5", "--theatre"], "--theatre goes with --bench frame" },
+        { ["--bench", "frame", "--theatre", "--drill", "group"], "do not go with it" },
         { ["--headless", "--frames", "5", "--drill", "sprint"], "group, popup, movers, longrange" },
         { ["--headless", "--frames", "5", "--drill", "group", "--level", "3"], "give one of them" },
         { ["--headless", "--frames", "5", "--drill", "group", "--assist", "drop"], "--assist goes with --drill longrange" },

@@ -56,30 +56,32 @@ public sealed class Menu : Component
         if (coinsText is not null) coinsText.Text = Engine.Prefs.GetInt(GameEnum.totalCoins).ToString(CultureInfo.InvariantCulture);
     }
 
+    // The sweep's request, kept while its timing stands: a menu left open sweeps every few seconds without garbage.
+    private TweenArgs? _sweep;
+
     public void ShineIn()
     {
-        foreach (var shine in Shines())
+        if (_sweep is not { } sweep || sweep.Time != time || sweep.Delay != delay || sweep.OnCompleteTarget != Node)
         {
-            Engine.Tweens.MoveTo(shine.Node, new TweenArgs
+            _sweep = sweep = new TweenArgs
             {
                 X = 430f, Time = time, Delay = delay, Ease = EaseType.Linear, IsLocal = true,
                 OnComplete = nameof(ShineOut), OnCompleteTarget = Node,
-            });
+            };
         }
+        if (shine_1 is not null) Engine.Tweens.MoveTo(shine_1.Node, sweep);
+        if (shine_2 is not null) Engine.Tweens.MoveTo(shine_2.Node, sweep);
     }
 
     /// <summary>Each sweep's two completions both land here; the second schedules a sweep the tweens then drop as a duplicate.</summary>
     public void ShineOut()
     {
-        foreach (var shine in Shines()) shine.Node.LocalPosition = new Vector3(-400f, shine.Node.LocalPosition.Y, 0);
+        if (shine_1 is not null) Rewind(shine_1.Node);
+        if (shine_2 is not null) Rewind(shine_2.Node);
         CallLater(nameof(ShineIn), 2f);
     }
 
-    private IEnumerable<Image> Shines()
-    {
-        if (shine_1 is not null) yield return shine_1;
-        if (shine_2 is not null) yield return shine_2;
-    }
+    private static void Rewind(Node shine) => shine.LocalPosition = new Vector3(-400f, shine.LocalPosition.Y, 0);
 
     internal static void ResetStatics()
     {

@@ -100,11 +100,22 @@ public sealed class DrillAutoplay : Component
     private static bool Wanted(DrillManager drill) => drill.Record?.Kind != DrillKind.popup || WindowLeft(drill) > 0.12f;
 
     /// <summary>Seconds before the pop-up's target now up drops (0 with none up).</summary>
-    private static float WindowLeft(DrillManager drill) =>
-        drill.Popups.Where(p => drill.elapsed >= p.Rise && drill.elapsed < p.Drop).Select(p => p.Drop - drill.elapsed).DefaultIfEmpty(0f).Max();
+    private static float WindowLeft(DrillManager drill) => Longest(drill, rise: false);
 
-    private static float SinceRise(DrillManager drill) =>
-        drill.Popups.Where(p => drill.elapsed >= p.Rise && drill.elapsed < p.Drop).Select(p => drill.elapsed - p.Rise).DefaultIfEmpty(0f).Max();
+    private static float SinceRise(DrillManager drill) => Longest(drill, rise: true);
+
+    // A loop, not a query: asked every frame of a pop-up drill, a query's closures would be garbage each time.
+    private static float Longest(DrillManager drill, bool rise)
+    {
+        float longest = 0f, t = drill.elapsed;
+        var popups = drill.Popups;
+        for (int i = 0; i < popups.Count; i++)
+        {
+            var p = popups[i];
+            if (t >= p.Rise && t < p.Drop) longest = MathF.Max(longest, rise ? t - p.Rise : p.Drop - t);
+        }
+        return longest;
+    }
 
     private void Track(DrillManager drill)
     {

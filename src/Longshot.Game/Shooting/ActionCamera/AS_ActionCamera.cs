@@ -173,6 +173,16 @@ public sealed class AS_ActionCamera : Component
         if (Cam is not null && !cams.Contains(Cam)) Cam.Enabled = false;
     }
 
+    // By index: a method group handed to Any would be a new delegate every frame of the flight.
+    private bool AnySkipKey(IReadOnlyList<Key> keys)
+    {
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (SkipKey(keys[i])) return true;
+        }
+        return false;
+    }
+
     // Every key skips but the ones that pause or change the window (as they are bound).
     private bool SkipKey(Key key)
     {
@@ -555,7 +565,7 @@ public sealed class AS_ActionCamera : Component
         if (time.TimeScale > 0f) time.FixedDeltaTime = initialFixedTimeStep * time.TimeScale;
 
         var input = Engine.Input;
-        if (IsShowing && (input.PointerPressedThisFrame || input.KeysPressedThisFrame.Any(SkipKey) || PadBindings.WasPressed(input, Engine.Prefs, ControlAction.SkipBulletCam))) Skip();
+        if (IsShowing && (input.PointerPressedThisFrame || AnySkipKey(input.KeysPressedThisFrame) || PadBindings.WasPressed(input, Engine.Prefs, ControlAction.SkipBulletCam))) Skip();
 
         float now = Now;
         if (now >= timeTemp + TimeDuration) ClearTarget();

@@ -31,7 +31,17 @@ public static class BulletTemplate
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Templates.Register(Name, BuildBullet);
-        engine.Templates.Register(ImpactName, static _ => BuildImpact());
+        engine.Templates.Register(ImpactName, BuildImpact);
+    }
+
+    /// <summary>
+    /// Builds what every bullet shares (its meshes and its whizz) and one bullet that is never fired, as a level's
+    /// screen is built, so the frame of the first shot makes none of it.
+    /// </summary>
+    public static void Prepare(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Templates.Warm(Name);
     }
 
     private static Node BuildBullet(Engine engine)
@@ -53,7 +63,7 @@ public static class BulletTemplate
         return node;
     }
 
-    private static Node BuildImpact()
+    private static Node BuildImpact(Engine engine)
     {
         var node = new Node(ImpactName);
         var puff = ParticleEffect.ImpactPuff();

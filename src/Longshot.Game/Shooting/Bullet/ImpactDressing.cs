@@ -71,17 +71,8 @@ public static class ImpactDressing
     {
         if (!engine.Templates.Has(template)) return;
         var node = engine.Templates.Instantiate(template, point + outward * 0.01f, Euler.LookRotation(outward));
-        if (tint is not { } c) return;
-        foreach (var effect in node.GetComponentsInChildren<ParticleEffect>())
-        {
-            effect.StartColor = Mix(c, effect.StartColor);
-            effect.EndColor = Mix(c, effect.EndColor);
-        }
+        node.GetComponent<DebrisTint>()?.Apply(tint);
     }
-
-    // The template's colour says how light and how opaque; the struck surface gives the hue.
-    private static Color4 Mix(Color4 surface, Color4 template) =>
-        new(surface.R * 0.7f + template.R * 0.3f, surface.G * 0.7f + template.G * 0.3f, surface.B * 0.7f + template.B * 0.3f, template.A);
 
     private static Color4? ColourOf(Node node) => node.GetComponent<MeshRenderer>()?.Material?.Color;
 

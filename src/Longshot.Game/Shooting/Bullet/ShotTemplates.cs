@@ -37,12 +37,46 @@ public static class ShotTemplates
         engine.Templates.Register(MuzzleSmoke, e => Effect(e, MuzzleSmoke, Smoke(textures.Smoke)));
         engine.Templates.Register(ImpactDressing.PaperBits, e => Effect(e, ImpactDressing.PaperBits, PaperBits(textures.Paper)));
         engine.Templates.Register(ImpactDressing.SteelSparks, e => Effect(e, ImpactDressing.SteelSparks, Sparks()));
-        engine.Templates.Register(ImpactDressing.GroundDust, e => Effect(e, ImpactDressing.GroundDust, Dust(textures.Smoke), Clods()));
-        engine.Templates.Register(ImpactDressing.PropBurst, e => Effect(e, ImpactDressing.PropBurst, Pieces(textures.Splinter), Dust(textures.Smoke, 0.5f)));
+        engine.Templates.Register(ImpactDressing.GroundDust, e => Tinted(Effect(e, ImpactDressing.GroundDust, Dust(textures.Smoke), Clods())));
+        engine.Templates.Register(ImpactDressing.PropBurst, e => Tinted(Effect(e, ImpactDressing.PropBurst, Pieces(textures.Splinter), Dust(textures.Smoke, 0.5f))));
         if (!engine.Templates.Has(ImpactDressing.WoodChips))
         {
             engine.Templates.Register(ImpactDressing.WoodChips, e => Effect(e, ImpactDressing.WoodChips, WithTexture(ParticleEffect.WoodChips(), textures.Splinter)));
         }
+    }
+
+    /// <summary>Copies of each shot effect a level may have in the air at once (two shooters in a match).</summary>
+    private const int EffectsAhead = 2;
+    /// <summary>Marks of each kind made ahead: more than a level's or a drill's bullets land on one kind of face.</summary>
+    private const int MarksAhead = 12;
+
+    /// <summary>
+    /// Makes, as a level's screen is built, all a shot shows: the bullet's meshes and sound, and pooled copies of
+    /// the flash, smoke, marks and debris, so the frames of a shot and of its hit build nothing.
+    /// </summary>
+    public static void Prepare(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        BulletTemplate.Prepare(engine);
+        _ = s_quad.Value;
+        _ = s_ring.Value;
+        foreach (var name in new[] { ImpactDressing.PaperHole, ImpactDressing.WoodHole, ImpactDressing.SteelSplash })
+        {
+            if (engine.Templates.Has(name)) engine.Templates.Prepare(name, MarksAhead);
+        }
+        foreach (var name in new[] { MuzzleFlash, MuzzleSmoke, ImpactDressing.PaperBits, ImpactDressing.SteelSparks,
+            ImpactDressing.GroundDust, ImpactDressing.PropBurst, ImpactDressing.WoodChips })
+        {
+            if (engine.Templates.Has(name)) engine.Templates.Prepare(name, EffectsAhead);
+        }
+    }
+
+    private static Node Tinted(Node node)
+    {
+        var effects = new List<ParticleEffect>();
+        node.GetComponentsInChildren(effects, includeInactive: true);
+        node.AddComponent(new DebrisTint([.. effects]));
+        return node;
     }
 
     private static Material MarkMaterial(string name, Texture texture) => new(name, Color4.White, texture)

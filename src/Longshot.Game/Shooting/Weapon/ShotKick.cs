@@ -76,12 +76,14 @@ public sealed class ShotKick : Component
         }
         if (Muzzle() is not { } muzzle) return;
         var (position, rotation, layer) = muzzle;
-        foreach (var name in new[] { flashTemplate, smokeTemplate })
-        {
-            if (string.IsNullOrEmpty(name) || !Engine.Templates.Has(name)) continue;
-            var effect = Engine.Templates.Instantiate(name, position, rotation);
-            SetLayer(effect, layer);
-        }
+        Leave(flashTemplate, position, rotation, layer);
+        Leave(smokeTemplate, position, rotation, layer);
+    }
+
+    private void Leave(string? name, Vector3 position, Quaternion rotation, int layer)
+    {
+        if (string.IsNullOrEmpty(name) || !Engine.Templates.Has(name)) return;
+        SetLayer(Engine.Templates.Instantiate(name, position, rotation), layer);
     }
 
     /// <summary>The kick's strength at <paramref name="t"/> seconds: 0 at the shot, 1 at the peak, easing back to 0.</summary>
