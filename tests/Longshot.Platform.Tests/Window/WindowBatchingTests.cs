@@ -13,15 +13,7 @@ public sealed class WindowBatchingTests
     /// <summary>A field of trees and rocks in four colours, many scaled unevenly, under fog and a lit sky.</summary>
     private static void Scenery(ScreenBuilder b, bool batched)
     {
-        var root = b.AddRoot("World");
-        var cam = root.CreateChild("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Position = new Vector3(0, 3f, -12f);
-        cam.LookAt(new Vector3(0, 1f, 20f));
-        cam.AddComponent(new Camera { FieldOfView = 55 });
-        b.Engine.Render.FogEnabled = true;
-        b.Engine.Render.FogDensity = 0.01f;
-        b.Engine.Render.FogStart = 20f;
+        var root = WindowScene.World(b, new Vector3(0, 3f, -12f), new Vector3(0, 1f, 20f), fieldOfView: 55, fogDensity: 0.01f, fogStart: 20f);
 
         var land = root.CreateChild("land");
         var bark = new Material("bark", new Color4(0.45f, 0.3f, 0.18f));
@@ -31,33 +23,24 @@ public sealed class WindowBatchingTests
         var crown = TestMeshes.Sphere(1f, 10, 14);
         var rock = TestMeshes.Sphere(0.6f, 6, 8);
         var ground = TestMeshes.Box(new Vector3(200, 1, 200));
-        Place(land, "ground", ground, new Material("ground", new Color4(0.4f, 0.55f, 0.3f)) { Specular = 0f }, new Vector3(0, -0.5f, 60), Vector3.One, 0f);
+        WindowScene.Place(land, "ground", ground, new Material("ground", new Color4(0.4f, 0.55f, 0.3f)) { Specular = 0f }, new Vector3(0, -0.5f, 60), Vector3.One);
         for (int i = 0; i < 60; i++)
         {
             float x = (i % 10 - 4.5f) * 5f + (i * 37 % 7) * 0.3f, z = 4f + i / 10 * 9f;
             var tree = land.CreateChild("tree" + i);
             tree.LocalPosition = new Vector3(x, 0, z);
             tree.LocalEulerAngles = new Vector3(0, i * 23f, 0);
-            Place(tree, "trunk", trunk, bark, new Vector3(0, 1f, 0), Vector3.One, 0f);
+            WindowScene.Place(tree, "trunk", trunk, bark, new Vector3(0, 1f, 0), Vector3.One);
             // Every third crown is squashed, every fourth stretched: normals must survive the merge.
             var scale = new Vector3(i % 4 == 0 ? 1.5f : 1.1f, i % 3 == 0 ? 0.7f : 1.2f, 1f);
-            Place(tree, "crown", crown, leaves, new Vector3(0, 2.6f, 0), scale, i * 11f);
-            Place(land, "rock" + i, rock, stone, new Vector3(x + 1.8f, 0.2f, z - 1.5f), new Vector3(1f, 0.6f, 1.4f), i * 40f);
+            WindowScene.Place(tree, "crown", crown, leaves, new Vector3(0, 2.6f, 0), scale, i * 11f);
+            WindowScene.Place(land, "rock" + i, rock, stone, new Vector3(x + 1.8f, 0.2f, z - 1.5f), new Vector3(1f, 0.6f, 1.4f), i * 40f);
         }
         if (batched)
         {
             int merged = StaticBatching.Combine(land, 30f);
             Assert.True(merged > 150, $"only {merged} renderers were merged");
         }
-    }
-
-    private static void Place(Node parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw)
-    {
-        var node = parent.CreateChild(name);
-        node.LocalPosition = position;
-        node.LocalScale = scale;
-        node.LocalEulerAngles = new Vector3(0, yaw, 0);
-        node.AddComponent(new MeshRenderer(mesh, material));
     }
 
     [WindowFact]
@@ -69,21 +52,8 @@ public sealed class WindowBatchingTests
         Assert.True(mergedHost.LastStats.MeshesDrawn * 4 < plainHost.LastStats.MeshesDrawn,
             $"{mergedHost.LastStats.MeshesDrawn} draws batched against {plainHost.LastStats.MeshesDrawn} unbatched");
         Assert.True(plain.DistinctColours() > 200, "the unbatched picture is flat: the scene did not draw");
-        int differing = 0;
-        long total = 0;
-        for (int y = 0; y < plain.Height; y++)
-        {
-            for (int x = 0; x < plain.Width; x++)
-            {
-                var a = plain.At(x, y);
-                var c = merged.At(x, y);
-                int d = Math.Abs(a.R - c.R) + Math.Abs(a.G - c.G) + Math.Abs(a.B - c.B);
-                total += d;
-                if (d > 12) differing++;
-            }
-        }
+        var (differing, mean) = plain.Compare(merged, threshold: 12);
         double share = differing / (double)(plain.Width * plain.Height);
-        double mean = total / (double)(plain.Width * plain.Height);
         // Merging moves vertices into another space, so rounding may shift an edge pixel; nothing more.
         Assert.True(share < 0.002 && mean < 0.5, $"{share:P2} of pixels differ by more than 12 levels; mean difference {mean:F2}");
     }
