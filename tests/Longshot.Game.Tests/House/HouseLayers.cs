@@ -48,6 +48,7 @@ internal static class HouseLayers
         ("Rendering", "Runtime", "Rendering/Camera.cs"), ("Rendering", "Runtime", "Rendering/ParticleEffect.cs"), ("Scene", "Runtime", "Scene/Lifecycle.cs"),
         ("UI", "Runtime", "UI/Canvas.cs"), ("UI", "Runtime", "UI/Graphic.cs"), ("UI", "Runtime", "UI/ScrollStrip.cs"),
         ("UI", "Runtime", "UI/Selectable.cs"), ("UI", "Runtime", "UI/TextField.cs"), ("UI", "Runtime", "UI/UiRect.cs"),
+        ("UI", "Runtime", "UI/UiGrowth.cs"),
         // The trigger hook names the collider that entered.
         ("Scene", "Physics", "Scene/Component.cs"),
     ];
