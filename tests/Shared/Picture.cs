@@ -57,6 +57,30 @@ internal sealed unsafe class Picture
         return (count, count == 0 ? double.NaN : sumX / count);
     }
 
+    /// <summary>
+    /// How many pixels differ from <paramref name="other"/>'s (same size) by more than <paramref name="threshold"/>
+    /// levels summed over the three channels, and the mean of that summed difference over every pixel.
+    /// </summary>
+    public (int Differing, double Mean) Compare(Picture other, int threshold)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Assert.True(other.Width == Width && other.Height == Height, $"the pictures differ in size: {Width}x{Height} and {other.Width}x{other.Height}");
+        int differing = 0;
+        long total = 0;
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                var a = At(x, y);
+                var c = other.At(x, y);
+                int d = Math.Abs(a.R - c.R) + Math.Abs(a.G - c.G) + Math.Abs(a.B - c.B);
+                total += d;
+                if (d > threshold) differing++;
+            }
+        }
+        return (differing, total / (double)(Width * Height));
+    }
+
     /// <summary>Distinct colours after dropping the low 3 bits of each channel.</summary>
     public int DistinctColours()
     {

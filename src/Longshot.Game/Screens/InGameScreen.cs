@@ -16,7 +16,6 @@ using Longshot.Game.Level.Replays;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Aim;
-using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Game.Versus;
 using Longshot.Game.Widgets;
@@ -63,11 +62,8 @@ public static class InGameScreen
             manager.testingGun = launch.Gun;
         }
 
-        CameraRig.Light(engine.Render);
-        var rig = CameraRig.Build(art.Textures);
         // The shooting stand: it carries the view between the two stands of a match and stays put in a level.
-        var stand = screen.AddRoot("playerObj");
-        rig.Main.SetParent(stand, worldPositionStays: false);
+        var (rig, stand) = ShooterWiring.Stand(screen, art);
         manager.playerObj = stand;
         manager.GunParent = rig.GunParent;
         manager.myGunArray = rig.Guns;
@@ -172,42 +168,15 @@ public static class InGameScreen
     /// <summary>The aim, the gun and its scope: a press on the touch surface raises the scope, release fires.</summary>
     private static Gun WireShooting(ScreenBuilder screen, GameArt art, GameLaunch launch, CameraRig rig, Hud hud)
     {
-        rig.Main.AddComponent<CamRotateNew>();
-        var shooter = screen.AddRoot("Shooter");
-        var gun = shooter.AddComponent<GunController>();
-        gun.gunAnimator = rig.Holder.GetComponent<Animator>();
-        gun.weaponCamera = rig.Weapon;
-        gun.mainCamera = rig.MainCamera;
-        gun.scopeOverlay = hud.ScopeOverlay;
+        var gun = ShooterWiring.Controller(screen, rig, hud);
+        var shooter = gun.Node;
         // Only the chosen gun's scope is painted; the others stay empty until a level uses them.
         int gunIndex = launch.Level is not null ? launch.Gun - 1 : Upgrade._instance?.gunIndex ?? 0;
         gunIndex = Math.Clamp(gunIndex, 0, GunModels.Count - 1);
         gun.scopes = [.. Enumerable.Range(0, GunModels.Count).Select(i => i == gunIndex ? art.Sprites.Scope(i) : null)];
         hud.ScopeImage.Sprite = gun.scopes[gunIndex];
         shooter.AddComponent<Gun>().mainCamera = rig.MainCamera;
-        shooter.AddComponent(new ShotKick
-        {
-            kickNode = rig.Kick,
-            cameras = [rig.MainCamera, rig.Weapon.GetComponent<Camera>()!],
-            flashTemplate = ShotTemplates.MuzzleFlash,
-            smokeTemplate = ShotTemplates.MuzzleSmoke,
-            afterimage = hud.ScopeKick,
-            afterimageLens = hud.ScopeKickLens,
-            afterimageFlash = hud.ScopeKickFlash,
-            lens = hud.ScopeImage,
-        });
-        hud.TouchSurface.AddComponent<AimSurface>().gunController = gun;
-
-        var timer = hud.ScopeTimer.AddComponent<ScopeFiller>();
-        timer.filler = hud.ScopeTimerBar.Node;
-        timer.fillerImage = hud.ScopeTimerBar;
-        // The bar pulses from half time on (the timer switches the animator on) and the ticking starts when the
-        // timer switches its source on at a quarter.
-        var pulse = hud.ScopeTimerBar.Node.AddComponent(new Animator { DefaultClip = ScopeFiller.PulseClip, Enabled = false });
-        pulse.AddClip(ScopeFiller.BuildPulse());
-        var tick = hud.ScopeTimer.AddComponent(new AudioSource { Clip = GameSounds.Shared.Tick, Loop = true, PlayOnActivate = true, Enabled = false });
-        timer.timerAudioSrc = tick;
-        timer.timerClip = GameSounds.Shared.Tick;
+        ShooterWiring.KickAndTimer(gun, rig, hud);
         if (launch.Autoplay is { } skill) shooter.AddComponent(new Autoplay { Skill = skill });
         return shooter.GetComponent<Gun>()!;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Game.Art.Models;
-using Longshot.Game.Art.Sounds;
 using Longshot.Game.Ballistics;
 using Longshot.Game.Core;
 using Longshot.Game.Level.Catalogue;
@@ -10,10 +9,8 @@ using Longshot.Game.Level.Practice;
 using Longshot.Game.Level.Range;
 using Longshot.Game.Level.Record;
 using Longshot.Game.Shooting.Aim;
-using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Game.Widgets;
-using Longshot.Platform.Audio;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
@@ -61,10 +58,7 @@ public static class RangeScreen
         drill.assists = (int)chosen.Assists;
         drill.MuzzleVelocity = RangeBallistics.MuzzleVelocity(gunRecord.Range);
 
-        CameraRig.Light(engine.Render);
-        var rig = CameraRig.Build(art.Textures);
-        var stand = screen.AddRoot("playerObj");
-        rig.Main.SetParent(stand, worldPositionStays: false);
+        var (rig, _) = ShooterWiring.Stand(screen, art);
         rig.GunParent.SetActive(true);
         for (int i = 0; i < rig.Guns.Count; i++) rig.Guns[i].SetActive(i == gunIndex);
         // The far stations stand past the levels' drawing distance.
@@ -147,39 +141,14 @@ public static class RangeScreen
 
     private static DrillGun WireShooting(ScreenBuilder screen, GameArt art, CameraRig rig, Hud hud, int gunIndex, float scopeFieldOfView)
     {
-        rig.Main.AddComponent<CamRotateNew>();
-        var shooter = screen.AddRoot("Shooter");
-        var controller = shooter.AddComponent<GunController>();
-        controller.gunAnimator = rig.Holder.GetComponent<Animator>();
-        controller.weaponCamera = rig.Weapon;
-        controller.mainCamera = rig.MainCamera;
-        controller.scopeOverlay = hud.ScopeOverlay;
+        var controller = ShooterWiring.Controller(screen, rig, hud);
         controller.cameraFOV = scopeFieldOfView;
         var scope = art.Sprites.Scope(gunIndex);
         // Whatever gun the shop last showed, the lens is this rifle's.
         controller.scopes = [.. Enumerable.Repeat<Sprite?>(scope, GunModels.Count)];
         hud.ScopeImage.Sprite = scope;
-        var gun = shooter.AddComponent(new DrillGun { mainCamera = rig.MainCamera });
-        shooter.AddComponent(new ShotKick
-        {
-            kickNode = rig.Kick,
-            cameras = [rig.MainCamera, rig.Weapon.GetComponent<Camera>()!],
-            flashTemplate = ShotTemplates.MuzzleFlash,
-            smokeTemplate = ShotTemplates.MuzzleSmoke,
-            afterimage = hud.ScopeKick,
-            afterimageLens = hud.ScopeKickLens,
-            afterimageFlash = hud.ScopeKickFlash,
-            lens = hud.ScopeImage,
-        });
-        hud.TouchSurface.AddComponent<AimSurface>().gunController = controller;
-        var timer = hud.ScopeTimer.AddComponent<ScopeFiller>();
-        timer.filler = hud.ScopeTimerBar.Node;
-        timer.fillerImage = hud.ScopeTimerBar;
-        var pulse = hud.ScopeTimerBar.Node.AddComponent(new Animator { DefaultClip = ScopeFiller.PulseClip, Enabled = false });
-        pulse.AddClip(ScopeFiller.BuildPulse());
-        var tick = hud.ScopeTimer.AddComponent(new AudioSource { Clip = GameSounds.Shared.Tick, Loop = true, PlayOnActivate = true, Enabled = false });
-        timer.timerAudioSrc = tick;
-        timer.timerClip = GameSounds.Shared.Tick;
+        var gun = controller.Node.AddComponent(new DrillGun { mainCamera = rig.MainCamera });
+        ShooterWiring.KickAndTimer(controller, rig, hud);
         return gun;
     }
 }

@@ -10,21 +10,10 @@ public sealed class PcScriptTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private (int Code, string Err) Run(params string[] args)
+    private static (int Code, string Err) Run(params string[] args)
     {
-        var err = new StringWriter();
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        Console.SetOut(new StringWriter());
-        Console.SetError(err);
-        try
-        {
-            return (Program.Main(args), err.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
+        var (code, _, err) = ConsoleRun.Capture(args);
+        return (code, err);
     }
 
     private JsonElement Play(string script, params string[] more)
@@ -32,19 +21,7 @@ public sealed class PcScriptTests : IDisposable
         string path = Path.Combine(_dir, "s.txt");
         File.WriteAllText(path, script);
         string dump = Path.Combine(_dir, "dump.json");
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        Console.SetOut(new StringWriter());
-        Console.SetError(new StringWriter());
-        int code;
-        try
-        {
-            code = Program.Main(["--headless", "--level", "1", "--gun", "1", "--script", path, "--dump-state", dump, "--data-dir", Path.Combine(_dir, "data"), .. more]);
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
+        var (code, _, _) = ConsoleRun.Capture(["--headless", "--level", "1", "--gun", "1", "--script", path, "--dump-state", dump, "--data-dir", Path.Combine(_dir, "data"), .. more]);
         Assert.Equal(0, code);
         return JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
     }

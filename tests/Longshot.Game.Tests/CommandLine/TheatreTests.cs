@@ -23,17 +23,8 @@ public sealed class TheatreTests : IDisposable
     public void Pause_speed_shot_jumps_and_the_free_camera_end_on_the_recorded_play_s_state(string way)
     {
         string data = Path.Combine(_dir, "data"), played = Path.Combine(_dir, "played.json");
-        var stderr = new StringWriter();
-        var oldErr = Console.Error;
-        Console.SetError(stderr);
-        try
-        {
-            Assert.True(Program.Main(["--headless", "--level", "4", "--autoplay", "human", "--seconds", "20", "--data-dir", data, "--dump-state", played]) == 0, stderr.ToString());
-        }
-        finally
-        {
-            Console.SetError(oldErr);
-        }
+        var (code, _, err) = ConsoleRun.Capture(["--headless", "--level", "4", "--autoplay", "human", "--seconds", "20", "--data-dir", data, "--dump-state", played]);
+        Assert.True(code == 0, err);
         KeptPlay play;
         using (var prefs = PreferenceStore.Open(data, new GameLog())) play = KeptPlays.Load(prefs, 1)!;
         Assert.True(play.Shots.Count >= 2, "the play needs shots to jump between");

@@ -55,8 +55,8 @@ public sealed class CatalogueTests(ITestOutputHelper output)
         Assert.Equal(Enum.GetValues<MoverKind>(), targets.Where(t => t.Mover is not null).Select(t => t.Mover!.Kind).Distinct().Order());
         Assert.Contains(targets, t => t.Mover is MoveTargetRecord { PassOver: true });
         Assert.Contains(targets, t => t.Mover is MoveTargetRecord { Axis: MoverAxis.Y });
-        Assert.Contains(targets, t => t.Kind == TargetType.circleTarget && t.Rings.Count == 10);
-        Assert.All(targets.Where(t => t.Kind == TargetType.humanTarget), t => Assert.True(t.Head >= 12 && t.Body < t.Head));
+        Assert.Contains(targets.OfType<RingTargetRecord>(), t => t.Rings.Count == 10);
+        Assert.All(targets.OfType<HumanTargetRecord>(), t => Assert.True(t.Head >= 12 && t.Body < t.Head));
 
         // Farther on average, and more targets, decade by decade.
         var decades = Shipped.Levels.Chunk(10).Select(d => (Distance: d.Average(l => l.Targets.Average(t => t.Position.Z)), Targets: d.Average(l => l.Targets.Count))).ToList();

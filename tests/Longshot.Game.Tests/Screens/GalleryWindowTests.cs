@@ -1,11 +1,6 @@
 using Longshot.Game.Core;
 using Longshot.Game.Gallery;
-using Longshot.Game.Startup;
-using Longshot.Platform.Audio;
-using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Hosting;
-using Longshot.Platform.Runtime;
-using Longshot.Platform.Storage;
+using Longshot.Game.Tests.Support;
 using Longshot.Tests.Shared;
 
 namespace Longshot.Game.Tests.Screens;
@@ -20,27 +15,13 @@ public sealed class GalleryWindowTests
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "gallery-rifles.png");
         File.Delete(path);
-        GameStatics.ResetAll();
-        var host = new DesktopHost(new DesktopHostOptions { FrameRateCap = 0, WindowInput = false, FixedDt = 1.0 / 30 });
-        using var prefs = PreferenceStore.OpenInMemory();
-        try
+        // The gallery's engine keeps the headless default, as it always has here.
+        GameWindow.Run(new GameLaunch { Gallery = true }, 1.0 / 30, headless: true, (engine, host, frame) =>
         {
-            host.Open();
-            using var engine = new Engine(new EngineOptions { Seed = 1 }, new GameLog(), prefs, new SilentSoundBackend()) { RethrowComponentErrors = true };
-            engine.Start(GameSetup.Configure(engine, new GameLaunch { Gallery = true }));
-            int frame = 0;
-            host.Run(engine, () =>
-            {
-                frame++;
-                if (frame == 1) Assert.True(engine.Scene.FindComponent<GalleryPager>()!.Show("Rifles 1"));
-                if (frame == 5) host.RequestScreenshot(path);
-                return frame >= 6;
-            });
-        }
-        finally
-        {
-            host.Dispose();
-        }
+            if (frame == 1) Assert.True(engine.Scene.FindComponent<GalleryPager>()!.Show("Rifles 1"));
+            if (frame == 5) host.RequestScreenshot(path);
+            return frame >= 6;
+        });
         Assert.True(File.Exists(path), $"the screenshot {path} was not written");
 
         var picture = Picture.Load(path);

@@ -1,10 +1,5 @@
 using Longshot.Game.Core;
-using Longshot.Game.Startup;
-using Longshot.Platform.Audio;
-using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Hosting;
-using Longshot.Platform.Runtime;
-using Longshot.Platform.Storage;
+using Longshot.Game.Tests.Support;
 using Longshot.Tests.Shared;
 
 namespace Longshot.Game.Tests.Screens;
@@ -26,33 +21,18 @@ public sealed class WindowAllocationTests
 
     private static List<long> Measure(GameLaunch launch, int warmup, int stretches, int frames)
     {
-        GameStatics.ResetAll();
-        var host = new DesktopHost(new DesktopHostOptions { FrameRateCap = 0, WindowInput = false, FixedDt = 1.0 / 60 });
-        using var prefs = PreferenceStore.OpenInMemory();
         var results = new List<long>(stretches);
-        try
+        long start = 0;
+        GameWindow.Run(launch, 1.0 / 60, headless: false, (_, _, frame) =>
         {
-            host.Open();
-            using var engine = new Engine(new EngineOptions { Seed = 1, Headless = false }, new GameLog(), prefs, new SilentSoundBackend()) { RethrowComponentErrors = true };
-            engine.Start(GameSetup.Configure(engine, launch));
-            int frame = 0;
-            long start = 0;
-            host.Run(engine, () =>
+            if (frame >= warmup && (frame - warmup) % frames == 0)
             {
-                frame++;
-                if (frame >= warmup && (frame - warmup) % frames == 0)
-                {
-                    long now = GC.GetAllocatedBytesForCurrentThread();
-                    if (frame > warmup) results.Add(now - start);
-                    start = GC.GetAllocatedBytesForCurrentThread();
-                }
-                return results.Count >= stretches;
-            });
-        }
-        finally
-        {
-            host.Dispose();
-        }
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                if (frame > warmup) results.Add(now - start);
+                start = GC.GetAllocatedBytesForCurrentThread();
+            }
+            return results.Count >= stretches;
+        });
         return results;
     }
 }

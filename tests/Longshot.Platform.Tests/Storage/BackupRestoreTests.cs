@@ -108,20 +108,9 @@ public sealed class BackupRestoreTests : IDisposable
     {
         using var log = new GameLog();
         using var store = PreferenceStore.Open(_dir.Path, log);
-        var checkpointer = store.Checkpointer!;
-        checkpointer.WalBound = 32 * 1024;
-        long largest = 0;
-        for (int i = 1; i <= 200; i++)
-        {
-            store.SetInt("totalCoins", i);
-            store.SetString("filler", new string('f', 2000 + i % 7));
-            store.Commit();
-            largest = Math.Max(largest, new FileInfo(_dir.File("progress.db-wal")).Length);
-            // In play a checkpoint of this size ends within a frame; a test loop commits faster than any frame, so it lets the checkpoint finish.
-            checkpointer.Wait();
-        }
-        checkpointer.Wait();
-        Assert.True(checkpointer.Completed > 0, "a background checkpoint ran");
+        // In play a checkpoint of this size ends within a frame; a test loop commits faster than any frame, so it lets the checkpoint finish.
+        long largest = CommitFiller(store, commits: 200, size: 2000, waitEach: true);
+        Assert.True(store.Checkpointer!.Completed > 0, "a background checkpoint ran");
         // Without the checkpoints the log would hold 200 commits of two pages: over 1.6 MB.
         Assert.True(largest < 256 * 1024, $"the log grew to {largest} bytes");
         using var copyLog = new GameLog();
@@ -138,20 +127,31 @@ public sealed class BackupRestoreTests : IDisposable
     {
         using var log = new GameLog();
         using var store = PreferenceStore.Open(_dir.Path, log);
+        // No pause between commits, as in a headless run: the background checkpoints cannot catch the log's end.
+        long largest = CommitFiller(store, commits: 1500, size: 3000, waitEach: false);
+        // Within the hard bound and the one commit that passes it.
+        Assert.True(largest <= store.Checkpointer!.HardBound + 64 * 1024, $"the log grew to {largest} bytes");
+        Assert.Equal(0, log.Warnings + log.Errors);
+    }
+
+    /// <summary>
+    /// Commits a count and some filler <paramref name="commits"/> times with the log bounded at 32 kB, waiting for each
+    /// background checkpoint or not, then for the last; the largest the log grew to between commits.
+    /// </summary>
+    private long CommitFiller(PreferenceStore store, int commits, int size, bool waitEach)
+    {
         var checkpointer = store.Checkpointer!;
         checkpointer.WalBound = 32 * 1024;
         long largest = 0;
-        // No pause between commits, as in a headless run: the background checkpoints cannot catch the log's end.
-        for (int i = 1; i <= 1500; i++)
+        for (int i = 1; i <= commits; i++)
         {
             store.SetInt("totalCoins", i);
-            store.SetString("filler", new string('f', 3000 + i % 7));
+            store.SetString("filler", new string('f', size + i % 7));
             store.Commit();
             largest = Math.Max(largest, new FileInfo(_dir.File("progress.db-wal")).Length);
+            if (waitEach) checkpointer.Wait();
         }
         checkpointer.Wait();
-        // Within the hard bound and the one commit that passes it.
-        Assert.True(largest <= checkpointer.HardBound + 64 * 1024, $"the log grew to {largest} bytes");
-        Assert.Equal(0, log.Warnings + log.Errors);
+        return largest;
     }
 }

@@ -13,17 +13,10 @@ public sealed class WindowBatchingTests
     /// <summary>A field of trees and rocks in four colours, many scaled unevenly, under fog and a lit sky.</summary>
     private static void Scenery(ScreenBuilder b, bool batched, Vector3? eye = null, float fieldOfView = 55f, bool? levelsOfDetail = null)
     {
-        var root = b.AddRoot("World");
-        var cam = root.CreateChild("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Position = eye ?? new Vector3(0, 3f, -12f);
-        cam.LookAt(new Vector3(0, 1f, 20f));
-        cam.AddComponent(new Camera { FieldOfView = fieldOfView });
+        var root = WindowScene.World(b, eye ?? new Vector3(0, 3f, -12f), new Vector3(0, 1f, 20f), fieldOfView, fogDensity: 0.01f, fogStart: 20f);
         if (levelsOfDetail is { } lod) b.Engine.Render.LevelsOfDetail = lod;
         // Fog would hide what a far mesh gets wrong.
         b.Engine.Render.FogEnabled = levelsOfDetail is null;
-        b.Engine.Render.FogDensity = 0.01f;
-        b.Engine.Render.FogStart = 20f;
 
         var land = root.CreateChild("land");
         var bark = new Material("bark", new Color4(0.45f, 0.3f, 0.18f));
@@ -35,34 +28,24 @@ public sealed class WindowBatchingTests
         var crownFar = TestMeshes.Sphere(1f, 6, 9);
         var rockFar = TestMeshes.Sphere(0.6f, 4, 5);
         var ground = TestMeshes.Box(new Vector3(200, 1, 200));
-        Place(land, "ground", ground, new Material("ground", new Color4(0.4f, 0.55f, 0.3f)) { Specular = 0f }, new Vector3(0, -0.5f, 60), Vector3.One, 0f);
+        WindowScene.Place(land, "ground", ground, new Material("ground", new Color4(0.4f, 0.55f, 0.3f)) { Specular = 0f }, new Vector3(0, -0.5f, 60), Vector3.One);
         for (int i = 0; i < 60; i++)
         {
             float x = (i % 10 - 4.5f) * 5f + (i * 37 % 7) * 0.3f, z = 4f + i / 10 * 9f;
             var tree = land.CreateChild("tree" + i);
             tree.LocalPosition = new Vector3(x, 0, z);
             tree.LocalEulerAngles = new Vector3(0, i * 23f, 0);
-            Place(tree, "trunk", trunk, bark, new Vector3(0, 1f, 0), Vector3.One, 0f);
+            WindowScene.Place(tree, "trunk", trunk, bark, new Vector3(0, 1f, 0), Vector3.One);
             // Every third crown is squashed, every fourth stretched: normals must survive the merge.
             var scale = new Vector3(i % 4 == 0 ? 1.5f : 1.1f, i % 3 == 0 ? 0.7f : 1.2f, 1f);
-            Place(tree, "crown", crown, leaves, new Vector3(0, 2.6f, 0), scale, i * 11f).GetComponent<MeshRenderer>()!.FarMesh = crownFar;
-            Place(land, "rock" + i, rock, stone, new Vector3(x + 1.8f, 0.2f, z - 1.5f), new Vector3(1f, 0.6f, 1.4f), i * 40f).GetComponent<MeshRenderer>()!.FarMesh = rockFar;
+            WindowScene.Place(tree, "crown", crown, leaves, new Vector3(0, 2.6f, 0), scale, i * 11f).GetComponent<MeshRenderer>()!.FarMesh = crownFar;
+            WindowScene.Place(land, "rock" + i, rock, stone, new Vector3(x + 1.8f, 0.2f, z - 1.5f), new Vector3(1f, 0.6f, 1.4f), i * 40f).GetComponent<MeshRenderer>()!.FarMesh = rockFar;
         }
         if (batched)
         {
             int merged = StaticBatching.Combine(land, 30f);
             Assert.True(merged > 150, $"only {merged} renderers were merged");
         }
-    }
-
-    private static Node Place(Node parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw)
-    {
-        var node = parent.CreateChild(name);
-        node.LocalPosition = position;
-        node.LocalScale = scale;
-        node.LocalEulerAngles = new Vector3(0, yaw, 0);
-        node.AddComponent(new MeshRenderer(mesh, material));
-        return node;
     }
 
     [WindowFact]
@@ -75,6 +58,7 @@ public sealed class WindowBatchingTests
             $"{mergedHost.LastStats.MeshesDrawn} draws batched against {plainHost.LastStats.MeshesDrawn} unbatched");
         Assert.True(plain.DistinctColours() > 200, "the unbatched picture is flat: the scene did not draw");
         var (share, mean) = Difference(plain, merged);
+        // Merging moves vertices into another space, so rounding may shift an edge pixel; nothing more.
         Assert.True(share < 0.002 && mean < 0.5, $"{share:P2} of pixels differ by more than 12 levels; mean difference {mean:F2}");
     }
 
@@ -110,22 +94,7 @@ public sealed class WindowBatchingTests
     /// <summary>The share of pixels that differ by more than 12 levels (summed over the channels), and the mean difference.</summary>
     private static (double Share, double Mean) Difference(Picture plain, Picture merged)
     {
-        int differing = 0;
-        long total = 0;
-        for (int y = 0; y < plain.Height; y++)
-        {
-            for (int x = 0; x < plain.Width; x++)
-            {
-                var a = plain.At(x, y);
-                var c = merged.At(x, y);
-                int d = Math.Abs(a.R - c.R) + Math.Abs(a.G - c.G) + Math.Abs(a.B - c.B);
-                total += d;
-                if (d > 12) differing++;
-            }
-        }
-        double share = differing / (double)(plain.Width * plain.Height);
-        double mean = total / (double)(plain.Width * plain.Height);
-        return (share, mean);
-        // Merging moves vertices into another space, so rounding may shift an edge pixel; nothing more.
+        var (differing, mean) = plain.Compare(merged, threshold: 12);
+        return (differing / (double)(plain.Width * plain.Height), mean);
     }
 }

@@ -16,33 +16,16 @@ public sealed class WindowUnderlayTests
     /// </summary>
     private static void Field(ScreenBuilder b, bool underlay)
     {
-        var root = b.AddRoot("World");
-        var cam = root.CreateChild("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Position = new Vector3(0, 1.6f, -8f);
-        cam.LookAt(new Vector3(0, 0.5f, 60f));
-        cam.AddComponent(new Camera { FieldOfView = 50 });
-        b.Engine.Render.FogEnabled = true;
-        b.Engine.Render.FogDensity = 0.006f;
-        b.Engine.Render.FogStart = 30f;
+        var root = WindowScene.World(b, new Vector3(0, 1.6f, -8f), new Vector3(0, 0.5f, 60f), fieldOfView: 50, fogDensity: 0.006f, fogStart: 30f);
 
-        var ground = Place(root, "ground", MeshFactory.Plane("ground", 2400f, 2400f, 8), new Material("ground", new Color4(0.4f, 0.55f, 0.3f)) { Specular = 0.01f }, Vector3.Zero, Vector3.One);
+        var ground = WindowScene.Place(root, "ground", MeshFactory.Plane("ground", 2400f, 2400f, 8), new Material("ground", new Color4(0.4f, 0.55f, 0.3f)) { Specular = 0.01f }, Vector3.Zero, Vector3.One);
         ground.GetComponent<MeshRenderer>()!.Underlay = underlay;
-        Place(root, "strip", MeshFactory.Plane("strip", 1f, 1f, 1), new Material("strip", new Color4(0.8f, 0.72f, 0.5f)), new Vector3(0, 0f, 60f), new Vector3(9f, 1f, 130f));
+        WindowScene.Place(root, "strip", MeshFactory.Plane("strip", 1f, 1f, 1), new Material("strip", new Color4(0.8f, 0.72f, 0.5f)), new Vector3(0, 0f, 60f), new Vector3(9f, 1f, 130f));
         var post = TestMeshes.Box(new Vector3(0.2f, 1.5f, 0.2f));
         var wood = new Material("wood", new Color4(0.5f, 0.35f, 0.2f));
         for (int i = 0; i < 24; i++)
-            Place(root, "post" + i, post, wood, new Vector3((i % 6 - 2.5f) * 3.5f, 0.75f, 3f + i / 6 * 14f), Vector3.One);
-        Place(root, "ball", TestMeshes.Sphere(1.2f, 12, 16), new Material("ball", new Color4(0.7f, 0.2f, 0.2f)) { Specular = 0.6f }, new Vector3(-6f, 0.2f, 10f), Vector3.One);
-    }
-
-    private static Node Place(Node parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var node = parent.CreateChild(name);
-        node.LocalPosition = position;
-        node.LocalScale = scale;
-        node.AddComponent(new MeshRenderer(mesh, material));
-        return node;
+            WindowScene.Place(root, "post" + i, post, wood, new Vector3((i % 6 - 2.5f) * 3.5f, 0.75f, 3f + i / 6 * 14f), Vector3.One);
+        WindowScene.Place(root, "ball", TestMeshes.Sphere(1.2f, 12, 16), new Material("ball", new Color4(0.7f, 0.2f, 0.2f)) { Specular = 0.6f }, new Vector3(-6f, 0.2f, 10f), Vector3.One);
     }
 
     [WindowFact]
@@ -52,16 +35,7 @@ public sealed class WindowUnderlayTests
         var (last, _, _) = WindowRun.Shoot("underlay-last", b => Field(b, underlay: true));
 
         Assert.True(first.DistinctColours() > 100, "the picture is flat: the scene did not draw");
-        int differing = 0;
-        for (int y = 0; y < first.Height; y++)
-        {
-            for (int x = 0; x < first.Width; x++)
-            {
-                var a = first.At(x, y);
-                var c = last.At(x, y);
-                if (Math.Abs(a.R - c.R) + Math.Abs(a.G - c.G) + Math.Abs(a.B - c.B) > 6) differing++;
-            }
-        }
+        var (differing, _) = first.Compare(last, threshold: 6);
         // The strip wins its ties with the ground as it did with the ground drawn first: the pictures match.
         Assert.True(differing < 20, $"{differing} pixels differ");
     }

@@ -37,14 +37,10 @@ internal static class EffectSounds
         var dry = ClipSynth.Buffer(family == GunFamily.AntiMateriel ? 2.4 : 1.9, Rate);
 
         var crack = ClipSynth.Window(dry, Rate, 0, 0.05);
-        ClipSynth.AddNoise(crack, seed + 1, 1f);
-        ClipSynth.Filter(crack, Rate, FilterKind.HighPass, crackHz);
-        ClipSynth.ApplyDecay(crack, Rate, 0.0002, 0.006);
+        Burst(crack, seed + 1, 1f, FilterKind.HighPass, crackHz, 0.0002, 0.006);
 
         var body = new float[ClipSynth.Samples(0.3, Rate)];
-        ClipSynth.AddNoise(body, seed + 2, 0.9f);
-        ClipSynth.Filter(body, Rate, FilterKind.BandPass, bodyHz, 0.8);
-        ClipSynth.ApplyDecay(body, Rate, 0.0005, boomDecay * 0.35);
+        Burst(body, seed + 2, 0.9f, FilterKind.BandPass, bodyHz, 0.0005, boomDecay * 0.35, q: 0.8);
         ClipSynth.Mix(dry, body);
 
         var boom = new float[ClipSynth.Samples(boomDecay * 8, Rate)];
@@ -61,9 +57,7 @@ internal static class EffectSounds
             // The brake's side blast: a second, duller thump a few milliseconds after the first.
             var blast = ClipSynth.Window(dry, Rate, 0.006, 0.4);
             var thump = new float[blast.Length];
-            ClipSynth.AddNoise(thump, seed + 4, 1.2f);
-            ClipSynth.Filter(thump, Rate, FilterKind.LowPass, 420);
-            ClipSynth.ApplyDecay(thump, Rate, 0.001, 0.06);
+            Burst(thump, seed + 4, 1.2f, FilterKind.LowPass, 420, 0.001, 0.06);
             ClipSynth.Mix(blast, thump, 0.8f);
         }
         if (clack > 0f)
@@ -120,9 +114,7 @@ internal static class EffectSounds
     {
         var dry = ClipSynth.Buffer(0.35, Rate);
         var tear = ClipSynth.Window(dry, Rate, 0, 0.04);
-        ClipSynth.AddNoise(tear, 301, 0.8f);
-        ClipSynth.Filter(tear, Rate, FilterKind.BandPass, 3800, 0.9);
-        ClipSynth.ApplyDecay(tear, Rate, 0.0002, 0.006);
+        Burst(tear, 301, 0.8f, FilterKind.BandPass, 3800, 0.0002, 0.006, q: 0.9);
         var knock = new float[ClipSynth.Samples(0.2, Rate)];
         ClipSynth.AddPartial(knock, Rate, 240, 0.5f, 40, 0);
         ClipSynth.AddPartial(knock, Rate, 520, 0.2f, 60, 0);
@@ -136,9 +128,7 @@ internal static class EffectSounds
     {
         var dry = ClipSynth.Buffer(0.4, Rate);
         var slap = ClipSynth.Window(dry, Rate, 0, 0.05);
-        ClipSynth.AddNoise(slap, 311, 0.7f);
-        ClipSynth.Filter(slap, Rate, FilterKind.BandPass, 1500, 0.8);
-        ClipSynth.ApplyDecay(slap, Rate, 0.0003, 0.008);
+        Burst(slap, 311, 0.7f, FilterKind.BandPass, 1500, 0.0003, 0.008, q: 0.8);
         var drum = new float[ClipSynth.Samples(0.3, Rate)];
         ClipSynth.AddTone(drum, Rate, Waveform.Sine, 170, 120, 0.8f);
         ClipSynth.ApplyDecay(drum, Rate, 0.001, 0.035);
@@ -153,9 +143,7 @@ internal static class EffectSounds
     {
         var dry = ClipSynth.Buffer(0.9, Rate);
         var spat = ClipSynth.Window(dry, Rate, 0, 0.02);
-        ClipSynth.AddNoise(spat, 321, 1f);
-        ClipSynth.Filter(spat, Rate, FilterKind.HighPass, 2500);
-        ClipSynth.ApplyDecay(spat, Rate, 0.0001, 0.002);
+        Burst(spat, 321, 1f, FilterKind.HighPass, 2500, 0.0001, 0.002);
         ClipSynth.AddPartials(dry, Rate, [910, 1480, 2370, 3290], [0.5, 0.35, 0.25, 0.15], [5, 7, 9, 12]);
         return Finish("impact-steel", dry, 0.85f, 0.15);
     }
@@ -165,14 +153,10 @@ internal static class EffectSounds
     {
         var dry = ClipSynth.Buffer(0.45, Rate);
         var snap = ClipSynth.Window(dry, Rate, 0, 0.02);
-        ClipSynth.AddNoise(snap, 331, 0.8f);
-        ClipSynth.Filter(snap, Rate, FilterKind.HighPass, 1600);
-        ClipSynth.ApplyDecay(snap, Rate, 0.0002, 0.003);
+        Burst(snap, 331, 0.8f, FilterKind.HighPass, 1600, 0.0002, 0.003);
         ClipSynth.AddPartials(dry, Rate, [330, 620, 1050], [0.55, 0.3, 0.18], [30, 42, 60]);
         var splinter = new float[ClipSynth.Samples(0.12, Rate)];
-        ClipSynth.AddNoise(splinter, 332, 0.25f);
-        ClipSynth.Filter(splinter, Rate, FilterKind.BandPass, 2400, 1.2);
-        ClipSynth.ApplyDecay(splinter, Rate, 0.002, 0.02);
+        Burst(splinter, 332, 0.25f, FilterKind.BandPass, 2400, 0.002, 0.02, q: 1.2);
         ClipSynth.Mix(dry, splinter);
         ClipSynth.Reverb(dry, Rate, 0.3f, 0.6f, 0.12f);
         return Finish("impact-wood", dry, 0.85f, 0.05);
@@ -191,9 +175,7 @@ internal static class EffectSounds
         ClipSynth.ApplyDecay(thud, Rate, 0.001, 0.04);
         ClipSynth.Mix(dry, thud);
         var grit = new float[ClipSynth.Samples(0.25, Rate)];
-        ClipSynth.AddNoise(grit, 342, 0.35f);
-        ClipSynth.Filter(grit, Rate, FilterKind.BandPass, 3200, 0.7);
-        ClipSynth.ApplyDecay(grit, Rate, 0.004, 0.05);
+        Burst(grit, 342, 0.35f, FilterKind.BandPass, 3200, 0.004, 0.05, q: 0.7);
         ClipSynth.Mix(dry, grit, 1f, ClipSynth.Samples(0.01, Rate));
         return Finish("impact-ground", dry, 0.85f, 0.06);
     }
@@ -269,17 +251,13 @@ internal static class EffectSounds
     {
         var dry = ClipSynth.Buffer(0.5, Rate);
         var snap = ClipSynth.Window(dry, Rate, 0, 0.02);
-        ClipSynth.AddNoise(snap, 61, 0.35f);
-        ClipSynth.Filter(snap, Rate, FilterKind.HighPass, 3000);
-        ClipSynth.ApplyDecay(snap, Rate, 0.0002, 0.003);
+        Burst(snap, 61, 0.35f, FilterKind.HighPass, 3000, 0.0002, 0.003);
 
         var thud = new float[dry.Length];
         ClipSynth.AddTone(thud, Rate, Waveform.Sine, 140, 50, 0.9f);
         ClipSynth.ApplyDecay(thud, Rate, 0.001, 0.05);
         var punch = new float[ClipSynth.Samples(0.15, Rate)];
-        ClipSynth.AddNoise(punch, 62, 1f);
-        ClipSynth.Filter(punch, Rate, FilterKind.LowPass, 520);
-        ClipSynth.ApplyDecay(punch, Rate, 0.0005, 0.022);
+        Burst(punch, 62, 1f, FilterKind.LowPass, 520, 0.0005, 0.022);
         ClipSynth.Mix(thud, punch);
         ClipSynth.AddPartial(thud, Rate, 310, 0.3f, 28, 0);
         ClipSynth.Mix(dry, thud);
@@ -292,9 +270,7 @@ internal static class EffectSounds
     {
         var dry = ClipSynth.Buffer(0.65, Rate);
         var snap = ClipSynth.Window(dry, Rate, 0, 0.03);
-        ClipSynth.AddNoise(snap, 71, 1f);
-        ClipSynth.Filter(snap, Rate, FilterKind.HighPass, 900);
-        ClipSynth.ApplyDecay(snap, Rate, 0.0002, 0.004);
+        Burst(snap, 71, 1f, FilterKind.HighPass, 900, 0.0002, 0.004);
 
         ReadOnlySpan<double> modes = [380, 710, 1090, 1620, 2350];
         ReadOnlySpan<double> decays = [26, 34, 45, 60, 80];
@@ -311,9 +287,7 @@ internal static class EffectSounds
             ClipSynth.Mix(crackle, burst);
         }
         var splinter = new float[dry.Length];
-        ClipSynth.AddNoise(splinter, 74, 0.3f);
-        ClipSynth.Filter(splinter, Rate, FilterKind.BandPass, 2600, 1.2);
-        ClipSynth.ApplyDecay(splinter, Rate, 0.002, 0.05);
+        Burst(splinter, 74, 0.3f, FilterKind.BandPass, 2600, 0.002, 0.05, q: 1.2);
         ClipSynth.Mix(dry, splinter);
         ClipSynth.Reverb(dry, Rate, 0.3f, 0.6f, 0.15f);
         return Finish("wood-crack", dry, 0.9f, 0.08);
@@ -324,9 +298,7 @@ internal static class EffectSounds
     {
         var dry = ClipSynth.Buffer(1.3, Rate);
         var hit = ClipSynth.Window(dry, Rate, 0, 0.08);
-        ClipSynth.AddNoise(hit, 81, 0.9f);
-        ClipSynth.Filter(hit, Rate, FilterKind.HighPass, 2200);
-        ClipSynth.ApplyDecay(hit, Rate, 0.0002, 0.012);
+        Burst(hit, 81, 0.9f, FilterKind.HighPass, 2200, 0.0002, 0.012);
 
         for (int k = 0; k < 46; k++)
         {
@@ -424,6 +396,15 @@ internal static class EffectSounds
         ClipSynth.FadeIn(dry, Rate, 0.0005);
         ClipSynth.FadeOut(dry, Rate, fadeOutSeconds);
         return ClipSynth.ToClip(name, dry, Rate);
+    }
+
+    // A burst of filtered noise dying away: the crack, tear, snap or grit that most effects are made of. Without a q the
+    // filter keeps its own flat (Butterworth) response.
+    private static void Burst(Span<float> dst, uint seed, float level, FilterKind kind, double hz, double attack, double halfLife, double q = 0.7071)
+    {
+        ClipSynth.AddNoise(dst, seed, level);
+        ClipSynth.Filter(dst, Rate, kind, hz, q);
+        ClipSynth.ApplyDecay(dst, Rate, attack, halfLife);
     }
 
     // A dry mechanical click: a few milliseconds of bright noise with a tiny ring.

@@ -63,12 +63,12 @@ public sealed class LoadingCard : Component
     {
         ArgumentNullException.ThrowIfNull(targets);
         var parts = new List<string>();
-        int rings = targets.Count(t => t.Kind == TargetType.circleTarget);
-        int people = targets.Count(t => t.Kind == TargetType.humanTarget);
-        int steel = targets.Count(t => t.Kind == TargetType.humanTarget && t.Style == HumanTargetStyle.Steel);
+        int rings = targets.OfType<RingTargetRecord>().Count();
+        int people = targets.OfType<HumanTargetRecord>().Count();
+        int steel = targets.OfType<HumanTargetRecord>().Count(t => t.Style == HumanTargetStyle.Steel);
         if (people > 0) parts.Add(Count(people, "silhouette") + (steel > 0 ? $" ({steel} steel)" : ""));
         if (rings > 0) parts.Add(Count(rings, "ring target"));
-        foreach (var group in targets.Where(t => t.Kind is not (TargetType.circleTarget or TargetType.humanTarget)).GroupBy(t => PropName(t.Kind)))
+        foreach (var group in targets.OfType<PropTargetRecord>().GroupBy(t => PropName(t.Kind)))
             parts.Add(Count(group.Count(), group.Key));
         int moving = targets.Count(t => t.Mover is not null);
         string line = string.Join("  ·  ", parts);

@@ -13,11 +13,7 @@ internal static class CatalogueReader
     public const string LevelsFile = "levels.json";
     public const string GunsFile = "guns.json";
 
-    public static readonly TargetType[] TargetKinds =
-    [
-        TargetType.circleTarget, TargetType.humanTarget, TargetType.Apple, TargetType.Bottle, TargetType.Glass,
-        TargetType.woodJoint, TargetType.pampkin, TargetType.candle, TargetType.fruitBowl, TargetType.Pot,
-    ];
+    public static readonly TargetType[] TargetKinds = [TargetType.circleTarget, TargetType.humanTarget, .. PropTargetRecord.Kinds];
 
     private static readonly MoverKind[] MoverKinds = Enum.GetValues<MoverKind>();
     private static readonly MoverAxis[] Axes = Enum.GetValues<MoverAxis>();
@@ -92,33 +88,30 @@ internal static class CatalogueReader
 
     private static TargetRecord ReadTarget(JsonFields f)
     {
-        var target = new TargetRecord
+        string name = f.String("name");
+        var kind = f.Enum("kind", TargetKinds);
+        var position = f.Vector("position");
+        float turn = f.Float("turn", 0f);
+        var mover = f.Optional("mover", JsonValueKind.Object) is { } m ? ReadMover(new JsonFields(m, f.Where, f.FieldPath("mover"))) : null;
+        TargetRecord target = kind switch
         {
-            Name = f.String("name"),
-            Kind = f.Enum("kind", TargetKinds),
-            Position = f.Vector("position"),
-            Turn = f.Float("turn", 0f),
-        };
-        if (f.Optional("mover", JsonValueKind.Object) is { } mover)
-        {
-            target = target with { Mover = ReadMover(new JsonFields(mover, f.Where, f.FieldPath("mover"))) };
-        }
-        target = target.Kind switch
-        {
-            TargetType.circleTarget => target with
+            TargetType.circleTarget => new RingTargetRecord
             {
+                Name = name, Position = position, Turn = turn, Mover = mover,
                 Rings = f.Ints("rings"),
                 Radius = f.Float("radius"),
                 Height = f.Float("height", TargetRecord.DefaultRingHeight),
             },
-            TargetType.humanTarget => target with
+            TargetType.humanTarget => new HumanTargetRecord
             {
+                Name = name, Position = position, Turn = turn, Mover = mover,
                 Head = f.Int("head"),
                 Body = f.Int("body"),
                 Style = f.Enum("style", HumanTargetStyle.Cardboard, Styles),
             },
-            _ => target with
+            _ => new PropTargetRecord(kind)
             {
+                Name = name, Position = position, Turn = turn, Mover = mover,
                 Points = f.Int("points"),
                 Scale = f.Float("scale", TargetRecord.DefaultPropScale),
                 Stand = f.Float("stand", TargetRecord.DefaultStandHeight),

@@ -66,36 +66,38 @@ internal static class CatalogueValidator
         if (MathF.Abs(angles.Y) > MaxYaw || MathF.Abs(angles.X) > MaxPitch) fail($"{at}.position", $"({p.X}, {p.Y}, {p.Z}) lies outside the aim's reach (yaw ±{MaxYaw}°, pitch ±{MaxPitch}°)");
         if (MathF.Abs(t.Turn) > 75f) fail($"{at}.turn", $"{t.Turn}°; a target turned past 75° shows no face to the shooter");
 
-        switch (t.Kind)
+        switch (t)
         {
-            case TargetType.circleTarget:
-                if (t.Rings.Count is < 1 or > 10) fail($"{at}.rings", $"{t.Rings.Count} rings; a ring target has 1 to 10");
-                for (int i = 0; i < t.Rings.Count; i++)
+            case RingTargetRecord r:
+                if (r.Rings.Count is < 1 or > 10) fail($"{at}.rings", $"{r.Rings.Count} rings; a ring target has 1 to 10");
+                for (int i = 0; i < r.Rings.Count; i++)
                 {
-                    if (t.Rings[i] < 1 || t.Rings[i] > 11) fail($"{at}.rings[{i}]", $"{t.Rings[i]} points; a ring is worth 1 to 11 (12 and more count as head shots)");
-                    if (i > 0 && t.Rings[i] >= t.Rings[i - 1])
+                    if (r.Rings[i] < 1 || r.Rings[i] > 11) fail($"{at}.rings[{i}]", $"{r.Rings[i]} points; a ring is worth 1 to 11 (12 and more count as head shots)");
+                    if (i > 0 && r.Rings[i] >= r.Rings[i - 1])
                     {
                         // One reversed list is one fault, however many rings follow it.
-                        fail($"{at}.rings[{i}]", $"{t.Rings[i]} points after {t.Rings[i - 1]}; rings are listed from the centre out and score less outward");
+                        fail($"{at}.rings[{i}]", $"{r.Rings[i]} points after {r.Rings[i - 1]}; rings are listed from the centre out and score less outward");
                         break;
                     }
                 }
-                if (t.Radius is < 0.1f or > 3f) fail($"{at}.radius", $"{t.Radius} m; a ring target's face is 0.1 to 3 m across its radius");
-                if (t.Height < t.Radius || t.Height > 6f) fail($"{at}.height", $"{t.Height} m; the face centre stands above its own radius ({t.Radius}) and below 6 m");
+                if (r.Radius is < 0.1f or > 3f) fail($"{at}.radius", $"{r.Radius} m; a ring target's face is 0.1 to 3 m across its radius");
+                if (r.Height < r.Radius || r.Height > 6f) fail($"{at}.height", $"{r.Height} m; the face centre stands above its own radius ({r.Radius}) and below 6 m");
                 break;
-            case TargetType.humanTarget:
-                if (t.Head < ScoreRules.HeadShotPoints) fail($"{at}.head", $"{t.Head} points; a head is a head shot, worth {ScoreRules.HeadShotPoints} or more");
-                if (t.Head > 50) fail($"{at}.head", $"{t.Head} points; a head is worth at most 50");
-                if (t.Body < 1 || t.Body >= t.Head) fail($"{at}.body", $"{t.Body} points; the body scores at least 1 and less than the head ({t.Head})");
-                if (t.Body >= ScoreRules.HeadShotPoints) fail($"{at}.body", $"{t.Body} points; a body hit worth {ScoreRules.HeadShotPoints} or more would count as a head shot");
+            case HumanTargetRecord h:
+                if (h.Head < ScoreRules.HeadShotPoints) fail($"{at}.head", $"{h.Head} points; a head is a head shot, worth {ScoreRules.HeadShotPoints} or more");
+                if (h.Head > 50) fail($"{at}.head", $"{h.Head} points; a head is worth at most 50");
+                if (h.Body < 1 || h.Body >= h.Head) fail($"{at}.body", $"{h.Body} points; the body scores at least 1 and less than the head ({h.Head})");
+                if (h.Body >= ScoreRules.HeadShotPoints) fail($"{at}.body", $"{h.Body} points; a body hit worth {ScoreRules.HeadShotPoints} or more would count as a head shot");
+                break;
+            case PropTargetRecord prop:
+                if (prop.Points is < 1 or > 11) fail($"{at}.points", $"{prop.Points} points; a prop is worth 1 to 11 (12 and more count as head shots)");
+                if (prop.Scale is < 0.5f or > 4f) fail($"{at}.scale", $"{prop.Scale}; props are shown at 0.5 to 4 times life size");
+                if (prop.Stand is < 0f or > 3f) fail($"{at}.stand", $"{prop.Stand} m; a prop stands on the ground (0) or on a stand up to 3 m");
+                int variants = prop.Kind switch { TargetType.Bottle => 3, TargetType.Glass => 3, TargetType.Apple => 2, _ => 1 };
+                if (prop.Variant < 0 || prop.Variant >= variants) fail($"{at}.variant", $"{prop.Variant}; a {prop.Kind} comes in variants 0 to {variants - 1}");
                 break;
             default:
-                if (t.Points is < 1 or > 11) fail($"{at}.points", $"{t.Points} points; a prop is worth 1 to 11 (12 and more count as head shots)");
-                if (t.Scale is < 0.5f or > 4f) fail($"{at}.scale", $"{t.Scale}; props are shown at 0.5 to 4 times life size");
-                if (t.Stand is < 0f or > 3f) fail($"{at}.stand", $"{t.Stand} m; a prop stands on the ground (0) or on a stand up to 3 m");
-                int variants = t.Kind switch { TargetType.Bottle => 3, TargetType.Glass => 3, TargetType.Apple => 2, _ => 1 };
-                if (t.Variant < 0 || t.Variant >= variants) fail($"{at}.variant", $"{t.Variant}; a {t.Kind} comes in variants 0 to {variants - 1}");
-                break;
+                throw new ArgumentException($"No rules are checked for a {t.GetType().Name}; give it a case in {nameof(CatalogueValidator)}.", nameof(t));
         }
         if (t.Mover is { } mover) Mover(mover, $"{at}.mover", fail);
     }

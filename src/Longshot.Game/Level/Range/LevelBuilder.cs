@@ -18,7 +18,7 @@ namespace Longshot.Game.Level.Range;
 /// node stands at its place with its foot at the origin, so the knock-down tips it over about its foot; its
 /// scoring parts carry a collider, points, the "Target" tag and the point worth aiming at. Parts that only stop a
 /// bullet (a ring board, a plank) score 0; stands stop bullets without a report.
-/// The motions of the catalogue are not attached here yet: the mover components do not exist in this build.
+/// Each kind of target record has its own node here, as each mover record has its component in <see cref="MoverAttacher"/>.
 /// </summary>
 internal static class LevelBuilder
 {
@@ -59,11 +59,12 @@ internal static class LevelBuilder
 
     public static Node BuildTarget(Node level, TargetRecord entry, ModelTextures? textures, bool movers = true)
     {
-        var node = entry.Kind switch
+        var node = entry switch
         {
-            TargetType.circleTarget => RingTargetNode(level, entry.Name, entry.Radius, entry.Rings, textures, entry.Height),
-            TargetType.humanTarget => HumanTargetNode(level, entry, textures),
-            _ => PropNode(level, entry, textures),
+            RingTargetRecord ring => RingTargetNode(level, ring.Name, ring.Radius, ring.Rings, textures, ring.Height),
+            HumanTargetRecord human => HumanTargetNode(level, human, textures),
+            PropTargetRecord prop => PropNode(level, prop, textures),
+            _ => throw new ArgumentException($"No node is built for a {entry.GetType().Name} ({entry.Kind}); give it a case in {nameof(LevelBuilder)}.", nameof(entry)),
         };
         node.LocalPosition = entry.Position;
         node.LocalRotation = Euler.ToQuaternion(0f, entry.Turn, 0f);
@@ -110,7 +111,7 @@ internal static class LevelBuilder
         return node;
     }
 
-    private static Node HumanTargetNode(Node parent, TargetRecord entry, ModelTextures? textures)
+    private static Node HumanTargetNode(Node parent, HumanTargetRecord entry, ModelTextures? textures)
     {
         var node = ModelPlacer.Place(HumanTarget.Build(entry.Style, textures), parent, entry.Name);
         var head = node.Find("head")!;
@@ -136,7 +137,7 @@ internal static class LevelBuilder
     }
 
     /// <summary>A prop on a shelf stand (or on the ground), shown larger than life so it reads at range.</summary>
-    private static Node PropNode(Node parent, TargetRecord entry, ModelTextures? textures)
+    private static Node PropNode(Node parent, PropTargetRecord entry, ModelTextures? textures)
     {
         var node = parent.CreateChild(entry.Name);
         node.Layer = InGameLayers.World;
@@ -189,7 +190,7 @@ internal static class LevelBuilder
         return node;
     }
 
-    private static (Model Model, string ScoringPart) PropModel(TargetRecord entry, ModelTextures? textures) => entry.Kind switch
+    private static (Model Model, string ScoringPart) PropModel(PropTargetRecord entry, ModelTextures? textures) => entry.Kind switch
     {
         TargetType.Bottle => (PropModels.Bottle(entry.Variant), "glass"),
         TargetType.Apple => (PropModels.Apple(entry.Variant == 1), "apple"),
@@ -199,7 +200,7 @@ internal static class LevelBuilder
         TargetType.candle => (PropModels.Candle(), "wax"),
         TargetType.fruitBowl => (PropModels.FruitBowl(), "bowl"),
         TargetType.Pot => (PropModels.ClayPot(), "pot"),
-        _ => throw new ArgumentException($"Target '{entry.Name}' is a {entry.Kind}, which is not a prop.", nameof(entry)),
+        _ => throw new ArgumentException($"Prop '{entry.Name}' is a {entry.Kind}, which has no model.", nameof(entry)),
     };
 
     private static void Score(Node part, int points, Vector3 aimAt, Func<Node, AS_BulletHiter>? make = null)
