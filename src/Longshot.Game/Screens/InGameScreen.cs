@@ -16,6 +16,7 @@ using Longshot.Game.Level.Replays;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Aim;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Game.Versus;
 using Longshot.Game.Widgets;

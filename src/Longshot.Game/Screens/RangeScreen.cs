@@ -9,6 +9,7 @@ using Longshot.Game.Level.Practice;
 using Longshot.Game.Level.Range;
 using Longshot.Game.Level.Record;
 using Longshot.Game.Shooting.Aim;
+using Longshot.Game.Shooting.Bullet;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Game.Widgets;
 using Longshot.Platform.Rendering;
