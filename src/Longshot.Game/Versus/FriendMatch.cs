@@ -6,6 +6,7 @@ using Longshot.Game.Level;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Net;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Versus;

@@ -71,7 +71,7 @@ internal static class FrameBench
         using var prefs = PreferenceStore.OpenInMemory();
         // Stored as a player who chose it on the settings page, so the game's own settings put that quality in effect.
         if (quality is { } asked) QualitySetting.Write(prefs, asked);
-        using var engine = new Engine(new EngineOptions { Headless = false }, log, prefs, new SilentSoundBackend());
+        using var engine = new GameEngine(new EngineOptions { Headless = false }, log, prefs, new SilentSoundBackend());
         engine.Render.Quality = QualitySetting.Resolve(prefs, host.RendererString);
         GameStatics.ResetAll();
         string first = GameSetup.Configure(engine, launch);

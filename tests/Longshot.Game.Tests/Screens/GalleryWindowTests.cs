@@ -26,7 +26,7 @@ public sealed class GalleryWindowTests
         try
         {
             host.Open();
-            using var engine = new Engine(new EngineOptions { Seed = 1 }, new GameLog(), prefs, new SilentSoundBackend()) { RethrowComponentErrors = true };
+            using var engine = new GameEngine(new EngineOptions { Seed = 1 }, new GameLog(), prefs, new SilentSoundBackend()) { RethrowComponentErrors = true };
             engine.Start(GameSetup.Configure(engine, new GameLaunch { Gallery = true }));
             int frame = 0;
             host.Run(engine, () =>

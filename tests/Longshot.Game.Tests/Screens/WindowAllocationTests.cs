@@ -33,7 +33,7 @@ public sealed class WindowAllocationTests
         try
         {
             host.Open();
-            using var engine = new Engine(new EngineOptions { Seed = 1, Headless = false }, new GameLog(), prefs, new SilentSoundBackend()) { RethrowComponentErrors = true };
+            using var engine = new GameEngine(new EngineOptions { Seed = 1, Headless = false }, new GameLog(), prefs, new SilentSoundBackend()) { RethrowComponentErrors = true };
             engine.Start(GameSetup.Configure(engine, launch));
             int frame = 0;
             long start = 0;

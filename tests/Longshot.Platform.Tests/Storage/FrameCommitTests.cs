@@ -23,7 +23,7 @@ public sealed class FrameCommitTests
         using var dir = new TempDirectory();
         using var log = new GameLog();
         var prefs = PreferenceStore.Open(dir.Path, log);
-        using (var engine = new Engine(new EngineOptions(), log, prefs, new SilentSoundBackend()) { RethrowComponentErrors = true })
+        using (var engine = new GameEngine(new EngineOptions(), log, prefs, new SilentSoundBackend()) { RethrowComponentErrors = true })
         {
             engine.Screens.Register("Test", 0, b => b.AddRoot("resetter").AddComponent<Resetter>());
             engine.Start("Test");
