@@ -14,7 +14,6 @@ public static class EngineRuntime
         public bool IsReplay => Running(engine).IsReplay;
         public bool IsTaping => Running(engine).IsTaping;
         public int TapedFrames => Running(engine).TapedFrames;
-        public bool QuitRequested => Running(engine).QuitRequested;
 
         public void RequestQuit() => Running(engine).RequestQuit();
         public void StartTaping(IReadOnlyList<KeyValuePair<string, object?>> statics) => Running(engine).StartTaping(statics);
