@@ -180,6 +180,7 @@ public static class GameRunner
                 Icons = icons.GetAwaiter().GetResult(),
                 HighDpi = PlayerSettings.IsOn(prefs, PlayerSettings.HighDpi),
                 Borderless = PlayerSettings.Borderless(prefs),
+                FitToMonitor = !o.SizeGiven,
             });
             // The window comes first: textures upload and the sound device opens only once it exists.
             window.Open();

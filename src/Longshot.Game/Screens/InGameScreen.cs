@@ -145,7 +145,7 @@ public static class InGameScreen
         Versus.VersusHud.Build(ui, hud.Canvas, hud.PausePage, manager, mine, theirs);
         manager.levelCompleteMultiPlayer = Versus.ResultPageLayout.Build(ui, hud.Canvas, hud.PausePage);
         WatchAgainLayout.Add(ui, services?.WatchReplay, pages.LevelComplete, pages.LevelFail, manager.levelCompleteMultiPlayer);
-        if (GameManager.isMultiPlayer) controllerNode.AddComponent<Versus.FriendMatch>();
+        if (GameManager.isMultiPlayer) controllerNode.AddComponent<Versus.FriendMatch>().portrait = n => n is >= 1 and <= Art.Sprites.SpriteNames.AvatarCount ? art.Sprites[Art.Sprites.SpriteNames.Avatar(n - 1)] : null;
 
         // The score panel, its star bar and the match's board would peek out, dimmed, around the PAUSED and SETTINGS
         // ribbons (a wide window puts them just behind, a tall one just above); only the page on top is titled.

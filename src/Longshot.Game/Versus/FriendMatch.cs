@@ -6,6 +6,7 @@ using Longshot.Game.Level;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Net;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
@@ -53,6 +54,10 @@ public sealed class FriendMatch : Component
     private float _aimClock;
     private double _resultShownAt = -1;
     private int _refused;
+    private int _remoteAvatar;
+
+    /// <summary>The portrait of avatar number n (1 to 12), for showing the friend as they chose themselves.</summary>
+    public Func<int, Sprite?>? portrait;
 
     /// <summary>The version both sides must share.</summary>
     public static string Version => typeof(FriendMatch).Assembly.GetName().Version?.ToString() ?? "0";
@@ -97,7 +102,7 @@ public sealed class FriendMatch : Component
             string port = _link.LocalPort.ToString(CultureInfo.InvariantCulture);
             var addresses = MatchLink.LocalAddresses();
             string where = addresses.Count > 0 ? $"{addresses[0]}:{port}" : $"port {port}";
-            Waiting($"ROOM {GameManager.privateRoomName}   ·   {where}");
+            Waiting($"Waiting for your friend: room {GameManager.privateRoomName}   ·   {where}");
             Engine.Log.Info($"friend match: room {GameManager.privateRoomName}, reachable at {where}");
         }
         else
@@ -150,7 +155,9 @@ public sealed class FriendMatch : Component
         if (_helloSent || _link is null) return;
         _helloSent = true;
         var gm = GameManager._instance;
-        Send(new FriendMessage(FriendMessageKind.Hello, Gun: Math.Clamp(gm?.player1GunIndex ?? 0, 0, FriendMessage.MaxGun), Name: GameManager.playerName_1));
+        int avatar = Engine.Prefs.GetInt("playerimage", 0);
+        Send(new FriendMessage(FriendMessageKind.Hello, Gun: Math.Clamp(gm?.player1GunIndex ?? 0, 0, FriendMessage.MaxGun), Name: GameManager.playerName_1,
+            Avatar: avatar is >= 1 and <= FriendMessage.MaxAvatar ? avatar : 0));
     }
 
     private void Send(FriendMessage message, bool reliable = true) => _link?.Send(message.Write(), reliable);
@@ -176,6 +183,7 @@ public sealed class FriendMatch : Component
                 _helloReceived = true;
                 GameManager.playerName_2 = m.Name.Length == 0 ? "Friend" : m.Name;
                 gm.player2GunIndex = Math.Clamp(m.Gun, 0, Math.Max(0, gm.myGunArray.Count - 1));
+                _remoteAvatar = m.Avatar;
                 SendHello();
                 if (isHost) Begin(gm, gm.multiPlayerThemeNo);
                 break;
@@ -220,12 +228,14 @@ public sealed class FriendMatch : Component
     private void Begin(GameManager gm, int theme)
     {
         begun = true;
-        // Each side keeps the landscape it built; the range itself is the same.
         if (isHost) Send(new FriendMessage(FriendMessageKind.Begin, Theme: Math.Clamp(theme, 0, FriendMessage.MaxTheme)));
+        // Both stand in the host's arena: the guest built one of its own choosing before they met.
+        else gm.ShowFriendArena(theme);
         Engine.Log.Info($"friend match: begins, {(isHost ? "hosting" : "joined")}, against {GameManager.playerName_2}");
         _applying = true;
         gm.BeginFriendMatch(opponentFirst: !isHost);
         _applying = false;
+        if (_remoteAvatar > 0 && portrait?.Invoke(_remoteAvatar) is { } face && gm.profileImg2 is { } theirs) theirs.Sprite = face;
     }
 
     /// <summary>The local player's scope, as a point on the target's plane, for the other side to watch.</summary>

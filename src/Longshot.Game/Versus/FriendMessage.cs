@@ -8,7 +8,7 @@ namespace Longshot.Game.Versus;
 /// short, long, of an unknown kind or with a value out of its range reads as nothing (and the caller logs it).
 /// </summary>
 public readonly record struct FriendMessage(FriendMessageKind Kind, int Turn = 0, int Shots = 0, int Points = 0, float X = 0f, float Y = 0f,
-    float Distance = 0f, bool Flag = false, int Gun = 0, int Theme = 0, string Name = "")
+    float Distance = 0f, bool Flag = false, int Gun = 0, int Theme = 0, string Name = "", int Avatar = 0)
 {
     /// <summary>The longest name sent (the opponent pool's longest is 19 characters).</summary>
     public const int MaxNameBytes = 48;
@@ -20,6 +20,8 @@ public readonly record struct FriendMessage(FriendMessageKind Kind, int Turn = 0
     public const int MaxPoints = 10;
     public const int MaxGun = 63;
     public const int MaxTheme = 2;
+    /// <summary>Portraits are numbered from 1 (0: none chosen), as the avatar page numbers them.</summary>
+    public const int MaxAvatar = 12;
 
     public byte[] Write()
     {
@@ -30,6 +32,7 @@ public readonly record struct FriendMessage(FriendMessageKind Kind, int Turn = 0
         {
             case FriendMessageKind.Hello:
                 buffer[n++] = (byte)Gun;
+                buffer[n++] = (byte)Avatar;
                 var name = Encoding.UTF8.GetBytes(Name);
                 int length = Math.Min(name.Length, MaxNameBytes);
                 buffer[n++] = (byte)length;
@@ -71,18 +74,18 @@ public readonly record struct FriendMessage(FriendMessageKind Kind, int Turn = 0
         {
             case FriendMessageKind.Hello:
             {
-                if (body.Length < 2 || body[0] > MaxGun || body[1] > MaxNameBytes || body.Length != 2 + body[1]) return null;
+                if (body.Length < 3 || body[0] > MaxGun || body[1] > MaxAvatar || body[2] > MaxNameBytes || body.Length != 3 + body[2]) return null;
                 string name;
                 try
                 {
-                    name = new UTF8Encoding(false, true).GetString(body.Slice(2, body[1]));
+                    name = new UTF8Encoding(false, true).GetString(body.Slice(3, body[2]));
                 }
                 catch (DecoderFallbackException)
                 {
                     return null;
                 }
                 if (name.Any(char.IsControl)) return null;
-                return new FriendMessage(kind, Gun: body[0], Name: name);
+                return new FriendMessage(kind, Gun: body[0], Name: name, Avatar: body[1]);
             }
             case FriendMessageKind.Begin:
                 if (body.Length != 1 || body[0] > MaxTheme) return null;

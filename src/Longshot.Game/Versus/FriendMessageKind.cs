@@ -3,7 +3,7 @@ namespace Longshot.Game.Versus;
 /// <summary>What a friend match's message says; the first byte of every message.</summary>
 public enum FriendMessageKind : byte
 {
-    /// <summary>Both sides, on meeting: the name and the gun.</summary>
+    /// <summary>Both sides, on meeting: the name, the portrait and the gun.</summary>
     Hello = 1,
     /// <summary>The host, once both are in: the arena; the first turn starts.</summary>
     Begin = 2,

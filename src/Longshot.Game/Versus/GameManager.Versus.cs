@@ -147,6 +147,28 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// A friend match's guest moves to the host's arena. Only the arena drawn at the start was built, so the host's
+    /// is built now if it differs, in place of its empty stand-in.
+    /// </summary>
+    public void ShowFriendArena(int theme)
+    {
+        if (theme == multiPlayerThemeNo || theme < 0 || theme >= Range.RangeThemes.ArenaNames.Length) return;
+        var lands = new[] { snowThemeMultiPlayer, greenThemeMultiPlayer, desertThemeMultiPlayer };
+        if (lands[theme]?.Parent is not { } world) return;
+        // A stream of its own, so the guest's random sequence stays what it was.
+        var built = Range.RangeThemes.BuildArena(world, theme, (ulong)Engine.Random.Seed + (ulong)theme + 1);
+        Destroy(lands[theme]!);
+        if (multiPlayerThemeNo >= 0 && multiPlayerThemeNo < lands.Length) lands[multiPlayerThemeNo]?.SetActive(false);
+        switch (theme)
+        {
+            case 0: snowThemeMultiPlayer = built.Land; break;
+            case 1: greenThemeMultiPlayer = built.Land; break;
+            default: desertThemeMultiPlayer = built.Land; break;
+        }
+        multiPlayerThemeNo = theme;
+    }
+
     /// <summary>A friend match's guest carries out the host's result for the current shooter.</summary>
     public void ApplyFriendShot(int points, float distance, bool timedOut)
     {

@@ -119,6 +119,7 @@ internal sealed class DesktopHost : IDisposable
         _borderlessWanted = Options.Borderless;
         _renderer = new RaylibRenderer(Options.Log ?? new Diagnostics.GameLog());
         if (Options.WindowPosition is { } at && IsOnAMonitor(at.X, at.Y)) Raylib.SetWindowPosition(at.X, at.Y);
+        else if (Options.FitToMonitor) FitToMonitor();
         if (Options.Fullscreen) ToggleFullscreen();
     }
 
@@ -181,6 +182,22 @@ internal sealed class DesktopHost : IDisposable
         {
             foreach (var pin in pins) pin.Free();
         }
+    }
+
+    /// <summary>
+    /// A window larger than its monitor (the default size on a small laptop screen, or a size kept from a bigger
+    /// monitor) would open with its edges and buttons out of reach: shrink it to fit, keeping its shape, and centre it.
+    /// </summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        var (fw, fh) = WindowFit.Within(w, h, mw, mh);
+        Raylib.SetWindowSize(fw, fh);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - fw) / 2, (int)origin.Y + (mh - fh) / 2);
     }
 
     private static bool IsOnAMonitor(int x, int y)

@@ -19,6 +19,8 @@ internal sealed record DesktopHostOptions
     public bool HighDpi { get; init; }
     /// <summary>Fullscreen at start as a borderless window at the desktop's size.</summary>
     public bool Borderless { get; init; }
+    /// <summary>A window too big for its monitor shrinks to fit (off when the size was asked for on the command line).</summary>
+    public bool FitToMonitor { get; init; }
     /// <summary>Four samples per pixel smooth the edges of thin things (rifle barrels, far targets).</summary>
     public bool Multisampling { get; init; } = true;
     /// <summary>Feeds the window's mouse and keyboard to the engine (put first among its input sources).</summary>

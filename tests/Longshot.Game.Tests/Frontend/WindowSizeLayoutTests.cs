@@ -43,6 +43,22 @@ public sealed class WindowSizeLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void The_settings_version_line_sits_clear_of_the_panel_and_the_hint(int width, int height)
+    {
+        using var h = MenuPlay.Start();
+        Resize(h, width, height);
+        h.Press("Settings");
+        var version = h.Node("version")!.GetComponent<UiRect>()!.PixelBounds;
+        var hint = h.Node("hint")!.GetComponent<UiRect>()!.PixelBounds;
+        Assert.True(InsideWindow(h, "version"), $"the version line at {version} is inside the window");
+        Assert.False(version.IntersectsWith(hint), $"the version line {version} runs into the hint {hint}");
+        // Every tab's rows lie inside the panel.
+        var panel = h.Node("settingsPages")!.FindDeep("panel")!.GetComponent<UiRect>()!.PixelBounds;
+        Assert.False(version.IntersectsWith(panel), $"the version line {version} runs into the panel {panel}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void The_scope_lens_fills_the_height_and_the_miss_banner_waits_out_of_sight(int width, int height)
     {
         using var h = GameHost.Start(new GameLaunch { Level = 1, Gun = 1 });

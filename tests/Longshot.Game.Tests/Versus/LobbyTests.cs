@@ -203,7 +203,7 @@ public sealed class LobbyTests
         var gm = h.Get<GameManager>();
         Assert.Equal(600, h.Prefs.GetInt(GameEnum.totalCoins));
         Assert.True(gm.multiPlayerLoadingImg!.ActiveInHierarchy);
-        Assert.Matches("^ROOM [A-Z2-9]{4}   ·   ", gm.multiplayerLoadingTxt!.Text);
+        Assert.Matches("^Waiting for your friend: room [A-Z2-9]{4}   ·   ", gm.multiplayerLoadingTxt!.Text);
         Assert.Contains(GameManager.privateRoomName, gm.multiplayerLoadingTxt.Text);
         Assert.Equal((0, 0, false), (gm.BulletCount, gm.PlayerTurnID, gm.canStartMultiplayerGame));
         Assert.Equal(GameManager.TurnSeconds, gm.timeCountDown);

@@ -79,7 +79,7 @@ internal static class SettingsLayout
 
     /// <summary>The page's hint line under the panel.</summary>
     public static void Hint(Node page, float y) =>
-        page.AddComponent<SettingsHint>().label = UiKit.Text(page, "hint", SettingsHint.Text(null, InputDevice.Mouse), 22, Box.Of(1100, 34).At(0, y).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
+        page.AddComponent<SettingsHint>().label = UiKit.Text(page, "hint", SettingsHint.Text(null, InputDevice.Mouse), 22, Box.Of(1100, 26).At(0, y).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
 
     private static void SoundControl(UiKit ui, Node row, Settings_popup settings)
     {

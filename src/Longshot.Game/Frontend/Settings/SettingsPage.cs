@@ -19,8 +19,8 @@ internal static class SettingsPage
 
         var panel = ui.Image(page, "panel", SpriteNames.Panel, Box.Of(1200, 560).At(0, -25));
         SettingsLayout.Rows(ui, panel.Node, settings, clickSlot: 1);
-        SettingsLayout.Hint(page, -336);
-        VersionLine.Add(panel.Node, 1200, 560);
+        SettingsLayout.Hint(page, -332);
+        VersionLine.Add(page);
         return page;
     }
 }

@@ -6,10 +6,11 @@ using Longshot.Platform.UI;
 
 namespace Longshot.Game.Frontend.Settings;
 
-/// <summary>The build's version and commit in the settings panel's corner, for a player writing a bug report.</summary>
+/// <summary>The build's version and commit in the window's bottom corner, for a player writing a bug report.</summary>
 internal static class VersionLine
 {
-    public static void Add(Node panel, float panelWidth, float panelHeight) =>
-        UiKit.Text(panel, "version", BuildInfo.Line, 18, Box.Of(420, 26).At(panelWidth / 2 - 260, -panelHeight / 2 + 50), Color4.FromHex("#5A5E73"), FontStyle.Regular, TextAlignment.MiddleRight, shadow: false)
+    // Below the panel and the hint, not in the panel: the tabs' last rows reach its bottom edge.
+    public static void Add(Node page) =>
+        UiKit.Text(page, "version", BuildInfo.Line, 14, Box.Of(440, 14).At(400, -352.5f).Pinned(1, -1), Color4.FromHex("#C9D3E6"), FontStyle.Regular, TextAlignment.MiddleRight, shadow: true)
             .RaycastTarget = false;
 }

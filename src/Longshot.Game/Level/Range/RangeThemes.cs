@@ -73,6 +73,16 @@ internal static class RangeThemes
         return arenas;
     }
 
+    /// <summary>One versus arena in full, built after the others (a friend match's guest takes the host's).</summary>
+    public static RangeTheme BuildArena(Node parent, int index, ulong seed)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, ArenaNames.Length);
+        var arena = Theme(parent, ArenaNames[index], seed, full: true);
+        arena.Land.Name = arena.Name + "ThemeMultiPlayer";
+        return arena;
+    }
+
     private static RangeTheme Theme(Node parent, string name, ulong seed, bool full, Action<Node>? reshape = null)
     {
         if (!full)

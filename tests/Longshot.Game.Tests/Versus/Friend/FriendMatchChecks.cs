@@ -19,6 +19,7 @@ internal static class FriendMatchChecks
         Same("shots", I(host, "BulletCount"), I(guest, "BulletCount"));
         Same("set reached", I(host, "setType"), I(guest, "setType"));
         Same("match over", host.GetProperty("isGameOver").GetBoolean(), guest.GetProperty("isGameOver").GetBoolean());
+        Same("arena", I(host, "multiPlayerThemeNo"), I(guest, "multiPlayerThemeNo"));
         for (int set = 1; set <= 3; set++)
         {
             Same($"set {set}: host's points", I(host, $"MySet{set}Points"), I(guest, $"AISet{set}Points"));

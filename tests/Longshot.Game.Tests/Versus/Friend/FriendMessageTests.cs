@@ -9,7 +9,7 @@ public sealed class FriendMessageTests
 {
     public static TheoryData<FriendMessage> Messages => new()
     {
-        new FriendMessage(FriendMessageKind.Hello, Gun: 19, Name: "Moon Man06Ox "),
+        new FriendMessage(FriendMessageKind.Hello, Gun: 19, Name: "Moon Man06Ox ", Avatar: 12),
         new FriendMessage(FriendMessageKind.Begin, Theme: 2),
         new FriendMessage(FriendMessageKind.Aim, Shots: 13, Flag: true, X: -0.25f, Y: 1.4f),
         new FriendMessage(FriendMessageKind.Fire, Shots: 0, Flag: true, X: 0.01f, Y: 1.51f),
@@ -34,8 +34,9 @@ public sealed class FriendMessageTests
     [InlineData(new byte[] { 5, 0, 1, 5, 0, 0, 0, 0xC0, 0x7F })]       // a distance that is not a number
     [InlineData(new byte[] { 5, 0, 1, 5, 0, 0, 0, 0, 0xC0 })]          // a negative distance that is not a miss (-2)
     [InlineData(new byte[] { 3, 0, 0, 0, 0, 0x7A, 0x44, 0, 0, 0, 0 })] // an aim 1000 m off
-    [InlineData(new byte[] { 1, 0, 2, 0xC3, 0x28 })]                   // a name that is not UTF-8
-    [InlineData(new byte[] { 1, 0, 1, 0x07 })]                         // a name with a control character
+    [InlineData(new byte[] { 1, 0, 0, 2, 0xC3, 0x28 })]                // a name that is not UTF-8
+    [InlineData(new byte[] { 1, 0, 0, 1, 0x07 })]                      // a name with a control character
+    [InlineData(new byte[] { 1, 0, 13, 1, 0x41 })]                     // a portrait past the last
     [InlineData(new byte[] { 9 })]                                     // an unknown kind
     [InlineData(new byte[] { })]
     public void Values_out_of_range_read_as_nothing(byte[] bytes) => Assert.Null(FriendMessage.Read(bytes));
