@@ -30,7 +30,6 @@ public sealed class GameEngine : Engine, IDisposable
     private bool _inFrame;
     private TapeRecorder? _tape;
     private PlayStart? _tapeStart;
-    private readonly Dictionary<Type, object> _facilities;
 
     public GameEngine(EngineOptions options, GameLog log, PreferenceStore prefs, ISoundBackend soundBackend)
     {
@@ -52,11 +51,6 @@ public sealed class GameEngine : Engine, IDisposable
         Physics = new PhysicsWorld(Faults);
         Audio = new SoundFacility(soundBackend ?? throw new ArgumentNullException(nameof(soundBackend))) { RealClock = () => Time.RealTimeSinceStartupAsDouble };
         Ui = new UiSystem(Time, Input, Viewport, Scene, Faults);
-        _facilities = new Dictionary<Type, object>
-        {
-            [typeof(TweenFacility)] = Tweens, [typeof(PhysicsWorld)] = Physics, [typeof(SoundFacility)] = Audio,
-            [typeof(UiSystem)] = Ui, [typeof(RenderSettings)] = Render,
-        };
     }
 
     /// <summary>
@@ -100,8 +94,14 @@ public sealed class GameEngine : Engine, IDisposable
     internal override Scheduler Scheduler { get; }
     internal override RoutineRunner Routines { get; }
 
+    // Asked for on every use of Engine.Ui, Engine.Render and the others, so a few comparisons rather than a lookup.
     internal override T Facility<T>() where T : class =>
-        _facilities.TryGetValue(typeof(T), out var facility) ? (T)facility : throw new InvalidOperationException($"The engine runs no {typeof(T).Name}.");
+        (typeof(T) == typeof(UiSystem) ? (object)Ui
+            : typeof(T) == typeof(RenderSettings) ? Render
+            : typeof(T) == typeof(TweenFacility) ? Tweens
+            : typeof(T) == typeof(PhysicsWorld) ? Physics
+            : typeof(T) == typeof(SoundFacility) ? Audio
+            : null) as T ?? throw new InvalidOperationException($"The engine runs no {typeof(T).Name}.");
 
     /// <summary>Tests set this so a failing component fails the test instead of only writing a log line.</summary>
     public bool RethrowComponentErrors
