@@ -14,7 +14,7 @@ namespace Longshot.Platform.Scene;
 /// </summary>
 public abstract class Engine
 {
-    // Only the runtime's engine derives from this: the internal members keep every other assembly out.
+    // Only the runtime's engine derives from this: no other assembly can, and the platform makes no other.
     private protected Engine() { }
 
     public abstract GameTime Time { get; }
