@@ -41,9 +41,14 @@ internal sealed class TestHarness : IDisposable
     public PreferenceStore Prefs => Engine.Prefs;
     public SceneGraph Scene => Engine.Scene;
 
-    public void RunFrames(int frames) => _host.Run(frames, null);
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames && Step(); i++)
+        {
+        }
+    }
 
-    public void RunSeconds(double seconds) => _host.Run((int)Math.Round(seconds / _host.FixedDt), null);
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Round(seconds / _host.FixedDt));
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds)
@@ -52,9 +57,20 @@ internal sealed class TestHarness : IDisposable
         for (int i = 0; i < max; i++)
         {
             if (condition()) return true;
-            _host.Run(1, null);
+            Step();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// One frame, and its store commit waited for: what a test reads of the disk or the notices after a frame does not
+    /// depend on how fast the disk synced (the game itself goes on without waiting).
+    /// </summary>
+    private bool Step()
+    {
+        bool ran = _host.Run(1, null) == 1;
+        Engine.Prefs.WaitForCommit();
+        return ran;
     }
 
     // Pointer, keys and text take canvas units: origin at the centre, y up.

@@ -308,7 +308,8 @@ public sealed class GameEngine : Engine, IDisposable
         }
         Lifecycle.Compact();
         // The frame's store writes reach the disk together: one commit, and a purchase or a reward is never half saved.
-        Prefs.Commit();
+        // It syncs on the store's writer thread, so a busy disk does not stretch the frame.
+        Prefs.BeginCommit();
     }
 
     public void Dispose()

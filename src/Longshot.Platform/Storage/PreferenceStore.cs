@@ -5,17 +5,34 @@ namespace Longshot.Platform.Storage;
 
 /// <summary>
 /// The player's progress: integer and string values by key, in <c>progress.db</c> (SQLite) in the data directory.
-/// Reads come from an in-memory copy. Writes are seen at once and reach the disk at the next <see cref="Commit"/>,
-/// all of them in one transaction: the engine commits at the end of every frame that wrote anything, and a write is
-/// acknowledged (it survives a kill) once that commit returns. Writes that belong together go through a
+/// Reads come from an in-memory copy. Writes are seen at once and reach the disk at the next commit, all of them in
+/// one transaction: the engine starts one at the end of every frame that wrote anything (<see cref="BeginCommit"/>),
+/// which runs on the store's writer thread while the next frames go on, and a write is acknowledged (it survives a
+/// kill) once its commit is durable. One commit runs at a time: writes made meanwhile wait for the next one.
+/// <see cref="Commit"/> does the same and returns once durable. Writes that belong together go through a
 /// <see cref="PreferenceBatch"/>. A key holds one type at a time: writing the other type replaces the value.
 /// Whatever goes wrong with the disk, the game goes on and <see cref="Notices"/> says what happens to the progress.
-/// Main thread only.
+/// Called from the main thread only; the writer thread holds the connection only while a commit runs, and
+/// everything else that uses it waits for that commit first.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, PreferenceValue> _values;
-    private readonly Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
+    private Dictionary<string, PreferenceValue> _pending = new(StringComparer.Ordinal);
+    // The writes of the commit running now (swapped with _pending, so handing them over allocates nothing).
+    private Dictionary<string, PreferenceValue> _committing = new(StringComparer.Ordinal);
+    // What the file holds, kept by the commits themselves: the checksum is taken over it off the main thread.
+    private Dictionary<string, PreferenceValue> _onDisk = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue?> _undo = new(StringComparer.Ordinal);
+    private StoreWriter? _writer;
+    private bool _inFlight;
+    // A commit's outcome, written by whichever thread ran it and read once it has finished.
+    private int _jobIndex;
+    private bool _jobDurable;
+    private long _jobFailedAt;
+    private TimeSpan _jobTook;
+    private SqliteException? _jobFailure;
+    private System.Runtime.ExceptionServices.ExceptionDispatchInfo? _jobFault;
     private readonly GameLog? _log;
     private SqliteConnection? _connection;
     private SqliteCommand? _writeInt;
@@ -48,6 +65,7 @@ public sealed class PreferenceStore : IDisposable
         : this(values, log, notice)
     {
         _connection = connection;
+        _onDisk = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
         _acks = acks;
         CommitNumber = commitNumber;
         _lock = lockFile;
@@ -93,11 +111,17 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The number of the last commit in the file, counted over the store's whole life (see <see cref="StoreAckCounter"/>).</summary>
     internal long CommitNumber { get; private set; }
 
-    /// <summary>How often the log outran the background checkpoints and was folded in on the main thread.</summary>
+    /// <summary>How often the log outran the background checkpoints and was folded in by a commit.</summary>
     internal int Folds { get; private set; }
 
-    /// <summary>The longest a commit has taken in this run: what the store costs the frame that commits.</summary>
+    /// <summary>The longest a commit has taken in this run (its transaction and sync, on the writer thread for a frame's commit).</summary>
     public TimeSpan LongestCommit { get; private set; }
+
+    /// <summary>Whether a commit is running on the writer thread (its outcome is taken in by the next call that commits or waits).</summary>
+    internal bool CommitRunning => _inFlight;
+
+    /// <summary>Told how long each commit took once it is taken in (for the bench).</summary>
+    internal Action<TimeSpan>? CommitTimed { get; set; }
 
     /// <summary>The last commit that did not reach the disk (its values are still kept in memory); null while commits succeed.</summary>
     internal string? LastWriteError { get; private set; }
@@ -118,7 +142,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     internal bool SimulateFullDisk { get; set; }
 
-    /// <summary>Called inside a commit's transaction after each row but the last (a fault injected here shows what a kill mid-commit leaves).</summary>
+    /// <summary>Called inside a commit's transaction after each row but the last (a fault injected here shows what a kill mid-commit leaves); on the writer thread for a frame's commit.</summary>
     internal Action<int>? BetweenWrites { get; set; }
 
     /// <summary>A store that keeps nothing after the run: for tests and as the fallback when the disk cannot be used.</summary>
@@ -263,35 +287,112 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// Writes every change since the last commit to disk in one transaction, durable when it returns: true when
-    /// nothing is left unsaved. A failed commit keeps the values in memory, tells the player, and is tried again by a
-    /// later call (at most once per <see cref="RetryInterval"/>) until it succeeds.
+    /// nothing is left unsaved. A commit still running on the writer thread is waited for first. A failed commit
+    /// keeps the values in memory, tells the player, and is tried again by a later call (at most once per
+    /// <see cref="RetryInterval"/>) until it succeeds.
     /// </summary>
     public bool Commit()
     {
+        WaitForCommit();
+        if (!ReadyToCommit()) return _pending.Count == 0;
+        HandOver();
+        RunCommit();
+        TakeIn();
+        return _pending.Count == 0;
+    }
+
+    /// <summary>
+    /// The frame's end: takes in the outcome of a finished commit, then starts the changes since on the writer
+    /// thread and returns at once. While a commit is still running nothing starts: the changes wait for the next call,
+    /// so a slow disk makes commits larger, never a frame longer. Failed commits are retried as <see cref="Commit"/> retries them.
+    /// </summary>
+    public void BeginCommit()
+    {
+        if (_inFlight)
+        {
+            if (!_writer!.IsIdle) return;
+            TakeIn();
+        }
+        if (!ReadyToCommit()) return;
+        HandOver();
+        _writer ??= new StoreWriter(RunCommit);
+        _inFlight = true;
+        _writer.Start();
+    }
+
+    /// <summary>Waits for a commit running on the writer thread and takes in its outcome (its notices, its retry); at once when none runs.</summary>
+    internal void WaitForCommit()
+    {
+        if (!_inFlight) return;
+        _writer!.Wait();
+        TakeIn();
+    }
+
+    private bool ReadyToCommit()
+    {
         if (!_disposed && _reopenDirectory is not null && _pending.Count > 0) TryReopen();
-        if (_disposed || _connection is null || _pending.Count == 0) return _pending.Count == 0;
-        if (LastWriteError is not null && Environment.TickCount64 < _nextRetry) return false;
+        if (_disposed || _connection is null || _pending.Count == 0) return false;
+        return LastWriteError is null || Environment.TickCount64 >= _nextRetry;
+    }
+
+    /// <summary>Makes the changes so far the next commit's own; writes from here on wait for the one after.</summary>
+    private void HandOver()
+    {
         CommitStarting?.Invoke(Commits + 1, _pending.Select(kv => new KeyValuePair<string, object>(kv.Key, kv.Value.Boxed)));
+        (_committing, _pending) = (_pending, _committing);
+        _jobIndex = Commits + 1;
+        _jobDurable = false;
+        _jobFailure = null;
+        _jobFault = null;
+    }
+
+    /// <summary>One commit of <see cref="_committing"/>, on whichever thread: it touches only the connection, the commit's own state and the number file.</summary>
+    private void RunCommit()
+    {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            WritePending(_connection);
+            WriteCommitting(_connection!);
+            _jobTook = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+            _jobDurable = true;
+            if (_hasRecords) CommitNumber++;
+            WriteAck();
+            CommitDone?.Invoke(_jobIndex);
+            if (_checkpointer?.MaybeStart() is { } walSize && walSize > _checkpointer.HardBound) FoldLogIn();
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (!_jobDurable)
         {
-            WriteFailed(e);
-            return false;
+            _jobFailure = e;
+            _jobFailedAt = Environment.TickCount64;
         }
-        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        if (took > LongestCommit) LongestCommit = took;
-        _pending.Clear();
-        Commits++;
-        if (_hasRecords) CommitNumber++;
-        WriteAck();
-        CommitDone?.Invoke(Commits);
-        if (LastWriteError is not null) SavedAgain();
-        if (_checkpointer?.MaybeStart() is { } walSize && walSize > _checkpointer.HardBound) FoldLogIn();
-        return true;
+        catch (Exception e)
+        {
+            // Thrown where the caller can see it, as a commit on the main thread would have thrown it.
+            _jobFault = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    /// <summary>Takes in a finished commit on the main thread: what failed goes back under the newer writes, and the player is told.</summary>
+    private void TakeIn()
+    {
+        _inFlight = false;
+        if (_jobDurable)
+        {
+            _committing.Clear();
+            if (_jobTook > LongestCommit) LongestCommit = _jobTook;
+            CommitTimed?.Invoke(_jobTook);
+            Commits++;
+            if (LastWriteError is not null) SavedAgain();
+        }
+        else
+        {
+            // The failed writes come first, as they were, each with its newest value.
+            foreach (var (key, value) in _pending) _committing[key] = value;
+            (_committing, _pending) = (_pending, _committing);
+            _committing.Clear();
+            if (_jobFailure is { } failure) WriteFailed(failure, _jobFailedAt);
+        }
+        _jobFault?.Throw();
     }
 
     /// <summary>
@@ -300,6 +401,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Checkpoint()
     {
+        WaitForCommit();
         if (_disposed || _checkpoint is null) return;
         _nextRetry = 0;
         _checkpointer?.Wait();
@@ -318,7 +420,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>The log has outrun the background checkpoints: it is folded in and emptied here, once, at the cost of this frame.</summary>
+    /// <summary>The log has outrun the background checkpoints: it is folded in and emptied by the commit that found it so, before the next can start.</summary>
     private void FoldLogIn()
     {
         Folds++;
@@ -348,10 +450,13 @@ public sealed class PreferenceStore : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        // A commit failing on the writer sets the next try a second off: closing tries once more at once, after it.
+        WaitForCommit();
         _nextRetry = 0;
         if (!Commit()) _log?.Error($"progress store closed with {_pending.Count} changes that could not be saved");
         _checkpointer?.Wait();
         _disposed = true;
+        _writer?.Dispose();
         _writeInt?.Dispose();
         _writeText?.Dispose();
         _checkpoint?.Dispose();
@@ -394,6 +499,7 @@ public sealed class PreferenceStore : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_connection is null) throw new InvalidOperationException("an in-memory store has no file to limit");
+        WaitForCommit();
         using var command = _connection.CreateCommand();
         command.CommandText = "PRAGMA page_count";
         long pages = capped ? (long)command.ExecuteScalar()! : uint.MaxValue - 1L;
@@ -407,11 +513,37 @@ public sealed class PreferenceStore : IDisposable
         if (_connection is not null || _reopenDirectory is not null) _pending[key] = value;
     }
 
-    private void WritePending(SqliteConnection connection)
+    private void WriteCommitting(SqliteConnection connection)
+    {
+        foreach (var (key, value) in _committing)
+        {
+            _undo[key] = _onDisk.TryGetValue(key, out var old) ? old : null;
+            _onDisk[key] = value;
+        }
+        try
+        {
+            WriteTransaction(connection);
+        }
+        catch
+        {
+            foreach (var (key, old) in _undo)
+            {
+                if (old is { } kept) _onDisk[key] = kept;
+                else _onDisk.Remove(key);
+            }
+            throw;
+        }
+        finally
+        {
+            _undo.Clear();
+        }
+    }
+
+    private void WriteTransaction(SqliteConnection connection)
     {
         using var transaction = connection.BeginTransaction();
         int row = 0;
-        foreach (var (key, value) in _pending)
+        foreach (var (key, value) in _committing)
         {
             if (row > 0) BetweenWrites?.Invoke(row);
             if (row > 0 && SimulateFullDisk) throw new SqliteException("database or disk is full", 13);
@@ -422,14 +554,14 @@ public sealed class PreferenceStore : IDisposable
             command.ExecuteNonQuery();
             row++;
         }
-        // The pending writes are all of memory's news: after this commit the disk holds exactly _values.
-        if (_hasRecords) StoreDigest.Write(connection, transaction, StoreDigest.Of(_values), CommitNumber + 1);
+        // After this commit the disk holds exactly _onDisk, which has just taken the commit's writes.
+        if (_hasRecords) StoreDigest.Write(connection, transaction, StoreDigest.Of(_onDisk), CommitNumber + 1);
         transaction.Commit();
     }
 
-    private void WriteFailed(SqliteException e)
+    private void WriteFailed(SqliteException e, long failedAt)
     {
-        _nextRetry = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        _nextRetry = failedAt + (long)RetryInterval.TotalMilliseconds;
         bool first = LastWriteError is null;
         LastWriteError = $"progress store could not save {_pending.Count} changes ({e.Message.ReplaceLineEndings(" ")}); they are kept for this run and retried";
         if (!first) return;
@@ -620,6 +752,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Records whose appends count as commits of the store, so a log lost with only appends in it is noticed too.</summary>
     private RecordLog NumberedRecords(SqliteConnection connection, GameLog? log) => new(connection, log)
     {
+        WaitForStore = WaitForCommit,
         NumberCommit = transaction => _hasRecords && StoreDigest.Renumber(connection, transaction, CommitNumber + 1),
         Numbered = () =>
         {
@@ -756,6 +889,7 @@ public sealed class PreferenceStore : IDisposable
         var held = new Dictionary<string, PreferenceValue>(_pending, StringComparer.Ordinal);
         _values.Clear();
         foreach (var (key, value) in opened._values) _values[key] = value;
+        _onDisk = opened._onDisk;
         foreach (var (key, value) in held) _values[key] = value;
         foreach (var notice in opened.Notices.Open) Notices.Post(notice);
         opened.Abandon();

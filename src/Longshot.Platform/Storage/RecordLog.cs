@@ -7,7 +7,8 @@ namespace Longshot.Platform.Storage;
 /// Append-only records kept beside the preferences, in the same file: text bodies by kind, newest last, each kind
 /// held to the bound its writer gives (the oldest go first). Every append is durable when it returns, and the bound
 /// is kept in the same transaction, so the file never holds more than the bound. A store in memory keeps them in
-/// memory. A failed write is logged and the record is lost, never the preferences. Main thread only.
+/// memory. A failed write is logged and the record is lost, never the preferences. Main thread only; every use of
+/// the file first waits for a preference commit running on the store's writer thread, which shares the connection.
 /// </summary>
 public sealed class RecordLog
 {
@@ -33,6 +34,9 @@ public sealed class RecordLog
     internal Func<SqliteTransaction, bool>? NumberCommit { get; set; }
 
     internal Action? Numbered { get; set; }
+
+    /// <summary>Waits until the store's writer thread has let go of the connection.</summary>
+    internal Action? WaitForStore { get; set; }
 
     /// <summary>Adds <paramref name="body"/> under <paramref name="kind"/> and keeps only the newest <paramref name="keep"/> of that kind.</summary>
     public void Append(string kind, string body, int keep) => AppendAll([new RecordWrite(kind, body, keep)]);
@@ -60,6 +64,7 @@ public sealed class RecordLog
             }
             return;
         }
+        WaitForStore?.Invoke();
         var counts = new Dictionary<string, long>(StringComparer.Ordinal);
         try
         {
@@ -116,6 +121,7 @@ public sealed class RecordLog
             if (!_memory.TryGetValue(kind, out var list)) return [];
             return [.. (count is { } n && n < list.Count ? list[^n..] : list).Select(e => e.Body)];
         }
+        WaitForStore?.Invoke();
         var result = new List<string>();
         try
         {
@@ -139,6 +145,7 @@ public sealed class RecordLog
     {
         ArgumentException.ThrowIfNullOrEmpty(kind);
         if (_connection is null) return _memory.TryGetValue(kind, out var list) ? [.. list] : [];
+        WaitForStore?.Invoke();
         var result = new List<RecordEntry>();
         try
         {
@@ -166,6 +173,7 @@ public sealed class RecordLog
             if (_memory.TryGetValue(kind, out var list)) list.RemoveAll(e => ids.Contains(e.Id));
             return;
         }
+        WaitForStore?.Invoke();
         try
         {
             using var transaction = _connection.BeginTransaction();
@@ -202,6 +210,7 @@ public sealed class RecordLog
         ArgumentException.ThrowIfNullOrEmpty(kind);
         if (_connection is null) return _memory.TryGetValue(kind, out var list) ? list.Count : 0;
         if (_counts.TryGetValue(kind, out long known)) return known;
+        WaitForStore?.Invoke();
         using var command = _connection.CreateCommand();
         command.CommandText = "SELECT count(*) FROM records WHERE kind = $kind";
         command.Parameters.AddWithValue("$kind", kind);

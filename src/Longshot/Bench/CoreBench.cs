@@ -95,6 +95,20 @@ internal static class CoreBench
                 writes.Sort();
                 figures.Add(new BenchFigure("pref_write_median", writes[writes.Count / 2], "us"));
                 figures.Add(new BenchFigure("record_append_ratio", times[times.Count / 2] / writes[writes.Count / 2], "x"));
+                // What the frame itself pays for the same write: the commit is handed to the store's writer thread.
+                var handed = new List<double>();
+                for (int i = 0; i < 200; i++)
+                {
+                    store.SetInt("bench", 1000 + i);
+                    long t0 = Stopwatch.GetTimestamp();
+                    store.BeginCommit();
+                    handed.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+                    store.WaitForCommit();
+                }
+                handed.Sort();
+                figures.Add(new BenchFigure("pref_frame_commit_median", handed[handed.Count / 2], "us"));
+                figures.Add(new BenchFigure("pref_frame_commit_max", handed[^1], "us"));
+                if (store.PendingWrites > 0) throw new InvalidOperationException("the bench store did not commit a preference write");
                 long r0 = Stopwatch.GetTimestamp();
                 int read = Game.Level.Record.ShotLog.Read(store).Count;
                 figures.Add(new BenchFigure("record_read_all", Stopwatch.GetElapsedTime(r0).TotalMilliseconds, "ms"));

@@ -181,6 +181,7 @@ public sealed class PageNavigationTests
     {
         using var h = MenuPlay.Start();
         h.Press("Settings");
+        h.Click("SettingsTabGraphics");
         var choice = h.Engine.Scene.FindComponent<QualityChoice>()!;
         Assert.Equal(QualityChoice.Chosen, choice.medium!.TargetGraphic!.Color);
         Assert.Equal(QualityChoice.NotChosen, choice.high!.TargetGraphic!.Color);

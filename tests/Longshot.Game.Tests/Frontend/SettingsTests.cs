@@ -54,6 +54,7 @@ public sealed class SettingsTests : IDisposable
             h.Click("bulletCamPrevious");
             h.Click("reducedMotionToggle");
             h.Click("paletteNext");
+            h.Click("SettingsTabGraphics");
             h.Click("fullscreenToggle");
             Assert.Equal(0f, h.Engine.Audio.ListenerVolume);
             Assert.Equal(0.8f, h.Engine.Audio.MusicLevel, 4);

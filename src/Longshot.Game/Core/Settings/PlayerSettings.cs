@@ -22,9 +22,9 @@ public static class PlayerSettings
     public static readonly SettingDefinition BulletCam = SettingDefinition.Choice("bulletCam", BulletCamModes.Names);
     public static readonly SettingDefinition ReducedMotion = SettingDefinition.Toggle("reducedMotion", false);
     public static readonly SettingDefinition Palette = SettingDefinition.Choice("palette", TargetPalettes.Names);
-    public static readonly SettingDefinition Fullscreen = SettingDefinition.Toggle("fullscreen", false);
+    public static readonly SettingDefinition Fullscreen = SettingDefinition.Toggle("fullscreen", false) with { Page = SettingPage.Graphics };
     /// <summary>Picture quality, kept where the renderer keeps it ("quality"); medium is what a run without one uses.</summary>
-    public static readonly SettingDefinition Quality = SettingDefinition.StoredChoice("quality", QualitySetting.StoreKey, 1, "low", "medium", "high");
+    public static readonly SettingDefinition Quality = SettingDefinition.StoredChoice("quality", QualitySetting.StoreKey, 1, "low", "medium", "high") with { Page = SettingPage.Graphics };
     /// <summary>The held rifle sways in the levels and matches as it does on the practice range (off: they play as they always have).</summary>
     public static readonly SettingDefinition Sway = SettingDefinition.Toggle("sway", false);
 
