@@ -33,8 +33,8 @@ public sealed partial class GameManager
     protected override void OnAfterFrame()
     {
         // The pause key as bound (Escape unless the player chose another), the pad's Start, and its B on the pause page.
-        bool pause = KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.Pause) || Engine.Input.WasPadButtonPressed(PadButton.Start)
-            || (isPause && Engine.Input.WasPadButtonPressed(PadButton.B));
+        bool pause = KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.Pause) || PadBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.Pause)
+            || (isPause && PadBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.MenuBack));
         if (Core.EscapeKey.TryClaim(Engine, pause)) TogglePause();
     }
 

@@ -12,7 +12,7 @@ internal static class PromoPanel
     /// <summary>The promotion panel over the loading overlay: a title, a row for the tiles and a close button that comes later.</summary>
     public static void Build(Node canvas, UiKit ui, XMLMenu feed)
     {
-        var panelPage = UiKit.Fill(canvas, "PromoPanel");
+        var panelPage = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "PromoPanel"));
         // The dimmed backdrop takes the taps that miss the panel, so nothing under it reacts.
         panelPage.AddComponent(new Image(null)).Color = new Color4(0.03f, 0.06f, 0.16f, 0.72f);
         var window = ui.Image(panelPage, "window", SpriteNames.Panel, Box.Of(760, 560).At(0, -14)).Node;

@@ -14,8 +14,8 @@ namespace Longshot.Game.Versus;
 /// </summary>
 public sealed class AvatarSelection : Component
 {
-    public const string NameMissing = "Please enter your name and click continue.";
-    public const string AvatarMissing = "Please select avatar and click continue.";
+    public const string NameMissing = "Please enter your name and {click} continue.";
+    public const string AvatarMissing = "Please select avatar and {click} continue.";
     /// <summary>Seconds the error strip stays up.</summary>
     public const float ErrorSeconds = 5f;
 
@@ -89,7 +89,7 @@ public sealed class AvatarSelection : Component
             return;
         }
         StartRoutine(EnableErrorStrip((int)ErrorSeconds));
-        if (errorTxt is not null) errorTxt.Text = message;
+        if (errorTxt is not null) errorTxt.Text = DeviceWords.Fill(Engine.Prefs, Engine.Input.LastDevice, message);
         if (message == NameMissing) nameField?.ActivateInputField();
     }
 

@@ -1,5 +1,7 @@
 using Longshot.Game.Versus;
 using System.Globalization;
+using System.Numerics;
+using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;
 
 namespace Longshot.Game.Level;
@@ -15,6 +17,21 @@ public sealed partial class GameManager
     /// any shot that landed (a 0 would be the closest shot possible).
     /// </summary>
     public const float ShootOffMiss = -1f;
+
+    /// <summary>The point the current shoot-off shot is measured from: the shooter's mark, chosen as the turn passed.</summary>
+    public Node? ShootOffMark { get; internal set; }
+
+    /// <summary>
+    /// The current shooter's bullet struck a scoring part at <paramref name="point"/>, before the hit is reported: in
+    /// the shoot-off that point's distance from the mark is the shooter's value.
+    /// </summary>
+    public void ShotStruck(Vector3 point)
+    {
+        if (IsSinglePlayer || setType != ShootOffSet || !ScoresOwnShots || ShootOffMark is null) return;
+        float distance = Vector3.Distance(point, ShootOffMark.Position);
+        if (PlayerTurnID == PlayerTurn) MyScore = distance;
+        else if (PlayerTurnID == OpponentTurn) AIScore = distance;
+    }
 
     /// <summary>A shoot-off value as the comparison reads it: a miss is further than any landed shot.</summary>
     private static float ShootOffDistance(float value) => value < 0f ? float.PositiveInfinity : value;
@@ -108,7 +125,7 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The bullet has already written the shooter's distance from the mark; the smaller of the two wins.</summary>
+    /// <summary>The shooter's distance from the mark was taken as the bullet struck; the smaller of the two wins.</summary>
     private void ScoreShootOff()
     {
         bool mine = PlayerTurnID == PlayerTurn;

@@ -38,6 +38,7 @@ public sealed partial class GameManager
                 var mark = marks[single ? 0 : 1];
                 gun.targetType = single ? 0 : 1;
                 gun.targetPos = mark;
+                ShootOffMark = mark;
                 if (gun.centerSpr is not null)
                 {
                     gun.centerSpr.Position = mark.Position;

@@ -22,7 +22,7 @@ internal static class LobbyPage
 
     public static Node Build(Node canvas, UiKit ui)
     {
-        var page = UiKit.Fill(canvas, "multiplayerPage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "multiplayerPage"));
         page.SetActive(false);
         var lobby = page.AddComponent<MultiPlayer>();
         var title = MenuWidgets.Title(ui, page, "VERSUS");
@@ -86,7 +86,7 @@ internal static class LobbyPage
     /// <summary>Host a friend match (a room code to share) or join one by its code or its host's address.</summary>
     private static void FriendPage(UiKit ui, Node lobbyPage, MultiPlayer lobby)
     {
-        var page = UiKit.Fill(lobbyPage, "friendPage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(lobbyPage, "friendPage"));
         page.AddComponent(new Image(null)).Color = new Color4(0.04f, 0.05f, 0.15f, 0.85f);
         MenuWidgets.Dispatched(ui, page, "FriendPageClose", SpriteNames.RoundBlue, Box.Of(90, 90).At(-570, 290).Pinned(-1, 1), SpriteNames.IconBack);
         var panel = ui.Image(page, "panel", SpriteNames.Panel, Box.Of(900, 520).At(0, -20));
@@ -117,7 +117,7 @@ internal static class LobbyPage
 
     private static Node AvatarPage(UiKit ui, Node lobbyPage)
     {
-        var page = UiKit.Fill(lobbyPage, "characterSelectionPage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(lobbyPage, "characterSelectionPage"));
         page.AddComponent(new Image(null)).Color = new Color4(0.04f, 0.05f, 0.15f, 0.75f);
         // The page's behaviour sits on the lobby, so the stored avatar and name come back also when this page is skipped.
         var avatars = lobbyPage.AddComponent<AvatarSelection>();

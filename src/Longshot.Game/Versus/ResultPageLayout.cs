@@ -19,7 +19,7 @@ internal static class ResultPageLayout
     /// <summary>Builds the page (hidden) into <paramref name="canvas"/> just under <paramref name="before"/>.</summary>
     public static Node Build(UiKit ui, Node canvas, Node before)
     {
-        var page = UiKit.Fill(canvas, "levelCompleteMultiPlayer");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "levelCompleteMultiPlayer"));
         page.AddComponent(new Image(null)).Color = new Color4(0.04f, 0.03f, 0.1f, 0.78f);
         var result = page.AddComponent<MultiPlayerLevelComplete>();
 

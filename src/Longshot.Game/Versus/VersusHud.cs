@@ -191,7 +191,7 @@ internal static class VersusHud
 
     private static Node ShootOffPopup(UiKit ui, Node canvas, GameManager gm)
     {
-        var popup = UiKit.Fill(canvas, "shootOffPopUp");
+        var popup = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "shootOffPopUp"));
         popup.AddComponent(new Image(null)).Color = Dim;
         var help = popup.AddComponent<ShootOffHelp>();
         var panel = ui.Image(popup, "panel", SpriteNames.Panel, Box.Of(720, 380));

@@ -69,6 +69,13 @@ internal sealed class UiKit(GameSprites? atlas)
         return node;
     }
 
+    /// <summary>The page's pieces grow with a UI scale above 100 %, as far as the window has room for them.</summary>
+    public static Node GrowsWithUiScale(Node page, bool fromTop = false)
+    {
+        page.AddComponent(new UiGrowth { fromTop = fromTop });
+        return page;
+    }
+
     /// <summary>A full-screen page whose backdrop colour catches every press, so nothing underneath hears it.</summary>
     public static Node Backdrop(Node canvas, string name, Color4 color)
     {

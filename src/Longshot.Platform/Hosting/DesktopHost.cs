@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Longshot.Platform.Input;
+using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Runtime;
 using Raylib_cs;
@@ -38,6 +39,13 @@ internal sealed class DesktopHost : IDisposable
     public int RenderWidth => IsOpen ? Raylib.GetRenderWidth() : Options.WindowWidth;
     public int RenderHeight => IsOpen ? Raylib.GetRenderHeight() : Options.WindowHeight;
     public RenderStats LastStats { get; private set; }
+
+    // The viewport is the drawable's size; the density says how many of its pixels a screen unit of the window holds.
+    private void FollowWindow(Viewport viewport)
+    {
+        viewport.Resize(RenderWidth, RenderHeight);
+        if (IsOpen) viewport.PixelDensity = new ScreenToRender(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderWidth, RenderHeight).Density.X;
+    }
     /// <summary>Full paths of the screenshots written so far.</summary>
     public IReadOnlyList<string> SavedScreenshots => _savedShots;
     public bool AllScreenshotsTaken => _pendingShots.Count == 0;
@@ -223,7 +231,7 @@ internal sealed class DesktopHost : IDisposable
         bool windowInput = Options.WindowInput && FeedWindowInput;
         if (windowInput && !engine.Input.Sources.Contains(Input))
             engine.Input.ReplaceSources([Input, .. engine.Input.Sources]);
-        if (ViewportFollowsWindow) engine.Viewport.Resize(RenderWidth, RenderHeight);
+        if (ViewportFollowsWindow) FollowWindow(engine.Viewport);
         engine.Ui.Clipboard = new RaylibClipboard();
         engine.Window.Fullscreen = IsFull;
         engine.Window.Borderless = _borderlessWanted;
@@ -237,7 +245,7 @@ internal sealed class DesktopHost : IDisposable
             while (true)
             {
                 SyncWindow(engine.Window);
-                if (ViewportFollowsWindow && (engine.Viewport.Width != RenderWidth || engine.Viewport.Height != RenderHeight)) engine.Viewport.Resize(RenderWidth, RenderHeight);
+                if (ViewportFollowsWindow && (engine.Viewport.Width != RenderWidth || engine.Viewport.Height != RenderHeight)) FollowWindow(engine.Viewport);
 
                 double now = clock.Elapsed.TotalSeconds;
                 long simStart = Stopwatch.GetTimestamp();

@@ -37,17 +37,16 @@ internal sealed class RaylibInput : IInputSource
     }
 
     private Vector2 _lastPixel;
+    private Vector2 _lastMouse;
     // The first frame's motion is the pointer arriving wherever it was, not a move of the hand.
     private int _skipDelta = 1;
 
     public void Poll(InputSnapshot snapshot, double realTime)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
-        float renderHeight = Raylib.GetRenderHeight();
         // Mouse and touch come in screen units; the render size differs from them on high-density displays.
-        float sx = Raylib.GetScreenWidth() > 0 ? Raylib.GetRenderWidth() / (float)Raylib.GetScreenWidth() : 1f;
-        float sy = Raylib.GetScreenHeight() > 0 ? renderHeight / Raylib.GetScreenHeight() : 1f;
-        Vector2 ToPixels(Vector2 p) => new(p.X * sx, renderHeight - p.Y * sy);
+        var map = new ScreenToRender(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Vector2 ToPixels(Vector2 p) => map.Point(p);
 
         snapshot.Touches.Clear();
         int touches = Raylib.GetTouchPointCount();
@@ -64,9 +63,13 @@ internal sealed class RaylibInput : IInputSource
         }
         _lastPixel = snapshot.PointerPosition;
         snapshot.SecondaryDown = Raylib.IsMouseButtonDown(MouseButton.Right);
-        var delta = Raylib.GetMouseDelta();
+        // The motion is taken from the positions, not raylib's delta: where raylib scales the mouse for a high-density
+        // window (everywhere but macOS) its delta stays unscaled, and the aim would turn twice as far there.
+        var mouse = Raylib.GetMousePosition();
+        var delta = mouse - _lastMouse;
+        _lastMouse = mouse;
         if (_skipDelta > 0) _skipDelta--;
-        else snapshot.PointerDelta += new Vector2(delta.X * sx, -delta.Y * sy);
+        else snapshot.PointerDelta += map.Motion(delta);
         PollPad(snapshot);
 
         snapshot.KeysHeld.Clear();

@@ -345,13 +345,24 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             roots[r].GetComponentsInChildren(_labels, includeInactive: true);
             foreach (var label in _labels)
             {
-                float nodeScale = MathF.Abs(label.Node.LossyScale.Y);
+                float nodeScale = MathF.Abs(label.Node.LossyScale.Y) * Grown(label.Node);
                 float size = label.FontSize * scale * (nodeScale < 0.5f ? 1f : nodeScale);
                 if (!(size > 0f)) continue;
                 _fonts.Get(label.Style, size, label.Text);
             }
         }
         _labels.Clear();
+    }
+
+    // How much the UI scale's growth enlarges a node (its own and its parents'), so its text is made at the size drawn.
+    private static float Grown(Scene.Node node)
+    {
+        float growth = 1f;
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<UiRect>() is { } rect) growth *= rect.Growth;
+        }
+        return growth;
     }
 
     /// <summary>Makes (or remakes, after a resize or a quality change) the scaled view's target; false when the driver cannot.</summary>

@@ -16,13 +16,24 @@ public sealed class Viewport
     public int Height { get; private set; } = 720;
 
     /// <summary>
-    /// The player's UI scale (0.8–1.5). Below 1 the canvas shrinks and the pages stand smaller in more room; above 1 it
-    /// grows only as far as the whole reference area still fits the window, so no page ever reaches past its edges.
+    /// The player's UI scale (0.8–1.5). Below 1 the canvas shrinks and the pages stand smaller in more room; above 1 the
+    /// canvas stays fitted (the reference area fills the window) and the pages' pieces grow instead, as far as the
+    /// window has room for them (<see cref="UI.UiGrowth"/>).
     /// </summary>
     public float UiScale
     {
         get;
         set => field = Math.Clamp(value, 0.8f, 1.5f);
+    } = 1f;
+
+    /// <summary>
+    /// Pixels per screen unit of the window (2 on a typical high-density display drawn at its real resolution, 1
+    /// elsewhere): a hand's motion measured in pixels is this much larger there.
+    /// </summary>
+    public float PixelDensity
+    {
+        get;
+        set => field = value > 0f && float.IsFinite(value) ? value : 1f;
     } = 1f;
 
     public float CanvasScale => MathF.Min(Width / ReferenceWidth, Height / ReferenceHeight) * MathF.Min(UiScale, 1f);

@@ -23,7 +23,7 @@ internal sealed class KeyboardFocus(UiSystem ui, Viewport viewport)
     /// <summary>The focused button while a click could still reach it (a page opened over it hides the focus).</summary>
     public Button? Focused => _focused is { IsDestroyed: false, IsActive: true, Interactable: true } b && Reachable(b) ? b : null;
 
-    public void Process(InputState input, bool enabled, Key nextKey = Key.Tab, IReadOnlyList<Key>? pressKeys = null)
+    public void Process(InputState input, bool enabled, Key nextKey = Key.Tab, IReadOnlyList<Key>? pressKeys = null, IReadOnlyList<PadButton>? padPressButtons = null)
     {
         if (input.PointerPressedThisFrame) _focused = null;
         var stick = StickDirection(input);
@@ -37,10 +37,20 @@ internal sealed class KeyboardFocus(UiSystem ui, Viewport viewport)
         else if (input.WasKeyPressed(Key.Up) || input.WasPadButtonPressed(PadButton.Up)) Towards(Vector2.UnitY);
         else if (input.WasKeyPressed(Key.Down) || input.WasPadButtonPressed(PadButton.Down)) Towards(-Vector2.UnitY);
         else if (stickMoved) Towards(stick);
-        else if ((Pressed(input, pressKeys ?? DefaultPressKeys) || input.WasPadButtonPressed(PadButton.A)) && Focused is { } button) button.OnClick.Invoke();
+        else if ((Pressed(input, pressKeys ?? DefaultPressKeys) || PadPressed(input, padPressButtons ?? DefaultPadPress)) && Focused is { } button) button.OnClick.Invoke();
     }
 
     private static readonly Key[] DefaultPressKeys = [Key.Enter, Key.KpEnter];
+    private static readonly PadButton[] DefaultPadPress = [PadButton.A];
+
+    private static bool PadPressed(InputState input, IReadOnlyList<PadButton> buttons)
+    {
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (input.WasPadButtonPressed(buttons[i])) return true;
+        }
+        return false;
+    }
     private Vector2 _lastStick;
 
     private static bool Pressed(InputState input, IReadOnlyList<Key> keys)

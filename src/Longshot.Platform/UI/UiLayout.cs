@@ -36,8 +36,14 @@ internal static class UiLayout
             pivot = rect.Pivot;
             if (rect.HasAnchors) shift = (Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, pivot) - parent.Pivot) * parent.Size;
         }
-        var linear = Matrix4x4.CreateScale(node.LocalScale) * Matrix4x4.CreateFromQuaternion(node.LocalRotation);
+        float growth = rect?.Growth ?? 1f;
+        var linear = Matrix4x4.CreateScale(node.LocalScale * growth) * Matrix4x4.CreateFromQuaternion(node.LocalRotation);
         var p = node.LocalPosition;
+        if (growth != 1f && rect is not null)
+        {
+            var o = rect.GrowthOrigin;
+            p = new Vector3(o.X + (p.X - o.X) * growth, o.Y + (p.Y - o.Y) * growth, p.Z);
+        }
         var local = new Matrix3x2(linear.M11, linear.M12, linear.M21, linear.M22, p.X + shift.X, p.Y + shift.Y);
         return new UiFrame(local * parent.ToPixel, size, pivot);
     }

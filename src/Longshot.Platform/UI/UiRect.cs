@@ -25,6 +25,15 @@ public sealed class UiRect : Component
     /// <summary>The point of the rect its node's position places, 0..1 from the bottom-left corner.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f);
 
+    /// <summary>
+    /// How much larger than its layout the rect is drawn, about its anchor point (its position from the anchor grows
+    /// too): set by a <see cref="UiGrowth"/> page for a UI scale above 100 %, 1 otherwise.
+    /// </summary>
+    public float Growth { get; set; } = 1f;
+
+    /// <summary>The point the rect grows about, in its parent's units from the anchor point (the anchor itself unless set).</summary>
+    public Vector2 GrowthOrigin { get; set; }
+
     public bool HasAnchors { get; private set; }
     public Vector2 AnchorMin => _anchorMin;
     public Vector2 AnchorMax => _anchorMax;

@@ -60,6 +60,9 @@ public sealed class UiSystem
     /// <summary>The keys that press the focused button.</summary>
     public IReadOnlyList<Input.Key> PressKeys { get; set; } = [Input.Key.Enter, Input.Key.KpEnter];
 
+    /// <summary>The pad buttons that press the focused button.</summary>
+    public IReadOnlyList<Input.PadButton> PadPressButtons { get; set; } = [Input.PadButton.A];
+
     /// <summary>The game holds the focus keys for itself this frame (they aim while the scope is up), so the focus stays put.</summary>
     public bool NavigationSuspended { get; set; }
 
@@ -226,7 +229,7 @@ public sealed class UiSystem
         var field = CurrentSelection?.GetComponent<TextField>();
         if (field is null || !field.IsFocused)
         {
-            _focus.Process(_input, KeyboardNavigation && !NavigationSuspended, NextKey, PressKeys);
+            _focus.Process(_input, KeyboardNavigation && !NavigationSuspended, NextKey, PressKeys, PadPressButtons);
             return;
         }
         if (_input.WasKeyPressed(Input.Key.Tab))

@@ -97,6 +97,31 @@ public sealed class MenuLayoutTests
         Assert.True(faults.Count == 0, $"At {width}×{height}, UI at {uiScale}%:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void At_150_percent_the_corners_and_a_prompt_with_room_grow_and_a_full_page_stays(int width, int height)
+    {
+        using var h = MenuPlay.Start();
+        PlayerSettings.Set(h.Engine, PlayerSettings.UiScale, 150);
+        h.Engine.Viewport.Resize(width, height);
+        h.RunFrames(2);
+        float Growth(string name) => h.Node(name)!.GetComponent<UiRect>()!.Growth;
+        // The narrower shapes have room to grow the corners; 21:9 is held only to the layout checks.
+        float least = width == 2560 ? 1f : 1.09f;
+        foreach (var corner in new[] { "Settings", "Store", "Quit", "Statistics" })
+            Assert.True(Growth(corner) >= least, $"{corner} grows only {Growth(corner):0.00}");
+        h.PressKey(Key.Escape);
+        h.RunSeconds(0.3);
+        Assert.Equal(1.5f, h.Node("quitPrompt")!.Find("panel")!.GetComponent<UiRect>()!.Growth, 3);
+        h.PressKey(Key.Escape);
+        h.RunSeconds(0.3);
+        h.Press("Settings");
+        // The settings panel already spans the window's width: it grows no more than the room beside it.
+        var panel = h.Node("settingsPages")!.Find("panel")!.GetComponent<UiRect>()!;
+        Assert.InRange(panel.Growth, 1f, 1.07f);
+        Assert.True(panel.PixelBounds.Left >= 0 && panel.PixelBounds.Right <= width);
+    }
+
     [Fact]
     public void The_range_cards_grid_lines_are_at_least_a_pixel_wide_in_the_smallest_window()
     {
@@ -133,13 +158,13 @@ public sealed class MenuLayoutTests
         {
             var b = TopButton(h, back, left: true);
             if (b is null) faults.Add($"{page}: no {back} button in the top left");
-            else Corner(faults, page, back, BackGap, b.Value.Left / scale, (window.Height - b.Value.Bottom) / scale);
+            else Corner(faults, page, back, Grown(BackGap, b.Value.Growth), b.Value.Bounds.Left / scale, (window.Height - b.Value.Bounds.Bottom) / scale);
         }
         if (plus)
         {
             var b = TopButton(h, "Store", left: false);
             if (b is null) faults.Add($"{page}: no plus button in the top right");
-            else Corner(faults, page, "the plus button", PlusGap, (window.Width - b.Value.Right) / scale, (window.Height - b.Value.Bottom) / scale);
+            else Corner(faults, page, "the plus button", Grown(PlusGap, b.Value.Growth), (window.Width - b.Value.Bounds.Right) / scale, (window.Height - b.Value.Bounds.Bottom) / scale);
         }
     }
 
@@ -160,15 +185,19 @@ public sealed class MenuLayoutTests
             faults.Add($"{page}: {what} stands {side:0.#} units from its side and {top:0.#} from the top, not {gap.Side} and {gap.Top}");
     }
 
-    /// <summary>The bounds of the shown, interactable button of that name in the upper half, on the chosen side.</summary>
-    private static RectangleF? TopButton(TestHarness h, string name, bool left)
+    // A corner button grown with the UI scale keeps its gap grown alike: the corner is zoomed, not crowded.
+    private static (float Side, float Top) Grown((float Side, float Top) gap, float growth) => (gap.Side * growth, gap.Top * growth);
+
+    /// <summary>The bounds of the shown, interactable button of that name in the upper half, on the chosen side, and its growth.</summary>
+    private static (RectangleF Bounds, float Growth)? TopButton(TestHarness h, string name, bool left)
     {
         float midX = h.Engine.Viewport.Width / 2f, midY = h.Engine.Viewport.Height / 2f;
         foreach (var node in Shown(h.Node("Canvas")!))
         {
             if (node.GetComponent<Button>() is not { Interactable: true } button || !button.IsNamed(name)) continue;
-            var b = node.GetComponent<UiRect>()!.PixelBounds;
-            if (b.Top > midY && (left ? b.Right < midX : b.Left > midX)) return b;
+            var rect = node.GetComponent<UiRect>()!;
+            var b = rect.PixelBounds;
+            if (b.Top > midY && (left ? b.Right < midX : b.Left > midX)) return (b, rect.Growth);
         }
         return null;
     }

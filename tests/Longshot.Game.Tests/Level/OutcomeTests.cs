@@ -279,7 +279,8 @@ public sealed class OutcomeTests
     {
         using var h = OutcomePlay.Start();
         var gm = h.Get<GameManager>();
-        gm.ShowPreLevelFail();
+        for (int i = 0; i < 5; i++) h.Shoot(1);
+        Assert.True(h.RunUntil(() => h.IsShown("prelevelFail"), 1.1));
         h.RunFrames(2);
         h.Click("NoClose");
         Assert.True(h.IsShown("prelevelFail"));
@@ -287,10 +288,15 @@ public sealed class OutcomeTests
         Assert.False(h.IsShown("prelevelFail"));
         Assert.True(h.IsShown("levelFail"));
 
+        // The video's reward comes in after the page: the level stays lost, with no bullets to play on with.
         gm.gmpage = true;
         gm.YesContinue();
+        h.RunFrames(2);
         Assert.True(h.IsShown("levelFail"));
         Assert.False(gm.gmpage);
+        Assert.Equal(0, gm.numberOfBullets);
+        Assert.Equal("0", h.LabelText("numberOfBulletsText"));
+        Assert.False(gm.targetFillParticle!.ActiveSelf || gm.targetFillParticle2!.ActiveSelf);
     }
 
     [Fact]
@@ -392,6 +398,34 @@ public sealed class OutcomeTests
         Gun._instance!.Shoot();
         Assert.Equal(own, gun.cameraFOV);
         Assert.False(GameManager.showWatchVideoPopUp);
+    }
+
+    [Fact]
+    public void In_a_level_started_from_the_menu_the_closer_scope_is_the_chosen_rifles()
+    {
+        var prefs = PreferenceStore.OpenInMemory();
+        prefs.SetInt(GameManager.watchVideoIndex, 2);
+        // The third rifle, owned and on show in the shop: not the one a test run's default would name.
+        prefs.SetString(GameEnum.vehiclePurchased, "10100000000000000000");
+        prefs.SetInt(GameEnum.latestGunUnlockedIndex, 2);
+        using var h = Frontend.MenuPlay.Start(prefs);
+        Frontend.MenuPlay.Press(h, "Play");
+        Frontend.MenuPlay.Press(h, "CarSelect");
+        h.Click("Level1");
+        Frontend.MenuPlay.Press(h, "ClearRewardStart");
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == InGameScreen.Name, 7), "the level loads");
+        h.RunSeconds(1.1);
+        var gm = h.Get<GameManager>();
+        var gun = GunController._instance!;
+        Assert.False(gm.testing);
+        float own = gm.upgradeCamFOV[2];
+        Assert.NotEqual(gm.upgradeCamFOV[0], own);
+        Assert.Equal(own, gun.cameraFOV);
+        Assert.True(h.IsShown("watchVideoPopUp"));
+
+        h.Click(OutcomePages.WatchScopeButton);
+        Assert.True(h.RunUntil(() => gun.cameraFOV != own, 6.5), "the reward arrives");
+        Assert.Equal((own, GameManager.CloserScopeFieldOfView(own)), (gm.currentFOV, gun.cameraFOV));
     }
 
     [Fact]

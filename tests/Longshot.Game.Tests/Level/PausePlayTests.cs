@@ -77,6 +77,32 @@ public sealed class PausePlayTests
     }
 
     [Fact]
+    public void A_drag_released_behind_the_pause_page_is_over_when_play_resumes()
+    {
+        using var h = StartLevel();
+        var aim = h.Get<CamRotateNew>();
+        h.PointerDown(0f, -200f);
+        h.RunFrames(2);
+        h.PointerMove(60f, -160f);
+        h.RunFrames(2);
+        var held = (aim.offsetX, aim.offsetY);
+        Assert.NotEqual((0f, 0f), held);
+
+        h.PressKey(Key.Escape);
+        h.RunFrames(2);
+        h.PointerUp();
+        h.RunFrames(2);
+        h.PressKey(Key.Escape);
+        h.RunFrames(2);
+        Assert.False(h.IsShown("pausePage"));
+
+        // The button is up: moving the pointer now only moves the pointer.
+        h.PointerMove(-200f, 100f);
+        h.RunFrames(3);
+        Assert.Equal(held, (aim.offsetX, aim.offsetY));
+    }
+
+    [Fact]
     public void A_button_held_through_the_pause_keeps_the_scope_up_and_its_release_fires()
     {
         using var h = StartLevel();

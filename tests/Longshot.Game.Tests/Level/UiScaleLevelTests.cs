@@ -27,6 +27,31 @@ public sealed class UiScaleLevelTests
         Assert.True(faults.Count == 0, $"At {width}×{height}, UI at {uiScale}%:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(1024, 768, 1.4f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    public void At_150_percent_the_hud_grows_from_its_corners_and_the_pause_page_as_far_as_the_window_lets_it(int width, int height, float pausePanel)
+    {
+        using var h = GameHost.Start(new GameLaunch { Level = 1, Gun = 1 });
+        h.Engine.Viewport.Resize(width, height);
+        h.RunSeconds(3.2);
+        var pause = h.Node("Pause")!.GetComponent<UiRect>()!;
+        var before = pause.PixelBounds;
+        PlayerSettings.Set(h.Engine, PlayerSettings.UiScale, 150);
+        h.RunFrames(2);
+        var after = pause.PixelBounds;
+        Assert.True(after.Width >= before.Width * 1.2f, $"the pause button is {after.Width:0} pixels wide, {before.Width:0} at 100 %");
+        // Grown from the corner: the gap to the window's top grows with it, it does not slide into the window.
+        Assert.True(height - after.Bottom >= height - before.Bottom, "the pause button keeps to the top");
+        foreach (var name in new[] { "bulletsPanel", "scorePanel", "coinsPanel" })
+            Assert.True(h.Node(name)!.GetComponent<UiRect>()!.Growth >= 1.2f, $"{name} grows with the HUD");
+        h.Click("Pause");
+        h.RunSeconds(0.5);
+        Assert.True(h.Node("pausePage")!.Find("panel")!.GetComponent<UiRect>()!.Growth >= pausePanel);
+    }
+
     private static List<string> Faults(int width, int height, int uiScale)
     {
         using var h = GameHost.Start(new GameLaunch { Level = 1, Gun = 1 });

@@ -1,4 +1,5 @@
 using Longshot.Game.Core;
+using Longshot.Game.Frontend.MainMenu;
 using Longshot.Game.Notices;
 using Longshot.Game.Screens;
 using Longshot.Game.Tests.Support;
@@ -39,6 +40,25 @@ public sealed class StoreNoticeOverlayTests : IDisposable
         h.RunFrames(3);
         Assert.False(h.IsShown("StoreNotices/card"));
         Assert.Same(overlay, h.Get<StoreNoticeOverlay>());
+    }
+
+    [Fact]
+    public void Progress_in_a_folder_that_refuses_writes_is_on_the_menu_and_the_notice_says_nothing_new_is_saved()
+    {
+        using (var store = PreferenceStore.Open(_dir, _log))
+        {
+            store.SetInt(GameEnum.totalCoins, 1234);
+        }
+        // Tests run as root, whom no permission refuses: a folder where the lock file must go makes the refusal.
+        string lockPath = Path.Combine(_dir, "progress.lock");
+        File.Delete(lockPath);
+        Directory.CreateDirectory(lockPath);
+        using var h = GameHost.Start(prefs: PreferenceStore.Open(_dir, _log));
+        h.RunFrames(1);
+        Assert.Equal("Progress cannot be saved", h.LabelText("StoreNotices/card/title"));
+        Assert.True(h.RunUntil(() => h.Engine.Screens.CurrentName == MainMenuScreen.Name, 3));
+        h.RunFrames(2);
+        Assert.Equal("1234", h.Get<Menu>().coinsText!.Text);
     }
 
     [Fact]

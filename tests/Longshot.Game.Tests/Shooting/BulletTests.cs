@@ -326,8 +326,8 @@ public sealed class BulletTests
         }, beforeStart: () => GameManager.isMultiPlayerAI = true);
         // The match opens with the turn strip; the player shoots once it has gone.
         range.Harness.RunSeconds(2.5);
-        range.Manager.setType = 4;
-        range.Gun.targetPos = mark;
+        range.Manager.setType = GameManager.ShootOffSet;
+        range.Manager.ShootOffMark = mark;
         range.Fire();
         Assert.True(range.RunUntilNoBullet(0.5));
         Assert.Equal(0.5f, range.Manager.MyScore, 2);

@@ -324,7 +324,7 @@ public sealed class ControlSchemeTests
     [Fact]
     public void The_pads_raise_button_is_the_one_the_player_chose()
     {
-        using var range = Range((PlayerSettings.PadRaise, 3));  // LB
+        using var range = Range((PlayerSettings.PadRaise, PadBindings.Buttons.ToList().IndexOf("LB")));
         var h = range.Harness;
         h.PadButton(PadButton.A, true);
         h.RunSeconds(1.3);
@@ -336,5 +336,53 @@ public sealed class ControlSchemeTests
         h.PadButton(PadButton.LB, false);
         h.RunFrames(2);
         Assert.Equal(4, range.Manager.numberOfBullets);
+    }
+
+    [Fact]
+    public void With_the_right_stick_chosen_it_aims_and_the_left_one_does_not()
+    {
+        using var range = Range((PlayerSettings.PadStick, 1));
+        var h = range.Harness;
+        h.PadAxis(PadAxis.RT, 1f);
+        h.RunSeconds(1.2);
+        Assert.True(range.Controller.isReadyToShoot);
+        h.PadAxis(PadAxis.LX, 1f);
+        h.RunSeconds(0.5);
+        h.PadAxis(PadAxis.LX, 0f);
+        Assert.Equal(0f, range.Aim.offsetX);
+        h.PadAxis(PadAxis.RX, -1f);
+        h.RunSeconds(0.5);
+        h.PadAxis(PadAxis.RX, 0f);
+        h.RunFrames(1);
+        Assert.Equal(-12f * 0.5f, range.Aim.offsetX, 1);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1440, 2f)]  // a high-density display drawn at its real resolution: twice the pixels per hand's move
+    public void A_hands_move_turns_the_aim_as_far_on_a_high_density_display(int width, int height, float density)
+    {
+        using var range = MouseLook();
+        var h = range.Harness;
+        range.Engine.Viewport.Resize(width, height);
+        range.Engine.Viewport.PixelDensity = density;
+        h.RunFrames(1);
+        h.SecondaryDown();
+        h.RunSeconds(1.2);
+        // Canvas units: the harness sends twice the pixels in the denser window, as the hand's move arrives there.
+        h.PointerRelative(70f, 25f);
+        h.RunFrames(1);
+        Assert.Equal(7f, range.Aim.offsetX, 3);
+        Assert.Equal(2.5f, range.Aim.offsetY, 3);
+        h.SecondaryUp();
+        h.RunSeconds(0.5);
+
+        PlayerSettings.Set(range.Engine, PlayerSettings.Controls, 0);
+        h.PointerDown(0f, -100f);
+        h.RunFrames(1);
+        h.PointerMove(50f, -90f);
+        h.RunFrames(1);
+        Assert.Equal(5f, range.Aim.offsetX, 3);
+        Assert.Equal(1f, range.Aim.offsetY, 3);
     }
 }

@@ -42,12 +42,12 @@ public sealed class LobbyTests
         h.Press("Continue");
         h.RunFrames(2);
         Assert.True(h.IsShown("errorStrip"));
-        Assert.Equal(AvatarSelection.NameMissing, avatars.errorTxt!.Text);
+        Assert.Equal("Please enter your name and click continue.", avatars.errorTxt!.Text);
         // "a name of spaces is a name"
         h.Type("   ");
         h.RunFrames(2);
         h.Press("Continue");
-        Assert.Equal(AvatarSelection.AvatarMissing, avatars.errorTxt.Text);
+        Assert.Equal("Please select avatar and click continue.", avatars.errorTxt.Text);
         Assert.False(h.Prefs.HasKey("playername"));
         h.RunSeconds(5.2);
         Assert.False(h.IsShown("errorStrip"));

@@ -68,6 +68,7 @@ public sealed class RefereeTests
         // The player shoots first, measured from the second of the player's marks.
         Assert.Equal(0, gm.PlayerTurnID);
         Assert.Same(level.MYTargetPos[1], Gun._instance!.targetPos);
+        Assert.Same(level.MYTargetPos[1], gm.ShootOffMark);
         Assert.Equal(1, Gun._instance.targetType);
 
         h.Report(9, distance: 0.0312f);
@@ -76,9 +77,12 @@ public sealed class RefereeTests
         Assert.Equal("0.0312", gm.MyPlayerSet4ScoreTxt!.Text);
         Assert.False(gm.isGameOver);
         Assert.Same(level.AITargetPos[1], Gun._instance.targetPos);
+        Assert.Same(level.AITargetPos[1], gm.ShootOffMark);
 
         h.Report(10, distance: 0.05f);
         Assert.True(gm.shootOffObj2.ActiveSelf);
+        // Each side's distance in its own cell.
+        Assert.Equal(("0.0312", "0.05"), (gm.MyPlayerSet4ScoreTxt.Text, gm.AIPlayerSet4ScoreTxt!.Text));
         Assert.True(gm.isGameOver);
         Assert.Equal(14, gm.BulletCount);
         Assert.Equal((0, 0), (gm.set_4_Winner, gm.finalWinner));
@@ -88,6 +92,40 @@ public sealed class RefereeTests
         Assert.True(gm.setCompleteWinImg_1!.ActiveSelf);
         Assert.False(gm.setCompleteWinImg_2!.ActiveSelf);
         Assert.True(gm.isDrawComplete);
+    }
+
+    [Fact]
+    public void Each_set_marks_its_winner_and_loser_on_the_board_and_the_set_popup_and_a_level_set_as_a_draw()
+    {
+        using var h = VersusMatch.Start();
+        var gm = h.Get<GameManager>();
+        // Set 1 to the player, set 2 to the opponent, set 3 level.
+        var sets = new[]
+        {
+            (Shots: "9,1,9,1", Popup: (true, false, false), Board: (true, false, false, true)),
+            (Shots: "1,9,1,9", Popup: (false, true, false), Board: (false, true, true, false)),
+            (Shots: "5,5,5,5", Popup: (false, false, true), Board: (true, false, true, false)),
+        };
+        var boards = new[]
+        {
+            (gm.MyPlayerSet1WinImg!, gm.MyPlayerSet1LossImg!, gm.AIPlayerSet1WinImg!, gm.AIPlayerSet1LossImg!),
+            (gm.MyPlayerSet2WinImg!, gm.MyPlayerSet2LossImg!, gm.AIPlayerSet2WinImg!, gm.AIPlayerSet2LossImg!),
+            (gm.MyPlayerSet3WinImg!, gm.MyPlayerSet3LossImg!, gm.AIPlayerSet3WinImg!, gm.AIPlayerSet3LossImg!),
+        };
+        for (int set = 0; set < sets.Length; set++)
+        {
+            h.ReportAll(sets[set].Shots);
+            Assert.True(gm.setCompletePopUp!.ActiveSelf);
+            Assert.Equal(sets[set].Popup, (gm.setCompleteWinImg_1!.ActiveSelf, gm.setCompleteWinImg_2!.ActiveSelf, gm.setDrawImg!.ActiveSelf));
+            var (myWin, myLoss, aiWin, aiLoss) = boards[set];
+            Assert.Equal(sets[set].Board, (myWin.ActiveSelf, myLoss.ActiveSelf, aiWin.ActiveSelf, aiLoss.ActiveSelf));
+            // A set's marks are its own: the sets still to come show none.
+            for (int later = set + 1; later < boards.Length; later++)
+            {
+                var b = boards[later];
+                Assert.False(b.Item1.ActiveSelf || b.Item2.ActiveSelf || b.Item3.ActiveSelf || b.Item4.ActiveSelf);
+            }
+        }
     }
 
     [Theory]
@@ -115,8 +153,15 @@ public sealed class RefereeTests
         h.ReportAll("5,5,5,5, 5,5,5,5, 5,5,5,5");
         if (runOut)
         {
-            // No shot at all: the popups, the strip, then the clock runs out.
-            Assert.True(h.RunUntil(() => gm.BulletCount == 13, 40), "the player's shoot-off turn runs out");
+            // No shot at all: the set popup, the help, the strip, and only then does the clock run, and run out.
+            h.RunSeconds(3);
+            Assert.True(gm.shootOffPopUp!.ActiveSelf);
+            Assert.True(gm.stopTimeCountDown);
+            Assert.True(h.RunUntil(() => !gm.stopTimeCountDown, 7), "the clock starts once the help and the strip have gone");
+            double started = h.Engine.Time.RealTimeSinceStartupAsDouble;
+            Assert.True(h.RunUntil(() => gm.BulletCount == 13, 24), "the player's shoot-off turn runs out");
+            // The turn's 19 s, and the strip's second visit (it halts the clock without resetting it).
+            Assert.InRange(h.Engine.Time.RealTimeSinceStartupAsDouble - started, 19, 22);
             Assert.True(h.RunUntil(() => gm.PlayerTurnID == 1, 4), "the turn passes");
         }
         else
@@ -177,6 +222,30 @@ public sealed class RefereeTests
         Assert.Equal("OPPONENT TURN", gm.turnDetailsTxt!.Text);
         Assert.Equal("SET 1 (2/2)", gm.turnSetDetail!.Text);
         Assert.Equal(GameManager.TurnSeconds, gm.timeCountDown);
+    }
+
+    [Fact]
+    public void A_turn_that_runs_out_under_a_raised_scope_takes_the_scope_down_and_the_late_release_fires_nothing()
+    {
+        using var h = VersusMatch.Start();
+        var gm = h.Get<GameManager>();
+        var gun = GunController._instance!;
+        h.RunSeconds(2.5);
+        h.PointerDown(0f, -200f);
+        h.RunSeconds(1.3);
+        Assert.True(gun.isReadyToShoot);
+        Assert.True(gun.scopeOverlay!.ActiveSelf);
+
+        Assert.True(h.RunUntil(() => gm.BulletCount == 1, 19), "the turn runs out with the scope up");
+        h.RunSeconds(1.2);
+        Assert.False(gun.isScoped || gun.isReadyToShoot);
+        Assert.False(gun.scopeOverlay.ActiveSelf);
+        Assert.True(gun.weaponCamera!.ActiveSelf);
+        h.PointerUp();
+        h.RunFrames(3);
+        Assert.Empty(h.Engine.Scene.FindComponents<Longshot.Game.Shooting.Bullet.AS_Bullet>());
+        Assert.Equal(1, gm.BulletCount);
+        Assert.Equal(0f, gm.MyScore);
     }
 
     [Fact]

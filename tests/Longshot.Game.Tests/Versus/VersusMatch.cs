@@ -1,6 +1,7 @@
 using System.Globalization;
 using Longshot.Game.Core;
 using Longshot.Game.Level;
+using Longshot.Game.Shooting.Weapon;
 using Longshot.Game.Tests.Support;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.UI;
@@ -30,6 +31,13 @@ internal static class VersusMatch
         {
             if (gm.PlayerTurnID == 0) gm.MyScore = d;
             else gm.AIScore = d;
+        }
+        // The reported shot stands for the opponent's own: its scope and trigger, still on their timers, must not
+        // fire a stray bullet into the next turn.
+        if (GunController._instance is { } controller)
+        {
+            controller.CancelCalls(nameof(GunController.scopeAnim));
+            controller.CancelCalls(nameof(GunController.Shot));
         }
         gm.OnHitComplete(points);
         if (!gm.isGameOver) gm.changePlayerTurn();

@@ -54,6 +54,12 @@ public sealed class DamagedStoreTests : IDisposable
                 .Select(suffix => _dir.File("progress.db.damaged-2" + suffix)));
             Assert.EndsWith($"); moved to {moved}; starting fresh", line, StringComparison.Ordinal);
             Assert.NotNull(store.RecoveryNotice);
+            // Nothing was put back: the player must not read that it was.
+            var notice = Assert.Single(store.Notices.Open);
+            Assert.Equal("Saved progress was damaged", notice.Title);
+            Assert.Contains("the game has started fresh", notice.Text, StringComparison.Ordinal);
+            Assert.DoesNotContain("restored", notice.Text, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain("recovered", notice.Text, StringComparison.OrdinalIgnoreCase);
 
             var after = _dir.ReadAll();
             foreach (var (name, bytes) in before)

@@ -183,6 +183,61 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_in_a_folder_that_refuses_writes_is_read_and_the_player_is_told_nothing_new_is_saved()
+    {
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            store.SetInt("totalCoins", 1200);
+            store.SetInt("levelUnlocked", 7);
+        }
+        var before = _dir.ReadAll();
+        // Tests run as root, whom no permission refuses: a folder where the lock file must go makes the folder's
+        // refusal instead, failing as a folder without write permission does.
+        File.Delete(_dir.File("progress.lock"));
+        Directory.CreateDirectory(_dir.File("progress.lock"));
+        using (var store = PreferenceStore.Open(_dir.Path, _log))
+        {
+            Assert.False(store.Saves);
+            Assert.Equal((1200, 7), (store.GetInt("totalCoins"), store.GetInt("levelUnlocked")));
+            var notice = Assert.Single(store.Notices.Open);
+            Assert.Equal((StoreNoticeKind.ReadOnly, "Progress cannot be saved"), (notice.Kind, notice.Title));
+            Assert.Contains("Your progress so far is here", notice.Text, StringComparison.Ordinal);
+            store.SetInt("totalCoins", 1);
+            store.Commit();
+        }
+        var after = _dir.ReadAll();
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        foreach (var (name, bytes) in before) Assert.Equal(bytes, after[name]);
+    }
+
+    [Fact]
+    public void A_failing_commit_is_tried_again_once_its_interval_has_passed_not_at_every_call()
+    {
+        using var store = PreferenceStore.Open(_dir.Path, _log);
+        store.RetryInterval = TimeSpan.FromMilliseconds(400);
+        int attempts = 0;
+        store.CommitStarting = (_, _) => attempts++;
+        store.SimulateFullDisk = true;
+        // The simulated full disk refuses a commit's second write.
+        store.SetInt("totalCoins", 10);
+        store.SetInt("levelUnlocked", 2);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.False(store.Commit());
+        // A frame's commit after another, as the game makes them: the failed one is not tried again at each.
+        for (int frame = 0; frame < 60; frame++) Assert.False(store.Commit());
+        if (clock.Elapsed < store.RetryInterval) Assert.Equal(1, attempts);
+
+        Thread.Sleep(store.RetryInterval + TimeSpan.FromMilliseconds(50));
+        Assert.False(store.Commit());
+        Assert.Equal(2, attempts);
+        store.SimulateFullDisk = false;
+        Thread.Sleep(store.RetryInterval + TimeSpan.FromMilliseconds(50));
+        Assert.True(store.Commit());
+        Assert.Equal(3, attempts);
+        Assert.Equal(1, _log.Errors);
+    }
+
+    [Fact]
     public void A_failed_commit_keeps_the_values_tells_the_player_once_and_is_retried_until_it_succeeds()
     {
         string big = new('x', 20_000);

@@ -38,7 +38,13 @@ public static class PlayerSettings
     /// <summary>Where a new drag starts: from no offset at the press, or from the aim the last drag left.</summary>
     public static readonly SettingDefinition DragFrom = SettingDefinition.Choice("dragFrom", "press", "lastAim") with { Page = SettingPage.Controls };
     /// <summary>The pad button that raises the scope and fires when let go, beside the right trigger.</summary>
-    public static readonly SettingDefinition PadRaise = SettingDefinition.Choice("padRaise", "A", "X", "Y", "LB", "RB") with { Page = SettingPage.Controls };
+    public static readonly SettingDefinition PadRaise = PadBindings.Define("padRaise", "A");
+    public static readonly SettingDefinition PadBack = PadBindings.Define("padBack", "B");
+    public static readonly SettingDefinition PadPause = PadBindings.Define("padPause", "Start");
+    public static readonly SettingDefinition PadSkip = PadBindings.Define("padSkip", "A");
+    public static readonly SettingDefinition PadPress = PadBindings.Define("padPress", "A");
+    /// <summary>The stick that aims (the left one also moves the menus' focus).</summary>
+    public static readonly SettingDefinition PadStick = SettingDefinition.Choice("padStick", "left", "right") with { Page = SettingPage.Controls };
     /// <summary>The advert between levels; reward videos stay, opt-in by their buttons.</summary>
     public static readonly SettingDefinition Interstitials = SettingDefinition.Toggle("interstitials", true);
     public static readonly SettingDefinition VSync = SettingDefinition.Toggle("vsync", true) with { Page = SettingPage.Graphics };
@@ -57,7 +63,8 @@ public static class PlayerSettings
         Sound, MusicVolume, EffectsVolume, AimSpeed, ZoomAim, InvertAim, BulletCam, ReducedMotion, Palette, Fullscreen, Quality,
         QuickFlow, Sway,
         Interstitials,
-        Controls, ScopeToggle, DragFrom, PadRaise,
+        Controls, ScopeToggle, DragFrom, PadStick,
+        PadRaise, PadBack, PadPause, PadSkip, PadPress,
         WindowMode, VSync, FrameCap, UiScale, HighDpi,
     ];
 
@@ -69,8 +76,7 @@ public static class PlayerSettings
         return RunValues.ContainsKey(setting.Key) || prefs.HasKey(setting.StoreKey);
     }
 
-    public static Platform.Input.PadButton PadRaiseButton(PreferenceStore prefs) =>
-        Enum.Parse<Platform.Input.PadButton>(PadRaise.Choices[Get(prefs, PadRaise)]);
+    public static Platform.Input.PadButton PadRaiseButton(PreferenceStore prefs) => PadBindings.Get(prefs, ControlAction.Raise);
 
     /// <summary>Fullscreen is wanted as a borderless window at the desktop's size.</summary>
     public static bool Borderless(PreferenceStore prefs) => Get(prefs, WindowMode) == 1;

@@ -45,6 +45,10 @@ public sealed record SettingDefinition
 
     public static SettingDefinition Choice(string key, params string[] choices) => new(key, SettingKind.Choice, 0, 0, choices.Length - 1, 1, choices);
 
+    /// <summary>A choice whose default is not the first.</summary>
+    public static SettingDefinition ChoiceWithDefault(string key, int defaultIndex, IReadOnlyList<string> choices) =>
+        new(key, SettingKind.Choice, defaultIndex, 0, choices.Count - 1, 1, choices);
+
     /// <summary>A choice kept under a store key of its own (one another part of the game already writes).</summary>
     public static SettingDefinition StoredChoice(string key, string storeKey, int defaultIndex, params string[] choices) =>
         new(key, SettingKind.Choice, defaultIndex, 0, choices.Length - 1, 1, choices, storeKey);

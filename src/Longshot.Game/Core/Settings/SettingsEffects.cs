@@ -22,6 +22,7 @@ public static class SettingsEffects
         if (Is(changed, PlayerSettings.Quality) && QualitySetting.Parse(PlayerSettings.Quality.Choices[PlayerSettings.Get(prefs, PlayerSettings.Quality)]) is { } quality)
             engine.Render.Quality = quality;
         if (changed is null) KeyBindings.Apply(engine);
+        if (changed is null || changed.Page == SettingPage.PadButtons) PadBindings.Apply(engine);
         if (Is(changed, PlayerSettings.VSync) && PlayerSettings.IsChosen(prefs, PlayerSettings.VSync)) engine.Window.VSync = PlayerSettings.IsOn(prefs, PlayerSettings.VSync);
         if (Is(changed, PlayerSettings.FrameCap) && PlayerSettings.IsChosen(prefs, PlayerSettings.FrameCap))
         {

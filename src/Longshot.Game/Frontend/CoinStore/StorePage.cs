@@ -14,7 +14,7 @@ internal static class StorePage
 {
     public static Node Build(Node canvas, UiKit ui)
     {
-        var page = UiKit.Fill(canvas, "storePage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "storePage"));
         page.SetActive(false);
         var store = page.AddComponent<Store>();
         MenuWidgets.Title(ui, page, "STORE", SpriteNames.RibbonGreen);

@@ -12,7 +12,7 @@ internal static class GunShopPage
 {
     public static Node Build(Node canvas, UiKit ui, GunShopStage stage, IReadOnlyList<Level.Catalogue.GunRecord> guns)
     {
-        var page = UiKit.Fill(canvas, "upgradePage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "upgradePage"));
         page.SetActive(false);
         var shop = page.AddComponent<Upgrade>();
         shop.myGuns = stage.Guns;

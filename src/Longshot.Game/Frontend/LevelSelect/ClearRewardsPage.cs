@@ -13,7 +13,7 @@ internal static class ClearRewardsPage
 {
     public static Node Build(Node parent, UiKit ui, IReadOnlyList<int> goals, IReadOnlyList<LevelRecord> levels)
     {
-        var page = UiKit.Fill(parent, "clearRewardPage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(parent, "clearRewardPage"));
         page.SetActive(false);
         page.AddComponent(new Image(null)).Color = new Color4(0.05f, 0.05f, 0.15f, 0.65f);
         var rewards = page.AddComponent<ClearRewards>();

@@ -16,7 +16,7 @@ internal static class LevelSelectionPage
 
     public static Node Build(Node canvas, UiKit ui, IReadOnlyList<int> goals, IReadOnlyList<LevelRecord> levels)
     {
-        var page = UiKit.Fill(canvas, "levelSelectionPage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "levelSelectionPage"));
         page.SetActive(false);
         var selection = page.AddComponent<LevelSelection>();
 
@@ -56,7 +56,7 @@ internal static class LevelSelectionPage
         var hint = page.AddComponent<DeviceHint>();
         hint.mouseText = "Drag to browse, click a level to play";
         hint.keyText = "The arrow keys browse, {press} plays the framed level";
-        hint.padText = "The d-pad browses, (A) plays the framed level, (B) goes back";
+        hint.padText = "The d-pad browses, {press} plays the framed level, {back} goes back";
         hint.label = UiKit.Text(page, "hint", hint.mouseText, 26, Box.Of(800, 40).At(0, -300).Pinned(0, -1), Color4.FromHex("#DDEBFF"), FontStyle.Regular);
         return page;
     }

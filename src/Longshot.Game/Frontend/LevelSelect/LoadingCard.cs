@@ -1,7 +1,10 @@
 using System.Globalization;
 using Longshot.Game.Art.Models;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Level.Catalogue;
+using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
+using Longshot.Platform.Storage;
 using Longshot.Platform.UI;
 
 namespace Longshot.Game.Frontend.LevelSelect;
@@ -12,10 +15,17 @@ namespace Longshot.Game.Frontend.LevelSelect;
 /// </summary>
 public sealed class LoadingCard : Component
 {
+    // Before the tips, which take its mouse wording.
+    private static readonly (string Mouse, string Keys, string Pad) EarlyFire = (
+        "Fire only when the scope is fully up: a release or a click before that only lowers the rifle.",
+        "Fire only when the scope is fully up: {fire} before that does nothing, and letting go of {raise} lowers the rifle.",
+        "Fire only when the scope is fully up: letting go of the trigger before that only lowers the rifle.");
+
+    /// <summary>The tips in the mouse's words; a tip that names an input has the keys' and the pad's (<see cref="TipFor"/>).</summary>
     public static readonly IReadOnlyList<string> Tips =
     [
         "Hold still: the view settles a moment after your hand stops.",
-        "Fire only when the scope is fully up: a release or a click before that only lowers the rifle.",
+        EarlyFire.Mouse,
         "Heads are worth the most: 12 points or more counts as a head shot.",
         "The scope timer fires for you when it runs out. Take your shot before it does.",
         "Moving targets: aim a little ahead of where they are going.",
@@ -23,6 +33,13 @@ public sealed class LoadingCard : Component
         "Three stars pay the most coins: goal + 3 for two, goal + 8 for three.",
         "Out of bullets? A short video buys two more, twice a level.",
     ];
+
+    /// <summary>The tip in the words of the device the player used last.</summary>
+    public static string TipFor(int index, PreferenceStore prefs, InputDevice device)
+    {
+        string tip = Tips[index];
+        return ReferenceEquals(tip, EarlyFire.Mouse) ? DeviceWords.Say(prefs, device, EarlyFire.Mouse, EarlyFire.Keys, EarlyFire.Pad) : tip;
+    }
 
     public IReadOnlyList<LevelRecord> levels = [];
     public Label? title;
@@ -38,7 +55,7 @@ public sealed class LoadingCard : Component
         if (title is not null) title.Text = n > 0 ? "LEVEL " + n.ToString(CultureInfo.InvariantCulture) : "LOADING";
         var level = levels.FirstOrDefault(l => l.Number == n);
         if (targets is not null) targets.Text = level is null ? "" : Describe(level.Targets);
-        if (tip is not null) tip.Text = "TIP: " + Tips[Math.Max(0, n - 1) % Tips.Count];
+        if (tip is not null) tip.Text = "TIP: " + TipFor(Math.Max(0, n - 1) % Tips.Count, Engine.Prefs, Engine.Input.LastDevice);
     }
 
     /// <summary>What stands on the range, in a line: "2 silhouettes (1 steel) · 1 ring target · 1 bottle".</summary>

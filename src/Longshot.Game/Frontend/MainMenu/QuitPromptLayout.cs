@@ -12,7 +12,7 @@ internal static class QuitPromptLayout
     public static QuitPrompt Build(UiKit ui, Node canvas, Node menuPage)
     {
         var prompt = canvas.AddComponent<QuitPrompt>();
-        var page = UiKit.Fill(canvas, "quitPrompt");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "quitPrompt"));
         page.SetActive(false);
         page.AddComponent(new Image(null)).Color = new Color4(0.05f, 0.05f, 0.15f, 0.7f);
         var panel = ui.Image(page, "panel", SpriteNames.Panel, Box.Of(560, 300));

@@ -1,5 +1,3 @@
-using Longshot.Game.Core.Settings;
-using Longshot.Game.Frontend.Settings;
 using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
@@ -7,8 +5,8 @@ using Longshot.Platform.UI;
 namespace Longshot.Game.Frontend.Navigation;
 
 /// <summary>
-/// A page's hint in the words of the device the player used last: the mouse's, the keys' (with "{press}" and "{back}"
-/// standing for the menu's bound keys) or the pad's.
+/// A page's hint in the words of the device the player used last: the mouse's, the keys' or the pad's, with the
+/// actions' tokens ("{press}", "{back}" ...) as bound (see <see cref="DeviceWords"/>).
 /// </summary>
 public sealed class DeviceHint : Component
 {
@@ -30,14 +28,6 @@ public sealed class DeviceHint : Component
     {
         _shown = Engine.Input.LastDevice;
         if (label is null) return;
-        var prefs = Engine.Prefs;
-        label.Text = _shown switch
-        {
-            InputDevice.Pad => padText,
-            InputDevice.Keyboard => keyText
-                .Replace("{press}", KeyLabels.KeyOf(prefs, ControlAction.MenuPress), StringComparison.Ordinal)
-                .Replace("{back}", KeyLabels.KeyOf(prefs, ControlAction.MenuBack), StringComparison.Ordinal),
-            _ => mouseText,
-        };
+        label.Text = DeviceWords.Say(Engine.Prefs, _shown.Value, mouseText, keyText, padText);
     }
 }

@@ -1,6 +1,5 @@
 using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.MainMenu;
-using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 
@@ -20,7 +19,7 @@ public sealed class EscapeBack : Component
 
     protected override void OnFrame()
     {
-        bool wanted = KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.MenuBack) || Engine.Input.WasPadButtonPressed(PadButton.B);
+        bool wanted = KeyBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.MenuBack) || PadBindings.WasPressed(Engine.Input, Engine.Prefs, ControlAction.MenuBack);
         if (!Core.EscapeKey.TryClaim(Engine, wanted)) return;
         foreach (string name in BackButtons)
         {

@@ -23,7 +23,7 @@ internal static class RangePageLayout
         range.gunNames = [.. guns.Select(g => g.Name)];
         // What the range makes of each rifle: its weight steadies the hold, its muzzle velocity flattens the drop.
         range.gunDetails = [.. guns.Select(g => $"{g.Weight}, {RangeBallistics.MuzzleVelocity(g.Range).ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} m/s")];
-        var page = UiKit.Fill(canvas, "rangePage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "rangePage"));
         page.SetActive(false);
         page.AddComponent(new Image(ui.Sprites[SpriteNames.White])).Color = Color4.FromHex("#2F4A3A");
         MenuWidgets.Title(ui, page, "PRACTICE RANGE", SpriteNames.RibbonGreen);

@@ -23,7 +23,7 @@ internal static class RatePrompt
         var root = new Node("Ratepopup");
         root.AddComponent(new Canvas { SortOrder = SortOrder });
         root.SetActive(false);
-        var prompt = UiKit.Fill(root, "RatePrompt");
+        var prompt = UiKit.GrowsWithUiScale(UiKit.Fill(root, "RatePrompt"));
         prompt.AddComponent(new Image(null)).Color = new Color4(0.04f, 0.05f, 0.12f, 0.7f);
         var handler = prompt.AddComponent<RatePopHandler>();
 
@@ -52,7 +52,7 @@ internal static class RatePrompt
         var words = hint.Node.AddComponent<DeviceHint>();
         words.mouseText = "Click a star to rate";
         words.keyText = "{press} rates a star";
-        words.padText = "(A) rates a star";
+        words.padText = "{press} rates a star";
         words.label = UiKit.Text(hint.Node, "hint", words.mouseText, 28, Box.Of(280, 40).At(0, 14), UiKit.TextDark);
         words.label.RaycastTarget = false;
         UiKit.Text(hint.Node, "scale", "1 star: not for me  ·  5 stars: love it", 18, Box.Of(290, 30).At(0, -20), UiKit.TextMuted, FontStyle.Regular).RaycastTarget = false;

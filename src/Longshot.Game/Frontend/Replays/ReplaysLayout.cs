@@ -18,7 +18,7 @@ internal static class ReplaysLayout
     {
         var replays = canvas.AddComponent<ReplaysPage>();
         replays.services = services;
-        var page = UiKit.Fill(canvas, "replaysPage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "replaysPage"));
         page.SetActive(false);
         page.AddComponent(new Image(ui.Sprites[SpriteNames.White])).Color = Color4.FromHex("#2A3F5F");
         MenuWidgets.Title(ui, page, "REPLAYS", SpriteNames.RibbonGreen);

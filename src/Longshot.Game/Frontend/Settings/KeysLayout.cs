@@ -7,11 +7,17 @@ using Longshot.Platform.UI;
 
 namespace Longshot.Game.Frontend.Settings;
 
-/// <summary>The keys tab: a line per action with its two keys, a warning line and a button that puts every key back.</summary>
+/// <summary>
+/// The keys tab: a line per action with its two keys (and, in green, its pad button where a pad
+/// can do it), a warning line and a button that puts every key and button back.
+/// </summary>
 internal static class KeysLayout
 {
     // The lines close up a little to leave the warning its own line at the panel's foot.
     private const float Lowest = -200;
+    // The key, second key and pad button columns.
+    private const float KeyX = 2;
+    private const float Step = 107;
 
     public static void Build(UiKit ui, Node tab, int clickSlot)
     {
@@ -30,16 +36,22 @@ internal static class KeysLayout
             var line = row.Node.AddComponent<KeyBindingRow>();
             line.action = actions[i];
             line.capture = capture;
-            var main = ui.Button(row.Node, "key" + name, SpriteNames.ButtonBlue, Box.Of(120, height - 12).At(80, 0), caption: "-", captionSize: 17);
-            var second = ui.Button(row.Node, "key" + name + "Second", SpriteNames.ButtonBlue, Box.Of(120, height - 12).At(205, 0), caption: "-", captionSize: 17);
+            var main = ui.Button(row.Node, "key" + name, SpriteNames.ButtonBlue, Box.Of(102, height - 12).At(KeyX, 0), caption: "-", captionSize: 15);
+            var second = ui.Button(row.Node, "key" + name + "Second", SpriteNames.ButtonBlue, Box.Of(102, height - 12).At(KeyX + Step, 0), caption: "-", captionSize: 15);
             line.mainText = main.Node.Find("caption")?.GetComponent<Label>();
             line.secondText = second.Node.Find("caption")?.GetComponent<Label>();
             main.OnClick.AddListener(line.ChangeMain);
             second.OnClick.AddListener(line.ChangeSecond);
+            if (PadBindings.SettingOf(actions[i]) is not null)
+            {
+                var pad = ui.Button(row.Node, "pad" + name, SpriteNames.ButtonGreen, Box.Of(102, height - 12).At(KeyX + 2 * Step, 0), caption: "-", captionSize: 15);
+                line.padText = pad.Node.Find("caption")?.GetComponent<Label>();
+                pad.OnClick.AddListener(line.ChangePad);
+            }
             capture.rows.Add(line);
         }
         var (rx, ry, rh) = SettingsLayout.Slot(count - 1, count, Lowest);
-        var reset = ui.Button(tab, "KeysReset", SpriteNames.ButtonOrange, Box.Of(300, rh - 4).At(rx, ry), caption: "DEFAULT KEYS", captionSize: 22);
+        var reset = ui.Button(tab, "KeysReset", SpriteNames.ButtonOrange, Box.Of(300, rh - 4).At(rx, ry), caption: "DEFAULT KEYS AND PAD", captionSize: 22);
         reset.OnClick.AddListener(capture.ResetAll);
         capture.warning = UiKit.Text(tab, "keyWarning", "", 21, Box.Of(1140, 30).At(0, -248), Color4.FromHex("#A0201A"), shadow: false);
         capture.warning.RaycastTarget = false;

@@ -12,7 +12,7 @@ internal static class PauseSettingsLayout
     /// <summary>Builds the page on <paramref name="canvas"/> just above <paramref name="pausePage"/> and returns its opener.</summary>
     public static PauseSettings Build(UiKit ui, Node canvas, Node pausePage)
     {
-        var page = UiKit.Fill(canvas, "settingsPages");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "settingsPages"));
         page.SetSiblingIndex(pausePage.SiblingIndex + 1);
         page.SetActive(false);
         page.AddComponent(new Image(null)).Color = new Color4(0.05f, 0.04f, 0.12f, 0.78f);

@@ -26,6 +26,7 @@ internal static class SettingLabels
         "dragFrom" => "NEW DRAG FROM",
         "interstitials" => "ADS BETWEEN LEVELS",
         "padRaise" => "PAD RAISE BUTTON",
+        "padStick" => "PAD AIM STICK",
         "vsync" => "VERTICAL SYNC",
         "frameCap" => "FRAME CAP",
         "windowMode" => "WINDOW",

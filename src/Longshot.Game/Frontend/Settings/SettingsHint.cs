@@ -1,4 +1,4 @@
-using Longshot.Game.Core.Settings;
+using Longshot.Game.Frontend.Navigation;
 using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
@@ -14,11 +14,11 @@ public sealed class SettingsHint : Component
 
     public static string Text(PreferenceStore? prefs, InputDevice device)
     {
-        if (device == InputDevice.Pad)
-            return $"Every change is saved at once. The d-pad or the stick moves between controls, {KeyLabels.Pad(PadButton.A)} presses, {KeyLabels.Pad(PadButton.B)} goes back.";
-        string next = prefs is null ? "TAB" : KeyLabels.KeyOf(prefs, ControlAction.MenuNext);
-        string press = prefs is null ? "ENTER" : KeyLabels.KeyOf(prefs, ControlAction.MenuPress);
-        return $"Every change is saved at once. {next} or the arrow keys move between controls, {press} presses.";
+        if (prefs is null) return "Every change is saved at once.";
+        return DeviceWords.Say(prefs, device,
+            "Every change is saved at once. Click a control to change it, or move between them with {next} and the arrow keys.",
+            "Every change is saved at once. {next} or the arrow keys move between controls, {press} presses, {back} goes back.",
+            "Every change is saved at once. The d-pad or the stick moves between controls, {press} presses, {back} goes back.");
     }
 
     protected override void OnActivate() => Refresh();

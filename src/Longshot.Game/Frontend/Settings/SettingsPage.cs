@@ -10,7 +10,7 @@ internal static class SettingsPage
 {
     public static Node Build(Node canvas, UiKit ui)
     {
-        var page = UiKit.Fill(canvas, "settingsPages");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "settingsPages"));
         page.SetActive(false);
         var settings = page.AddComponent<Settings_popup>();
         MenuWidgets.Title(ui, page, "SETTINGS", SpriteNames.RibbonBlue);

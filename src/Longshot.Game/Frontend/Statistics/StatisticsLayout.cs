@@ -25,7 +25,7 @@ internal static class StatisticsLayout
         stats.dot = ui.Sprites[SpriteNames.Circle];
         for (int s = 0; s <= 3; s++) stats.starSprites.Add(ui.Sprites[SpriteNames.Stars(s)]);
 
-        var page = UiKit.Fill(canvas, "statisticsPage");
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "statisticsPage"));
         page.SetActive(false);
         page.AddComponent(new Image(ui.Sprites[SpriteNames.White])).Color = Color4.FromHex("#2A3F5F");
         MenuWidgets.Title(ui, page, "STATISTICS", SpriteNames.RibbonGreen);

@@ -86,6 +86,7 @@ internal sealed class Hud
 
         var top = UiKit.Rect(canvas, "topBar", Box.Of(1280, 120).At(0, -64));
         top.GetComponent<UiRect>()!.SetAnchors(new(0, 1), new(1, 1));
+        UiKit.GrowsWithUiScale(top, fromTop: true);
         var pause = ui.Button(top, "Pause", SpriteNames.RoundOrange, Box.Of(84, 84).At(-570, 0), SpriteNames.IconPause);
         // The level's own numbers; a match moves them off screen and shows its board instead.
         var levelBoard = UiKit.Rect(top, "singlePlayerBoard", Box.Of(1280, 120));
@@ -109,7 +110,7 @@ internal sealed class Hud
         var coins = UiKit.Text(coinsPill.Node, "totalCoins", "0", 36, Box.Of(130, 60).At(22, 2), UiKit.TextGold);
 
         // Pause: the world stops, so its buttons call the controller directly.
-        var pausePage = UiKit.Fill(canvas, "pausePage");
+        var pausePage = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "pausePage"));
         pausePage.SetActive(false);
         pausePage.AddComponent(new Image(null)).Color = new Color4(0.05f, 0.04f, 0.12f, 0.6f);
         var panel = ui.Image(pausePage, "panel", SpriteNames.Panel, Box.Of(520, 580));

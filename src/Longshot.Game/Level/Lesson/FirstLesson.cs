@@ -17,6 +17,7 @@ public sealed class FirstLesson : Component
     public Node? panel;
     /// <summary>The note that points at the timer, shown while the scope is up.</summary>
     public Node? timerNote;
+    public Label? timerNoteText;
     /// <summary>The scope overlay, whose timer the note points at.</summary>
     public Node? scopeOverlay;
 
@@ -63,6 +64,7 @@ public sealed class FirstLesson : Component
         var words = LessonLines.For(Engine.Prefs, Engine.Input.LastDevice);
         if (_shown is not null && _shown.AsSpan().SequenceEqual(words)) return;
         _shown = words;
+        if (timerNoteText is not null) timerNoteText.Text = LessonLines.TimerNote(Engine.Prefs, Engine.Input.LastDevice);
         for (int i = 0; i < words.Length && i < steps.Count && i < lines.Count; i++)
         {
             steps[i].Text = words[i].Step;

@@ -15,8 +15,10 @@ internal static class FirstLessonLayout
         var lesson = canvas.AddComponent<FirstLesson>();
         lesson.scopeOverlay = scopeOverlay;
 
-        var panel = UiKit.Rect(canvas, "lessonPanel", Box.Of(450, 360).At(-395, -40));
-        panel.SetSiblingIndex(below.SiblingIndex + 1);
+        // The card and the note grow with the UI scale as a page of their own would.
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "lessonPage"));
+        page.SetSiblingIndex(below.SiblingIndex + 1);
+        var panel = UiKit.Rect(page, "lessonPanel", Box.Of(450, 360).At(-395, -40));
         Passive(ui.Image(panel, "card", SpriteNames.PanelDark, Box.Of(450, 360), new Color4(1f, 1f, 1f, 0.9f)));
         Passive(UiKit.Text(panel, "title", "HOW TO SHOOT", 30, Box.Of(400, 44).At(0, 144), UiKit.TextGold));
         // Worded by the lesson on its first frame, for the scheme and the device in use.
@@ -34,10 +36,10 @@ internal static class FirstLessonLayout
         panel.SetActive(false);
         lesson.panel = panel;
 
-        var note = UiKit.Rect(canvas, "lessonTimerNote", Box.Of(520, 40).At(0, -262));
-        note.SetSiblingIndex(panel.SiblingIndex + 1);
+        var note = UiKit.Rect(page, "lessonTimerNote", Box.Of(520, 40).At(0, -262));
         Passive(UiKit.Solid(note, "back", new Color4(0.05f, 0.05f, 0.12f, 0.75f), Box.Of(520, 40)));
-        Passive(UiKit.Text(note, "text", "Release to fire, before the scope timer runs out", 22, Box.Of(500, 36), UiKit.TextGold));
+        lesson.timerNoteText = UiKit.Text(note, "text", "Release to fire, before the scope timer runs out", 22, Box.Of(500, 36), UiKit.TextGold);
+        Passive(lesson.timerNoteText);
         note.SetActive(false);
         lesson.timerNote = note;
         return lesson;

@@ -1,4 +1,6 @@
 using Longshot.Game.Core.Settings;
+using Longshot.Game.Frontend.Navigation;
+using Longshot.Game.Frontend.Settings;
 using Longshot.Platform.Input;
 using Longshot.Platform.Storage;
 
@@ -11,38 +13,47 @@ public static class LessonLines
     {
         ArgumentNullException.ThrowIfNull(prefs);
         var timer = ("TIMER", "at the bottom of the lens: shoot before it runs out");
-        string raise = Name(KeyBindings.Main(prefs, ControlAction.Raise));
-        string fire = Name(KeyBindings.Main(prefs, ControlAction.Fire));
-        string aim = $"{Name(KeyBindings.Main(prefs, ControlAction.AimUp))} {Name(KeyBindings.Main(prefs, ControlAction.AimLeft))} {Name(KeyBindings.Main(prefs, ControlAction.AimDown))} {Name(KeyBindings.Main(prefs, ControlAction.AimRight))}";
         bool toggle = PlayerSettings.IsOn(prefs, PlayerSettings.ScopeToggle);
+        (string, string)[] lines;
         if (device == InputDevice.Pad)
         {
-            string button = "(" + PlayerSettings.PadRaiseButton(prefs).ToString().ToUpperInvariant() + ")";
-            return toggle
-                ? [("PULL (RT)", $"or press {button} to raise the scope"), ("STICK", "the left stick aims"), ("PULL (RT)", "again to fire once the scope is up"), timer]
-                : [("HOLD (RT)", $"or {button} to raise the scope"), ("STICK", "the left stick aims"), ("LET GO", "of the trigger to fire once the scope is up"), timer];
+            string stick = PlayerSettings.Get(prefs, PlayerSettings.PadStick) == 1 ? "the right stick aims" : "the left stick aims";
+            lines = toggle
+                ? [("PULL (RT)", "or press {raise} to raise the scope"), ("STICK", stick), ("PULL (RT)", "again to fire once the scope is up"), timer]
+                : [("HOLD (RT)", "or {raise} to raise the scope"), ("STICK", stick), ("LET GO", "of the trigger to fire once the scope is up"), timer];
         }
-        if (device == InputDevice.Keyboard)
+        else if (device == InputDevice.Keyboard)
         {
-            return toggle
-                ? [($"PRESS {raise}", "to raise the scope"), ("KEYS", $"{aim} aim, a step a press"), ($"PRESS {fire}", "to fire once the scope is up"), timer]
-                : [($"HOLD {raise}", "to raise the scope"), ("KEYS", $"{aim} aim, a step a press"), ($"PRESS {fire}", "to fire; let go of " + raise + " to lower"), timer];
+            string aim = $"{Key(prefs, ControlAction.AimUp)} {Key(prefs, ControlAction.AimLeft)} {Key(prefs, ControlAction.AimDown)} {Key(prefs, ControlAction.AimRight)}";
+            lines = toggle
+                ? [("PRESS {raise}", "to raise the scope"), ("KEYS", $"{aim} aim, a step a press"), ("PRESS {fire}", "to fire once the scope is up"), timer]
+                : [("HOLD {raise}", "to raise the scope"), ("KEYS", $"{aim} aim, a step a press"), ("PRESS {fire}", "to fire; let go of {raise} to lower"), timer];
         }
-        if (PlayerSettings.MouseLook(prefs))
+        else if (PlayerSettings.MouseLook(prefs))
         {
-            return toggle
+            lines = toggle
                 ? [("RIGHT-CLICK", "to raise the scope"), ("MOVE", "the mouse to aim"), ("CLICK", "to fire once the scope is up"), timer]
                 : [("RIGHT-CLICK", "and hold to raise the scope"), ("MOVE", "the mouse to aim"), ("CLICK", "to fire; let go of the right button to lower"), timer];
         }
-        return toggle
-            ? [("CLICK", "anywhere to raise the scope"), ("DRAG", "to aim: the view follows your hand"), ("CLICK", "again to fire once the scope is up"), timer]
-            : [("PRESS", "and hold anywhere to raise the scope"), ("DRAG", "to aim: the view follows your hand"), ("RELEASE", "to fire once the scope is up"), timer];
+        else
+        {
+            lines = toggle
+                ? [("CLICK", "anywhere to raise the scope"), ("DRAG", "to aim: the view follows your hand"), ("CLICK", "again to fire once the scope is up"), timer]
+                : [("PRESS", "and hold anywhere to raise the scope"), ("DRAG", "to aim: the view follows your hand"), ("RELEASE", "to fire once the scope is up"), timer];
+        }
+        return [.. lines.Select(l => (DeviceWords.Fill(prefs, device, l.Item1), DeviceWords.Fill(prefs, device, l.Item2)))];
     }
 
-    private static string Name(Key key) => key switch
+    /// <summary>The note over the scope's timer: how to fire, in the words of the way the player aims.</summary>
+    public static string TimerNote(PreferenceStore prefs, InputDevice device)
     {
-        Key.Null => "-",
-        Key.Escape => "ESC",
-        _ => key.ToString().ToUpperInvariant(),
-    };
+        ArgumentNullException.ThrowIfNull(prefs);
+        bool toggle = PlayerSettings.IsOn(prefs, PlayerSettings.ScopeToggle);
+        string mouse = toggle || PlayerSettings.MouseLook(prefs) ? "Click to fire" : "Release to fire";
+        return DeviceWords.Say(prefs, device, mouse + ", before the scope timer runs out",
+            "Press {fire} to fire, before the scope timer runs out",
+            (toggle ? "Pull (RT) again to fire" : "Let go to fire") + ", before the scope timer runs out");
+    }
+
+    private static string Key(PreferenceStore prefs, ControlAction action) => KeyLabels.KeyOf(prefs, action);
 }

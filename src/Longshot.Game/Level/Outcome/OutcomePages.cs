@@ -198,7 +198,7 @@ internal sealed class OutcomePages
     /// <summary>A page: a full-screen dim that also keeps presses off the range below.</summary>
     private static Node Overlay(Node canvas, string name)
     {
-        var page = UiKit.Fill(canvas, name);
+        var page = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, name));
         page.AddComponent(new Image(null)).Color = Dim;
         return page;
     }

@@ -1,7 +1,6 @@
 using Longshot.Game.Core;
 using Longshot.Game.Core.Settings;
 using Longshot.Game.Shooting.Weapon;
-using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Level.Practice;
@@ -20,8 +19,8 @@ public sealed class DrillPause : Component
     protected override void OnAfterFrame()
     {
         var input = Engine.Input;
-        bool pressed = KeyBindings.WasPressed(input, Engine.Prefs, ControlAction.Pause) || input.WasPadButtonPressed(PadButton.Start)
-            || (paused && input.WasPadButtonPressed(PadButton.B));
+        bool pressed = KeyBindings.WasPressed(input, Engine.Prefs, ControlAction.Pause) || PadBindings.WasPressed(input, Engine.Prefs, ControlAction.Pause)
+            || (paused && PadBindings.WasPressed(input, Engine.Prefs, ControlAction.MenuBack));
         if (DrillManager._instance is not { } drill || !EscapeKey.TryClaim(Engine, pressed)) return;
         // On the result page the key goes back to the range page, as its RANGE button does.
         if (drill.finished) drill.Leave();

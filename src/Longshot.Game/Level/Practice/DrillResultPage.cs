@@ -36,7 +36,7 @@ public sealed class DrillResultPage : Component
     internal static DrillResultPage Build(UiKit ui, Node canvas, IReadOnlyList<string> gunNames)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        var node = UiKit.Fill(canvas, "drillResultPage");
+        var node = UiKit.GrowsWithUiScale(UiKit.Fill(canvas, "drillResultPage"));
         var result = node.AddComponent<DrillResultPage>();
         node.AddComponent(new Image(null)).Color = new Color4(0.05f, 0.06f, 0.12f, 0.78f);
         var panel = ui.Image(node, "panel", SpriteNames.Panel, Box.Of(1000, 620).At(0, -20)).Node;

@@ -515,7 +515,7 @@ public sealed class AS_ActionCamera : Component
         if (time.TimeScale > 0f) time.FixedDeltaTime = initialFixedTimeStep * time.TimeScale;
 
         var input = Engine.Input;
-        if (IsShowing && (input.PointerPressedThisFrame || input.KeysPressedThisFrame.Any(SkipKey) || input.WasPadButtonPressed(PadButton.A))) Skip();
+        if (IsShowing && (input.PointerPressedThisFrame || input.KeysPressedThisFrame.Any(SkipKey) || PadBindings.WasPressed(input, Engine.Prefs, ControlAction.SkipBulletCam))) Skip();
 
         float now = Now;
         if (now >= timeTemp + TimeDuration) ClearTarget();

@@ -147,7 +147,8 @@ public sealed class CamRotateNew : Component
             // touch-down still keeps the old aim until the pointer moves.
             // The computer's drag is worked out for the plain mapping; the player's aim settings are the player's.
             bool zoomScaled = !autoplay && PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ZoomAim);
-            float scale = autoplay ? 1f : TurnScale(zoomScaled);
+            // A player's pixel is the window's: a high-density display's extra pixels do not turn the aim further.
+            float scale = autoplay ? 1f : TurnScale(zoomScaled) / Engine.Viewport.PixelDensity;
             float vertical = !autoplay && PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.InvertAim) ? -1f : 1f;
             if (zoomScaled) _scaledTravel += (pointer - _lastPointer) * scale;
             _lastPointer = pointer;
@@ -165,7 +166,7 @@ public sealed class CamRotateNew : Component
         if (delta == Vector2.Zero) return;
         bool zoomScaled = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.ZoomAim);
         float vertical = PlayerSettings.IsOn(Engine.Prefs, PlayerSettings.InvertAim) ? -1f : 1f;
-        var travel = delta * TurnScale(zoomScaled);
+        var travel = delta * TurnScale(zoomScaled) / Engine.Viewport.PixelDensity;
         // Clamped at once, so motion past a limit is not banked and the way back turns at once.
         offsetX = Math.Clamp(offsetX + travel.X * 0.5f * smoothFactor, -MaxYaw, MaxYaw);
         offsetY = Math.Clamp(offsetY + vertical * travel.Y * 0.5f * smoothFactor, -MaxPitch, MaxPitch);
@@ -204,7 +205,8 @@ public sealed class CamRotateNew : Component
 
         var turn = pressedStep * FineStep;
         if (_keyHeldFor > FineRepeatDelay) turn += held * FineTurnRate * dt;
-        var stick = new Vector2(StickResponse(input.PadAxisValue(PadAxis.LX)), -StickResponse(input.PadAxisValue(PadAxis.LY)));
+        bool right = PlayerSettings.Get(prefs, PlayerSettings.PadStick) == 1;
+        var stick = new Vector2(StickResponse(input.PadAxisValue(right ? PadAxis.RX : PadAxis.LX)), -StickResponse(input.PadAxisValue(right ? PadAxis.RY : PadAxis.LY)));
         turn += stick * StickTurnRate * dt;
         if (turn == Vector2.Zero) return;
         turn *= scale;

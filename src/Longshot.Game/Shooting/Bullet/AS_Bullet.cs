@@ -3,7 +3,6 @@ using Longshot.Game.Level;
 using Longshot.Game.Level.Record;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.ActionCamera;
-using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Physics;
@@ -370,7 +369,7 @@ public sealed class AS_Bullet : Component
         if (PartOf(collider) is { } part)
         {
             var manager = GameManager._instance;
-            RecordShootOff(manager, contact.Point);
+            manager?.ShotStruck(contact.Point);
             if (Vector3.Distance(contact.Point, collider.Node.Position) < 0.2f && !perfectShot) perfectShot = true;
             isFinalShot = manager?.numberOfBullets == 1;
             _actionCamera?.Consider(part);
@@ -390,16 +389,6 @@ public sealed class AS_Bullet : Component
         }
         if (effect is not null) effect.Rotation = Euler.LookRotation(contact.Normal);
         ImpactDressing.Leave(Engine, contact, direction);
-    }
-
-    /// <summary>In a versus shoot-off the shooter's score is how far the shot landed from the mark (smaller is better).</summary>
-    private static void RecordShootOff(GameManager? manager, Vector3 point)
-    {
-        if (manager is null || GameManager.IsSinglePlayer || manager.setType != GameManager.ShootOffSet || !manager.ScoresOwnShots) return;
-        if (Gun._instance?.targetPos is not { } mark) return;
-        float distance = Vector3.Distance(point, mark.Position);
-        if (manager.PlayerTurnID == GameManager.PlayerTurn) manager.MyScore = distance;
-        else if (manager.PlayerTurnID == GameManager.OpponentTurn) manager.AIScore = distance;
     }
 
     private bool HasEffect => !string.IsNullOrEmpty(ParticleHit);

@@ -117,7 +117,7 @@ public sealed partial class GunController
         else if (!toggle && _holder == Holder.Key && !KeyBindings.IsHeld(input, prefs, ControlAction.Raise)) Lower(fire: false);
         if (KeyBindings.WasPressed(input, prefs, ControlAction.Fire) && isReadyToShoot) Lower(fire: true);
 
-        float trigger = Math.Max(input.PadAxisValue(PadAxis.RT), input.IsPadButtonHeld(PlayerSettings.PadRaiseButton(prefs)) ? 1f : 0f);
+        float trigger = Math.Max(input.PadAxisValue(PadAxis.RT), PadBindings.IsHeld(input, prefs, ControlAction.Raise) ? 1f : 0f);
         bool pulled = _triggerPulled ? trigger > TriggerLetGo : trigger >= TriggerPull;
         if (pulled && !_triggerPulled)
         {
