@@ -39,9 +39,14 @@ public static class MainMenuScreen
         var canvas = screen.AddRoot(UiKit.Canvas());
         var backdrop = UiKit.Fill(canvas, "backdrop");
         backdrop.AddComponent(new Image(ui.Sprites[SpriteNames.White]));
-        backdrop.AddComponent(new UiMotion.Gradient { StartColor = Color4.FromHex("#0E2244").WithAlpha(0.25f), EndColor = Color4.FromHex("#0B1A33").WithAlpha(0.6f) });
-        var glow = ui.Image(canvas, "glow", SpriteNames.Glow, Box.Of(1600, 900).At(0, 120), Color4.FromHex("#0B1A33").WithAlpha(0.35f));
-        glow.RaycastTarget = false;
+        backdrop.AddComponent(new MenuShade
+        {
+            TopColor = Color4.FromHex("#0E2244").WithAlpha(0.25f),
+            BottomColor = Color4.FromHex("#0B1A33").WithAlpha(0.6f),
+            GlowColor = Color4.FromHex("#0B1A33").WithAlpha(0.35f),
+            GlowCentre = new System.Numerics.Vector2(0, 120),
+            GlowSize = new System.Numerics.Vector2(1600, 900),
+        });
 
         var handler = canvas.AddComponent<PageHandler>();
         handler.levelSelectionSound = GameSounds.Shared.LevelSelectionMusic;
@@ -51,7 +56,7 @@ public static class MainMenuScreen
         // The gun shop's stage draws behind the canvas; the flat backdrop steps aside while it is up.
         var stage = GunShopStage.Build(art);
         screen.AddRoot(stage.Root);
-        stage.Root.AddComponent<HideWhileActive>().Hidden.AddRange([backdrop, glow.Node, range]);
+        stage.Root.AddComponent<HideWhileActive>().Hidden.AddRange([backdrop, range]);
         handler.upgradeSetup = stage.Root;
         handler.upgradePage = GunShopPage.Build(canvas, ui, stage, catalogue.Guns);
         handler.storePage = StorePage.Build(canvas, ui);

@@ -32,6 +32,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly RaylibUiPainter _painter;
     private readonly RaylibLitShader _lit;
     private readonly RaylibLitShader _litSimple;
+    private readonly RaylibLitShader _litVertex;
     private RaylibLitShader _active;
     private RenderTexture2D _scaled;
     private readonly RaylibSkyShader _sky;
@@ -58,6 +59,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _lit = new RaylibLitShader();
         _litSimple = new RaylibLitShader(RaylibShaders.SimpleLitVertex, RaylibShaders.SimpleLitFragment);
         if (!Raylib.IsShaderValid(_litSimple.Shader)) _log.Warn("the simple lit shader did not compile; every quality level lights per pixel");
+        _litVertex = new RaylibLitShader(RaylibShaders.WithDefine(RaylibShaders.SimpleLitVertex, "VERTEX_FOG"), RaylibShaders.WithDefine(RaylibShaders.SimpleLitFragment, "VERTEX_FOG"));
+        if (!Raylib.IsShaderValid(_litVertex.Shader)) _log.Warn("the vertex-fog lit shader did not compile; low quality hazes per pixel");
         _active = _lit;
         _sky = new RaylibSkyShader();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -131,7 +134,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _painter.Capture = capture;
         _shadowDraws = 0;
         var profile = engine.Render.QualityProfile;
-        _active = profile.SimpleLighting && Raylib.IsShaderValid(_litSimple.Shader) ? _litSimple : _lit;
+        _active = profile.VertexFog && !profile.Shadows && Raylib.IsShaderValid(_litVertex.Shader) ? _litVertex
+            : profile.SimpleLighting && Raylib.IsShaderValid(_litSimple.Shader) ? _litSimple : _lit;
         _material.Shader = _active.Shader;
         // The 3D view may draw at a lower resolution into its own target, stretched to the window below; the UI never does.
         bool scaled = profile.RenderScale < 0.999f && PrepareScaledTarget(width, height, profile.RenderScale);
@@ -157,7 +161,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             // the player does, and a second world camera (the bullet-time one) would paint over it with its own clear.
             if (overridden && (camera.ClearMode == CameraClearMode.DepthOnly || drewWorld)) continue;
             drewWorld = true;
-            _queue.Select(camera, profile.Detail);
+            bool lod = engine.Render.LevelsOfDetail;
+            _queue.Select(camera, profile.Detail, viewHeight, lod ? profile.FarMeshPixels : 0f, lod ? profile.HiddenPixels : 0f);
             DrawCamera(engine.Render, camera, viewWidth, viewHeight, ref particles, profile.Shadows, scaled);
             drawn += _queue.Opaque.Count + _queue.Underlay.Count + _queue.Transparent.Count;
             culled += _queue.Culled;
@@ -401,6 +406,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         ReleaseGpuCopies();
+        _painter.Dispose();
         _fonts.Dispose();
         if (_particleDot.Id != 0) Raylib.UnloadTexture(_particleDot);
         // The material's texture slot holds borrowed textures; point it back at raylib's own before unloading.
@@ -409,8 +415,11 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Raylib.UnloadMaterial(_material);
         _shadows?.Dispose();
         Raylib.UnloadShader(_sky.Shader);
-        if (_active != _lit) Raylib.UnloadShader(_lit.Shader);
-        else Raylib.UnloadShader(_litSimple.Shader);
+        // The material unloads the shader it holds (the active one); the others go here.
+        foreach (var shader in new[] { _lit, _litSimple, _litVertex })
+        {
+            if (shader != _active) Raylib.UnloadShader(shader.Shader);
+        }
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
     }
 }

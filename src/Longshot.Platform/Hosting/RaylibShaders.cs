@@ -130,6 +130,13 @@ internal static class RaylibShaders
     /// distance comes from the interpolated offset to the eye by a reciprocal root, its falloff from a rational curve
     /// within a few hundredths of the exponential. Four shadow taps instead of sixteen.
     /// </summary>
+    /// <summary><paramref name="source"/> with <paramref name="name"/> defined, right after its version line.</summary>
+    public static string WithDefine(string source, string name)
+    {
+        int line = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return source[..line] + "#define " + name + "\n" + source[line..];
+    }
+
     public const string SimpleLitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -158,6 +165,10 @@ internal static class RaylibShaders
         out vec3 fragLit;
         out vec3 fragGlow;
         out vec3 fragGlint;
+        #ifdef VERTEX_FOG
+        uniform vec3 fogParams;
+        out float fragFog;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -200,6 +211,13 @@ internal static class RaylibShaders
             vec3 under = albedo * albedo * (ambient + sun);
             fragGlow = sqrt(under + glow) - sqrt(under);
             fragGlint = sqrt(under + glow + glint) - sqrt(under + glow);
+            #ifdef VERTEX_FOG
+            // The haze worked out at the corners: big far faces blend it a little straighter than per pixel.
+            float u = dot(toEye, toEye);
+            float d = max(u * inversesqrt(max(u, 1e-8)) - fogParams.y, 0.0) * fogParams.x;
+            float e = d * d;
+            fragFog = fogParams.z > 0.5 ? 1.0 - 1.0 / (1.0 + e * (1.0 + e * (0.5 + e * 0.16666667))) : 0.0;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -223,6 +241,9 @@ internal static class RaylibShaders
         uniform mat4 lightVP;
         uniform vec4 shadowParams;
         out vec4 finalColor;
+        #ifdef VERTEX_FOG
+        in float fragFog;
+        #endif
 
         float sunlight(vec3 p, vec3 n)
         {
@@ -245,6 +266,10 @@ internal static class RaylibShaders
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #ifdef VERTEX_FOG
+            // No shadow pass at this quality: the sun reaches every pixel.
+            finalColor = vec4(mix(base.rgb * fragLit + fragGlow + fragGlint, fogColor, fragFog), base.a);
+            #else
             float sun = sunlight(fragPosition, fragNormal);
             vec3 color = base.rgb * mix(fragShaded, fragLit, sun) + fragGlow + fragGlint * sun;
             if (fogParams.z > 0.5)
@@ -256,6 +281,7 @@ internal static class RaylibShaders
                 color = mix(color, fogColor, 1.0 - 1.0 / (1.0 + e * (1.0 + e * (0.5 + e * 0.16666667))));
             }
             finalColor = vec4(color, base.a);
+            #endif
         }
         """;
 

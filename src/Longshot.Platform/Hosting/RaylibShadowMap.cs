@@ -83,11 +83,15 @@ internal sealed unsafe class RaylibShadowMap : IDisposable
         {
             var item = items[i];
             if (!camera.SeesLayer(item.Layer) || item.Material.Transparent || item.Material.Unlit) continue;
+            // An underlay lies under everything else, so it shades nothing; drawn here it would fill the whole map.
+            if (item.Renderer.Underlay) continue;
             // Only what can shade the view: software renderers pay for every vertex drawn here.
             if (!box.Intersects(item.Min, item.Max)) continue;
-            var mesh = upload(item.Mesh);
+            // Soft shadows do not show a piece's fewer sides; its far mesh casts for it.
+            var source = item.Renderer is { FeatureRadius: > 0f, FarMesh: { TriangleCount: > 0 } far } ? far : item.Mesh;
+            var mesh = upload(source);
             var transform = Matrix4x4.Transpose(item.World);
-            capture?.ShadowCasters.Add((mesh, transform, item.Mesh.TriangleCount));
+            capture?.ShadowCasters.Add((mesh, transform, source.TriangleCount));
             Raylib.DrawMesh(mesh, _material, transform);
             drawn++;
         }

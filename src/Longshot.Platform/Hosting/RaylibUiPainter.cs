@@ -38,6 +38,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
     internal void Begin(int width, int height)
     {
         _height = height;
+        _frame++;
         _clips.Clear();
         TrianglesDrawn = 0;
     }
@@ -108,9 +109,137 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         }
     }
 
-    private void DrawLine(Font font, ReadOnlySpan<char> line, float x, float y, float pixelSize, Color tint)
+    /// <summary>
+    /// Outlined text is nine copies of its glyphs; drawn into a kept picture at the font's own size and stretched
+    /// from there, the window shades it once. The picture holds premultiplied colour, so its soft edges blend as
+    /// the nine copies did.
+    /// </summary>
+    public void DrawOutlinedText(string text, Vector2 topLeft, float pixelSize, Color4 color, Color4 outline, float outlineWidth, FontStyle style)
     {
-        Capture?.Ui.Add(new CapturedUiOp(0, null, null, font, line.ToString(), new Vector2(x, y), pixelSize, tint, null, false));
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0 || pixelSize <= 0f) return;
+        var font = _fonts.Get(style, pixelSize, text);
+        float scale = pixelSize / font.BaseSize;
+        // A fading text changes every frame: it keeps the nine copies rather than a new picture each frame.
+        if (text.Contains('\n') || !(scale > 0f) || color.A < 1f || outline.A < 1f)
+        {
+            NineCopies(text, topLeft, pixelSize, color, outline, outlineWidth, style);
+            return;
+        }
+        // The outline's width in the picture's pixels; quarters keep a pulsing title on one picture.
+        float width = MathF.Round(outlineWidth / scale * 4f) / 4f;
+        var key = new OutlinedKey(text, style, font.BaseSize, color.ToBytes(), outline.ToBytes(), width);
+        if (!_outlined.TryGetValue(key, out var entry))
+        {
+            if (_outlined.Count >= MaxOutlined) DropOldestOutlined();
+            entry = new OutlinedPicture(MakeOutlined(font, text, color, outline, width), (int)MathF.Ceiling(width) + 2);
+            _outlined[key] = entry;
+        }
+        entry.UsedAt = _frame;
+        var t = entry.Target.Texture;
+        if (entry.Target.Id == 0 || t.Id == 0)
+        {
+            NineCopies(text, topLeft, pixelSize, color, outline, outlineWidth, style);
+            return;
+        }
+        float x = topLeft.X - entry.Pad * scale;
+        float y = _height - topLeft.Y - entry.Pad * scale;
+        var (w, h) = (t.Width * scale, t.Height * scale);
+        if (Capture is { } capture)
+        {
+            float v0 = 0f, v1 = 1f;
+            Record(capture, t.Id, [
+                new UiVertex(new Vector2(x, _height - y), new Vector2(0, v1), Color4.White), new UiVertex(new Vector2(x, _height - y - h), new Vector2(0, v0), Color4.White),
+                new UiVertex(new Vector2(x + w, _height - y - h), new Vector2(1, v0), Color4.White), new UiVertex(new Vector2(x, _height - y), new Vector2(0, v1), Color4.White),
+                new UiVertex(new Vector2(x + w, _height - y - h), new Vector2(1, v0), Color4.White), new UiVertex(new Vector2(x + w, _height - y), new Vector2(1, v1), Color4.White)]);
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures keep their bottom row first.
+        Raylib.DrawTexturePro(t, new Raylib_cs.Rectangle(0, 0, t.Width, -t.Height), new Raylib_cs.Rectangle(x, y, w, h), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    private void NineCopies(string text, Vector2 topLeft, float pixelSize, Color4 color, Color4 outline, float outlineWidth, FontStyle style)
+    {
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            DrawText(text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, pixelSize, outline, style);
+        }
+        DrawText(text, topLeft, pixelSize, color, style);
+    }
+
+    private RenderTexture2D MakeOutlined(Font font, string text, Color4 color, Color4 outline, float width)
+    {
+        int pad = (int)MathF.Ceiling(width) + 2;
+        var size = MeasureTextEx(font, text, font.BaseSize);
+        var target = Raylib.LoadRenderTexture((int)MathF.Ceiling(size.X) + 2 * pad, (int)MathF.Ceiling(size.Y) + 2 * pad);
+        if (target.Id == 0) return target;
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Rlgl.DrawRenderBatchActive();
+        if (_clips.Count > 0) Rlgl.DisableScissorTest();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as on screen; coverage adds up as it would over an opaque backdrop: premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var (or, og, ob, oa) = outline.ToBytes();
+        var (cr, cg, cb, ca) = color.ToBytes();
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            DrawLine(font, text, pad + MathF.Cos(a) * width, pad - MathF.Sin(a) * width, font.BaseSize, new Color(or, og, ob, oa), record: false);
+        }
+        DrawLine(font, text, pad, pad, font.BaseSize, new Color(cr, cg, cb, ca), record: false);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        if (_clips.Count > 0) Apply(_clips[^1], record: false);
+        return target;
+    }
+
+    private static Vector2 MeasureTextEx(Font font, string text, float size)
+    {
+        var bytes = Utf8(text, stackalloc byte[LineBytes]);
+        fixed (byte* p = bytes) return Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
+    }
+
+    private void DropOldestOutlined()
+    {
+        OutlinedKey? oldest = null;
+        long at = long.MaxValue;
+        foreach (var (key, entry) in _outlined)
+        {
+            if (entry.UsedAt < at) (oldest, at) = (key, entry.UsedAt);
+        }
+        if (oldest is { } k && _outlined.Remove(k, out var gone) && gone.Target.Id != 0) Raylib.UnloadRenderTexture(gone.Target);
+    }
+
+    /// <summary>Frees the kept pictures of outlined text (needs the window still open).</summary>
+    internal void Dispose()
+    {
+        foreach (var entry in _outlined.Values)
+        {
+            if (entry.Target.Id != 0) Raylib.UnloadRenderTexture(entry.Target);
+        }
+        _outlined.Clear();
+    }
+
+    private const int MaxOutlined = 24;
+    private readonly Dictionary<OutlinedKey, OutlinedPicture> _outlined = [];
+    private long _frame;
+
+    private readonly record struct OutlinedKey(string Text, FontStyle Style, int Size, (byte, byte, byte, byte) Color, (byte, byte, byte, byte) Outline, float Width);
+
+    private sealed class OutlinedPicture(RenderTexture2D target, int pad)
+    {
+        public RenderTexture2D Target { get; } = target;
+        public int Pad { get; } = pad;
+        public long UsedAt { get; set; }
+    }
+
+    private void DrawLine(Font font, ReadOnlySpan<char> line, float x, float y, float pixelSize, Color tint, bool record = true)
+    {
+        if (record) Capture?.Ui.Add(new CapturedUiOp(0, null, null, font, line.ToString(), new Vector2(x, y), pixelSize, tint, null, false));
         // Each line goes over as UTF-8 on the stack: a text cut into lines every frame makes no garbage.
         var bytes = Utf8(line, stackalloc byte[LineBytes]);
         fixed (byte* p = bytes) Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x, y), pixelSize, 0f, tint);
@@ -192,9 +321,9 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         capture.Ui.Add(new CapturedUiOp(id, xyuv, rgba, default, null, default, 0, default, null, false));
     }
 
-    private void Apply(Rectangle r)
+    private void Apply(Rectangle r, bool record = true)
     {
-        Capture?.Ui.Add(new CapturedUiOp(0, null, null, default, null, default, 0, default, r, true));
+        if (record) Capture?.Ui.Add(new CapturedUiOp(0, null, null, default, null, default, 0, default, r, true));
         // glScissor counts from the bottom-left, like the UI's pixels.
         int x0 = (int)MathF.Floor(r.X);
         int y0 = (int)MathF.Floor(r.Y);

@@ -26,6 +26,16 @@ public sealed class MeshRenderer : Component
     /// <summary>Small dressing (grass, pebbles) that the lowest quality leaves out.</summary>
     public bool Detail { get; set; }
 
+    /// <summary>A cheaper stand-in for <see cref="Mesh"/> (fewer sides), drawn while its pieces look small on screen.</summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>
+    /// The world radius of the largest single piece in the mesh (merged scenery: its largest member). Above 0, the
+    /// view draws <see cref="FarMesh"/> once that looks a few pixels across and leaves the renderer out once it
+    /// looks smaller than a pixel; 0 draws it whole at every distance.
+    /// </summary>
+    public float FeatureRadius { get; set; }
+
     /// <summary>The mesh bounds in world space (an axis-aligned box around the transformed local box).</summary>
     public (Vector3 Min, Vector3 Max) WorldBounds
     {

@@ -9,11 +9,16 @@ namespace Longshot.Platform.Rendering;
 /// <param name="Shadows">the sun's shadow pass, where the screen asks for it</param>
 /// <param name="SimpleLighting">light, sheen, highlight and fog worked out per vertex instead of per pixel</param>
 /// <param name="Detail">the small things marked <see cref="MeshRenderer.Detail"/> (grass, pebbles)</param>
-public readonly record struct QualityProfile(bool Multisampling, float RenderScale, bool Shadows, bool SimpleLighting, bool Detail = true)
+/// <param name="FarMeshPixels">a renderer's pieces drawn from its <see cref="MeshRenderer.FarMesh"/> below this radius on screen, in view pixels</param>
+/// <param name="HiddenPixels">a renderer with a <see cref="MeshRenderer.FeatureRadius"/> left out below this radius on screen</param>
+/// <param name="VertexFog">haze worked out per vertex too, and no shadow lookup: a pixel only blends what its corners worked out</param>
+public readonly record struct QualityProfile(bool Multisampling, float RenderScale, bool Shadows, bool SimpleLighting, bool Detail = true,
+    float FarMeshPixels = 16f, float HiddenPixels = 0.4f, bool VertexFog = false)
 {
     public static QualityProfile For(RenderQuality quality) => quality switch
     {
-        RenderQuality.Low => new(false, 0.75f, false, true, Detail: false),
+        // Low thins the far scenery too: coarse shapes sooner, and pieces under two pixels gone.
+        RenderQuality.Low => new(false, 0.75f, false, true, Detail: false, FarMeshPixels: 24f, HiddenPixels: 1.5f, VertexFog: true),
         RenderQuality.Medium => new(false, 1f, true, true),
         _ => new(true, 1f, true, false),
     };

@@ -73,9 +73,12 @@ internal sealed class RenderQueue
 
     /// <summary>
     /// Fills <see cref="Opaque"/>, <see cref="Transparent"/> and <see cref="Particles"/> for <paramref name="camera"/>;
-    /// without <paramref name="detail"/> the renderers marked <see cref="MeshRenderer.Detail"/> are left out.
+    /// without <paramref name="detail"/> the renderers marked <see cref="MeshRenderer.Detail"/> are left out. With a
+    /// <paramref name="viewHeight"/>, renderers with a <see cref="MeshRenderer.FeatureRadius"/> whose pieces look
+    /// under <paramref name="farPixels"/> across (radius, view pixels) draw their far mesh, under
+    /// <paramref name="hiddenPixels"/> nothing.
     /// </summary>
-    public void Select(Camera camera, bool detail = true)
+    public void Select(Camera camera, bool detail = true, float viewHeight = 0f, float farPixels = 0f, float hiddenPixels = 0f)
     {
         Opaque.Clear();
         Underlay.Clear();
@@ -86,6 +89,9 @@ internal sealed class RenderQueue
         var frustum = Frustum.FromViewProjection(camera.DrawnViewMatrix * camera.DrawnProjectionMatrix);
         var eye = camera.DrawnEye;
         var forward = Vector3.Transform(Vector3.UnitZ, camera.DrawnRotation);
+        var projection = camera.DrawnProjectionMatrix;
+        // Pixels per unit of size at unit distance; an orthographic view has no distance to shrink with.
+        float focal = projection.M44 == 0f ? projection.M22 * viewHeight * 0.5f : 0f;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
         for (int i = 0; i < span.Length; i++)
         {
@@ -95,6 +101,19 @@ internal sealed class RenderQueue
             {
                 Culled++;
                 continue;
+            }
+            item.Mesh = item.Renderer.Mesh ?? item.Mesh;
+            if (focal > 0f && item.Renderer.FeatureRadius > 0f)
+            {
+                // The nearest corner of the bounds: the largest any of its pieces can look.
+                float distance = Vector3.Distance(Vector3.Clamp(eye, item.Min, item.Max), eye);
+                float pixels = distance > 1e-3f ? item.Renderer.FeatureRadius * focal / distance : float.PositiveInfinity;
+                if (pixels < hiddenPixels)
+                {
+                    Culled++;
+                    continue;
+                }
+                if (pixels < farPixels && item.Renderer.FarMesh is { TriangleCount: > 0 } far) item.Mesh = far;
             }
             item.Depth = Vector3.Dot((item.Min + item.Max) * 0.5f - eye, forward);
             // Underlays lie under one another (the lane on the ground): the one reaching farthest goes in last.

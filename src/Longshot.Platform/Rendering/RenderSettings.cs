@@ -48,6 +48,8 @@ public sealed class RenderSettings
     /// shadows stay off where the screen has them off.
     /// </summary>
     public RenderQuality Quality { get; set; } = RenderQuality.Medium;
+    /// <summary>Far meshes and leaving out what is too small to see (<see cref="MeshRenderer.FeatureRadius"/>); off draws everything whole.</summary>
+    public bool LevelsOfDetail { get; set; } = true;
     public QualityProfile QualityProfile => QualityProfile.For(Quality);
     /// <summary>What the window's renderer is, once a window has told (unknown headless).</summary>
     public RendererKind RendererKind { get; set; }

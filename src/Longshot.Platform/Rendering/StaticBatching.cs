@@ -49,7 +49,12 @@ public static class StaticBatching
                     var part = members.GetRange(start, end - start);
                     var node = holder.CreateChild($"{key.Material.Name}@{key.X},{key.Z}");
                     node.Layer = key.Layer;
-                    node.AddComponent(new MeshRenderer(Merge($"batch {key.Material.Name} {key.X},{key.Z}", part), key.Material) { Detail = key.Detail });
+                    node.AddComponent(new MeshRenderer(Merge($"batch {key.Material.Name} {key.X},{key.Z}", part), key.Material)
+                    {
+                        Detail = key.Detail,
+                        FeatureRadius = LargestPiece(part),
+                        FarMesh = FarMerge($"batch far {key.Material.Name} {key.X},{key.Z}", part),
+                    });
                     foreach (var (renderer, _) in part) renderer.Enabled = false;
                     merged += part.Count;
                 }
@@ -81,16 +86,38 @@ public static class StaticBatching
         foreach (var child in node.Children) Collect(root, child, toRoot, regionSize, keep, groups, order);
     }
 
+    /// <summary>The largest half-extent of any member's bounds in the root's space: how large a single piece can look.</summary>
+    private static float LargestPiece(List<(MeshRenderer Renderer, Matrix4x4 Transform)> members)
+    {
+        float largest = 0f;
+        foreach (var (r, m) in members)
+        {
+            var (min, max) = MeshRenderer.TransformBounds(r.Mesh!.BoundsMin, r.Mesh.BoundsMax, m);
+            var half = (max - min) * 0.5f;
+            largest = MathF.Max(largest, MathF.Max(half.X, MathF.Max(half.Y, half.Z)));
+        }
+        return largest;
+    }
+
+    /// <summary>The members merged from their far meshes where they have one; null when none does.</summary>
+    private static Mesh? FarMerge(string name, List<(MeshRenderer Renderer, Matrix4x4 Transform)> members)
+    {
+        if (!members.Exists(m => m.Renderer.FarMesh is { TriangleCount: > 0 })) return null;
+        return Merge(name, members, far: true);
+    }
+
     /// <summary>One mesh of the members, each moved into the root's space; mirrored members keep their fronts.</summary>
-    internal static Mesh Merge(string name, List<(MeshRenderer Renderer, Matrix4x4 Transform)> members)
+    internal static Mesh Merge(string name, List<(MeshRenderer Renderer, Matrix4x4 Transform)> members, bool far = false)
     {
         int vertexCount = 0, indexCount = 0;
         bool colours = false;
+        Mesh MeshOf(MeshRenderer r) => far && r.FarMesh is { TriangleCount: > 0 } f ? f : r.Mesh!;
         foreach (var (r, _) in members)
         {
-            vertexCount += r.Mesh!.VertexCount;
-            indexCount += r.Mesh.Indices.Length;
-            colours |= r.Mesh.Colors is not null;
+            var source = MeshOf(r);
+            vertexCount += source.VertexCount;
+            indexCount += source.Indices.Length;
+            colours |= source.Colors is not null;
         }
         var positions = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
@@ -100,7 +127,7 @@ public static class StaticBatching
         int v = 0, i = 0;
         foreach (var (r, m) in members)
         {
-            var mesh = r.Mesh!;
+            var mesh = MeshOf(r);
             Matrix4x4.Invert(m, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             for (int k = 0; k < mesh.VertexCount; k++)

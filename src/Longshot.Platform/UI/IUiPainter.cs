@@ -16,6 +16,20 @@ public interface IUiPainter
     /// <summary>Text whose first line's top-left corner is at <paramref name="topLeft"/>; <paramref name="pixelSize"/> is the line height.</summary>
     void DrawText(string text, Vector2 topLeft, float pixelSize, Color4 color, FontStyle style);
 
+    /// <summary>
+    /// One line of text over its outline: eight copies in <paramref name="outline"/> set <paramref name="outlineWidth"/>
+    /// pixels around it. A painter may draw the whole once from a picture it keeps.
+    /// </summary>
+    void DrawOutlinedText(string text, Vector2 topLeft, float pixelSize, Color4 color, Color4 outline, float outlineWidth, FontStyle style)
+    {
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            DrawText(text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, pixelSize, outline, style);
+        }
+        DrawText(text, topLeft, pixelSize, color, style);
+    }
+
     /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="pixelSize"/>.</summary>
     Vector2 MeasureText(string text, float pixelSize, FontStyle style);
 

@@ -87,16 +87,8 @@ public sealed class Label : Graphic
             if (line.Length == 0) continue;
             var at = new Vector2(LineLeft(box, _lineWidths[i]), top - i * step);
             if (ShadowColor is { } shadow) painter.DrawText(line, at + ShadowOffset * scale, pixelSize, shadow * tint, Style);
-            if (OutlineColor is { } outline)
-            {
-                float w = OutlineWidth * scale.Y;
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4f;
-                    painter.DrawText(line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, pixelSize, outline * tint, Style);
-                }
-            }
-            painter.DrawText(line, at, pixelSize, color, Style);
+            if (OutlineColor is { } outline) painter.DrawOutlinedText(line, at, pixelSize, color, outline * tint, OutlineWidth * scale.Y, Style);
+            else painter.DrawText(line, at, pixelSize, color, Style);
         }
     }
 

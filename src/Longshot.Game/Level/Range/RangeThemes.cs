@@ -31,9 +31,17 @@ internal static class RangeThemes
     private static readonly Mesh Sign = MeshFactory.Box("sign", new Vector3(0.7f, 0.35f, 0.05f));
     private static readonly Mesh Berm = MeshFactory.Box("berm", new Vector3(1f, 1f, 1f));
     private static readonly Mesh Lane = GroundMeshes.Lane(130f, 60f, 409);
+    // Fewer sides for the same shapes, drawn while a piece looks a few pixels across: its outline moves under a pixel.
+    private static readonly Dictionary<Mesh, Mesh> FarMeshes = new()
+    {
+        [Hill] = Occluded(MeshFactory.Sphere("hill far", 1f, 10, 6), -0.2f, 0.6f, 0.72f),
+        [Cone] = Occluded(MeshFactory.Cone("cone far", 1f, 1f, 8), -0.5f, 0.5f, 0.7f),
+        [Trunk] = Occluded(MeshFactory.Cylinder("trunk far", 0.12f, 0.09f, 1f, 4), -0.5f, 0.1f, 0.5f),
+        [Rock] = Occluded(MeshFactory.Sphere("rock far", 1f, 5, 4), -0.6f, 0.5f, 0.55f),
+    };
     // Side of the square regions scenery is merged in: wide enough for few draws, small enough that what lies
     // behind the shooter or outside the scope's view is still left out.
-    private const float SceneryRegion = 60f;
+    private const float SceneryRegion = 30f;
 
     /// <summary>
     /// <paramref name="mesh"/> with its vertex colours shaded from <paramref name="darkest"/> at
@@ -342,7 +350,7 @@ internal static class RangeThemes
         var node = parent.CreateChild(name);
         node.LocalPosition = position;
         node.LocalScale = scale;
-        node.AddComponent(new MeshRenderer(mesh, Shared(color)));
+        node.AddComponent(new MeshRenderer(mesh, Shared(color)) { FarMesh = FarMeshes.GetValueOrDefault(mesh) });
         return node;
     }
 
