@@ -68,6 +68,7 @@ public static class GameStatics
         RotateObject.ResetStatics,
         RotateObjectP.ResetStatics,
         RotateLoopTween.ResetStatics,
+        Mover.ResetAll,
         Versus.MultiPlayer.ResetStatics,
         Versus.AvatarSelection.ResetStatics,
         Versus.MultiPlayerLevelComplete.ResetStatics,

@@ -48,6 +48,15 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// Starts the physics steps' rhythm afresh: the next frame begins counting toward its first step from nothing.
+    /// Slow motion leaves part of a short step owed; after it, frames would meet their steps at other moments than in a
+    /// run that never slowed, and whatever moves with the steps (bullets, triggers) would land elsewhere.
+    /// </summary>
+    public void RestartPhysicsRhythm() => PhysicsRhythmRestart = true;
+
+    internal bool PhysicsRhythmRestart { get; set; }
+
     internal void Advance(double realDelta)
     {
         if (realDelta < 0 || double.IsNaN(realDelta)) realDelta = 0;

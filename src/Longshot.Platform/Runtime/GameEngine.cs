@@ -225,6 +225,11 @@ public sealed class GameEngine : Engine, IDisposable
     private void RunPhysics()
     {
         if (Time.TimeScale <= 0f) return;
+        if (Time.PhysicsRhythmRestart)
+        {
+            _physicsAccumulator = 0;
+            Time.PhysicsRhythmRestart = false;
+        }
         // The scale as it stands now, after the first-frame steps: a launch that slows time in its first frame
         // (bullet time) slows this frame's simulation too, not only the next one's.
         _physicsAccumulator += Time.UnscaledDeltaTime * Time.TimeScale;

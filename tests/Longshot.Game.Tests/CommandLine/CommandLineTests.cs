@@ -185,7 +185,7 @@ public sealed class CommandLineTests : IDisposable
         { "level 3, autoplay with aim noise", ["--level", "3", "--gun", "2", "--autoplay", "human", "--seconds", "25"], ["\"screen\": \"InGame\"", "\"Canvas/levelComplete/panel\""] },
         // Stopped part-way, in the slow motion of the first shot after set 1: the camera, the popups' timers and
         // the set's decision have to repeat mid-flight, not only once everything has come to rest.
-        { "versus easy, autoplay, stopped in bullet time after set 1", ["--versus", "easy", "--autoplay", "--seconds", "44"],
+        { "versus easy, autoplay, stopped in bullet time after set 1", ["--versus", "easy", "--autoplay", "--seconds", "45"],
             ["\"MySet1Points\": 20", "\"setType\": 2", "\"BulletCount\": 4", "\"timeScale\": 0.02"] },
         // A whole match, the computer on both sides: turns, both sides' shots, sets and the result page repeat.
         { "versus hard, autoplay with aim noise", ["--versus", "hard", "--autoplay", "human", "--seed", "5", "--seconds", "150"],

@@ -15,9 +15,11 @@ public sealed class BulletCamSettingTests
     /// <summary>What one autoplayed level came to, and what the player saw on the way.</summary>
     private sealed record Outcome(int Points, int Shots, int BulletsLeft, List<int> Hits, int SlowFrames, int ViewTakenFrames, List<int> ShowingShots);
 
-    private static Outcome Play(int level, int gunIndex, BulletCamMode mode, bool skip = false, long seed = 3, AutoplaySkill skill = AutoplaySkill.Human)
+    private static Outcome Play(int level, int gunIndex, BulletCamMode mode, bool skip = false, long seed = 3, AutoplaySkill skill = AutoplaySkill.Human, bool sway = false)
     {
-        using var h = GameHost.StartFromMenu(level, gunIndex, skill, seed);
+        // The sway is built with the screen, so it comes with the launch.
+        var settings = sway ? new Dictionary<string, int> { [PlayerSettings.Sway.Key] = 1 } : null;
+        using var h = GameHost.StartFromMenu(level, gunIndex, skill, seed, settings: settings);
         PlayerSettings.SetForRun(PlayerSettings.BulletCam, (int)mode);
         var gm = h.Get<GameManager>();
         var camera = h.Get<AS_ActionCamera>();
@@ -41,6 +43,7 @@ public sealed class BulletCamSettingTests
             }
         }
         Assert.True(Done(), "the level played out");
+        if (sway) Assert.NotNull(h.Find<ScopeSway>());
         h.RunSeconds(4);
         // Out of sight or skipped, the player's view and the game's pace are back (a watched shot that completes the
         // level keeps its cinematic view under the level-complete page, as it always has).
@@ -75,19 +78,16 @@ public sealed class BulletCamSettingTests
         Assert.True(skipped.ViewTakenFrames <= skipped.Shots, $"{skipped.ViewTakenFrames} frames in the cinematic view");
     }
 
-    /// <summary>Every level whose targets stand still (a mover's place at the next shot depends on how long the last one was watched).</summary>
-    public static TheoryData<int> StillLevels()
+    /// <summary>Every level, the moving targets' among them: a shot holds every mover until the view is back.</summary>
+    public static TheoryData<int> AllLevels()
     {
         var data = new TheoryData<int>();
-        foreach (var level in global::Longshot.Game.Level.Catalogue.GameCatalogue.Load().Levels)
-        {
-            if (level.Targets.All(t => t.Mover is null)) data.Add(level.Number);
-        }
+        foreach (var level in global::Longshot.Game.Level.Catalogue.GameCatalogue.Load().Levels) data.Add(level.Number);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(StillLevels))]
+    [MemberData(nameof(AllLevels))]
     public void Every_shot_of_a_level_scores_the_same_watched_decisive_unseen_or_skipped(int level)
     {
         // Three seeds watched and unseen; the decisive view and the skip on one of them.
@@ -103,6 +103,22 @@ public sealed class BulletCamSettingTests
                 Assert.True(watched.Points == other.Points && watched.Hits.SequenceEqual(other.Hits),
                     $"seed {seed}: watched {watched.Points} [{string.Join(",", watched.Hits)}], {name} {other.Points} [{string.Join(",", other.Hits)}]");
             }
+        }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]    // a spinning ring
+    [InlineData(24)]    // two pendulums
+    public void With_the_rifle_swaying_a_watched_shot_and_an_unseen_one_leave_the_next_aim_alike(int level)
+    {
+        // The wander runs on game time; a watched shot passes more of it than an unseen one unless the rifle waits too.
+        foreach (long seed in new long[] { 1, 2 })
+        {
+            var watched = Play(level, 4, BulletCamMode.always, seed: seed, sway: true);
+            var never = Play(level, 4, BulletCamMode.never, seed: seed, sway: true);
+            Assert.True(watched.Points == never.Points && watched.Hits.SequenceEqual(never.Hits),
+                $"seed {seed}: watched {watched.Points} [{string.Join(",", watched.Hits)}], unseen {never.Points} [{string.Join(",", never.Hits)}]");
         }
     }
 

@@ -449,6 +449,31 @@ public sealed class OutcomeTests
         Assert.Equal(25f, GameManager.CloserScopeFieldOfView(40f));
     }
 
+    [Theory]
+    [InlineData(0.2)]   // in the level's first second
+    [InlineData(1.5)]   // during the camera's fly-in
+    [InlineData(3.5)]   // in play
+    public void The_closer_scope_offers_countdown_holds_while_the_game_is_paused(double pauseAt)
+    {
+        var prefs = PreferenceStore.OpenInMemory();
+        prefs.SetInt(GameManager.watchVideoIndex, 2);
+        using var h = OutcomePlay.Start(prefs);
+        var gm = h.Get<GameManager>();
+        var ring = h.Find<DoubleScopeWatchVideoPopup>()!.rotateBar!;
+        h.RunSeconds(pauseAt);
+        h.PressKey(Platform.Input.Key.Escape);
+        h.RunFrames(2);
+        Assert.True(gm.isPause);
+        float held = ring.FillAmount;
+        h.RunSeconds(6);
+        Assert.True(h.IsShown("watchVideoPopUp"), "the offer is still up after the pause");
+        Assert.Equal(held, ring.FillAmount);
+        h.PressKey(Platform.Input.Key.Escape);
+        h.RunSeconds(1);
+        Assert.False(gm.isPause);
+        Assert.True(ring.FillAmount > held, "the countdown goes on after the pause");
+    }
+
     [Fact]
     public void Declining_the_closer_scope_offer_closes_it()
     {

@@ -45,12 +45,10 @@ public sealed class MoversTests
     }
 
     [Fact]
-    public void Bullet_time_holds_each_kind_of_mover_as_it_should_and_lets_it_go_afterwards()
+    public void Bullet_time_holds_every_mover_where_it_stands_and_lets_it_go_on_afterwards()
     {
         Node slider = null!, spinner = null!, pendulum = null!, flipper = null!, traveller = null!;
-        BoxMover box = null!;
         RotateObject spin = null!;
-        RotateLoopTween flip = null!;
         using var r = new MoverRange(root =>
         {
             slider = root.CreateChild("slider");
@@ -60,11 +58,11 @@ public sealed class MoversTests
             pendulum = root.CreateChild("pendulum");
             pendulum.AddComponent(new RotateObjectP { r_type = Typee.Pendulum, pendulum_dist = 20f, pendumum_time = 2f });
             flipper = root.CreateChild("flipper");
-            flip = flipper.AddComponent(new RotateLoopTween { isRotateTween = true, rotateVal = 80, speed = 1f });
+            flipper.AddComponent(new RotateLoopTween { isRotateTween = true, rotateVal = 80, speed = 1f });
             traveller = root.CreateChild("traveller");
             var far = root.CreateChild("far");
             far.LocalPosition = new Vector3(0f, 0f, 50f);
-            box = root.CreateChild("mover").AddComponent(new BoxMover { target = traveller, box = [far], time = 10f });
+            root.CreateChild("mover").AddComponent(new BoxMover { target = traveller, box = [far], time = 10f });
         });
         var h = r.Harness;
         // the slider's first leg is the idle one (to where it stands)
@@ -73,53 +71,106 @@ public sealed class MoversTests
 
         r.Hold();
         h.RunSeconds(1.0);
-        var held = Snapshot();
-        Assert.Equal(before.Slider, held.Slider);          // paused
-        Assert.Equal(before.Spin, held.Spin);              // halted
+        Assert.Equal(before, Snapshot());
+        Assert.All(Mover.All, m => Assert.True(m.IsHeld, m.Node.Name));
         Assert.False(spin.rotate);
-        Assert.Equal(before.Traveller, held.Traveller);    // stopped
-        Assert.False(h.Engine.Tweens.IsTweening(traveller));
-        Assert.Equal(before.Pendulum, held.Pendulum);      // stopped
-        Assert.False(h.Engine.Tweens.IsTweening(pendulum));
-        Assert.False(flip.isRotateTween);                  // paused, kept
-        Assert.True(h.Engine.Tweens.IsTweening(flipper));
 
         r.Release();
         h.RunSeconds(0.5);
         var going = Snapshot();
-        Assert.True(going.Slider > held.Slider, "the slider goes on");
-        Assert.NotEqual(held.Spin, going.Spin);
-        Assert.True(spin.rotate);
-        Assert.True(going.Traveller > held.Traveller, "the leg restarts toward the same waypoint");
-        Assert.NotEqual(held.Pendulum, going.Pendulum);
-        Assert.True(flip.isRotateTween);
+        Assert.True(going.Slider > before.Slider, "the slider goes on");
+        Assert.NotEqual(before.Spin, going.Spin);
+        Assert.True(going.Traveller > before.Traveller, "the leg goes on toward the same waypoint");
+        Assert.NotEqual(before.Pendulum, going.Pendulum);
         // the slider kept its progress: its leg ends 1 s (the hold) later than it would have, so just short of
         // that end it is still climbing toward 10 instead of being well on its way back
         h.RunSeconds(0.9);
         Assert.InRange(slider.LocalPosition.X, 9.5f, 9.95f);
 
-        Assert.Same(box, BoxMover._instance);
-
-        (float Slider, Quaternion Spin, float Traveller, Quaternion Pendulum) Snapshot() =>
-            (slider.LocalPosition.X, spinner.LocalRotation, traveller.Position.Z, pendulum.LocalRotation);
+        (float Slider, Quaternion Spin, float Traveller, Quaternion Pendulum, Quaternion Flipper) Snapshot() =>
+            (slider.LocalPosition.X, spinner.LocalRotation, traveller.Position.Z, pendulum.LocalRotation, flipper.Rotation);
     }
 
     [Fact]
-    public void Only_the_slider_started_last_holds_in_bullet_time()
+    public void A_held_mover_moves_afterwards_exactly_as_one_never_held_did_the_hold_earlier()
     {
-        MoveTarget first = null!, last = null!;
+        // Twins of each kind, one held for a shot: from the release on, the held one shows what its free twin showed
+        // the hold's length before, waits included (the flipper's next turn, the pass's rest), and the pendulum swings
+        // about the same centre.
+        const int HoldFrames = 78;
+        var free = new List<Node>();
+        var held = new List<Node>();
         using var r = new MoverRange(root =>
         {
-            first = root.CreateChild("first").AddComponent(new MoveTarget { finalPos = 10f, timeToMove = 2f });
-            last = root.CreateChild("last").AddComponent(new MoveTarget { finalPos = 10f, timeToMove = 2f });
+            foreach (var list in new[] { free, held })
+            {
+                var slider = root.CreateChild("slider");
+                slider.AddComponent(new MoveTarget { inititialPos = -2f, finalPos = 2f, timeToMove = 1.5f, easeEffect = Platform.Tweens.EaseType.EaseInOutSine });
+                var pass = root.CreateChild("pass");
+                pass.AddComponent(new MoveTarget { passOver = true, inititialPos = -3f, middlePos = 0f, finalPos = 3f, timeToMove = 0.8f, middleWaitDelay = 0.5f });
+                var pendulum = root.CreateChild("pendulum");
+                pendulum.AddComponent(new RotateObjectP { r_type = Typee.Pendulum, pendulum_dist = 12f, pendumum_time = 1.3f });
+                var flipper = root.CreateChild("flipper");
+                flipper.AddComponent(new RotateLoopTween { isRotateTween = true, rotateVal = 85, speed = 0.8f });
+                list.AddRange([slider, pass, pendulum, flipper]);
+            }
         });
-        r.Harness.RunSeconds(2.5);
-        Assert.Same(last, MoveTarget._instance);
+        var h = r.Harness;
+        var history = new List<(Vector3, Quaternion)[]>();
+        (Vector3, Quaternion)[] Poses(List<Node> nodes) => [.. nodes.Select(n => (n.Position, n.LocalRotation))];
+        for (int f = 0; f < 250; f++)
+        {
+            h.RunFrames(1);
+            history.Add(Poses(free));
+        }
+        var heldMovers = held.Select(n => n.GetComponent<Mover>()!).ToList();
+        heldMovers.ForEach(m => m.Hold());
+        var atHold = Poses(held);
+        for (int f = 0; f < HoldFrames; f++)
+        {
+            h.RunFrames(1);
+            history.Add(Poses(free));
+        }
+        Assert.Equal(atHold, Poses(held));
+        heldMovers.ForEach(m => m.Release());
+        for (int f = 0; f < 400; f++)
+        {
+            h.RunFrames(1);
+            history.Add(Poses(free));
+            var now = Poses(held);
+            var then = history[^(HoldFrames + 1)];
+            for (int i = 0; i < now.Length; i++)
+            {
+                Assert.True(Vector3.Distance(now[i].Item1, then[i].Item1) < 1e-3f, $"{held[i].Name} {f} frames after the release: {now[i].Item1} against {then[i].Item1}");
+                Assert.True(MathF.Abs(Quaternion.Dot(now[i].Item2, then[i].Item2)) > 1f - 1e-6f, $"{held[i].Name} {f} frames after the release: {now[i].Item2} against {then[i].Item2}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_mover_of_a_kind_holds_in_bullet_time_not_only_the_last_started()
+    {
+        var nodes = new List<Node>();
+        using var r = new MoverRange(root =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var slider = root.CreateChild($"slider{i}");
+                slider.AddComponent(new MoveTarget { finalPos = 10f, timeToMove = 2f });
+                var pendulum = root.CreateChild($"pendulum{i}");
+                pendulum.AddComponent(new RotateObjectP { r_type = Typee.Pendulum, pendulum_dist = 15f, pendumum_time = 1.1f });
+                var spinner = root.CreateChild($"spinner{i}");
+                spinner.AddComponent(new RotateObject { speed = 60f, axis = rotateAxis.Z });
+                var flipper = root.CreateChild($"flipper{i}");
+                flipper.AddComponent(new RotateLoopTween { isRotateTween = true, rotateVal = 90, speed = 0.5f });
+                nodes.AddRange([slider, pendulum, spinner, flipper]);
+            }
+        });
+        r.Harness.RunSeconds(2.7);
         r.Hold();
-        float a = first.Node.LocalPosition.X, b = last.Node.LocalPosition.X;
-        r.Harness.RunSeconds(0.5);
-        Assert.NotEqual(a, first.Node.LocalPosition.X);
-        Assert.Equal(b, last.Node.LocalPosition.X);
+        var poses = nodes.Select(n => (n.Position, n.LocalRotation)).ToList();
+        r.Harness.RunSeconds(2.5);
+        Assert.Equal(poses, nodes.Select(n => (n.Position, n.LocalRotation)).ToList());
     }
 
     [Theory]

@@ -23,10 +23,13 @@ internal static class GameHost
     /// The in-level screen as the menu hands it over: the level chosen on the level strip, the gun on show in the
     /// shop and the rewards page's numbers for that level (so the level plays to its real goal, not the test one).
     /// </summary>
-    public static TestHarness StartFromMenu(int level, int gunIndex, AutoplaySkill? autoplay = null, long seed = 1, PreferenceStore? prefs = null)
+    public static TestHarness StartFromMenu(int level, int gunIndex, AutoplaySkill? autoplay = null, long seed = 1, PreferenceStore? prefs = null,
+        IReadOnlyDictionary<string, int>? settings = null)
     {
         var catalogue = GameCatalogue.Load();
-        return Start(new GameLaunch { Level = level, Gun = gunIndex + 1, Autoplay = autoplay }, seed, prefs, beforeStart: () =>
+        var launch = new GameLaunch { Level = level, Gun = gunIndex + 1, Autoplay = autoplay };
+        if (settings is not null) launch = launch with { Settings = settings };
+        return Start(launch, seed, prefs, beforeStart: () =>
         {
             // Having been through the menu clears the test switches, exactly as in play.
             GameManager.cameFromStarting = true;

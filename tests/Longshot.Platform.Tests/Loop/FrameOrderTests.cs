@@ -81,6 +81,42 @@ public sealed class FrameOrderTests
         Assert.InRange(s.Steps, 1, 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_restart_of_the_physics_rhythm_the_steps_fall_on_the_same_frames_however_time_ran_before(bool restart)
+    {
+        // Two runs that met their steps differently (one slowed for a while): from the restart on, alike.
+        var steady = Run(slowed: false);
+        var slowed = Run(slowed: true);
+        if (restart) Assert.Equal(steady, slowed);
+        else Assert.NotEqual(steady, slowed);
+
+        List<int> Run(bool slowed)
+        {
+            Recorder r = null!;
+            var engine = TestEngine.Create(s => r = s.AddRoot("r").AddComponent<Recorder>());
+            engine.Frames(4);
+            if (slowed)
+            {
+                engine.Time.TimeScale = 0.3f;
+                engine.Time.FixedDeltaTime = 0.02f * 0.3f;
+            }
+            engine.Frames(3);
+            engine.Time.TimeScale = 1f;
+            engine.Time.FixedDeltaTime = 0.02f;
+            if (restart) engine.Time.RestartPhysicsRhythm();
+            var perFrame = new List<int>();
+            for (int i = 0; i < 12; i++)
+            {
+                int before = r.PhysicsSteps;
+                engine.Frames(1);
+                perFrame.Add(r.PhysicsSteps - before);
+            }
+            return perFrame;
+        }
+    }
+
     [Fact]
     public void Time_scale_zero_stops_game_time_but_not_unscaled_or_real_time()
     {

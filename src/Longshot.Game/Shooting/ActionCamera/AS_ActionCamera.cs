@@ -138,6 +138,9 @@ public sealed class AS_ActionCamera : Component
     public void Consider(AS_BulletHiter part)
     {
         ArgumentNullException.ThrowIfNull(part);
+        // From the moment the shot meets a part, whether it is watched or not, every mover holds until the shot is
+        // over: slowed, time would sample them at other moments than at full speed, and the shot would strike elsewhere.
+        HoldMovers();
         if (!_quiet || PlayerSettings.BulletCamMode(Engine.Prefs) != BulletCamMode.decisive) return;
         bool ends = GameManager.IsSinglePlayer && GameManager._instance is { } gm && LevelData._instance is { thirdStarPoints: > 0 } level
             && part.points > 0 && gm.pointsCollected + part.points >= level.thirdStarPoints;
@@ -254,6 +257,7 @@ public sealed class AS_ActionCamera : Component
         TimeSetNow(1f);
         if (cameraEnabledTemp is null) return;
         ResetAllTweenings();
+        ShotOver();
         AudioClipManager.InstanceIn(Engine)?.Play(11);
         if (cams.Count > 0 && cameraEnabledTemp.Length == cams.Count)
         {
@@ -274,6 +278,49 @@ public sealed class AS_ActionCamera : Component
         ObjectFollowing = ObjectLookAtRoot = ObjectLookAt = null;
         LookAtOffset = Vector3.Zero;
         CameraRestore();
+        // A shot that slowed time but never took the view (a preset that only slows the approach, then a miss) has
+        // no restore to end it: it ends once no bullet flies.
+        if (!cameraTemp && _moversHeld && !BulletInFlight()) ShotOver();
+    }
+
+    private bool _moversHeld;
+    private int _shotOverOnFrame = -1;
+
+    /// <summary>
+    /// A shot holds the range, from the moment it meets a part until the view is back, and the frame that gave it
+    /// back (that frame ran at the shot's pace): whatever moves with game time and bears on the next shot (the
+    /// movers, the rifle's wander) stands still meanwhile, so the next shot is the same however this one was watched.
+    /// </summary>
+    public bool HoldsTheRange => _moversHeld || Engine.Time.FrameCount == _shotOverOnFrame;
+
+    private void HoldMovers()
+    {
+        _moversHeld = true;
+        Mover.HoldAll();
+    }
+
+    /// <summary>
+    /// The shot is over and the player has the view: the movers go on from where they were held, and the physics
+    /// steps start their rhythm afresh, so from here the game runs the same frames however the shot was watched.
+    /// </summary>
+    private void ShotOver()
+    {
+        if (BulletInFlight()) return;
+        if (_moversHeld) _shotOverOnFrame = Engine.Time.FrameCount;
+        _moversHeld = false;
+        AS_Bullet.perfectShot = false;
+        Mover.ReleaseAll();
+        Engine.Time.RestartPhysicsRhythm();
+    }
+
+    // A bullet that has ended is only removed at the end of its frame.
+    private bool BulletInFlight()
+    {
+        foreach (var bullet in Engine.Scene.FindComponents<AS_Bullet>())
+        {
+            if (!bullet.destroyed) return true;
+        }
+        return false;
     }
 
     /// <summary>Where the camera is to be; unless <paramref name="blend"/>, it goes there at once.</summary>
@@ -450,14 +497,11 @@ public sealed class AS_ActionCamera : Component
 
     private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 
-    /// <summary>Asks the last started mover of each kind to hold still while the shot is a perfect one.</summary>
+    /// <summary>Asks every mover to hold still while the shot is a perfect one.</summary>
     public void StopAllTweenings()
     {
-        MoveTarget._instance?.CheckAnyTweening();
-        RotateObject._instance?.CheckAnyTweening();
-        BoxMover._instance?.CheckAnyTweening();
-        RotateObjectP._instance?.CheckAnyTweening();
-        RotateLoopTween._instance?.CheckRotateLoopTween();
+        if (AS_Bullet.perfectShot) Mover.HoldAll();
+        else Mover.ReleaseAll();
     }
 
     /// <summary>A bullet struck <paramref name="part"/>: the level target holding it is the one the restore may tip over.</summary>
@@ -476,8 +520,7 @@ public sealed class AS_ActionCamera : Component
     {
         // The shot is over once its bullet has ended, even if it is only removed at the end of this frame (a restore
         // out of sight comes in the frame of the hit): the movers must not read it as still in flight and stay held.
-        if (Engine.Scene.FindComponents<AS_Bullet>().All(b => b.destroyed)) AS_Bullet.perfectShot = false;
-        MoveTarget._instance?.CheckAnyTweening();
+        if (!BulletInFlight()) AS_Bullet.perfectShot = false;
         if (LevelData._instance is { target: { Count: > 0 } targets } && GameManager._instance is { bPoints: not 0 } && _struckTarget is { IsDestroyed: false } struck)
         {
             int index = targets.IndexOf(struck);
@@ -489,10 +532,7 @@ public sealed class AS_ActionCamera : Component
             }
         }
         _struckTarget = null;
-        BoxMover._instance?.CheckAnyTweening();
-        RotateObject._instance?.CheckAnyTweening();
-        RotateObjectP._instance?.CheckAnyTweening();
-        RotateLoopTween._instance?.CheckRotateLoopTween();
+        if (!AS_Bullet.perfectShot) Mover.ReleaseAll();
     }
 
     protected override void OnFirstFrame()

@@ -13,6 +13,8 @@ namespace Longshot.Game.Shooting.Aim;
 /// The computer plays a single-player level (or the player's side of a match) the way a person does: it presses the aiming surface, waits for the
 /// scope, drags the view onto the best part it can see, waits for the view to settle and releases to fire.
 /// With <see cref="AutoplaySkill.Human"/> each aim is off by a normal draw of <see cref="HumanAimSigma"/> degrees per axis.
+/// Its waits run on game time and start when the view is back after a shot, so a level plays the same frames
+/// whether its shots were watched, skipped or not shown.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -30,6 +32,7 @@ public sealed class Autoplay : Component
     private Phase _phase = Phase.Waiting;
     private int _bulletsAtPress;
     private double _phaseStart;
+    private bool _ready;
 
     public AutoplaySkill Skill { get; init; } = AutoplaySkill.Perfect;
     public int ShotsFired { get; private set; }
@@ -45,13 +48,25 @@ public sealed class Autoplay : Component
     {
         var gm = GameManager._instance;
         if (gm is null) return;
-        double now = Engine.Time.RealTimeSinceStartupAsDouble;
+        double now = Engine.Time.TimeAsDouble;
         double elapsed = now - _phaseStart;
         switch (_phase)
         {
             case Phase.Waiting:
                 // Nothing to aim at (the last target standing has spun away): wait for it rather than hold the scope.
-                if (CanShoot(gm) && elapsed > 0.4 && PickTarget() is not null)
+                if (!CanShoot(gm) || BulletInFlight() || PickTarget() is null)
+                {
+                    _ready = false;
+                    break;
+                }
+                // The pause before the press counts from the first frame the shooter has the view again: the frame
+                // that gave it back ran at the last shot's pace.
+                if (!_ready)
+                {
+                    _ready = true;
+                    _phaseStart = now;
+                }
+                else if (elapsed > 0.4)
                 {
                     _finger.Down(Engine.Viewport.CanvasToPixel(PressPoint));
                     _bulletsAtPress = gm.numberOfBullets;
@@ -93,7 +108,9 @@ public sealed class Autoplay : Component
                 break;
             case Phase.Flying:
                 if (Engine.Scene.FindComponent<ScopeSway>() is { } breath) breath.HoldRequested = elapsed < 0.3;
-                if (elapsed >= 0.3 && Engine.Scene.FindComponent<AS_Bullet>() is null) Enter(Phase.Waiting, now);
+                // Once the shot has gone and ended; a release the rifle never answered is given up after a second.
+                bool fired = gm.numberOfBullets < _bulletsAtPress || !GameManager.IsSinglePlayer;
+                if ((fired || elapsed >= 1.0) && !BulletInFlight()) Enter(Phase.Waiting, now);
                 break;
         }
     }
@@ -119,7 +136,11 @@ public sealed class Autoplay : Component
     {
         _phase = phase;
         _phaseStart = now;
+        _ready = false;
     }
+
+    // A bullet that has ended counts no more, though it is removed only at the end of its frame.
+    private bool BulletInFlight() => Engine.Scene.FindComponent<AS_Bullet>() is { destroyed: false };
 
     // Once the third star is in, the level is ending: a person would put the rifle down too. In a match the
     // computer shoots on the player's turns only, once each, after the strip has gone.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Shooting.ActionCamera;
 using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Input;
 using Longshot.Platform.Mathematics;
@@ -28,8 +29,15 @@ public sealed class ScopeSway : Component
     private float _clock;
     private float _breath = 1f;
 
+    private AS_ActionCamera? _shotCamera;
+
+    protected override void OnFirstFrame() => _shotCamera = Engine.Scene.FindComponent<AS_ActionCamera>(includeInactive: true);
+
     protected override void OnFrame()
     {
+        // While a shot holds the range the rifle's wander waits too: how long the shot was watched must not move
+        // the next one's aim.
+        if (_shotCamera is { HoldsTheRange: true }) return;
         float dt = Engine.Time.DeltaTime;
         _clock += dt;
         bool scoped = GunController._instance is { isScoped: true } or { isReadyToShoot: true };

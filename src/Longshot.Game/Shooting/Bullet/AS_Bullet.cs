@@ -108,6 +108,8 @@ public sealed class AS_Bullet : Component
         _launchedAt = Engine.Time.TimeAsDouble;
         if (_body is not null) _body.Velocity = initialVelocity;
         _lastLookBack = Node.Position;
+        BeginPath(Node.Position, initialVelocity);
+        _pathStep = 0f;
         FinalTarget = true;
     }
 
@@ -166,12 +168,13 @@ public sealed class AS_Bullet : Component
     /// </summary>
     private bool NothingLeftToStrike()
     {
-        if (_body is null) return false;
+        // A contact already found ahead is still to come.
+        if (_body is null || _pending is not null) return false;
         // The rest of the path bends as the flight so far has: gravity, and a wind's push where there is one.
         var gravity = _acceleration ?? (_body.UseGravity ? Engine.Physics.Gravity : Vector3.Zero);
-        var p = Node.Position;
-        var v = _body.Velocity;
-        float left = LifeTime - FlownFor;
+        // From the end of the pieces tested so far (a step and a piece ahead of the body at most).
+        var (p, v, tested) = PathTested();
+        float left = LifeTime - tested;
         const float piece = 0.02f;
         for (float t = 0f; t < left; t += piece)
         {
@@ -241,12 +244,7 @@ public sealed class AS_Bullet : Component
             direction = Vector3.Normalize(velocity);
             if (!NearestContact(position - direction * FirstRaylength, position, out contact)) return false;
         }
-        else
-        {
-            var from = _lastLookBack;
-            _lastLookBack = position;
-            if (!FirstContactAlong(from, position, velocity, out contact, out direction)) return false;
-        }
+        else if (!NextOnPath(position, velocity, out contact, out direction)) return false;
         var collider = contact.Collider;
         if (collider is null) return false;
 
@@ -266,6 +264,103 @@ public sealed class AS_Bullet : Component
         }
         return result;
     }
+
+    // The bullet's true flight: its ballistic curve from where it was launched (or last put by hand), tested in
+    // pieces of fixed flight time.
+    private Vector3 _pathOrigin;
+    private Vector3 _pathVelocity;
+    private double _pathTime;
+    private float _pathStep;
+    private float _pieceTime;
+    private int _piecesTested;
+
+    private void BeginPath(Vector3 origin, Vector3 velocity)
+    {
+        _pathOrigin = origin;
+        _pathVelocity = velocity;
+        _pathTime = 0;
+        _piecesTested = 0;
+        _pending = null;
+        float speed = velocity.Length();
+        _pieceTime = speed > 0f ? SweepPiece / speed : DefaultStep;
+    }
+
+    private Vector3 PathPush()
+    {
+        var push = _body is { UseGravity: true } ? Engine.Physics.Gravity : Vector3.Zero;
+        if (GetComponent<CrossWind>() is { acceleration: not 0f } wind) push.X += wind.acceleration;
+        return push;
+    }
+
+    private Vector3 PathPoint(double t, Vector3 push)
+    {
+        float s = (float)t;
+        return _pathOrigin + _pathVelocity * s + 0.5f * s * s * push;
+    }
+
+    /// <summary>
+    /// The look-back along the true path: the flight is cut into pieces of the same flight time however it is stepped,
+    /// each tested once, as the flight enters it, and a contact found there counts once the body has reached it (a
+    /// step later at most, as a look-back would). A shot slowed to tiny steps and the same shot
+    /// at full speed test the very same rays, so a bullet that grazes a bottle's rim scores alike in both (the
+    /// simulation's own stepping puts the body up to a centimetre off its curve, by more the longer the step). A body
+    /// moved off its curve by more than that (by hand, or by something it struck) is followed where it went.
+    /// </summary>
+    private bool NextOnPath(Vector3 position, Vector3 velocity, out RayHit contact, out Vector3 direction)
+    {
+        contact = default;
+        direction = Vector3.Zero;
+        _pathTime += _pathStep;
+        _pathStep = Engine.Time.FixedDeltaTime;
+        var push = PathPush();
+        float allowed = 0.05f + push.Length() * (float)_pathTime * DefaultStep;
+        if (_body is null || Vector3.Distance(PathPoint(_pathTime, push), position) > allowed)
+        {
+            var from = _lastLookBack;
+            _lastLookBack = position;
+            bool found = FirstContactAlong(from, position, velocity, out contact, out direction);
+            BeginPath(position, velocity);
+            return found;
+        }
+        _lastLookBack = position;
+        // Each piece is tested as the flight enters it, and a contact found there counts once the body has reached it.
+        double ahead = _pathTime + _pathStep;
+        for (int n = 0; n < MostPiecesPerStep && _pending is null && _piecesTested * (double)_pieceTime < ahead - 1e-9; n++)
+        {
+            double start = _piecesTested * (double)_pieceTime;
+            var a = PathPoint(start, push);
+            var b = PathPoint(start + _pieceTime, push);
+            _piecesTested++;
+            if (NearestContact(a, b, out var found))
+            {
+                _pending = found;
+                _pendingDirection = Vector3.Normalize(b - a);
+                _pendingTime = start + _pieceTime * Math.Clamp(found.Distance / Vector3.Distance(a, b), 0f, 1f);
+            }
+        }
+        if (_pending is not { } reached || _pendingTime > _pathTime + 1e-9) return false;
+        _pending = null;
+        contact = reached;
+        direction = _pendingDirection;
+        return true;
+    }
+
+    private RayHit? _pending;
+    private Vector3 _pendingDirection;
+    private double _pendingTime;
+
+    /// <summary>Where the tested pieces end on the path: the rest of the flight starts here.</summary>
+    private (Vector3 Point, Vector3 Velocity, float Time) PathTested()
+    {
+        var push = PathPush();
+        double t = _piecesTested * (double)_pieceTime;
+        return (PathPoint(t, push), _pathVelocity + push * (float)t, (float)t);
+    }
+
+    /// <summary>The physics step at full speed, the longest the integration's error is allowed for.</summary>
+    private const float DefaultStep = 0.02f;
+    /// <summary>A step at a high time scale can span thousands of pieces; beyond this many the rest wait for the next step.</summary>
+    private const int MostPiecesPerStep = 4096;
 
     /// <summary>
     /// The first contact on the flight from <paramref name="from"/> to <paramref name="to"/>, where the bullet now

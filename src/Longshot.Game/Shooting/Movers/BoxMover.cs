@@ -9,13 +9,15 @@ namespace Longshot.Game.Shooting.Movers;
 /// Carries <see cref="target"/> round a closed loop of waypoints, a linear leg of <see cref="time"/> seconds each.
 /// The mover's node carries a trigger volume that travels with the target: when it meets waypoint k (matched by
 /// node name) the target heads on to waypoint k + 1, from the last back to the first. Waypoints get a rigid body
-/// so that the meeting is reported. During a perfect shot the leg stops where it is.
+/// so that the meeting is reported. A shot holds the leg where it is, and it goes on at the same pace afterwards.
 /// </summary>
-public sealed class BoxMover : Component
+public sealed class BoxMover : Mover
 {
     public static BoxMover? _instance;
 
     private TweenArgs?[] _legs = [];
+    /// <summary>A waypoint was met while held: the next leg starts at the release.</summary>
+    private bool _legOwed;
 
     /// <summary>The node that travels.</summary>
     public Node? target;
@@ -28,8 +30,11 @@ public sealed class BoxMover : Component
     /// <summary>Index of the waypoint travelled to.</summary>
     public int triggeredIndex;
 
+    protected override Node Moved => target ?? Node;
+
     protected override void OnCreate()
     {
+        base.OnCreate();
         // A body of its own would carry the trigger as part of the target and report nothing against it.
         if (GetComponent<Rigidbody>() is { } body) Destroy(body);
     }
@@ -43,7 +48,7 @@ public sealed class BoxMover : Component
             body.UseGravity = false;
         }
         _instance = this;
-        CallLater(nameof(StartTween), 2f);
+        Wait(nameof(StartTween), 2f);
     }
 
     public void StartTween()
@@ -59,20 +64,24 @@ public sealed class BoxMover : Component
         {
             triggeredIndex = k == box.Count - 1 ? 0 : k + 1;
             isTriggered = true;
-            CheckAnyTweening();
         }
-        if (isTriggered) MoveTowards(triggeredIndex);
+        if (!isTriggered) return;
+        // A held target stands still, but a waypoint it had just reached can still be reported in the hold's frame.
+        if (IsHeld) _legOwed = true;
+        else MoveTowards(triggeredIndex);
     }
 
-    /// <summary>Stops the leg during a perfect shot; afterwards the same leg starts again from where the target stands.</summary>
+    /// <summary>Holds the leg during a perfect shot; afterwards it goes on from where it was held.</summary>
     public void CheckAnyTweening()
     {
-        if (AS_Bullet.perfectShot)
-        {
-            if (target is not null) Engine.Tweens.Stop(target);
-            return;
-        }
-        isTriggered = true;
+        if (AS_Bullet.perfectShot) Hold();
+        else Release();
+    }
+
+    protected override void OnRelease()
+    {
+        if (!_legOwed) return;
+        _legOwed = false;
         MoveTowards(triggeredIndex);
     }
 
@@ -89,6 +98,7 @@ public sealed class BoxMover : Component
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_instance == this) _instance = null;
     }
 

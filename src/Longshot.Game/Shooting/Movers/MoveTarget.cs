@@ -7,10 +7,10 @@ namespace Longshot.Game.Shooting.Movers;
 /// <summary>
 /// Slides its node to and fro along one local axis, a leg of <see cref="timeToMove"/> seconds each way; or, on the
 /// X axis with <see cref="passOver"/>, passes across: to <see cref="middlePos"/>, a wait, on to
-/// <see cref="finalPos"/>, then a jump back to the start and two seconds' rest. The bullet-time camera reaches
-/// only the last one started (<see cref="_instance"/>), which holds still during a perfect shot.
+/// <see cref="finalPos"/>, then a jump back to the start and two seconds' rest. A shot holds it with every other
+/// mover (<see cref="Mover"/>); <see cref="_instance"/> is the last one started.
 /// </summary>
-public sealed class MoveTarget : Component
+public sealed class MoveTarget : Mover
 {
     public static MoveTarget? _instance;
 
@@ -55,14 +55,14 @@ public sealed class MoveTarget : Component
     {
         var p = Node.Position;
         Node.Position = new(inititialPos, p.Y, p.Z);
-        CallLater(nameof(MoveToInitPos), 2f);
+        Wait(nameof(MoveToInitPos), 2f);
     }
 
     /// <summary>Holds the motion (keeping its progress) during a perfect shot, and lets it go on afterwards.</summary>
     public void CheckAnyTweening()
     {
-        if (AS_Bullet.perfectShot) Engine.Tweens.Pause(Node);
-        else Engine.Tweens.Resume(Node);
+        if (AS_Bullet.perfectShot) Hold();
+        else Release();
     }
 
     private void Leg(ref TweenArgs? kept, moveAxis onAxis, float to, float delay, string then)
@@ -80,6 +80,7 @@ public sealed class MoveTarget : Component
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_instance == this) _instance = null;
     }
 

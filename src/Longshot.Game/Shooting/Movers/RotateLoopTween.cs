@@ -1,14 +1,14 @@
 using Longshot.Game.Shooting.Bullet;
-using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;
 
 namespace Longshot.Game.Shooting.Movers;
 
 /// <summary>
 /// Flips its node about x to <see cref="rotateVal"/> degrees and back, one turn every two seconds, each starting a
-/// second after it is asked for and lasting <see cref="speed"/> seconds. A perfect shot holds the turn in progress.
+/// second after it is asked for and lasting <see cref="speed"/> seconds. A shot holds the turn in progress and the
+/// wait for the next one.
 /// </summary>
-public sealed class RotateLoopTween : Component
+public sealed class RotateLoopTween : Mover
 {
     public static RotateLoopTween? _instance;
 
@@ -30,27 +30,24 @@ public sealed class RotateLoopTween : Component
     {
         if (!isRotateTween) return;
         Turn(rotateVal);
-        CallLater(nameof(RotateLoop2), 2f);
+        Wait(nameof(RotateLoop2), 2f);
     }
 
     /// <summary>The turn back; the test of <see cref="isRotateTween"/> in <see cref="RotateLoop"/> ends the cycle.</summary>
     public void RotateLoop2()
     {
         Turn(0f);
-        CallLater(nameof(RotateLoop), 2f);
+        Wait(nameof(RotateLoop), 2f);
     }
 
+    /// <summary>
+    /// Holds during a perfect shot and goes on afterwards with the same cycle (starting another cycle at every shot
+    /// would leave several flipping the target out of step).
+    /// </summary>
     public void CheckRotateLoopTween()
     {
-        if (AS_Bullet.perfectShot)
-        {
-            isRotateTween = false;
-            Engine.Tweens.Pause(Node);
-            return;
-        }
-        Engine.Tweens.Resume(Node);
-        isRotateTween = true;
-        RotateLoop();
+        if (AS_Bullet.perfectShot) Hold();
+        else Release();
     }
 
     private void Turn(float x)
@@ -66,6 +63,7 @@ public sealed class RotateLoopTween : Component
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_instance == this) _instance = null;
     }
 

@@ -4,8 +4,8 @@ using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Shooting.Movers;
 
-/// <summary>Spins its node about one of its own axes at <see cref="speed"/> degrees per second; halts during a perfect shot.</summary>
-public sealed class RotateObject : Component
+/// <summary>Spins its node about one of its own axes at <see cref="speed"/> degrees per second; halts while a shot holds the movers.</summary>
+public sealed class RotateObject : Mover
 {
     public static RotateObject? _instance;
 
@@ -18,12 +18,13 @@ public sealed class RotateObject : Component
     protected override void OnFirstFrame()
     {
         _instance = this;
+        rotate = true;
         CheckAnyTweening();
     }
 
     protected override void OnFrame()
     {
-        if (!rotate) return;
+        if (!rotate || !Moving) return;
         float angle = speed * Time.DeltaTime;
         var turn = axis switch
         {
@@ -34,10 +35,19 @@ public sealed class RotateObject : Component
         Node.LocalRotation *= turn;
     }
 
-    public void CheckAnyTweening() => rotate = !AS_Bullet.perfectShot;
+    public void CheckAnyTweening()
+    {
+        if (AS_Bullet.perfectShot) Hold();
+        else Release();
+    }
+
+    protected override void OnHold() => rotate = false;
+
+    protected override void OnRelease() => rotate = true;
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_instance == this) _instance = null;
     }
 

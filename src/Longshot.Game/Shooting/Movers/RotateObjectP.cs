@@ -6,10 +6,11 @@ namespace Longshot.Game.Shooting.Movers;
 
 /// <summary>
 /// Swings its node like a pendulum, <see cref="pendulum_dist"/> degrees either side of the angle it has, one swing
-/// per <see cref="pendumum_time"/> seconds. A perfect shot stops the swing; it starts again from the angle where it
-/// stopped, so its centre moves by that much. Left at <see cref="Typee.Rotation"/> it does not move.
+/// per <see cref="pendumum_time"/> seconds. A shot holds the swing where it is and it goes on from there, about
+/// the same centre (a swing restarted from where it stood would drift and jump at every shot). Left at
+/// <see cref="Typee.Rotation"/> it does not move.
 /// </summary>
-public sealed class RotateObjectP : Component
+public sealed class RotateObjectP : Mover
 {
     public static RotateObjectP? _instance;
 
@@ -25,13 +26,14 @@ public sealed class RotateObjectP : Component
     protected override void OnFirstFrame()
     {
         _instance = this;
+        MoveToInitPos();
         CheckAnyTweening();
     }
 
     public void CheckAnyTweening()
     {
-        if (AS_Bullet.perfectShot) Engine.Tweens.Stop(Node);
-        else MoveToInitPos();
+        if (AS_Bullet.perfectShot) Hold();
+        else Release();
     }
 
     public void MoveToInitPos()
@@ -63,6 +65,7 @@ public sealed class RotateObjectP : Component
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (_instance == this) _instance = null;
     }
 
