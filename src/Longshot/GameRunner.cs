@@ -155,7 +155,7 @@ public static class GameRunner
     {
         if (o.Headless)
         {
-            using var engine = new Engine(options, log, prefs, new SilentSoundBackend());
+            using var engine = new GameEngine(options, log, prefs, new SilentSoundBackend());
             Play(engine, o, script, services, engine =>
                 new HeadlessHost(engine, o.FixedDt ?? DefaultHeadlessDt) { PaceToWallClock = IsFriendMatch(o) }
                     .Run(o.Frames ?? (IsFriendMatch(o) && o.Seconds is null ? FriendMatchFrameCap : null), o.Seconds ?? (o.Frames is null && script is not null ? double.MaxValue : null)));
@@ -188,7 +188,7 @@ public static class GameRunner
             // from it, a new session starts on the replays page (the store holds everything the first one did).
             long? watch = null;
             string? watchFile = null;
-            Engine? current = null;
+            GameEngine? current = null;
             Func<GameServices> live = () => services() with
             {
                 WatchReplay = id => { watch = id; current?.RequestQuit(); },
@@ -200,7 +200,7 @@ public static class GameRunner
             using var ending = TerminationSignals.Watch();
             while (true)
             {
-                using (var engine = new Engine(options, log, prefs, new RaylibAudioBackend(log)))
+                using (var engine = new GameEngine(options, log, prefs, new RaylibAudioBackend(log)))
                 {
                     current = engine;
                     engine.Render.RendererKind = RendererDetection.Classify(window.RendererString);
@@ -245,7 +245,7 @@ public static class GameRunner
     }
 
     /// <summary>Keeps the window's place and size for the next start, and fullscreen when the player changed it (F11 or the page).</summary>
-    private static void RememberWindow(Engine engine, WindowPlacement placement, bool startedFullscreen)
+    private static void RememberWindow(GameEngine engine, WindowPlacement placement, bool startedFullscreen)
     {
         WindowMemory.Remember(engine.Prefs, placement.X, placement.Y, placement.Width, placement.Height);
         if (placement.Fullscreen != startedFullscreen) PlayerSettings.Set(engine, PlayerSettings.Fullscreen, placement.Fullscreen ? 1 : 0);
@@ -253,7 +253,7 @@ public static class GameRunner
 
     /// <summary>Wires the input sources and the game, runs the host, and always writes the dump at the end.</summary>
     /// <param name="services">asked for once the window is up (the reminders load beside it)</param>
-    private static void Play(Engine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services, Action<Engine> runHost, bool showReplays = false)
+    private static void Play(GameEngine engine, LaunchOptions o, IReadOnlyList<ScriptEvent>? script, Func<GameServices> services, Action<GameEngine> runHost, bool showReplays = false)
     {
         InputRecorder? recorder = null;
         try

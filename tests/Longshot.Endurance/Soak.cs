@@ -80,7 +80,7 @@ internal static class Soak
     {
         GameStatics.ResetAll();
         var tier = (Longshot.Game.Core.multiPlayerType)(n / 5 % 4);
-        using var engine = new Engine(new EngineOptions { Seed = n }, log, prefs, new SilentSoundBackend());
+        using var engine = new GameEngine(new EngineOptions { Seed = n }, log, prefs, new SilentSoundBackend());
         engine.Start(GameSetup.Configure(engine, new GameLaunch { Versus = tier, Autoplay = AutoplaySkill.Human }));
         int frames = 0;
         while (frames < 300 / Dt && !(GameManager._instance?.isGameOver ?? false))
@@ -96,7 +96,7 @@ internal static class Soak
     private static (bool Completed, int Frames, double LongestCommitMs) PlayLevel(PreferenceStore prefs, GameLog log, int level)
     {
         GameStatics.ResetAll();
-        using var engine = new Engine(new EngineOptions { Seed = level }, log, prefs, new SilentSoundBackend());
+        using var engine = new GameEngine(new EngineOptions { Seed = level }, log, prefs, new SilentSoundBackend());
         engine.Start(GameSetup.Configure(engine, new GameLaunch { Level = level, Gun = (level - 1) % 20 + 1, Autoplay = AutoplaySkill.Perfect }));
         int frames = 0;
         double endAt = double.MaxValue;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Longshot.Platform.Loop;
-using Longshot.Platform.Runtime;
+using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Art;
 

@@ -1,5 +1,5 @@
 using Longshot.Platform.Input;
-using Longshot.Platform.Runtime;
+using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Core;
 

@@ -4,6 +4,7 @@ using Longshot.Game.Frontend.LevelSelect;
 using Longshot.Game.Frontend.Navigation;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.Weapon;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tweens;
 

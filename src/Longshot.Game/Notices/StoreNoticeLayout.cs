@@ -1,7 +1,6 @@
 using Longshot.Game.Art;
 using Longshot.Game.Art.Sprites;
 using Longshot.Game.Widgets;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;

@@ -1,6 +1,7 @@
 using Longshot.Game.Art;
 using Longshot.Game.Core;
 using Longshot.Game.Gallery;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 

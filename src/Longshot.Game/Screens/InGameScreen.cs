@@ -157,7 +157,7 @@ public static class InGameScreen
     /// The portraits a match opens with when no avatar page or lobby handed any over: the stored avatar, and an
     /// opponent drawn at random (drawn only for a match, so a level's random sequence stays as it was).
     /// </summary>
-    private static (Sprite? Mine, Sprite? Theirs) Portraits(GameArt art, Platform.Runtime.Engine engine)
+    private static (Sprite? Mine, Sprite? Theirs) Portraits(GameArt art, Platform.Scene.Engine engine)
     {
         if (GameManager.IsSinglePlayer) return (null, null);
         int avatar = engine.Prefs.GetInt("playerimage", 0);

@@ -1,7 +1,6 @@
 using System.Collections;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Loop;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Services;

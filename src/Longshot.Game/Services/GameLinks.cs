@@ -1,5 +1,6 @@
 using Longshot.Platform.Links;
 using Longshot.Platform.Runtime;
+using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Services;
 

@@ -7,6 +7,7 @@ using Longshot.Game.Shooting.Weapon;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Net;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Versus;

@@ -1,4 +1,5 @@
 using Longshot.Game.Versus;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 

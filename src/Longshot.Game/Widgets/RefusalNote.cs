@@ -1,5 +1,4 @@
 using Longshot.Platform.Rendering;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 

@@ -61,7 +61,7 @@ internal static class RenderBench
         var log = new GameLog();
         using var host = new DesktopHost(new DesktopHostOptions { FrameRateCap = 0, WindowInput = false, Log = log, Title = "Longshot render bench" });
         host.Open();
-        var engine = new Engine(new EngineOptions { Headless = false }, log, PreferenceStore.OpenInMemory(), new SilentSoundBackend());
+        var engine = new GameEngine(new EngineOptions { Headless = false }, log, PreferenceStore.OpenInMemory(), new SilentSoundBackend());
         engine.Screens.Register("Bench", 0, b =>
         {
             var root = b.AddRoot("World");

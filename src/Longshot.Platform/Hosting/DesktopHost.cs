@@ -223,7 +223,7 @@ internal sealed class DesktopHost : IDisposable
     /// Runs frames until the engine asks to quit, the window is closed, or <paramref name="stop"/> says so (asked after
     /// each rendered frame). Returns the exit code (0).
     /// </summary>
-    public int Run(Engine engine, Func<bool>? stop = null)
+    public int Run(GameEngine engine, Func<bool>? stop = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (!IsOpen) Open();
@@ -280,7 +280,7 @@ internal sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    private void SaveDueScreenshots(double realTime, Engine engine)
+    private void SaveDueScreenshots(double realTime, GameEngine engine)
     {
         while (_pendingShots.Count > 0 && _pendingShots[0].Time <= realTime)
         {
@@ -395,7 +395,7 @@ internal sealed class DesktopHost : IDisposable
     /// peak, and gives the memory back to the system rather than to the heap's budget. A collection of a freshly
     /// built screen takes a few tens of milliseconds, on a frame that is already a loading one.
     /// </summary>
-    private void CollectAfterLoad(Engine engine)
+    private void CollectAfterLoad(GameEngine engine)
     {
         _collectedAfterLoad = engine.Screens.LoadCount;
         if (!Options.CollectAfterLoad) return;
@@ -404,10 +404,10 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>The key went down this frame: in the engine's input, or on the keyboard when the window's input is not fed to it.</summary>
     /// <summary>A replay's recorded keys are the play's, not the window's: with <see cref="Step"/> set only the keyboard counts.</summary>
-    private bool HostKeyPressed(Engine engine, Key key, bool windowInput) =>
+    private bool HostKeyPressed(GameEngine engine, Key key, bool windowInput) =>
         (Step is null && engine.Input.WasKeyPressed(key)) || (!windowInput && Raylib.IsKeyPressed((KeyboardKey)key));
 
-    private bool HostKeyPressed(Engine engine, IReadOnlyList<Key> keys, bool windowInput)
+    private bool HostKeyPressed(GameEngine engine, IReadOnlyList<Key> keys, bool windowInput)
     {
         for (int i = 0; i < keys.Count; i++)
         {

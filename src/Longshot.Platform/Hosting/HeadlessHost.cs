@@ -8,9 +8,9 @@ namespace Longshot.Platform.Hosting;
 /// </summary>
 internal sealed class HeadlessHost
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
 
-    public HeadlessHost(Engine engine, double fixedDt = 1.0 / 60.0)
+    public HeadlessHost(GameEngine engine, double fixedDt = 1.0 / 60.0)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         if (!(fixedDt > 0) || !double.IsFinite(fixedDt)) throw new ArgumentOutOfRangeException(nameof(fixedDt), fixedDt, "The fixed frame time is a positive number of seconds.");

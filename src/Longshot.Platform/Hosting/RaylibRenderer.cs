@@ -113,7 +113,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>Mesh draw calls of the last frame, shadow pass included.</summary>
     public int LastDrawCalls { get; private set; }
 
-    public void Render(Engine engine)
+    public void Render(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -339,7 +339,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// window's scale: a size made on first use stalls that frame (the first hit of a level took 55–70 ms).
     /// Labels waiting at scale 0 to pop in are prepared at their full size.
     /// </summary>
-    private void PrepareFonts(Engine engine)
+    private void PrepareFonts(GameEngine engine)
     {
         _fontsPreparedFor = engine.Screens.LoadCount;
         float scale = engine.Viewport.CanvasScale;

@@ -27,7 +27,7 @@ internal sealed class TestHarness : IDisposable
     {
         ArgumentNullException.ThrowIfNull(configure);
         Log = log ?? new GameLog();
-        Engine = new Engine(new EngineOptions { Seed = seed }, Log, prefs ?? PreferenceStore.OpenInMemory(), new SilentSoundBackend())
+        Engine = new GameEngine(new EngineOptions { Seed = seed }, Log, prefs ?? PreferenceStore.OpenInMemory(), new SilentSoundBackend())
         {
             RethrowComponentErrors = rethrowErrors,
         };
@@ -36,7 +36,7 @@ internal sealed class TestHarness : IDisposable
         Engine.Start(configure(Engine));
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public GameLog Log { get; }
     public PreferenceStore Prefs => Engine.Prefs;
     public SceneGraph Scene => Engine.Scene;

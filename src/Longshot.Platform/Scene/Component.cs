@@ -1,7 +1,6 @@
 using System.Collections;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Physics;
-using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Scene;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Mathematics;
-using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Scene;
 

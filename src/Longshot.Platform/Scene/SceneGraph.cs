@@ -1,4 +1,3 @@
-using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Scene;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Platform.Runtime;
 
 namespace Longshot.Platform.Scene;
 

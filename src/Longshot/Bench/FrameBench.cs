@@ -109,7 +109,7 @@ internal static class FrameBench
         using var prefs = PreferenceStore.OpenInMemory();
         // Stored as a player who chose it on the settings page, so the game's own settings put that quality in effect.
         if (quality is { } asked) QualitySetting.Write(prefs, asked);
-        Engine engine;
+        GameEngine engine;
         IDisposable owner;
         double screenBuild;
         if (play is not null)
@@ -125,7 +125,7 @@ internal static class FrameBench
         }
         else
         {
-            engine = new Engine(new EngineOptions { Headless = false }, log, prefs, new SilentSoundBackend());
+            engine = new GameEngine(new EngineOptions { Headless = false }, log, prefs, new SilentSoundBackend());
             owner = engine;
             engine.Render.Quality = QualitySetting.Resolve(prefs, host.RendererString);
             GameStatics.ResetAll();

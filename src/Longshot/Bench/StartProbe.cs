@@ -42,7 +42,7 @@ internal static class StartProbe
     }
 
     /// <summary>The main menu is the screen shown: the frame just presented drew it.</summary>
-    private static bool MenuReady(Longshot.Platform.Runtime.Engine engine)
+    private static bool MenuReady(Longshot.Platform.Runtime.GameEngine engine)
     {
         if (engine.Screens.CurrentName != Longshot.Game.Screens.MainMenuScreen.Name || engine.Screens.IsLoadPending) return false;
         Console.Out.WriteLine(MenuMark);

@@ -161,7 +161,7 @@ internal static class StoreBench
                 }
             }
             var prefs = PreferenceStore.Open(Path.Combine(dir, "level"), log);
-            using (var engine = new Engine(new EngineOptions { Seed = 1 }, log, prefs, new SilentSoundBackend()))
+            using (var engine = new GameEngine(new EngineOptions { Seed = 1 }, log, prefs, new SilentSoundBackend()))
             {
                 GameStatics.ResetAll();
                 engine.Start(GameSetup.Configure(engine, new GameLaunch { Level = 1, Gun = 1, Autoplay = AutoplaySkill.Perfect }));
@@ -216,7 +216,7 @@ internal static class StoreBench
     {
         using var log = new GameLog();
         var prefs = PreferenceStore.Open(dir, log);
-        using (var engine = new Engine(new EngineOptions { Seed = 1 }, log, prefs, new SilentSoundBackend()))
+        using (var engine = new GameEngine(new EngineOptions { Seed = 1 }, log, prefs, new SilentSoundBackend()))
         {
             GameStatics.ResetAll();
             engine.Start(GameSetup.Configure(engine, new GameLaunch { Level = 1, Gun = 1 }));

@@ -53,7 +53,7 @@ public sealed record LaunchOptions
     /// <summary>With --bench frame: the picture quality to measure (low, medium or high); null for this machine's default.</summary>
     public string? Quality { get; init; }
     /// <summary>Not on the command line: asked after each frame in a window, ends the run when true (the start-up benchmark's child).</summary>
-    public Func<Longshot.Platform.Runtime.Engine, bool>? StopWhen { get; init; }
+    public Func<Longshot.Platform.Runtime.GameEngine, bool>? StopWhen { get; init; }
     /// <summary>Host a friend match on this port (<c>--host [PORT]</c>).</summary>
     public int? HostPort { get; init; }
     /// <summary>Join a friend match (<c>--join ADDRESS[:PORT]</c>).</summary>

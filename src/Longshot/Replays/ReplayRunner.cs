@@ -62,7 +62,7 @@ public static class ReplayRunner
     }
 
     /// <summary>A replaying engine set as the play began, its screen loaded; the returned player feeds the timeline.</summary>
-    internal static (Engine Engine, TapePlayer Player) Open(KeptPlay play, GameLog log, bool headless, ISoundBackend sound)
+    internal static (GameEngine Engine, TapePlayer Player) Open(KeptPlay play, GameLog log, bool headless, ISoundBackend sound)
     {
         var recording = play.Recording ?? throw new ArgumentException("The play's recording is needed.", nameof(play));
         var start = recording.Start;
@@ -77,7 +77,7 @@ public static class ReplayRunner
             Seed = start.Seed, Headless = headless, Width = start.ViewportWidth, Height = start.ViewportHeight,
             AwaitOutsideWork = headless, Replay = true,
         };
-        var engine = new Engine(options, log, scratch, sound);
+        var engine = new GameEngine(options, log, scratch, sound);
         try
         {
             GameStatics.ResetAll();

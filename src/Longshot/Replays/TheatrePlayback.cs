@@ -52,7 +52,7 @@ public sealed class TheatrePlayback : IDisposable
     }
 
     public KeptPlay Play { get; }
-    public Engine Engine { get; private set; }
+    public GameEngine Engine { get; private set; }
     /// <summary>Counts the engines the playback has opened (a jump back opens a new one).</summary>
     public int Opened { get; private set; } = 1;
     public double Speed { get; private set; } = 1;

@@ -40,15 +40,6 @@ internal static class HouseLayers
     /// <summary>The platform's arrows up that docs/architecture.md explains, with the files allowed to draw them.</summary>
     public static readonly HashSet<(string From, string To, string File)> PlatformExcepted =
     [
-        // Nodes, components, screen builders and template factories carry the engine the game's components reach.
-        ("Scene", "Runtime", "Scene/Component.cs"), ("Scene", "Runtime", "Scene/Node.cs"), ("Scene", "Runtime", "Scene/SceneGraph.cs"),
-        ("Scene", "Runtime", "Scene/ScreenBuilder.cs"), ("Scene", "Runtime", "Scene/ScreenLoader.cs"), ("Scene", "Runtime", "Scene/Templates.cs"),
-        // The platform's own components register with their subsystem the same way, through Component.Engine.
-        ("Audio", "Runtime", "Audio/AudioSource.cs"), ("Physics", "Runtime", "Physics/Collider.cs"), ("Physics", "Runtime", "Physics/Rigidbody.cs"),
-        ("Rendering", "Runtime", "Rendering/Camera.cs"), ("Rendering", "Runtime", "Rendering/ParticleEffect.cs"), ("Scene", "Runtime", "Scene/Lifecycle.cs"),
-        ("UI", "Runtime", "UI/Canvas.cs"), ("UI", "Runtime", "UI/Graphic.cs"), ("UI", "Runtime", "UI/ScrollStrip.cs"),
-        ("UI", "Runtime", "UI/Selectable.cs"), ("UI", "Runtime", "UI/TextField.cs"), ("UI", "Runtime", "UI/UiRect.cs"),
-        ("UI", "Runtime", "UI/UiGrowth.cs"),
         // The trigger hook names the collider that entered.
         ("Scene", "Physics", "Scene/Component.cs"),
     ];

@@ -16,7 +16,7 @@ public sealed class PlatformSurfaceTests
     [Fact]
     public void Every_public_platform_type_is_one_the_game_reaches()
     {
-        var platform = typeof(Engine).Assembly;
+        var platform = typeof(GameEngine).Assembly;
         var reached = TypesTheGameNames(typeof(GameManager).Assembly, platform.GetName().Name!);
         var shown = new HashSet<Type>();
         foreach (var type in platform.GetExportedTypes()) Shown(type, platform, shown);

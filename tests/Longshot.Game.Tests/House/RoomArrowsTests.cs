@@ -35,7 +35,8 @@ public sealed class RoomArrowsTests
 
     /// <summary>
     /// Arrows a text search misses: a type found through the enclosing namespace, a partial qualification, a
-    /// using of a parent namespace, an inferred <c>var</c>, a target-typed <c>new()</c>, an enum member.
+    /// using of a parent namespace, an inferred <c>var</c>, a target-typed <c>new()</c>, an enum member, a member that
+    /// a room above adds to a low type (how the platform's subsystems reach the scene's engine).
     /// </summary>
     [Fact]
     public void The_guard_sees_arrows_however_they_are_spelt()
@@ -50,7 +51,10 @@ public sealed class RoomArrowsTests
             ("Core/Parent.cs", "namespace Longshot.Game.Core { class Parent { Frontend.GunShop.Upgrade? u; } }"),
             ("Core/Inferred.cs", "namespace Longshot.Game.Core { class Inferred { void M() { var g = Longshot.Game.Shooting.Weapon.Gun.Make(); } } }"),
             ("Core/Enum.cs", "namespace Longshot.Game.Core { class Enum { int e = (int)Versus.multiPlayerType.Easy; } }"),
-            ("Level/Catalogue/Reader.cs", "namespace Longshot.Game.Level.Catalogue { class Reader { GameManager? m = new(); int p = Core.Low.Points; } }"));
+            ("Level/Catalogue/Reader.cs", "namespace Longshot.Game.Level.Catalogue { class Reader { GameManager? m = new(); int p = Core.Low.Points; } }"),
+            ("Core/Holder.cs", "namespace Longshot.Game.Core; public sealed class Holder { }"),
+            ("Shooting/Weapon/GunReach.cs", "namespace Longshot.Game.Shooting.Weapon; public static class GunReach { extension(Core.Holder h) { public int Reach => 1; } }"),
+            ("Core/Extended.cs", "using Longshot.Game.Shooting.Weapon; namespace Longshot.Game.Core { class Extended { int R(Holder h) => h.Reach; } }"));
 
         var found = new RoomArrows("Longshot.Game", HouseLayers.GameRoom).Find(compilation)
             .Where(a => !HouseLayers.GameAllows(a))
@@ -60,7 +64,7 @@ public sealed class RoomArrowsTests
         Assert.Equal(new HashSet<(string, string)>
         {
             ("Core/Partial.cs", "Shooting.Weapon"), ("Core/Parent.cs", "Frontend.GunShop"), ("Core/Inferred.cs", "Shooting.Weapon"),
-            ("Core/Enum.cs", "Versus"), ("Level/Catalogue/Reader.cs", "Level"),
+            ("Core/Enum.cs", "Versus"), ("Level/Catalogue/Reader.cs", "Level"), ("Core/Extended.cs", "Shooting.Weapon"),
         }, found);
     }
 

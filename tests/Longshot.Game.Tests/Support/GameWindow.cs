@@ -15,7 +15,7 @@ internal static class GameWindow
     /// Runs <paramref name="launch"/> at a fixed <paramref name="dt"/> until <paramref name="frame"/> (handed the engine,
     /// the host and the frame's number from 1) says to stop; the window closes however the run ends.
     /// </summary>
-    public static void Run(GameLaunch launch, double dt, bool headless, Func<Engine, DesktopHost, int, bool> frame)
+    public static void Run(GameLaunch launch, double dt, bool headless, Func<GameEngine, DesktopHost, int, bool> frame)
     {
         GameStatics.ResetAll();
         var host = new DesktopHost(new DesktopHostOptions { FrameRateCap = 0, WindowInput = false, FixedDt = dt });
@@ -23,7 +23,7 @@ internal static class GameWindow
         try
         {
             host.Open();
-            using var engine = new Engine(new EngineOptions { Seed = 1, Headless = headless }, new GameLog(), prefs, new SilentSoundBackend()) { RethrowComponentErrors = true };
+            using var engine = new GameEngine(new EngineOptions { Seed = 1, Headless = headless }, new GameLog(), prefs, new SilentSoundBackend()) { RethrowComponentErrors = true };
             engine.Start(GameSetup.Configure(engine, launch));
             int n = 0;
             host.Run(engine, () => frame(engine, host, ++n));

@@ -1,5 +1,4 @@
 using Longshot.Platform.Audio;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 

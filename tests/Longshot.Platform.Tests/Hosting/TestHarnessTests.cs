@@ -5,7 +5,7 @@ namespace Longshot.Platform.Tests.Hosting;
 
 public sealed class TestHarnessTests
 {
-    private static string Screen(Longshot.Platform.Runtime.Engine engine)
+    private static string Screen(Longshot.Platform.Scene.Engine engine)
     {
         engine.Screens.Register("S", 0, b =>
         {

@@ -26,10 +26,10 @@ public sealed class TapeReplayTests
         }
     }
 
-    private static Engine NewEngine(PreferenceStore prefs, bool replay) =>
+    private static GameEngine NewEngine(PreferenceStore prefs, bool replay) =>
         new(new EngineOptions { Seed = 9, Replay = replay }, new GameLog(), prefs, new SilentSoundBackend()) { RethrowComponentErrors = true };
 
-    private static void Register(Engine engine)
+    private static void Register(GameEngine engine)
     {
         engine.Screens.Register("Menu", 0, _ => { });
         engine.Screens.Register("Play", 1, b => b.AddRoot("reader").AddComponent<Reader>());

@@ -33,7 +33,7 @@ public sealed class SchedulerTests
         }
     }
 
-    private static (Engine Engine, Caller Caller) Setup()
+    private static (GameEngine Engine, Caller Caller) Setup()
     {
         Caller c = null!;
         var engine = TestEngine.Create(s => c = s.AddRoot("n").AddComponent<Caller>());

@@ -10,7 +10,7 @@ namespace Longshot.Platform.Tests.Physics;
 /// <summary>Small scenes for the physics tests: a bare engine and nodes that carry one collider each.</summary>
 internal static class PhysicsFixture
 {
-    public static Engine Engine() => TestEngine.Create();
+    public static GameEngine Engine() => TestEngine.Create();
 
     /// <summary>A live root node at <paramref name="position"/> with a collider of type <typeparamref name="T"/>.</summary>
     public static T Add<T>(this Engine engine, Vector3 position, Action<T>? setup = null, string name = "n", Quaternion? rotation = null, Vector3? scale = null)

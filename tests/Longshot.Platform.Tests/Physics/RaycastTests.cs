@@ -9,7 +9,7 @@ public sealed class RaycastTests
 {
     private static readonly Vector3 At = new(0, 0, 10);
 
-    private static Collider Make(Engine e, string kind) => kind switch
+    private static Collider Make(GameEngine e, string kind) => kind switch
     {
         "box" => e.Add<BoxCollider>(At, c => c.Size = new Vector3(2)),
         "sphere" => e.Add<SphereCollider>(At, c => c.Radius = 1f),

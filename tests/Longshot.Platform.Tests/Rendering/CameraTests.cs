@@ -7,7 +7,7 @@ namespace Longshot.Platform.Tests.Rendering;
 
 public sealed class CameraTests
 {
-    private static (Engine Engine, Camera Camera) CameraAt(Vector3 position, Vector3 euler, float fov = 60f)
+    private static (GameEngine Engine, Camera Camera) CameraAt(Vector3 position, Vector3 euler, float fov = 60f)
     {
         Camera cam = null!;
         var engine = TestEngine.Create(b =>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Platform.Loop;
 using Longshot.Platform.Rendering;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Platform.Rendering;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.Tests.Support;
 

@@ -108,7 +108,7 @@ public sealed class TemplatePoolTests
         Assert.Equal(0, quietest);
     }
 
-    private static void Cycle(Longshot.Platform.Runtime.Engine engine)
+    private static void Cycle(Longshot.Platform.Runtime.GameEngine engine)
     {
         var node = engine.Templates.Instantiate("Puff", new Vector3(0, 1, 0), Quaternion.Identity);
         engine.Destroy(node);

@@ -61,7 +61,7 @@ public sealed class FrameCommitTests : IDisposable
         int firstFrame;
         prefs.CommitStarting = (n, writes) => { lock (journal) journal.Add($"intent {n}: {string.Join(",", writes.Select(w => w.Key).Order(StringComparer.Ordinal))}"); };
         prefs.CommitDone = n => { lock (journal) journal.Add($"ack {n}"); };
-        using (var engine = new Engine(new EngineOptions(), _log, prefs, new SilentSoundBackend()) { RethrowComponentErrors = true })
+        using (var engine = new GameEngine(new EngineOptions(), _log, prefs, new SilentSoundBackend()) { RethrowComponentErrors = true })
         {
             engine.Screens.Register("Test", 0, b => b.AddRoot("resetter").AddComponent<Resetter>());
             engine.Start("Test");

@@ -11,9 +11,9 @@ internal static class TestEngine
 {
     public const double Dt = 1.0 / 60.0;
 
-    public static Engine Create(Action<ScreenBuilder>? build = null, long seed = 1)
+    public static GameEngine Create(Action<ScreenBuilder>? build = null, long seed = 1)
     {
-        var engine = new Engine(new EngineOptions { Seed = seed }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend())
+        var engine = new GameEngine(new EngineOptions { Seed = seed }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend())
         {
             RethrowComponentErrors = true,
         };
@@ -22,9 +22,11 @@ internal static class TestEngine
         return engine;
     }
 
+    /// <summary>Runs frames of the engine a test holds directly or reaches through one of its components.</summary>
     public static void Frames(this Engine engine, int count, double dt = Dt)
     {
-        for (int i = 0; i < count; i++) engine.RunFrame(dt);
+        var running = (GameEngine)engine;
+        for (int i = 0; i < count; i++) running.RunFrame(dt);
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>

@@ -17,7 +17,7 @@ internal sealed class TweenFixture
         Receiver = Root.AddComponent<Receiver>();
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public TweenFacility Tweens => Engine.Tweens;
     public Node Root { get; }
     public Receiver Receiver { get; }

@@ -22,7 +22,7 @@ internal sealed class UiTestBed
         Canvas = canvas;
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public Node Canvas { get; }
     public UiInput Input { get; } = new();
     public UiSystem Ui => Engine.Ui;

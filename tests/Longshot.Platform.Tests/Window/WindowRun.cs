@@ -14,14 +14,14 @@ internal static class WindowRun
     /// Builds the screen, renders <paramref name="frames"/> frames and saves the last one as <paramref name="name"/>.png.
     /// <paramref name="beforeShot"/> runs on the engine before the last frame; <paramref name="overlay"/> paints over the UI.
     /// </summary>
-    public static (Picture Picture, DesktopHost Host, Engine Engine) Shoot(string name, Action<ScreenBuilder> build,
-        int frames = 3, Action<Engine, int>? everyFrame = null, Action<IUiPainter>? overlay = null, int width = 1280, int height = 720)
+    public static (Picture Picture, DesktopHost Host, GameEngine Engine) Shoot(string name, Action<ScreenBuilder> build,
+        int frames = 3, Action<GameEngine, int>? everyFrame = null, Action<IUiPainter>? overlay = null, int width = 1280, int height = 720)
     {
         Directory.CreateDirectory(WindowShots.Folder);
         string path = Path.Combine(WindowShots.Folder, name + ".png");
         File.Delete(path);
         var host = new DesktopHost(new DesktopHostOptions { WindowWidth = width, WindowHeight = height, FrameRateCap = 0, WindowInput = false });
-        Engine? engine = null;
+        GameEngine? engine = null;
         try
         {
             host.Open();

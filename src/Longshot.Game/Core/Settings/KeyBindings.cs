@@ -1,6 +1,7 @@
 using Longshot.Platform.Input;
-using Longshot.Platform.Runtime;
+using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Core.Settings;
 

@@ -1,5 +1,5 @@
 using Longshot.Platform.Rendering;
-using Longshot.Platform.Runtime;
+using Longshot.Platform.Scene;
 using Longshot.Platform.Storage;
 
 namespace Longshot.Game.Core.Settings;

@@ -1,5 +1,6 @@
+using Longshot.Platform.Audio;
 using Longshot.Platform.Rendering;
-using Longshot.Platform.Runtime;
+using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Core.Settings;
 

@@ -4,7 +4,6 @@ using Longshot.Game.Frontend.GunShop;
 using Longshot.Game.Frontend.MainMenu;
 using Longshot.Game.Level;
 using Longshot.Game.Level.Outcome;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 using Longshot.Platform.UI;
 

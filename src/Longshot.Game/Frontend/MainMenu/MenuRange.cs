@@ -5,7 +5,6 @@ using Longshot.Game.Core;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Level.Range;
 using Longshot.Game.Shooting.Weapon;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;

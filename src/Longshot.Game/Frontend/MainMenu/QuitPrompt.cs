@@ -1,3 +1,4 @@
+using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Frontend.MainMenu;

@@ -1,4 +1,3 @@
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Frontend.Navigation;

@@ -1,6 +1,7 @@
 using Longshot.Game.Core.Settings;
 using Longshot.Game.Frontend.MainMenu;
 using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Frontend.Navigation;
 

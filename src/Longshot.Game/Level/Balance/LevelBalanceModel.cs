@@ -54,7 +54,7 @@ internal static class LevelBalanceModel
     private const float ScopedAtShot = 2.9f;
     private const float HeldAtShot = 1.1f;
 
-    private static double Play(Engine engine, Node level, LevelRecord entry, GameRandom? noise, SwayModel? sway, GameRandom swayClock)
+    private static double Play(GameEngine engine, Node level, LevelRecord entry, GameRandom? noise, SwayModel? sway, GameRandom swayClock)
     {
         level.SetActive(true);
         var targets = level.GetComponent<LevelData>()!.target;

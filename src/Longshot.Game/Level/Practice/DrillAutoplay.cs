@@ -4,6 +4,7 @@ using Longshot.Game.Core;
 using Longshot.Game.Level.Catalogue;
 using Longshot.Game.Shooting.Aim;
 using Longshot.Platform.Input;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Level.Practice;

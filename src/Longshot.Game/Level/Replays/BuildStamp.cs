@@ -12,7 +12,7 @@ public static class BuildStamp
     private static readonly Lazy<string> Value = new(() =>
     {
         var bytes = typeof(BuildStamp).Assembly.ManifestModule.ModuleVersionId.ToByteArray()
-            .Concat(typeof(Engine).Assembly.ManifestModule.ModuleVersionId.ToByteArray()).ToArray();
+            .Concat(typeof(GameEngine).Assembly.ManifestModule.ModuleVersionId.ToByteArray()).ToArray();
         return Convert.ToHexStringLower(SHA256.HashData(bytes))[..16];
     });
 

@@ -5,6 +5,7 @@ using Longshot.Game.Level;
 using Longshot.Game.Shooting.Bullet;
 using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
 
 namespace Longshot.Game.Shooting.Aim;
 

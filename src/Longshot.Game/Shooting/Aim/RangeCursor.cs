@@ -1,5 +1,6 @@
 using Longshot.Platform.Input;
 using Longshot.Platform.Scene;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Shooting.Aim;
 

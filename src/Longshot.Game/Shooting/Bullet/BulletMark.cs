@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Shooting.Bullet;

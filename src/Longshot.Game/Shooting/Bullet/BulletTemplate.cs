@@ -3,7 +3,6 @@ using Longshot.Game.Art;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Scene;
 
 namespace Longshot.Game.Shooting.Bullet;

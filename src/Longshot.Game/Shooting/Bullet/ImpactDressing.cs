@@ -1,6 +1,5 @@
 using Longshot.Game.Art;
 using System.Numerics;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Mathematics;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Art;
 using Longshot.Platform.Audio;
-using Longshot.Platform.Runtime;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Scene;
 

@@ -1,4 +1,5 @@
 using Longshot.Platform.Scene;
+using Longshot.Platform.Tweens;
 
 namespace Longshot.Game.Shooting.Movers;
 

@@ -4,6 +4,7 @@ using Longshot.Game.Level;
 using Longshot.Game.Services;
 using Longshot.Game.Shooting.Aim;
 using Longshot.Platform.Input;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Shooting.Weapon;
 

@@ -13,13 +13,14 @@ namespace Longshot.Platform.Runtime;
 
 /// <summary>
 /// One running game, and the composition root above every other room: it builds each subsystem from the few parts
-/// that subsystem uses (clock, input, viewport, scene, fault policy), then runs the frame. Components reach the
-/// subsystems through <see cref="Component.Engine"/>; nothing below this room builds or steps another. One frame runs, in order:
+/// that subsystem uses (clock, input, viewport, scene, fault policy), then runs the frame. Components reach it as the
+/// scene's <see cref="Engine"/>, and the subsystems through the extension member each subsystem's room adds to that;
+/// nothing below this room builds or steps another. One frame runs, in order:
 /// input → first-frame steps → physics steps (as many as the scaled time accumulated, none while the time scale is 0)
 /// → per-frame steps → due delayed calls and routines → tweens → after-frame steps → end-of-frame destroys and
 /// screen loads → the frame's store writes committed. The host renders after <see cref="RunFrame"/>.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed class GameEngine : Engine, IDisposable
 {
     private readonly List<(Node Node, double Due)> _timedDestroys = [];
     private List<Node> _destroyQueue = [];
@@ -33,7 +34,7 @@ public sealed class Engine : IDisposable
     private TapeRecorder? _tape;
     private PlayStart? _tapeStart;
 
-    public Engine(EngineOptions options, GameLog log, PreferenceStore prefs, ISoundBackend soundBackend)
+    public GameEngine(EngineOptions options, GameLog log, PreferenceStore prefs, ISoundBackend soundBackend)
     {
         ArgumentNullException.ThrowIfNull(options);
         Options = options;
@@ -59,9 +60,9 @@ public sealed class Engine : IDisposable
     /// An engine with an in-memory store and silent sound, started on one screen that <paramref name="build"/> fills:
     /// for benches and models that use the scene and physics without playing the game.
     /// </summary>
-    public static Engine StartInMemory(long seed, string screenName, Action<ScreenBuilder>? build = null)
+    public static GameEngine StartInMemory(long seed, string screenName, Action<ScreenBuilder>? build = null)
     {
-        var engine = new Engine(new EngineOptions { Seed = seed }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend());
+        var engine = new GameEngine(new EngineOptions { Seed = seed }, new GameLog(), PreferenceStore.OpenInMemory(), new SilentSoundBackend());
         engine.Screens.Register(screenName, 0, build ?? (_ => { }));
         engine.Start(screenName);
         return engine;
@@ -71,17 +72,17 @@ public sealed class Engine : IDisposable
 
     /// <summary>The longest a frame waits for outside work; the fetches' own timeouts normally end it far sooner.</summary>
     private static readonly TimeSpan OutsideWorkLimit = TimeSpan.FromSeconds(60);
-    public GameTime Time { get; } = new();
-    public InputState Input { get; } = new();
-    public Viewport Viewport { get; } = new();
+    public override GameTime Time { get; } = new();
+    public override InputState Input { get; } = new();
+    public override Viewport Viewport { get; } = new();
     /// <summary>The window's focus, fullscreen state and pointer look (kept, but without effect, when headless).</summary>
-    public WindowState Window { get; } = new();
-    public GameRandom Random { get; }
-    public GameLog Log { get; }
-    public PreferenceStore Prefs { get; }
-    public SceneGraph Scene { get; }
-    public ScreenLoader Screens { get; }
-    public Templates Templates { get; }
+    public override WindowState Window { get; } = new();
+    public override GameRandom Random { get; }
+    public override GameLog Log { get; }
+    public override PreferenceStore Prefs { get; }
+    public override SceneGraph Scene { get; }
+    public override ScreenLoader Screens { get; }
+    public override Templates Templates { get; }
     public TweenFacility Tweens { get; }
     public PhysicsWorld Physics { get; }
     public SoundFacility Audio { get; }
@@ -89,12 +90,21 @@ public sealed class Engine : IDisposable
     /// <summary>Sky, light, fog and the live cameras.</summary>
     public RenderSettings Render { get; } = new();
     /// <summary>Work that other threads hand to the frame loop (finished downloads); drained in the input phase.</summary>
-    public MainThreadQueue MainThread { get; } = new();
+    public override MainThreadQueue MainThread { get; } = new();
 
     internal FaultPolicy Faults { get; }
-    internal Lifecycle Lifecycle { get; }
-    internal Scheduler Scheduler { get; }
-    internal RoutineRunner Routines { get; }
+    internal override Lifecycle Lifecycle { get; }
+    internal override Scheduler Scheduler { get; }
+    internal override RoutineRunner Routines { get; }
+
+    // Asked for on every use of Engine.Ui, Engine.Render and the others, so a few comparisons rather than a lookup.
+    internal override T Facility<T>() where T : class =>
+        (typeof(T) == typeof(UiSystem) ? (object)Ui
+            : typeof(T) == typeof(RenderSettings) ? Render
+            : typeof(T) == typeof(TweenFacility) ? Tweens
+            : typeof(T) == typeof(PhysicsWorld) ? Physics
+            : typeof(T) == typeof(SoundFacility) ? Audio
+            : null) as T ?? throw new InvalidOperationException($"The engine runs no {typeof(T).Name}.");
 
     /// <summary>Tests set this so a failing component fails the test instead of only writing a log line.</summary>
     public bool RethrowComponentErrors
@@ -251,7 +261,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Destroys a node at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
-    public void Destroy(Node node, float delay = 0f)
+    public override void Destroy(Node node, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(node);
         if (node.IsDestroyed) return;
@@ -259,7 +269,7 @@ public sealed class Engine : IDisposable
         else _destroyQueue.Add(node);
     }
 
-    public void Destroy(Component component)
+    public override void Destroy(Component component)
     {
         ArgumentNullException.ThrowIfNull(component);
         if (component.IsDestroyed || component.DestroyQueued) return;
